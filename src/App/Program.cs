@@ -1,0 +1,10 @@
+namespace Karpello.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Karpello");
+        return 0;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Karpello.Engine.Core;
+
+/// <summary>A part of a scene object. Plain components carry data; behaviours also get frame callbacks.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    internal GameObject? GameObjectOrNull => _gameObject;
+
+    internal bool AwakeDone;
+
+    internal void Bind(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Called once when the component wakes up (inside AddComponent, or on first activation).</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Called when the component is destroyed, if it woke up.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public override string ToString() => $"{_gameObject?.Name} ({GetType().Name})";
+}

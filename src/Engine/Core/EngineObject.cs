@@ -1,0 +1,43 @@
+namespace Karpello.Engine.Core;
+
+/// <summary>Base of everything the engine can destroy: scene objects and their components.</summary>
+public abstract class EngineObject
+{
+    internal bool DestroyedFlag;
+    internal bool DestroyPending;
+
+    /// <summary>True once the object has actually been destroyed (end of frame, or at once).</summary>
+    public bool IsDestroyed => DestroyedFlag;
+
+    /// <summary>Destroys the object at the end of the current frame.</summary>
+    public static void Destroy(EngineObject? target)
+    {
+        if (target is null || target.DestroyedFlag)
+        {
+            return;
+        }
+        Runtime.Current.World.QueueDestroy(target);
+    }
+
+    /// <summary>Destroys the object at once, running its destruction callbacks inside the call.</summary>
+    public static void DestroyImmediate(EngineObject? target)
+    {
+        if (target is null || target.DestroyedFlag)
+        {
+            return;
+        }
+        Runtime.Current.World.DestroyNow(target);
+    }
+}
+
+/// <summary>Alive checks that treat a destroyed object like a missing one.</summary>
+public static class EngineObjectExtensions
+{
+    /// <summary>True when the reference is set and the object behind it has not been destroyed.</summary>
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this EngineObject? target)
+        => target is not null && !target.DestroyedFlag;
+
+    /// <summary>The object itself while alive, otherwise null.</summary>
+    public static T? OrNull<T>(this T? target) where T : EngineObject
+        => target is not null && !target.DestroyedFlag ? target : null;
+}

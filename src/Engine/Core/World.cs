@@ -1,0 +1,451 @@
+using Karpello.Engine.Logging;
+using Karpello.Engine.Scenes;
+
+namespace Karpello.Engine.Core;
+
+/// <summary>Every live scene object and behaviour, and the lifecycle rules that tie them together.</summary>
+internal sealed class World
+{
+    private readonly Runtime _runtime;
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<EngineObject> _pendingDestroy = new();
+    private readonly List<Component> _deferredAwake = new();
+    private int _deferDepth;
+    private bool _behavioursDirty;
+
+    public World(Runtime runtime) => _runtime = runtime;
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>Scene that objects made right now belong to (the scene being built, else the active one).</summary>
+    public Scene SceneForNewObjects() => _runtime.Scenes.SceneUnderConstruction ?? _runtime.Scenes.ActiveScene;
+
+    public void Register(GameObject go)
+    {
+        _objects.Add(go);
+        go.Scene.AddRoot(go);
+    }
+
+    /// <summary>Within this scope wake-ups wait until the whole tree is built, as for a template or a scene.</summary>
+    public void BeginDeferAwake() => _deferDepth++;
+
+    public void EndDeferAwake()
+    {
+        if (--_deferDepth > 0)
+        {
+            return;
+        }
+        // Wake-ups can add components, which then wake at once since the depth is back at zero.
+        var pending = _deferredAwake.ToArray();
+        _deferredAwake.Clear();
+        foreach (var c in pending)
+        {
+            if (!c.DestroyedFlag && c.GameObjectOrNull is { } go && !go.DestroyedFlag)
+            {
+                TryAwake(c);
+            }
+        }
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        if (_deferDepth > 0)
+        {
+            _deferredAwake.Add(component);
+            return;
+        }
+        TryAwake(component);
+    }
+
+    public void OnActivationChanged(Component component)
+    {
+        if (component.DestroyedFlag)
+        {
+            return;
+        }
+        if (!component.AwakeDone)
+        {
+            if (_deferDepth == 0 && component.GameObject.ActiveInHierarchy)
+            {
+                TryAwake(component);
+            }
+            return;
+        }
+        if (component is Behaviour b)
+        {
+            RefreshEnabled(b);
+        }
+    }
+
+    private void TryAwake(Component c)
+    {
+        if (c.AwakeDone || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        c.AwakeDone = true;
+        if (c is Behaviour b)
+        {
+            b.CreatedFrame = _runtime.Time.FrameCount;
+            _behaviours.Add(b);
+            _pendingStart.Add(b);
+        }
+        Guard(c, c.Awake, "Awake");
+        if (c is Behaviour behaviour && !behaviour.DestroyedFlag)
+        {
+            RefreshEnabled(behaviour);
+        }
+    }
+
+    private void RefreshEnabled(Behaviour b)
+    {
+        var should = b.Enabled && !b.DestroyedFlag && b.AwakeDone && b.GameObject.ActiveInHierarchy;
+        if (should == b.EnabledCallbackState)
+        {
+            return;
+        }
+        b.EnabledCallbackState = should;
+        if (should)
+        {
+            Guard(b, b.OnEnable, "OnEnable");
+        }
+        else
+        {
+            b.StopAllRoutines();
+            Guard(b, b.OnDisable, "OnDisable");
+        }
+    }
+
+    /// <summary>Runs Start for every behaviour made before this frame that is enabled and has not started.</summary>
+    public void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+        var frame = _runtime.Time.FrameCount;
+        var count = _pendingStart.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.DestroyedFlag || b.StartDone)
+            {
+                continue;
+            }
+            if (b.CreatedFrame >= frame || !b.EnabledCallbackState)
+            {
+                _pendingStart[kept++] = b;
+                continue;
+            }
+            b.StartDone = true;
+            Guard(b, b.Start, "Start");
+        }
+        // Keep the ones still waiting, plus any added by the Start calls above.
+        var added = _pendingStart.Count - count;
+        for (var i = 0; i < added; i++)
+        {
+            _pendingStart[kept++] = _pendingStart[count + i];
+        }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    public void RunUpdates()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.EnabledCallbackState && b.StartDone && !b.DestroyedFlag)
+            {
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Update of {b}");
+                }
+            }
+        }
+    }
+
+    public void RunFixedUpdates()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.EnabledCallbackState && b.StartDone && !b.DestroyedFlag)
+            {
+                try
+                {
+                    b.FixedUpdate();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"FixedUpdate of {b}");
+                }
+            }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.EnabledCallbackState && b.StartDone && !b.DestroyedFlag)
+            {
+                try
+                {
+                    b.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"LateUpdate of {b}");
+                }
+            }
+        }
+    }
+
+    public void SendApplicationPause(bool paused)
+    {
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (!b.DestroyedFlag && b.GameObject.ActiveInHierarchy)
+            {
+                Guard(b, () => b.OnApplicationPause(paused), "OnApplicationPause");
+            }
+        }
+    }
+
+    public void SendApplicationQuit()
+    {
+        foreach (var b in _behaviours.ToArray())
+        {
+            if (!b.DestroyedFlag && b.GameObject.ActiveInHierarchy)
+            {
+                Guard(b, b.OnApplicationQuit, "OnApplicationQuit");
+            }
+        }
+    }
+
+    public void QueueDestroy(EngineObject target)
+    {
+        if (target.DestroyPending)
+        {
+            return;
+        }
+        target.DestroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    /// <summary>End of frame: objects destroyed this frame go, with their callbacks.</summary>
+    public void FlushDestroyed()
+    {
+        // Destruction callbacks may destroy more; keep going until none is left.
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var target in batch)
+            {
+                DestroyNow(target);
+            }
+        }
+        CompactIfDirty();
+    }
+
+    public void DestroyNow(EngineObject target)
+    {
+        if (target.DestroyedFlag)
+        {
+            return;
+        }
+        switch (target)
+        {
+            case GameObject go:
+                DisableTree(go);
+                DestroyTree(go);
+                go.Transform.DetachFromParentForDestroy();
+                go.Scene.RemoveRoot(go);
+                break;
+            case Component c:
+                if (c is Behaviour b && b.EnabledCallbackState)
+                {
+                    b.EnabledCallbackState = false;
+                    b.StopAllRoutines();
+                    Guard(b, b.OnDisable, "OnDisable");
+                }
+                c.DestroyedFlag = true;
+                if (c.AwakeDone)
+                {
+                    Guard(c, c.OnDestroy, "OnDestroy");
+                }
+                c.GameObjectOrNull?.RemoveComponent(c);
+                _behavioursDirty = true;
+                break;
+        }
+    }
+
+    /// <summary>Removes destroyed entries from the update lists; called where no iteration is running.</summary>
+    public void CompactIfDirty()
+    {
+        if (!_behavioursDirty)
+        {
+            return;
+        }
+        _behavioursDirty = false;
+        _behaviours.RemoveAll(b => b.DestroyedFlag);
+        _pendingStart.RemoveAll(b => b.DestroyedFlag);
+        _objects.RemoveAll(o => o.DestroyedFlag);
+    }
+
+    public void Keep(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        var rootObject = root.GameObject;
+        if (rootObject.DestroyedFlag || rootObject.Scene.IsKeptScene)
+        {
+            return;
+        }
+        rootObject.Scene.RemoveRoot(rootObject);
+        var kept = _runtime.Scenes.KeptScene;
+        rootObject.SetSceneRecursive(kept);
+        kept.AddRoot(rootObject);
+    }
+
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.StartsWith('/'))
+        {
+            var parts = nameOrPath.Split('/', 3, StringSplitOptions.None);
+            var rootName = parts.Length > 1 ? parts[1] : string.Empty;
+            foreach (var go in _objects)
+            {
+                if (!go.DestroyedFlag && go.Transform.Parent is null && go.Name == rootName)
+                {
+                    if (parts.Length < 3 || parts[2].Length == 0)
+                    {
+                        return go;
+                    }
+                    var found = go.Transform.Find(parts[2]);
+                    if (found is not null)
+                    {
+                        return found.GameObject;
+                    }
+                }
+            }
+            return null;
+        }
+        if (nameOrPath.Contains('/'))
+        {
+            foreach (var go in _objects)
+            {
+                if (!go.DestroyedFlag && go.ActiveInHierarchy)
+                {
+                    var found = go.Transform.Find(nameOrPath);
+                    if (found is not null && found.GameObject.ActiveInHierarchy)
+                    {
+                        return found.GameObject;
+                    }
+                }
+            }
+            return null;
+        }
+        foreach (var go in _objects)
+        {
+            if (!go.DestroyedFlag && go.ActiveInHierarchy && go.Name == nameOrPath)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var found = new List<T>();
+        foreach (var go in _objects)
+        {
+            if (go.DestroyedFlag || (!includeInactive && !go.ActiveInHierarchy))
+            {
+                continue;
+            }
+            foreach (var c in go.Components)
+            {
+                if (!c.DestroyedFlag && c is T match)
+                {
+                    found.Add(match);
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Destroys every object of the given scenes at once (single loads and unloads).</summary>
+    public void DestroyScene(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Behaviour b && b.EnabledCallbackState)
+            {
+                b.EnabledCallbackState = false;
+                b.StopAllRoutines();
+                Guard(b, b.OnDisable, "OnDisable");
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            DisableTree(child.GameObject);
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.DestroyedFlag = true;
+        foreach (var c in go.Components.ToArray())
+        {
+            c.DestroyedFlag = true;
+            if (c.AwakeDone)
+            {
+                Guard(c, c.OnDestroy, "OnDestroy");
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            DestroyTree(child.GameObject);
+        }
+        _behavioursDirty = true;
+    }
+
+    private static void Guard(Component c, Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{what} of {c}");
+        }
+    }
+}

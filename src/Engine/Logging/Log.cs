@@ -1,0 +1,27 @@
+namespace Karpello.Engine.Logging;
+
+/// <summary>The engine log: info, warning and error lines go to the current sink.</summary>
+public static class Log
+{
+    private static ILogSink _sink = new ConsoleLogSink();
+
+    /// <summary>The sink that receives every line; tests swap in a <see cref="CapturingLogSink"/>.</summary>
+    public static ILogSink Sink
+    {
+        get => _sink;
+        set => _sink = value ?? new ConsoleLogSink();
+    }
+
+    public static void Info(string message) => _sink.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception as an error with its type, message and stack.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        var head = context is null ? string.Empty : context + ": ";
+        _sink.Write(LogLevel.Error, head + exception);
+    }
+}

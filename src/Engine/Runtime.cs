@@ -1,0 +1,220 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Input;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Maths;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.Routines;
+using Karpello.Engine.Scenes;
+using Karpello.Engine.Storage;
+
+namespace Karpello.Engine;
+
+/// <summary>All engine state of one run of the game. The static facades (Time, Input, SceneManager ...)
+/// read the current runtime; <see cref="Reset"/> starts a fresh one so that no test sees another's state.</summary>
+public sealed class Runtime
+{
+    private static Runtime? _current;
+    private readonly List<Action> _fixedStepHooks = new();
+    private readonly List<Action> _resetHooks = new();
+
+    private Runtime()
+    {
+        Time = new RuntimeTime();
+        World = new World(this);
+        Scenes = new SceneRegistry(this);
+        Routines = new RoutineScheduler(this);
+    }
+
+    /// <summary>The current runtime, made on first use.</summary>
+    public static Runtime Current => _current ??= new Runtime();
+
+    internal RuntimeTime Time { get; }
+
+    internal World World { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
+
+    internal InputFrame InputFrame { get; } = new();
+
+    internal IRandomSource Random { get; set; } = new SystemRandomSource();
+
+    internal string? DataFolderPath { get; set; }
+
+    internal PreferenceStore? Preferences { get; set; }
+
+    internal int ScreenWidth { get; set; } = 540;
+
+    internal int ScreenHeight { get; set; } = 960;
+
+    internal float ScreenDpi { get; set; } = 96f;
+
+    internal bool Focused { get; set; } = true;
+
+    internal bool Playing { get; set; } = true;
+
+    internal bool QuitRequested { get; set; }
+
+    internal bool QuitSent { get; private set; }
+
+    public IInputSource InputSource { get; set; } = new NoInputSource();
+
+    public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Number of running step routines (for diagnostics and benchmarks).</summary>
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
+    public int BehaviourCount => World.Behaviours.Count;
+
+    /// <summary>Discards all engine state and starts a fresh runtime. Static state elsewhere that must be
+    /// cleared with it registers through <see cref="OnReset"/>.</summary>
+    public static Runtime Reset()
+    {
+        var hooks = _current?._resetHooks.ToArray() ?? [];
+        _current = new Runtime();
+        foreach (var hook in hooks)
+        {
+            _current._resetHooks.Add(hook);
+            hook();
+        }
+        return _current;
+    }
+
+    /// <summary>Registers an action that clears other static state whenever the runtime is reset.</summary>
+    public static void OnReset(Action clear)
+    {
+        if (!Current._resetHooks.Contains(clear))
+        {
+            Current._resetHooks.Add(clear);
+        }
+    }
+
+    /// <summary>Runs an action inside each fixed step, after the fixed updates (the physics world steps here).</summary>
+    public void AddFixedStepHook(Action hook) => _fixedStepHooks.Add(hook);
+
+    public void RemoveFixedStepHook(Action hook) => _fixedStepHooks.Remove(hook);
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        var t = Time;
+        if (realDeltaSeconds < 0)
+        {
+            realDeltaSeconds = 0;
+        }
+        t.FrameCount++;
+        t.RealtimeDouble += realDeltaSeconds;
+        var capped = Math.Min(realDeltaSeconds, t.MaximumDeltaTime);
+        t.UnscaledDeltaTime = capped;
+        t.UnscaledElapsed += capped;
+        t.DeltaTime = capped * t.TimeScale;
+        t.ElapsedDouble += t.DeltaTime;
+
+        // 1. Input.
+        InputFrame.BeginFrame();
+        try
+        {
+            InputSource.Poll(InputFrame);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Input");
+        }
+
+        // 2. Fixed steps, as many as the game time advanced (one per frame at the default caps).
+        World.RunPendingStarts();
+        const double epsilon = 1e-9;
+        while (t.ElapsedDouble - t.FixedElapsed >= t.FixedDeltaTime - epsilon && t.TimeScale > 0)
+        {
+            t.FixedElapsed += t.FixedDeltaTime;
+            t.FixedStepCount++;
+            t.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdates();
+                foreach (var hook in _fixedStepHooks.ToArray())
+                {
+                    try
+                    {
+                        hook();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, "Fixed step");
+                    }
+                }
+                Routines.ResumeFixedPhase();
+            }
+            finally
+            {
+                t.InFixedStep = false;
+            }
+        }
+        if (t.TimeScale <= 0)
+        {
+            // Paused: fixed time stays with game time so that resuming does not run a burst of steps.
+            t.FixedElapsed = Math.Min(t.FixedElapsed, t.ElapsedDouble);
+        }
+
+        // 3. Start, then updates.
+        World.RunPendingStarts();
+        World.RunUpdates();
+
+        // 4. Routines.
+        Routines.ResumeFramePhase();
+
+        // 5. Late updates.
+        World.RunLateUpdates();
+
+        // 6. Rendering.
+        try
+        {
+            Renderer.RenderFrame();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Rendering");
+        }
+
+        // 7. End of frame: destruction, then scene loads.
+        World.FlushDestroyed();
+        Scenes.ProcessRequests();
+        World.FlushDestroyed();
+
+        if (QuitRequested)
+        {
+            SendApplicationQuit();
+        }
+    }
+
+    /// <summary>Focus lost or regained (or minimised and restored): sends the pause callbacks.</summary>
+    public void SendApplicationPause(bool paused)
+    {
+        if (Focused == !paused)
+        {
+            return;
+        }
+        Focused = !paused;
+        World.SendApplicationPause(paused);
+    }
+
+    /// <summary>Sends the quit callbacks once; the host closes afterwards.</summary>
+    public void SendApplicationQuit()
+    {
+        if (QuitSent)
+        {
+            return;
+        }
+        QuitSent = true;
+        QuitRequested = true;
+        World.SendApplicationQuit();
+        Preferences?.Save();
+        Playing = false;
+    }
+}

@@ -1,0 +1,36 @@
+using Karpello.Engine.Core;
+
+namespace Karpello.Engine.Scenes;
+
+/// <summary>A loaded scene: a name and the root objects that belong to it.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+
+    internal Scene(string name, bool isKeptScene = false)
+    {
+        Name = name;
+        IsKeptScene = isKeptScene;
+    }
+
+    public string Name { get; }
+
+    /// <summary>True for the pseudo-scene that holds objects kept across single loads.</summary>
+    public bool IsKeptScene { get; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (go.Transform.Parent is null && !_roots.Contains(go))
+        {
+            _roots.Add(go);
+        }
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    public override string ToString() => Name;
+}

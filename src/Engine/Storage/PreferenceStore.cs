@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Karpello.Engine.Logging;
+
+namespace Karpello.Engine.Storage;
+
+/// <summary>A persistent key-value store of strings, integers and floats, kept as one JSON file in the
+/// data folder. Changes stay in memory until <see cref="Save"/> (the app saves on pause and quit).</summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private bool _dirty;
+
+    private PreferenceStore(string path) => _path = path;
+
+    /// <summary>Opens the store at the given file; a corrupt or unreadable file logs an error and starts empty.</summary>
+    public static PreferenceStore Open(string path)
+    {
+        var store = new PreferenceStore(path);
+        store.Load();
+        return store;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "")
+        => _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_values.TryGetValue(key, out var v) && v is JsonValue jv)
+        {
+            if (jv.TryGetValue<int>(out var i))
+            {
+                return i;
+            }
+            if (jv.TryGetValue<long>(out var l) && l is >= int.MinValue and <= int.MaxValue)
+            {
+                return (int)l;
+            }
+        }
+        return defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (_values.TryGetValue(key, out var v) && v is JsonValue jv)
+        {
+            if (jv.TryGetValue<double>(out var d))
+            {
+                return (float)d;
+            }
+            if (jv.TryGetValue<float>(out var f))
+            {
+                return f;
+            }
+        }
+        return defaultValue;
+    }
+
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? string.Empty));
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+
+    public void DeleteAll()
+    {
+        _dirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    /// <summary>Writes the store to disk (atomically) when anything changed since the last write.</summary>
+    public void Save()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        var root = new JsonObject();
+        foreach (var (key, value) in _values)
+        {
+            root[key] = value.DeepClone();
+        }
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString());
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be written to {_path}: {e.Message}");
+        }
+    }
+
+    private void Set(string key, JsonNode value)
+    {
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path))
+        {
+            return;
+        }
+        try
+        {
+            var text = File.ReadAllText(_path);
+            if (JsonNode.Parse(text) is not JsonObject root)
+            {
+                throw new JsonException("the file does not hold a JSON object");
+            }
+            foreach (var (key, value) in root)
+            {
+                if (value is JsonValue)
+                {
+                    _values[key] = value.DeepClone();
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _values.Clear();
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {_path} could not be read ({e.Message}); starting with empty preferences."));
+        }
+    }
+}
