@@ -333,14 +333,14 @@ internal sealed class World
             var rootName = parts.Length > 1 ? parts[1] : string.Empty;
             foreach (var go in _objects)
             {
-                if (!go.DestroyedFlag && go.Transform.Parent is null && go.Name == rootName)
+                if (!go.DestroyedFlag && go.ActiveInHierarchy && go.Transform.Parent is null && go.Name == rootName)
                 {
                     if (parts.Length < 3 || parts[2].Length == 0)
                     {
                         return go;
                     }
                     var found = go.Transform.Find(parts[2]);
-                    if (found is not null)
+                    if (found is not null && found.GameObject.ActiveInHierarchy)
                     {
                         return found.GameObject;
                     }
