@@ -205,9 +205,9 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void QuitSavesThePreferences()
     {
-        Storage.Prefs.SetInt("k", 7);
+        Karpello.Engine.Storage.Prefs.SetInt("k", 7);
         _engine.Runtime.SendApplicationQuit();
-        Assert.Contains("\"k\":7", File.ReadAllText(Path.Combine(_engine.DataPath, Storage.PreferenceStore.FileName)));
+        Assert.Contains("\"k\":7", File.ReadAllText(Path.Combine(_engine.DataPath, Karpello.Engine.Storage.PreferenceStore.FileName)));
     }
 
     private sealed class Marker : Component
