@@ -1,5 +1,6 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Content.Tables;

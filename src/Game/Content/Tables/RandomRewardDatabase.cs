@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
 

@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Core.Util;
 

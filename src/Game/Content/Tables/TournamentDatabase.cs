@@ -1,6 +1,7 @@
 using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
 
