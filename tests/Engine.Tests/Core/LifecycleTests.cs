@@ -119,6 +119,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void BehaviourDisabledBeforeItIsAddedWakesButStaysOff()
+    {
+        var p = new Probe(_calls, "a") { Enabled = false };
+        new GameObject("a").AddComponent(p);
+        _engine.Step();
+        Assert.Equal(["a.Awake@0"], _calls);
+        p.Enabled = true;
+        _engine.Step();
+        Assert.Equal(["a.Awake@0", "a.OnEnable@1", "a.Start@2", "a.FixedUpdate@2", "a.Update@2", "a.LateUpdate@2"], _calls);
+    }
+
+    [Fact]
     public void EnableAndDisableCallbacksRunAtOnceAndOnlyOnChange()
     {
         var p = Make("a");
