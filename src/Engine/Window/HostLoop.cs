@@ -67,7 +67,7 @@ public sealed class HostLoop
             reason = "window closed";
             return true;
         }
-        if (_frames > _options.FrameLimit)
+        if (_frames >= _options.FrameLimit)
         {
             reason = "frame limit reached";
             return true;
