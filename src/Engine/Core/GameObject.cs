@@ -139,7 +139,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Finds an object by name among all live objects, or by path from a root ("/Root/Child").</summary>
+    /// <summary>Finds an active object by name, or by path from a root ("/Root/Child"); inactive and destroyed objects are skipped.</summary>
     public static GameObject? Find(string nameOrPath) => Runtime.Current.World.Find(nameOrPath);
 
     /// <summary>Every live component of the type on active objects (or on all objects when asked).</summary>
@@ -159,14 +159,23 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
-    internal void OnParentChanged()
+    /// <summary>After a re-parent: the object joins its new root's scene and is a root of it only when it has no parent.</summary>
+    internal void OnParentChanged(bool wasRoot)
     {
+        if (wasRoot)
+        {
+            Scene.RemoveRoot(this);
+        }
         var root = Transform;
         while (root.Parent is not null)
         {
             root = root.Parent;
         }
         SetSceneRecursive(root.GameObject.Scene);
+        if (Transform.Parent is null)
+        {
+            Scene.AddRoot(this);
+        }
         RefreshActiveInHierarchy();
     }
 

@@ -87,7 +87,7 @@ public sealed class Transform
         return Vector3.Transform(world, inverse);
     }
 
-    /// <summary>Re-parents this object; with <paramref name="keepWorld"/> its world position stays the same.</summary>
+    /// <summary>Re-parents this object; with <paramref name="keepWorld"/> its world position, rotation and scale stay the same.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == Parent)
@@ -103,6 +103,8 @@ public sealed class Transform
         }
         var world = Position;
         var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        var wasRoot = Parent is null;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -110,8 +112,10 @@ public sealed class Transform
         {
             Position = world;
             Rotation = worldRotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
-        GameObject.OnParentChanged();
+        GameObject.OnParentChanged(wasRoot);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Panel/Title".</summary>
@@ -137,6 +141,8 @@ public sealed class Transform
         }
         return current;
     }
+
+    private static float Divide(float value, float by) => by == 0 ? value : value / by;
 
     internal void DetachFromParentForDestroy()
     {

@@ -21,6 +21,9 @@ public sealed class Routine
         Task,
     }
 
+    // Clocks add up frame steps in floating point: 30 steps of 1/60 s may fall a hair short of 0.5 s.
+    private const double TimeTolerance = 1e-6;
+
     private readonly Stack<IEnumerator> _stack = new();
     private WaitKind _wait;
     private long _waitStamp;
@@ -64,9 +67,9 @@ public sealed class Routine
             case WaitKind.NextFrame:
                 return _waitStamp < time.FrameCount;
             case WaitKind.GameSeconds:
-                return time.ElapsedDouble >= _resumeAt;
+                return time.ElapsedDouble + TimeTolerance >= _resumeAt;
             case WaitKind.RealSeconds:
-                return time.RealtimeDouble >= _resumeAt;
+                return time.RealtimeDouble + TimeTolerance >= _resumeAt;
             case WaitKind.Until:
                 return SafeCondition(true);
             case WaitKind.While:

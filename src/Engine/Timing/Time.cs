@@ -18,8 +18,9 @@ public static class Time
 
     public static double RealtimeSinceStartupDouble => T.RealtimeDouble;
 
-    /// <summary>Scaled seconds of this frame; inside a fixed step, the fixed step.</summary>
-    public static float DeltaTime => (float)(T.InFixedStep ? T.FixedDeltaTime * T.TimeScale : T.DeltaTime);
+    /// <summary>Scaled seconds of this frame; inside a fixed step, the fixed step (already game time: a faster
+    /// time scale runs more fixed steps, not longer ones).</summary>
+    public static float DeltaTime => (float)(T.InFixedStep ? T.FixedDeltaTime : T.DeltaTime);
 
     public static float UnscaledDeltaTime => (float)T.UnscaledDeltaTime;
 

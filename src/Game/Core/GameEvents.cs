@@ -1,0 +1,193 @@
+using Karpello.Game.Content.Records;
+
+namespace Karpello.Game.Core;
+
+/// <summary>The game's events: every game occurrence, and the run's message bus. Raisers call the listeners at once, in registration order; a failing
+/// listener ends the raise and its error reaches the caller; changes made during a raise count from the next one.</summary>
+public static class GameEvents
+{
+    static GameEvents()
+    {
+        EventHub.RegisterReset(typeof(GameEvents));
+    }
+
+    public static event Action<bool>? GamePausedEvent;
+
+    public static void OnGamePaused(bool pause) => GamePausedEvent?.Invoke(pause);
+
+    public static event Action<string>? AnimationCallbackEvent;
+
+    public static void OnAnimationCallbackEvent(string eventId) => AnimationCallbackEvent?.Invoke(eventId);
+
+    public static event Action<int, int, int>? PlayerXPEvent;
+
+    public static void OnPlayerXP(int previous, int current, int delta) => PlayerXPEvent?.Invoke(previous, current, delta);
+
+    public static event Action<string>? ProductPurchaseEvent;
+
+    public static void OnProductPurchase(string productID) => ProductPurchaseEvent?.Invoke(productID);
+
+    public static event Action<string, bool, string, string>? IAPPurchasedEvent;
+
+    public static void OnIAPPurchased(string productID, bool isSandbox, string price, string currencyCode) => IAPPurchasedEvent?.Invoke(productID, isSandbox, price, currencyCode);
+
+    public static event Action<string>? LootCollectedEvent;
+
+    public static void OnLootCollected(string lootId) => LootCollectedEvent?.Invoke(lootId);
+
+    public static event Action<int>? LevelUpUIEvent;
+
+    public static void OnLevelUpUI(int lvl) => LevelUpUIEvent?.Invoke(lvl);
+
+    public static event Action? LevelAnimationUIDoneEvent;
+
+    public static void OnLevelAnimationUIDone() => LevelAnimationUIDoneEvent?.Invoke();
+
+    public static event Action<string, bool>? ShopVisitedEvent;
+
+    public static void OnShopVisited(string shopId, bool isInGameShop) => ShopVisitedEvent?.Invoke(shopId, isInGameShop);
+
+    public static event Action<string>? ShopClosedEvent;
+
+    public static void OnShopClosed(string shopId) => ShopClosedEvent?.Invoke(shopId);
+
+    public static event Action<GearType>? GearVisualsChangedEvent;
+
+    public static void OnGearVisualsChanged(GearType gear) => GearVisualsChangedEvent?.Invoke(gear);
+
+    public static event Action<GearType>? GearCastFailedEvent;
+
+    public static void OnGearCastFailed(GearType gear) => GearCastFailedEvent?.Invoke(gear);
+
+    public static event Action<GearType>? GearBrowseEvent;
+
+    public static void OnGearBrowse(GearType type) => GearBrowseEvent?.Invoke(type);
+
+    public static event Action? GearUpgradesViewedEvent;
+
+    public static void OnGearUpgradesViewed() => GearUpgradesViewedEvent?.Invoke();
+
+    public static event Action<GearType>? CustomizationsViewedEvent;
+
+    public static void OnCustomizationsViewed(GearType gearType) => CustomizationsViewedEvent?.Invoke(gearType);
+
+    public static event Action? UpgradesBrowseEvent;
+
+    public static void OnUpgradesBrowse() => UpgradesBrowseEvent?.Invoke();
+
+    public static event Action? FishBookShownEvent;
+
+    public static void OnFishBookShown() => FishBookShownEvent?.Invoke();
+
+    public static event Action? FishBookHiddenEvent;
+
+    public static void OnFishBookHidden() => FishBookHiddenEvent?.Invoke();
+
+    public static event Action? PreparePictureEvent;
+
+    public static void OnPreparePicture() => PreparePictureEvent?.Invoke();
+
+    public static event Action? MuseumValueFactorChangedEvent;
+
+    public static void OnMuseumValueFactorChanged() => MuseumValueFactorChangedEvent?.Invoke();
+
+    public static event Action? AquariumFishUnselectedEvent;
+
+    public static void OnAquariumFishUnselected() => AquariumFishUnselectedEvent?.Invoke();
+
+    public static event Action? BountiesShownEvent;
+
+    public static void OnBountiesShown() => BountiesShownEvent?.Invoke();
+
+    public static event Action? FantasyWorldShownEvent;
+
+    public static void OnFantasyWorldShown() => FantasyWorldShownEvent?.Invoke();
+
+    public static event Action<string, StarType, int>? StarCountChangedEvent;
+
+    public static void OnStarCountChanged(string locationId, StarType type, int newStarCount) => StarCountChangedEvent?.Invoke(locationId, type, newStarCount);
+
+    public static event Action? StarsPopupDismissedEvent;
+
+    public static void OnStarsPopupDismissed() => StarsPopupDismissedEvent?.Invoke();
+
+    public static event Action? TutorialClosedEvent;
+
+    public static void OnTutorialClosed() => TutorialClosedEvent?.Invoke();
+
+    public static event Action<WeatherEffect>? WeatherChangedEvent;
+
+    public static void OnWeatherChanged(WeatherEffect state) => WeatherChangedEvent?.Invoke(state);
+
+    public static event Action? MainMenuShownEvent;
+
+    public static void OnMainMenuShown() => MainMenuShownEvent?.Invoke();
+
+    public static event Action? MedalCountUpdated;
+
+    public static void OnMedalCountUpdated() => MedalCountUpdated?.Invoke();
+
+    public static event Action? CurrentPlayerChangedEvent;
+
+    public static void OnCurrentPlayerChanged() => CurrentPlayerChangedEvent?.Invoke();
+
+    public static event Action? AdClosedEvent;
+
+    public static void OnAdClosed() => AdClosedEvent?.Invoke();
+
+    public static event Action? AdShownEvent;
+
+    public static void OnAdShown() => AdShownEvent?.Invoke();
+
+    public static event Action? StartShowVideoEvent;
+
+    public static void OnStartShowVideo() => StartShowVideoEvent?.Invoke();
+
+    public static event Action? FullyViewedVideoEvent;
+
+    public static void OnFullyViewedVideo() => FullyViewedVideoEvent?.Invoke();
+
+    public static event Action? InterruptedVideoEvent;
+
+    public static void OnInterruptedVideo() => InterruptedVideoEvent?.Invoke();
+
+    public static event Action<PlacementId>? VideoRewardClaimedEvent;
+
+    public static void OnVideoRewardClaimed(PlacementId placementId) => VideoRewardClaimedEvent?.Invoke(placementId);
+
+    public static event Action? TapjoyOfferwallRewardClaimedEvent;
+
+    public static void OnTapjoyOfferwallRewardClaimed() => TapjoyOfferwallRewardClaimedEvent?.Invoke();
+
+    public static event Action? InviteLadderUpdatedEvent;
+
+    public static void OnInviteLadderUpdated() => InviteLadderUpdatedEvent?.Invoke();
+
+    public static event Action? FriendAcceptedInviteEvent;
+
+    public static void OnFriendAcceptedInvite() => FriendAcceptedInviteEvent?.Invoke();
+
+    public static event Action? FriendInvitedEvent;
+
+    public static void OnFriendInvited() => FriendInvitedEvent?.Invoke();
+
+    public static event Action? ShareLinkEvent;
+
+    public static void OnShareLink() => ShareLinkEvent?.Invoke();
+
+    public static event Action? ShareImageEvent;
+
+    public static void OnShareImage() => ShareImageEvent?.Invoke();
+
+    public static event Action<string>? FishingCrewJoinEvent;
+
+    public static void OnFishingCrewJoined(string fishingCrewName) => FishingCrewJoinEvent?.Invoke(fishingCrewName);
+
+    public static event Action? FishingCrewLeaveEvent;
+
+    public static void OnFishingCrewLeft() => FishingCrewLeaveEvent?.Invoke();
+
+    public static event Action? FishingCrewRequiredEvent;
+
+    public static void OnFishingCrewRequired() => FishingCrewRequiredEvent?.Invoke();
+}

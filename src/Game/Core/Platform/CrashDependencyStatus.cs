@@ -1,0 +1,10 @@
+namespace Karpello.Game.Core.Platform;
+
+public enum CrashDependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailableOther,
+}
