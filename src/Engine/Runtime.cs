@@ -36,6 +36,8 @@ public sealed class Runtime
 
     internal RoutineScheduler Routines { get; }
 
+    internal RenderRegistry Rendering { get; } = new();
+
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);

@@ -11,8 +11,8 @@ internal sealed class World
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<EngineObject> _pendingDestroy = new();
-    private readonly List<Component> _deferredAwake = new();
-    private int _deferDepth;
+    // One list per open scope (a scene being built, a template being instantiated), innermost last.
+    private readonly List<List<Component>> _deferredAwake = new();
     private bool _behavioursDirty;
 
     public World(Runtime runtime) => _runtime = runtime;
@@ -30,18 +30,15 @@ internal sealed class World
         go.Scene.AddRoot(go);
     }
 
-    /// <summary>Within this scope wake-ups wait until the whole tree is built, as for a template or a scene.</summary>
-    public void BeginDeferAwake() => _deferDepth++;
+    /// <summary>Within this scope wake-ups wait until the whole tree is built, as for a template or a scene.
+    /// Scopes nest: a template instantiated while a scene is built wakes when its own scope ends.</summary>
+    public void BeginDeferAwake() => _deferredAwake.Add(new List<Component>());
 
     public void EndDeferAwake()
     {
-        if (--_deferDepth > 0)
-        {
-            return;
-        }
-        // Wake-ups can add components, which then wake at once since the depth is back at zero.
-        var pending = _deferredAwake.ToArray();
-        _deferredAwake.Clear();
+        var pending = _deferredAwake[^1];
+        _deferredAwake.RemoveAt(_deferredAwake.Count - 1);
+        // Wake-ups can add components; those join the enclosing scope, or wake at once when there is none.
         foreach (var c in pending)
         {
             if (!c.DestroyedFlag && c.GameObjectOrNull is { } go && !go.DestroyedFlag)
@@ -53,9 +50,9 @@ internal sealed class World
 
     public void OnComponentAdded(Component component)
     {
-        if (_deferDepth > 0)
+        if (_deferredAwake.Count > 0)
         {
-            _deferredAwake.Add(component);
+            _deferredAwake[^1].Add(component);
             return;
         }
         TryAwake(component);
@@ -69,7 +66,12 @@ internal sealed class World
         }
         if (!component.AwakeDone)
         {
-            if (_deferDepth == 0 && component.GameObject.ActiveInHierarchy)
+            if (_deferredAwake.Count > 0)
+            {
+                // Activated while a tree is being built: it wakes with that tree.
+                _deferredAwake[^1].Add(component);
+            }
+            else if (component.GameObject.ActiveInHierarchy)
             {
                 TryAwake(component);
             }
@@ -274,7 +276,7 @@ internal sealed class World
                 DisableTree(go);
                 DestroyTree(go);
                 go.Transform.DetachFromParentForDestroy();
-                go.Scene.RemoveRoot(go);
+                go.RootOf?.RemoveRoot(go);
                 break;
             case Component c:
                 if (c is Behaviour b && b.EnabledCallbackState)

@@ -11,6 +11,9 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Added to the file name of an unreadable preference file when it is moved aside.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private bool _dirty;
@@ -66,7 +69,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+    /// <summary>Stores a float; NaN and infinities have no JSON form and are refused with a warning.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Preference \"{key}\" was not set: {value} is not a finite number."));
+            return;
+        }
+        Set(key, JsonValue.Create((double)value));
+    }
 
     public void DeleteKey(string key) => _dirty |= _values.Remove(key);
 
@@ -101,8 +113,24 @@ public sealed class PreferenceStore
 
     private void Set(string key, JsonNode value)
     {
-        _values[key] = value;
+        // Kept in the form it has after a reload, so that reads answer the same before and after a restart.
+        _values[key] = JsonNode.Parse(value.ToJsonString())!;
         _dirty = true;
+    }
+
+    /// <summary>Moves an unreadable file aside so the next save cannot overwrite what might still be recovered.</summary>
+    private string KeepAside()
+    {
+        var aside = _path + CorruptSuffix;
+        try
+        {
+            File.Move(_path, aside, overwrite: true);
+            return $" The unreadable file was kept as {aside}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $" The unreadable file could not be kept aside: {e.Message}";
+        }
     }
 
     private void Load()
@@ -129,7 +157,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             _values.Clear();
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {_path} could not be read ({e.Message}); starting with empty preferences."));
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {_path} could not be read ({e.Message}); starting with empty preferences.{KeepAside()}"));
         }
     }
 }

@@ -1,0 +1,81 @@
+using Karpello.Engine.Logging;
+using Karpello.Tests.Support;
+
+namespace Karpello.Engine.Tests.Logging;
+
+[Collection(EngineCollection.Name)]
+public sealed class LogTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void EachLevelReachesTheSinkWithItsExactText()
+    {
+        Log.Info("one");
+        Log.Warning("two");
+        Log.Error("three");
+        Assert.Equal([(LogLevel.Info, "one"), (LogLevel.Warning, "two"), (LogLevel.Error, "three")], _engine.Logs.Lines);
+        Assert.Equal(["two"], _engine.Logs.Warnings);
+        Assert.Equal(["three"], _engine.Logs.Errors);
+        Assert.Equal(["one"], _engine.Logs.Infos);
+    }
+
+    [Fact]
+    public void ExceptionsAreErrorsWithContextTypeAndMessage()
+    {
+        Log.Exception(new InvalidOperationException("line tangled"), "Reel");
+        var line = Assert.Single(_engine.Logs.Errors);
+        Assert.StartsWith("Reel: System.InvalidOperationException: line tangled", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CapturingSinkTakesLinesFromOtherThreads()
+    {
+        var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
+        {
+            for (var n = 0; n < 250; n++)
+            {
+                Log.Info($"t{i}");
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Equal(1000, _engine.Logs.Lines.Count);
+        _engine.Logs.Clear();
+        Assert.Empty(_engine.Logs.Lines);
+    }
+
+    [Fact]
+    public void NullSinkFallsBackToTheConsole()
+    {
+        Log.Sink = null!;
+        Assert.IsType<ConsoleLogSink>(Log.Sink);
+    }
+
+    [Fact]
+    public void ConsoleSinkWritesWarningsAndErrorsToStandardError()
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var outWriter = new StringWriter();
+        using var errWriter = new StringWriter();
+        Console.SetOut(outWriter);
+        Console.SetError(errWriter);
+        try
+        {
+            var sink = new ConsoleLogSink();
+            sink.Write(LogLevel.Info, "calm");
+            sink.Write(LogLevel.Warning, "wind");
+            sink.Write(LogLevel.Error, "storm");
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+        Assert.Equal("calm" + Environment.NewLine, outWriter.ToString());
+        Assert.Equal("[warning] wind" + Environment.NewLine + "[error] storm" + Environment.NewLine, errWriter.ToString());
+    }
+}
