@@ -25,7 +25,10 @@ public abstract class Behaviour : Component
                 return;
             }
             _enabled = value;
-            Runtime.Current.World.OnActivationChanged(this);
+            if (GameObjectOrNull is not null)
+            {
+                Runtime.Current.World.OnActivationChanged(this);
+            }
         }
     }
 

@@ -276,7 +276,7 @@ internal sealed class World
                 DisableTree(go);
                 DestroyTree(go);
                 go.Transform.DetachFromParentForDestroy();
-                go.Scene.RemoveRoot(go);
+                go.RootOf?.RemoveRoot(go);
                 break;
             case Component c:
                 if (c is Behaviour b && b.EnabledCallbackState)

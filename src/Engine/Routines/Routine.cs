@@ -103,6 +103,11 @@ public sealed class Routine
                 Stop();
                 return;
             }
+            if (IsDone)
+            {
+                // The step stopped its own routine (its owner was disabled, deactivated or destroyed).
+                return;
+            }
             if (!moved)
             {
                 _stack.Pop();

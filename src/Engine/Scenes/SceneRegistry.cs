@@ -142,6 +142,13 @@ internal sealed class SceneRegistry
             SceneUnderConstruction = previous;
             _runtime.World.EndDeferAwake();
         }
-        SceneLoaded?.Invoke(next, mode);
+        try
+        {
+            SceneLoaded?.Invoke(next, mode);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Scene \"{name}\" loaded handler");
+        }
     }
 }

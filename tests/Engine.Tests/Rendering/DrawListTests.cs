@@ -180,7 +180,7 @@ public sealed class DrawListTests : IDisposable
     {
         MakeCamera("cam");
         var texture = new Texture(128, 64);
-        var sprite = new Sprite(texture, new Maths.Rect(64, 32, 64, 32), pivot: Vector2.Zero, pixelsPerUnit: 32);
+        var sprite = new Sprite(texture, new Karpello.Engine.Maths.Rect(64, 32, 64, 32), pivot: Vector2.Zero, pixelsPerUnit: 32);
         var go = new GameObject("s");
         go.Transform.Position = new Vector3(1, 2, 0);
         go.Transform.LocalScale = new Vector3(2, 1, 1);
@@ -191,7 +191,7 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(new Vector2(1, 2), Vector2.Transform(new Vector2(-0.5f, -0.5f), command.Transform));
         Assert.Equal(new Vector2(5, 3), Vector2.Transform(new Vector2(0.5f, 0.5f), command.Transform));
         Assert.Same(texture, command.Texture);
-        Assert.Equal(new Maths.Rect(0.5f, 0.5f, 0.5f, 0.5f), command.Uv);
+        Assert.Equal(new Karpello.Engine.Maths.Rect(0.5f, 0.5f, 0.5f, 0.5f), command.Uv);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class TextureTests
         var sprite = new Sprite(new Texture(50, 20));
         Assert.Equal(new Vector2(0.5f, 0.2f), sprite.Size);
         Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
-        Assert.Equal(new Maths.Rect(0, 0, 1, 1), sprite.Uv);
+        Assert.Equal(new Karpello.Engine.Maths.Rect(0, 0, 1, 1), sprite.Uv);
     }
 
     [Theory]

@@ -293,6 +293,35 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    public static TheoryData<string> SelfEnds => new() { "disable", "deactivate", "destroy immediate", "stop all" };
+
+    [Theory]
+    [MemberData(nameof(SelfEnds))]
+    public void RoutineThatEndsItsOwnerAndFinishesLeavesTheFrameLoopRunning(string how)
+    {
+        var owner = Owner();
+        var other = Owner("other");
+        IEnumerator Body()
+        {
+            yield return null;
+            switch (how)
+            {
+                case "disable": owner.Enabled = false; break;
+                case "deactivate": owner.GameObject.SetActive(false); break;
+                case "destroy immediate": EngineObject.DestroyImmediate(owner.GameObject); break;
+                default: owner.StopAllRoutines(); break;
+            }
+            Mark("after");
+        }
+        var r = owner.StartRoutine(Body());
+        other.StartRoutine(Steps(null, 3));
+        _engine.Step(3);
+        Assert.True(r.IsDone);
+        Assert.Null(r.Error);
+        Assert.Empty(_engine.Logs.Errors);
+        Assert.Equal(["begin@0", "after@1", "step@1", "step@2", "step@3"], _log);
+    }
+
     [Fact]
     public void RoutineCannotStartOnAnInactiveOwner()
     {

@@ -171,6 +171,26 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void LoadedHandlerThatThrowsIsLoggedAndLaterLoadsOfTheFrameStillRun()
+    {
+        RegisterScene("Game", "game");
+        RegisterScene("Location", "location");
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == "Game")
+            {
+                throw new InvalidOperationException("listener broke");
+            }
+        };
+        SceneManager.LoadScene("Game");
+        SceneManager.LoadScene("Location", LoadSceneMode.Additive);
+        _engine.Step(2);
+        Assert.Equal(["Game", "Location"], SceneManager.LoadedScenes.Select(s => s.Name));
+        Assert.Contains("location.Start@2", _calls);
+        Assert.Single(_engine.Logs.Errors, e => e.Contains("listener broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LoadRequestedByAWakingSceneObjectRunsOnTheNextFrame()
     {
         SceneManager.Register("Boot", _ =>
