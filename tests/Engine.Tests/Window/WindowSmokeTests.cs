@@ -20,9 +20,9 @@ public sealed class WindowSmokeTests
     }
 
     [WindowTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void ATerminationSignalSendsQuitAndClosesCleanly(string signal)
+    [InlineData(15)] // SIGTERM, as a desktop sends at log-out
+    [InlineData(2)] // SIGINT, Ctrl+C in a terminal
+    public void ATerminationSignalSendsQuitAndClosesCleanly(int signal)
     {
         using var app = new AppProcess();
         Assert.True(app.WaitForWindow(Patience), "The window did not open:\n" + app.Output);
