@@ -43,7 +43,7 @@ public static class DemoScene
         fish.GameObject.AddComponent<DemoSwim>();
 
         AddText("Title", "Karpello", new Vector3(0, 2.2f, -1), 1.4f, Color.White);
-        AddText("Subtitle", "cast \u2022 hook \u2022 reel", new Vector3(0, 0.9f, -1), 0.55f, new Color(0.1f, 0.2f, 0.35f));
+        AddText("Subtitle", "cast \u2022 hook \u2022 reel\nsell or keep", new Vector3(0, 0.85f, -1), 0.55f, new Color(0.1f, 0.2f, 0.35f));
 
         DemoFade.Create();
     }

@@ -216,12 +216,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(Application.QuitRequested);
     }
 
-    [Fact]
-    public void QuitSavesThePreferences()
+    private sealed class SavesOnPause : Behaviour
     {
-        Prefs.SetInt("k", 7);
-        _engine.Runtime.SendApplicationQuit();
-        Assert.Contains("\"k\":7", File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName)));
+        protected internal override void OnApplicationPause(bool paused) => Prefs.SetInt("paused", paused ? 1 : 0);
+
+        protected internal override void OnApplicationQuit() => Prefs.SetInt("quit", 1);
+    }
+
+    [Theory]
+    [InlineData("pause", "\"paused\":1")]
+    [InlineData("quit", "\"quit\":1")]
+    public void WhatPauseOrQuitCallbacksStoreReachesTheDisk(string what, string expected)
+    {
+        new GameObject("a").AddComponent<SavesOnPause>();
+        if (what == "pause")
+        {
+            _engine.Runtime.SendApplicationPause(true);
+        }
+        else
+        {
+            _engine.Runtime.SendApplicationQuit();
+        }
+        Assert.Contains(expected, File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName)), StringComparison.Ordinal);
     }
 
     private sealed class Marker : Component

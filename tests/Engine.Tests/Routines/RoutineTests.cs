@@ -322,6 +322,35 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["begin@0", "after@1", "step@1", "step@2", "step@3"], _log);
     }
 
+    private sealed class RestartsOnDisable : Behaviour
+    {
+        public Routine? Started;
+
+        protected internal override void OnDisable() => Started = StartRoutine(Loop());
+
+        private static IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutineStartedWhileTheOwnerIsBeingDestroyedDoesNotOutliveIt(bool destroyParent)
+    {
+        var parent = new GameObject("parent");
+        var go = new GameObject("child");
+        go.Transform.SetParent(parent.Transform);
+        var b = go.AddComponent<RestartsOnDisable>();
+        EngineObject.DestroyImmediate(destroyParent ? parent : b);
+        Assert.True(b.Started!.IsDone);
+        Assert.Equal(0, _engine.Runtime.RoutineCount);
+    }
+
     [Fact]
     public void RoutineCannotStartOnAnInactiveOwner()
     {

@@ -7,9 +7,8 @@ public sealed class WindowSmokeTests
     [WindowFact]
     public void TheWindowOpensAndDrawsTheFirstScene()
     {
-        using var app = new AppProcess("--smoke", "smoke.png", "--frames", "60");
-        var shot = Path.Combine(AppContext.BaseDirectory, "smoke.png");
-        File.Delete(shot);
+        var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
+        using var app = new AppProcess("--smoke", shot, "--frames", "60");
         Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
 
         var image = PngImage.Read(shot);
@@ -17,6 +16,7 @@ public sealed class WindowSmokeTests
         // A drawn scene has many colours (text edges, sprite, fade) and is mostly not black.
         Assert.True(image.DistinctColours() > 16, $"only {image.DistinctColours()} colours");
         Assert.True(image.LitFraction() > 0.5, $"only {image.LitFraction():P0} of the pixels are lit");
+        File.Delete(shot);
     }
 
     [WindowTheory]
