@@ -235,6 +235,8 @@ public sealed class LoadingManagerTests
         StepUntilIdle(e);
         Assert.Equal(GameScenes.MenuWorld, SceneManager.ActiveSceneName);
         Assert.Equal("worlds/lake", MenuContainer.Instance.ShownPage);
+        // The fade-in ends with the change and removes the fader.
+        e.Step(2);
         Assert.False(FadingManager.IsCreated);
     }
 
