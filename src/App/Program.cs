@@ -1,10 +1,23 @@
+using Karpello.Engine.Window;
+
 namespace Karpello.App;
 
 public static class Program
 {
+    /// <summary>The scene the game opens with.</summary>
+    public const string FirstScene = Karpello.Game.Core.GameScenes.Boot;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Karpello");
-        return 0;
+        var (loop, error) = CommandLine.Parse(args);
+        if (loop is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        Demo.DemoScene.Register();
+        Karpello.Game.Core.GameScenes.Register();
+        return GameHost.Run(FirstScene, new GameHostOptions { Loop = loop });
     }
 }

@@ -36,6 +36,8 @@ public sealed class Runtime
 
     internal RoutineScheduler Routines { get; }
 
+    internal RenderRegistry Rendering { get; } = new();
+
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
@@ -202,6 +204,11 @@ public sealed class Runtime
         }
         Focused = !paused;
         World.SendApplicationPause(paused);
+        if (paused)
+        {
+            // The app may be killed while in the background: what the pause callbacks stored reaches the disk now.
+            Preferences?.Save();
+        }
     }
 
     /// <summary>Sends the quit callbacks once; the host closes afterwards.</summary>

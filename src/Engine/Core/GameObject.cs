@@ -37,6 +37,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The scene whose root list holds this object, if any.</summary>
+    internal Scene? RootOf { get; set; }
+
     /// <summary>Set when the object has been marked to survive single scene loads.</summary>
     public bool KeptAcrossLoads => Scene.IsKeptScene;
 

@@ -23,5 +23,10 @@ public static class Log
     {
         var head = context is null ? string.Empty : context + ": ";
         _sink.Write(LogLevel.Error, head + exception);
+        ExceptionLogged?.Invoke(exception);
     }
+
+    /// <summary>Raised for every exception logged, including those the frame loop caught from a callback
+    /// or a routine; crash reporting listens here.</summary>
+    public static event Action<Exception>? ExceptionLogged;
 }

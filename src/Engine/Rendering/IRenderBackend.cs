@@ -5,11 +5,3 @@ public interface IRenderBackend
 {
     void RenderFrame();
 }
-
-/// <summary>The renderer of headless runs and tests.</summary>
-public sealed class NullRenderBackend : IRenderBackend
-{
-    public void RenderFrame()
-    {
-    }
-}

@@ -24,13 +24,24 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (go.Transform.Parent is null && !_roots.Contains(go))
+        if (go.Transform.Parent is null && go.RootOf != this)
         {
+            go.RootOf?.RemoveRoot(go);
+            go.RootOf = this;
             _roots.Add(go);
         }
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (go.RootOf != this)
+        {
+            return;
+        }
+        go.RootOf = null;
+        // Searched from the end: objects made and destroyed soon after are near it.
+        _roots.RemoveAt(_roots.LastIndexOf(go));
+    }
 
     public override string ToString() => Name;
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Karpello.Game.Core;
 
 /// <summary>The backend's events: cloud sign-in and profiles, friends, server rewards, every answer. Raisers call the listeners at once, in registration order; a failing
@@ -27,9 +25,9 @@ public static class BackendEvents
 
     public static void OnCloudProfileLoaded(bool newIdentity) => CloudProfileLoadedEvent?.Invoke(newIdentity);
 
-    public static event Action<Hashtable, bool>? CloudNewerProfileDetectedEvent;
+    public static event Action<Dictionary<string, object?>, bool>? CloudNewerProfileDetectedEvent;
 
-    public static void OnCloudNewerProfileDetected(Hashtable data, bool fromNewIdentity) => CloudNewerProfileDetectedEvent?.Invoke(data, fromNewIdentity);
+    public static void OnCloudNewerProfileDetected(Dictionary<string, object?> data, bool fromNewIdentity) => CloudNewerProfileDetectedEvent?.Invoke(data, fromNewIdentity);
 
     public static event Action? CloudTransferLinksCompletedEvent;
 

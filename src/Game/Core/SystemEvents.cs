@@ -1,4 +1,3 @@
-using System.Collections;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Core;
@@ -84,9 +83,9 @@ public static class SystemEvents
 
     public static void OnScheduleNotifications() => ScheduleNotificationsEvent?.Invoke();
 
-    public static event Action<LocationNotificationTarget, Hashtable>? NotificationTriggeredEvent;
+    public static event Action<LocationNotificationTarget, Dictionary<string, object?>>? NotificationTriggeredEvent;
 
-    public static void OnNotificationTriggered(LocationNotificationTarget target, Hashtable data) => NotificationTriggeredEvent?.Invoke(target, data);
+    public static void OnNotificationTriggered(LocationNotificationTarget target, Dictionary<string, object?> data) => NotificationTriggeredEvent?.Invoke(target, data);
 
     public static event Action<bool>? FacebookLikesRefreshedEvent;
 

@@ -1,4 +1,6 @@
 using Karpello.Engine.Core;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Storage;
 using Karpello.Tests.Support;
 
 namespace Karpello.Engine.Tests.Core;
@@ -117,6 +119,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void BehaviourDisabledBeforeItIsAddedWakesButStaysOff()
+    {
+        var p = new Probe(_calls, "a") { Enabled = false };
+        new GameObject("a").AddComponent(p);
+        _engine.Step();
+        Assert.Equal(["a.Awake@0"], _calls);
+        p.Enabled = true;
+        _engine.Step();
+        Assert.Equal(["a.Awake@0", "a.OnEnable@1", "a.Start@2", "a.FixedUpdate@2", "a.Update@2", "a.LateUpdate@2"], _calls);
+    }
+
+    [Fact]
     public void EnableAndDisableCallbacksRunAtOnceAndOnlyOnChange()
     {
         var p = Make("a");
@@ -182,32 +196,48 @@ public sealed class LifecycleTests : IDisposable
 
         _engine.Runtime.SendApplicationPause(true);
         _engine.Runtime.SendApplicationPause(true);
-        Assert.False(Platform.Application.IsFocused);
+        Assert.False(Application.IsFocused);
         _engine.Runtime.SendApplicationPause(false);
-        Assert.True(Platform.Application.IsFocused);
+        Assert.True(Application.IsFocused);
         _engine.Runtime.SendApplicationPause(false);
         _engine.Runtime.SendApplicationQuit();
         _engine.Runtime.SendApplicationQuit();
         Assert.Equal(["a.Pause:True@0", "a.Pause:False@0", "a.Quit@0"], _calls);
-        Assert.False(Platform.Application.IsPlaying);
+        Assert.False(Application.IsPlaying);
     }
 
     [Fact]
     public void QuitRequestedDuringAFrameIsSentAtItsEnd()
     {
         var p = Make("a");
-        p.OnUpdateDo = _ => Platform.Application.Quit();
+        p.OnUpdateDo = _ => Application.Quit();
         _engine.Step();
         Assert.Equal(["a.Start@1", "a.FixedUpdate@1", "a.Update@1", "a.LateUpdate@1", "a.Quit@1"], _calls.Skip(2));
-        Assert.True(Platform.Application.QuitRequested);
+        Assert.True(Application.QuitRequested);
     }
 
-    [Fact]
-    public void QuitSavesThePreferences()
+    private sealed class SavesOnPause : Behaviour
     {
-        Karpello.Engine.Storage.Prefs.SetInt("k", 7);
-        _engine.Runtime.SendApplicationQuit();
-        Assert.Contains("\"k\":7", File.ReadAllText(Path.Combine(_engine.DataPath, Karpello.Engine.Storage.PreferenceStore.FileName)));
+        protected internal override void OnApplicationPause(bool paused) => Prefs.SetInt("paused", paused ? 1 : 0);
+
+        protected internal override void OnApplicationQuit() => Prefs.SetInt("quit", 1);
+    }
+
+    [Theory]
+    [InlineData("pause", "\"paused\":1")]
+    [InlineData("quit", "\"quit\":1")]
+    public void WhatPauseOrQuitCallbacksStoreReachesTheDisk(string what, string expected)
+    {
+        new GameObject("a").AddComponent<SavesOnPause>();
+        if (what == "pause")
+        {
+            _engine.Runtime.SendApplicationPause(true);
+        }
+        else
+        {
+            _engine.Runtime.SendApplicationQuit();
+        }
+        Assert.Contains(expected, File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName)), StringComparison.Ordinal);
     }
 
     private sealed class Marker : Component

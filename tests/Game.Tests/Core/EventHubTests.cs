@@ -80,7 +80,7 @@ public sealed class EventHubTests
         using var e = new TestEngine();
         var seen = new List<(string, int)>();
         GameEvents.StarCountChangedEvent += (id, _, count) => seen.Add((id, count));
-        GameEvents.OnStarCountChanged("lake", Content.Records.StarType.Mission, 3);
+        GameEvents.OnStarCountChanged("lake", Karpello.Game.Content.Records.StarType.Mission, 3);
         Assert.Equal([("lake", 3)], seen);
     }
 

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Karpello.Engine.Maths;
+
+namespace Karpello.Engine.Rendering;
+
+/// <summary>One thing to draw in a camera pass, independent of any backend.</summary>
+public readonly record struct DrawCommand
+{
+    public required DrawKind Kind { get; init; }
+
+    /// <summary>From the command's local space (the unit quad, or text in line heights) to world space.</summary>
+    public required Matrix4x4 Transform { get; init; }
+
+    public required Color Color { get; init; }
+
+    /// <summary>World z of the renderer: larger is farther and drawn first.</summary>
+    public required float Depth { get; init; }
+
+    public required Renderer Source { get; init; }
+
+    /// <summary>The quad's texture; none draws the plain colour.</summary>
+    public Texture? Texture { get; init; }
+
+    /// <summary>Part of the texture on the quad, in texture coordinates (v = 0 at the bottom).</summary>
+    public Rect Uv { get; init; }
+
+    public string? Text { get; init; }
+
+    public Font? Font { get; init; }
+
+    public TextAlignment Alignment { get; init; }
+}

@@ -1,0 +1,100 @@
+namespace Karpello.Engine.Rendering;
+
+/// <summary>The frame's drawing, independent of any backend: one pass per enabled camera in order of depth
+/// (lowest first), and in each pass the visible renderers' commands, farthest (largest z) first. Equal keys
+/// keep the order in which the cameras or renderers were made.</summary>
+public sealed class DrawList
+{
+    private readonly List<CameraPass> _passes = new();
+    private readonly List<CameraPass> _spare = new();
+    private readonly List<DrawCommand> _all = new();
+    private readonly List<(float Key, int Index)> _order = new();
+    private readonly List<DrawCommand> _scratch = new();
+
+    public IReadOnlyList<CameraPass> Passes => _passes;
+
+    /// <summary>A draw list of the current scene as it stands now.</summary>
+    public static DrawList Capture()
+    {
+        var list = new DrawList();
+        list.Build();
+        return list;
+    }
+
+    /// <summary>Builds the list again from the current runtime's cameras and renderers.</summary>
+    public void Build()
+    {
+        var registry = Runtime.Current.Rendering;
+        registry.Prune();
+        _spare.AddRange(_passes);
+        _passes.Clear();
+
+        _all.Clear();
+        foreach (var renderer in registry.Renderers)
+        {
+            if (renderer.IsActiveAndEnabled)
+            {
+                renderer.AddCommands(_all);
+            }
+        }
+
+        _order.Clear();
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled)
+            {
+                _order.Add((cameras[i].Depth, i));
+            }
+        }
+        _order.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        var cameraOrder = _order.ToArray();
+        foreach (var (_, index) in cameraOrder)
+        {
+            _passes.Add(BuildPass(cameras[index]));
+        }
+    }
+
+    private CameraPass BuildPass(Camera camera)
+    {
+        CameraPass pass;
+        if (_spare.Count > 0)
+        {
+            pass = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            pass.Camera = camera;
+        }
+        else
+        {
+            pass = new CameraPass(camera);
+        }
+        pass.View = camera.ViewRect;
+        pass.Clear = camera.ClearFlags == CameraClearFlags.SolidColor;
+        pass.Background = camera.BackgroundColor;
+
+        var cameraZ = camera.Transform.Position.Z;
+        _scratch.Clear();
+        foreach (var command in _all)
+        {
+            var distance = command.Depth - cameraZ;
+            if (distance >= camera.NearClipPlane && distance <= camera.FarClipPlane
+                && camera.SeesLayer(command.Source.GameObject.Layer))
+            {
+                _scratch.Add(command);
+            }
+        }
+        _order.Clear();
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            _order.Add((_scratch[i].Depth, i));
+        }
+        // Farthest first; ties keep their order.
+        _order.Sort(static (a, b) => a.Key != b.Key ? b.Key.CompareTo(a.Key) : a.Index.CompareTo(b.Index));
+        pass.CommandList.Clear();
+        foreach (var (_, index) in _order)
+        {
+            pass.CommandList.Add(_scratch[index]);
+        }
+        return pass;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Karpello.Engine.Rendering;
+
+/// <summary>The cameras and renderers of the current runtime, and a pending screenshot request.</summary>
+internal sealed class RenderRegistry
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private string? _screenshotPath;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public void Add(Camera camera) => _cameras.Add(camera);
+
+    public void Add(Renderer renderer) => _renderers.Add(renderer);
+
+    /// <summary>Forgets destroyed cameras and renderers.</summary>
+    public void Prune()
+    {
+        _cameras.RemoveAll(c => c.IsDestroyed);
+        _renderers.RemoveAll(r => r.IsDestroyed);
+    }
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>The pending screenshot path, cleared by taking it.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = _screenshotPath;
+        _screenshotPath = null;
+        return path;
+    }
+}

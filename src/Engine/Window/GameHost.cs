@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Scenes;
+
+namespace Karpello.Engine.Window;
+
+/// <summary>Runs the game in a desktop window: opens it, wires the window's input and renderer into the
+/// engine, loads the first scene and drives frames with the real frame time until the game quits.</summary>
+public static class GameHost
+{
+    /// <summary>Runs until quit; the exit code is 0 after a clean quit, 1 when the first scene is unknown or no
+    /// window could be opened.</summary>
+    public static int Run(string firstScene, GameHostOptions options)
+    {
+        if (!SceneManager.IsRegistered(firstScene))
+        {
+            Log.Error($"The first scene \"{firstScene}\" is not registered.");
+            return 1;
+        }
+        using var signals = new QuitSignals(options.QuitGrace);
+        using var window = new RaylibWindow();
+        if (!window.Open(options.Title, options.Width, options.Height))
+        {
+            Log.Error("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        using var renderer = new RaylibRenderBackend();
+        var runtime = Runtime.Current;
+        runtime.InputSource = new RaylibInputSource();
+        runtime.Renderer = renderer;
+        Log.Info($"Window opened {window.Width}x{window.Height}");
+
+        SceneManager.LoadScene(firstScene);
+        var loop = new HostLoop(window, options.Loop, () => signals.Requested);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var running = true;
+        while (running)
+        {
+            var now = clock.Elapsed;
+            running = loop.RunFrame((now - last).TotalSeconds);
+            last = now;
+        }
+        Log.Info("Closed cleanly.");
+        return 0;
+    }
+}

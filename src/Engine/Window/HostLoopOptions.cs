@@ -1,0 +1,12 @@
+namespace Karpello.Engine.Window;
+
+/// <summary>How the frame loop runs: normally until quit; for a smoke run a fixed number of frames, then a
+/// screenshot, then quit.</summary>
+public sealed record HostLoopOptions
+{
+    /// <summary>When set, the screenshot is taken after this many frames and the game quits one frame later.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where the frame-limit screenshot goes (none: no screenshot).</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Karpello.Engine.Window;
+
+/// <summary>The desktop window, opened through Raylib.</summary>
+public sealed class RaylibWindow : IHostWindow, IDisposable
+{
+    private bool _open;
+
+    /// <summary>Opens a resizable window; false (with nothing opened) when no display or GL context is available.</summary>
+    public bool Open(string title, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Keep running while minimised: the loop must still see quit requests and signals.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, title);
+        _open = Raylib.IsWindowReady();
+        if (_open)
+        {
+            // Escape is the game's back key, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+        }
+        return _open;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool Focused => Raylib.IsWindowFocused();
+
+    public bool Minimized => Raylib.IsWindowMinimized();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Karpello.Game.Content.KeyValue;
+
+/// <summary>Remote-setting keys of the backend client (times in seconds).</summary>
+public static class BACKEND
+{
+    public const string PROFILE_PUT_TIMER = "BACKEND_PROFILE_PUT_TIMER";
+
+    public const string LOGIN_TIMER_ONPAUSE = "BACKEND_LOGIN_TIMER_ONPAUSE";
+
+    public const string CLOUD_AUTH_TIMER_ONPAUSE = "BACKEND_CLOUD_AUTH_TIMER_ONPAUSE";
+
+    public const string CLOUD_DOWNLOAD_PROFILE = "BACKEND_CLOUD_DOWNLOAD_PROFILE";
+
+    public const string LEADERBOARD_FRIENDS_CACHE_EXPIRATION = "BACKEND_LEADERBOARD_FRIENDS_CACHE_EXPIRATION";
+
+    public const string LEADERBOARD_RANKED_CACHE_EXPIRATION = "BACKEND_LEADERBOARD_RANKED_CACHE_EXPIRATION";
+
+    public const string LEADERBOARD_FORCE_REFRESH_TIME_BUFFER = "BACKEND_LEADERBOARD_FORCE_REFRESH_TIME_BUFFER";
+
+    public const string MESSAGING_TIME_BUFFER = "BACKEND_MESSAGING_TIME_BUFFER";
+
+    public const string MESSAGING_MAX_QUEUE_COUNT = "BACKEND_MESSAGING_MAX_QUEUE_COUNT";
+
+    public const string MESSAGING_MAX_PROCESS_COUNT = "BACKEND_MESSAGING_MAX_PROCESS_COUNT";
+
+    public const string USE_CLOUD = "BACKEND_USE_CLOUD";
+}

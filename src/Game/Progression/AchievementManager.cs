@@ -1,0 +1,9 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Progression;
+
+/// <summary>Tracks and refreshes the achievements. Made at start-up and kept across scene loads.</summary>
+public sealed class AchievementManager : AutoSingleton<AchievementManager>
+{
+    protected override void OnAwake() => KeepAcrossScenes();
+}

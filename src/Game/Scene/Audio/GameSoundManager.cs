@@ -1,0 +1,8 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Scene.Audio;
+
+/// <summary>The game's sound effects; made from its template and dies with its scene.</summary>
+public sealed class GameSoundManager : ResourceSingleton<GameSoundManager>
+{
+}

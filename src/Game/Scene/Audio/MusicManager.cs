@@ -1,0 +1,9 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Scene.Audio;
+
+/// <summary>The music; made from its template and kept across scene loads.</summary>
+public sealed class MusicManager : ResourceSingleton<MusicManager>
+{
+    protected override void OnAwake() => KeepAcrossScenes();
+}

@@ -1,0 +1,9 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Services;
+
+/// <summary>The analytics of the game: events and time in app. Made at start-up and kept across scene loads.</summary>
+public sealed class FishingAnalytics : AutoSingleton<FishingAnalytics>
+{
+    protected override void OnAwake() => KeepAcrossScenes();
+}

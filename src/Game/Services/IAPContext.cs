@@ -1,0 +1,9 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Services;
+
+/// <summary>The context of store purchases. Made at start-up and kept across scene loads.</summary>
+public sealed class IAPContext : AutoSingleton<IAPContext>
+{
+    protected override void OnAwake() => KeepAcrossScenes();
+}

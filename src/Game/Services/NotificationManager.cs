@@ -1,0 +1,41 @@
+using Karpello.Engine;
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Services;
+
+/// <summary>Local notifications through the platform's service. Made at start-up and kept across scene loads.</summary>
+public sealed class NotificationManager : AutoSingleton<NotificationManager>
+{
+    private static Func<INotificationService?> _serviceFactory = DefaultService;
+
+    private INotificationService? _service;
+
+    static NotificationManager()
+    {
+        Runtime.OnReset(() => _serviceFactory = DefaultService);
+    }
+
+    /// <summary>Makes the platform's notification service when the manager wakes (tests install their own).</summary>
+    public static Func<INotificationService?> ServiceFactory
+    {
+        get => _serviceFactory;
+        set => _serviceFactory = value ?? DefaultService;
+    }
+
+    /// <summary>The notification that launched the app, or the empty one when there is no service.</summary>
+    public NotificationData GetLaunchData() => _service?.LaunchData ?? NotificationData.Empty;
+
+    protected override void OnAwake()
+    {
+        KeepAcrossScenes();
+        _service = _serviceFactory();
+    }
+
+    protected override void OnStart()
+    {
+        _service?.Setup();
+        _service?.ClearDeliveredNotifications();
+    }
+
+    private static INotificationService DefaultService() => new DesktopNotificationService();
+}

@@ -1,0 +1,9 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Services;
+
+/// <summary>The tracking-permission step. This platform never asks for the permission.</summary>
+public sealed class PlayerIDFAPermissionManager : AutoSingleton<PlayerIDFAPermissionManager>
+{
+    public bool CanAskIDFAPermission() => false;
+}

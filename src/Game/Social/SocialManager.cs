@@ -1,0 +1,47 @@
+using Karpello.Game.Core;
+
+namespace Karpello.Game.Social;
+
+/// <summary>The social platforms behind one login. Made at start-up and kept across scene loads.</summary>
+public sealed class SocialManager : AutoSingleton<SocialManager>
+{
+    private readonly List<ISocialLogin> _logins = new();
+    private readonly List<SocialPlatformType> _platforms = new();
+
+    /// <summary>The platforms registered once the app is ready, in registration order.</summary>
+    public IReadOnlyList<SocialPlatformType> Platforms => _platforms;
+
+    /// <summary>Whether the welcome screen is due; the login pages schedule it.</summary>
+    public bool IsWelcomeScreenScheduled { get; set; }
+
+    /// <summary>Registers the social services of this platform: the social network, then the platform's game services.</summary>
+    public void OnAppReady()
+    {
+        foreach (var platform in new[] { SocialPlatformType.facebook, SocialPlatformType.googlePlay })
+        {
+            if (!_platforms.Contains(platform))
+            {
+                _platforms.Add(platform);
+            }
+        }
+    }
+
+    /// <summary>Adds the login service of a platform.</summary>
+    public void RegisterLogin(ISocialLogin login) => _logins.Add(login);
+
+    /// <summary>True when the welcome screen is scheduled and no login that offers it has an identity or a session.</summary>
+    public bool IsWelcomeScreenNeeded()
+    {
+        foreach (var login in _logins)
+        {
+            if (login.SupportsWelcomeScreen
+                && (login.IdentityId.Length > 0 || login.IsLoggedIn || login.IsLoggingIn))
+            {
+                return false;
+            }
+        }
+        return IsWelcomeScreenScheduled;
+    }
+
+    protected override void OnAwake() => KeepAcrossScenes();
+}

@@ -1,0 +1,66 @@
+using Karpello.Engine.Platform;
+using Karpello.Tests.Support;
+
+namespace Karpello.Engine.Tests.Platform;
+
+[Collection(EngineCollection.Name)]
+public sealed class SettingsTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+    private readonly string _oldFolder = Settings.Folder;
+
+    public SettingsTests()
+    {
+        Settings.Folder = _engine.DataPath;
+        Settings.Reset();
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("KARPELLO_TEST_HOST", null);
+        Settings.Folder = _oldFolder;
+        Settings.Reset();
+        _engine.Dispose();
+    }
+
+    private void WriteFile(string json) => File.WriteAllText(Path.Combine(_engine.DataPath, Settings.FileName), json);
+
+    [Theory]
+    [InlineData(null, null, "default")]
+    [InlineData("file", null, "file")]
+    [InlineData("file", "env", "env")]
+    [InlineData(null, "env", "env")]
+    [InlineData("file", "", "file")]
+    public void EnvironmentBeatsTheFileWhichBeatsTheDefault(string? inFile, string? inEnv, string expected)
+    {
+        WriteFile(inFile is null ? "{}" : $"{{\"TEST_HOST\": \"{inFile}\", \"PORT\": 8080}}");
+        Environment.SetEnvironmentVariable("KARPELLO_TEST_HOST", inEnv);
+        Assert.Equal(expected, Settings.Get("TEST_HOST", "default"));
+    }
+
+    [Fact]
+    public void NonTextValuesReadAsTheirJsonText()
+    {
+        WriteFile("{\"PORT\": 8080, \"ON\": true}");
+        Assert.Equal(("8080", "true"), (Settings.Get("PORT"), Settings.Get("ON")));
+    }
+
+    [Fact]
+    public void OverrideBeatsEverythingAndNullForcesTheDefault()
+    {
+        WriteFile("{\"TEST_HOST\": \"file\"}");
+        Environment.SetEnvironmentVariable("KARPELLO_TEST_HOST", "env");
+        Settings.Override("TEST_HOST", "forced");
+        Assert.Equal("forced", Settings.Get("TEST_HOST"));
+        Settings.Override("TEST_HOST", null);
+        Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
+    }
+
+    [Fact]
+    public void BrokenFileIsLoggedAndReadsAsEmpty()
+    {
+        WriteFile("{ not json");
+        Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
+        Assert.Single(_engine.Logs.Errors, e => e.StartsWith("Settings file", StringComparison.Ordinal));
+    }
+}
