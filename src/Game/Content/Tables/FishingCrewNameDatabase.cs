@@ -1,5 +1,7 @@
 using Karpello.Engine.Maths;
 
+using Karpello.Game.Content.Sheets;
+
 namespace Karpello.Game.Content.Tables;
 
 /// <summary>The names offered to new fishing crews.</summary>

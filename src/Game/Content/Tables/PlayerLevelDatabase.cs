@@ -1,5 +1,7 @@
 using Karpello.Engine.Logging;
 
+using Karpello.Game.Content.Sheets;
+
 namespace Karpello.Game.Content.Tables;
 
 /// <summary>The XP each player level needs, and the reward of each level.</summary>
