@@ -1,5 +1,4 @@
 using Karpello.Engine.Logging;
-
 using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
