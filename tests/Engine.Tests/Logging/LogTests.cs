@@ -31,18 +31,23 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void CapturingSinkTakesLinesFromOtherThreads()
+    public void CapturingSinkTakesLinesFromOtherThreadsWhileBeingRead()
     {
         var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
         {
-            for (var n = 0; n < 250; n++)
+            for (var n = 0; n < 2500; n++)
             {
-                Log.Info($"t{i}");
+                Log.Error($"t{i}");
             }
         })).ToList();
         threads.ForEach(t => t.Start());
+        // Reading while the lines arrive must never trip over a list being changed.
+        while (threads.Any(t => t.IsAlive))
+        {
+            _ = _engine.Logs.Errors.Count();
+        }
         threads.ForEach(t => t.Join());
-        Assert.Equal(1000, _engine.Logs.Lines.Count);
+        Assert.Equal(10000, _engine.Logs.Lines.Count);
         _engine.Logs.Clear();
         Assert.Empty(_engine.Logs.Lines);
     }

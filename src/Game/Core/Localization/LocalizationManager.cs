@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Cheats;
+using Karpello.Game.Content;
 using Karpello.Game.Core.Json;
 
 namespace Karpello.Game.Core.Localization;
@@ -18,23 +20,36 @@ public static class LocalizationManager
     private const int Unresolved = int.MinValue;
 
     private static int _language = Unresolved;
+    private static IStringTable? _stringTable;
+    private static Func<string>? _supportedLanguagesSource;
 
     static LocalizationManager()
     {
         Runtime.OnReset(() =>
         {
             _language = Unresolved;
-            StringTable = null;
-            SupportedLanguagesSource = null;
+            _stringTable = null;
+            _supportedLanguagesSource = null;
         });
     }
 
-    /// <summary>The string table; none until the content database has parsed its string sheet, and then every
-    /// lookup gives the id.</summary>
-    public static IStringTable? StringTable { get; set; }
+    /// <summary>The string table: the content database's string sheet unless another is set (null restores it).
+    /// Until the sheet is parsed every lookup gives the id.</summary>
+    [AllowNull]
+    public static IStringTable StringTable
+    {
+        get => _stringTable ?? Databases.StringDB;
+        set => _stringTable = value;
+    }
 
-    /// <summary>Reads the remote setting of supported languages (a JSON array of names); none reads as "[]".</summary>
-    public static Func<string>? SupportedLanguagesSource { get; set; }
+    /// <summary>Reads the supported languages (a JSON array of names): the remote setting unless another source
+    /// is set (null restores it).</summary>
+    [AllowNull]
+    public static Func<string> SupportedLanguagesSource
+    {
+        get => _supportedLanguagesSource ?? (() => Databases.KeyValueDB.GetString(SupportedLanguagesSetting, "[]"));
+        set => _supportedLanguagesSource = value;
+    }
 
     /// <summary>True once the language has been chosen.</summary>
     public static bool IsResolved => _language != Unresolved;
@@ -97,7 +112,7 @@ public static class LocalizationManager
     /// <summary>The languages of the remote setting, in enumeration order; debug too when its cheat is on.</summary>
     public static List<Language> GetSupportedLanguages()
     {
-        var names = JsonText.Parse(SupportedLanguagesSource?.Invoke() ?? "[]") as List<object?> ?? [];
+        var names = JsonText.Parse(SupportedLanguagesSource()) as List<object?> ?? [];
         var supported = Enum.GetValues<Language>().Where(language => names.Contains(language.ToString())).ToList();
         if (CheatsManager.IsCreated && CheatsManager.Instance.LanguageDebug.Enabled() && !supported.Contains(Language.debug))
         {
@@ -125,7 +140,7 @@ public static class LocalizationManager
     /// when the translation is empty; for the debug language, the longest text of the row.</summary>
     public static string GetString(string id, Language language)
     {
-        var row = StringTable?.GetRow(id);
+        var row = StringTable.GetRow(id);
         if (row is null)
         {
             return id;
@@ -150,7 +165,7 @@ public static class LocalizationManager
         return translated;
     }
 
-    public static bool HasKey(string id) => StringTable?.GetRow(id) is not null;
+    public static bool HasKey(string id) => StringTable.GetRow(id) is not null;
 
     private static void Store()
     {

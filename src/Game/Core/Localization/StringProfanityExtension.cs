@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using Karpello.Engine;
+using Karpello.Game.Content;
 
 namespace Karpello.Game.Core.Localization;
 
@@ -7,18 +9,26 @@ public static class StringProfanityExtension
 {
     static StringProfanityExtension()
     {
-        Runtime.OnReset(() => Profanities = null);
+        Runtime.OnReset(() => _profanities = null);
     }
 
-    /// <summary>The listed words; none until the content database registers its profanity sheet.</summary>
-    public static IProfanityList? Profanities { get; set; }
+    private static IProfanityList? _profanities;
+
+    /// <summary>The listed words: the content database's profanity sheet unless another list is set (null restores it).</summary>
+    [AllowNull]
+    public static IProfanityList Profanities
+    {
+        get => _profanities ?? Databases.ProfanitiesDB;
+        set => _profanities = value;
+    }
 
     public static bool IsProfanity(this string? text)
     {
-        if (string.IsNullOrEmpty(text) || Profanities is not { } list)
+        if (string.IsNullOrEmpty(text))
         {
             return false;
         }
+        var list = Profanities;
         var cleaned = text.ToLowerInvariant().Replace('0', 'o').Replace('3', 'e').Replace('5', 's');
         foreach (var word in cleaned.Split(' '))
         {

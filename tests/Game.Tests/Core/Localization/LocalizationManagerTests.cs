@@ -104,10 +104,29 @@ public sealed class LocalizationManagerTests : IDisposable
         => Assert.Equal(expected, LocalizationManager.GetString(id, language));
 
     [Fact]
-    public void WithoutAStringTableEveryLookupGivesTheId()
+    public void BeforeTheStringSheetIsParsedEveryLookupGivesTheId()
     {
         LocalizationManager.StringTable = null;
         Assert.Equal("txt_fish", LocalizationManager.GetString("txt_fish", Language.english));
         Assert.False(LocalizationManager.HasKey("txt_fish"));
+        Assert.Equal(["StringConfig database hasn't been parsed yet", "StringConfig database hasn't been parsed yet"], _engine.Logs.Warnings);
+    }
+
+    [Fact]
+    public void ParsedStringSheetIsTheDefaultTable()
+    {
+        LocalizationManager.StringTable = null;
+        Karpello.Game.Content.Databases.StringDB.ParseConfig(
+            "Key\tEnglish\tFrench\tSpanish\tBrazilianPortuguese\ntxt_hello\tHello\tBonjour\t\t\n");
+        Assert.Equal("Bonjour", LocalizationManager.GetString("txt_hello", Language.french));
+        Assert.Equal("Hello", LocalizationManager.GetString("txt_hello", Language.spanish));
+    }
+
+    [Fact]
+    public void SupportedLanguagesComeFromTheRemoteSettingByDefault()
+    {
+        LocalizationManager.SupportedLanguagesSource = null;
+        Karpello.Game.Content.Databases.KeyValueDB.ParseConfig("Key\tValue\nLOCALIZATION_LANGUAGE_SUPPORTED\t[\"english\",\"spanish\"]\n");
+        Assert.Equal([Language.english, Language.spanish], LocalizationManager.GetSupportedLanguages());
     }
 }
