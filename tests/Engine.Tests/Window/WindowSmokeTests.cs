@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests
     public void TheWindowOpensAndDrawsTheFirstScene()
     {
         var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
-        using var app = new AppProcess("--smoke", shot, "--frames", "60");
+        using var app = new AppProcess(["--smoke", shot, "--frames", "60"]);
         Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
 
         var image = PngImage.Read(shot);
@@ -24,12 +24,25 @@ public sealed class WindowSmokeTests
     [InlineData(2)] // SIGINT, Ctrl+C in a terminal
     public void ATerminationSignalSendsQuitAndClosesCleanly(int signal)
     {
-        using var app = new AppProcess();
+        using var app = new AppProcess([]);
         Assert.True(app.WaitForWindow(Patience), "The window did not open:\n" + app.Output);
         app.SendSignal(signal);
         var exit = app.WaitForExit(Patience);
         Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none (still running)"}:\n{app.Output}");
         Assert.Contains("Quitting: termination signal.", app.Output);
         Assert.Contains("Closed cleanly.", app.Output);
+    }
+
+    [Fact]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExits()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A display that does not exist: opening the window must fail cleanly, not crash.
+        using var app = new AppProcess([], new Dictionary<string, string?> { ["DISPLAY"] = ":9999" });
+        Assert.True(app.WaitForExit(Patience) == 1, "expected exit code 1:\n" + app.Output);
+        Assert.Contains("The window could not be opened: no display was reached", app.Output);
     }
 }
