@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Player;
 
 namespace Karpello.Game.Core;
 
@@ -114,6 +115,14 @@ public static class GameEvents
     public static event Action? TutorialClosedEvent;
 
     public static void OnTutorialClosed() => TutorialClosedEvent?.Invoke();
+
+    public static event Action<StatsType, double>? StatsGeneralUpdatedEvent;
+
+    public static void OnStatsGeneralUpdated(StatsType type, double value) => StatsGeneralUpdatedEvent?.Invoke(type, value);
+
+    public static event Action<StatsType, double>? StatsWorldUpdatedEvent;
+
+    public static void OnStatsWorldUpdated(StatsType type, double value) => StatsWorldUpdatedEvent?.Invoke(type, value);
 
     public static event Action<WeatherEffect>? WeatherChangedEvent;
 
