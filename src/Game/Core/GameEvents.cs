@@ -121,6 +121,14 @@ public static class GameEvents
 
     public static void OnTutorialClosed() => TutorialClosedEvent?.Invoke();
 
+    public static event Action<StatsType, double>? StatsGeneralUpdatedEvent;
+
+    public static void OnStatsGeneralUpdated(StatsType type, double value) => StatsGeneralUpdatedEvent?.Invoke(type, value);
+
+    public static event Action<StatsType, double>? StatsWorldUpdatedEvent;
+
+    public static void OnStatsWorldUpdated(StatsType type, double value) => StatsWorldUpdatedEvent?.Invoke(type, value);
+
     public static event Action<WeatherEffect>? WeatherChangedEvent;
 
     public static void OnWeatherChanged(WeatherEffect state) => WeatherChangedEvent?.Invoke(state);
