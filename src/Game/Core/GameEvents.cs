@@ -1,5 +1,6 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
+using Karpello.Game.Services;
 
 namespace Karpello.Game.Core;
 
@@ -19,6 +20,10 @@ public static class GameEvents
     public static event Action<string>? AnimationCallbackEvent;
 
     public static void OnAnimationCallbackEvent(string eventId) => AnimationCallbackEvent?.Invoke(eventId);
+
+    public static event Action<Inventory, int, EventContext?>? InventoryChangedEvent;
+
+    public static void OnInventoryChanged(Inventory inventory, int delta, EventContext? e) => InventoryChangedEvent?.Invoke(inventory, delta, e);
 
     public static event Action<int, int, int>? PlayerXPEvent;
 

@@ -31,6 +31,33 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void LoggedExceptionsReachTheirListenersCaughtByTheFrameLoopToo()
+    {
+        var seen = new List<string>();
+        void Listen(Exception e) => seen.Add(e.Message);
+        Log.ExceptionLogged += Listen;
+        try
+        {
+            Log.Exception(new InvalidOperationException("direct"));
+            new Karpello.Engine.Core.GameObject("probe").AddComponent<Probe>().StartRoutine(Failing());
+            Log.Error("plain error");
+            Assert.Equal(["direct", "in routine"], seen);
+        }
+        finally
+        {
+            Log.ExceptionLogged -= Listen;
+        }
+
+        static System.Collections.IEnumerator Failing()
+        {
+            throw new InvalidOperationException("in routine");
+#pragma warning disable CS0162
+            yield break;
+#pragma warning restore CS0162
+        }
+    }
+
+    [Fact]
     public void CapturingSinkTakesLinesFromOtherThreadsWhileBeingRead()
     {
         var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
