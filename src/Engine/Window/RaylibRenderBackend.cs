@@ -26,12 +26,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void RenderFrame()
     {
         _frame++;
-        _drawList.Build();
+        // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.DisableBackfaceCulling();
         try
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.DisableBackfaceCulling();
+            _drawList.Build();
             foreach (var pass in _drawList.Passes)
             {
                 DrawPass(pass);

@@ -131,6 +131,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void BehaviourSwitchedOffMidFrameMissesTheRestOfThatFrame()
+    {
+        var first = Make("first");
+        var second = Make("second");
+        _engine.Step();
+        first.OnUpdateDo = _ => second.Enabled = false;
+        _calls.Clear();
+        _engine.Step();
+        Assert.Equal(["first.FixedUpdate@2", "second.FixedUpdate@2", "first.Update@2", "second.OnDisable@2", "first.LateUpdate@2"], _calls);
+    }
+
+    [Fact]
     public void EnableAndDisableCallbacksRunAtOnceAndOnlyOnChange()
     {
         var p = Make("a");

@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests
     public void TheWindowOpensAndDrawsTheFirstScene()
     {
         var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
-        using var app = new AppProcess(["--smoke", shot, "--frames", "60"]);
+        using var app = new AppProcess(["--smoke", shot, "--frames", "120"]);
         Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
 
         var image = PngImage.Read(shot);
