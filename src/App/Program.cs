@@ -16,7 +16,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        Demo.DemoScene.Register();
         Karpello.Game.Core.GameScenes.Register();
         return GameHost.Run(FirstScene, new GameHostOptions { Loop = loop });
     }
