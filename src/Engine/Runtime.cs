@@ -208,6 +208,11 @@ public sealed class Runtime
         }
         Focused = !paused;
         World.SendApplicationPause(paused);
+        if (paused)
+        {
+            // The app may be killed while in the background: what the pause callbacks stored reaches the disk now.
+            Preferences?.Save();
+        }
     }
 
     /// <summary>Sends the quit callbacks once; the host closes afterwards.</summary>

@@ -9,6 +9,9 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
 
     internal bool EnabledCallbackState;
+
+    /// <summary>Set once destruction has begun, so its OnDisable and OnDestroy cannot start new routines.</summary>
+    internal bool Dying;
     internal bool StartDone;
     internal long CreatedFrame;
     internal int UpdateIndex = -1;
@@ -32,7 +35,7 @@ public abstract class Behaviour : Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && !DestroyedFlag && GameObjectOrNull is { ActiveInHierarchy: true } && AwakeDone;
+    public bool IsActiveAndEnabled => _enabled && !DestroyedFlag && !Dying && GameObjectOrNull is { ActiveInHierarchy: true } && AwakeDone;
 
     protected internal virtual void OnEnable()
     {

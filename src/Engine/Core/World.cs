@@ -273,12 +273,17 @@ internal sealed class World
         switch (target)
         {
             case GameObject go:
+                MarkDying(go);
                 DisableTree(go);
                 DestroyTree(go);
                 go.Transform.DetachFromParentForDestroy();
                 go.RootOf?.RemoveRoot(go);
                 break;
             case Component c:
+                if (c is Behaviour dying)
+                {
+                    dying.Dying = true;
+                }
                 if (c is Behaviour b && b.EnabledCallbackState)
                 {
                     b.EnabledCallbackState = false;
@@ -401,6 +406,21 @@ internal sealed class World
         foreach (var root in scene.Roots.ToArray())
         {
             DestroyNow(root);
+        }
+    }
+
+    private static void MarkDying(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour b)
+            {
+                b.Dying = true;
+            }
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            MarkDying(child.GameObject);
         }
     }
 

@@ -31,6 +31,7 @@ public sealed class Routine
     private Func<bool>? _condition;
     private Routine? _awaited;
     private Task? _task;
+    private List<Routine>? _waiters;
 
     internal Routine(Behaviour? owner, IEnumerator body)
     {
@@ -82,6 +83,16 @@ public sealed class Routine
                 return false;
         }
     }
+
+    /// <summary>The routines that waited on this one and have not resumed since; cleared by the call.</summary>
+    internal List<Routine>? TakeWaiters()
+    {
+        var waiters = _waiters;
+        _waiters = null;
+        return waiters;
+    }
+
+    internal bool IsWaitingOn(Routine other) => _wait == WaitKind.Routine && _awaited == other;
 
     internal bool ReadyAfterFixedStep(RuntimeTime time) => _wait == WaitKind.FixedStep && _waitStamp < time.FixedStepCount;
 
@@ -159,8 +170,14 @@ public sealed class Routine
                 _condition = w.Condition;
                 return true;
             case Routine other:
+                if (other.IsDone)
+                {
+                    // Already over: go on at once, as a nested routine would.
+                    return false;
+                }
                 _wait = WaitKind.Routine;
                 _awaited = other;
+                (other._waiters ??= new List<Routine>()).Add(this);
                 return true;
             case Task task:
                 _wait = WaitKind.Task;

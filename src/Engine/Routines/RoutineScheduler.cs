@@ -39,9 +39,34 @@ internal sealed class RoutineScheduler
             if (!r.IsDone && r.ReadyInFramePhase(time))
             {
                 r.Advance(time);
+                if (r.IsDone)
+                {
+                    ResumeWaiters(r, time);
+                }
             }
         }
         _running.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>Routines waiting on one that just ended go on in the same frame, down the whole chain.</summary>
+    private static void ResumeWaiters(Routine ended, RuntimeTime time)
+    {
+        var waiters = ended.TakeWaiters();
+        if (waiters is null)
+        {
+            return;
+        }
+        foreach (var w in waiters)
+        {
+            if (!w.IsDone && w.IsWaitingOn(ended))
+            {
+                w.Advance(time);
+                if (w.IsDone)
+                {
+                    ResumeWaiters(w, time);
+                }
+            }
+        }
     }
 
     public void ResumeFixedPhase()

@@ -64,7 +64,7 @@ internal sealed class SceneRegistry
         }
     }
 
-    /// <summary>End of frame: unloads and loads requested this frame take effect, in request order.</summary>
+    /// <summary>End of frame: unloads requested this frame take effect, then the loads in request order.</summary>
     public void ProcessRequests()
     {
         if (_requests.Count == 0 && _unloadRequests.Count == 0)

@@ -67,7 +67,7 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? string.Empty));
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => SetNumber(key, JsonValue.Create(value));
 
     /// <summary>Stores a float; NaN and infinities have no JSON form and are refused with a warning.</summary>
     public void SetFloat(string key, float value)
@@ -77,7 +77,7 @@ public sealed class PreferenceStore
             Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Preference \"{key}\" was not set: {value} is not a finite number."));
             return;
         }
-        Set(key, JsonValue.Create((double)value));
+        SetNumber(key, JsonValue.Create((double)value));
     }
 
     public void DeleteKey(string key) => _dirty |= _values.Remove(key);
@@ -113,10 +113,13 @@ public sealed class PreferenceStore
 
     private void Set(string key, JsonNode value)
     {
-        // Kept in the form it has after a reload, so that reads answer the same before and after a restart.
-        _values[key] = JsonNode.Parse(value.ToJsonString())!;
+        _values[key] = value;
         _dirty = true;
     }
+
+    // A number is kept in the form it has after a reload (an int stored as 7 reads as the float 7, a float
+    // stored as 2 reads as the int 2), so that reads answer the same before and after a restart.
+    private void SetNumber(string key, JsonNode value) => Set(key, JsonNode.Parse(value.ToJsonString())!);
 
     /// <summary>Moves an unreadable file aside so the next save cannot overwrite what might still be recovered.</summary>
     private string KeepAside()

@@ -22,7 +22,7 @@ public static class GameHost
         using var window = new RaylibWindow();
         if (!window.Open(options.Title, options.Width, options.Height))
         {
-            Log.Error("The window could not be opened (is there a display?).");
+            Log.Error("The window could not be opened: no display was reached (run in a desktop session or under xvfb-run).");
             return 1;
         }
         using var renderer = new RaylibRenderBackend();

@@ -12,6 +12,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private const float TextSpacing = 0f;
 
+    // Distance between the tops of two lines, in line heights.
+    private const float LineAdvance = 1.2f;
+
     private readonly DrawList _drawList = new();
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
@@ -23,12 +26,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void RenderFrame()
     {
         _frame++;
-        _drawList.Build();
+        // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.DisableBackfaceCulling();
         try
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Rlgl.DisableBackfaceCulling();
+            _drawList.Build();
             foreach (var pass in _drawList.Passes)
             {
                 DrawPass(pass);
@@ -113,27 +117,34 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var m = command.Transform;
         var lineHeight = new Vector2(m.M21, m.M22).Length();
         var (font, size) = _fonts.Get(command.Font ?? Rendering.Font.Default, lineHeight * pixelsPerUnit);
-        var text = command.Text ?? string.Empty;
-        Raylib.SetTextLineSpacing((int)MathF.Round(size * 0.2f));
-        var extent = Raylib.MeasureTextEx(font, text, size, TextSpacing);
-        var x = command.Alignment switch
-        {
-            TextAlignment.Left => 0f,
-            TextAlignment.Right => -extent.X,
-            _ => -extent.X / 2f,
-        };
+        var lines = (command.Text ?? string.Empty).Split('\n');
+        var advance = size * LineAdvance;
+        var top = -(size + advance * (lines.Length - 1)) / 2f;
         // Raylib lays text out in pixels with y down; scale it to one line height per unit and flip y.
-        var model = Matrix4x4.CreateTranslation(x, -extent.Y / 2f, 0f)
-            * Matrix4x4.CreateScale(1f / size, -1f / size, 1f)
-            * m;
+        var toWorld = Matrix4x4.CreateScale(1f / size, -1f / size, 1f) * m;
         // Depth is already settled by the draw order; keep every vertex at z 0 so the view never clips text.
-        model.M13 = 0f;
-        model.M23 = 0f;
-        model.M43 = 0f;
+        toWorld.M13 = 0f;
+        toWorld.M23 = 0f;
+        toWorld.M43 = 0f;
         Rlgl.PushMatrix();
         // Raylib takes matrices in column-vector form: the transpose of System.Numerics' row-vector form.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(model));
-        Raylib.DrawTextEx(font, text, Vector2.Zero, size, TextSpacing, ToRaylib(command.Color));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
+        var color = ToRaylib(command.Color);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0)
+            {
+                continue;
+            }
+            var width = Raylib.MeasureTextEx(font, lines[i], size, TextSpacing).X;
+            var x = command.Alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => -width,
+                _ => -width / 2f,
+            };
+            Raylib.DrawTextEx(font, lines[i], new Vector2(x, top + i * advance), size, TextSpacing, color);
+        }
         Rlgl.PopMatrix();
     }
 

@@ -27,7 +27,7 @@ internal sealed class RaylibTextureCache : IDisposable
         {
             unsafe
             {
-                fixed (byte* pixels = texture.Pixels)
+                fixed (byte* pixels = PixelsForUpload(texture))
                 {
                     Rlgl.UpdateTexture(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
                 }
@@ -72,7 +72,7 @@ internal sealed class RaylibTextureCache : IDisposable
         unsafe
         {
             // Row 0 of the engine texture is its bottom row, which is also GL's first row (v = 0).
-            fixed (byte* pixels = texture.Pixels)
+            fixed (byte* pixels = PixelsForUpload(texture))
             {
                 id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             }
@@ -88,6 +88,55 @@ internal sealed class RaylibTextureCache : IDisposable
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         ApplyFilter(gpu, texture.Filter);
         return gpu;
+    }
+
+    /// <summary>The pixels as sent to the GPU. Smooth filtering blends a visible pixel with its transparent
+    /// neighbours' colour too, so transparent pixels take the colour of visible ones beside them; otherwise
+    /// edges of cut-out shapes get a dark fringe.</summary>
+    internal static byte[] PixelsForUpload(EngineTexture texture)
+    {
+        var source = texture.Pixels;
+        if (texture.Filter != EngineTextureFilter.Bilinear)
+        {
+            return source;
+        }
+        byte[]? copy = null;
+        int w = texture.Width, h = texture.Height;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                if (source[i + 3] != 0)
+                {
+                    continue;
+                }
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
+                {
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
+                    {
+                        var j = (ny * w + nx) * 4;
+                        if (source[j + 3] != 0)
+                        {
+                            r += source[j];
+                            g += source[j + 1];
+                            b += source[j + 2];
+                            n++;
+                        }
+                    }
+                }
+                if (n == 0)
+                {
+                    continue;
+                }
+                copy ??= (byte[])source.Clone();
+                copy[i] = (byte)(r / n);
+                copy[i + 1] = (byte)(g / n);
+                copy[i + 2] = (byte)(b / n);
+            }
+        }
+        return copy ?? source;
     }
 
     private static void ApplyFilter(Texture2D gpu, EngineTextureFilter filter)

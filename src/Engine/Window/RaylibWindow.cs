@@ -10,6 +10,11 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Opens a resizable window; false (with nothing opened) when no display or GL context is available.</summary>
     public bool Open(string title, int width, int height)
     {
+        if (OperatingSystem.IsLinux() && !X11Display.CanConnect())
+        {
+            // Raylib crashes rather than fails when it cannot reach a display, so ask X11 first.
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Keep running while minimised: the loop must still see quit requests and signals.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);

@@ -6,6 +6,7 @@ using Karpello.Engine.Logging;
 using Karpello.Game.Backend;
 using Karpello.Game.Cheats;
 using Karpello.Game.Content;
+using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Platform;
 using Karpello.Game.Progression;
 using Karpello.Game.Scene.Audio;
@@ -175,7 +176,7 @@ public sealed class Boot : Behaviour
         return setting.Length == 0 ? [] : setting.Split('\\');
     }
 
-    private static string RemoteNotchSetting() => string.Empty;
+    private static string RemoteNotchSetting() => Databases.KeyValueDB.GetString(DEVICE.NOTCH_MODEL_NAMES, string.Empty);
 
     /// <summary>Runs one start-up step; a failure is logged, which also reports it to crash reporting.</summary>
     private static bool Run(string step, Action action)

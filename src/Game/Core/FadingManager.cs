@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Karpello.Engine;
 using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 
 namespace Karpello.Game.Core;
@@ -10,16 +11,24 @@ namespace Karpello.Game.Core;
 /// fading in clears it and removes it.</summary>
 public sealed class FadingManager : AutoSingleton<FadingManager>
 {
-    private GameObject? _camera;
-    private GameObject? _quad;
+    private Camera? _camera;
+    private QuadRenderer? _quad;
     private Routine? _fade;
+    private float _alpha = 1f;
 
     /// <summary>Opacity of the veil, 0 (clear) to 1 (black).</summary>
-    public float Alpha { get; private set; } = 1f;
-
-    public GameObject? Quad => _quad;
-
-    public GameObject? CameraObject => _camera;
+    public float Alpha
+    {
+        get => _alpha;
+        private set
+        {
+            _alpha = value;
+            if (_quad.IsAlive())
+            {
+                _quad.Color = Color.Black.WithAlpha(value);
+            }
+        }
+    }
 
     /// <summary>Fades from clear to black and keeps the fader.</summary>
     public void FadeOut() => Fade(0f, 1f, false);
@@ -38,12 +47,18 @@ public sealed class FadingManager : AutoSingleton<FadingManager>
     {
         // Far from every scene's content, so that its camera sees only the veil.
         Transform.Position = new Vector3(666, 42, 123);
-        _quad = new GameObject("Quad");
-        _quad.Transform.SetParent(Transform, keepWorld: false);
-        _quad.Transform.LocalPosition = new Vector3(0, 0, 1);
-        _camera = new GameObject("Camera");
-        _camera.Transform.SetParent(Transform, keepWorld: false);
-        _camera.Transform.LocalPosition = Vector3.Zero;
+        var quad = new GameObject("Quad");
+        quad.Transform.SetParent(Transform, keepWorld: false);
+        quad.Transform.LocalPosition = new Vector3(0, 0, 1);
+        _quad = quad.AddComponent<QuadRenderer>();
+        var camera = new GameObject("Camera");
+        camera.Transform.SetParent(Transform, keepWorld: false);
+        camera.Transform.LocalPosition = Vector3.Zero;
+        _camera = camera.AddComponent<Camera>();
+        _camera.OrthographicSize = 0.1f;
+        // Drawn after every other camera, over the finished frame; the quad is far wider than its view.
+        _camera.Depth = 1000000;
+        _camera.ClearFlags = CameraClearFlags.Nothing;
         Alpha = 1f;
     }
 

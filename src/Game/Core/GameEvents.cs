@@ -1,4 +1,7 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Gear;
+using Karpello.Game.Services;
 
 namespace Karpello.Game.Core;
 
@@ -18,6 +21,46 @@ public static class GameEvents
     public static event Action<string>? AnimationCallbackEvent;
 
     public static void OnAnimationCallbackEvent(string eventId) => AnimationCallbackEvent?.Invoke(eventId);
+
+    public static event Action<Inventory, int, EventContext?>? InventoryChangedEvent;
+
+    public static void OnInventoryChanged(Inventory inventory, int delta, EventContext? e) => InventoryChangedEvent?.Invoke(inventory, delta, e);
+
+    public static event Action<RandomRewardConfig, bool>? RandomRewardClaimedEvent;
+
+    public static void OnRandomRewardClaimed(RandomRewardConfig config, bool upgradedReward) => RandomRewardClaimedEvent?.Invoke(config, upgradedReward);
+
+    public static event Action<Gear, EventContext?>? GearInventoryChangedEvent;
+
+    public static void OnGearInventoryChanged(Gear gear, EventContext? e) => GearInventoryChangedEvent?.Invoke(gear, e);
+
+    public static event Action<Gear, EventContext?>? GearInventoryAddedEvent;
+
+    public static void OnGearInventoryAdded(Gear gear, EventContext? e) => GearInventoryAddedEvent?.Invoke(gear, e);
+
+    public static event Action<Gear>? GearEquippedChangedEvent;
+
+    public static void OnGearEquippedChanged(Gear gear) => GearEquippedChangedEvent?.Invoke(gear);
+
+    public static event Action<Gear, Price>? GearUpgradedEvent;
+
+    public static void OnGearUpgraded(Gear gear, Price price) => GearUpgradedEvent?.Invoke(gear, price);
+
+    public static event Action<Gear, int>? GearConsumedEvent;
+
+    public static void OnGearConsumed(Gear gear, int chargesLeft) => GearConsumedEvent?.Invoke(gear, chargesLeft);
+
+    public static event Action<Gear, int>? GearRefundEvent;
+
+    public static void OnGearRefund(Gear gear, int chargesLeft) => GearRefundEvent?.Invoke(gear, chargesLeft);
+
+    public static event Action<Gear, int>? GearRefillEvent;
+
+    public static void OnGearRefill(Gear gear, int chargesLeft) => GearRefillEvent?.Invoke(gear, chargesLeft);
+
+    public static event Action<Gear>? GearSoldEvent;
+
+    public static void OnGearSold(Gear gear) => GearSoldEvent?.Invoke(gear);
 
     public static event Action<int, int, int>? PlayerXPEvent;
 
@@ -114,6 +157,14 @@ public static class GameEvents
     public static event Action? TutorialClosedEvent;
 
     public static void OnTutorialClosed() => TutorialClosedEvent?.Invoke();
+
+    public static event Action<StatsType, double>? StatsGeneralUpdatedEvent;
+
+    public static void OnStatsGeneralUpdated(StatsType type, double value) => StatsGeneralUpdatedEvent?.Invoke(type, value);
+
+    public static event Action<StatsType, double>? StatsWorldUpdatedEvent;
+
+    public static void OnStatsWorldUpdated(StatsType type, double value) => StatsWorldUpdatedEvent?.Invoke(type, value);
 
     public static event Action<WeatherEffect>? WeatherChangedEvent;
 

@@ -1,4 +1,5 @@
 using Karpello.Game.Services;
+using Karpello.Game.Social;
 
 namespace Karpello.Game.Core;
 
@@ -22,6 +23,18 @@ public static class SystemEvents
     public static event Action? PreferenceOverriddenEvent;
 
     public static void OnPreferenceOverridden() => PreferenceOverriddenEvent?.Invoke();
+
+    public static event Action<SocialPlatformType, ISocialLogin>? SocialLoginEvent;
+
+    public static void OnSocialLogin(SocialPlatformType platform, ISocialLogin login) => SocialLoginEvent?.Invoke(platform, login);
+
+    public static event Action<SocialPlatformType, ISocialLogin>? SocialLoginFailedEvent;
+
+    public static void OnSocialLoginFailed(SocialPlatformType platform, ISocialLogin login) => SocialLoginFailedEvent?.Invoke(platform, login);
+
+    public static event Action<SocialPlatformType, ISocialLogin>? SocialLogoutEvent;
+
+    public static void OnSocialLogout(SocialPlatformType platform, ISocialLogin login) => SocialLogoutEvent?.Invoke(platform, login);
 
     public static event Action<string>? SocialFriendsLoadingFailedEvent;
 

@@ -1,3 +1,6 @@
+using Karpello.Game.Content;
+using Karpello.Game.Core.Json;
+
 namespace Karpello.Game.Player;
 
 /// <summary>A stack of one loot kind: the unit of every price, reward, counter and saved amount. Nothing
@@ -12,6 +15,17 @@ public sealed class Inventory
         LootType = lootType;
         _amount = amount;
     }
+
+    /// <summary>A stack whose loot type is looked up in the loot table.</summary>
+    public Inventory(string? lootId, int amount)
+        : this(lootId, Databases.LootDB.GetLootConfig(lootId).LootType, amount)
+    {
+    }
+
+    /// <summary>A stack from its JSON; the loot type is looked up again.</summary>
+    public static Inventory? FromJsonData(Dictionary<string, object?>? data) => data is null
+        ? null
+        : new Inventory(JsonUtil.ExtractString(data, "LootId", null!, true), JsonUtil.ExtractInt(data, "Amount", 0, true));
 
     public int Amount
     {

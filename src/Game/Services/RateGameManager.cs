@@ -1,3 +1,5 @@
+using Karpello.Game.Content;
+using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core;
 
 namespace Karpello.Game.Services;
@@ -13,5 +15,5 @@ public sealed class RateGameManager : AutoSingleton<RateGameManager>
     {
     }
 
-    protected override void OnAwake() => RateVersion = GameVersion.GetGameVersion();
+    protected override void OnAwake() => RateVersion = Databases.KeyValueDB.GetString(RATE.VERSION, GameVersion.GetGameVersion());
 }

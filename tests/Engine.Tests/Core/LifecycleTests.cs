@@ -131,6 +131,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void BehaviourSwitchedOffMidFrameMissesTheRestOfThatFrame()
+    {
+        var first = Make("first");
+        var second = Make("second");
+        _engine.Step();
+        first.OnUpdateDo = _ => second.Enabled = false;
+        _calls.Clear();
+        _engine.Step();
+        Assert.Equal(["first.FixedUpdate@2", "second.FixedUpdate@2", "first.Update@2", "second.OnDisable@2", "first.LateUpdate@2"], _calls);
+    }
+
+    [Fact]
     public void EnableAndDisableCallbacksRunAtOnceAndOnlyOnChange()
     {
         var p = Make("a");
@@ -216,12 +228,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(Application.QuitRequested);
     }
 
-    [Fact]
-    public void QuitSavesThePreferences()
+    private sealed class SavesOnPause : Behaviour
     {
-        Prefs.SetInt("k", 7);
-        _engine.Runtime.SendApplicationQuit();
-        Assert.Contains("\"k\":7", File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName)));
+        protected internal override void OnApplicationPause(bool paused) => Prefs.SetInt("paused", paused ? 1 : 0);
+
+        protected internal override void OnApplicationQuit() => Prefs.SetInt("quit", 1);
+    }
+
+    [Theory]
+    [InlineData("pause", "\"paused\":1")]
+    [InlineData("quit", "\"quit\":1")]
+    public void WhatPauseOrQuitCallbacksStoreReachesTheDisk(string what, string expected)
+    {
+        new GameObject("a").AddComponent<SavesOnPause>();
+        if (what == "pause")
+        {
+            _engine.Runtime.SendApplicationPause(true);
+        }
+        else
+        {
+            _engine.Runtime.SendApplicationQuit();
+        }
+        Assert.Contains(expected, File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName)), StringComparison.Ordinal);
     }
 
     private sealed class Marker : Component

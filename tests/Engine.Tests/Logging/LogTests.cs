@@ -31,18 +31,50 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void CapturingSinkTakesLinesFromOtherThreads()
+    public void LoggedExceptionsReachTheirListenersCaughtByTheFrameLoopToo()
+    {
+        var seen = new List<string>();
+        void Listen(Exception e) => seen.Add(e.Message);
+        Log.ExceptionLogged += Listen;
+        try
+        {
+            Log.Exception(new InvalidOperationException("direct"));
+            new Karpello.Engine.Core.GameObject("probe").AddComponent<Probe>().StartRoutine(Failing());
+            Log.Error("plain error");
+            Assert.Equal(["direct", "in routine"], seen);
+        }
+        finally
+        {
+            Log.ExceptionLogged -= Listen;
+        }
+
+        static System.Collections.IEnumerator Failing()
+        {
+            throw new InvalidOperationException("in routine");
+#pragma warning disable CS0162
+            yield break;
+#pragma warning restore CS0162
+        }
+    }
+
+    [Fact]
+    public void CapturingSinkTakesLinesFromOtherThreadsWhileBeingRead()
     {
         var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
         {
-            for (var n = 0; n < 250; n++)
+            for (var n = 0; n < 2500; n++)
             {
-                Log.Info($"t{i}");
+                Log.Error($"t{i}");
             }
         })).ToList();
         threads.ForEach(t => t.Start());
+        // Reading while the lines arrive must never trip over a list being changed.
+        while (threads.Any(t => t.IsAlive))
+        {
+            _ = _engine.Logs.Errors.Count();
+        }
         threads.ForEach(t => t.Join());
-        Assert.Equal(1000, _engine.Logs.Lines.Count);
+        Assert.Equal(10000, _engine.Logs.Lines.Count);
         _engine.Logs.Clear();
         Assert.Empty(_engine.Logs.Lines);
     }

@@ -102,6 +102,24 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void PartThatDestroysItselfAtWakeUpIsGoneAndTheRestOfTheTreeWakes()
+    {
+        Templates.Register("Rig", () =>
+        {
+            var root = new GameObject("rig");
+            var other = new GameObject("other platform");
+            other.Transform.SetParent(root.Transform);
+            other.AddComponent(new Probe(_calls, "other") { OnAwakeDo = self => EngineObject.DestroyImmediate(self.GameObject) });
+            other.AddComponent(new Probe(_calls, "sibling"));
+            root.AddComponent(new Probe(_calls, "root"));
+            return root;
+        });
+        var rig = Templates.Instantiate("Rig");
+        Assert.Equal(0, rig.Transform.ChildCount);
+        Assert.Equal(["other.Awake@0", "other.OnDestroy@0", "root.Awake@0", "root.OnEnable@0"], _calls);
+    }
+
+    [Fact]
     public void UnknownTemplateFailsClearly()
     {
         var e = Assert.Throws<KeyNotFoundException>(() => Templates.Instantiate("Kraken"));

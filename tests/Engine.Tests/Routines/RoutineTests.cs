@@ -176,23 +176,64 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["outer begin@0", "inner begin@0", "inner end@1", "outer end@1"], _log);
     }
 
-    [Fact]
-    public void WaitingOnAnotherRoutineResumesWhenItEnds()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WaitingOnAnotherRoutineResumesInTheFrameItEnds(bool waiterFirst)
     {
         var owner = Owner();
+        Routine? inner = null;
         IEnumerator Outer()
         {
-            yield return owner.StartRoutine(Steps(new WaitForSeconds(0.1f)));
+            yield return inner ??= owner.StartRoutine(Steps(new WaitForSeconds(0.1f)));
+            Mark("after");
+        }
+        if (!waiterFirst)
+        {
+            inner = owner.StartRoutine(Steps(new WaitForSeconds(0.1f)));
+        }
+        owner.StartRoutine(Outer());
+        _engine.Step(8);
+        Assert.Equal(["begin@0", "step@6", "after@6"], _log);
+    }
+
+    [Fact]
+    public void WaitingOnARoutineThatAlreadyEndedGoesOnAtOnce()
+    {
+        var owner = Owner();
+        IEnumerator Instant()
+        {
+            Mark("instant");
+            yield break;
+        }
+        IEnumerator Outer()
+        {
+            yield return owner.StartRoutine(Instant());
             Mark("after");
         }
         owner.StartRoutine(Outer());
-        _engine.StepSeconds(0.05);
-        Assert.DoesNotContain(_log, l => l.StartsWith("after", StringComparison.Ordinal));
-        _engine.StepSeconds(0.1);
-        Assert.Contains(_log, l => l.StartsWith("after", StringComparison.Ordinal));
-        var stepFrame = _log.Single(l => l.StartsWith("step", StringComparison.Ordinal)).Split('@')[1];
-        var afterFrame = _log.Single(l => l.StartsWith("after", StringComparison.Ordinal)).Split('@')[1];
-        Assert.True(int.Parse(afterFrame) - int.Parse(stepFrame) <= 1);
+        Assert.Equal(["instant@0", "after@0"], _log);
+    }
+
+    [Fact]
+    public void ChainOfWaitingRoutinesAllResumeInTheSameFrame()
+    {
+        var owner = Owner();
+        IEnumerator Level(int depth)
+        {
+            if (depth == 0)
+            {
+                yield return null;
+            }
+            else
+            {
+                yield return owner.StartRoutine(Level(depth - 1));
+            }
+            Mark("level " + depth);
+        }
+        owner.StartRoutine(Level(3));
+        _engine.Step(3);
+        Assert.Equal(["level 0@1", "level 1@1", "level 2@1", "level 3@1"], _log);
     }
 
     [Fact]
@@ -281,7 +322,7 @@ public sealed class RoutineTests : IDisposable
         _engine.Step(3);
         Assert.True(r.IsDone);
         Assert.Equal(afterFirst, _log.Count);
-        Assert.True(afterFirst - before <= (how is "destroy" or "destroy component" ? 1 : 0));
+        Assert.Equal(how is "destroy" or "destroy component" ? 1 : 0, afterFirst - before);
 
         if (how is "disable" or "deactivate" or "deactivate parent")
         {
@@ -320,6 +361,35 @@ public sealed class RoutineTests : IDisposable
         Assert.Null(r.Error);
         Assert.Empty(_engine.Logs.Errors);
         Assert.Equal(["begin@0", "after@1", "step@1", "step@2", "step@3"], _log);
+    }
+
+    private sealed class RestartsOnDisable : Behaviour
+    {
+        public Routine? Started;
+
+        protected internal override void OnDisable() => Started = StartRoutine(Loop());
+
+        private static IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutineStartedWhileTheOwnerIsBeingDestroyedDoesNotOutliveIt(bool destroyParent)
+    {
+        var parent = new GameObject("parent");
+        var go = new GameObject("child");
+        go.Transform.SetParent(parent.Transform);
+        var b = go.AddComponent<RestartsOnDisable>();
+        EngineObject.DestroyImmediate(destroyParent ? parent : b);
+        Assert.True(b.Started!.IsDone);
+        Assert.Equal(0, _engine.Runtime.RoutineCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections;
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
@@ -233,5 +234,47 @@ public sealed class SceneTests : IDisposable
         _engine.Step();
         Assert.True(awakeSeen);
         Assert.Equal("S", GameObject.Find("thing")!.Scene.Name);
+    }
+
+    [Fact]
+    public void RoutineOnAKeptObjectSpansASingleLoadAndSeesTheNewSceneStartedOneFrameLater()
+    {
+        RegisterScene("Menu", "menu");
+        var carrier = new GameObject("carrier");
+        GameObject.DontDestroyOnLoad(carrier);
+        var owner = carrier.AddComponent(new Probe(_calls, "carrier"));
+        var doomedOwner = new GameObject("doomed").AddComponent(new Probe(_calls, "doomed"));
+        var seen = new List<string>();
+        IEnumerator Change()
+        {
+            SceneManager.LoadScene("Menu");
+            seen.Add($"requested@{Time.FrameCount}:{SceneManager.ActiveSceneName}");
+            yield return null;
+            var menu = GameObject.Find("menu")?.GetComponent<Probe>();
+            seen.Add($"resumed@{Time.FrameCount}:{SceneManager.ActiveSceneName}:{string.Join(",", menu!.Names)}");
+            EngineObject.Destroy(carrier);
+        }
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+                seen.Add($"doomed routine@{Time.FrameCount}");
+            }
+        }
+        var doomedRoutine = doomedOwner.StartRoutine(Forever());
+        owner.OnUpdateDo = self =>
+        {
+            if (Time.FrameCount == 2)
+            {
+                self.StartRoutine(Change());
+            }
+        };
+        _engine.Step(4);
+
+        Assert.Equal(["requested@2:Untitled", "resumed@3:Menu:Awake,OnEnable,Start,FixedUpdate,Update"], seen.Where(x => !x.StartsWith("doomed", StringComparison.Ordinal)));
+        Assert.Equal(["doomed routine@1", "doomed routine@2"], seen.Where(x => x.StartsWith("doomed", StringComparison.Ordinal)));
+        Assert.True(doomedRoutine.IsDone);
+        Assert.False(carrier.IsAlive());
     }
 }

@@ -12,7 +12,7 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly TaskCompletionSource _opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public AppProcess(params string[] args)
+    public AppProcess(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "karpello-tests", "app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -29,6 +29,10 @@ internal sealed class AppProcess : IDisposable
             start.ArgumentList.Add(arg);
         }
         start.Environment["KARPELLO_DATA_DIR"] = DataFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
+        }
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => OnLine(e.Data);
         _process.ErrorDataReceived += (_, e) => OnLine(e.Data);

@@ -7,9 +7,8 @@ public sealed class WindowSmokeTests
     [WindowFact]
     public void TheWindowOpensAndDrawsTheFirstScene()
     {
-        using var app = new AppProcess("--smoke", "smoke.png", "--frames", "60");
-        var shot = Path.Combine(AppContext.BaseDirectory, "smoke.png");
-        File.Delete(shot);
+        var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
+        using var app = new AppProcess(["--smoke", shot, "--frames", "120"]);
         Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
 
         var image = PngImage.Read(shot);
@@ -17,6 +16,7 @@ public sealed class WindowSmokeTests
         // A drawn scene has many colours (text edges, sprite, fade) and is mostly not black.
         Assert.True(image.DistinctColours() > 16, $"only {image.DistinctColours()} colours");
         Assert.True(image.LitFraction() > 0.5, $"only {image.LitFraction():P0} of the pixels are lit");
+        File.Delete(shot);
     }
 
     [WindowTheory]
@@ -24,12 +24,25 @@ public sealed class WindowSmokeTests
     [InlineData(2)] // SIGINT, Ctrl+C in a terminal
     public void ATerminationSignalSendsQuitAndClosesCleanly(int signal)
     {
-        using var app = new AppProcess();
+        using var app = new AppProcess([]);
         Assert.True(app.WaitForWindow(Patience), "The window did not open:\n" + app.Output);
         app.SendSignal(signal);
         var exit = app.WaitForExit(Patience);
         Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none (still running)"}:\n{app.Output}");
         Assert.Contains("Quitting: termination signal.", app.Output);
         Assert.Contains("Closed cleanly.", app.Output);
+    }
+
+    [Fact]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExits()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A display that does not exist: opening the window must fail cleanly, not crash.
+        using var app = new AppProcess([], new Dictionary<string, string?> { ["DISPLAY"] = ":9999" });
+        Assert.True(app.WaitForExit(Patience) == 1, "expected exit code 1:\n" + app.Output);
+        Assert.Contains("The window could not be opened: no display was reached", app.Output);
     }
 }

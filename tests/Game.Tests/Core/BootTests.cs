@@ -129,6 +129,19 @@ public sealed class BootTests
         Assert.Equal(expected, triggered);
     }
 
+    [Theory]
+    [InlineData(null, new string[0])]
+    [InlineData("Phone A\\Phone B", new[] { "Phone A", "Phone B" })]
+    public void NotchModelsOfTheRemoteSettingJoinTheBuiltInOnes(string? setting, string[] added)
+    {
+        using var e = new TestEngine();
+        var sheet = "Key\tValue\n" + (setting is null ? string.Empty : "DEVICE_NOTCH_MODEL_NAMES\t" + setting + "\n");
+        Karpello.Game.Content.Databases.KeyValueDB.ParseConfig(sheet);
+        BootFixture.StartBoot();
+        Assert.True(e.Driver.StepUntil(() => AppLoaderManager.IsCreated, 100));
+        Assert.Equal(new[] { "iPhone10,3", "iPhone10,6" }.Concat(added).Order(), Device.NotchPhoneModelNames.Order());
+    }
+
     [Fact]
     public void BootFixesCultureAndFrameSteps()
     {

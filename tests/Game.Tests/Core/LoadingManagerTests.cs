@@ -226,6 +226,20 @@ public sealed class LoadingManagerTests
         }
     }
 
+    [Fact]
+    public void AWorldConfigurationOpensTheWorldMenuOnThatWorld()
+    {
+        using var e = new TestEngine();
+        GameScenes.Register();
+        LoadingManager.Instance.Load(new LoadConfigWorld("lake"));
+        StepUntilIdle(e);
+        Assert.Equal(GameScenes.MenuWorld, SceneManager.ActiveSceneName);
+        Assert.Equal("worlds/lake", MenuContainer.Instance.ShownPage);
+        // The fade-in ends with the change and removes the fader.
+        e.Step(2);
+        Assert.False(FadingManager.IsCreated);
+    }
+
     [Theory]
     [InlineData(LocationNotificationTarget.achievement, true)]
     [InlineData(LocationNotificationTarget.none, false)]

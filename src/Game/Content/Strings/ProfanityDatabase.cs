@@ -1,9 +1,10 @@
 using Karpello.Game.Content.Sheets;
+using Karpello.Game.Core.Localization;
 
 namespace Karpello.Game.Content.Strings;
 
 /// <summary>The words that typed names must not contain, kept in lower case.</summary>
-public sealed class ProfanityDatabase : IDatabase
+public sealed class ProfanityDatabase : IDatabase, IProfanityList
 {
     private List<string> _profanities = new();
 

@@ -6,7 +6,7 @@ namespace Karpello.Game.Content.Strings;
 
 /// <summary>The string table: every shown text by id, in each language. Lookups never fail; an unknown id
 /// gives the invalid row, which localisation shows as the id itself.</summary>
-public sealed class StringDatabase : IDatabase
+public sealed class StringDatabase : IDatabase, IStringTable
 {
     private static readonly (string Column, Language Language)[] Columns =
     [
@@ -60,5 +60,12 @@ public sealed class StringDatabase : IDatabase
             return _invalid;
         }
         return _strings.TryGetValue(id, out var config) ? config : _invalid;
+    }
+
+    /// <summary>The texts of a valid row, for localisation; null for the invalid row.</summary>
+    public IReadOnlyDictionary<Language, string>? GetRow(string id)
+    {
+        var config = GetStringConfig(id);
+        return config.IsValid() ? config.Strings : null;
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
-using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Vondrel;
@@ -188,7 +187,7 @@ public sealed class Preference : AutoSingleton<Preference>
         }
         Prefs.SetString(DataKey, text);
         Prefs.SetString(HashKey, Security.ComputeHash(text));
-        Prefs.SetString(VersionKey, Application.Version);
+        Prefs.SetString(VersionKey, GameVersion.GetGameVersion());
         Prefs.Save();
     }
 

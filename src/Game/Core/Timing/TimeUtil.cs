@@ -1,4 +1,5 @@
 using System.Globalization;
+using Karpello.Game.Core.Localization;
 
 namespace Karpello.Game.Core.Timing;
 
@@ -70,4 +71,42 @@ public static class TimeUtil
         var whole = (long)Math.Ceiling(Math.Round(seconds, 6));
         return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}:{2:00}", whole / _hour, whole % _hour / _minute, whole % _minute);
     }
+
+    /// <summary>A duration as at most <paramref name="maxComponents"/> parts, largest first (days, hours,
+    /// minutes, seconds), each with its number and "" or "s"; zero shows as zero seconds.</summary>
+    public static LocalizedText FormatBuilder(float seconds, int maxComponents, bool shortNames = true)
+    {
+        double total = seconds;
+        var days = (int)Math.Floor(total / _day);
+        var rest = total % _day;
+        var hours = (int)Math.Floor(rest / _hour);
+        rest %= _hour;
+        var minutes = (int)Math.Floor(rest / _minute);
+        var secs = (int)Math.Floor(rest % _minute);
+
+        var text = new LocalizedText();
+        var count = 0;
+        if (days > 0)
+        {
+            AddPart(text, shortNames ? "txt_otherDay" : "txt_otherDayFull", days);
+            count++;
+        }
+        if (hours > 0 && count < maxComponents)
+        {
+            AddPart(text, shortNames ? "txt_otherHours" : "txt_otherHoursFull", hours);
+            count++;
+        }
+        if (minutes > 0 && count < maxComponents)
+        {
+            AddPart(text, shortNames ? "txt_otherMinutes" : "txt_otherMinutesFull", minutes);
+            count++;
+        }
+        if ((count < maxComponents && secs > 0) || (count == 0 && secs == 0))
+        {
+            AddPart(text, shortNames ? "txt_otherSeconds" : "txt_otherSecondsFull", secs);
+        }
+        return text;
+    }
+
+    private static void AddPart(LocalizedText text, string id, int number) => text.Add(id, number, number < 2 ? "" : "s");
 }

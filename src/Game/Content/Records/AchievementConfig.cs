@@ -1,0 +1,25 @@
+namespace Karpello.Game.Content.Records;
+
+/// <summary>One achievement row; its group id (else its own id) names the kind that counts it.</summary>
+public sealed record AchievementConfig
+{
+    public static readonly AchievementConfig Invalid = new() { AchievementId = "" };
+
+    public string AchievementId { get; init; } = "";
+    public string? GroupId { get; init; }
+    public string? GameCenterId { get; init; }
+    public string? GooglePlayId { get; init; }
+    /// <summary>The kind's parameter, read by the kind itself.</summary>
+    public string? Value { get; init; }
+    public string? RewardId { get; init; }
+    /// <summary>The row number in the sheet.</summary>
+    public int Index { get; init; }
+
+    public bool IsValid() => AchievementId.Length != 0;
+
+    internal string GetGroupName() => "txt_" + GroupId + "Title";
+
+    internal string GetGroupDescription() => "txt_" + GroupId + "Descr";
+
+    internal string GetIconSpritePath() => AchievementId + "Icon";
+}

@@ -1,0 +1,39 @@
+namespace Karpello.Game.Content.Records;
+
+/// <summary>A world: a group of locations, some worlds open only during their scheduled periods.</summary>
+public sealed record WorldConfig
+{
+    public static readonly WorldConfig Invalid = new() { Id = "invalid", Index = 0, Duration = 0 };
+
+    public string? Id { get; init; }
+    public int Index { get; init; } = -1;
+    /// <summary>Hours added to the clock for the world's local time of day.</summary>
+    public double TimeOffset { get; init; }
+    public int ProgressionLock { get; init; }
+    public bool HasFishbook { get; init; }
+    public string? LootId { get; init; }
+    public bool IsFantasy { get; init; }
+    public bool IsCrossPromo { get; init; }
+    public DateTime StartDate { get; init; } = DateTime.MinValue;
+    public DateTime EndDate { get; init; } = DateTime.MinValue;
+    /// <summary>Days one occurrence lasts.</summary>
+    public int Duration { get; init; } = int.MaxValue;
+    /// <summary>Days between two occurrences; 0 repeats never.</summary>
+    public int Repeat { get; init; }
+
+    public string GetName() => "txt_" + Id;
+
+    public bool IsValid() => !string.IsNullOrEmpty(Id) && Id != "invalid";
+
+    /// <summary>The schedule in minutes, in 32-bit arithmetic that wraps: a blank duration gives -1440, which
+    /// the schedule reads as one occurrence filling the whole window.</summary>
+    public int DurationMinutes => unchecked(Duration * 1440);
+
+    public int RepeatMinutes => unchecked(Repeat * 1440);
+
+    public List<FishConfig> GetAllFishConfigs() => Databases.FishDB.GetAllConfigsForWorld(Id);
+
+    public List<FishConfig> GetRegularFishConfigs() => GetAllFishConfigs().Where(f => !f.IsSpecial()).ToList();
+
+    public List<FishConfig> GetSpecialFishConfigs() => GetAllFishConfigs().Where(f => f.IsSpecial()).ToList();
+}

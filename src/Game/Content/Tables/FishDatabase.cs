@@ -1,0 +1,131 @@
+using Karpello.Engine.Logging;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
+using Karpello.Game.Core.Randomness;
+using Karpello.Game.Core.Util;
+using Karpello.Game.Player;
+
+namespace Karpello.Game.Content.Tables;
+
+/// <summary>The fish table: every catchable fish, and the weighted drop table over them.</summary>
+public class FishDatabase : IDatabase
+{
+    private OrderedDictionary<string, FishConfig> _fishDatabase = new(StringComparer.Ordinal);
+    private WeightedList<FishConfig> _fishDropTable = new();
+
+    public string GetConfigName() => "Fish";
+
+    public void ParseConfig(string config)
+    {
+        var sheet = new CSVData(config, '\t');
+        var table = new OrderedDictionary<string, FishConfig>(StringComparer.Ordinal);
+        for (var row = 0; row < sheet.Count; row++)
+        {
+            if (!sheet.GetBool(row, "Enabled"))
+            {
+                continue;
+            }
+            var id = sheet.GetString(row, "Id");
+            if (id.Length == 0)
+            {
+                continue;
+            }
+            table[id] = ReadRow(sheet, row, id);
+        }
+        _fishDatabase = table;
+        // Built from the final records, so a repeated id (its later row replaced the earlier one) weighs once.
+        var dropTable = new WeightedList<FishConfig>();
+        foreach (var fish in table.Values)
+        {
+            dropTable.Add(fish, GetFishRarityWeight(fish.Rarity));
+        }
+        _fishDropTable = dropTable;
+    }
+
+    private static FishConfig ReadRow(CSVData sheet, int row, string id)
+    {
+        var rarity = (Rarity)sheet.GetInt(row, "Rarity");
+        var element = EnumUtil.Parse(sheet.GetString(row, "Element"), Element.None, true);
+        var baseFishId = sheet.GetString(row, "BaseFishId");
+        var fp = sheet.GetFloat(row, "FP");
+        var power = sheet.GetFloat(row, "Power");
+        var mass = sheet.GetFloat(row, "Mass");
+        var length = sheet.GetFloat(row, "Length");
+        var maxSpeed = sheet.GetFloat(row, "MaxSpeed");
+        var species = Databases.FishSpeciesDB.GetFishSpeciesConfig(sheet.GetString(row, "SpeciesId"));
+        var xp = SheetMath.RoundToInt(sheet.GetFloat(row, "Xp"));
+        var value = MakeInventory(sheet.GetString(row, "ValueLootId"), SheetMath.RoundToInt(sheet.GetFloat(row, "ValueAmount")));
+        var growTime = sheet.GetFloat(row, "GrowTime") * 60f;
+        var grownValue = MakeInventory(sheet.GetString(row, "GrownValueLootId"), SheetMath.RoundToInt(sheet.GetFloat(row, "GrownValueAmount")));
+        var worldId = SheetMath.WorldPrefixed(sheet.GetString(row, "WorldId"));
+        var locationIds = sheet.GetString(row, "LocationId").Split(',').Select(piece => SheetMath.WorldPrefixed(piece.Trim())).ToList();
+        return new FishConfig
+        {
+            Id = id,
+            Rarity = rarity,
+            Element = element,
+            FP = fp,
+            Power = power,
+            Mass = mass,
+            Length = length,
+            MaxSpeed = maxSpeed,
+            Species = species,
+            WorldId = worldId,
+            LocationIds = locationIds,
+            Xp = xp,
+            GrowTime = growTime,
+            Value = value,
+            GrownValue = grownValue,
+            BaseFishId = baseFishId,
+        };
+    }
+
+    private static Inventory MakeInventory(string lootId, int amount) =>
+        new(lootId, Databases.LootDB.GetLootConfig(lootId).LootType, amount);
+
+    public FishConfig GetFishConfig(string? fishId)
+    {
+        if (!string.IsNullOrEmpty(fishId) && _fishDatabase.TryGetValue(fishId, out var config))
+        {
+            return config;
+        }
+        Log.Warning("Fish Database doesn't have configuration for fishId: " + fishId);
+        return FishConfig.Invalid;
+    }
+
+    public List<FishConfig> GetAllConfigs() => _fishDatabase.Values.ToList();
+
+    public List<FishConfig> GetAllConfigsForLocation(LocationConfig locationConfig) =>
+        _fishDatabase.Values.Where(f => LivesAt(f, locationConfig.Id)).ToList();
+
+    public List<FishConfig> GetAllRegularConfigsForLocation(LocationConfig locationConfig) =>
+        GetAllConfigsForLocation(locationConfig).Where(f => !f.IsSpecial()).ToList();
+
+    public List<FishConfig> GetAllSpecialConfigsForLocation(LocationConfig locationConfig) =>
+        GetAllConfigsForLocation(locationConfig).Where(f => f.IsSpecial()).ToList();
+
+    public List<FishConfig> GetAllConfigsForWorld(string? worldId) =>
+        _fishDatabase.Values.Where(f => string.Equals(f.WorldId, worldId, StringComparison.Ordinal)).ToList();
+
+    public List<FishConfig> GetAllConfigsForWorldAndRarity(string? worldId, Rarity rarity) =>
+        GetAllConfigsForWorld(worldId).Where(f => f.Rarity == rarity).ToList();
+
+    public List<FishConfig> GetAllConfigsForLocationAndRarity(string? locationId, Rarity rarity) =>
+        _fishDatabase.Values.Where(f => f.Rarity == rarity && LivesAt(f, locationId)).ToList();
+
+    public static int GetFishRarityWeight(Rarity rarity) => rarity switch
+    {
+        Rarity.Common => 60,
+        Rarity.Uncommon => 25,
+        Rarity.Rare => 10,
+        Rarity.Epic => 4,
+        Rarity.Legendary => 1,
+        _ => 0,
+    };
+
+    /// <summary>The id of one fish drawn by rarity weight; none when nothing can be drawn.</summary>
+    public string? GetRandomFishId() => _fishDropTable.Pick()?.Id;
+
+    private static bool LivesAt(FishConfig fish, string? locationId) =>
+        fish.LocationIds != null && fish.LocationIds.Contains(locationId ?? "", StringComparer.Ordinal);
+}

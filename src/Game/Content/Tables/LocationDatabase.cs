@@ -1,0 +1,72 @@
+using Karpello.Engine.Logging;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
+
+namespace Karpello.Game.Content.Tables;
+
+/// <summary>The location table; a location's Index is its sheet row, so skipped rows leave gaps.</summary>
+public class LocationDatabase : IDatabase
+{
+    private OrderedDictionary<string, LocationConfig> _locationDatabase = new(StringComparer.Ordinal);
+
+    public string GetConfigName() => "Location";
+
+    public void ParseConfig(string config)
+    {
+        var sheet = new CSVData(config, '\t');
+        var table = new OrderedDictionary<string, LocationConfig>(StringComparer.Ordinal);
+        for (var row = 0; row < sheet.Count; row++)
+        {
+            if (!sheet.GetBool(row, "Enabled"))
+            {
+                continue;
+            }
+            var id = sheet.GetString(row, "Id");
+            if (id.Length == 0)
+            {
+                continue;
+            }
+            table[id] = new LocationConfig
+            {
+                Id = id,
+                Index = row,
+                WorldId = sheet.GetString(row, "WorldId"),
+                FishCount = sheet.GetInt(row, "FishCount"),
+                ProgressionLock = sheet.GetInt(row, "ProgressionLock"),
+                WeatherId = sheet.GetString(row, "WeatherId"),
+                RewardStar1 = sheet.GetString(row, "RewardStar1"),
+                RewardStar2 = sheet.GetString(row, "RewardStar2"),
+                RewardStar3 = sheet.GetString(row, "RewardStar3"),
+            };
+        }
+        _locationDatabase = table;
+    }
+
+    public List<LocationConfig> GetLocationConfigs() => _locationDatabase.Values.ToList();
+
+    public List<LocationConfig> GetLocationConfigs(WorldConfig world) =>
+        _locationDatabase.Values.Where(l => string.Equals(l.WorldId, world.Id, StringComparison.Ordinal)).ToList();
+
+    public LocationConfig GetLocationConfig(string? locationId)
+    {
+        if (!string.IsNullOrEmpty(locationId) && _locationDatabase.TryGetValue(locationId, out var config))
+        {
+            return config;
+        }
+        Log.Warning("Location Database doesn't have configuration for locationId: " + locationId);
+        return LocationConfig.Invalid;
+    }
+
+    public LocationConfig GetLocationConfig(int index) =>
+        _locationDatabase.Values.FirstOrDefault(l => l.Index == index) ?? LocationConfig.Invalid;
+
+    public List<LocationConfig> GetAvailableLocationConfigs(int maxLocationIndex) =>
+        _locationDatabase.Values.Where(l => l.Index <= maxLocationIndex).ToList();
+
+    public bool HasConfigForLocation(string? locationId) =>
+        locationId != null && _locationDatabase.ContainsKey(locationId);
+
+    /// <summary>The reward id of a location's star, looked up by location id (with its warning when missing).</summary>
+    public string? GetRewardId(string? locationId, StarType starType) =>
+        GetLocationConfig(locationId).GetRewardId(starType);
+}

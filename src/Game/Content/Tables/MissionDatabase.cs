@@ -1,0 +1,89 @@
+using Karpello.Engine.Logging;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Util;
+
+namespace Karpello.Game.Content.Tables;
+
+/// <summary>The missions of the locations, and the row the daily bounties are made from.</summary>
+public class MissionDatabase : IDatabase
+{
+    private OrderedDictionary<string, MissionConfig> _missionDatabase = new(StringComparer.Ordinal);
+
+    public string GetConfigName() => "Mission";
+
+    public void ParseConfig(string config)
+    {
+        var sheet = new CSVData(config, '\t');
+        var table = new OrderedDictionary<string, MissionConfig>(StringComparer.Ordinal);
+        var perLocation = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var row = 0; row < sheet.Count; row++)
+        {
+            if (!sheet.GetBool(row, "Enabled"))
+            {
+                continue;
+            }
+            var id = sheet.GetString(row, "Id");
+            if (id.Length == 0)
+            {
+                continue;
+            }
+            var data = JsonText.NewTable();
+            var amount = sheet.TryGetInt(row, "Amount", -1);
+            if (amount != -1)
+            {
+                data["Amount"] = amount;
+            }
+            var rarity = sheet.TryGetInt(row, "Rarity", -1);
+            if (rarity != -1)
+            {
+                data["Rarity"] = rarity;
+            }
+            var rating = sheet.GetString(row, "Rating");
+            if (rating.Length != 0)
+            {
+                data["Rating"] = rating;
+            }
+            var locationCell = sheet.GetString(row, "LocationId");
+            var location = locationCell.Length == 0
+                ? LocationConfig.Invalid
+                : Databases.LocationDB.GetLocationConfig(SheetMath.WorldPrefixed(locationCell));
+            var index = 0;
+            if (location.IsValid())
+            {
+                perLocation.TryGetValue(location.Id!, out index);
+                perLocation[location.Id!] = index + 1;
+            }
+            table[id] = new MissionConfig
+            {
+                Id = id,
+                Type = EnumUtil.Parse(sheet.GetString(row, "Type"), MissionType.invalid, true),
+                SingleSession = sheet.GetBool(row, "SingleSession"),
+                RewardId = sheet.GetString(row, "RewardId"),
+                LootId = sheet.GetString(row, "LootId"),
+                LootMin = sheet.GetInt(row, "LootMin"),
+                LootMax = sheet.GetInt(row, "LootMax"),
+                Data = data,
+                Location = location,
+                Index = index,
+            };
+        }
+        _missionDatabase = table;
+    }
+
+    public MissionConfig GetMissionConfig(string? id)
+    {
+        if (id != null && _missionDatabase.TryGetValue(id, out var config))
+        {
+            return config;
+        }
+        Log.Error("Mission Database doesn't have configuration for missionId: " + id);
+        return MissionConfig.Invalid;
+    }
+
+    public List<MissionConfig> GetMissionConfigs() => _missionDatabase.Values.ToList();
+
+    public List<MissionConfig> GetLocationMissionConfigs(LocationConfig location) =>
+        _missionDatabase.Values.Where(m => string.Equals(m.Location.Id, location.Id, StringComparison.Ordinal)).ToList();
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Karpello.Engine.Logging;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Sheets;
+
+namespace Karpello.Game.Content.Tables;
+
+/// <summary>The tournaments: schedules, fees and prize tiers.</summary>
+public class TournamentDatabase : IDatabase
+{
+    private const int _maxTiers = 5;
+
+    private OrderedDictionary<string, TournamentConfig> _tournamentDatabase = new(StringComparer.Ordinal);
+
+    public string GetConfigName() => "Tournament";
+
+    public void ParseConfig(string config)
+    {
+        var sheet = new CSVData(config, '\t');
+        var table = new OrderedDictionary<string, TournamentConfig>(StringComparer.Ordinal);
+        for (var row = 0; row < sheet.Count; row++)
+        {
+            if (!sheet.GetBool(row, "Enabled"))
+            {
+                continue;
+            }
+            var id = sheet.GetString(row, "Id");
+            if (id.Length == 0)
+            {
+                continue;
+            }
+            table[id] = new TournamentConfig
+            {
+                Id = id,
+                ModeId = sheet.GetString(row, "ModeId"),
+                RewardPrefix = sheet.GetString(row, "RewardPrefix"),
+                UseModeIcon = sheet.GetBool(row, "UseModeIcon"),
+                StartDate = ReadDate(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
+                EndDate = ReadDate(sheet.GetString(row, "EndDate"), DateTime.MinValue),
+                Duration = sheet.GetInt(row, "Duration"),
+                Repeat = sheet.TryGetInt(row, "Repeat", 0),
+                PriceLootId = sheet.GetString(row, "PriceLootId"),
+                PriceAmount = sheet.GetInt(row, "PriceAmount"),
+                MaxRewardedPlayers = sheet.TryGetInt(row, "MaxRewardedPlayers", 0),
+                MinimumRequirement = sheet.TryGetInt(row, "MinimumRequirement", 0),
+                IsFishingCrewRequired = sheet.TryGetBool(row, "FishingCrew", false),
+                HasPopup = sheet.TryGetBool(row, "Popup", false),
+                Index = row,
+                Tiers = ReadTiers(sheet, row, id),
+            };
+        }
+        _tournamentDatabase = table;
+    }
+
+    private static List<TournamentTier> ReadTiers(CSVData sheet, int row, string id)
+    {
+        var tiers = new List<TournamentTier>();
+        var sum = 0f;
+        for (var n = 1; n <= _maxTiers; n++)
+        {
+            var portion = sheet.TryGetFloat(row, "Tier" + n, 0f);
+            sum += portion;
+            if (sum > 1f)
+            {
+                Log.Warning(string.Format("Tournament tier portions is higher than 100% : {0}", id));
+            }
+            if (portion == 0f)
+            {
+                break;
+            }
+            tiers.Add(new TournamentTier(n, portion, sum >= 1f));
+        }
+        return tiers;
+    }
+
+    /// <summary>A round-trip date keeps its kind, any other invariant date text counts as local time; both end in
+    /// universal time.</summary>
+    private static DateTime ReadDate(string cell, DateTime defaultValue)
+    {
+        if (DateTime.TryParseExact(cell, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var exact))
+        {
+            return exact.ToUniversalTime();
+        }
+        return DateTime.TryParse(cell, CultureInfo.InvariantCulture, DateTimeStyles.None, out var loose)
+            ? loose.ToUniversalTime()
+            : defaultValue;
+    }
+
+    public List<TournamentConfig> GetTournamentConfigs() => _tournamentDatabase.Values.ToList();
+
+    public TournamentConfig GetTournamentConfig(string? id)
+    {
+        if (id != null && _tournamentDatabase.TryGetValue(id, out var config))
+        {
+            return config;
+        }
+        Log.Warning("Tournament Database doesn't have configuration for tournamentId: " + id);
+        return TournamentConfig.Invalid;
+    }
+}

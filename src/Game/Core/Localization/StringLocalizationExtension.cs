@@ -1,0 +1,25 @@
+using System.Globalization;
+using Karpello.Engine.Logging;
+
+namespace Karpello.Game.Core.Localization;
+
+public static class StringLocalizationExtension
+{
+    /// <summary>The id's text in the current language.</summary>
+    public static string Localize(this string id) => LocalizationManager.GetString(id);
+
+    /// <summary>The id's text formatted with the arguments; a text that does not fit them is returned unformatted.</summary>
+    public static string Localize(this string id, params object?[] arguments)
+    {
+        var text = LocalizationManager.GetString(id);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, arguments);
+        }
+        catch (FormatException)
+        {
+            Log.Warning("String " + id + " is not formatted properly");
+            return text;
+        }
+    }
+}

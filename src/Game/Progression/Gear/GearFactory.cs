@@ -1,0 +1,67 @@
+using Karpello.Engine.Maths;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+
+namespace Karpello.Game.Progression.Gear;
+
+/// <summary>Makes every gear item.</summary>
+public static class GearFactory
+{
+    private static long _lastTicks;
+
+    /// <summary>The item of a gear id with no extra powers; none for an id not in the gear table.</summary>
+    public static Gear? CreateGear(string? gearId, int capacity, string? uid) =>
+        CreateGear(Databases.GearDB.GetGearConfig(gearId), null, capacity, uid);
+
+    /// <summary>The base maker. A bait's unique id is always its gear id (one stack per kind of bait); any other
+    /// item keeps the id given, or gets the gear id followed by the current time in ticks.</summary>
+    public static Gear? CreateGear(GearConfig config, IEnumerable<GearPower>? extraPowers, int capacity, string? uid)
+    {
+        if (!config.IsValid())
+        {
+            return null;
+        }
+        var gearId = config.Id ?? string.Empty;
+        var itemUid = config.IsBait() ? gearId : string.IsNullOrEmpty(uid) ? gearId + NextTicks() : uid;
+        var fixPowers = new List<GearPower>();
+        foreach (var spec in config.FixPowers ?? [])
+        {
+            if (GearPowerFactory.CreateGearPower(config, spec.GearPowerId, spec.Scale) is { } power)
+            {
+                fixPowers.Add(power);
+            }
+        }
+        var gear = new Gear(config, fixPowers, itemUid) { Charge = capacity };
+        foreach (var power in extraPowers ?? [])
+        {
+            gear.AddGearPower(power);
+        }
+        return gear;
+    }
+
+    /// <summary>The maker of reward items: the given power specs (a scale outside 0..1 stands for a random
+    /// one), then n distinct random powers of the gear type, and a fresh unique id.</summary>
+    public static Gear? CreateGear(GearConfig config, IEnumerable<GearPowerFactoryData> powerSpecs, int randomPowers, int capacity)
+    {
+        var powers = new List<GearPower>();
+        foreach (var spec in powerSpecs)
+        {
+            var scale = spec.IsScaleValid() ? spec.Scale : EngineRandom.Range(0f, 1f);
+            if (GearPowerFactory.CreateGearPower(config, spec.GearPowerId, scale) is { } power)
+            {
+                powers.Add(power);
+            }
+        }
+        powers.AddRange(GearPowerFactory.CreateGearPowers(config, randomPowers));
+        return CreateGear(config, powers, capacity, null);
+    }
+
+    // Two items made within one clock tick would otherwise share a unique id, and the second would be taken
+    // for the first by the gear inventory.
+    private static long NextTicks()
+    {
+        var ticks = DateTime.Now.Ticks;
+        _lastTicks = ticks > _lastTicks ? ticks : _lastTicks + 1;
+        return _lastTicks;
+    }
+}

@@ -1,0 +1,35 @@
+using Karpello.Game.Content.Records;
+
+namespace Karpello.Game.Progression.Gear;
+
+/// <summary>A power that multiplies one fisher attribute by (1 + value).</summary>
+public class GearPowerFisherAttribute : GearPower
+{
+    public GearPowerFisherAttribute(GearPowerConfig config, float scale)
+        : base(config, scale)
+    {
+        Attribute = ProcessPowerType(config.Type);
+    }
+
+    public FisherAttribute Attribute { get; }
+
+    public virtual bool IsPassive => true;
+
+    public virtual bool CanApply(GearPowerContext context) => IsPassive;
+
+    public override float Apply(GearPowerContext context, float input) =>
+        context.Type == GearPowerContextType.attribute && context.Attribute == Attribute && context.Gear is not null
+        && CanApply(context)
+            ? (GetValue() + 1f) * input
+            : input;
+
+    protected virtual FisherAttribute ProcessPowerType(GearPowerType type) => type switch
+    {
+        GearPowerType.cast => FisherAttribute.CastDistance,
+        GearPowerType.length => FisherAttribute.LineLength,
+        GearPowerType.power => FisherAttribute.LineTensionMax,
+        GearPowerType.speed => FisherAttribute.ReelSpeed,
+        GearPowerType.powerWorld => FisherAttribute.LineTensionMax,
+        _ => FisherAttribute.Invalid,
+    };
+}

@@ -1,0 +1,31 @@
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Json;
+
+namespace Karpello.Game.Progression.Gear;
+
+/// <summary>A line-tension power that counts only during a run at a location of its world.</summary>
+public sealed class GearPowerFisherAttributeWorld : GearPowerFisherAttribute
+{
+    public GearPowerFisherAttributeWorld(GearPowerConfig config, float scale, WorldConfig world)
+        : base(config, scale)
+    {
+        World = world;
+    }
+
+    public WorldConfig World { get; private set; }
+
+    public override bool IsPassive => false;
+
+    public override bool CanApply(GearPowerContext context) => context.Location.WorldId == World.Id && World.IsValid();
+
+    public override void FromData(Dictionary<string, object?> data) =>
+        World = Databases.WorldDB.GetWorldConfig(JsonUtil.ExtractString(data, "WorldId", string.Empty, true));
+
+    public override Dictionary<string, object?> ToJsonData()
+    {
+        var data = base.ToJsonData();
+        data["WorldId"] = World.Id;
+        return data;
+    }
+}
