@@ -2,6 +2,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
+using Karpello.Engine.Net;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
@@ -67,6 +68,9 @@ public sealed class Runtime
     public IInputSource InputSource { get; set; } = new NoInputSource();
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
+    public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();
 
     /// <summary>Number of running step routines (for diagnostics and benchmarks).</summary>
     public int RoutineCount => Routines.Count;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Karpello.Engine.Logging;
+using Karpello.Engine.Net;
 using Karpello.Engine.Scenes;
 
 namespace Karpello.Engine.Window;
@@ -28,6 +29,8 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = new RaylibInputSource();
         runtime.Renderer = renderer;
+        using var http = new HttpClientTransport();
+        runtime.HttpTransport = http;
         Log.Info($"Window opened {window.Width}x{window.Height}");
 
         SceneManager.LoadScene(firstScene);

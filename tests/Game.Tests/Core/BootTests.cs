@@ -136,7 +136,9 @@ public sealed class BootTests
     {
         using var e = new TestEngine();
         var sheet = "Key\tValue\n" + (setting is null ? string.Empty : "DEVICE_NOTCH_MODEL_NAMES\t" + setting + "\n");
-        Karpello.Game.Content.Databases.KeyValueDB.ParseConfig(sheet);
+        var content = Content.ContentCopy.Pack([new Karpello.Tools.ContentPacker.Sheet("KeyValue", sheet)]);
+        Karpello.Engine.Resources.ResourceStore.RegisterBytes(Karpello.Game.Content.DatabaseLoader.ManifestResource, content.Manifest);
+        Karpello.Engine.Resources.ResourceStore.RegisterBytes(Karpello.Game.Content.DatabaseLoader.DatabaseResource, content.Database);
         BootFixture.StartBoot();
         Assert.True(e.Driver.StepUntil(() => AppLoaderManager.IsCreated, 100));
         Assert.Equal(new[] { "iPhone10,3", "iPhone10,6" }.Concat(added).Order(), Device.NotchPhoneModelNames.Order());

@@ -1,0 +1,35 @@
+namespace Karpello.Engine.Net;
+
+/// <summary>The real transport over <see cref="HttpClient"/>. Redirects are followed as the client does
+/// (never from https to plain http).</summary>
+public sealed class HttpClientTransport : IHttpTransport, IDisposable
+{
+    private readonly HttpClient _client;
+
+    public HttpClientTransport(HttpMessageHandler? handler = null)
+    {
+        _client = handler is null ? new HttpClient() : new HttpClient(handler);
+        _client.Timeout = Timeout.InfiniteTimeSpan;
+    }
+
+    public async Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
+    {
+        try
+        {
+            using var response = await _client.GetAsync(url, cancel).ConfigureAwait(false);
+            var body = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var header in response.Headers.Concat(response.Content.Headers))
+            {
+                headers[header.Key] = string.Join(", ", header.Value);
+            }
+            return HttpResponse.Answer((long)response.StatusCode, body, headers);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        {
+            return HttpResponse.Failed(e.Message);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

@@ -1,0 +1,55 @@
+using System.Net;
+using System.Threading;
+using Karpello.Engine.Net;
+
+namespace Karpello.Engine.Tests.Net;
+
+public sealed class HttpClientTransportTests
+{
+    private sealed class Handler(Func<HttpRequestMessage, HttpResponseMessage> answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            => Task.FromResult(answer(request));
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, "body")]
+    [InlineData(HttpStatusCode.NotFound, "")]
+    public async Task AnswersCarryStatusBodyAndHeaders(HttpStatusCode status, string body)
+    {
+        using var transport = new HttpClientTransport(new Handler(_ =>
+        {
+            var response = new HttpResponseMessage(status) { Content = new StringContent(body) };
+            response.Headers.Add("X-Test", "1");
+            return response;
+        }));
+
+        var answer = await transport.GetAsync("https://host.test/file", CancellationToken.None);
+
+        Assert.Equal((long)status, answer.StatusCode);
+        Assert.Equal(body, System.Text.Encoding.UTF8.GetString(answer.Body!));
+        Assert.Equal("1", answer.Headers["x-test"]);
+        Assert.Null(answer.Error);
+    }
+
+    [Fact]
+    public async Task AFailedExchangeCompletesWithStatusZeroAndTheReason()
+    {
+        using var transport = new HttpClientTransport(new Handler(_ => throw new HttpRequestException("refused")));
+
+        var answer = await transport.GetAsync("https://host.test/file", CancellationToken.None);
+
+        Assert.Equal(0, answer.StatusCode);
+        Assert.Equal("refused", answer.Error);
+        Assert.Null(answer.Body);
+    }
+
+    [Fact]
+    public async Task TheOfflineTransportFailsEveryRequest()
+    {
+        var answer = await new OfflineHttpTransport().GetAsync("https://host.test/file", CancellationToken.None);
+
+        Assert.Equal(0, answer.StatusCode);
+        Assert.NotNull(answer.Error);
+    }
+}

@@ -1,0 +1,332 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Net;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Resources;
+using Karpello.Engine.Storage;
+using Karpello.Game.Content;
+using Karpello.Tests.Support;
+using Karpello.Tools.ContentPacker;
+
+namespace Karpello.Game.Tests.Content;
+
+[Collection(EngineCollection.Name)]
+public sealed class DatabaseLoaderTests : IDisposable
+{
+    private const string Host = "https://content.test/karpello/";
+    private const string ManifestUrl = Host + "manifest_1.0.0.json";
+    private const string DatabaseUrl = Host + "database_1.0.0.bytes";
+    private const string CachedManifestFile = "com.test.manifest.json";
+    private const string CachedDatabaseFile = "com.test.database.bytes";
+
+    private readonly TestEngine _engine = new();
+    private readonly FakeHttp _http = new();
+    private readonly string _version = Application.Version;
+    private ContentCopy? _builtIn = ContentCopy.Make("builtin");
+
+    public DatabaseLoaderTests()
+    {
+        Settings.Override(DatabaseLoader.ContentHostSetting, Host);
+        Settings.Override(DatabaseCache.PackageIdSetting, "com.test");
+        Http.Transport = _http;
+        Application.Version = "1.0.0";
+    }
+
+    public void Dispose()
+    {
+        Application.Version = _version;
+        _engine.Dispose();
+    }
+
+    private static byte[] Flipped(byte[] bytes, int index)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[index] ^= 0x01;
+        return copy;
+    }
+
+    private static void Cache(ContentCopy copy)
+    {
+        FileStore.WriteBytes(CachedManifestFile, copy.Manifest);
+        FileStore.WriteBytes(CachedDatabaseFile, copy.Database);
+    }
+
+    private static string ParsedCopy() => Databases.KeyValueDB.GetString("COPY", "none", warn: false);
+
+    private void Serve(ContentCopy copy, string manifestUrl = ManifestUrl, string databaseUrl = DatabaseUrl)
+    {
+        _http.Serve(manifestUrl, copy.Manifest);
+        _http.Serve(databaseUrl, copy.Database);
+    }
+
+    /// <summary>Starts the loader like the boot does and runs frames until it reports the content parsed.</summary>
+    private string Load(bool useEmbeddedCopy = false)
+    {
+        if (_builtIn is not null)
+        {
+            ResourceStore.RegisterBytes(DatabaseLoader.ManifestResource, _builtIn.Manifest);
+            ResourceStore.RegisterBytes(DatabaseLoader.DatabaseResource, _builtIn.Database);
+        }
+        _http.Requests.Clear();
+        var loader = new GameObject("Boot").AddComponent<DatabaseLoader>();
+        loader.UseEmbeddedCopy = useEmbeddedCopy;
+        var parsed = 0;
+        loader.LoadGameDatabases(() => parsed++);
+        Assert.True(_engine.Driver.StepUntil(() => parsed > 0, 600), "the content was never reported parsed");
+        _engine.Step(3);
+        Assert.Equal(1, parsed);
+        return ParsedCopy();
+    }
+
+    private static void AssertCached(ContentCopy? copy)
+    {
+        Assert.Equal(copy?.Manifest, FileStore.ReadBytes(CachedManifestFile));
+        Assert.Equal(copy?.Database, FileStore.ReadBytes(CachedDatabaseFile));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(404)]
+    [InlineData(500)]
+    public void AFirstStartWithoutTheRemoteManifestUsesTheBuiltInCopyAndCachesNothing(int status)
+    {
+        _http.Answer(ManifestUrl, status == 0 ? HttpResponse.Failed("offline") : HttpResponse.Answer(status, []));
+
+        Assert.Equal("builtin", Load());
+        Assert.Equal([ManifestUrl], _http.Requests);
+        AssertCached(null);
+        Assert.Empty(_engine.Logs.Errors);
+    }
+
+    [Fact]
+    public void AFirstStartWithNetworkDownloadsChecksCachesAndParsesTheRemoteCopy()
+    {
+        var remote = ContentCopy.Make("remote");
+        Serve(remote);
+
+        Assert.Equal("remote", Load());
+        Assert.Equal([ManifestUrl, DatabaseUrl], _http.Requests);
+        AssertCached(remote);
+    }
+
+    [Fact]
+    public void ALaterStartWithAnUnchangedManifestParsesTheCacheWithoutDownloading()
+    {
+        var cached = ContentCopy.Make("cached");
+        Cache(cached);
+        Serve(cached);
+
+        Assert.Equal("cached", Load());
+        Assert.Equal([ManifestUrl], _http.Requests);
+        AssertCached(cached);
+    }
+
+    [Fact]
+    public void ALaterStartWithoutNetworkParsesTheCache()
+    {
+        var cached = ContentCopy.Make("cached");
+        Cache(cached);
+        _http.Silence(ManifestUrl);
+
+        Assert.Equal("cached", Load());
+        Assert.Equal([ManifestUrl], _http.Requests);
+        AssertCached(cached);
+    }
+
+    [Fact]
+    public void APublishedNewCopyReplacesTheCache()
+    {
+        Cache(ContentCopy.Make("cached"));
+        var remote = ContentCopy.Make("remote");
+        Serve(remote);
+
+        Assert.Equal("remote", Load());
+        Assert.Equal([ManifestUrl, DatabaseUrl], _http.Requests);
+        AssertCached(remote);
+    }
+
+    [Fact]
+    public void AfterAnAppUpdateTheOldCacheGoesAndTheNewVersionsFilesAreFetched()
+    {
+        Cache(ContentCopy.Make("cached", "1.0.0"));
+        Application.Version = "1.1.0";
+        var remote = ContentCopy.Make("remote", "1.1.0");
+        Serve(remote, Host + "manifest_1.1.0.json", Host + "database_1.1.0.bytes");
+
+        Assert.Equal("remote", Load());
+        Assert.Equal([Host + "manifest_1.1.0.json", Host + "database_1.1.0.bytes"], _http.Requests);
+        AssertCached(remote);
+    }
+
+    [Theory]
+    [InlineData("{\"_version\":\"0.9.0\",\"_hash\":\"x\"}")]
+    [InlineData("not a manifest")]
+    public void ARemoteManifestOfAnotherVersionOrUnreadableGivesTheBuiltInCopyAndKeepsTheCache(string manifest)
+    {
+        var cached = ContentCopy.Make("cached");
+        Cache(cached);
+        _http.Serve(ManifestUrl, System.Text.Encoding.UTF8.GetBytes(manifest));
+
+        Assert.Equal("builtin", Load());
+        Assert.Equal([ManifestUrl], _http.Requests);
+        AssertCached(cached);
+    }
+
+    [Fact]
+    public void AFailedDatabaseDownloadGivesTheBuiltInCopyAndKeepsTheNewManifest()
+    {
+        var remote = ContentCopy.Make("remote");
+        _http.Serve(ManifestUrl, remote.Manifest);
+        _http.Answer(DatabaseUrl, HttpResponse.Failed("reset"));
+
+        Assert.Equal("builtin", Load());
+        Assert.Equal(remote.Manifest, FileStore.ReadBytes(CachedManifestFile));
+        Assert.Null(FileStore.ReadBytes(CachedDatabaseFile));
+    }
+
+    [Fact]
+    public void AnAlteredDownloadIsRefusedThisStartAndFetchedAfreshOnTheNext()
+    {
+        Cache(ContentCopy.Make("cached"));
+        var remote = ContentCopy.Make("remote");
+        _http.Serve(ManifestUrl, remote.Manifest);
+        _http.Serve(DatabaseUrl, Flipped(remote.Database, remote.Database.Length / 2));
+
+        Assert.Equal("builtin", Load());
+        Assert.Contains("Invalid database manifest", _engine.Logs.Errors);
+        AssertCached(null);
+
+        Databases.Reset();
+        Serve(remote);
+        Assert.Equal("remote", Load());
+        Assert.Equal([ManifestUrl, DatabaseUrl], _http.Requests);
+        AssertCached(remote);
+    }
+
+    public static TheoryData<string> BrokenCaches => new() { "truncated", "flipped", "manifest of another file", "duplicate sheet" };
+
+    [Theory]
+    [MemberData(nameof(BrokenCaches))]
+    public void ABrokenCacheIsDeletedAndTheBuiltInCopyParsed(string fault)
+    {
+        var good = ContentCopy.Make("cached");
+        var duplicate = ContentCopy.Pack([new Sheet("KeyValue", "Key\tValue\nCOPY\tfirst"), new Sheet("KeyValue", "Key\tValue\nCOPY\tsecond")]);
+        var cached = fault switch
+        {
+            "truncated" => good with { Database = good.Database[..(good.Database.Length / 2)] },
+            "flipped" => good with { Database = Flipped(good.Database, 12) },
+            "manifest of another file" => good with { Manifest = ContentCopy.Make("other").Manifest },
+            _ => duplicate,
+        };
+        Cache(cached);
+        _http.Serve(ManifestUrl, cached.Manifest);
+
+        Assert.Equal("builtin", Load());
+        AssertCached(null);
+        Assert.NotEmpty(_engine.Logs.Errors);
+    }
+
+    [Fact]
+    public void ACachedSheetThatFailsToParseGivesWayToTheBuiltInCopyInFreshTables()
+    {
+        var cached = ContentCopy.Pack(
+        [
+            new Sheet("KeyValue", "Key\tValue\nCOPY\tcached\nLEFTOVER\t1"),
+            new Sheet("String", ContentCopy.Strings),
+            new Sheet("Profanity", "Word\nbad"),
+        ]);
+        _builtIn = ContentCopy.Pack([new Sheet("KeyValue", "Key\tValue\nCOPY\tbuiltin")]);
+        Cache(cached);
+        _http.Serve(ManifestUrl, cached.Manifest);
+
+        Assert.Equal("builtin", Load());
+        Assert.Equal(-1, Databases.KeyValueDB.GetInt("LEFTOVER", -1, warn: false));
+        Assert.False(Databases.StringDB.GetStringConfig("txt_hello").IsValid());
+        Assert.Contains("String is missing from the databases", _engine.Logs.Warnings);
+        AssertCached(null);
+    }
+
+    [Fact]
+    public void ABuiltInCopyThatFailsToParseIsReportedAndStartUpGoesOnWithEmptyTables()
+    {
+        Settings.Override(DatabaseLoader.ContentHostSetting, null);
+        _builtIn = ContentCopy.Make("builtin", "1.0.0", new Sheet("String", "Key\tEnglish\ntxt_hello\tHello"));
+
+        Assert.Equal("none", Load());
+        var error = Assert.Single(_engine.Logs.Errors);
+        Assert.StartsWith("The built-in content database could not be parsed", error);
+        Assert.Contains("sheet String", error);
+        Assert.Contains("KeyValue is missing from the databases", _engine.Logs.Warnings);
+    }
+
+    [Fact]
+    public void MissingBuiltInResourcesLeaveEveryTableEmpty()
+    {
+        _builtIn = null;
+        _http.Answer(ManifestUrl, HttpResponse.Failed("offline"));
+
+        Assert.Equal("none", Load());
+        Assert.Equal(["Could not find local resources for database"], _engine.Logs.Errors);
+        foreach (var sheet in Databases.ParseOrder)
+        {
+            Assert.Contains(sheet + " is missing from the databases", _engine.Logs.Warnings);
+        }
+    }
+
+    [Fact]
+    public void WithoutAContentHostNothingIsRequested()
+    {
+        Settings.Override(DatabaseLoader.ContentHostSetting, null);
+        var cached = ContentCopy.Make("cached");
+        Cache(cached);
+
+        Assert.Equal("cached", Load());
+        Assert.Empty(_http.Requests);
+        AssertCached(cached);
+    }
+
+    [Fact]
+    public void APlainHttpHostIsRefused()
+    {
+        Settings.Override(DatabaseLoader.ContentHostSetting, "http://content.test/karpello/");
+        _http.Serve("http://content.test/karpello/manifest_1.0.0.json", ContentCopy.Make("remote").Manifest);
+
+        Assert.Equal("builtin", Load());
+        Assert.Empty(_http.Requests);
+        Assert.Contains(_engine.Logs.Warnings, w => w.StartsWith("The content host must be an https address", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ARequestThatNeverAnswersTimesOutAfterThreeRealSecondsAndFallsBack()
+    {
+        _http.Silence(ManifestUrl);
+        var loader = new GameObject("Boot").AddComponent<DatabaseLoader>();
+        loader.UseEmbeddedCopy = false;
+        ResourceStore.RegisterBytes(DatabaseLoader.ManifestResource, _builtIn!.Manifest);
+        ResourceStore.RegisterBytes(DatabaseLoader.DatabaseResource, _builtIn.Database);
+        var parsed = false;
+        Karpello.Engine.Time.TimeScale = 0;
+        loader.LoadGameDatabases(() => parsed = true);
+
+        _engine.StepSeconds(2.9);
+        Assert.False(parsed);
+        _engine.StepSeconds(0.2);
+        Assert.True(parsed);
+        Assert.Equal("builtin", ParsedCopy());
+        Assert.True(_http.Tokens.Single().IsCancellationRequested);
+    }
+
+    [Fact]
+    public void TheBuildsOwnPackBootsTheGame()
+    {
+        _builtIn = null;
+        Settings.Override(DatabaseLoader.ContentHostSetting, null);
+
+        Load(useEmbeddedCopy: true);
+
+        Assert.Empty(_engine.Logs.Errors);
+        Assert.DoesNotContain(_engine.Logs.Warnings, w => w.EndsWith(" is missing from the databases", StringComparison.Ordinal));
+        Assert.Equal("support@karpello.example", Databases.KeyValueDB.GetString("SUPPORT_EMAIL", ""));
+        Assert.True(Databases.StringDB.GetStringConfig("txt_guest").IsValid());
+    }
+}
