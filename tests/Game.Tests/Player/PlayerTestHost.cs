@@ -11,13 +11,20 @@ namespace Karpello.Game.Tests.Player;
 internal static class PlayerTestHost
 {
     /// <summary>Writes the save store to disk, then starts the app again on the same data folder.</summary>
-    public static void Restart(TestEngine engine, string? keyValue = null)
+    public static void Restart(TestEngine engine, string? keyValue = null, Action? reinstall = null)
     {
         Preference.TrySave(true);
         Prefs.Save();
         Runtime.Reset();
         DataFolder.Override(engine.DataPath);
-        PlayerContent.Install(keyValue);
+        if (reinstall is null)
+        {
+            PlayerContent.Install(keyValue);
+        }
+        else
+        {
+            reinstall();
+        }
     }
 
     /// <summary>Puts a "Player" entry into the store before the player is first read.</summary>
