@@ -30,7 +30,7 @@ public sealed class DatabasesBinary : DatabasesDictionary
             }
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or JsonException or ArgumentException or DecoderFallbackException or NotSupportedException)
+        catch (Exception e)
         {
             Clear();
             Log.Error("Content database could not be read: " + e.Message);

@@ -1,5 +1,6 @@
 using Karpello.Game.Content;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
 
 namespace Karpello.Game.Player;
 
@@ -45,6 +46,8 @@ public sealed class Inventory
 
     /// <summary>The localisation id of the loot's name.</summary>
     public string GetName() => "txt_" + LootId;
+
+    public LocalizedText GetDescription() => LocalizedText.Empty;
 
     public override string ToString() => $"{_amount} {LootId}";
 }

@@ -247,6 +247,17 @@ public sealed class DatabaseLoaderTests : IDisposable
     }
 
     [Fact]
+    public void ADownloadedCopyThatPassesItsCheckButFailsToParseIsDroppedForTheBuiltInCopy()
+    {
+        var remote = ContentCopy.Make("remote", "1.0.0", new Sheet("Profanity", "Word\nbad"));
+        Serve(remote);
+
+        Assert.Equal("builtin", Load());
+        Assert.Contains(_engine.Logs.Warnings, w => w.StartsWith("The cached content database was dropped: sheet Profanity", StringComparison.Ordinal));
+        AssertCached(null);
+    }
+
+    [Fact]
     public void ABuiltInCopyThatFailsToParseIsReportedAndStartUpGoesOnWithEmptyTables()
     {
         Settings.Override(DatabaseLoader.ContentHostSetting, null);
@@ -314,6 +325,51 @@ public sealed class DatabaseLoaderTests : IDisposable
         Assert.True(parsed);
         Assert.Equal("builtin", ParsedCopy());
         Assert.True(_http.Tokens.Single().IsCancellationRequested);
+    }
+
+    // Remote answer ("same", "other", "old version", "junk" or a status code) and the callback expected.
+    [Theory]
+    [InlineData("same", "success")]
+    [InlineData("other", "update")]
+    [InlineData("old version", "error")]
+    [InlineData("junk", "error")]
+    [InlineData("403", "success")]
+    [InlineData("500", "error")]
+    public void ValidatingTheVersionComparesTheCachedManifestWithThePublishedOne(string remote, string expected)
+    {
+        var cached = ContentCopy.Make("cached");
+        Cache(cached);
+        var answer = remote switch
+        {
+            "same" => HttpResponse.Answer(200, cached.Manifest),
+            "other" => HttpResponse.Answer(200, ContentCopy.Make("remote").Manifest),
+            "old version" => HttpResponse.Answer(200, ContentCopy.Make("cached", "0.9.0").Manifest),
+            "junk" => HttpResponse.Answer(200, [1, 2, 3]),
+            _ => HttpResponse.Answer(long.Parse(remote, System.Globalization.CultureInfo.InvariantCulture), []),
+        };
+        _http.Answer(ManifestUrl, answer);
+        var outcomes = new List<string>();
+        var loader = new GameObject("Boot").AddComponent<DatabaseLoader>();
+
+        loader.ValidateDatabaseVersion(() => outcomes.Add("success"), () => outcomes.Add("update"), () => outcomes.Add("error"));
+        _engine.Step(3);
+
+        Assert.Equal([expected], outcomes);
+        AssertCached(cached);
+    }
+
+    [Fact]
+    public void ValidatingWithoutAnyManifestIsAnError()
+    {
+        var outcomes = new List<string>();
+        var loader = new GameObject("Boot").AddComponent<DatabaseLoader>();
+        loader.UseEmbeddedCopy = false;
+
+        loader.ValidateDatabaseVersion(() => outcomes.Add("success"), () => outcomes.Add("update"), () => outcomes.Add("error"));
+
+        Assert.Equal(["error"], outcomes);
+        Assert.Equal(["Unable to validate manifest version : No manifest found"], _engine.Logs.Warnings);
+        Assert.Empty(_http.Requests);
     }
 
     [Fact]

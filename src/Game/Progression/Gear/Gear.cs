@@ -4,6 +4,7 @@ using Karpello.Game.Content.Tables;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Player;
 
 namespace Karpello.Game.Progression.Gear;
 
@@ -129,6 +130,55 @@ public sealed class Gear
         return new Price(LootDatabase.LOOT_COIN_ID, 0);
     }
 
+    /// <summary>The repair price of the missing charges.</summary>
+    public Price GetRepairPrice() => GetRepairPrice(Config.Durability - Charge);
+
+    /// <summary>The price of repairing this many charges: 30 % of the item's price per charge of durability.</summary>
+    public Price GetRepairPrice(int charges)
+    {
+        // An item without durability has nothing to repair (and dividing by it would give no number).
+        if (Config.Price is not { } price || Config.Durability <= 0)
+        {
+            return new Price(LootDatabase.LOOT_COIN_ID, 0);
+        }
+        var perCharge = Round(price.Amount / (float)Config.Durability * 0.3f);
+        return new Price(price.LootId, price.LootType, charges * perCharge);
+    }
+
+    /// <summary>What selling the item gives: 40 % of its price (in coins when the price's loot converts),
+    /// less what wear took from it.</summary>
+    public Inventory GetSellInventory()
+    {
+        if (Config.Price is not { } price || (Config.IsBait() && Charge == 0))
+        {
+            return new Inventory(LootDatabase.LOOT_COIN_ID, 0);
+        }
+        var taken = price;
+        if (price.LootId != LootDatabase.LOOT_COIN_ID && Databases.LootDB.GetLootConfig(price.LootId) is { } loot && loot.IsConvertible())
+        {
+            taken = loot.GetConversionPrice(price.Amount);
+        }
+        var value = Round(taken.Amount * 0.4f);
+        int amount;
+        if (Config.IsBait())
+        {
+            amount = value * Charge;
+        }
+        else if (Config.Unbreakable || Config.Durability <= 0)
+        {
+            amount = value;
+        }
+        else if (Config.Repairable)
+        {
+            amount = value - GetRepairPrice().Amount;
+        }
+        else
+        {
+            amount = Math.Max(10, (int)MathF.Floor(Charge / (float)Config.Durability * value));
+        }
+        return new Inventory(taken.LootId, taken.LootType, amount);
+    }
+
     public Dictionary<string, object?> ToJsonData()
     {
         var data = JsonText.NewTable();
@@ -173,4 +223,6 @@ public sealed class Gear
     }
 
     public override string ToString() => $"{GearId} ({UID})";
+
+    private static int Round(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 }

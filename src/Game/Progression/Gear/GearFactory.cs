@@ -7,8 +7,6 @@ namespace Karpello.Game.Progression.Gear;
 /// <summary>Makes every gear item.</summary>
 public static class GearFactory
 {
-    private static long _lastTicks;
-
     /// <summary>The item of a gear id with no extra powers; none for an id not in the gear table.</summary>
     public static Gear? CreateGear(string? gearId, int capacity, string? uid) =>
         CreateGear(Databases.GearDB.GetGearConfig(gearId), null, capacity, uid);
@@ -22,7 +20,7 @@ public static class GearFactory
             return null;
         }
         var gearId = config.Id ?? string.Empty;
-        var itemUid = config.IsBait() ? gearId : string.IsNullOrEmpty(uid) ? gearId + NextTicks() : uid;
+        var itemUid = config.IsBait() ? gearId : string.IsNullOrEmpty(uid) ? gearId + DateTime.Now.Ticks : uid;
         var fixPowers = new List<GearPower>();
         foreach (var spec in config.FixPowers ?? [])
         {
@@ -54,14 +52,5 @@ public static class GearFactory
         }
         powers.AddRange(GearPowerFactory.CreateGearPowers(config, randomPowers));
         return CreateGear(config, powers, capacity, null);
-    }
-
-    // Two items made within one clock tick would otherwise share a unique id, and the second would be taken
-    // for the first by the gear inventory.
-    private static long NextTicks()
-    {
-        var ticks = DateTime.Now.Ticks;
-        _lastTicks = ticks > _lastTicks ? ticks : _lastTicks + 1;
-        return _lastTicks;
     }
 }
