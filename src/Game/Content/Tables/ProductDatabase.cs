@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Services;
 using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
@@ -70,7 +71,12 @@ public class ProductDatabase : IDatabase
 
     public ProductConfig GetGearProductConfig(GearConfig gearConfig) => GetProductConfig(gearConfig.GetProductId());
 
-    /// <summary>Whether the player can pay for the product in game currency. Store products are bought with
+    /// <summary>Whether the current player can pay for the product in game currency.</summary>
+    public bool CanAffordProduct(ProductConfig config) => CanAffordProduct(config, PurchaseHelper.CanAfford);
+
+    public bool CanAffordProductInShop(string? shopId) => CanAffordProductInShop(shopId, PurchaseHelper.CanAfford);
+
+    /// <summary>Whether a product can be paid in game currency by the given affordability rule. Store products are bought with
     /// money, and a product with no price at all (neither its own nor its reward's) cannot be paid for.</summary>
     public static bool CanAffordProduct(ProductConfig config, Func<Price, bool> canAfford)
     {
