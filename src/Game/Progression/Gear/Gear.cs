@@ -1,4 +1,6 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
+using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Content.Records;
@@ -119,6 +121,9 @@ public sealed class Gear
     }
 
     public void AddGearPower(GearPower power) => _extraPowers.Add(power);
+
+    /// <summary>A new instance of the item's model for the fisher, boat or a preview; none when it has none.</summary>
+    public GameObject? Instantiate() => Templates.TryInstantiate(GearConfig.GetTemplatePath(Config));
 
     /// <summary>The price of refilling a bait by the amount; 0 coins when it has no room for it or no price.</summary>
     public Price GetRefillPrice(int amount)

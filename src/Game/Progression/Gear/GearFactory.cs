@@ -22,9 +22,9 @@ public static class GearFactory
         var gearId = config.Id ?? string.Empty;
         var itemUid = config.IsBait() ? gearId : string.IsNullOrEmpty(uid) ? gearId + DateTime.Now.Ticks : uid;
         var fixPowers = new List<GearPower>();
-        foreach (var spec in config.FixPowers ?? [])
+        foreach (var fixedPower in config.FixPowers ?? [])
         {
-            if (GearPowerFactory.CreateGearPower(config, spec.GearPowerId, spec.Scale) is { } power)
+            if (GearPowerFactory.CreateGearPower(config, fixedPower.GearPowerId, fixedPower.Scale) is { } power)
             {
                 fixPowers.Add(power);
             }
@@ -37,15 +37,15 @@ public static class GearFactory
         return gear;
     }
 
-    /// <summary>The maker of reward items: the given power specs (a scale outside 0..1 stands for a random
-    /// one), then n distinct random powers of the gear type, and a fresh unique id.</summary>
-    public static Gear? CreateGear(GearConfig config, IEnumerable<GearPowerFactoryData> powerSpecs, int randomPowers, int capacity)
+    /// <summary>The maker of reward items: the given powers (a scale outside 0..1 stands for a random one),
+    /// then n distinct random powers of the gear type, and a fresh unique id.</summary>
+    public static Gear? CreateGear(GearConfig config, IEnumerable<GearPowerFactoryData> givenPowers, int randomPowers, int capacity)
     {
         var powers = new List<GearPower>();
-        foreach (var spec in powerSpecs)
+        foreach (var given in givenPowers)
         {
-            var scale = spec.IsScaleValid() ? spec.Scale : EngineRandom.Range(0f, 1f);
-            if (GearPowerFactory.CreateGearPower(config, spec.GearPowerId, scale) is { } power)
+            var scale = given.IsScaleValid() ? given.Scale : EngineRandom.Range(0f, 1f);
+            if (GearPowerFactory.CreateGearPower(config, given.GearPowerId, scale) is { } power)
             {
                 powers.Add(power);
             }

@@ -1,3 +1,5 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core;
@@ -148,6 +150,33 @@ public class GearTests
 
         Assert.Equal(0.3f, rod.FixPowers.Single().GetValue());
         Assert.Empty((List<object?>)rod.ToJsonData()["Powers"]!);
+    }
+
+    [Fact]
+    public void RewardItemsTakeTheGivenPowersThenRandomOnes()
+    {
+        using var e = new TestEngine();
+        PlayerContent.Install();
+        var hat = Databases.GearDB.GetGearConfig("gearHatCaptain");
+
+        var gear = GearFactory.CreateGear(hat, [new GearPowerFactoryData("powerXp", 0.5f), new GearPowerFactoryData("powerValue", 3f)], 1, 1)!;
+
+        Assert.Equal(["powerXp", "powerValue"], gear.ExtraPowers.Take(2).Select(power => power.Config.Id));
+        Assert.Equal(0.5f, gear.ExtraPowers[0].Scale);
+        Assert.InRange(gear.ExtraPowers[1].Scale, 0f, 1f);
+        Assert.Equal(3, gear.ExtraPowers.Count);
+        Assert.StartsWith("gearHatCaptain", gear.UID);
+    }
+
+    [Fact]
+    public void ModelIsMadeFromTheItemsTemplateWhenThereIsOne()
+    {
+        using var e = new TestEngine();
+        PlayerContent.Install();
+        Templates.Register("gearRod2Prefab", () => new GameObject("rod model"));
+
+        Assert.Equal("rod model", GearFactory.CreateGear("gearRod2", 1, null)!.Instantiate()!.Name);
+        Assert.Null(GearFactory.CreateGear("gearRod3", 1, null)!.Instantiate());
     }
 
     [Fact]
