@@ -271,18 +271,20 @@ public class PlayerGearProfileTests
     }
 
     [Fact]
-    public void SavedDuplicatesKeepTheEquippedItem()
+    public void SavedDuplicatesKeepTheEquippedItemAndUnusableEntriesAreSkipped()
     {
         using var e = new TestEngine();
         PlayerContent.Install();
         var gear = new PlayerGearProfile(JsonText.ParseTable("""
-            {"_gearInventory":[{"Id":"gearRod2","UID":"a","Capacity":5},{"Id":"gearRod2","UID":"b","Capacity":7},{"Id":"gearGone","UID":"c"}],
-             "_equipped":[{"GearType":"rod","Id":"b"},{"GearType":"boots","Id":"a"}]}
+            {"_gearInventory":[{"Id":"gearRod2","UID":"a","Capacity":5},{"Id":"gearRod2","UID":"b","Capacity":7},{"Id":"gearGone","UID":"c"},{"Id":"gearReel1","UID":"d"}],
+             "_equipped":[{"GearType":"rod","Id":"b"},{"GearType":"boots","Id":"a"},{"GearType":"line","Id":"d"}]}
             """)!);
 
-        Assert.Equal(["b"], gear.GetInventory().Select(item => item.UID));
+        Assert.Equal(["b", "d"], gear.GetInventory().Select(item => item.UID));
         Assert.Equal(7, gear.GetEquippedByType(GearType.rod)!.Charge);
-        Assert.Contains("Unable to read equipped gear", e.Logs.Warnings);
+        Assert.Null(gear.GetEquippedByType(GearType.line)); // a reel never fills the line slot
+        Assert.Equal(2, e.Logs.Warnings.Count(w => w == "Unable to read equipped gear"));
+        Assert.Contains("Gear Database doesn't have configuration for gearId: gearGone", e.Logs.Warnings);
     }
 
     [Fact]
