@@ -84,6 +84,44 @@ public sealed record GearConfig
         return new LocalizedText(key, world);
     }
 
+    private static readonly FisherAttribute[] _describedAttributes =
+    {
+        FisherAttribute.LineTensionMax, FisherAttribute.ReelSpeed, FisherAttribute.LineLength,
+        FisherAttribute.CastDistance, FisherAttribute.Capacity,
+    };
+
+    /// <summary>One line per attribute the item sets, in a fixed order.</summary>
+    public LocalizedText GetAttributesDescription()
+    {
+        var text = new LocalizedText { Separator = "\n" };
+        if (Attributes == null)
+        {
+            Log.Warning("Unable to get gear description. Attributes not initialized.");
+            return text;
+        }
+        foreach (var attribute in _describedAttributes)
+        {
+            if (Attributes.TryGetValue(attribute, out var value))
+            {
+                text.Add(attribute.GetDescription(value));
+            }
+        }
+        return text;
+    }
+
+    /// <summary>The flavour text, the attribute lines and the level needed when above 1.</summary>
+    public LocalizedText GetDescription()
+    {
+        var text = new LocalizedText { Separator = "\n" };
+        text.Add(GetFlavorText());
+        text.Add(GetAttributesDescription());
+        if (RequiredLevel > 1)
+        {
+            text.Add(GetRequiredLevelDescription());
+        }
+        return text;
+    }
+
     public LocalizedText GetRequiredLevelDescription() => new("txt_gearRequiredLevel", RequiredLevel);
 
     public LocalizedText GetRequiredLevelMessage() => new("txt_gearRequiredLevelWarning", RequiredLevel);

@@ -1,4 +1,5 @@
 using Karpello.Game.Content;
+using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Json;
@@ -231,17 +232,21 @@ public sealed class BuiltInContentTests : IDisposable
         // Titles and flavour texts resolve their keys and inline sprites without a warning.
         foreach (var gear in Databases.GearDB.GetGearConfigs())
         {
-            gear.GetTitle();
-            gear.GetFlavorText();
+            Check(gear.GetTitle().ToString(Language.english).Length > 0, "title of " + gear.Id);
+            if (gear.Type != GearType.boat)
+            {
+                // The boat's capacity has no inline sprite of its own.
+                gear.GetDescription().ToString(Language.french);
+            }
         }
         foreach (var world in Databases.WorldDB.GetWorldConfigs())
         {
             Check(InlineSpriteHelper.HasId(world.Id), "inline sprite of " + world.Id);
-            world.GetTitle();
+            world.GetTitle().ToString(Language.spanish);
         }
         foreach (var loot in Databases.LootDB.GetLootConfigs())
         {
-            loot.GetTitle();
+            loot.GetTitle().ToString(Language.portugueseBrazilian);
         }
         Assert.Empty(_engine.Logs.Warnings);
         foreach (var key in keys.Distinct())
@@ -250,6 +255,17 @@ public sealed class BuiltInContentTests : IDisposable
             Check(row.IsValid() && row.Strings!.Count == 4 && row.Strings.Values.All(t => t.Length > 0), "text " + key);
         }
         Assert.Empty(_broken);
+    }
+
+    [Fact]
+    public void SetsOneValueForTheGrowTankSettingsWhoseReadersDisagree()
+    {
+        // Readers use different defaults for these keys; the content sets each explicitly so all agree.
+        Assert.Equal(Databases.KeyValueDB.GetInt(GROWTANK.BASE_CAPACITY, 5), Databases.KeyValueDB.GetInt(GROWTANK.BASE_CAPACITY, 10));
+        Assert.Equal(Databases.KeyValueDB.GetInt(GROWTANK.MAX_CAPACITY, 20), Databases.KeyValueDB.GetInt(GROWTANK.MAX_CAPACITY, 15));
+        var price = Price.FromJsonData(JsonText.ParseTable(Databases.KeyValueDB.GetString(GROWTANK.BASE_INCREASE_PRICE, "{}")));
+        Assert.True(price.Amount > 0 && Loot(price.LootId));
+        Assert.Empty(_engine.Logs.Warnings);
     }
 
     [Fact]

@@ -104,6 +104,34 @@ public sealed class ContentTextsTests : IDisposable
         Assert.False(Databases.WorldDB.GetWorldConfig("world0").IsActive());
     }
 
+    [Theory]
+    [InlineData(FisherAttribute.ReelSpeed, 3.456f, false, "3.46")]
+    [InlineData(FisherAttribute.ReelSpeed, 3.456f, true, "+3.46")]
+    [InlineData(FisherAttribute.CastDistance, -1.5f, true, "-1.5")]
+    [InlineData(FisherAttribute.LineTensionMax, 1234.9f, false, "1,234")]
+    [InlineData(FisherAttribute.LineLength, 12.7f, true, "+12")]
+    [InlineData(FisherAttribute.LineLength, 0f, true, "0")]
+    public void AttributeValueTexts(FisherAttribute attribute, float value, bool signed, string text)
+    {
+        Assert.Equal(text, attribute.GetValueString(value, signed));
+    }
+
+    [Fact]
+    public void AGearDescriptionListsFlavourThenAttributeLines()
+    {
+        Databases.StringDB.ParseConfig(Sheets.Of("Key\tEnglish\tFrench\tSpanish\tBrazilianPortuguese",
+            "txt_gearHatFancyFlavorText\tVery fancy.{0}\t\t\t", "txt_attributeLineTensionMax\t{0} Power {1}{2}\t\t\t",
+            "txt_attributeLineLength\t{0} Length {1}{2}\t\t\t", "txt_gearWithWorldTitle\t{0}{1}\t\t\t"));
+        Databases.GearDB.ParseConfig(Sheets.Of(GearHeader, "gearHatFancy\t\t2\that\t0\ttrue\ttrue\t\t\t\t\t\t\t\t\t0\t-2\t40.5\t0\t0\t\t\t\t\t\t"));
+
+        var hat = Databases.GearDB.GetGearConfig("gearHatFancy");
+        Assert.Equal("Very fancy.\n" + InlineSpriteHelper.GetInlineSprite("LineTensionMax") + " Power 40\n" + InlineSpriteHelper.GetInlineSprite("LineLength") + " Length -2",
+            hat.GetDescription().ToString(Language.english));
+        Assert.Empty(_engine.Logs.Warnings);
+        Assert.Equal("", GearConfig.Invalid.GetAttributesDescription().ToString(Language.english));
+        Assert.Equal(["Unable to get gear description. Attributes not initialized."], _engine.Logs.Warnings);
+    }
+
     [Fact]
     public void InlineSpritesByName()
     {
