@@ -1,4 +1,6 @@
+using Karpello.Engine.Logging;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.UI;
 
 namespace Karpello.Game.Content.Records;
 
@@ -51,6 +53,46 @@ public sealed record GearConfig
 
     public float GetMainFisherAttributeValue() =>
         Attributes != null && Attributes.TryGetValue(GetMainFisherAttribute(), out var value) ? value : 0f;
+
+    /// <summary>The item's name, after its world's sprite when it belongs to a world.</summary>
+    public LocalizedText GetTitle()
+    {
+        var key = GetNameKey();
+        if (!LocalizationManager.HasKey(key))
+        {
+            Log.Warning($"Title missing for gear {Id} : {key}");
+        }
+        var world = string.IsNullOrEmpty(WorldId) ? WorldConfig.Invalid : Databases.WorldDB.GetWorldConfig(WorldId);
+        var sprite = world.IsValid() ? new LocalizedText(WorldConfig.GetInlineSprite(world)) : LocalizedText.Empty;
+        return new LocalizedText("txt_gearWithWorldTitle", sprite, new LocalizedText(key));
+    }
+
+    /// <summary>The item's own flavour text, else the one of its type and rarity; its parameter is the title of
+    /// the item's world.</summary>
+    public LocalizedText GetFlavorText()
+    {
+        var key = GetFlavorTextKey();
+        if (!LocalizationManager.HasKey(key))
+        {
+            key = GetTypeFlavorTextKey();
+            if (!LocalizationManager.HasKey(key))
+            {
+                Log.Warning($"Flavor text missing for gear type {Type} rarity {Rarity} : {key}");
+            }
+        }
+        var world = string.IsNullOrEmpty(WorldId) ? LocalizedText.Empty : Databases.WorldDB.GetWorldConfig(WorldId).GetTitle();
+        return new LocalizedText(key, world);
+    }
+
+    public LocalizedText GetRequiredLevelDescription() => new("txt_gearRequiredLevel", RequiredLevel);
+
+    public LocalizedText GetRequiredLevelMessage() => new("txt_gearRequiredLevelWarning", RequiredLevel);
+
+    /// <summary>Empty for an item that can be repaired and for bait; else the cannot-be-repaired line.</summary>
+    public LocalizedText GetUnrepairableDescription() =>
+        Repairable || IsBait()
+            ? LocalizedText.Empty
+            : new LocalizedText("txt_gearUnrepairable", InlineSpriteHelper.GetInlineSprite("Unrepairable"));
 
     /// <summary>The text key of the item's own name.</summary>
     public string GetNameKey() => "txt_" + Id;

@@ -20,6 +20,17 @@ public sealed record LootConfig
     /// <summary>The text key of the loot's name.</summary>
     public string GetTitleKey() => "txt_" + Id;
 
+    /// <summary>The loot's name.</summary>
+    public LocalizedText GetTitle()
+    {
+        var key = GetTitleKey();
+        if (!LocalizationManager.HasKey(key))
+        {
+            Log.Warning($"Title missing for loot {Id} : {key}");
+        }
+        return new LocalizedText(key);
+    }
+
     public string GetDescription() => "";
 
     public bool IsConvertible() =>

@@ -1,3 +1,7 @@
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Timing;
+using Karpello.Game.UI;
+
 namespace Karpello.Game.Content.Records;
 
 /// <summary>A world: a group of locations, some worlds open only during their scheduled periods.</summary>
@@ -30,6 +34,28 @@ public sealed record WorldConfig
     public int DurationMinutes => unchecked(Duration * 1440);
 
     public int RepeatMinutes => unchecked(Repeat * 1440);
+
+    /// <summary>The world's title: its sprite and its name.</summary>
+    public LocalizedText GetTitle() => new("txt_worldTitle", new LocalizedText(GetInlineSprite(this)), new LocalizedText(GetName()));
+
+    public static string GetInlineSprite(WorldConfig world) => InlineSpriteHelper.GetInlineSprite(world.Id);
+
+    /// <summary>The world's map and menu icon resources.</summary>
+    public string GetIconPath() => "map" + StringUtil.UppercaseFirst(Id);
+
+    public string GetMenuIconPath() => "icon" + StringUtil.UppercaseFirst(Id);
+
+    /// <summary>The world's menu template.</summary>
+    public string GetMenuTemplateName() => StringUtil.UppercaseFirst(Id);
+
+    public ScheduledEvent? GetCurrentScheduledEvent() => GetNextScheduledEvent(false);
+
+    public ScheduledEvent? GetNextScheduledEvent() => GetNextScheduledEvent(true);
+
+    public ScheduledEvent? GetNextScheduledEvent(bool forceNext) =>
+        ScheduledEventHelper.GetScheduledEvent(StartDate, EndDate, DurationMinutes, RepeatMinutes, forceNext);
+
+    public bool IsActive() => GetCurrentScheduledEvent() is { IsActive: true };
 
     public List<FishConfig> GetAllFishConfigs() => Databases.FishDB.GetAllConfigsForWorld(Id);
 

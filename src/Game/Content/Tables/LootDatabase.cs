@@ -2,6 +2,7 @@ using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.UI;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -83,6 +84,8 @@ public class LootDatabase : IDatabase
     public bool IsTournamentLoot(string? lootId) => GetLootConfig(lootId).LootType == LOOTTYPE_TOURNAMENT;
 
     public static bool IsLootBox(string? id) => Databases.LootDB.GetLootConfig(id).LootType == LOOTTYPE_LOOTBOX;
+
+    public static int GetInlineSpriteId(string? lootId) => InlineSpriteHelper.GetId(lootId);
 
     /// <summary>The reward a loot box opens into.</summary>
     public static string GetLootBoxRewardId(string? id) => "reward" + StringUtil.UppercaseFirst(id);

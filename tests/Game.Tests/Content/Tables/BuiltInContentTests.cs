@@ -3,6 +3,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.UI;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Content.Tables;
@@ -227,6 +228,22 @@ public sealed class BuiltInContentTests : IDisposable
             keys.Add("txt_" + group + "Descr");
         }
         keys.AddRange(new[] { "txt_worldTitle", "txt_gearWithWorldTitle", "txt_gearRequiredLevel", "txt_gearRequiredLevelWarning", "txt_gearUnrepairable" });
+        // Titles and flavour texts resolve their keys and inline sprites without a warning.
+        foreach (var gear in Databases.GearDB.GetGearConfigs())
+        {
+            gear.GetTitle();
+            gear.GetFlavorText();
+        }
+        foreach (var world in Databases.WorldDB.GetWorldConfigs())
+        {
+            Check(InlineSpriteHelper.HasId(world.Id), "inline sprite of " + world.Id);
+            world.GetTitle();
+        }
+        foreach (var loot in Databases.LootDB.GetLootConfigs())
+        {
+            loot.GetTitle();
+        }
+        Assert.Empty(_engine.Logs.Warnings);
         foreach (var key in keys.Distinct())
         {
             var row = Databases.StringDB.GetStringConfig(key);
