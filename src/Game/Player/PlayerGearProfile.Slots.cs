@@ -33,10 +33,10 @@ public sealed partial class PlayerGearProfile
     /// <summary>The run's location, from the moment it announces itself; kept after the run ends.</summary>
     public void SetCurrentLocation(LocationConfig location) => _currentLocation = location;
 
-    /// <summary>Leaving a location puts the regular rod back.</summary>
+    /// <summary>Leaving a location puts the regular rod back, while the player still owns it.</summary>
     public void OnLocationLeft()
     {
-        if (_regularRod is not null)
+        if (_regularRod is not null && IsOwned(_regularRod))
         {
             TryEquip(_regularRod);
         }
@@ -55,7 +55,7 @@ public sealed partial class PlayerGearProfile
             }
             TryEquip(rod);
         }
-        else if (_regularRod is not null)
+        else if (_regularRod is not null && IsOwned(_regularRod))
         {
             TryEquip(_regularRod);
         }
@@ -68,7 +68,7 @@ public sealed partial class PlayerGearProfile
         {
             return;
         }
-        if (_lastEquippedWorldBait.TryGetValue(worldId, out var last))
+        if (_lastEquippedWorldBait.TryGetValue(worldId, out var last) && IsOwned(last))
         {
             TryEquip(last);
         }

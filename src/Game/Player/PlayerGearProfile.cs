@@ -63,7 +63,7 @@ public sealed partial class PlayerGearProfile : Profile
                 Add(GearFactory.CreateGear(config, null, 1, null), null);
             }
         }
-        if (_regularRod is not null)
+        if (_regularRod is not null && IsOwned(_regularRod))
         {
             TryEquip(_regularRod);
         }

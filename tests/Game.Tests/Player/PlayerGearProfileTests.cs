@@ -148,6 +148,21 @@ public class PlayerGearProfileTests
     }
 
     [Fact]
+    public void LeavingNeverPutsBackARegularRodThePlayerNoLongerOwns()
+    {
+        using var e = new TestEngine();
+        PlayerContent.Install();
+        var gear = GamePlayer.Current.Gear;
+        gear.EquipLocationSpecificRod("world1_2");
+
+        gear.Remove(gear.GetInventoryById("gearRod1").Single());
+        gear.OnLocationLeft();
+
+        Assert.Equal("gearRodLake", gear.GetEquippedByType(GearType.rod)!.GearId);
+        Assert.Empty(gear.GetInventoryById("gearRod1"));
+    }
+
+    [Fact]
     public void SpentItemIsDroppedWhenReplacedButEmptyBaitIsKept()
     {
         using var e = new TestEngine();
