@@ -228,6 +228,13 @@ public sealed class BuiltInContentTests : IDisposable
             keys.Add("txt_" + group + "Title");
             keys.Add("txt_" + group + "Descr");
         }
+        // Grouped rewards have no title of their own to fall back on.
+        foreach (var reward in Databases.RewardDB.GetRewardConfigs().Where(r => r.Type is RewardType.list or RewardType.table && r.Id.StartsWith("reward", StringComparison.Ordinal)))
+        {
+            keys.Add("txt_" + reward.Id + "Title");
+            keys.Add("txt_" + reward.Id + "Descr");
+        }
+        keys.AddRange(Databases.ProductDB.GetProductConfigs().Where(p => !p.Id.StartsWith("productGear", StringComparison.Ordinal)).Select(p => "txt_" + p.Id + "Title"));
         keys.AddRange(new[] { "txt_worldTitle", "txt_gearWithWorldTitle", "txt_gearRequiredLevel", "txt_gearRequiredLevelWarning", "txt_gearUnrepairable" });
         // Titles and flavour texts resolve their keys and inline sprites without a warning.
         foreach (var gear in Databases.GearDB.GetGearConfigs())
