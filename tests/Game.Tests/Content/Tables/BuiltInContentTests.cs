@@ -198,6 +198,11 @@ public sealed class BuiltInContentTests : IDisposable
         {
             Check(Databases.ProductDB.GetProductConfigs(shop).Count > 0, "shop " + shop);
         }
+        // The fish whose catches the cross-promotion counts.
+        foreach (var id in new[] { "fishMinnow", "fishPeamouth", "fishTrout", "fishBarracuda", "fishClownfish", "fishGreatWhiteShark" })
+        {
+            Check(Databases.FishDB.GetAllConfigs().Any(f => f.Id == id), id);
+        }
         Check(Databases.MissionDB.GetMissionConfig("missionBounty").Type == MissionType.catchFishSpecific, "bounty row");
         Check(Databases.LocationDB.GetLocationConfig("world0A").IsValid(), "first location");
         Check(Databases.WorldDB.GetWorldConfig(0).HasFishbook && Databases.WorldDB.GetWorldConfig(0).Id == "world0", "starting world");
