@@ -152,6 +152,9 @@ public sealed class BuiltInContentTests : IDisposable
         {
             Check(mission.Type != MissionType.invalid && Loot(mission.LootId), $"mission {mission.Id}: type and loot");
             Check(mission.Id == "missionBounty" || mission.Location.IsValid(), $"mission {mission.Id}: location");
+            // The sheet gives no throw limit, so that limit is 1 and a throw mission may ask for one fish only.
+            Check(mission.Type != MissionType.catchFishMaxThrow || (int)mission.Data["Amount"]! == 1, $"mission {mission.Id}: throws");
+            Check(mission.Type != MissionType.catchFish || mission.Data.ContainsKey("Amount"), $"mission {mission.Id}: amount");
         }
         foreach (var page in Databases.FishBookDB.GetFishBookConfigs())
         {
