@@ -9,8 +9,10 @@ public static class FisherAttributeExtensions
 {
     public static string GetName(this FisherAttribute attribute) => "txt_attributeName" + attribute;
 
+    /// <summary>The attribute's inline sprite; none for the boat's capacity, which the sprite sheet does not
+    /// have (asking for it would show another sprite).</summary>
     public static string GetInlineSprite(this FisherAttribute attribute) =>
-        attribute == FisherAttribute.Invalid ? "" : InlineSpriteHelper.GetInlineSprite(attribute.ToString());
+        attribute is FisherAttribute.Invalid or FisherAttribute.Capacity ? "" : InlineSpriteHelper.GetInlineSprite(attribute.ToString());
 
     /// <summary>Reel speed keeps its fraction; the other attributes count in whole units.</summary>
     public static float GetValue(this FisherAttribute attribute, float value) =>

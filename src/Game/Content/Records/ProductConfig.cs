@@ -1,3 +1,5 @@
+using Karpello.Game.Core.Localization;
+
 namespace Karpello.Game.Content.Records;
 
 /// <summary>A shop product: a reward sold for loot, for real money or for watching an ad.</summary>
@@ -69,6 +71,44 @@ public sealed record ProductConfig
     }
 
     public bool IsValid() => Id != "invalid" && (IsPlacement() || GetRewardConfig().IsValid());
+
+    public LocalizedText GetTitle()
+    {
+        var key = "txt_" + Id + "Title";
+        return LocalizationManager.HasKey(key) ? new LocalizedText(key) : GetRewardConfig().GetTitle();
+    }
+
+    public LocalizedText GetSubTitle() => OwnOrRewardText("SubTitle", reward => reward.GetSubTitle());
+
+    public LocalizedText GetDescription() => OwnOrRewardText("Desc", reward => reward.GetDescription());
+
+    public bool CanUse() => GetRewardConfig().CanUse();
+
+    public int GetLevelRequired() => GetRewardConfig().GetLevelRequired();
+
+    public LocalizedText GetWarningMessage() => GetRewardConfig().GetWarningMessage();
+
+    public bool IsFull()
+    {
+        if (!IsRewardValid())
+        {
+            return false;
+        }
+        var reward = GetRewardConfig();
+        return reward.IsValid() && reward.IsFull();
+    }
+
+    public bool IsUsableInWorld(string? worldId) => !IsRewardValid() || GetRewardConfig().IsUsableInWorld(worldId);
+
+    private LocalizedText OwnOrRewardText(string suffix, Func<RewardConfig, LocalizedText> fromReward)
+    {
+        var key = "txt_" + Id + suffix;
+        if (LocalizationManager.HasKey(key))
+        {
+            return new LocalizedText(key);
+        }
+        return IsRewardValid() ? fromReward(GetRewardConfig()) : LocalizedText.Empty;
+    }
 
     /// <summary>The shop order: store products by their money price; otherwise by loot price, a product without
     /// a price after every product with one.</summary>

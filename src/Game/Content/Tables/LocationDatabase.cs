@@ -1,5 +1,7 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Services;
 using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
@@ -65,6 +67,10 @@ public class LocationDatabase : IDatabase
 
     public bool HasConfigForLocation(string? locationId) =>
         locationId != null && _locationDatabase.ContainsKey(locationId);
+
+    /// <summary>The reward of a location's star, built with the given income context.</summary>
+    public IReward? GetReward(string? locationId, StarType starType, EventContextIncome? e) =>
+        GetRewardId(locationId, starType) is { } rewardId ? RewardFactory.Create(rewardId, e) : null;
 
     /// <summary>The reward id of a location's star, looked up by location id (with its warning when missing).</summary>
     public string? GetRewardId(string? locationId, StarType starType) =>

@@ -1,5 +1,6 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Sheets;
+using Karpello.Game.Progression.Rewards;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -44,6 +45,9 @@ public class PlayerLevelDatabase : IDatabase
     }
 
     public int GetLevelCount() => _levelsXP.Count;
+
+    /// <summary>The reward of a level; none when the table has no entry for it.</summary>
+    public IReward? GetReward(int level) => GetRewardId(level) is { } id ? RewardFactory.Create(id, null) : null;
 
     /// <summary>The reward id of a level; none when the table has no entry for it.</summary>
     public string? GetRewardId(int level) => _rewards.TryGetValue(level, out var id) ? id : null;

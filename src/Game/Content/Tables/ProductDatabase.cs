@@ -80,7 +80,7 @@ public class ProductDatabase : IDatabase
     /// money, and a product with no price at all (neither its own nor its reward's) cannot be paid for.</summary>
     public static bool CanAffordProduct(ProductConfig config, Func<Price, bool> canAfford)
     {
-        if (config.IsIAP())
+        if (!config.GetRewardConfig().CanUse() || config.IsIAP())
         {
             return false;
         }

@@ -4,6 +4,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI;
 using Karpello.Tests.Support;
 
@@ -72,6 +73,7 @@ public sealed class BuiltInContentTests : IDisposable
             }
             Check(Reward(gear.GetRewardId()), $"gear {gear.Id}: reward {gear.GetRewardId()}");
             Check(Databases.ProductDB.GetGearProductConfig(gear).IsValid(), $"gear {gear.Id}: product");
+            Check(!gear.Unbreakable || gear.Repairable || gear.IsBait(), $"gear {gear.Id}: never breaks, so no cannot-be-repaired line");
             Check(gear.IsCustomization() || gear.IsBait() || gear.Price != null || Databases.GearDB.GetDefaultGearItems().Contains(gear), $"gear {gear.Id}: priced");
         }
         foreach (var type in new[] { GearType.rod, GearType.reel, GearType.line, GearType.gloves })
@@ -248,11 +250,7 @@ public sealed class BuiltInContentTests : IDisposable
         foreach (var gear in Databases.GearDB.GetGearConfigs())
         {
             Check(gear.GetTitle().ToString(Language.english).Length > 0, "title of " + gear.Id);
-            if (gear.Type != GearType.boat)
-            {
-                // The boat's capacity has no inline sprite of its own.
-                gear.GetDescription().ToString(Language.french);
-            }
+            gear.GetDescription().ToString(Language.french);
         }
         foreach (var world in Databases.WorldDB.GetWorldConfigs())
         {
@@ -270,6 +268,40 @@ public sealed class BuiltInContentTests : IDisposable
             Check(row.IsValid() && row.Strings!.Count == 4 && row.Strings.Values.All(t => t.Length > 0), "text " + key);
         }
         Assert.Empty(_broken);
+    }
+
+    [Fact]
+    public void EveryRewardBuildsAndEveryProductShowsItsTexts()
+    {
+        foreach (var reward in Databases.RewardDB.GetRewardConfigs())
+        {
+            Check(RewardFactory.Create(reward.Id, null) != null, "reward builds: " + reward.Id);
+        }
+        foreach (var product in Databases.ProductDB.GetProductConfigs())
+        {
+            product.GetTitle().ToString(Language.english);
+            product.GetDescription().ToString(Language.french);
+            product.GetSubTitle().ToString(Language.spanish);
+            Check(product.CanUse(), "usable: " + product.Id);
+        }
+        foreach (var level in Enumerable.Range(1, 50))
+        {
+            Check(Databases.PlayerLevelDB.GetReward(level) is ListReward { Children.Count: > 0 }, "level reward " + level);
+        }
+        foreach (var location in Databases.LocationDB.GetLocationConfigs())
+        {
+            foreach (var star in Enum.GetValues<StarType>())
+            {
+                Check(Databases.LocationDB.GetReward(location.Id, star, null) != null, $"star {star} of {location.Id}");
+            }
+        }
+        foreach (var gear in Databases.GearDB.GetGearConfigs().Where(g => g.Price != null && !g.IsBait()))
+        {
+            Check(Databases.ProductDB.GetGearProductConfig(gear).Price!.Amount == gear.Price!.Amount, "gear product price " + gear.Id);
+        }
+        Assert.Empty(_broken);
+        Assert.Empty(_engine.Logs.Warnings);
+        Assert.Empty(_engine.Logs.Errors);
     }
 
     [Fact]

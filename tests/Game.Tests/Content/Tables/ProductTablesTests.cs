@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
+using Karpello.Game.Core.Localization;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Content.Tables;
@@ -107,6 +108,27 @@ public sealed class ProductTablesTests : IDisposable
         Assert.False(ProductDatabase.CanAffordProduct(P("productStoreA"), rich));
         Assert.True(Databases.ProductDB.CanAffordProductInShop("coin", rich));
         Assert.False(Databases.ProductDB.CanAffordProductInShop("cash", rich));
+    }
+
+    [Fact]
+    public void ProductTextsComeFromTheProductElseItsReward()
+    {
+        Databases.StringDB.ParseConfig(Sheets.Of("Key\tEnglish\tFrench\tSpanish\tBrazilianPortuguese",
+            "txt_productOwnTitle\tOwn name\t\t\t", "txt_lootCoin\tCoins\t\t\t"));
+        ParseProducts("productOwn\tTrue\tcoin\trewardCoins\tlootCash\t1\t\t\t\t\t",
+            "productPlain\tTrue\tcoin\trewardCoins\tlootCash\t1\t\t\t\t\t",
+            "productVideo\tTrue\tcoin\t\t\t\t\t\t\t\tDefaultRewardedVideo");
+
+        Assert.Equal("Own name", P("productOwn").GetTitle().ToString(Language.english));
+        Assert.Equal("Coins", P("productPlain").GetTitle().ToString(Language.english));
+        Assert.True(P("productVideo").GetSubTitle().IsEmpty);
+        Assert.True(P("productVideo").IsValid());
+        Assert.False(P("productVideo").IsFull());
+        Assert.True(P("productVideo").IsUsableInWorld("world3"));
+        Assert.True(P("productPlain").CanUse());
+        Assert.Empty(_engine.Logs.Warnings);
+        // A product whose reward cannot be built cannot be used, so it is never affordable.
+        Assert.False(ProductDatabase.CanAffordProduct(P("productVideo"), _ => true));
     }
 
     [Fact]
