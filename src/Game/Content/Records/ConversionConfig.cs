@@ -2,9 +2,6 @@ using Karpello.Engine.Logging;
 
 namespace Karpello.Game.Content.Records;
 
-/// <summary>One point of a conversion curve: an amount of the source loot and what it converts into.</summary>
-public readonly record struct ConversionEntry(float Value, float Conversion);
-
 /// <summary>A piecewise-linear conversion curve between two loots.</summary>
 public sealed record ConversionConfig
 {
