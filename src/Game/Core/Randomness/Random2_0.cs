@@ -21,7 +21,7 @@ public class Random2_0
 
     public Random2_0(int seed)
     {
-        // The sign of the seed is dropped; the most negative seed stays itself.
+        // A negative seed counts as its absolute value; int.MinValue, which has none, stays as it is.
         var abs = seed == int.MinValue ? int.MinValue : Math.Abs(seed);
         var a = unchecked(MSEED - abs);
         SeedArray[55] = a;
