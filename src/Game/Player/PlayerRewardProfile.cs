@@ -3,7 +3,9 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Timing;
+using Karpello.Game.Services;
 
 namespace Karpello.Game.Player;
 
@@ -63,6 +65,18 @@ public sealed class PlayerRewardProfile : Profile
         UpdateTimer();
     }
 
+    public override void RegisterEvents()
+    {
+        base.RegisterEvents();
+        SystemEvents.ScheduleNotificationsEvent += OnScheduleNotifications;
+    }
+
+    public override void UnregisterEvents()
+    {
+        base.UnregisterEvents();
+        SystemEvents.ScheduleNotificationsEvent -= OnScheduleNotifications;
+    }
+
     public override Dictionary<string, object?> ToJsonData()
     {
         var data = JsonText.NewTable();
@@ -72,6 +86,21 @@ public sealed class PlayerRewardProfile : Profile
         }
         data["_randomRewardIndex"] = _randomRewardIndex;
         return data;
+    }
+
+    // Tells the player when the next free reward can be claimed.
+    private void OnScheduleNotifications()
+    {
+        if (_randomRewardTimer is null || _randomRewardTimer.IsDone)
+        {
+            return;
+        }
+        NotificationManager.Instance.ScheduleLocalNotification(new GameNotification
+        {
+            Date = DateTime.Now.AddSeconds(_randomRewardTimer.GetRemainingTime()),
+            Title = new LocalizedText("txt_randomRewardNotificationTitle"),
+            Message = new LocalizedText("txt_randomRewardNotificationDesc"),
+        });
     }
 
     private void UpdateTimer()

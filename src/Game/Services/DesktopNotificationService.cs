@@ -1,6 +1,7 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The desktop has no system notifications: nothing launches the app from one and nothing is delivered.</summary>
+/// <summary>The desktop has no system notifications: nothing launches the app from one and nothing is
+/// delivered or shown.</summary>
 public sealed class DesktopNotificationService : INotificationService
 {
     public NotificationData LaunchData => NotificationData.Empty;
@@ -10,6 +11,10 @@ public sealed class DesktopNotificationService : INotificationService
     }
 
     public void ClearDeliveredNotifications()
+    {
+    }
+
+    public void Schedule(GameNotification notification)
     {
     }
 }

@@ -9,4 +9,7 @@ public interface INotificationService
     void Setup();
 
     void ClearDeliveredNotifications();
+
+    /// <summary>Shows the notification at its date.</summary>
+    void Schedule(GameNotification notification);
 }

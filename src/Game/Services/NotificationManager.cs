@@ -1,4 +1,5 @@
 using Karpello.Engine;
+using Karpello.Engine.Logging;
 using Karpello.Game.Core;
 
 namespace Karpello.Game.Services;
@@ -24,6 +25,13 @@ public sealed class NotificationManager : AutoSingleton<NotificationManager>
 
     /// <summary>The notification that launched the app, or the empty one when there is no service.</summary>
     public NotificationData GetLaunchData() => _service?.LaunchData ?? NotificationData.Empty;
+
+    /// <summary>Hands a notification to the platform, which shows it at its date.</summary>
+    public void ScheduleLocalNotification(GameNotification notification)
+    {
+        Log.Info($"Scheduling local notification for {notification.Date:O} ({notification.Target})");
+        _service?.Schedule(notification);
+    }
 
     protected override void OnAwake()
     {

@@ -82,6 +82,10 @@ internal sealed class LaunchedFrom(NotificationData data) : INotificationService
     public void ClearDeliveredNotifications()
     {
     }
+
+    public void Schedule(GameNotification notification)
+    {
+    }
 }
 
 /// <summary>Crash reporting that keeps what it records.</summary>

@@ -2,7 +2,9 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Player;
+using Karpello.Game.Services;
 using Karpello.Tests.Support;
+using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Tests.Player;
 
@@ -78,5 +80,44 @@ public class SmallSectionsTests
         var read = new PlayerRewardProfile(JsonText.ParseTable(JsonText.Serialize(saved.ToJsonData()))!);
 
         Assert.True(read.IsNextRewardAvailable());
+    }
+
+    [Fact]
+    public void PendingRandomRewardSchedulesOneNotificationForItsDueTime()
+    {
+        using var e = new TestEngine();
+        PlayerContent.Install();
+        var service = new RecordingNotifications();
+        NotificationManager.ServiceFactory = () => service;
+        var rewards = GamePlayer.Current.Rewards;
+
+        SystemEvents.OnScheduleNotifications();
+        rewards.GetRandomRewardTimer()!.ForceDone();
+        SystemEvents.OnScheduleNotifications(); // nothing left to wait for
+
+        var notification = Assert.Single(service.Scheduled);
+        Assert.Equal("txt_randomRewardNotificationTitle", notification.Title.Parts.Single().Key);
+        Assert.Equal("txt_randomRewardNotificationDesc", notification.Message.Parts.Single().Key);
+        Assert.Equal(LocationNotificationTarget.none, notification.Target);
+        Assert.Null(notification.Data);
+        // Due in the ten minutes of the first row, on the device's local clock.
+        Assert.InRange((notification.Date - DateTime.Now).TotalSeconds, 500, 600);
+    }
+
+    private sealed class RecordingNotifications : INotificationService
+    {
+        public List<GameNotification> Scheduled { get; } = new();
+
+        public NotificationData LaunchData => NotificationData.Empty;
+
+        public void Setup()
+        {
+        }
+
+        public void ClearDeliveredNotifications()
+        {
+        }
+
+        public void Schedule(GameNotification notification) => Scheduled.Add(notification);
     }
 }
