@@ -1,5 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Core.Util;
 
@@ -8,6 +7,9 @@ namespace Karpello.Game.Content.Tables;
 /// <summary>The special offers, in sheet order.</summary>
 public class SpecialOfferDatabase : IDatabase
 {
+    // The id is read first: a row without one is skipped before its "Enable" cell is read.
+    private static readonly SheetRows _rows = new() { EnabledColumn = "Enable", EnabledBeforeId = false };
+
     private OrderedDictionary<string, SpecialOfferConfig> _specialOfferConfigs = new(StringComparer.Ordinal);
 
     public bool IsLoaded { get; private set; }
@@ -16,16 +18,7 @@ public class SpecialOfferDatabase : IDatabase
 
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, SpecialOfferConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0 || !sheet.GetBool(row, "Enable"))
-            {
-                continue;
-            }
-            table[id] = new SpecialOfferConfig
+        _specialOfferConfigs = KeyedSheet.Read(config, _rows, (sheet, row, id) => new SpecialOfferConfig
             {
                 Id = id,
                 ProductId = sheet.GetString(row, "ProductId"),
@@ -38,9 +31,7 @@ public class SpecialOfferDatabase : IDatabase
                 Weight = sheet.GetInt(row, "Weight"),
                 ShowOnlyOnce = sheet.GetBool(row, "ShowOnlyOnce"),
                 Target = EnumUtil.Parse(sheet.GetString(row, "Target"), SpecialOfferTarget.any, true),
-            };
-        }
-        _specialOfferConfigs = table;
+            });
         IsLoaded = true;
     }
 

@@ -14,22 +14,8 @@ public class TournamentDatabase : IDatabase
 
     public string GetConfigName() => "Tournament";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, TournamentConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            if (!sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new TournamentConfig
+    public void ParseConfig(string config) =>
+        _tournamentDatabase = KeyedSheet.Read(config, SheetRows.EnabledById, (sheet, row, id) => new TournamentConfig
             {
                 Id = id,
                 ModeId = sheet.GetString(row, "ModeId"),
@@ -47,10 +33,7 @@ public class TournamentDatabase : IDatabase
                 HasPopup = sheet.TryGetBool(row, "Popup", false),
                 Index = row,
                 Tiers = ReadTiers(sheet, row, id),
-            };
-        }
-        _tournamentDatabase = table;
-    }
+            });
 
     private static List<TournamentTier> ReadTiers(CSVData sheet, int row, string id)
     {
@@ -88,13 +71,6 @@ public class TournamentDatabase : IDatabase
 
     public List<TournamentConfig> GetTournamentConfigs() => _tournamentDatabase.Values.ToList();
 
-    public TournamentConfig GetTournamentConfig(string? id)
-    {
-        if (id != null && _tournamentDatabase.TryGetValue(id, out var config))
-        {
-            return config;
-        }
-        Log.Warning("Tournament Database doesn't have configuration for tournamentId: " + id);
-        return TournamentConfig.Invalid;
-    }
+    public TournamentConfig GetTournamentConfig(string? id) =>
+        KeyedSheet.Find(_tournamentDatabase, id, TournamentConfig.Invalid, "Tournament Database doesn't have configuration for tournamentId: ");
 }
