@@ -13,80 +13,44 @@ public static class JsonUtil
     private const string LongWarning = "Unable to convert value to long: ";
 
     /// <summary>The number as a float (nearest); anything else logs a warning and gives the default.</summary>
-    public static float ToFloat(object? value, float defaultValue)
+    public static float ToFloat(object? value, float defaultValue) => value switch
     {
-        switch (value)
-        {
-            case long l:
-                return l;
-            case int i:
-                return i;
-            case double d:
-                return (float)d;
-            case float f:
-                return f;
-            default:
-                Log.Warning(FloatWarning + ValueText(value));
-                return defaultValue;
-        }
-    }
+        long l => l,
+        int i => i,
+        double d => (float)d,
+        float f => f,
+        _ => Unconvertible(FloatWarning, value, defaultValue),
+    };
 
-    public static double ToDouble(object? value, double defaultValue)
+    public static double ToDouble(object? value, double defaultValue) => value switch
     {
-        switch (value)
-        {
-            case long l:
-                return l;
-            case int i:
-                return i;
-            case double d:
-                return d;
-            case float f:
-                return f;
-            default:
-                Log.Warning(FloatWarning + ValueText(value));
-                return defaultValue;
-        }
-    }
+        long l => l,
+        int i => i,
+        double d => d,
+        float f => f,
+        _ => Unconvertible(FloatWarning, value, defaultValue),
+    };
 
     /// <summary>Integers as they are; fractions truncated toward zero.</summary>
-    public static long ToLong(object? value, long defaultValue)
+    public static long ToLong(object? value, long defaultValue) => value switch
     {
-        switch (value)
-        {
-            case long l:
-                return l;
-            case int i:
-                return i;
-            case double d:
-                return (long)d;
-            case float f:
-                return (long)f;
-            default:
-                Log.Warning(LongWarning + ValueText(value));
-                return defaultValue;
-        }
-    }
+        long l => l,
+        int i => i,
+        double d => (long)d,
+        float f => (long)f,
+        _ => Unconvertible(LongWarning, value, defaultValue),
+    };
 
     /// <summary>The nearest integer, halves to the even one (2.5 gives 2). A whole number is taken exactly,
     /// so seeds and counts above 2^24 survive; a fraction is rounded from its single-precision value.</summary>
-    public static int ToInt(object? value, int defaultValue)
+    public static int ToInt(object? value, int defaultValue) => value switch
     {
-        switch (value)
-        {
-            case int i:
-                return i;
-            case long l:
-                return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-            case double d when d == Math.Floor(d):
-                return (int)d;
-            case double or float:
-                return (int)MathF.Round(ToFloat(value, defaultValue), MidpointRounding.ToEven);
-            default:
-                Log.Warning(FloatWarning + ValueText(value));
-                return defaultValue;
-        }
-    }
+        int i => i,
+        long l => (int)Math.Clamp(l, int.MinValue, int.MaxValue),
+        double d when d == Math.Floor(d) => (int)d,
+        double or float => (int)MathF.Round(ToFloat(value, defaultValue), MidpointRounding.ToEven),
+        _ => Unconvertible(FloatWarning, value, defaultValue),
+    };
 
     public static int ExtractInt(IDictionary? table, string key, int defaultValue, bool warn = false)
         => TryGet(table, key, warn, "JsonUtil: Could not extract int ", out var value) ? ToInt(value, defaultValue) : defaultValue;
@@ -203,6 +167,13 @@ public static class JsonUtil
         {
             Log.Warning(warning + key);
         }
+    }
+
+    // A present value that is no number always warns, whatever the caller's warn flag.
+    private static T Unconvertible<T>(string warning, object? value, T defaultValue)
+    {
+        Log.Warning(warning + ValueText(value));
+        return defaultValue;
     }
 
     private static string ValueText(object? value)
