@@ -64,59 +64,29 @@ public static class JsonUtil
     public static double ExtractDouble(IDictionary? table, string key, double defaultValue, bool warn = false)
         => TryGet(table, key, warn, "JsonUtil: Could not extract float ", out var value) ? ToDouble(value, defaultValue) : defaultValue;
 
+    /// <summary>A boolean; any other value gives the default, with the warning when asked.</summary>
     public static bool ExtractBool(IDictionary? table, string key, bool defaultValue, bool warn = false)
-    {
-        const string warning = "JsonUtil: Could not extract bool ";
-        if (!TryGet(table, key, warn, warning, out var value))
-        {
-            return defaultValue;
-        }
-        if (value is bool flag)
-        {
-            return flag;
-        }
-        WarnIf(warn, warning, key);
-        return defaultValue;
-    }
+        => ExtractExact(table, key, defaultValue, warn, "JsonUtil: Could not extract bool ");
 
+    /// <summary>A text (a number is never turned into one); any other value gives the default, with the warning when asked.</summary>
     public static string ExtractString(IDictionary? table, string key, string defaultValue, bool warn = false)
-    {
-        const string warning = "JsonUtil: Could not extract string ";
-        if (!TryGet(table, key, warn, warning, out var value))
-        {
-            return defaultValue;
-        }
-        if (value is string text)
-        {
-            return text;
-        }
-        WarnIf(warn, warning, key);
-        return defaultValue;
-    }
+        => ExtractExact(table, key, defaultValue, warn, "JsonUtil: Could not extract string ");
 
     /// <summary>A nested table (the live one, not a copy).</summary>
     public static Dictionary<string, object?>? ExtractHashtable(IDictionary? table, string key, Dictionary<string, object?>? defaultValue, bool warn = false)
-        => TryGet(table, key, warn, "JsonUtil: Could not extract hashtable ", out var value) && value is Dictionary<string, object?> nested
-            ? nested
-            : defaultValue;
+        => ExtractContainer(table, key, defaultValue, warn, "JsonUtil: Could not extract hashtable ");
 
     /// <summary>A nested dictionary from text to value, of any value type.</summary>
     public static IDictionary? ExtractDictionary(IDictionary? table, string key, IDictionary? defaultValue, bool warn = false)
-        => TryGet(table, key, warn, "JsonUtil: Could not extract dictionary ", out var value) && value is IDictionary nested
-            ? nested
-            : defaultValue;
+        => ExtractContainer(table, key, defaultValue, warn, "JsonUtil: Could not extract dictionary ");
 
     /// <summary>A list as the JSON reader makes it.</summary>
     public static List<object?>? ExtractArrayList(IDictionary? table, string key, List<object?>? defaultValue, bool warn = false)
-        => TryGet(table, key, warn, "JsonUtil: Could not extract array list ", out var value) && value is List<object?> list
-            ? list
-            : defaultValue;
+        => ExtractContainer(table, key, defaultValue, warn, "JsonUtil: Could not extract array list ");
 
     /// <summary>A list of any element type, such as one built in memory before a save.</summary>
     public static IList? ExtractList(IDictionary? table, string key, IList? defaultValue, bool warn = false)
-        => TryGet(table, key, warn, "JsonUtil: Could not extract array list ", out var value) && value is IList list
-            ? list
-            : defaultValue;
+        => ExtractContainer(table, key, defaultValue, warn, "JsonUtil: Could not extract array list ");
 
     /// <summary>A list with elements of one type: a list of that type as it is; another list gives a new one
     /// holding its elements of the type, each other element logged and skipped.</summary>
@@ -148,6 +118,26 @@ public static class JsonUtil
                 return defaultValue;
         }
     }
+
+    // A value of exactly the type; a value of another kind warns like a missing key (only when asked).
+    private static T ExtractExact<T>(IDictionary? table, string key, T defaultValue, bool warn, string warning)
+    {
+        if (!TryGet(table, key, warn, warning, out var value))
+        {
+            return defaultValue;
+        }
+        if (value is T typed)
+        {
+            return typed;
+        }
+        WarnIf(warn, warning, key);
+        return defaultValue;
+    }
+
+    // A container of the type; a value of another kind gives the default without a warning.
+    private static T? ExtractContainer<T>(IDictionary? table, string key, T? defaultValue, bool warn, string warning)
+        where T : class
+        => TryGet(table, key, warn, warning, out var value) && value is T container ? container : defaultValue;
 
     private static bool TryGet(IDictionary? table, string key, bool warn, string warning, out object? value)
     {
