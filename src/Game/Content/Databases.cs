@@ -8,10 +8,9 @@ namespace Karpello.Game.Content;
 /// start-up in <see cref="ParseOrder"/>, where a table may read only the tables above it. Every other part
 /// of the game reads content through these tables.
 ///
-/// Adding a table: in a partial file of this class declare its property and implement
-/// <see cref="CreateContentTables"/> (one implementation for all of them), assigning each property from
-/// <see cref="Register{T}"/>. A sheet of the order with no registered table gets a
-/// <see cref="RawSheetDatabase"/>, so the order and the loader never change when a table is added.</summary>
+/// The tables of the sheets beside the settings, strings and profanities are declared in a partial file of
+/// this class and created in <see cref="CreateContentTables"/> through <see cref="Register{T}"/>; every sheet
+/// of the order must have its table.</summary>
 public static partial class Databases
 {
     /// <summary>The sheet names in parse order.</summary>
@@ -68,13 +67,6 @@ public static partial class Databases
         StringDB = Register(new StringDatabase());
         CreateContentTables();
         ProfanitiesDB = Register(new ProfanityDatabase());
-        foreach (var name in ParseOrder)
-        {
-            if (!Tables.ContainsKey(name))
-            {
-                Tables[name] = new RawSheetDatabase(name);
-            }
-        }
         _ordered = ParseOrder.Select(name => Tables[name]).ToArray();
     }
 

@@ -1,4 +1,3 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Sheets;
 
@@ -32,15 +31,8 @@ public class ConversionsDatabase : IDatabase
         _conversionConfigs = table;
     }
 
-    public ConversionConfig GetConfig(string? conversionId)
-    {
-        if (conversionId != null && _conversionConfigs.TryGetValue(conversionId, out var config))
-        {
-            return config;
-        }
-        Log.Error("Conversion Table Database doesn't have configuration for conversionId: " + conversionId);
-        return ConversionConfig.Invalid;
-    }
+    public ConversionConfig GetConfig(string? conversionId) =>
+        KeyedSheet.Find(_conversionConfigs, conversionId, ConversionConfig.Invalid, "Conversion Table Database doesn't have configuration for conversionId: ", asError: true);
 
     public List<ConversionConfig> GetConfigs() => _conversionConfigs.Values.ToList();
 }

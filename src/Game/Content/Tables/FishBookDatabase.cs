@@ -1,4 +1,3 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Content.Tables;
@@ -66,15 +65,8 @@ public class FishBookDatabase : IDatabase
     public FishBookConfig GetFishBookConfigForFish(FishConfig fish) =>
         _fishBookDatabase.TryGetValue(CreateId(fish), out var page) ? page : FishBookConfig.Invalid;
 
-    public FishBookConfig GetFishBookConfig(string? fishBookId)
-    {
-        if (fishBookId != null && _fishBookDatabase.TryGetValue(fishBookId, out var page))
-        {
-            return page;
-        }
-        Log.Error("FishBook Database doesn't have configuration for fishBookId: " + fishBookId);
-        return FishBookConfig.Invalid;
-    }
+    public FishBookConfig GetFishBookConfig(string? fishBookId) =>
+        KeyedSheet.Find(_fishBookDatabase, fishBookId, FishBookConfig.Invalid, "FishBook Database doesn't have configuration for fishBookId: ", asError: true);
 
     public List<FishBookConfig> GetFishBookConfigs() => _fishBookDatabase.Values.ToList();
 

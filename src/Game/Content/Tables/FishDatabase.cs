@@ -1,4 +1,3 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Randomness;
@@ -17,21 +16,7 @@ public class FishDatabase : IDatabase
 
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, FishConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            if (!sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = ReadRow(sheet, row, id);
-        }
+        var table = KeyedSheet.Read(config, SheetRows.EnabledById, ReadRow);
         _fishDatabase = table;
         // Built from the final records, so a repeated id (its later row replaced the earlier one) weighs once.
         var dropTable = new WeightedList<FishConfig>();
@@ -83,15 +68,8 @@ public class FishDatabase : IDatabase
     private static Inventory MakeInventory(string lootId, int amount) =>
         new(lootId, Databases.LootDB.GetLootConfig(lootId).LootType, amount);
 
-    public FishConfig GetFishConfig(string? fishId)
-    {
-        if (!string.IsNullOrEmpty(fishId) && _fishDatabase.TryGetValue(fishId, out var config))
-        {
-            return config;
-        }
-        Log.Warning("Fish Database doesn't have configuration for fishId: " + fishId);
-        return FishConfig.Invalid;
-    }
+    public FishConfig GetFishConfig(string? fishId) =>
+        KeyedSheet.Find(_fishDatabase, fishId, FishConfig.Invalid, "Fish Database doesn't have configuration for fishId: ");
 
     public List<FishConfig> GetAllConfigs() => _fishDatabase.Values.ToList();
 

@@ -1,6 +1,4 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Content.Tables;
@@ -12,18 +10,8 @@ public class FishSpeciesDatabase : IDatabase
 
     public string GetConfigName() => "FishSpecies";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, FishSpeciesConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new FishSpeciesConfig
+    public void ParseConfig(string config) =>
+        _fishSpeciesDatabase = KeyedSheet.Read(config, SheetRows.ById, (sheet, row, id) => new FishSpeciesConfig
             {
                 Id = id,
                 Curiosity = sheet.GetFloat(row, "Curiosity"),
@@ -35,20 +23,10 @@ public class FishSpeciesDatabase : IDatabase
                 FightTime = sheet.GetFloat(row, "FightTime"),
                 FavDepth = sheet.GetFloat(row, "FavDepth"),
                 FavFood = EnumUtil.Parse(sheet.GetString(row, "FavFood"), FoodType.none, true),
-            };
-        }
-        _fishSpeciesDatabase = table;
-    }
+            });
 
-    public FishSpeciesConfig GetFishSpeciesConfig(string? fishSpeciesId)
-    {
-        if (fishSpeciesId != null && _fishSpeciesDatabase.TryGetValue(fishSpeciesId, out var config))
-        {
-            return config;
-        }
-        Log.Warning("Fish Species Database doesn't have configuration for fish species Id: " + fishSpeciesId);
-        return FishSpeciesConfig.Invalid;
-    }
+    public FishSpeciesConfig GetFishSpeciesConfig(string? fishSpeciesId) =>
+        KeyedSheet.Find(_fishSpeciesDatabase, fishSpeciesId, FishSpeciesConfig.Invalid, "Fish Species Database doesn't have configuration for fish species Id: ");
 
     public IReadOnlyList<FishSpeciesConfig> GetAllConfigs() => _fishSpeciesDatabase.Values.ToList();
 }

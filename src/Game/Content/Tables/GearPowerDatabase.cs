@@ -1,6 +1,4 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Util;
 
@@ -13,18 +11,8 @@ public class GearPowerDatabase : IDatabase
 
     public string GetConfigName() => "GearPower";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, GearPowerConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new GearPowerConfig
+    public void ParseConfig(string config) =>
+        _gearPowerDatabase = KeyedSheet.Read(config, SheetRows.ById, (sheet, row, id) => new GearPowerConfig
             {
                 Id = id,
                 Type = EnumUtil.Parse(sheet.GetString(row, "Type"), GearPowerType.invalid, true),
@@ -32,10 +20,7 @@ public class GearPowerDatabase : IDatabase
                 MaxValue = sheet.GetFloat(row, "MaxValue"),
                 Enabled = sheet.GetBool(row, "Enabled"),
                 GearTypes = ReadGearTypes(sheet.GetString(row, "GearTypes")),
-            };
-        }
-        _gearPowerDatabase = table;
-    }
+            });
 
     private static List<GearType> ReadGearTypes(string cell)
     {
@@ -60,13 +45,6 @@ public class GearPowerDatabase : IDatabase
     public List<GearPowerConfig> GetGearPowerConfigs(GearType gearType) =>
         _gearPowerDatabase.Values.Where(p => p.Enabled && p.GearTypes.Contains(gearType)).ToList();
 
-    public GearPowerConfig GetGearPowerConfig(string? gearPowerId)
-    {
-        if (gearPowerId != null && _gearPowerDatabase.TryGetValue(gearPowerId, out var config))
-        {
-            return config;
-        }
-        Log.Error("Gear Database doesn't have configuration for gearPowerId: " + gearPowerId);
-        return GearPowerConfig.Invalid;
-    }
+    public GearPowerConfig GetGearPowerConfig(string? gearPowerId) =>
+        KeyedSheet.Find(_gearPowerDatabase, gearPowerId, GearPowerConfig.Invalid, "Gear Database doesn't have configuration for gearPowerId: ", asError: true);
 }

@@ -1,8 +1,6 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
-using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -13,22 +11,8 @@ public class LocationDatabase : IDatabase
 
     public string GetConfigName() => "Location";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, LocationConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            if (!sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new LocationConfig
+    public void ParseConfig(string config) =>
+        _locationDatabase = KeyedSheet.Read(config, SheetRows.EnabledById, (sheet, row, id) => new LocationConfig
             {
                 Id = id,
                 Index = row,
@@ -39,25 +23,15 @@ public class LocationDatabase : IDatabase
                 RewardStar1 = sheet.GetString(row, "RewardStar1"),
                 RewardStar2 = sheet.GetString(row, "RewardStar2"),
                 RewardStar3 = sheet.GetString(row, "RewardStar3"),
-            };
-        }
-        _locationDatabase = table;
-    }
+            });
 
     public List<LocationConfig> GetLocationConfigs() => _locationDatabase.Values.ToList();
 
     public List<LocationConfig> GetLocationConfigs(WorldConfig world) =>
         _locationDatabase.Values.Where(l => string.Equals(l.WorldId, world.Id, StringComparison.Ordinal)).ToList();
 
-    public LocationConfig GetLocationConfig(string? locationId)
-    {
-        if (!string.IsNullOrEmpty(locationId) && _locationDatabase.TryGetValue(locationId, out var config))
-        {
-            return config;
-        }
-        Log.Warning("Location Database doesn't have configuration for locationId: " + locationId);
-        return LocationConfig.Invalid;
-    }
+    public LocationConfig GetLocationConfig(string? locationId) =>
+        KeyedSheet.Find(_locationDatabase, locationId, LocationConfig.Invalid, "Location Database doesn't have configuration for locationId: ");
 
     public LocationConfig GetLocationConfig(int index) =>
         _locationDatabase.Values.FirstOrDefault(l => l.Index == index) ?? LocationConfig.Invalid;

@@ -1,6 +1,4 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.UI;
 
@@ -46,38 +44,18 @@ public class LootDatabase : IDatabase
 
     public string GetConfigName() => "Loot";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, LootConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new LootConfig
+    public void ParseConfig(string config) =>
+        _lootDatabase = KeyedSheet.Read(config, SheetRows.ById, (sheet, row, id) => new LootConfig
             {
                 Id = id,
                 LootType = sheet.GetString(row, "Type"),
                 Conversion = sheet.GetString(row, "Conversion"),
                 ConversionId = sheet.GetString(row, "ConversionId"),
                 MaxInventory = sheet.TryGetInt(row, "MaxInventory", 0),
-            };
-        }
-        _lootDatabase = table;
-    }
+            });
 
-    public LootConfig GetLootConfig(string? lootId)
-    {
-        if (!string.IsNullOrEmpty(lootId) && _lootDatabase.TryGetValue(lootId, out var config))
-        {
-            return config;
-        }
-        Log.Error("Loot Database doesn't have configuration for lootId: " + lootId);
-        return InvalidLoot;
-    }
+    public LootConfig GetLootConfig(string? lootId) =>
+        KeyedSheet.Find(_lootDatabase, lootId, InvalidLoot, "Loot Database doesn't have configuration for lootId: ", asError: true);
 
     public List<LootConfig> GetLootConfigs() => _lootDatabase.Values.ToList();
 

@@ -1,6 +1,4 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Util;
 
@@ -15,20 +13,9 @@ public class MissionDatabase : IDatabase
 
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, MissionConfig>(StringComparer.Ordinal);
         var perLocation = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
+        _missionDatabase = KeyedSheet.Read(config, SheetRows.EnabledById, (sheet, row, id) =>
         {
-            if (!sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
             var data = JsonText.NewTable();
             var amount = sheet.TryGetInt(row, "Amount", -1);
             if (amount != -1)
@@ -55,7 +42,7 @@ public class MissionDatabase : IDatabase
                 perLocation.TryGetValue(location.Id!, out index);
                 perLocation[location.Id!] = index + 1;
             }
-            table[id] = new MissionConfig
+            return new MissionConfig
             {
                 Id = id,
                 Type = EnumUtil.Parse(sheet.GetString(row, "Type"), MissionType.invalid, true),
@@ -68,19 +55,11 @@ public class MissionDatabase : IDatabase
                 Location = location,
                 Index = index,
             };
-        }
-        _missionDatabase = table;
+        });
     }
 
-    public MissionConfig GetMissionConfig(string? id)
-    {
-        if (id != null && _missionDatabase.TryGetValue(id, out var config))
-        {
-            return config;
-        }
-        Log.Error("Mission Database doesn't have configuration for missionId: " + id);
-        return MissionConfig.Invalid;
-    }
+    public MissionConfig GetMissionConfig(string? id) =>
+        KeyedSheet.Find(_missionDatabase, id, MissionConfig.Invalid, "Mission Database doesn't have configuration for missionId: ", asError: true);
 
     public List<MissionConfig> GetMissionConfigs() => _missionDatabase.Values.ToList();
 

@@ -1,6 +1,4 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Content.Tables;
@@ -12,18 +10,8 @@ public class ModeDatabase : IDatabase
 
     public string GetConfigName() => "Mode";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, ModeConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new ModeConfig
+    public void ParseConfig(string config) =>
+        _modeDatabase = KeyedSheet.Read(config, SheetRows.ById, (sheet, row, id) => new ModeConfig
             {
                 Id = id,
                 Type = EnumUtil.Parse(sheet.GetString(row, "Type"), ModeType.invalid, true),
@@ -31,20 +19,10 @@ public class ModeDatabase : IDatabase
                 FishId = sheet.GetString(row, "FishId"),
                 Special = sheet.TryGetBool(row, "Special", false),
                 MinimumRating = EnumUtil.Parse(sheet.GetString(row, "MinimumRating"), Rating.D),
-            };
-        }
-        _modeDatabase = table;
-    }
+            });
 
     public List<ModeConfig> GetModeConfigs() => _modeDatabase.Values.ToList();
 
-    public ModeConfig GetModeConfig(string? modeId)
-    {
-        if (modeId != null && _modeDatabase.TryGetValue(modeId, out var config))
-        {
-            return config;
-        }
-        Log.Warning("Mode Database doesn't have configuration for modeId: " + modeId);
-        return ModeConfig.Invalid;
-    }
+    public ModeConfig GetModeConfig(string? modeId) =>
+        KeyedSheet.Find(_modeDatabase, modeId, ModeConfig.Invalid, "Mode Database doesn't have configuration for modeId: ");
 }

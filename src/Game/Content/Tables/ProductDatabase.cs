@@ -1,6 +1,5 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Services;
-using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -9,22 +8,16 @@ public class ProductDatabase : IDatabase
 {
     public const string CUSTOMIZE_SHOP_ID = "customize";
 
+    // The id is read first: a row without one is skipped before its "Enabled" cell is read.
+    private static readonly SheetRows _rows = new() { EnabledColumn = "Enabled", EnabledBeforeId = false, UniqueIds = true };
+
     private OrderedDictionary<string, ProductConfig> _productConfigs = new(StringComparer.Ordinal);
 
     public string GetConfigName() => "Product";
 
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, ProductConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0 || !sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var product = new ProductConfig(
+        var table = KeyedSheet.Read(config, _rows, (sheet, row, id) => new ProductConfig(
                 id,
                 sheet.GetString(row, "ShopId"),
                 sheet.GetString(row, "RewardId"),
@@ -33,9 +26,7 @@ public class ProductDatabase : IDatabase
                 sheet.TryGetFloat(row, "Bonus", 0f),
                 sheet.GetString(row, "IAPId"),
                 sheet.TryGetBool(row, "IsConsumable", true),
-                sheet.GetString(row, "PlacementId"));
-            table.Add(id, product);
-        }
+                sheet.GetString(row, "PlacementId")));
         foreach (var gear in Databases.GearDB.GetGearConfigs())
         {
             var id = gear.GetProductId();

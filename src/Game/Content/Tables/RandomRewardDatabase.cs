@@ -1,5 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -14,18 +13,8 @@ public class RandomRewardDatabase : IDatabase
     /// even when rows were skipped (empty id) or repeated (the later row takes the earlier one's place).</summary>
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, RandomRewardConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            var delay = sheet.GetFloat(row, "Delay");
-            table[id] = new RandomRewardConfig(id, 0, delay, sheet.GetString(row, "RewardId"), sheet.GetString(row, "UpgradedRewardId"));
-        }
+        var table = KeyedSheet.Read(config, SheetRows.ById, (sheet, row, id) =>
+            new RandomRewardConfig(id, 0, sheet.GetFloat(row, "Delay"), sheet.GetString(row, "RewardId"), sheet.GetString(row, "UpgradedRewardId")));
         var numbered = new OrderedDictionary<string, RandomRewardConfig>(StringComparer.Ordinal);
         var index = 0;
         foreach (var record in table.Values)

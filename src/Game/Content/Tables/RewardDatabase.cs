@@ -1,6 +1,5 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Util;
@@ -17,18 +16,8 @@ public class RewardDatabase : IDatabase
 
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, RewardConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            var type = EnumUtil.Parse(sheet.GetString(row, "Type"), RewardType.invalid, true);
-            table[id] = new RewardConfig(id, type, sheet.GetString(row, "Data"));
-        }
+        var table = KeyedSheet.Read(config, SheetRows.ById, (sheet, row, id) =>
+            new RewardConfig(id, EnumUtil.Parse(sheet.GetString(row, "Type"), RewardType.invalid, true), sheet.GetString(row, "Data")));
         AddGearRewards(table);
         AddTournamentRewards(table);
         _rewardDatabase = table;

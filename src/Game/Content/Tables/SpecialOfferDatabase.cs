@@ -1,6 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
-using Karpello.Game.Core.Timing;
 using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Content.Tables;
@@ -8,6 +6,9 @@ namespace Karpello.Game.Content.Tables;
 /// <summary>The special offers, in sheet order.</summary>
 public class SpecialOfferDatabase : IDatabase
 {
+    // The id is read first: a row without one is skipped before its "Enable" cell is read.
+    private static readonly SheetRows _rows = new() { EnabledColumn = "Enable", EnabledBeforeId = false };
+
     private OrderedDictionary<string, SpecialOfferConfig> _specialOfferConfigs = new(StringComparer.Ordinal);
 
     public bool IsLoaded { get; private set; }
@@ -16,21 +17,12 @@ public class SpecialOfferDatabase : IDatabase
 
     public void ParseConfig(string config)
     {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, SpecialOfferConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0 || !sheet.GetBool(row, "Enable"))
-            {
-                continue;
-            }
-            table[id] = new SpecialOfferConfig
+        _specialOfferConfigs = KeyedSheet.Read(config, _rows, (sheet, row, id) => new SpecialOfferConfig
             {
                 Id = id,
                 ProductId = sheet.GetString(row, "ProductId"),
-                StartDate = TimeUtil.SafeParse(sheet.GetString(row, "StartDate"), DateTime.MaxValue).ToUniversalTime(),
-                EndDate = TimeUtil.SafeParse(sheet.GetString(row, "EndDate"), DateTime.MinValue).ToUniversalTime(),
+                StartDate = SheetDates.ReadUniversal(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
+                EndDate = SheetDates.ReadUniversal(sheet.GetString(row, "EndDate"), DateTime.MinValue),
                 Duration = sheet.GetFloat(row, "Duration"),
                 Cooldown = sheet.TryGetFloat(row, "Cooldown", 0f),
                 ProgressionRequiredMin = sheet.GetInt(row, "ProgressionRequiredMin"),
@@ -38,9 +30,7 @@ public class SpecialOfferDatabase : IDatabase
                 Weight = sheet.GetInt(row, "Weight"),
                 ShowOnlyOnce = sheet.GetBool(row, "ShowOnlyOnce"),
                 Target = EnumUtil.Parse(sheet.GetString(row, "Target"), SpecialOfferTarget.any, true),
-            };
-        }
-        _specialOfferConfigs = table;
+            });
         IsLoaded = true;
     }
 

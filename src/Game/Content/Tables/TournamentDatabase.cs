@@ -1,4 +1,3 @@
-using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Sheets;
@@ -14,29 +13,15 @@ public class TournamentDatabase : IDatabase
 
     public string GetConfigName() => "Tournament";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, TournamentConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            if (!sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new TournamentConfig
+    public void ParseConfig(string config) =>
+        _tournamentDatabase = KeyedSheet.Read(config, SheetRows.EnabledById, (sheet, row, id) => new TournamentConfig
             {
                 Id = id,
                 ModeId = sheet.GetString(row, "ModeId"),
                 RewardPrefix = sheet.GetString(row, "RewardPrefix"),
                 UseModeIcon = sheet.GetBool(row, "UseModeIcon"),
-                StartDate = ReadDate(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
-                EndDate = ReadDate(sheet.GetString(row, "EndDate"), DateTime.MinValue),
+                StartDate = SheetDates.ReadUniversal(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
+                EndDate = SheetDates.ReadUniversal(sheet.GetString(row, "EndDate"), DateTime.MinValue),
                 Duration = sheet.GetInt(row, "Duration"),
                 Repeat = sheet.TryGetInt(row, "Repeat", 0),
                 PriceLootId = sheet.GetString(row, "PriceLootId"),
@@ -47,10 +32,7 @@ public class TournamentDatabase : IDatabase
                 HasPopup = sheet.TryGetBool(row, "Popup", false),
                 Index = row,
                 Tiers = ReadTiers(sheet, row, id),
-            };
-        }
-        _tournamentDatabase = table;
-    }
+            });
 
     private static List<TournamentTier> ReadTiers(CSVData sheet, int row, string id)
     {
@@ -73,28 +55,8 @@ public class TournamentDatabase : IDatabase
         return tiers;
     }
 
-    /// <summary>A round-trip date keeps its kind, any other invariant date text counts as local time; both end in
-    /// universal time.</summary>
-    private static DateTime ReadDate(string cell, DateTime defaultValue)
-    {
-        if (DateTime.TryParseExact(cell, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var exact))
-        {
-            return exact.ToUniversalTime();
-        }
-        return DateTime.TryParse(cell, CultureInfo.InvariantCulture, DateTimeStyles.None, out var loose)
-            ? loose.ToUniversalTime()
-            : defaultValue;
-    }
-
     public List<TournamentConfig> GetTournamentConfigs() => _tournamentDatabase.Values.ToList();
 
-    public TournamentConfig GetTournamentConfig(string? id)
-    {
-        if (id != null && _tournamentDatabase.TryGetValue(id, out var config))
-        {
-            return config;
-        }
-        Log.Warning("Tournament Database doesn't have configuration for tournamentId: " + id);
-        return TournamentConfig.Invalid;
-    }
+    public TournamentConfig GetTournamentConfig(string? id) =>
+        KeyedSheet.Find(_tournamentDatabase, id, TournamentConfig.Invalid, "Tournament Database doesn't have configuration for tournamentId: ");
 }

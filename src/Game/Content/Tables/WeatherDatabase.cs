@@ -1,6 +1,5 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Randomness;
 
 namespace Karpello.Game.Content.Tables;
@@ -12,18 +11,8 @@ public class WeatherDatabase : IDatabase
 
     public string GetConfigName() => "Weather";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, WeatherConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table.Add(id, new WeatherConfig
+    public void ParseConfig(string config) =>
+        _weatherConfigs = KeyedSheet.Read(config, SheetRows.ById with { UniqueIds = true }, (sheet, row, id) => new WeatherConfig
             {
                 Id = id,
                 RainWeight = sheet.GetInt(row, "Rain"),
@@ -34,9 +23,6 @@ public class WeatherDatabase : IDatabase
                 EffectDuration = new RandomRange(sheet.GetFloat(row, "DurationMin"), sheet.GetFloat(row, "DurationMax")),
                 Delay = new RandomRange(sheet.GetFloat(row, "DelayMin"), sheet.GetFloat(row, "DelayMax")),
             });
-        }
-        _weatherConfigs = table;
-    }
 
     public WeatherConfig GetConfig(string? id)
     {
@@ -44,6 +30,7 @@ public class WeatherDatabase : IDatabase
         {
             return config;
         }
+        // This warning names the id in the middle of its text, so it is not the shared lookup.
         Log.Warning("No WeatherConfig found with id: " + id + ". Using default");
         return WeatherConfig.Default;
     }

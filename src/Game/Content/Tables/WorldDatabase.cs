@@ -1,7 +1,4 @@
-using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Sheets;
-using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -12,22 +9,8 @@ public class WorldDatabase : IDatabase
 
     public string GetConfigName() => "World";
 
-    public void ParseConfig(string config)
-    {
-        var sheet = new CSVData(config, '\t');
-        var table = new OrderedDictionary<string, WorldConfig>(StringComparer.Ordinal);
-        for (var row = 0; row < sheet.Count; row++)
-        {
-            if (!sheet.GetBool(row, "Enabled"))
-            {
-                continue;
-            }
-            var id = sheet.GetString(row, "Id");
-            if (id.Length == 0)
-            {
-                continue;
-            }
-            table[id] = new WorldConfig
+    public void ParseConfig(string config) =>
+        _worldDatabase = KeyedSheet.Read(config, SheetRows.EnabledById, (sheet, row, id) => new WorldConfig
             {
                 Id = id,
                 Index = sheet.TryGetInt(row, "Index", -1),
@@ -37,30 +20,16 @@ public class WorldDatabase : IDatabase
                 LootId = sheet.GetString(row, "LootId"),
                 IsFantasy = sheet.TryGetBool(row, "IsFantasy", false),
                 IsCrossPromo = sheet.TryGetBool(row, "IsCrossPromo", false),
-                StartDate = ReadDate(sheet.GetString(row, "StartDate"), DateTime.MinValue),
-                EndDate = ReadDate(sheet.GetString(row, "EndDate"), DateTime.MaxValue),
+                StartDate = SheetDates.ReadUniversal(sheet.GetString(row, "StartDate"), DateTime.MinValue),
+                EndDate = SheetDates.ReadUniversal(sheet.GetString(row, "EndDate"), DateTime.MaxValue),
                 Duration = sheet.TryGetInt(row, "Duration", int.MaxValue),
                 Repeat = sheet.TryGetInt(row, "Repeat", 0),
-            };
-        }
-        _worldDatabase = table;
-    }
-
-    /// <summary>A date cell in universal time; a text without a zone counts as the device's local time.</summary>
-    internal static DateTime ReadDate(string cell, DateTime defaultValue) =>
-        TimeUtil.SafeParse(cell, defaultValue).ToUniversalTime();
+            });
 
     public List<WorldConfig> GetWorldConfigs() => _worldDatabase.Values.ToList();
 
-    public WorldConfig GetWorldConfig(string? worldId)
-    {
-        if (worldId != null && _worldDatabase.TryGetValue(worldId, out var config))
-        {
-            return config;
-        }
-        Log.Warning("World Database doesn't have configuration for worldId: " + worldId);
-        return WorldConfig.Invalid;
-    }
+    public WorldConfig GetWorldConfig(string? worldId) =>
+        KeyedSheet.Find(_worldDatabase, worldId, WorldConfig.Invalid, "World Database doesn't have configuration for worldId: ");
 
     public WorldConfig GetWorldConfig(int index) =>
         _worldDatabase.Values.FirstOrDefault(w => w.Index == index) ?? WorldConfig.Invalid;

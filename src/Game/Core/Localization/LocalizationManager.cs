@@ -78,7 +78,8 @@ public static class LocalizationManager
         }
         set
         {
-            if (_language == (int)value)
+            // Compared with the resolved language, so setting the stored choice before any read changes nothing.
+            if (Language == value)
             {
                 return;
             }

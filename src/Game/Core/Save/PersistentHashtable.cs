@@ -6,16 +6,16 @@ namespace Karpello.Game.Core.Save;
 /// empty table. Each set stores the whole text again without asking for a save.</summary>
 public class PersistentHashtable
 {
-    private readonly string key;
-    private readonly Dictionary<string, object?> value;
+    private readonly string _key;
+    private readonly Dictionary<string, object?> _value;
 
     public PersistentHashtable(string key)
     {
-        this.key = key;
-        value = JsonText.ParseTable(Preference.GetString(key, "{}")) ?? JsonText.NewTable();
+        _key = key;
+        _value = JsonText.ParseTable(Preference.GetString(key, "{}")) ?? JsonText.NewTable();
     }
 
-    public Dictionary<string, object?> Get() => value;
+    public Dictionary<string, object?> Get() => _value;
 
     public void Set(string entry, string entryValue) => Store(entry, entryValue);
 
@@ -25,7 +25,7 @@ public class PersistentHashtable
 
     private void Store(string entry, object? entryValue)
     {
-        value[entry] = entryValue;
-        Preference.SetString(key, JsonText.Serialize(value));
+        _value[entry] = entryValue;
+        Preference.SetString(_key, JsonText.Serialize(_value));
     }
 }

@@ -1,27 +1,17 @@
 namespace Karpello.Game.Core.Save;
 
-/// <summary>One integer entry of the save store, cached; setting it does not ask for a save.</summary>
-public class PersistentInt
+/// <summary>One integer entry of the save store.</summary>
+public class PersistentInt : PersistentValue<int>
 {
-    private readonly string key;
-    private int value;
-
     public PersistentInt(string key)
         : this(key, 0)
     {
     }
 
     public PersistentInt(string key, int defaultValue)
+        : base(key, Preference.GetInt(key, defaultValue))
     {
-        this.key = key;
-        value = Preference.GetInt(key, defaultValue);
     }
 
-    public int Get() => value;
-
-    public void Set(int newValue)
-    {
-        value = newValue;
-        Preference.SetInt(key, newValue);
-    }
+    protected override void Store(string key, int value) => Preference.SetInt(key, value);
 }

@@ -1,27 +1,17 @@
 namespace Karpello.Game.Core.Save;
 
-/// <summary>One text entry of the save store, cached; setting it does not ask for a save.</summary>
-public class PersistentString
+/// <summary>One text entry of the save store.</summary>
+public class PersistentString : PersistentValue<string>
 {
-    private readonly string key;
-    private string value;
-
     public PersistentString(string key)
         : this(key, string.Empty)
     {
     }
 
     public PersistentString(string key, string defaultValue)
+        : base(key, Preference.GetString(key, defaultValue))
     {
-        this.key = key;
-        value = Preference.GetString(key, defaultValue);
     }
 
-    public string Get() => value;
-
-    public void Set(string newValue)
-    {
-        value = newValue;
-        Preference.SetString(key, newValue);
-    }
+    protected override void Store(string key, string value) => Preference.SetString(key, value);
 }

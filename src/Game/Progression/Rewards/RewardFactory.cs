@@ -13,6 +13,11 @@ namespace Karpello.Game.Progression.Rewards;
 /// <summary>Builds rewards from reward-table ids and from fix-reward data. Building grants nothing.</summary>
 public static class RewardFactory
 {
+    // The list rewards whose children are being built: a list that holds itself, directly or through other
+    // lists (a broken downloaded sheet), skips that child instead of building without end. Always empty
+    // between calls.
+    private static readonly HashSet<string> _listsBeingBuilt = new(StringComparer.Ordinal);
+
     /// <summary>The reward of a table id, or none (with a warning) for a missing or invalid row.</summary>
     public static IReward? Create(string? id, EventContextIncome? context)
     {
@@ -142,19 +147,32 @@ public static class RewardFactory
             return null;
         }
         var children = new List<IReward>();
-        foreach (var element in elements)
+        _listsBeingBuilt.Add(row.Id);
+        try
         {
-            if (element is not string { Length: > 0 } childId)
+            foreach (var element in elements)
             {
-                continue;
+                if (element is not string { Length: > 0 } childId)
+                {
+                    continue;
+                }
+                if (_listsBeingBuilt.Contains(childId))
+                {
+                    Log.Warning("ListReward with id " + row.Id + " contains itself through: " + childId);
+                    continue;
+                }
+                var child = Create(childId, context);
+                if (child == null)
+                {
+                    Log.Warning("ListReward with id " + row.Id + " contains an id which doesn't exist: " + childId);
+                    continue;
+                }
+                children.Add(child);
             }
-            var child = Create(childId, context);
-            if (child == null)
-            {
-                Log.Warning("ListReward with id " + row.Id + " contains an id which doesn't exist: " + childId);
-                continue;
-            }
-            children.Add(child);
+        }
+        finally
+        {
+            _listsBeingBuilt.Remove(row.Id);
         }
         return new ListReward(children, row.Id, context);
     }

@@ -74,6 +74,28 @@ public sealed class RewardFactoryTests : IDisposable
     }
 
     [Fact]
+    public void AListThatHoldsItselfSkipsThatChildInsteadOfBuildingForever()
+    {
+        Rewards(
+            "rewardCoins\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":5}",
+            "rewardOuter\tlist\t[\"rewardCoins\",\"rewardInner\",\"rewardCoins\"]",
+            "rewardInner\tlist\t[\"rewardOuter\",\"rewardCoins\",\"rewardInner\"]");
+
+        var outer = Assert.IsType<ListReward>(RewardFactory.Create("rewardOuter", null));
+
+        Assert.Equal(3, outer.Children.Count);
+        var inner = Assert.IsType<ListReward>(outer.Children[1]);
+        Assert.IsType<LootReward>(Assert.Single(inner.Children));
+        Assert.Equal(
+            ["ListReward with id rewardInner contains itself through: rewardOuter",
+            "ListReward with id rewardInner contains itself through: rewardInner"], _engine.Logs.Warnings);
+        // Nothing stays marked: the inner list built on its own holds the outer one again.
+        _engine.Logs.Clear();
+        var alone = Assert.IsType<ListReward>(RewardFactory.Create("rewardInner", null));
+        Assert.Equal(2, alone.Children.Count);
+    }
+
+    [Fact]
     public void TablesWeighTheirEntriesAndARepeatedIdKeepsItsPlaceAndLastWeight()
     {
         Rewards("rewardA\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":1}", "rewardB\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCash\",\"Amount\":1}",

@@ -78,6 +78,18 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void SettingTheStoredLanguageBeforeAnyReadIsNoChange()
+    {
+        Supported("[\"english\",\"french\"]");
+        Prefs.SetInt("Language", (int)Language.french);
+        var changes = 0;
+        SystemEvents.LanguageChangedEvent += () => changes++;
+        LocalizationManager.Language = Language.french;
+        Assert.Equal(0, changes);
+        Assert.Equal(Language.french, LocalizationManager.Language);
+    }
+
+    [Fact]
     public void PreferenceLanguageNeverResolves()
     {
         Assert.Equal(Language.english, LocalizationManager.GetPreferenceLanguage());

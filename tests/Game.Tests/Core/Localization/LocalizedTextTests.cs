@@ -39,6 +39,17 @@ public sealed class LocalizedTextTests : IDisposable
     }
 
     [Fact]
+    public void TextResolvesInTheLanguageOfTheMomentItIsShown()
+    {
+        LocalizationManager.SupportedLanguagesSource = () => "[\"english\",\"french\"]";
+        Karpello.Engine.Platform.SystemLanguage.Name = "English";
+        var text = new LocalizedText("txt_caught", new LocalizedText("txt_a"), 3);
+        Assert.Equal("Caught Alpha (3)", text.ToString());
+        LocalizationManager.Language = Language.french;
+        Assert.Equal("Attrapé Alphe (3)", text.ToString());
+    }
+
+    [Fact]
     public void NestedTextsResolveInTheSameLanguage()
     {
         var text = new LocalizedText("txt_caught", new LocalizedText("txt_a"), 2.5f);
