@@ -1,5 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Timing;
 using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Content.Tables;
@@ -22,8 +21,8 @@ public class SpecialOfferDatabase : IDatabase
             {
                 Id = id,
                 ProductId = sheet.GetString(row, "ProductId"),
-                StartDate = TimeUtil.SafeParse(sheet.GetString(row, "StartDate"), DateTime.MaxValue).ToUniversalTime(),
-                EndDate = TimeUtil.SafeParse(sheet.GetString(row, "EndDate"), DateTime.MinValue).ToUniversalTime(),
+                StartDate = SheetDates.ReadUniversal(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
+                EndDate = SheetDates.ReadUniversal(sheet.GetString(row, "EndDate"), DateTime.MinValue),
                 Duration = sheet.GetFloat(row, "Duration"),
                 Cooldown = sheet.TryGetFloat(row, "Cooldown", 0f),
                 ProgressionRequiredMin = sheet.GetInt(row, "ProgressionRequiredMin"),

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Sheets;
@@ -21,8 +20,8 @@ public class TournamentDatabase : IDatabase
                 ModeId = sheet.GetString(row, "ModeId"),
                 RewardPrefix = sheet.GetString(row, "RewardPrefix"),
                 UseModeIcon = sheet.GetBool(row, "UseModeIcon"),
-                StartDate = ReadDate(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
-                EndDate = ReadDate(sheet.GetString(row, "EndDate"), DateTime.MinValue),
+                StartDate = SheetDates.ReadUniversal(sheet.GetString(row, "StartDate"), DateTime.MaxValue),
+                EndDate = SheetDates.ReadUniversal(sheet.GetString(row, "EndDate"), DateTime.MinValue),
                 Duration = sheet.GetInt(row, "Duration"),
                 Repeat = sheet.TryGetInt(row, "Repeat", 0),
                 PriceLootId = sheet.GetString(row, "PriceLootId"),
@@ -54,19 +53,6 @@ public class TournamentDatabase : IDatabase
             tiers.Add(new TournamentTier(n, portion, sum >= 1f));
         }
         return tiers;
-    }
-
-    /// <summary>A round-trip date keeps its kind, any other invariant date text counts as local time; both end in
-    /// universal time.</summary>
-    private static DateTime ReadDate(string cell, DateTime defaultValue)
-    {
-        if (DateTime.TryParseExact(cell, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var exact))
-        {
-            return exact.ToUniversalTime();
-        }
-        return DateTime.TryParse(cell, CultureInfo.InvariantCulture, DateTimeStyles.None, out var loose)
-            ? loose.ToUniversalTime()
-            : defaultValue;
     }
 
     public List<TournamentConfig> GetTournamentConfigs() => _tournamentDatabase.Values.ToList();

@@ -1,5 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Content.Tables;
 
@@ -21,15 +20,11 @@ public class WorldDatabase : IDatabase
                 LootId = sheet.GetString(row, "LootId"),
                 IsFantasy = sheet.TryGetBool(row, "IsFantasy", false),
                 IsCrossPromo = sheet.TryGetBool(row, "IsCrossPromo", false),
-                StartDate = ReadDate(sheet.GetString(row, "StartDate"), DateTime.MinValue),
-                EndDate = ReadDate(sheet.GetString(row, "EndDate"), DateTime.MaxValue),
+                StartDate = SheetDates.ReadUniversal(sheet.GetString(row, "StartDate"), DateTime.MinValue),
+                EndDate = SheetDates.ReadUniversal(sheet.GetString(row, "EndDate"), DateTime.MaxValue),
                 Duration = sheet.TryGetInt(row, "Duration", int.MaxValue),
                 Repeat = sheet.TryGetInt(row, "Repeat", 0),
             });
-
-    /// <summary>A date cell in universal time; a text without a zone counts as the device's local time.</summary>
-    internal static DateTime ReadDate(string cell, DateTime defaultValue) =>
-        TimeUtil.SafeParse(cell, defaultValue).ToUniversalTime();
 
     public List<WorldConfig> GetWorldConfigs() => _worldDatabase.Values.ToList();
 
