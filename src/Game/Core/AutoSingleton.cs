@@ -1,6 +1,5 @@
 using Karpello.Engine;
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 
 namespace Karpello.Game.Core;
 
@@ -45,11 +44,7 @@ public abstract class AutoSingleton<T> : Behaviour where T : AutoSingleton<T>, n
     /// <summary>Clears the registered instance and destroys this manager's object.</summary>
     public virtual void Destroy()
     {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-        Destroy(GameObject);
+        SingletonSlot.Release(ref _instance, (T)this);
     }
 
     protected virtual void OnAwake()
@@ -62,14 +57,10 @@ public abstract class AutoSingleton<T> : Behaviour where T : AutoSingleton<T>, n
 
     protected sealed override void Awake()
     {
-        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
+        if (SingletonSlot.Claim(ref _instance, (T)this, warn: true))
         {
-            Log.Warning("Creating more than one instance of a singleton: " + typeof(T).FullName);
-            Destroy(GameObject);
-            return;
+            OnAwake();
         }
-        _instance = (T)this;
-        OnAwake();
     }
 
     protected sealed override void Start() => OnStart();

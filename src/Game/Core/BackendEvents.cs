@@ -1,3 +1,6 @@
+using Karpello.Engine.Net;
+using Karpello.Game.Progression.Rewards;
+
 namespace Karpello.Game.Core;
 
 /// <summary>The backend's events: cloud sign-in and profiles, friends, server rewards, every answer. Raisers call the listeners at once, in registration order; a failing
@@ -100,6 +103,18 @@ public static class BackendEvents
     public static event Action<string>? FriendsVondrelLoadingFailedEvent;
 
     public static void OnVondrelFriendsLoadingFailed(string error) => FriendsVondrelLoadingFailedEvent?.Invoke(error);
+
+    public static event Action<IReward, bool>? MessageRewardClaimedEvent;
+
+    public static void OnMessageRewardClaimed(IReward reward, bool isSilentReward) => MessageRewardClaimedEvent?.Invoke(reward, isSilentReward);
+
+    public static event Action<IReward>? TapjoyMessageRewardClaimedEvent;
+
+    public static void OnTapjoyMessageRewardClaimed(IReward reward) => TapjoyMessageRewardClaimedEvent?.Invoke(reward);
+
+    public static event Action<HttpResponse>? BackendResponseEvent;
+
+    public static void OnBackendResponse(HttpResponse response) => BackendResponseEvent?.Invoke(response);
 
     public static event Action<string, bool>? DoesLeaderboardExistSuceededEvent;
 

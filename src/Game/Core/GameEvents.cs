@@ -1,6 +1,7 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Core;
@@ -22,45 +23,13 @@ public static class GameEvents
 
     public static void OnAnimationCallbackEvent(string eventId) => AnimationCallbackEvent?.Invoke(eventId);
 
+    public static event Action<FishProfile>? FishSoldEvent;
+
+    public static void OnFishSold(FishProfile fishProfile) => FishSoldEvent?.Invoke(fishProfile);
+
     public static event Action<Inventory, int, EventContext?>? InventoryChangedEvent;
 
     public static void OnInventoryChanged(Inventory inventory, int delta, EventContext? e) => InventoryChangedEvent?.Invoke(inventory, delta, e);
-
-    public static event Action<RandomRewardConfig, bool>? RandomRewardClaimedEvent;
-
-    public static void OnRandomRewardClaimed(RandomRewardConfig config, bool upgradedReward) => RandomRewardClaimedEvent?.Invoke(config, upgradedReward);
-
-    public static event Action<Gear, EventContext?>? GearInventoryChangedEvent;
-
-    public static void OnGearInventoryChanged(Gear gear, EventContext? e) => GearInventoryChangedEvent?.Invoke(gear, e);
-
-    public static event Action<Gear, EventContext?>? GearInventoryAddedEvent;
-
-    public static void OnGearInventoryAdded(Gear gear, EventContext? e) => GearInventoryAddedEvent?.Invoke(gear, e);
-
-    public static event Action<Gear>? GearEquippedChangedEvent;
-
-    public static void OnGearEquippedChanged(Gear gear) => GearEquippedChangedEvent?.Invoke(gear);
-
-    public static event Action<Gear, Price>? GearUpgradedEvent;
-
-    public static void OnGearUpgraded(Gear gear, Price price) => GearUpgradedEvent?.Invoke(gear, price);
-
-    public static event Action<Gear, int>? GearConsumedEvent;
-
-    public static void OnGearConsumed(Gear gear, int chargesLeft) => GearConsumedEvent?.Invoke(gear, chargesLeft);
-
-    public static event Action<Gear, int>? GearRefundEvent;
-
-    public static void OnGearRefund(Gear gear, int chargesLeft) => GearRefundEvent?.Invoke(gear, chargesLeft);
-
-    public static event Action<Gear, int>? GearRefillEvent;
-
-    public static void OnGearRefill(Gear gear, int chargesLeft) => GearRefillEvent?.Invoke(gear, chargesLeft);
-
-    public static event Action<Gear>? GearSoldEvent;
-
-    public static void OnGearSold(Gear gear) => GearSoldEvent?.Invoke(gear);
 
     public static event Action<int, int, int>? PlayerXPEvent;
 
@@ -86,6 +55,14 @@ public static class GameEvents
 
     public static void OnLevelAnimationUIDone() => LevelAnimationUIDoneEvent?.Invoke();
 
+    public static event Action<FishProfile>? FishSentToMuseumEvent;
+
+    public static void OnFishSentToMuseum(FishProfile fp) => FishSentToMuseumEvent?.Invoke(fp);
+
+    public static event Action<RandomRewardConfig, bool>? RandomRewardClaimedEvent;
+
+    public static void OnRandomRewardClaimed(RandomRewardConfig config, bool upgradedReward) => RandomRewardClaimedEvent?.Invoke(config, upgradedReward);
+
     public static event Action<string, bool>? ShopVisitedEvent;
 
     public static void OnShopVisited(string shopId, bool isInGameShop) => ShopVisitedEvent?.Invoke(shopId, isInGameShop);
@@ -94,6 +71,22 @@ public static class GameEvents
 
     public static void OnShopClosed(string shopId) => ShopClosedEvent?.Invoke(shopId);
 
+    public static event Action<Gear, EventContext?>? GearInventoryChangedEvent;
+
+    public static void OnGearInventoryChanged(Gear gear, EventContext? e) => GearInventoryChangedEvent?.Invoke(gear, e);
+
+    public static event Action<Gear, EventContext?>? GearInventoryAddedEvent;
+
+    public static void OnGearInventoryAdded(Gear gear, EventContext? e) => GearInventoryAddedEvent?.Invoke(gear, e);
+
+    public static event Action<Gear>? GearEquippedChangedEvent;
+
+    public static void OnGearEquippedChanged(Gear gear) => GearEquippedChangedEvent?.Invoke(gear);
+
+    public static event Action<Gear, Price>? GearUpgradedEvent;
+
+    public static void OnGearUpgraded(Gear gear, Price price) => GearUpgradedEvent?.Invoke(gear, price);
+
     public static event Action<GearType>? GearVisualsChangedEvent;
 
     public static void OnGearVisualsChanged(GearType gear) => GearVisualsChangedEvent?.Invoke(gear);
@@ -101,6 +94,26 @@ public static class GameEvents
     public static event Action<GearType>? GearCastFailedEvent;
 
     public static void OnGearCastFailed(GearType gear) => GearCastFailedEvent?.Invoke(gear);
+
+    public static event Action<Gear, int>? GearConsumedEvent;
+
+    public static void OnGearConsumed(Gear gear, int chargesLeft) => GearConsumedEvent?.Invoke(gear, chargesLeft);
+
+    public static event Action<Gear, int>? GearRefundEvent;
+
+    public static void OnGearRefund(Gear gear, int chargesLeft) => GearRefundEvent?.Invoke(gear, chargesLeft);
+
+    public static event Action<Gear, int>? GearRefillEvent;
+
+    public static void OnGearRefill(Gear gear, int chargesLeft) => GearRefillEvent?.Invoke(gear, chargesLeft);
+
+    public static event Action<Gear>? GearRepairedEvent;
+
+    public static void OnGearRepaired(Gear gear) => GearRepairedEvent?.Invoke(gear);
+
+    public static event Action<Gear>? GearSoldEvent;
+
+    public static void OnGearSold(Gear gear) => GearSoldEvent?.Invoke(gear);
 
     public static event Action<GearType>? GearBrowseEvent;
 
@@ -118,6 +131,26 @@ public static class GameEvents
 
     public static void OnUpgradesBrowse() => UpgradesBrowseEvent?.Invoke();
 
+    public static event Action<FishBookConfig, Rating>? FishBookEntryRewardClaimedEvent;
+
+    public static void OnFishBookEntryRewardClaimed(FishBookConfig config, Rating rating) => FishBookEntryRewardClaimedEvent?.Invoke(config, rating);
+
+    public static event Action<FishBookConfig, Rating, List<IReward>>? FishBookEntryRewardRedeemedEvent;
+
+    public static void OnFishBookEntryRewardRedeemed(FishBookConfig config, Rating rating, List<IReward> rewards) => FishBookEntryRewardRedeemedEvent?.Invoke(config, rating, rewards);
+
+    public static event Action<FishBookConfig>? FishBookEntryRewardAvailableEvent;
+
+    public static void OnFishBookEntryRewardClaimable(FishBookConfig config) => FishBookEntryRewardAvailableEvent?.Invoke(config);
+
+    public static event Action<FishProfile, FishProfile?>? FishBookFishUpdatedEvent;
+
+    public static void OnFishBookFishUpdated(FishProfile newFish, FishProfile? previousFish) => FishBookFishUpdatedEvent?.Invoke(newFish, previousFish);
+
+    public static event Action<FishConfig>? FishBookFishSelectedEvent;
+
+    public static void OnFishBookFishSelected(FishConfig fc) => FishBookFishSelectedEvent?.Invoke(fc);
+
     public static event Action? FishBookShownEvent;
 
     public static void OnFishBookShown() => FishBookShownEvent?.Invoke();
@@ -125,6 +158,14 @@ public static class GameEvents
     public static event Action? FishBookHiddenEvent;
 
     public static void OnFishBookHidden() => FishBookHiddenEvent?.Invoke();
+
+    public static event Action<FishConfig>? SpecialFishSpawned;
+
+    public static void OnSpecialFishSpawn(FishConfig fishConfig) => SpecialFishSpawned?.Invoke(fishConfig);
+
+    public static event Action<FishProfile>? TutorialFishRequestedEvent;
+
+    public static void OnTutorialFishRequested(FishProfile fishProfile) => TutorialFishRequestedEvent?.Invoke(fishProfile);
 
     public static event Action? PreparePictureEvent;
 
@@ -142,13 +183,41 @@ public static class GameEvents
 
     public static void OnBountiesShown() => BountiesShownEvent?.Invoke();
 
+    public static event Action<LocationConfig>? MissionsStartedEvent;
+
+    public static void OnMissionsStarted(LocationConfig location) => MissionsStartedEvent?.Invoke(location);
+
+    public static event Action<LocationConfig>? LocationSelectedEvent;
+
+    public static void OnLocationSelected(LocationConfig location) => LocationSelectedEvent?.Invoke(location);
+
+    public static event Action<WorldConfig>? WorldSelectedEvent;
+
+    public static void OnWorldSelected(WorldConfig location) => WorldSelectedEvent?.Invoke(location);
+
     public static event Action? FantasyWorldShownEvent;
 
     public static void OnFantasyWorldShown() => FantasyWorldShownEvent?.Invoke();
 
+    public static event Action<LocationConfig>? FantasyWorldVisitedEvent;
+
+    public static void OnFantasyWorldVisited(LocationConfig lc) => FantasyWorldVisitedEvent?.Invoke(lc);
+
+    public static event Action<WorldConfig>? WorldUnlockedEvent;
+
+    public static void OnWorldUnlocked(WorldConfig wc) => WorldUnlockedEvent?.Invoke(wc);
+
+    public static event Action<LocationConfig>? LocationUnlockedEvent;
+
+    public static void OnLocationUnlocked(LocationConfig lc) => LocationUnlockedEvent?.Invoke(lc);
+
     public static event Action<string, StarType, int>? StarCountChangedEvent;
 
     public static void OnStarCountChanged(string locationId, StarType type, int newStarCount) => StarCountChangedEvent?.Invoke(locationId, type, newStarCount);
+
+    public static event Action<string, StarType, int, List<IReward>>? StarCountChangedRedeemedEvent;
+
+    public static void OnStarCountChangedRedeemed(string locationId, StarType type, int newProgressionCount, List<IReward> rewards) => StarCountChangedRedeemedEvent?.Invoke(locationId, type, newProgressionCount, rewards);
 
     public static event Action? StarsPopupDismissedEvent;
 
@@ -158,6 +227,10 @@ public static class GameEvents
 
     public static void OnTutorialClosed() => TutorialClosedEvent?.Invoke();
 
+    public static event Action<TutorialIds>? TutorialShownEvent;
+
+    public static void OnTutorialShown(TutorialIds id) => TutorialShownEvent?.Invoke(id);
+
     public static event Action<StatsType, double>? StatsGeneralUpdatedEvent;
 
     public static void OnStatsGeneralUpdated(StatsType type, double value) => StatsGeneralUpdatedEvent?.Invoke(type, value);
@@ -166,13 +239,29 @@ public static class GameEvents
 
     public static void OnStatsWorldUpdated(StatsType type, double value) => StatsWorldUpdatedEvent?.Invoke(type, value);
 
+    public static event Action<FishProfile, StatsType, double>? StatsFishUpdatedEvent;
+
+    public static void OnStatsFishUpdated(FishProfile fish, StatsType type, double value) => StatsFishUpdatedEvent?.Invoke(fish, type, value);
+
     public static event Action<WeatherEffect>? WeatherChangedEvent;
 
     public static void OnWeatherChanged(WeatherEffect state) => WeatherChangedEvent?.Invoke(state);
 
+    public static event Action<FishProfile>? CatchPopupDismissedEvent;
+
+    public static void OnCatchPopupDismissed(FishProfile fp) => CatchPopupDismissedEvent?.Invoke(fp);
+
     public static event Action? MainMenuShownEvent;
 
     public static void OnMainMenuShown() => MainMenuShownEvent?.Invoke();
+
+    public static event Action<WorldConfig>? FishbookAquariumLoadedEvent;
+
+    public static void OnFishbookAquariumLoaded(WorldConfig world) => FishbookAquariumLoadedEvent?.Invoke(world);
+
+    public static event Action<FishProfile>? FishRenamedEvent;
+
+    public static void OnFishRenamed(FishProfile fp) => FishRenamedEvent?.Invoke(fp);
 
     public static event Action? MedalCountUpdated;
 
@@ -214,6 +303,10 @@ public static class GameEvents
 
     public static void OnInviteLadderUpdated() => InviteLadderUpdatedEvent?.Invoke();
 
+    public static event Action<IReward>? InviteRewardRedeemedEvent;
+
+    public static void OnInviteRewardRedeemed(IReward reward) => InviteRewardRedeemedEvent?.Invoke(reward);
+
     public static event Action? FriendAcceptedInviteEvent;
 
     public static void OnFriendAcceptedInvite() => FriendAcceptedInviteEvent?.Invoke();
@@ -221,6 +314,14 @@ public static class GameEvents
     public static event Action? FriendInvitedEvent;
 
     public static void OnFriendInvited() => FriendInvitedEvent?.Invoke();
+
+    public static event Action<PowerupConfig>? PowerupUnlockedEvent;
+
+    public static void OnPowerupUnlocked(PowerupConfig powerupConfig) => PowerupUnlockedEvent?.Invoke(powerupConfig);
+
+    public static event Action<PowerupConfig>? PowerupReceivedEvent;
+
+    public static void OnPowerupReceived(PowerupConfig powerupConfig) => PowerupReceivedEvent?.Invoke(powerupConfig);
 
     public static event Action? ShareLinkEvent;
 
@@ -241,4 +342,8 @@ public static class GameEvents
     public static event Action? FishingCrewRequiredEvent;
 
     public static void OnFishingCrewRequired() => FishingCrewRequiredEvent?.Invoke();
+
+    public static event Action<IReward>? GameUpdateRewardRedeemedEvent;
+
+    public static void OnGameUpdateRewardRedeemed(IReward reward) => GameUpdateRewardRedeemedEvent?.Invoke(reward);
 }

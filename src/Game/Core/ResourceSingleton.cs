@@ -51,23 +51,15 @@ public abstract class ResourceSingleton<T> : Behaviour where T : ResourceSinglet
     /// <summary>Clears the registered instance and destroys this manager's object.</summary>
     protected virtual void Destroy()
     {
-        if (ReferenceEquals(_instance, this))
-        {
-            _instance = null;
-        }
-        Destroy(GameObject);
+        SingletonSlot.Release(ref _instance, (T)this);
     }
 
     protected sealed override void Awake()
     {
-        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
+        if (SingletonSlot.Claim(ref _instance, (T)this, warn: false))
         {
-            // A second copy of a template-made manager goes quietly.
-            Destroy(GameObject);
-            return;
+            OnAwake();
         }
-        _instance = (T)this;
-        OnAwake();
     }
 
     protected sealed override void Start() => OnStart();

@@ -1,6 +1,5 @@
 using Karpello.Engine;
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 
 namespace Karpello.Game.Core;
 
@@ -29,14 +28,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected sealed override void Awake()
     {
-        if (_instance.IsAlive() && !ReferenceEquals(_instance, this))
+        if (SingletonSlot.Claim(ref _instance, (T)this, warn: true))
         {
-            Log.Warning("Creating more than one instance of a singleton: " + typeof(T).FullName);
-            Destroy(GameObject);
-            return;
+            OnAwake();
         }
-        _instance = (T)this;
-        OnAwake();
     }
 
     protected sealed override void Start() => OnStart();

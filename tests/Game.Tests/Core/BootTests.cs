@@ -1,4 +1,5 @@
 using Karpello.Engine;
+using Karpello.Engine.Core;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Platform;
@@ -54,6 +55,33 @@ public sealed class BootTests
         Assert.True(BootFixture.StepToFirstMenu(e));
         Assert.Equal(GameScenes.MenuWorld, SceneManager.ActiveSceneName);
         Assert.Empty(e.Logs.Errors);
+    }
+
+    [Fact]
+    public void TheBootRoutineMakesTheClockTheCacheAndTheContentLoaderOneFrameApart()
+    {
+        using var e = new TestEngine();
+        BootFixture.StartBoot();
+        var steps = new (string Name, Func<bool> Done)[]
+        {
+            ("clock", () => TrustedClock.IsCreated),
+            ("cache", () => Karpello.Game.Backend.ContentCache.DataPath is not null),
+            ("loader", () => GameObject.Find("Boot")?.GetComponent<Karpello.Game.Content.DatabaseLoader>() is not null),
+        };
+        var frames = new Dictionary<string, long>();
+        for (var i = 0; i < 100 && frames.Count < steps.Length; i++)
+        {
+            e.Step();
+            foreach (var (name, done) in steps)
+            {
+                if (!frames.ContainsKey(name) && done())
+                {
+                    frames[name] = Time.FrameCount;
+                }
+            }
+        }
+        Assert.Equal(frames["clock"] + 1, frames["cache"]);
+        Assert.Equal(frames["cache"] + 1, frames["loader"]);
     }
 
     [Fact]
