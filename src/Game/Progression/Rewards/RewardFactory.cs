@@ -13,10 +13,10 @@ namespace Karpello.Game.Progression.Rewards;
 /// <summary>Builds rewards from reward-table ids and from fix-reward data. Building grants nothing.</summary>
 public static class RewardFactory
 {
-    // The list rewards whose children are being built: a list that holds itself, directly or through other
-    // lists (a broken downloaded sheet), skips that child instead of building without end. Always empty
-    // between calls.
-    private static readonly HashSet<string> _listsBeingBuilt = new(StringComparer.Ordinal);
+    // The list and table rewards whose children are being built: a group that holds itself, directly or
+    // through other groups (a broken downloaded sheet), skips that child instead of building without end.
+    // Always empty between calls.
+    private static readonly HashSet<string> _groupsBeingBuilt = new(StringComparer.Ordinal);
 
     /// <summary>The reward of a table id, or none (with a warning) for a missing or invalid row.</summary>
     public static IReward? Create(string? id, EventContextIncome? context)
@@ -27,8 +27,8 @@ public static class RewardFactory
             switch (row.Type)
             {
                 case RewardType.fix: return CreateFixReward(row, context);
-                case RewardType.list: return CreateListReward(row, context);
-                case RewardType.table: return CreateTableReward(row, context);
+                case RewardType.list: return CreateGroup(row, context, CreateListReward);
+                case RewardType.table: return CreateGroup(row, context, CreateTableReward);
             }
         }
         Log.Warning(string.Format("Reward {0} could not be created", id));
@@ -140,6 +140,26 @@ public static class RewardFactory
         return new TableReward(table, row.Id, context);
     }
 
+    /// <summary>Whether a list or table reward of that id is building its children right now, so that
+    /// taking it as a child would hold it in itself.</summary>
+    internal static bool IsBeingBuilt(string? id) => id != null && _groupsBeingBuilt.Contains(id);
+
+    private static IReward? CreateGroup(RewardConfig row, EventContextIncome? context, Func<RewardConfig, EventContextIncome?, IReward?> build)
+    {
+        var marked = _groupsBeingBuilt.Add(row.Id);
+        try
+        {
+            return build(row, context);
+        }
+        finally
+        {
+            if (marked)
+            {
+                _groupsBeingBuilt.Remove(row.Id);
+            }
+        }
+    }
+
     private static IReward? CreateListReward(RewardConfig row, EventContextIncome? context)
     {
         if (JsonText.Parse(row.Data) is not IList elements)
@@ -147,32 +167,24 @@ public static class RewardFactory
             return null;
         }
         var children = new List<IReward>();
-        _listsBeingBuilt.Add(row.Id);
-        try
+        foreach (var element in elements)
         {
-            foreach (var element in elements)
+            if (element is not string { Length: > 0 } childId)
             {
-                if (element is not string { Length: > 0 } childId)
-                {
-                    continue;
-                }
-                if (_listsBeingBuilt.Contains(childId))
-                {
-                    Log.Warning("ListReward with id " + row.Id + " contains itself through: " + childId);
-                    continue;
-                }
-                var child = Create(childId, context);
-                if (child == null)
-                {
-                    Log.Warning("ListReward with id " + row.Id + " contains an id which doesn't exist: " + childId);
-                    continue;
-                }
-                children.Add(child);
+                continue;
             }
-        }
-        finally
-        {
-            _listsBeingBuilt.Remove(row.Id);
+            if (IsBeingBuilt(childId))
+            {
+                Log.Warning("ListReward with id " + row.Id + " contains itself through: " + childId);
+                continue;
+            }
+            var child = Create(childId, context);
+            if (child == null)
+            {
+                Log.Warning("ListReward with id " + row.Id + " contains an id which doesn't exist: " + childId);
+                continue;
+            }
+            children.Add(child);
         }
         return new ListReward(children, row.Id, context);
     }

@@ -32,6 +32,11 @@ public sealed class TableReward : Reward
 
     private void Add(string rewardId, int weight)
     {
+        if (RewardFactory.IsBeingBuilt(rewardId))
+        {
+            Log.Warning("TableReward with id " + _id + " contains itself through: " + rewardId);
+            return;
+        }
         var child = RewardFactory.Create(rewardId, _analyticsEvent);
         if (child == null)
         {

@@ -96,6 +96,24 @@ public sealed class RewardFactoryTests : IDisposable
     }
 
     [Fact]
+    public void ATableThatHoldsItselfThroughAListSkipsThatEntry()
+    {
+        Rewards(
+            "rewardCoins\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":5}",
+            "rewardBox\ttable\t[{\"Id\":\"rewardBox\",\"Weight\":1},{\"Id\":\"rewardBundle\",\"Weight\":1},{\"Id\":\"rewardCoins\",\"Weight\":3}]",
+            "rewardBundle\tlist\t[\"rewardCoins\",\"rewardBox\"]");
+
+        var box = Assert.IsType<TableReward>(RewardFactory.Create("rewardBox", null));
+
+        var bundle = Assert.IsType<ListReward>(box.Entries.First());
+        Assert.IsType<LootReward>(Assert.Single(bundle.Children));
+        Assert.Equal(2, box.Entries.Count());
+        Assert.Equal(
+            ["TableReward with id rewardBox contains itself through: rewardBox",
+            "ListReward with id rewardBundle contains itself through: rewardBox"], _engine.Logs.Warnings);
+    }
+
+    [Fact]
     public void TablesWeighTheirEntriesAndARepeatedIdKeepsItsPlaceAndLastWeight()
     {
         Rewards("rewardA\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":1}", "rewardB\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCash\",\"Amount\":1}",
