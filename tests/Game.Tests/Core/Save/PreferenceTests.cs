@@ -225,6 +225,25 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void NewBackupIsKeptEvenWhenOlderOnesCarryLaterDates()
+    {
+        // Backups written before the device clock was set back carry dates from its future.
+        FileStore.CreateDirectory(SaveBackup.Folder);
+        for (var i = 0; i < SaveBackup.Kept; i++)
+        {
+            FileStore.WriteText($"{SaveBackup.Folder}/save-2999010{i}T000000000-000.json", "{}");
+        }
+        StoreOnDisk("{\"Coins\":9}", "tampered");
+        Restart();
+        _ = Preference.Data;
+
+        var newest = SaveBackup.List()[^1];
+        Assert.Equal(SaveBackup.Kept, SaveBackup.List().Length);
+        Assert.Equal("{\"Coins\":9}", JsonText.ParseTable(FileStore.ReadText(newest))!["_data"]);
+        Assert.EndsWith(newest, Assert.Single(_engine.Logs.Errors));
+    }
+
+    [Fact]
     public void StoreKeepsItsObjectAcrossScenesAndExistsOnce()
     {
         var first = Preference.Instance;
