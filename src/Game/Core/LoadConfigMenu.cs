@@ -44,10 +44,6 @@ public class LoadConfigMenu : LoadConfig
         idfaPermission = 12,
     }
 
-    public NextMenuPage Page => _nextMenuPage;
-
-    public NotificationData Notification => _notificationData;
-
     /// <summary>The page a notification's target opens; every other target opens the world menu.</summary>
     public static NextMenuPage PageOf(LocationNotificationTarget target) => target switch
     {

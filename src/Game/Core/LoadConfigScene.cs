@@ -10,8 +10,6 @@ public class LoadConfigScene : LoadConfig
 
     public LoadConfigScene(string scene) => _scene = scene;
 
-    public string Scene => _scene;
-
     public override IEnumerator Load()
     {
         yield return null;

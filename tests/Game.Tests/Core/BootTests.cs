@@ -84,6 +84,32 @@ public sealed class BootTests
         Assert.Equal(frames["cache"] + 1, frames["loader"]);
     }
 
+    // The offerwall object: expected inactive and switched on by start-up; otherwise a warning says what is wrong.
+    [Theory]
+    [InlineData("inactive", null)]
+    [InlineData("active", "Boot scene tapjoy game object shouldn't be active right upon start. We want to delay its init")]
+    [InlineData("missing", "Boot scene Tapjoy object reference is missing. Tapjoy might not work properly...")]
+    public void TheOfferwallObjectIsSwitchedOnAndItsProblemsAreWarned(string state, string? warning)
+    {
+        using var e = new TestEngine();
+        BootFixture.StartBoot();
+        e.Step();
+        var boot = GameObject.Find("Boot")!.GetComponent<Boot>()!;
+        var tapjoy = boot.Tapjoy!;
+        if (state == "active")
+        {
+            tapjoy.SetActive(true);
+        }
+        else if (state == "missing")
+        {
+            boot.Tapjoy = null;
+        }
+        Assert.True(BootFixture.StepToFirstMenu(e));
+        Assert.True(GameTapjoyManager.IsCreated);
+        Assert.Equal(warning is null ? [] : new[] { warning }, e.Logs.Warnings.Where(w => w.Contains("apjoy")));
+        Assert.Equal(state != "missing", tapjoy.ActiveSelf);
+    }
+
     [Fact]
     public void AnSdkThatNeverAnswersHoldsStartUpForTenSecondsOfRealTime()
     {

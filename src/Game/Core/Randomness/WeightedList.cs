@@ -10,8 +10,6 @@ public class WeightedList<T> : IEnumerable<T>
     private readonly List<ListElement> _list = new();
     private int _sum;
 
-    public int TotalWeight => _sum;
-
     public bool IsEmpty => _list.Count == 0;
 
     public void Add(T obj, int weight)

@@ -57,8 +57,8 @@ public class ScheduledEvent : IComparable<ScheduledEvent>
     public Dictionary<string, object?> ToJsonData()
     {
         var data = JsonText.NewTable();
-        data["StartDate"] = StartDate.ToFileTimeUtc();
-        data["EndDate"] = EndDate.ToFileTimeUtc();
+        data["StartDate"] = ToFileTime(StartDate);
+        data["EndDate"] = ToFileTime(EndDate);
         return data;
     }
 
@@ -67,6 +67,10 @@ public class ScheduledEvent : IComparable<ScheduledEvent>
 
     public override string ToString()
         => string.Format(CultureInfo.InvariantCulture, "{0:d}_{0:t}-{1:d}_{1:t}", StartDate, EndDate);
+
+    // A date before 1601 (such as an unset one) has no file time; it is written as 1601, which a missing
+    // member also reads as, so a save never fails on it.
+    private static long ToFileTime(DateTime date) => date <= FileTimeOrigin ? 0 : date.ToFileTimeUtc();
 
     private static DateTime ReadFileTime(Dictionary<string, object?>? data, string key)
     {

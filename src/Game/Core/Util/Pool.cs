@@ -16,8 +16,6 @@ public class Pool<T>
         _create = create;
     }
 
-    public int Count => _pool.Count;
-
     /// <summary>Makes objects until the ring is full.</summary>
     public void Fill()
     {

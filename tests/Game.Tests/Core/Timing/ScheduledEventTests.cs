@@ -99,6 +99,14 @@ public sealed class ScheduledEventTests : IDisposable
     }
 
     [Fact]
+    public void UnsetDatesAreWrittenAs1601()
+    {
+        var data = new ScheduledEvent(default, DateTime.MinValue).ToJsonData();
+        Assert.Equal(0L, data["StartDate"]);
+        Assert.Equal(0L, data["EndDate"]);
+    }
+
+    [Fact]
     public void OutOfRangeFileTimeFallsBackTo1601WithAWarning()
     {
         var back = ScheduledEvent.FromData(new Dictionary<string, object?> { ["StartDate"] = -5.0, ["EndDate"] = 0.0 });
