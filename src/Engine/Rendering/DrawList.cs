@@ -8,6 +8,7 @@ public sealed class DrawList
     private readonly List<CameraPass> _passes = new();
     private readonly List<CameraPass> _spare = new();
     private readonly List<DrawCommand> _all = new();
+    private readonly List<(float Key, int Index)> _cameraOrder = new();
     private readonly List<(float Key, int Index)> _order = new();
     private readonly List<DrawCommand> _scratch = new();
 
@@ -38,18 +39,17 @@ public sealed class DrawList
             }
         }
 
-        _order.Clear();
+        _cameraOrder.Clear();
         var cameras = registry.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].IsActiveAndEnabled)
             {
-                _order.Add((cameras[i].Depth, i));
+                _cameraOrder.Add((cameras[i].Depth, i));
             }
         }
-        _order.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
-        var cameraOrder = _order.ToArray();
-        foreach (var (_, index) in cameraOrder)
+        _cameraOrder.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        foreach (var (_, index) in _cameraOrder)
         {
             _passes.Add(BuildPass(cameras[index]));
         }
