@@ -156,47 +156,23 @@ internal sealed class World
         _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
-    public void RunUpdates()
+    // The per-frame callbacks; the names are the ones error logs give.
+    private enum Phase
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.EnabledCallbackState && b.StartDone && !b.DestroyedFlag)
-            {
-                try
-                {
-                    b.Update();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"Update of {b}");
-                }
-            }
-        }
+        Update,
+        FixedUpdate,
+        LateUpdate,
     }
 
-    public void RunFixedUpdates()
-    {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.EnabledCallbackState && b.StartDone && !b.DestroyedFlag)
-            {
-                try
-                {
-                    b.FixedUpdate();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"FixedUpdate of {b}");
-                }
-            }
-        }
-    }
+    public void RunUpdates() => RunPhase(Phase.Update);
 
-    public void RunLateUpdates()
+    public void RunFixedUpdates() => RunPhase(Phase.FixedUpdate);
+
+    public void RunLateUpdates() => RunPhase(Phase.LateUpdate);
+
+    /// <summary>Calls one per-frame callback on every started, enabled behaviour; behaviours made during the
+    /// pass wait for the next one. A switch, not a delegate, keeps the call direct on this hot path.</summary>
+    private void RunPhase(Phase phase)
     {
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
@@ -206,11 +182,22 @@ internal sealed class World
             {
                 try
                 {
-                    b.LateUpdate();
+                    switch (phase)
+                    {
+                        case Phase.Update:
+                            b.Update();
+                            break;
+                        case Phase.FixedUpdate:
+                            b.FixedUpdate();
+                            break;
+                        default:
+                            b.LateUpdate();
+                            break;
+                    }
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, $"LateUpdate of {b}");
+                    Log.Exception(e, $"{phase} of {b}");
                 }
             }
         }
