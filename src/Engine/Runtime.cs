@@ -15,7 +15,8 @@ namespace Karpello.Engine;
 public sealed class Runtime
 {
     private static Runtime? _current;
-    private readonly List<Action> _fixedStepHooks = new();
+    // Replaced, never changed in place, so a hook may add or remove hooks while the step runs them.
+    private Action[] _fixedStepHooks = [];
     private readonly List<Action> _resetHooks = new();
 
     private Runtime()
@@ -102,9 +103,16 @@ public sealed class Runtime
     }
 
     /// <summary>Runs an action inside each fixed step, after the fixed updates (the physics world steps here).</summary>
-    public void AddFixedStepHook(Action hook) => _fixedStepHooks.Add(hook);
+    public void AddFixedStepHook(Action hook) => _fixedStepHooks = [.. _fixedStepHooks, hook];
 
-    public void RemoveFixedStepHook(Action hook) => _fixedStepHooks.Remove(hook);
+    public void RemoveFixedStepHook(Action hook)
+    {
+        var index = Array.IndexOf(_fixedStepHooks, hook);
+        if (index >= 0)
+        {
+            _fixedStepHooks = [.. _fixedStepHooks[..index], .. _fixedStepHooks[(index + 1)..]];
+        }
+    }
 
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(double realDeltaSeconds)
@@ -144,7 +152,7 @@ public sealed class Runtime
             try
             {
                 World.RunFixedUpdates();
-                foreach (var hook in _fixedStepHooks.ToArray())
+                foreach (var hook in _fixedStepHooks)
                 {
                     try
                     {
