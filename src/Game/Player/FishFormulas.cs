@@ -1,3 +1,5 @@
+using Karpello.Game.Core.Util;
+
 namespace Karpello.Game.Player;
 
 /// <summary>The arithmetic behind a fish record's derived values. All of it is single precision, evaluated in
@@ -17,12 +19,9 @@ public static class FishFormulas
 
     /// <summary>XP of a catch: scale times the row's XP raised by the gear's XP bonus, halves to even.</summary>
     public static int Xp(int configXp, float scaleFactor, float bonusXp) =>
-        RoundToInt(scaleFactor * ((bonusXp + 1f) * configXp));
+        Rounding.ToInt(scaleFactor * ((bonusXp + 1f) * configXp));
 
     /// <summary>Selling amount: the row's amount raised by the value bonus, times scale to the power 1.5.</summary>
     public static int SellingAmount(int configAmount, float scaleFactor, float bonusValue) =>
-        RoundToInt(((bonusValue + 1f) * configAmount) * MathF.Pow(scaleFactor, 1.5f));
-
-    /// <summary>Nearest integer of a float, halves to the even neighbour.</summary>
-    public static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+        Rounding.ToInt(((bonusValue + 1f) * configAmount) * MathF.Pow(scaleFactor, 1.5f));
 }

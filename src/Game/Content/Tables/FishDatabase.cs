@@ -38,10 +38,10 @@ public class FishDatabase : IDatabase
         var length = sheet.GetFloat(row, "Length");
         var maxSpeed = sheet.GetFloat(row, "MaxSpeed");
         var species = Databases.FishSpeciesDB.GetFishSpeciesConfig(sheet.GetString(row, "SpeciesId"));
-        var xp = SheetMath.RoundToInt(sheet.GetFloat(row, "Xp"));
-        var value = MakeInventory(sheet.GetString(row, "ValueLootId"), SheetMath.RoundToInt(sheet.GetFloat(row, "ValueAmount")));
+        var xp = Rounding.ToInt(sheet.GetFloat(row, "Xp"));
+        var value = MakeInventory(sheet.GetString(row, "ValueLootId"), Rounding.ToInt(sheet.GetFloat(row, "ValueAmount")));
         var growTime = sheet.GetFloat(row, "GrowTime") * 60f;
-        var grownValue = MakeInventory(sheet.GetString(row, "GrownValueLootId"), SheetMath.RoundToInt(sheet.GetFloat(row, "GrownValueAmount")));
+        var grownValue = MakeInventory(sheet.GetString(row, "GrownValueLootId"), Rounding.ToInt(sheet.GetFloat(row, "GrownValueAmount")));
         var worldId = SheetMath.WorldPrefixed(sheet.GetString(row, "WorldId"));
         var locationIds = sheet.GetString(row, "LocationId").Split(',').Select(piece => SheetMath.WorldPrefixed(piece.Trim())).ToList();
         return new FishConfig

@@ -91,7 +91,7 @@ public class RewardDatabase : IDatabase
         {
             return null;
         }
-        var raise = SheetMath.RoundToInt(multiplier * (float)(worldIndex * amount));
+        var raise = Rounding.ToInt(multiplier * (float)(worldIndex * amount));
         var data = JsonText.NewTable();
         data["Type"] = "loot";
         data["Inventory"] = new Dictionary<string, object?>(StringComparer.Ordinal) { ["LootId"] = lootId, ["Amount"] = amount + raise };

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Karpello.Engine.Logging;
+using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Core.Json;
 
@@ -48,7 +49,7 @@ public static class JsonUtil
         int i => i,
         long l => (int)Math.Clamp(l, int.MinValue, int.MaxValue),
         double d when d == Math.Floor(d) => (int)d,
-        double or float => (int)MathF.Round(ToFloat(value, defaultValue), MidpointRounding.ToEven),
+        double or float => Rounding.ToInt(ToFloat(value, defaultValue)),
         _ => Unconvertible(FloatWarning, value, defaultValue),
     };
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
+using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Core.Localization;
 
@@ -27,5 +28,5 @@ public static class ColorUtil
         => int.TryParse(text.AsSpan(start, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out value);
 
     private static string Hex(float component)
-        => ((int)MathF.Round(Math.Clamp(component, 0f, 1f) * 255f, MidpointRounding.ToEven)).ToString("X2", CultureInfo.InvariantCulture);
+        => Rounding.ToInt(Math.Clamp(component, 0f, 1f) * 255f).ToString("X2", CultureInfo.InvariantCulture);
 }

@@ -6,6 +6,7 @@ using Karpello.Game.Content.Tables;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Util;
 using Karpello.Game.Player;
 
 namespace Karpello.Game.Progression.Gear;
@@ -146,7 +147,7 @@ public sealed class Gear
         {
             return new Price(LootDatabase.LOOT_COIN_ID, 0);
         }
-        var perCharge = Round(price.Amount / (float)Config.Durability * 0.3f);
+        var perCharge = Rounding.ToInt(price.Amount / (float)Config.Durability * 0.3f);
         return new Price(price.LootId, price.LootType, charges * perCharge);
     }
 
@@ -163,7 +164,7 @@ public sealed class Gear
         {
             taken = loot.GetConversionPrice(price.Amount);
         }
-        var value = Round(taken.Amount * 0.4f);
+        var value = Rounding.ToInt(taken.Amount * 0.4f);
         int amount;
         if (Config.IsBait())
         {
@@ -228,6 +229,4 @@ public sealed class Gear
     }
 
     public override string ToString() => $"{GearId} ({UID})";
-
-    private static int Round(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 }
