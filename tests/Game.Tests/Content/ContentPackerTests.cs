@@ -1,5 +1,6 @@
 using System.Text;
 using Karpello.Game.Content;
+using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
 using Karpello.Tools.ContentPacker;
 
@@ -80,13 +81,7 @@ public sealed class ContentPackerTests : IDisposable
     [Fact]
     public void TheSourceSheetsAreExactlyTheSheetsOfTheParseOrder()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Karpello.slnx")))
-        {
-            root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("repository root");
-        }
-
-        var sheets = SheetFolder.Read(Path.Combine(root, "content", "sheets"));
+        var sheets = SheetFolder.Read(Sheets.SourceFolder);
 
         Assert.Equal(Databases.ParseOrder.Order(StringComparer.Ordinal), sheets.Select(s => s.Id));
     }
