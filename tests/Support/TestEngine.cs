@@ -13,14 +13,13 @@ public sealed class TestEngine : IDisposable
     public TestEngine()
     {
         Settings.Reset();
-        Runtime = Runtime.Reset();
-        Log.Sink = Logs;
-        Runtime.InputSource = Input;
         DataPath = Path.Combine(Path.GetTempPath(), "karpello-tests", Guid.NewGuid().ToString("N"));
-        DataFolder.Override(DataPath);
+        Restart();
+        Log.Sink = Logs;
     }
 
-    public Runtime Runtime { get; }
+    /// <summary>The current runtime (a new one after <see cref="Restart"/>).</summary>
+    public Runtime Runtime => Runtime.Current;
 
     public CapturingLogSink Logs { get; } = new();
 
@@ -29,6 +28,15 @@ public sealed class TestEngine : IDisposable
     public EngineDriver Driver { get; } = new();
 
     public string DataPath { get; }
+
+    /// <summary>Starts the app again on the same data folder and scripted input: all in-memory engine state
+    /// is gone, what was saved to disk stays.</summary>
+    public void Restart()
+    {
+        Runtime.Reset();
+        Runtime.InputSource = Input;
+        DataFolder.Override(DataPath);
+    }
 
     public void Step(int frames = 1) => Driver.StepFrames(frames);
 

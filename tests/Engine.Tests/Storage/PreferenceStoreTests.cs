@@ -120,15 +120,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Prefs.SetFloat("music", 0.75f);
         Prefs.Save();
 
-        Runtime.Reset();
-        DataFolder.Override(_engine.DataPath);
+        _engine.Restart();
         Assert.Equal("Ada", Prefs.GetString("name"));
         Assert.Equal(2, Prefs.GetInt("Language"));
         Assert.Equal(0.75f, Prefs.GetFloat("music"));
         Prefs.DeleteAll();
         Prefs.Save();
-        Runtime.Reset();
-        DataFolder.Override(_engine.DataPath);
+        _engine.Restart();
         Assert.False(Prefs.HasKey("name"));
     }
 

@@ -15,8 +15,7 @@ internal static class PlayerTestHost
     {
         Preference.TrySave(true);
         Prefs.Save();
-        Runtime.Reset();
-        DataFolder.Override(engine.DataPath);
+        engine.Restart();
         if (reinstall is null)
         {
             PlayerContent.Install(keyValue);

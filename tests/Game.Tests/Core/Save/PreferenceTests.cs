@@ -18,13 +18,6 @@ public sealed class PreferenceTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    /// <summary>Starts the app again on the same data folder: all in-memory state is gone.</summary>
-    private void Restart()
-    {
-        Runtime.Reset();
-        DataFolder.Override(_engine.DataPath);
-    }
-
     private void Record()
     {
         SystemEvents.BeforePreferenceSaveEvent += pause => _events.Add("before:" + pause);
@@ -46,7 +39,7 @@ public sealed class PreferenceTests : IDisposable
         Preference.SetString("Name", "Ana");
         Preference.TrySave(false);
         _engine.Step();
-        Restart();
+        _engine.Restart();
         Assert.Equal(123456789, Preference.GetInt("Coins", 0));
         Assert.Equal("Ana", Preference.GetString("Name", ""));
         Assert.Empty(_engine.Logs.Errors);
@@ -75,7 +68,7 @@ public sealed class PreferenceTests : IDisposable
     {
         var storedHash = hash ?? Security.ComputeHash(data);
         StoreOnDisk(data, storedHash);
-        Restart();
+        _engine.Restart();
 
         Assert.Empty(Preference.Data);
         var backup = Assert.Single(SaveBackup.List());
@@ -91,7 +84,7 @@ public sealed class PreferenceTests : IDisposable
     public void RejectedSaveStaysOnDiskUntilTheNextSave()
     {
         StoreOnDisk("{\"A\":1}", "bad");
-        Restart();
+        _engine.Restart();
         _ = Preference.Data;
         Assert.Equal("{\"A\":1}", Prefs.GetString(Preference.DataKey));
         Preference.TrySave(true);
@@ -149,7 +142,7 @@ public sealed class PreferenceTests : IDisposable
     {
         Preference.SetInt("A", 2);
         _engine.Runtime.SendApplicationQuit();
-        Restart();
+        _engine.Restart();
         Assert.Equal(2, Preference.GetInt("A", 0));
     }
 
@@ -188,7 +181,7 @@ public sealed class PreferenceTests : IDisposable
         var backup = JsonText.ParseTable(FileStore.ReadText(Assert.Single(SaveBackup.List())))!;
         Assert.Equal("{\"Local\":1}", backup["_data"]);
 
-        Restart();
+        _engine.Restart();
         Assert.Equal(2, Preference.GetInt("Cloud", 0));
         Assert.False(Preference.HasKey("Local"));
     }
@@ -234,7 +227,7 @@ public sealed class PreferenceTests : IDisposable
             FileStore.WriteText($"{SaveBackup.Folder}/save-2999010{i}T000000000-000.json", "{}");
         }
         StoreOnDisk("{\"Coins\":9}", "tampered");
-        Restart();
+        _engine.Restart();
         _ = Preference.Data;
 
         var newest = SaveBackup.List()[^1];
