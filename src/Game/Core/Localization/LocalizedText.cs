@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
@@ -85,18 +84,8 @@ public class LocalizedText
         return builder.ToString();
     }
 
-    // A translation whose placeholders do not match its parameters shows unformatted instead of failing the screen.
+    // Nested texts are written in the same language as the text that holds them.
     private static string Format(string key, string text, object?[] parameters, Language language)
-    {
-        var resolved = parameters.Select(p => p is LocalizedText inner ? inner.ToString(language) : p).ToArray();
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, resolved);
-        }
-        catch (FormatException)
-        {
-            Log.Warning("String " + key + " is not formatted properly");
-            return text;
-        }
-    }
+        => StringLocalizationExtension.FormatOrKeep(
+            key, text, parameters.Select(p => p is LocalizedText inner ? inner.ToString(language) : p).ToArray());
 }

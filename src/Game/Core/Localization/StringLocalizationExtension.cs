@@ -10,8 +10,12 @@ public static class StringLocalizationExtension
 
     /// <summary>The id's text formatted with the arguments; a text that does not fit them is returned unformatted.</summary>
     public static string Localize(this string id, params object?[] arguments)
+        => FormatOrKeep(id, LocalizationManager.GetString(id), arguments);
+
+    /// <summary>The id's text formatted with the arguments; a translation whose placeholders do not match
+    /// them shows unformatted, with a warning, instead of failing the screen.</summary>
+    internal static string FormatOrKeep(string id, string text, object?[] arguments)
     {
-        var text = LocalizationManager.GetString(id);
         try
         {
             return string.Format(CultureInfo.InvariantCulture, text, arguments);
