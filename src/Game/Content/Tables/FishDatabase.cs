@@ -39,9 +39,9 @@ public class FishDatabase : IDatabase
         var maxSpeed = sheet.GetFloat(row, "MaxSpeed");
         var species = Databases.FishSpeciesDB.GetFishSpeciesConfig(sheet.GetString(row, "SpeciesId"));
         var xp = Rounding.ToInt(sheet.GetFloat(row, "Xp"));
-        var value = MakeInventory(sheet.GetString(row, "ValueLootId"), Rounding.ToInt(sheet.GetFloat(row, "ValueAmount")));
+        var value = new Inventory(sheet.GetString(row, "ValueLootId"), Rounding.ToInt(sheet.GetFloat(row, "ValueAmount")));
         var growTime = sheet.GetFloat(row, "GrowTime") * 60f;
-        var grownValue = MakeInventory(sheet.GetString(row, "GrownValueLootId"), Rounding.ToInt(sheet.GetFloat(row, "GrownValueAmount")));
+        var grownValue = new Inventory(sheet.GetString(row, "GrownValueLootId"), Rounding.ToInt(sheet.GetFloat(row, "GrownValueAmount")));
         var worldId = SheetMath.WorldPrefixed(sheet.GetString(row, "WorldId"));
         var locationIds = sheet.GetString(row, "LocationId").Split(',').Select(piece => SheetMath.WorldPrefixed(piece.Trim())).ToList();
         return new FishConfig
@@ -64,9 +64,6 @@ public class FishDatabase : IDatabase
             BaseFishId = baseFishId,
         };
     }
-
-    private static Inventory MakeInventory(string lootId, int amount) =>
-        new(lootId, Databases.LootDB.GetLootConfig(lootId).LootType, amount);
 
     public FishConfig GetFishConfig(string? fishId) =>
         KeyedSheet.Find(_fishDatabase, fishId, FishConfig.Invalid, "Fish Database doesn't have configuration for fishId: ");

@@ -78,17 +78,14 @@ public static class RewardFactory
         Inventory stack;
         if (JsonUtil.ExtractDictionary(data, "Inventory", null) is { } inventory)
         {
-            stack = MakeInventory(JsonUtil.ExtractString(inventory, "LootId", null!, true), JsonUtil.ExtractInt(inventory, "Amount", 0, true));
+            stack = new Inventory(JsonUtil.ExtractString(inventory, "LootId", null!, true), JsonUtil.ExtractInt(inventory, "Amount", 0, true));
         }
         else
         {
-            stack = MakeInventory(JsonUtil.ExtractString(data, "Id", null!, true), JsonUtil.ExtractInt(data, "Amount", 0, true));
+            stack = new Inventory(JsonUtil.ExtractString(data, "Id", null!, true), JsonUtil.ExtractInt(data, "Amount", 0, true));
         }
         return new LootReward(stack, row.Id, context);
     }
-
-    private static Inventory MakeInventory(string? lootId, int amount) =>
-        new(lootId, Databases.LootDB.GetLootConfig(lootId).LootType, amount);
 
     private static IReward? CreateGearReward(RewardConfig row, IDictionary data, EventContextIncome? context)
     {
