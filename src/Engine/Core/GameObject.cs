@@ -169,12 +169,7 @@ public sealed class GameObject : EngineObject
         {
             Scene.RemoveRoot(this);
         }
-        var root = Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-        SetSceneRecursive(root.GameObject.Scene);
+        SetSceneRecursive(Transform.Root.GameObject.Scene);
         if (Transform.Parent is null)
         {
             Scene.AddRoot(this);

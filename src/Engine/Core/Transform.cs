@@ -17,6 +17,20 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The top of this transform's hierarchy (itself when it has no parent).</summary>
+    internal Transform Root
+    {
+        get
+        {
+            var root = this;
+            while (root.Parent is not null)
+            {
+                root = root.Parent;
+            }
+            return root;
+        }
+    }
+
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;

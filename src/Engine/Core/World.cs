@@ -303,12 +303,7 @@ internal sealed class World
 
     public void Keep(GameObject go)
     {
-        var root = go.Transform;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-        var rootObject = root.GameObject;
+        var rootObject = go.Transform.Root.GameObject;
         if (rootObject.DestroyedFlag || rootObject.Scene.IsKeptScene)
         {
             return;
