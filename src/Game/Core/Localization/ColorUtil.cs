@@ -1,7 +1,6 @@
 using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
-using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Core.Localization;
 
@@ -15,18 +14,16 @@ public static class ColorUtil
         if (text is { Length: 7 } && text[0] == '#'
             && TryPair(text, 1, out var r) && TryPair(text, 3, out var g) && TryPair(text, 5, out var b))
         {
-            return new Color(r / 255f, g / 255f, b / 255f, 1f);
+            return Color.FromBytes((byte)r, (byte)g, (byte)b);
         }
         Log.Error("Expected color string of format \"#aabbcc\"");
         return Color.Black;
     }
 
     /// <summary>"#RRGGBB" of the colour, each component clamped to 0..1 (alpha dropped).</summary>
-    public static string ParseToHexa(Color color) => "#" + Hex(color.R) + Hex(color.G) + Hex(color.B);
+    public static string ParseToHexa(Color color)
+        => string.Create(CultureInfo.InvariantCulture, $"#{color.R8:X2}{color.G8:X2}{color.B8:X2}");
 
     private static bool TryPair(string text, int start, out int value)
         => int.TryParse(text.AsSpan(start, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out value);
-
-    private static string Hex(float component)
-        => Rounding.ToInt(Math.Clamp(component, 0f, 1f) * 255f).ToString("X2", CultureInfo.InvariantCulture);
 }
