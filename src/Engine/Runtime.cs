@@ -40,6 +40,8 @@ public sealed class Runtime
 
     internal RenderRegistry Rendering { get; } = new();
 
+    internal UI.UiRegistry Ui { get; } = new();
+
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
@@ -69,6 +71,9 @@ public sealed class Runtime
     public IInputSource InputSource { get; set; } = new NoInputSource();
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
     public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();

@@ -29,6 +29,7 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = new RaylibInputSource();
         runtime.Renderer = renderer;
+        runtime.TextMeasurer = renderer;
         using var http = new HttpClientTransport();
         runtime.HttpTransport = http;
         Log.Info($"Window opened {window.Width}x{window.Height}");
