@@ -1,3 +1,4 @@
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;

@@ -3,6 +3,7 @@ using Karpello.Game.Cheats;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;

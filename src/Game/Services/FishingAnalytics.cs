@@ -1,5 +1,5 @@
 using Karpello.Engine;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Services;
 
