@@ -41,16 +41,16 @@ public sealed class GameSoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void TwoFishSoldInOneFrameRingTheRegisterOnce()
+    public void TwoSalesInOneFrameRingTheRegisterOnce()
     {
         var manager = GameSoundManager.Instance;
         _engine.Step();
         var before = PlayingOnPool(manager);
-        GameEvents.OnFishSold(null!);
-        GameEvents.OnFishSold(null!);
+        GameEvents.OnProductPurchase("productTest");
+        GameEvents.OnProductPurchase("productTest");
         Assert.Equal(before + 1, PlayingOnPool(manager));
         _engine.Step();
-        GameEvents.OnFishSold(null!);
+        GameEvents.OnProductPurchase("productTest");
         Assert.Equal(before + 2, PlayingOnPool(manager));
     }
 
