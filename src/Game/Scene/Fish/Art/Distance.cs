@@ -28,12 +28,21 @@ internal static class Distance
                 {
                     v = MathF.Min(v, Straight);
                 }
-                if (x > 0) v = MathF.Min(v, d[i - 1] + Straight);
+                if (x > 0)
+                {
+                    v = MathF.Min(v, d[i - 1] + Straight);
+                }
                 if (y > 0)
                 {
                     v = MathF.Min(v, d[i - width] + Straight);
-                    if (x > 0) v = MathF.Min(v, d[i - width - 1] + Diagonal);
-                    if (x < width - 1) v = MathF.Min(v, d[i - width + 1] + Diagonal);
+                    if (x > 0)
+                    {
+                        v = MathF.Min(v, d[i - width - 1] + Diagonal);
+                    }
+                    if (x < width - 1)
+                    {
+                        v = MathF.Min(v, d[i - width + 1] + Diagonal);
+                    }
                 }
                 d[i] = v;
             }
@@ -48,12 +57,21 @@ internal static class Distance
                 {
                     v = MathF.Min(v, Straight);
                 }
-                if (x < width - 1) v = MathF.Min(v, d[i + 1] + Straight);
+                if (x < width - 1)
+                {
+                    v = MathF.Min(v, d[i + 1] + Straight);
+                }
                 if (y < height - 1)
                 {
                     v = MathF.Min(v, d[i + width] + Straight);
-                    if (x < width - 1) v = MathF.Min(v, d[i + width + 1] + Diagonal);
-                    if (x > 0) v = MathF.Min(v, d[i + width - 1] + Diagonal);
+                    if (x < width - 1)
+                    {
+                        v = MathF.Min(v, d[i + width + 1] + Diagonal);
+                    }
+                    if (x > 0)
+                    {
+                        v = MathF.Min(v, d[i + width - 1] + Diagonal);
+                    }
                 }
                 d[i] = v;
             }
