@@ -9,14 +9,16 @@ namespace Karpello.Game.Scene.Fish.Art;
 /// variant.</summary>
 public static class FishLooks
 {
-    // Natural tones for fish without an element: silver, olive, bronze, slate, sand, rose grey.
+    // Natural tones for fish without an element: silver, olive, bronze, sand, rose grey, umber.
     private static readonly (float Hue, float Saturation)[] NaturalTones =
-        [(208f, 0.22f), (78f, 0.4f), (30f, 0.5f), (218f, 0.3f), (44f, 0.38f), (350f, 0.22f)];
+        [(210f, 0.14f), (78f, 0.42f), (30f, 0.55f), (44f, 0.4f), (345f, 0.26f), (22f, 0.3f)];
 
     private static readonly FishPattern[] CommonPatterns = [FishPattern.Plain, FishPattern.Speckles, FishPattern.Band, FishPattern.Bars];
     private static readonly FishPattern[] RarePatterns = [FishPattern.Spots, FishPattern.Bars, FishPattern.Patches, FishPattern.Net, FishPattern.Band];
 
-    public static FishLook For(FishConfig fish)
+    /// <summary>The look of a fish; <paramref name="variant"/> tells apart the fish of one species (its place
+    /// among them), so that relatives get different markings and proportions.</summary>
+    public static FishLook For(FishConfig fish, int variant = 0)
     {
         var id = fish.Id ?? "invalid";
         var seed = Hash(id);
@@ -32,12 +34,12 @@ public static class FishLooks
         return new FishLook
         {
             Id = id,
-            Shape = FishShapes.For(fish.Species?.Id),
+            Shape = Vary(FishShapes.For(fish.Species?.Id), variant),
             SpriteLength = SpriteLength(fish.Length),
             Element = fish.Element,
             Rarity = rarity,
             Special = fish.IsSpecial(),
-            Pattern = PatternFor(fish.Element, tier, seed),
+            Pattern = PatternFor(fish.Element, tier, Hash(fish.Species?.Id ?? "") + (uint)variant),
             Hue = hue,
             Back = Hsv.ToColor(hue + 6f, Math.Min(1f, saturation * 1.15f), value * 0.6f),
             Flank = Hsv.ToColor(hue, saturation, value),
@@ -57,6 +59,41 @@ public static class FishLooks
     /// <summary>The sprite's length in world units for a fish row's length: small fish stay readable, big
     /// ones grow more slowly than their length so they still fit the view.</summary>
     public static float SpriteLength(float length) => 0.9f + 1.1f * MathF.Pow(MathF.Max(0f, length), 0.75f);
+
+    /// <summary>The place of each fish among the content's fish of its species, in sheet order.</summary>
+    public static int VariantOf(FishConfig fish, IEnumerable<FishConfig> all)
+    {
+        var index = 0;
+        foreach (var other in all)
+        {
+            if (other.Id == fish.Id)
+            {
+                return index;
+            }
+            if (other.Species?.Id == fish.Species?.Id)
+            {
+                index++;
+            }
+        }
+        return 0;
+    }
+
+    // Relatives of one species differ a little in build: deeper or slimmer, taller or lower fins.
+    private static FishShape Vary(FishShape shape, int variant)
+    {
+        if (variant == 0)
+        {
+            return shape;
+        }
+        var step = (variant % 2 == 1 ? 1f : -1f) * (0.06f + 0.04f * ((variant - 1) / 2 % 3));
+        return shape with
+        {
+            Aspect = shape.Aspect * (1f + step),
+            DorsalHeight = shape.DorsalHeight * (1f - step * 1.5f),
+            Fork = Math.Clamp(shape.Fork * (1f + step * 2f), 0f, 0.8f),
+            TailSpread = shape.TailSpread * (1f + step),
+        };
+    }
 
     private static (float Hue, float Saturation) BaseHue(Element element, uint seed) => element switch
     {
@@ -98,7 +135,7 @@ public static class FishLooks
             return FishPattern.Zigzag;
         }
         var choices = tier >= 2 ? RarePatterns : CommonPatterns;
-        return choices[(seed >> 4) % (uint)choices.Length];
+        return choices[seed % (uint)choices.Length];
     }
 
     /// <summary>FNV-1a: the same number for the same id on every run and machine.</summary>

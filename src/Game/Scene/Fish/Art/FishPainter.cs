@@ -21,8 +21,8 @@ public static class FishPainter
         var scale = pixelsPerUnit / StandardPixelsPerUnit;
         var glowPx = look.Special ? MathF.Max(2f, 7f * scale) : 0f;
         var pad = (int)MathF.Ceiling(MathF.Max(2f, 2f * scale) + glowPx);
-        var width = Math.Max(24, (int)MathF.Ceiling(look.SpriteLength * pixelsPerUnit));
-        var fishPx = width - 2f * pad;
+        var fishPx = MathF.Max(20f, look.SpriteLength * pixelsPerUnit);
+        var width = (int)MathF.Ceiling(fishPx) + 2 * pad;
         var (vMin, vMax) = Extent(outline, look);
         var height = Math.Max(8, (int)MathF.Ceiling((vMax - vMin) * fishPx) + 2 * pad);
         var centreRow = pad - vMin * fishPx;
@@ -296,7 +296,7 @@ public static class FishPainter
             }
             case FishPattern.Zigzag:
             {
-                var x = t * 5f + 0.14f * Triangle(w * 3.5f);
+                var x = t * (4f + seed % 4) + 0.14f * Triangle(w * (3f + (seed >> 3) % 3));
                 var band = x - MathF.Floor(x);
                 if (band < 0.16f)
                 {
