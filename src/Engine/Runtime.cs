@@ -1,3 +1,4 @@
+using Karpello.Engine.Audio;
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
@@ -52,9 +53,15 @@ public sealed class Runtime
 
     internal InputFrame InputFrame { get; } = new();
 
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
+
     internal IRandomSource Random { get; set; } = new SystemRandomSource();
 
     internal string? DataFolderPath { get; set; }
+
+    /// <summary>Whether the data folder could be made and written; null until it was tried.</summary>
+    internal bool? DataFolderWritable { get; set; }
 
     internal PreferenceStore? Preferences { get; set; }
 
@@ -75,6 +82,9 @@ public sealed class Runtime
     public IInputSource InputSource { get; set; } = new NoInputSource();
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Where the sound goes; silent until the host finds a device.</summary>
+    public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
 
     /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
     public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();
@@ -200,6 +210,14 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Exception(e, "Rendering");
+        }
+        try
+        {
+            AudioBackend.Update(Audio, realDeltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio");
         }
 
         // 7. End of frame: destruction, then scene loads.
