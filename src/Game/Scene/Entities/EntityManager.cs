@@ -1,5 +1,5 @@
 using System.Numerics;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Scene.Entities;
 

@@ -1,4 +1,4 @@
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 
 namespace Karpello.Game.Scene.Entities;
 

@@ -1,5 +1,5 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 
 namespace Karpello.Game.Scene.World;
 

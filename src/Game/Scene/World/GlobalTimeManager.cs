@@ -1,6 +1,6 @@
 using System.Collections;
 using Karpello.Engine;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Scene.World;
 

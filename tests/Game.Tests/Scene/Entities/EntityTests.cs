@@ -1,7 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Physics;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 using Karpello.Game.Scene.Entities;
 using Karpello.Tests.Support;
 
