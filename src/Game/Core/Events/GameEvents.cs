@@ -6,6 +6,8 @@ using Karpello.Game.Progression.Gear;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Museum;
 using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.World;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Core.Events;
@@ -22,6 +24,10 @@ public static class GameEvents
     public static event Action<bool>? GamePausedEvent;
 
     public static void OnGamePaused(bool pause) => GamePausedEvent?.Invoke(pause);
+
+    public static event Action<Message>? MessageEvent;
+
+    public static void OnMessage(Message message) => MessageEvent?.Invoke(message);
 
     public static event Action<string>? AnimationCallbackEvent;
 
@@ -239,9 +245,21 @@ public static class GameEvents
 
     public static void OnLocationSelected(LocationConfig location) => LocationSelectedEvent?.Invoke(location);
 
+    public static event Action<GameplayLocation>? GameplayLocationLeftEvent;
+
+    public static void OnGameplayLocationLeft(GameplayLocation location) => GameplayLocationLeftEvent?.Invoke(location);
+
+    public static event Action<GameplayLocation>? GameplayLocationLoadedEvent;
+
+    public static void OnGameplayLocationLoaded(GameplayLocation location) => GameplayLocationLoadedEvent?.Invoke(location);
+
     public static event Action<WorldConfig>? WorldSelectedEvent;
 
     public static void OnWorldSelected(WorldConfig location) => WorldSelectedEvent?.Invoke(location);
+
+    public static event Action<GameplayLocation>? LocationInitializedEvent;
+
+    public static void OnLocationInitialized(GameplayLocation location) => LocationInitializedEvent?.Invoke(location);
 
     public static event Action? FantasyWorldShownEvent;
 
@@ -290,6 +308,10 @@ public static class GameEvents
     public static event Action<FishProfile, StatsType, double>? StatsFishUpdatedEvent;
 
     public static void OnStatsFishUpdated(FishProfile fish, StatsType type, double value) => StatsFishUpdatedEvent?.Invoke(fish, type, value);
+
+    public static event Action<TimeOfDay>? TimeOfDayChangedEvent;
+
+    public static void OnTimeOfDayChanged(TimeOfDay tod) => TimeOfDayChangedEvent?.Invoke(tod);
 
     public static event Action<WeatherEffect>? WeatherChangedEvent;
 
