@@ -1,8 +1,10 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Achievements;
+using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Progression.Missions;
+using Karpello.Game.Progression.Museum;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
@@ -179,13 +181,33 @@ public static class GameEvents
 
     public static void OnPreparePicture() => PreparePictureEvent?.Invoke();
 
+    public static event Action<MuseumProfile>? MuseumFullEvent;
+
+    public static void OnMuseumFull(MuseumProfile museum) => MuseumFullEvent?.Invoke(museum);
+
+    public static event Action<Dictionary<MuseumProfile, Inventory>>? MuseumCollectedEvent;
+
+    public static void OnMuseumCollected(Dictionary<MuseumProfile, Inventory> collected) => MuseumCollectedEvent?.Invoke(collected);
+
     public static event Action? MuseumValueFactorChangedEvent;
 
     public static void OnMuseumValueFactorChanged() => MuseumValueFactorChangedEvent?.Invoke();
 
+    public static event Action<FishProfile, AquariumProfile>? FishAddedToAquariumEvent;
+
+    public static void OnFishAddedToAquarium(FishProfile fishProfile, AquariumProfile ap) => FishAddedToAquariumEvent?.Invoke(fishProfile, ap);
+
     public static event Action? AquariumFishUnselectedEvent;
 
     public static void OnAquariumFishUnselected() => AquariumFishUnselectedEvent?.Invoke();
+
+    public static event Action<FishProfile, AquariumProfile>? AquariumFishSoldEvent;
+
+    public static void OnAquariumFishSold(FishProfile fp, AquariumProfile ap) => AquariumFishSoldEvent?.Invoke(fp, ap);
+
+    public static event Action<FishProfile, AquariumProfile>? AquariumFishReachedMaxGrowthEvent;
+
+    public static void OnAquariumFishReachedMaxGrowth(FishProfile fp, AquariumProfile ap) => AquariumFishReachedMaxGrowthEvent?.Invoke(fp, ap);
 
     public static event Action<Mission>? MissionCompletedEvent;
 
