@@ -1,8 +1,10 @@
+using Karpello.Engine.Audio;
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Net;
+using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
@@ -42,15 +44,26 @@ public sealed class Runtime
 
     internal UI.UiRegistry Ui { get; } = new();
 
+    private PhysicsWorld? _physics;
+
+    /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
 
     internal InputFrame InputFrame { get; } = new();
 
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
+
     internal IRandomSource Random { get; set; } = new SystemRandomSource();
 
     internal string? DataFolderPath { get; set; }
+
+    /// <summary>Whether the data folder could be made and written; null until it was tried.</summary>
+    internal bool? DataFolderWritable { get; set; }
 
     internal PreferenceStore? Preferences { get; set; }
 
@@ -74,6 +87,9 @@ public sealed class Runtime
 
     /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Where the sound goes; silent until the host finds a device.</summary>
+    public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
 
     /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
     public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();
@@ -199,6 +215,14 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Exception(e, "Rendering");
+        }
+        try
+        {
+            AudioBackend.Update(Audio, realDeltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio");
         }
 
         // 7. End of frame: destruction, then scene loads.
