@@ -38,8 +38,15 @@ public sealed class Player : IBackendProfile, IComparable
             {
                 // Published before it loads, so a read during its own load sees the sections made so far.
                 _current = new Player();
+                var isNew = !Preference.HasKey(SaveKey);
                 _current.Load(Preference.GetHashtable(SaveKey, null));
                 _current.Initialize();
+                if (isNew)
+                {
+                    // Written at once, so a crash before the first clean quit does not lose the new player.
+                    _current.Save();
+                    Preference.TrySave(false);
+                }
             }
             return _current;
         }
