@@ -1,3 +1,4 @@
+using Karpello.Engine.Audio;
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
@@ -46,6 +47,9 @@ public sealed class Runtime
 
     internal InputFrame InputFrame { get; } = new();
 
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
+
     internal IRandomSource Random { get; set; } = new SystemRandomSource();
 
     internal string? DataFolderPath { get; set; }
@@ -72,6 +76,9 @@ public sealed class Runtime
     public IInputSource InputSource { get; set; } = new NoInputSource();
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Where the sound goes; silent until the host finds a device.</summary>
+    public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
 
     /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
     public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();
@@ -197,6 +204,14 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Exception(e, "Rendering");
+        }
+        try
+        {
+            AudioBackend.Update(Audio, realDeltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio");
         }
 
         // 7. End of frame: destruction, then scene loads.

@@ -31,6 +31,8 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = new RaylibInputSource();
         runtime.Renderer = renderer;
+        using var audio = new RaylibAudioBackend();
+        runtime.AudioBackend = audio;
         using var http = new HttpClientTransport();
         runtime.HttpTransport = http;
         Log.Info($"Window opened {window.Width}x{window.Height}");

@@ -1,6 +1,8 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
+using Karpello.Game.Progression.Achievements;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
 
@@ -179,6 +181,22 @@ public static class GameEvents
 
     public static void OnAquariumFishUnselected() => AquariumFishUnselectedEvent?.Invoke();
 
+    public static event Action<Mission>? MissionCompletedEvent;
+
+    public static void OnMissionCompleted(Mission m) => MissionCompletedEvent?.Invoke(m);
+
+    public static event Action<Mission>? MissionClaimedEvent;
+
+    public static void OnMissionClaimed(Mission m) => MissionClaimedEvent?.Invoke(m);
+
+    public static event Action<Mission, List<IReward>>? MissionRedeemedEvent;
+
+    public static void OnMissionRedeemed(Mission m, List<IReward> rewards) => MissionRedeemedEvent?.Invoke(m, rewards);
+
+    public static event Action<List<Mission>>? BountiesGeneratedEvent;
+
+    public static void OnBountiesGenerated(List<Mission> bounties) => BountiesGeneratedEvent?.Invoke(bounties);
+
     public static event Action? BountiesShownEvent;
 
     public static void OnBountiesShown() => BountiesShownEvent?.Invoke();
@@ -186,6 +204,14 @@ public static class GameEvents
     public static event Action<LocationConfig>? MissionsStartedEvent;
 
     public static void OnMissionsStarted(LocationConfig location) => MissionsStartedEvent?.Invoke(location);
+
+    public static event Action<Achievement>? AchievementCompletedEvent;
+
+    public static void OnAchievementCompleted(Achievement achievement) => AchievementCompletedEvent?.Invoke(achievement);
+
+    public static event Action<Achievement>? AchievementClaimedEvent;
+
+    public static void OnAchievementClaimed(Achievement achievement) => AchievementClaimedEvent?.Invoke(achievement);
 
     public static event Action<LocationConfig>? LocationSelectedEvent;
 

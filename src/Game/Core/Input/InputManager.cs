@@ -3,11 +3,10 @@ using Karpello.Engine;
 using Karpello.Engine.Input;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Singletons;
+// Inside Karpello.Game.Core the bare name Input is the namespace Karpello.Game.Core.Input.
+using EngineInput = Karpello.Engine.Input.Input;
 
 namespace Karpello.Game.Core.Input;
-
-// Inside this namespace the bare name would mean the namespace itself, not the engine's input.
-using Input = Karpello.Engine.Input.Input;
 
 /// <summary>Turns touches, and the mouse when there is no touch, into at most four fingers, and the back
 /// key into the escape event. Lives with its scene.</summary>
@@ -29,9 +28,9 @@ public sealed class InputManager : AutoSingleton<InputManager>
     public bool IsKeyInputEnabled { get; set; } = true;
 
     /// <summary>True while a touch is down or, without touches, while the left mouse button is held.</summary>
-    public bool IsTouching => IsTouchInputEnabled && (Input.TouchCount > 0 || Input.GetMouseButton(0));
+    public bool IsTouching => IsTouchInputEnabled && (EngineInput.TouchCount > 0 || EngineInput.GetMouseButton(0));
 
-    public FakeTouch GetFirstTouch() => Input.TouchCount == 0 ? _mouseTouch : FromEngine(Input.GetTouch(0));
+    public FakeTouch GetFirstTouch() => EngineInput.TouchCount == 0 ? _mouseTouch : FromEngine(EngineInput.GetTouch(0));
 
     /// <summary>This frame's touches.</summary>
     public FakeTouch[] GetTouches() => _touches.ToArray();
@@ -45,7 +44,7 @@ public sealed class InputManager : AutoSingleton<InputManager>
         {
             UpdateTouches();
         }
-        if (IsKeyInputEnabled && Input.GetKeyDown(Key.Escape))
+        if (IsKeyInputEnabled && EngineInput.GetKeyDown(Key.Escape))
         {
             SystemEvents.OnEscapeKeyPressed();
         }
@@ -55,9 +54,9 @@ public sealed class InputManager : AutoSingleton<InputManager>
     {
         _mouseTouch = NextMouseTouch(_mouseTouch);
         _touches.Clear();
-        if (Input.TouchCount > 0)
+        if (EngineInput.TouchCount > 0)
         {
-            foreach (var touch in Input.Touches)
+            foreach (var touch in EngineInput.Touches)
             {
                 _touches.Add(FromEngine(touch));
             }
@@ -101,18 +100,18 @@ public sealed class InputManager : AutoSingleton<InputManager>
 
     private static FakeTouch NextMouseTouch(FakeTouch previous)
     {
-        var position = Input.MousePosition;
+        var position = EngineInput.MousePosition;
         var delta = position - previous.position;
         TouchPhase phase;
-        if (Input.GetMouseButtonDown(0))
+        if (EngineInput.GetMouseButtonDown(0))
         {
             phase = TouchPhase.Began;
         }
-        else if (Input.GetMouseButton(0))
+        else if (EngineInput.GetMouseButton(0))
         {
             phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
         }
-        else if (Input.GetMouseButtonUp(0))
+        else if (EngineInput.GetMouseButtonUp(0))
         {
             phase = TouchPhase.Ended;
         }
@@ -138,7 +137,7 @@ public sealed class InputManager : AutoSingleton<InputManager>
     private void RememberTouchPositions()
     {
         _lastTouchPositions.Clear();
-        foreach (var touch in Input.Touches)
+        foreach (var touch in EngineInput.Touches)
         {
             _lastTouchPositions[touch.FingerId] = touch.Position;
         }

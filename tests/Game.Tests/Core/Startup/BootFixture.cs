@@ -1,8 +1,6 @@
-using Karpello.Engine;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Backend;
 using Karpello.Game.Cheats;
-using Karpello.Game.Core.Platform;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Progression;
@@ -59,42 +57,4 @@ internal static class BootFixture
     public static bool StepToFirstMenu(Karpello.Tests.Support.TestEngine e, int maxFrames = 2000)
         => e.Driver.StepUntil(() => LoadingManager.IsCreated && !LoadingManager.Instance.IsLoading
             && SceneManager.ActiveSceneName != GameScenes.Boot && SceneManager.ActiveSceneName != "Untitled", maxFrames);
-}
-
-/// <summary>A social network SDK that never answers.</summary>
-internal sealed class SilentSdk : ISocialNetworkSdk
-{
-    public string LaunchUrl => string.Empty;
-
-    public void Init(Action onInitialized)
-    {
-    }
-}
-
-/// <summary>A notification service that reports the app launched from a given notification.</summary>
-internal sealed class LaunchedFrom(NotificationData data) : INotificationService
-{
-    public NotificationData LaunchData => data;
-
-    public void Setup()
-    {
-    }
-
-    public void ClearDeliveredNotifications()
-    {
-    }
-
-    public void Schedule(GameNotification notification)
-    {
-    }
-}
-
-/// <summary>Crash reporting that keeps what it records.</summary>
-internal sealed class RecordingCrashReporting(CrashDependencyStatus status = CrashDependencyStatus.Available) : ICrashReporting
-{
-    public List<Exception> Recorded { get; } = new();
-
-    public Task<CrashDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(status);
-
-    public void RecordException(Exception exception) => Recorded.Add(exception);
 }
