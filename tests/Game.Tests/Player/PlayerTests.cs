@@ -123,8 +123,6 @@ public class PlayerTests
     {
         using var e = new TestEngine();
         PlayerContent.Install(period is null ? null : "Key\tValue\nBACKEND_PROFILE_PUT_TIMER\t" + period);
-        // A player already saved, so only the throttled saves are counted (a new one saves itself at once).
-        PlayerTestHost.Seed("{}");
         var player = GamePlayer.Current;
         var savesSeen = 0;
         SystemEvents.PreferenceSaveEvent += _ => savesSeen++;
@@ -137,29 +135,10 @@ public class PlayerTests
     }
 
     [Fact]
-    public void ANewPlayerIsWrittenToDiskAtOnceWithoutWaitingForAQuit()
-    {
-        using var e = new TestEngine();
-        PlayerContent.Install();
-        var savesSeen = 0;
-        SystemEvents.PreferenceSaveEvent += _ => savesSeen++;
-        GamePlayer.Current.Loot.Add(new Inventory("lootCoin", 7), null);
-        e.Step();
-
-        // The app dies here: nothing else is written before the next start.
-        e.Restart();
-        PlayerContent.Install();
-        Assert.Equal(1, savesSeen);
-        Assert.True(Preference.HasKey(GamePlayer.SaveKey));
-        Assert.Equal(7, GamePlayer.Current.Loot.Get("lootCoin").Amount);
-    }
-
-    [Fact]
     public void ThrottleCountsFromTheLastThrottledSave()
     {
         using var e = new TestEngine();
         PlayerContent.Install();
-        PlayerTestHost.Seed("{}");
         var player = GamePlayer.Current;
         var savesSeen = 0;
         SystemEvents.PreferenceSaveEvent += _ => savesSeen++;

@@ -149,7 +149,11 @@ public sealed class Boot : Behaviour
             Run(name, make);
             yield return null;
         }
-        Run("AppLoaderManager.OnAppBooted", () => AppLoaderManager.Instance.OnAppBooted());
+        Run("AppLoaderManager.OnAppBooted", () =>
+        {
+            Player.Player.Current.SaveIfNew();
+            AppLoaderManager.Instance.OnAppBooted();
+        });
     }
 
     private void InitTapjoy()

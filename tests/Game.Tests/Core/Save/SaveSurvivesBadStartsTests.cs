@@ -116,6 +116,20 @@ public sealed class SaveSurvivesBadStartsTests : IDisposable
     }
 
     [Fact]
+    public void ANewPlayerIsOnDiskAsSoonAsStartUpEndsSoACrashBeforeTheFirstQuitKeepsIt()
+    {
+        BootFixture.StartBoot();
+        Assert.True(BootFixture.StepToFirstMenu(_engine));
+        _engine.Step();
+
+        // The app dies here, without a pause or a quit.
+        _engine.Restart();
+        Assert.True(Preference.HasKey(GamePlayer.SaveKey));
+        Assert.Empty(SaveBackup.List());
+        Assert.DoesNotContain(_engine.Logs.Warnings, w => w.StartsWith("Calling UpdateTimeSpent", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ABadKeyIsSaidInOneLineNamingTheSetting()
     {
         Settings.Override(Security.SigningKeySetting, "c2hvcnQ=");
