@@ -4,6 +4,7 @@ using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Net;
+using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
@@ -40,6 +41,11 @@ public sealed class Runtime
     internal RoutineScheduler Routines { get; }
 
     internal RenderRegistry Rendering { get; } = new();
+
+    private PhysicsWorld? _physics;
+
+    /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
 
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
