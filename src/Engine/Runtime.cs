@@ -82,10 +82,14 @@ public sealed class Runtime
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
     public int BehaviourCount => World.Behaviours.Count;
 
-    /// <summary>Discards all engine state and starts a fresh runtime. Static state elsewhere that must be
-    /// cleared with it registers through <see cref="OnReset"/>.</summary>
+    /// <summary>Discards all engine state and starts a fresh runtime: the application facts, the log sink and
+    /// the settings go back to their defaults too. Static state elsewhere that must be cleared with it registers
+    /// through <see cref="OnReset"/>. This is the one reset tests call.</summary>
     public static Runtime Reset()
     {
+        Platform.Application.ResetFacts();
+        Log.ResetSink();
+        Platform.Settings.Reset();
         var hooks = _current?._resetHooks.ToArray() ?? [];
         _current = new Runtime();
         foreach (var hook in hooks)

@@ -15,8 +15,10 @@ public static class Settings
     private static Dictionary<string, string>? _file;
     private static readonly Dictionary<string, string?> Overrides = new(StringComparer.Ordinal);
 
-    /// <summary>Prefix of the environment variables that override settings.</summary>
-    public static string EnvironmentPrefix { get; set; } = "KARPELLO_";
+    private const string DefaultEnvironmentPrefix = "GAME_";
+
+    /// <summary>Prefix of the environment variables that override settings. The executable sets it through the host.</summary>
+    public static string EnvironmentPrefix { get; set; } = DefaultEnvironmentPrefix;
 
     /// <summary>Folder that holds the settings file; the app's own folder unless changed.</summary>
     public static string Folder { get; set; } = AppContext.BaseDirectory;
@@ -48,12 +50,24 @@ public static class Settings
         }
     }
 
-    /// <summary>Forgets overrides and the cached file, so the next read sees the file again.</summary>
-    public static void Reset()
+    /// <summary>Forgets overrides and the cached file, so the next read sees the file again, and puts the folder
+    /// and prefix back to their defaults (part of <see cref="Runtime.Reset"/>).</summary>
+    internal static void Reset()
     {
         lock (Gate)
         {
             Overrides.Clear();
+            _file = null;
+            Folder = AppContext.BaseDirectory;
+            EnvironmentPrefix = DefaultEnvironmentPrefix;
+        }
+    }
+
+    /// <summary>Forgets the cached file, so the next read sees the file in <see cref="Folder"/> again.</summary>
+    internal static void Reload()
+    {
+        lock (Gate)
+        {
             _file = null;
         }
     }
