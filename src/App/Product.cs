@@ -4,7 +4,7 @@ using Karpello.Engine.Window;
 namespace Karpello.App;
 
 /// <summary>What the executable tells the engine's host: the product's name, window and settings prefix,
-/// and the desktop backends (Raylib window, renderer and input; the real HTTP client).</summary>
+/// and the desktop backends (Raylib window, renderer, input and audio; the real HTTP client).</summary>
 internal static class Product
 {
     public const string Name = "Karpello";
@@ -29,6 +29,7 @@ internal static class Product
             OpenWindow = RaylibWindow.TryOpen,
             Renderer = () => new RaylibRenderBackend(),
             Input = () => new RaylibInputSource(),
+            Audio = () => new RaylibAudioBackend(),
             Http = () => new HttpClientTransport(),
         },
         Loop = loop,

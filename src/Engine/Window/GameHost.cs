@@ -36,6 +36,9 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = backends.Input();
         runtime.Renderer = renderer;
+        var audio = backends.Audio();
+        using var audioLifetime = audio as IDisposable;
+        runtime.AudioBackend = audio;
         var http = backends.Http();
         using var httpLifetime = http as IDisposable;
         runtime.HttpTransport = http;
