@@ -13,6 +13,7 @@ public static class Settings
 
     private static readonly object Gate = new();
     private static Dictionary<string, string>? _file;
+    private static string _folder = AppContext.BaseDirectory;
     private static readonly Dictionary<string, string?> Overrides = new(StringComparer.Ordinal);
 
     private const string DefaultEnvironmentPrefix = "GAME_";
@@ -20,8 +21,20 @@ public static class Settings
     /// <summary>Prefix of the environment variables that override settings. The executable sets it through the host.</summary>
     public static string EnvironmentPrefix { get; set; } = DefaultEnvironmentPrefix;
 
-    /// <summary>Folder that holds the settings file; the app's own folder unless changed.</summary>
-    public static string Folder { get; set; } = AppContext.BaseDirectory;
+    /// <summary>Folder that holds the settings file; the app's own folder unless changed. A new folder's file is
+    /// read on the next lookup.</summary>
+    public static string Folder
+    {
+        get => _folder;
+        set
+        {
+            lock (Gate)
+            {
+                _folder = value;
+                _file = null;
+            }
+        }
+    }
 
     /// <summary>The setting's value: the environment variable, else the settings file, else the default.</summary>
     public static string? Get(string name, string? defaultValue = null)
@@ -58,17 +71,8 @@ public static class Settings
         {
             Overrides.Clear();
             _file = null;
-            Folder = AppContext.BaseDirectory;
+            _folder = AppContext.BaseDirectory;
             EnvironmentPrefix = DefaultEnvironmentPrefix;
-        }
-    }
-
-    /// <summary>Forgets the cached file, so the next read sees the file in <see cref="Folder"/> again.</summary>
-    internal static void Reload()
-    {
-        lock (Gate)
-        {
-            _file = null;
         }
     }
 

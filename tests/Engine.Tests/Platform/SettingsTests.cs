@@ -11,7 +11,6 @@ public sealed class SettingsTests : IDisposable
     public SettingsTests()
     {
         Settings.Folder = _engine.DataPath;
-        Settings.Reload();
     }
 
     private static string Variable => Settings.EnvironmentPrefix + "TEST_HOST";
