@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.Scenes;
 using Karpello.Engine.Storage;
 
@@ -36,6 +37,11 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = backends.Input();
         runtime.Renderer = renderer;
+        if (renderer is ITextMeasurer measurer)
+        {
+            runtime.TextMeasurer = measurer;
+        }
+
         var audio = backends.Audio();
         using var audioLifetime = audio as IDisposable;
         runtime.AudioBackend = audio;

@@ -13,6 +13,7 @@ public sealed record HostBackends
     /// <summary>Opens the window with a title and a size in pixels; null when no window could be opened.</summary>
     public required Func<string, int, int, IHostWindow?> OpenWindow { get; init; }
 
+    /// <summary>The renderer; one that also measures text (<see cref="ITextMeasurer"/>) measures the UI's texts.</summary>
     public required Func<IRenderBackend> Renderer { get; init; }
 
     public required Func<IInputSource> Input { get; init; }
