@@ -42,6 +42,8 @@ public sealed class Runtime
 
     internal RenderRegistry Rendering { get; } = new();
 
+    internal UI.UiRegistry Ui { get; } = new();
+
     private PhysicsWorld? _physics;
 
     /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
@@ -82,6 +84,9 @@ public sealed class Runtime
     public IInputSource InputSource { get; set; } = new NoInputSource();
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
     /// <summary>Where the sound goes; silent until the host finds a device.</summary>
     public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();

@@ -31,6 +31,8 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = new RaylibInputSource();
         runtime.Renderer = renderer;
+        runtime.TextMeasurer = renderer;
+
         using var audio = new RaylibAudioBackend();
         runtime.AudioBackend = audio;
         using var http = new HttpClientTransport();
