@@ -50,6 +50,9 @@ public sealed class Runtime
 
     internal string? DataFolderPath { get; set; }
 
+    /// <summary>Whether the data folder could be made and written; null until it was tried.</summary>
+    internal bool? DataFolderWritable { get; set; }
+
     internal PreferenceStore? Preferences { get; set; }
 
     internal int ScreenWidth { get; set; } = 540;

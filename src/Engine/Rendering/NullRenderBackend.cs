@@ -10,6 +10,7 @@ public sealed class NullRenderBackend : IRenderBackend
         var path = Runtime.Current.Rendering.TakeScreenshotRequest();
         if (path is not null)
         {
+            Runtime.Current.Rendering.ScreenshotWritten = false;
             Log.Warning($"Screenshot {path} not taken: nothing is drawn without a window.");
         }
     }

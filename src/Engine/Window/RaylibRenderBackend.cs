@@ -160,6 +160,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var image = Raylib.LoadImageFromScreen();
             var saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            Runtime.Current.Rendering.ScreenshotWritten = saved;
             if (saved)
             {
                 Log.Info($"Screenshot saved to {path}");
@@ -171,6 +172,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Runtime.Current.Rendering.ScreenshotWritten = false;
             Log.Error($"Screenshot could not be written to {path}: {e.Message}");
         }
     }

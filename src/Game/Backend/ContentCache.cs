@@ -11,7 +11,7 @@ namespace Karpello.Game.Backend;
 
 /// <summary>The on-disk cache of GET answers and other keyed data: one ".meta" JSON file and one ".data" file
 /// per entry in the "VondrelCache" folder of the data folder. Nothing is kept in memory; the size and count
-/// bounds are applied by the clean-up at start-up.</summary>
+/// bounds are applied by the clean-up at start-up (not in a folder that cannot be written).</summary>
 public static class ContentCache
 {
     public const long MAX_TOTAL_SIZE = 10485760;
@@ -46,6 +46,11 @@ public static class ContentCache
     public static void Init()
     {
         DataPath = DataFolder.Path;
+        if (!DataFolder.IsWritable)
+        {
+            // Start-up has already reported the folder; nothing can be cached in it.
+            return;
+        }
         try
         {
             FileStore.CreateDirectory(CACHE_DIRECTORY);

@@ -3,7 +3,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Resources;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Startup;
 
 namespace Karpello.Game.Content;
 

@@ -3,7 +3,7 @@ using Karpello.Engine.Logging;
 using Karpello.Game.Backend;
 using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Services;

@@ -3,7 +3,10 @@ using System.Globalization;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Storage;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Singletons;
+using Karpello.Game.Core.Startup;
 using Karpello.Game.Core.Vondrel;
 
 namespace Karpello.Game.Core.Save;
