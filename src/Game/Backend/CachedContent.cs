@@ -1,4 +1,5 @@
-using Karpello.Game.Core;
+using Karpello.Game.Core.Util;
+using Karpello.Game.Core.Startup;
 
 namespace Karpello.Game.Backend;
 
@@ -58,7 +59,7 @@ public sealed class CachedContent
         }
         if (!Protocol.VondrelSignature.FixedTimeEquals(Core.Vondrel.Security.ComputeHash(Data), _hash))
         {
-            Core.SilentDebug.LogWarning("Invalid hash in cached data.");
+            SilentDebug.LogWarning("Invalid hash in cached data.");
             return false;
         }
         return true;

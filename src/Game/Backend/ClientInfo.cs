@@ -1,4 +1,5 @@
-using Karpello.Game.Core;
+using Karpello.Game.Core.Startup;
+using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
 

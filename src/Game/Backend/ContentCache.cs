@@ -4,7 +4,8 @@ using System.Text;
 using System.Text.Json;
 using Karpello.Engine;
 using Karpello.Engine.Storage;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Util;
+using Karpello.Game.Core.Startup;
 using Karpello.Game.Core.Vondrel;
 
 namespace Karpello.Game.Backend;

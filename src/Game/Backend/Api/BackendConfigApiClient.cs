@@ -1,5 +1,5 @@
 using Karpello.Game.Backend.Http;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Util;
 using Karpello.Game.Core.Json;
 
 namespace Karpello.Game.Backend.Api;

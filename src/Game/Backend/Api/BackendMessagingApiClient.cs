@@ -1,6 +1,6 @@
 using Karpello.Game.Backend.Http;
 using Karpello.Game.Backend.Messages;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Util;
 using Karpello.Game.Core.Json;
 
 namespace Karpello.Game.Backend.Api;

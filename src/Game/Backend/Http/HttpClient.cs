@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Threading;
 using Karpello.Engine;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
+using Karpello.Game.Core.Util;
 using EngineResponse = Karpello.Engine.Net.HttpResponse;
 
 namespace Karpello.Game.Backend.Http;
