@@ -18,6 +18,6 @@ public static class Program
         }
         Karpello.Game.Core.Scenes.GameScenes.Register();
         EmbeddedBackend.StartIfNoHost();
-        return GameHost.Run(FirstScene, new GameHostOptions { Loop = loop });
+        return GameHost.Run(FirstScene, Product.HostOptions(loop));
     }
 }

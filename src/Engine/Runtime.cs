@@ -1,8 +1,10 @@
+using Karpello.Engine.Audio;
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Net;
+using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
@@ -40,11 +42,21 @@ public sealed class Runtime
 
     internal RenderRegistry Rendering { get; } = new();
 
+    internal UI.UiRegistry Ui { get; } = new();
+
+    private PhysicsWorld? _physics;
+
+    /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
 
     internal InputFrame InputFrame { get; } = new();
+
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
 
     internal IRandomSource Random { get; set; } = new SystemRandomSource();
 
@@ -73,6 +85,12 @@ public sealed class Runtime
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
+    /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Where the sound goes; silent until the host finds a device.</summary>
+    public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
+
     /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
     public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();
 
@@ -82,10 +100,14 @@ public sealed class Runtime
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
     public int BehaviourCount => World.Behaviours.Count;
 
-    /// <summary>Discards all engine state and starts a fresh runtime. Static state elsewhere that must be
-    /// cleared with it registers through <see cref="OnReset"/>.</summary>
+    /// <summary>Discards all engine state and starts a fresh runtime: the application facts, the log sink and
+    /// the settings go back to their defaults too. Static state elsewhere that must be cleared with it registers
+    /// through <see cref="OnReset"/>. This is the one reset tests call.</summary>
     public static Runtime Reset()
     {
+        Platform.Application.ResetFacts();
+        Log.ResetSink();
+        Platform.Settings.Reset();
         var hooks = _current?._resetHooks.ToArray() ?? [];
         _current = new Runtime();
         foreach (var hook in hooks)
@@ -197,6 +219,14 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Exception(e, "Rendering");
+        }
+        try
+        {
+            AudioBackend.Update(Audio, realDeltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio");
         }
 
         // 7. End of frame: destruction, then scene loads.

@@ -47,7 +47,6 @@ internal sealed class BackendWorld : IDisposable
     {
         var faults = new ScriptedFaults();
         var folder = Path.Combine(Path.GetTempPath(), "karpello-server-tests", Guid.NewGuid().ToString("N"));
-        Settings.Reset();
         var options = new BackendServerOptions
         {
             SigningKey = Settings.Get(Security.SigningKeySetting)!,
@@ -88,7 +87,6 @@ internal sealed class BackendWorld : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Settings.Reset();
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _transport.Dispose();
         try

@@ -32,6 +32,13 @@ public sealed class PlayerFishBookProfile : KeptProfile
     public List<FishProfile> GetWorldFishProfiles(WorldConfig world) =>
         _book.Where(f => (f.Config.LocationIds ?? []).Any(id => Databases.LocationDB.GetLocationConfig(id).WorldId == world.Id)).ToList();
 
+    /// <summary>The book fish that a fish-book page of the world lists.</summary>
+    public List<FishProfile> GetBookAllFishProfiles(WorldConfig world)
+    {
+        var listed = Databases.FishBookDB.GetFishBookConfigsFromWorldId(world.Id).SelectMany(page => page.Fishes ?? []).ToHashSet(StringComparer.Ordinal);
+        return _book.Where(f => f.Config.Id is { } id && listed.Contains(id)).ToList();
+    }
+
     public int GetWorldFisherScore(WorldConfig world) => GetWorldFishProfiles(world).Sum(FisherScore);
 
     public int GetTotalFisherScore() => _book.Sum(FisherScore);

@@ -46,7 +46,9 @@ public class PlayerTests
     public void ChangedPlayerReadsBackEqualAfterRestart()
     {
         using var e = new TestEngine();
-        PlayerContent.Install();
+        // As the shipped content does: the new tank and a read tank take their base capacity from different defaults.
+        const string settings = "Key\tValue\nGROWTANK_BASE_CAPACITY\t5\n";
+        PlayerContent.Install(settings);
         var player = GamePlayer.Current;
         player.Loot.Add(new Inventory("lootCoin", 20_000_001), null);
         player.Loot.Add(new Inventory("lootCash", 16_777_217), null);
@@ -59,7 +61,7 @@ public class PlayerTests
         player.Gear.Add(GearFactory.CreateGear("gearBaitWorld1Worm", 40, null), null);
         var before = PlayerTestHost.Text(player.GetData());
 
-        PlayerTestHost.Restart(e);
+        PlayerTestHost.Restart(e, settings);
         var reloaded = GamePlayer.Current;
 
         Assert.NotSame(player, reloaded);
@@ -90,7 +92,7 @@ public class PlayerTests
         Assert.Equal(
             ["Player section Stats is not an object, starting it anew", "Player section Options is not an object, starting it anew"],
             e.Logs.Warnings.Where(w => w.StartsWith("Player section", StringComparison.Ordinal)));
-        Assert.Equal("""{"Type":"PlayerMuseumsProfile","Anything":[1,{"Kept":true}]}""", PlayerTestHost.Text(player.Museums.ToJsonData()));
+        Assert.Equal("""{"Type":"PlayerMuseumsProfile","Museums":[]}""", PlayerTestHost.Text(player.Museums.ToJsonData()));
     }
 
     [Fact]

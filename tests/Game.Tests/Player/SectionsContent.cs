@@ -10,7 +10,7 @@ internal static class SectionsContent
     private const string World = """
         Enabled	Id	Index	TimeOffset	ProgressionLock	HasFishbook	LootId	IsFantasy	IsCrossPromo	StartDate	EndDate	Duration	Repeat
         True	world1	0	0	0	True	lootCoin	False	False				
-        True	world2	1	0	2	True	lootCoin	False	False				
+        True	world2	1	0	3	True	lootCoin	False	False				
         True	world3	2	0	99	False	lootCoin	False	False				
         """;
 
@@ -65,6 +65,7 @@ internal static class SectionsContent
         Databases.MissionDB.ParseConfig(Sheet(Mission));
         Databases.PlayerLevelDB.ParseConfig(Sheet(PlayerLevel));
         Databases.AchievementsDB.ParseConfig(Sheet(Achievements));
+        Databases.FishBookDB.ParseConfig("Id\n"); // the pages come from the world and fish tables
     }
 
     private static string Sheet(string text) => text.Replace("\r\n", "\n") + "\n";

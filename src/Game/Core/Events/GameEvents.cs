@@ -1,9 +1,13 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Achievements;
+using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Progression.Missions;
+using Karpello.Game.Progression.Museum;
 using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.World;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Core.Events;
@@ -20,6 +24,10 @@ public static class GameEvents
     public static event Action<bool>? GamePausedEvent;
 
     public static void OnGamePaused(bool pause) => GamePausedEvent?.Invoke(pause);
+
+    public static event Action<Message>? MessageEvent;
+
+    public static void OnMessage(Message message) => MessageEvent?.Invoke(message);
 
     public static event Action<string>? AnimationCallbackEvent;
 
@@ -173,13 +181,33 @@ public static class GameEvents
 
     public static void OnPreparePicture() => PreparePictureEvent?.Invoke();
 
+    public static event Action<MuseumProfile>? MuseumFullEvent;
+
+    public static void OnMuseumFull(MuseumProfile museum) => MuseumFullEvent?.Invoke(museum);
+
+    public static event Action<Dictionary<MuseumProfile, Inventory>>? MuseumCollectedEvent;
+
+    public static void OnMuseumCollected(Dictionary<MuseumProfile, Inventory> collected) => MuseumCollectedEvent?.Invoke(collected);
+
     public static event Action? MuseumValueFactorChangedEvent;
 
     public static void OnMuseumValueFactorChanged() => MuseumValueFactorChangedEvent?.Invoke();
 
+    public static event Action<FishProfile, AquariumProfile>? FishAddedToAquariumEvent;
+
+    public static void OnFishAddedToAquarium(FishProfile fishProfile, AquariumProfile ap) => FishAddedToAquariumEvent?.Invoke(fishProfile, ap);
+
     public static event Action? AquariumFishUnselectedEvent;
 
     public static void OnAquariumFishUnselected() => AquariumFishUnselectedEvent?.Invoke();
+
+    public static event Action<FishProfile, AquariumProfile>? AquariumFishSoldEvent;
+
+    public static void OnAquariumFishSold(FishProfile fp, AquariumProfile ap) => AquariumFishSoldEvent?.Invoke(fp, ap);
+
+    public static event Action<FishProfile, AquariumProfile>? AquariumFishReachedMaxGrowthEvent;
+
+    public static void OnAquariumFishReachedMaxGrowth(FishProfile fp, AquariumProfile ap) => AquariumFishReachedMaxGrowthEvent?.Invoke(fp, ap);
 
     public static event Action<Mission>? MissionCompletedEvent;
 
@@ -217,9 +245,21 @@ public static class GameEvents
 
     public static void OnLocationSelected(LocationConfig location) => LocationSelectedEvent?.Invoke(location);
 
+    public static event Action<GameplayLocation>? GameplayLocationLeftEvent;
+
+    public static void OnGameplayLocationLeft(GameplayLocation location) => GameplayLocationLeftEvent?.Invoke(location);
+
+    public static event Action<GameplayLocation>? GameplayLocationLoadedEvent;
+
+    public static void OnGameplayLocationLoaded(GameplayLocation location) => GameplayLocationLoadedEvent?.Invoke(location);
+
     public static event Action<WorldConfig>? WorldSelectedEvent;
 
     public static void OnWorldSelected(WorldConfig location) => WorldSelectedEvent?.Invoke(location);
+
+    public static event Action<GameplayLocation>? LocationInitializedEvent;
+
+    public static void OnLocationInitialized(GameplayLocation location) => LocationInitializedEvent?.Invoke(location);
 
     public static event Action? FantasyWorldShownEvent;
 
@@ -268,6 +308,10 @@ public static class GameEvents
     public static event Action<FishProfile, StatsType, double>? StatsFishUpdatedEvent;
 
     public static void OnStatsFishUpdated(FishProfile fish, StatsType type, double value) => StatsFishUpdatedEvent?.Invoke(fish, type, value);
+
+    public static event Action<TimeOfDay>? TimeOfDayChangedEvent;
+
+    public static void OnTimeOfDayChanged(TimeOfDay tod) => TimeOfDayChangedEvent?.Invoke(tod);
 
     public static event Action<WeatherEffect>? WeatherChangedEvent;
 
