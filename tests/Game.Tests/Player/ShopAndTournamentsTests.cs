@@ -72,7 +72,7 @@ public class ShopAndTournamentsTests
         var read = new PlayerShopProfile(JsonText.ParseTable(saved)!);
         Assert.Equal(saved, JsonText.Serialize(read.ToJsonData()));
         var expired = new PlayerShopProfile(JsonText.ParseTable(saved.Replace(
-            JsonText.Serialize(offer.Schedule.ToJsonData()), """{"StartDate":0,"EndDate":0}"""))!);
+            JsonText.Serialize(offer.Schedule!.ToJsonData()), """{"StartDate":0,"EndDate":0}"""))!);
         Assert.Equal(0, expired.GetCurrentSpecialOffersCount());
         Assert.Equal(1, expired.GetSpecialOfferProfile(config).ImpressionsCount);
     }
