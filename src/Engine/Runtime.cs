@@ -100,10 +100,14 @@ public sealed class Runtime
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
     public int BehaviourCount => World.Behaviours.Count;
 
-    /// <summary>Discards all engine state and starts a fresh runtime. Static state elsewhere that must be
-    /// cleared with it registers through <see cref="OnReset"/>.</summary>
+    /// <summary>Discards all engine state and starts a fresh runtime: the application facts, the log sink and
+    /// the settings go back to their defaults too. Static state elsewhere that must be cleared with it registers
+    /// through <see cref="OnReset"/>. This is the one reset tests call.</summary>
     public static Runtime Reset()
     {
+        Platform.Application.ResetFacts();
+        Log.ResetSink();
+        Platform.Settings.Reset();
         var hooks = _current?._resetHooks.ToArray() ?? [];
         _current = new Runtime();
         foreach (var hook in hooks)
@@ -153,14 +157,7 @@ public sealed class Runtime
 
         // 1. Input.
         InputFrame.BeginFrame();
-        try
-        {
-            InputSource.Poll(InputFrame);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Input");
-        }
+        Log.Guard(this, static r => r.InputSource.Poll(r.InputFrame), "Input");
 
         // 2. Fixed steps, as many as the game time advanced (one per frame at the default caps).
         World.RunPendingStarts();
@@ -175,14 +172,7 @@ public sealed class Runtime
                 World.RunFixedUpdates();
                 foreach (var hook in _fixedStepHooks)
                 {
-                    try
-                    {
-                        hook();
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Exception(e, "Fixed step");
-                    }
+                    Log.Guard(hook, "Fixed step");
                 }
                 Routines.ResumeFixedPhase();
             }
@@ -208,22 +198,8 @@ public sealed class Runtime
         World.RunLateUpdates();
 
         // 6. Rendering.
-        try
-        {
-            Renderer.RenderFrame();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Rendering");
-        }
-        try
-        {
-            AudioBackend.Update(Audio, realDeltaSeconds);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Audio");
-        }
+        Log.Guard(Renderer, static r => r.RenderFrame(), "Rendering");
+        Log.Guard((Runtime: this, Delta: realDeltaSeconds), static s => s.Runtime.AudioBackend.Update(s.Runtime.Audio, s.Delta), "Audio");
 
         // 7. End of frame: destruction, then scene loads.
         World.FlushDestroyed();
