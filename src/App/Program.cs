@@ -5,7 +5,7 @@ namespace Karpello.App;
 public static class Program
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string FirstScene = Karpello.Game.Core.GameScenes.Boot;
+    public const string FirstScene = Karpello.Game.Core.Scenes.GameScenes.Boot;
 
     public static int Main(string[] args)
     {
@@ -16,7 +16,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        Karpello.Game.Core.GameScenes.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         return GameHost.Run(FirstScene, new GameHostOptions { Loop = loop });
     }
 }

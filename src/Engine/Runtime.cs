@@ -1,8 +1,10 @@
+using Karpello.Engine.Audio;
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Net;
+using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
@@ -40,6 +42,11 @@ public sealed class Runtime
 
     internal RenderRegistry Rendering { get; } = new();
 
+    private PhysicsWorld? _physics;
+
+    /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
+    internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
     internal List<Func<string, Func<GameObject>?>> TemplateResolvers { get; } = new();
@@ -48,9 +55,15 @@ public sealed class Runtime
 
     internal InputFrame InputFrame { get; } = new();
 
+    /// <summary>The mixer every audio source plays through.</summary>
+    public AudioMixer Audio { get; } = new();
+
     internal IRandomSource Random { get; set; } = new SystemRandomSource();
 
     internal string? DataFolderPath { get; set; }
+
+    /// <summary>Whether the data folder could be made and written; null until it was tried.</summary>
+    internal bool? DataFolderWritable { get; set; }
 
     internal PreferenceStore? Preferences { get; set; }
 
@@ -71,6 +84,9 @@ public sealed class Runtime
     public IInputSource InputSource { get; set; } = new NoInputSource();
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
+
+    /// <summary>Where the sound goes; silent until the host finds a device.</summary>
+    public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
 
     /// <summary>The HTTP transport; offline until the host sets a real one.</summary>
     public IHttpTransport HttpTransport { get; set; } = new OfflineHttpTransport();
@@ -196,6 +212,14 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Exception(e, "Rendering");
+        }
+        try
+        {
+            AudioBackend.Update(Audio, realDeltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Audio");
         }
 
         // 7. End of frame: destruction, then scene loads.

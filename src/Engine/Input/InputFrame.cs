@@ -35,17 +35,3 @@ public sealed class InputFrame
         ScrollDelta = 0;
     }
 }
-
-/// <summary>Fills the input frame once per frame (the window, or a script in tests).</summary>
-public interface IInputSource
-{
-    void Poll(InputFrame frame);
-}
-
-/// <summary>An input source that never reports anything.</summary>
-public sealed class NoInputSource : IInputSource
-{
-    public void Poll(InputFrame frame)
-    {
-    }
-}

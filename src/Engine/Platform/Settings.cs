@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Karpello.Engine.Logging;
+using Karpello.Engine.Storage;
 
 namespace Karpello.Engine.Platform;
 
-/// <summary>Settings of the build: a JSON object of strings in "settings.json" beside the app, each
-/// overridable by an environment variable named with the prefix plus the setting's name.</summary>
+/// <summary>Settings of the build: a JSON object of texts in "settings.json" beside the app, each
+/// overridable by an environment variable named with the prefix plus the setting's name. A value that is
+/// null, a list or an object is not a setting: it takes the default, with one warning naming it.</summary>
 public static class Settings
 {
     public const string FileName = "settings.json";
@@ -73,18 +75,43 @@ public static class Settings
             try
             {
                 using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                {
+                    Log.Error($"Settings file {path} could not be read: it does not hold a JSON object; every setting takes its default.");
+                    return _file;
+                }
                 foreach (var property in doc.RootElement.EnumerateObject())
                 {
-                    _file[property.Name] = property.Value.ValueKind == JsonValueKind.String
-                        ? property.Value.GetString() ?? string.Empty
-                        : property.Value.GetRawText();
+                    if (AsText(property.Value) is { } text)
+                    {
+                        _file[property.Name] = text;
+                    }
+                    else
+                    {
+                        Log.Warning($"Setting {property.Name} in {path} is {Describe(property.Value.ValueKind)}, not a text; it takes its default.");
+                    }
                 }
             }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                Log.Error($"Settings file {path} could not be read: {e.Message}");
+                Log.Error($"Settings file {path} could not be read ({JsonFailure.Describe(e)}); every setting takes its default.");
             }
             return _file;
         }
     }
+
+    // Texts, numbers and true/false are settings; null, lists and objects are mistakes in the file.
+    private static string? AsText(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString() ?? string.Empty,
+        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        _ => null,
+    };
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 }

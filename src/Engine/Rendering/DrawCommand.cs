@@ -29,4 +29,19 @@ public readonly record struct DrawCommand
     public Font? Font { get; init; }
 
     public TextAlignment Alignment { get; init; }
+
+    /// <summary>The mesh of a mesh command.</summary>
+    public Mesh? Mesh { get; init; }
+
+    /// <summary>Added to every texture coordinate after <see cref="UvScale"/> (a drifting texture).</summary>
+    public Vector2 UvOffset { get; init; }
+
+    /// <summary>Multiplies every texture coordinate; along a polyline, repeats per world unit.</summary>
+    public Vector2 UvScale { get; init; }
+
+    /// <summary>The world points of a polyline.</summary>
+    public IReadOnlyList<Vector2>? Points { get; init; }
+
+    /// <summary>Width of a polyline in screen pixels.</summary>
+    public float Width { get; init; }
 }

@@ -7,4 +7,10 @@ public enum DrawKind
 
     /// <summary>A line or lines of text; one local unit is the font's line height.</summary>
     Text,
+
+    /// <summary>A run-time mesh in its object's space, tinted and textured by its material.</summary>
+    Mesh,
+
+    /// <summary>A line through world points, a number of screen pixels wide.</summary>
+    Polyline,
 }

@@ -22,6 +22,9 @@ internal sealed class RenderRegistry
         _renderers.RemoveAll(r => r.IsDestroyed);
     }
 
+    /// <summary>Whether the last screenshot taken was written; null while none was taken.</summary>
+    public bool? ScreenshotWritten { get; set; }
+
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <summary>The pending screenshot path, cleared by taking it.</summary>

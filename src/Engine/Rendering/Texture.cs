@@ -6,6 +6,7 @@ public sealed class Texture
 {
     private readonly byte[] _pixels;
     private TextureFilter _filter = TextureFilter.Bilinear;
+    private TextureWrapMode _wrapMode = TextureWrapMode.Clamp;
 
     public Texture(int width, int height, string name = "Texture")
     {
@@ -36,6 +37,20 @@ public sealed class Texture
             if (_filter != value)
             {
                 _filter = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Clamped (sprites) or tiled (meshes and lines that repeat it).</summary>
+    public TextureWrapMode WrapMode
+    {
+        get => _wrapMode;
+        set
+        {
+            if (_wrapMode != value)
+            {
+                _wrapMode = value;
                 Version++;
             }
         }

@@ -1,11 +1,19 @@
+using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 
 namespace Karpello.Engine.Storage;
 
-/// <summary>The per-user folder where the game keeps its files: the setting DATA_DIR, else the OS's folder.</summary>
+/// <summary>The per-user folder where the game keeps its files: the setting DATA_DIR, else the OS's folder.
+/// On first use it is made and tried with a small write; a folder that cannot be made or written is named in
+/// one error line, and the preference store then keeps its file as it is.</summary>
 public static class DataFolder
 {
-    /// <summary>The folder's full path; made on first use.</summary>
+    /// <summary>Name of the setting that moves the folder.</summary>
+    public const string Setting = "DATA_DIR";
+
+    private const string ProbeName = ".write-check";
+
+    /// <summary>The folder's full path; made and tried on first use.</summary>
     public static string Path
     {
         get
@@ -13,22 +21,52 @@ public static class DataFolder
             var runtime = Runtime.Current;
             if (runtime.DataFolderPath is null)
             {
-                var configured = Settings.Get("DATA_DIR");
+                var configured = Settings.Get(Setting);
                 runtime.DataFolderPath = string.IsNullOrWhiteSpace(configured)
                     ? System.IO.Path.Combine(
-                        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+                        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
                         Application.ProductName)
                     : System.IO.Path.GetFullPath(configured);
-                Directory.CreateDirectory(runtime.DataFolderPath);
+                runtime.DataFolderWritable = null;
             }
+            runtime.DataFolderWritable ??= Probe(runtime.DataFolderPath);
             return runtime.DataFolderPath;
         }
     }
 
-    /// <summary>Points the data folder somewhere else (tests use a temporary folder).</summary>
+    /// <summary>Whether the folder could be made and written when it was first used.</summary>
+    public static bool IsWritable
+    {
+        get
+        {
+            _ = Path;
+            return Runtime.Current.DataFolderWritable == true;
+        }
+    }
+
+    /// <summary>Points the data folder somewhere else (tests use a temporary folder) and makes it; it is tried
+    /// on first use.</summary>
     public static void Override(string path)
     {
         Directory.CreateDirectory(path);
         Runtime.Current.DataFolderPath = System.IO.Path.GetFullPath(path);
+        Runtime.Current.DataFolderWritable = null;
+    }
+
+    private static bool Probe(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = System.IO.Path.Combine(folder, ProbeName);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"The data folder {folder} cannot be written ({e.Message}); progress will not be saved. Set {Settings.EnvironmentPrefix}{Setting} to a folder you can write.");
+            return false;
+        }
     }
 }

@@ -11,14 +11,21 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    /// <summary>Added to the file name of an unreadable preference file when it is moved aside.</summary>
+    /// <summary>Added to the file name of an unreadable preference file when it is moved aside, followed by
+    /// the copy's number (".corrupt.1", ".corrupt.2" ...).</summary>
     public const string CorruptSuffix = ".corrupt";
+
+    /// <summary>How many unreadable files are kept aside; the oldest go first.</summary>
+    public const int KeptCorruptCopies = 5;
 
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private bool _dirty;
 
     private PreferenceStore(string path) => _path = path;
+
+    /// <summary>Why the store no longer writes to disk; null while it does.</summary>
+    public string? WritesOffReason { get; private set; }
 
     /// <summary>Opens the store at the given file; a corrupt or unreadable file logs an error and starts empty.</summary>
     public static PreferenceStore Open(string path)
@@ -88,10 +95,15 @@ public sealed class PreferenceStore
         _values.Clear();
     }
 
-    /// <summary>Writes the store to disk (atomically) when anything changed since the last write.</summary>
+    /// <summary>Stops every later write to disk for the rest of the run (the first reason is kept), so that the
+    /// file stays exactly as it is; values still change in memory.</summary>
+    public void SwitchOffWrites(string reason) => WritesOffReason ??= reason;
+
+    /// <summary>Writes the store to disk (atomically) when anything changed since the last write and writes
+    /// are not switched off.</summary>
     public void Save()
     {
-        if (!_dirty)
+        if (!_dirty || WritesOffReason is not null)
         {
             return;
         }
@@ -121,13 +133,19 @@ public sealed class PreferenceStore
     // stored as 2 reads as the int 2), so that reads answer the same before and after a restart.
     private void SetNumber(string key, JsonNode value) => Set(key, JsonNode.Parse(value.ToJsonString())!);
 
-    /// <summary>Moves an unreadable file aside so the next save cannot overwrite what might still be recovered.</summary>
+    /// <summary>Moves an unreadable file aside under the next free number, so the next save cannot overwrite
+    /// what might still be recovered, nor a later corruption replace an earlier copy; only the newest few stay.</summary>
     private string KeepAside()
     {
-        var aside = _path + CorruptSuffix;
         try
         {
-            File.Move(_path, aside, overwrite: true);
+            var copies = CorruptCopies();
+            var aside = _path + CorruptSuffix + "." + ((copies.Count == 0 ? 0 : copies[^1].Number) + 1).ToString(CultureInfo.InvariantCulture);
+            File.Move(_path, aside);
+            foreach (var (old, _) in copies.Take(Math.Max(0, copies.Count + 1 - KeptCorruptCopies)))
+            {
+                File.Delete(old);
+            }
             return $" The unreadable file was kept as {aside}.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,8 +154,31 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The numbered copies kept aside so far, oldest first.</summary>
+    private List<(string Path, long Number)> CorruptCopies()
+    {
+        var folder = Path.GetDirectoryName(_path) ?? ".";
+        var prefix = Path.GetFileName(_path) + CorruptSuffix + ".";
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        return Directory.GetFiles(folder, prefix + "*")
+            .Select(file => (Path: file, Digits: Path.GetFileName(file)[prefix.Length..]))
+            .Where(copy => copy.Digits.Length > 0 && copy.Digits.All(char.IsAsciiDigit))
+            .Select(copy => (copy.Path, Number: long.TryParse(copy.Digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0))
+            .OrderBy(copy => copy.Number)
+            .ToList();
+    }
+
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            SwitchOffWrites("the preferences file is a folder");
+            Log.Error($"The preferences file {_path} is a folder, not a file; progress will not be saved until it is moved away.");
+            return;
+        }
         if (!File.Exists(_path))
         {
             return;
@@ -147,7 +188,7 @@ public sealed class PreferenceStore
             var text = File.ReadAllText(_path);
             if (JsonNode.Parse(text) is not JsonObject root)
             {
-                throw new JsonException("the file does not hold a JSON object");
+                throw new InvalidDataException("the file does not hold a JSON object");
             }
             foreach (var (key, value) in root)
             {
@@ -157,10 +198,10 @@ public sealed class PreferenceStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException)
         {
             _values.Clear();
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {_path} could not be read ({e.Message}); starting with empty preferences.{KeepAside()}"));
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {_path} could not be read ({JsonFailure.Describe(e)}); starting with empty preferences.{KeepAside()}"));
         }
     }
 }

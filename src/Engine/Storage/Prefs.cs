@@ -8,7 +8,16 @@ public static class Prefs
         get
         {
             var runtime = Runtime.Current;
-            return runtime.Preferences ??= PreferenceStore.Open(FileStore.Resolve(PreferenceStore.FileName));
+            if (runtime.Preferences is null)
+            {
+                var store = PreferenceStore.Open(FileStore.Resolve(PreferenceStore.FileName));
+                if (!DataFolder.IsWritable)
+                {
+                    store.SwitchOffWrites("the data folder cannot be written");
+                }
+                runtime.Preferences = store;
+            }
+            return runtime.Preferences;
         }
     }
 
@@ -29,6 +38,12 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Why the store no longer writes to disk; null while it does.</summary>
+    public static string? WritesOffReason => Store.WritesOffReason;
+
+    /// <summary>Keeps the file on disk exactly as it is for the rest of the run (see <see cref="PreferenceStore.SwitchOffWrites"/>).</summary>
+    public static void SwitchOffWrites(string reason) => Store.SwitchOffWrites(reason);
 
     /// <summary>Writes pending changes to disk.</summary>
     public static void Save() => Store.Save();

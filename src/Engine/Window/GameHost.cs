@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Net;
 using Karpello.Engine.Scenes;
+using Karpello.Engine.Storage;
 
 namespace Karpello.Engine.Window;
 
@@ -10,7 +11,8 @@ namespace Karpello.Engine.Window;
 public static class GameHost
 {
     /// <summary>Runs until quit; the exit code is 0 after a clean quit, 1 when the first scene is unknown or no
-    /// window could be opened.</summary>
+    /// window could be opened, <see cref="HostLoop.ScreenshotFailedExitCode"/> when a smoke run's screenshot was
+    /// not written.</summary>
     public static int Run(string firstScene, GameHostOptions options)
     {
         if (!SceneManager.IsRegistered(firstScene))
@@ -29,9 +31,13 @@ public static class GameHost
         var runtime = Runtime.Current;
         runtime.InputSource = new RaylibInputSource();
         runtime.Renderer = renderer;
+        using var audio = new RaylibAudioBackend();
+        runtime.AudioBackend = audio;
         using var http = new HttpClientTransport();
         runtime.HttpTransport = http;
         Log.Info($"Window opened {window.Width}x{window.Height}");
+        // Tried now, so a folder that cannot be written is named at start, before anything wants to save.
+        _ = DataFolder.Path;
 
         SceneManager.LoadScene(firstScene);
         var loop = new HostLoop(window, options.Loop, () => signals.Requested);
@@ -45,6 +51,6 @@ public static class GameHost
             last = now;
         }
         Log.Info("Closed cleanly.");
-        return 0;
+        return loop.ExitCode;
     }
 }

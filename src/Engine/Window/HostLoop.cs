@@ -8,6 +8,9 @@ namespace Karpello.Engine.Window;
 /// itself, and the ways the game ends (window closed, termination signal, the game's own quit, a frame limit).</summary>
 public sealed class HostLoop
 {
+    /// <summary>The exit code of a smoke run whose screenshot was not written.</summary>
+    public const int ScreenshotFailedExitCode = 3;
+
     private readonly IHostWindow _window;
     private readonly HostLoopOptions _options;
     private readonly Func<bool> _signalled;
@@ -19,6 +22,21 @@ public sealed class HostLoop
         _window = window;
         _options = options;
         _signalled = signalled;
+    }
+
+    /// <summary>The process exit code once the loop has ended: 0, or <see cref="ScreenshotFailedExitCode"/> when
+    /// a screenshot was asked for and none was written (a smoke run must not pass without its picture).</summary>
+    public int ExitCode
+    {
+        get
+        {
+            if (_options.ScreenshotPath is not { } path || Runtime.Current.Rendering.ScreenshotWritten == true)
+            {
+                return 0;
+            }
+            Log.Error($"The screenshot {path} was not written; the smoke run failed.");
+            return ScreenshotFailedExitCode;
+        }
     }
 
     /// <summary>Runs one frame that took this much real time; false once the game has quit.</summary>

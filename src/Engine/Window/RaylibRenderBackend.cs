@@ -76,13 +76,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var pixelsPerUnit = Raylib.GetScreenHeight() / view.Height;
         foreach (var command in pass.Commands)
         {
-            if (command.Kind == DrawKind.Quad)
+            switch (command.Kind)
             {
-                DrawQuad(command);
-            }
-            else
-            {
-                DrawText(command, pixelsPerUnit);
+                case DrawKind.Quad:
+                    DrawQuad(command);
+                    break;
+                case DrawKind.Mesh:
+                    DrawMesh(command);
+                    break;
+                case DrawKind.Polyline:
+                    DrawPolyline(command, pixelsPerUnit);
+                    break;
+                default:
+                    DrawText(command, pixelsPerUnit);
+                    break;
             }
         }
     }
@@ -103,6 +110,98 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Vertex(m, -0.5f, 0.5f, uv.XMin, uv.YMax);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void DrawMesh(in DrawCommand command)
+    {
+        var mesh = command.Mesh!;
+        var m = command.Transform;
+        var textureId = command.Texture is { } texture ? _textures.Get(texture, _frame) : Rlgl.GetTextureIdDefault();
+        var tint = command.Color;
+        var scale = command.UvScale == Vector2.Zero ? Vector2.One : command.UvScale;
+        var offset = command.UvOffset;
+        var vertices = mesh.Vertices;
+        var triangles = mesh.TriangleCount;
+        Rlgl.SetTexture(textureId);
+        for (var t = 0; t < triangles; t++)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var i = mesh.CornerIndex(t, corner);
+                var c = mesh.ColorAt(i) * tint;
+                var uv = mesh.UvAt(i) * scale + offset;
+                var p = Vector3.Transform(vertices[i], m);
+                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawPolyline(in DrawCommand command, float pixelsPerUnit)
+    {
+        var points = command.Points!;
+        var halfWidth = command.Width / pixelsPerUnit / 2f;
+        var textureId = command.Texture is { } texture ? _textures.Get(texture, _frame) : Rlgl.GetTextureIdDefault();
+        var c = command.Color;
+        var uScale = command.UvScale.X == 0f ? 1f : command.UvScale.X;
+        Rlgl.SetTexture(textureId);
+        var u = 0f;
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var length = Vector2.Distance(a, b);
+            if (length <= 1e-6f)
+            {
+                continue;
+            }
+            // Each end is pushed out along the mitred normal of its corner, so the segments meet without gaps.
+            var na = PolylineNormal(points, i) * halfWidth;
+            var nb = PolylineNormal(points, i + 1) * halfWidth;
+            var u1 = u + length * uScale;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            Rlgl.TexCoord2f(u, 0f);
+            Rlgl.Vertex2f(a.X - na.X, a.Y - na.Y);
+            Rlgl.TexCoord2f(u1, 0f);
+            Rlgl.Vertex2f(b.X - nb.X, b.Y - nb.Y);
+            Rlgl.TexCoord2f(u1, 1f);
+            Rlgl.Vertex2f(b.X + nb.X, b.Y + nb.Y);
+            Rlgl.TexCoord2f(u, 1f);
+            Rlgl.Vertex2f(a.X + na.X, a.Y + na.Y);
+            Rlgl.End();
+            u = u1;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The unit normal at a point of the line, lengthened at corners (up to twice) so a width holds.</summary>
+    private static Vector2 PolylineNormal(IReadOnlyList<Vector2> points, int i)
+    {
+        var before = i > 0 ? Direction(points[i - 1], points[i]) : Vector2.Zero;
+        var after = i + 1 < points.Count ? Direction(points[i], points[i + 1]) : Vector2.Zero;
+        var tangent = before + after;
+        if (tangent.LengthSquared() < 1e-8f)
+        {
+            tangent = after != Vector2.Zero ? after : before;
+        }
+        tangent = Vector2.Normalize(tangent);
+        var normal = new Vector2(-tangent.Y, tangent.X);
+        var segment = after != Vector2.Zero ? after : before;
+        var cos = Math.Abs(Vector2.Dot(normal, new Vector2(-segment.Y, segment.X)));
+        return normal / Math.Max(0.5f, cos);
+    }
+
+    private static Vector2 Direction(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(d);
     }
 
     private static void Vertex(in Matrix4x4 m, float x, float y, float u, float v)
@@ -160,6 +259,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var image = Raylib.LoadImageFromScreen();
             var saved = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
+            Runtime.Current.Rendering.ScreenshotWritten = saved;
             if (saved)
             {
                 Log.Info($"Screenshot saved to {path}");
@@ -171,6 +271,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Runtime.Current.Rendering.ScreenshotWritten = false;
             Log.Error($"Screenshot could not be written to {path}: {e.Message}");
         }
     }

@@ -2,6 +2,7 @@ using Karpello.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Karpello.Engine.Rendering.Texture;
 using EngineTextureFilter = Karpello.Engine.Rendering.TextureFilter;
+using EngineTextureWrapMode = Karpello.Engine.Rendering.TextureWrapMode;
 
 namespace Karpello.Engine.Window;
 
@@ -33,6 +34,7 @@ internal sealed class RaylibTextureCache : IDisposable
                 }
             }
             ApplyFilter(entry.Gpu, texture.Filter);
+            ApplyWrap(entry.Gpu, texture.WrapMode);
             entry.Version = texture.Version;
         }
         entry.LastUsed = frame;
@@ -85,7 +87,7 @@ internal sealed class RaylibTextureCache : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        ApplyWrap(gpu, texture.WrapMode);
         ApplyFilter(gpu, texture.Filter);
         return gpu;
     }
@@ -141,6 +143,9 @@ internal sealed class RaylibTextureCache : IDisposable
 
     private static void ApplyFilter(Texture2D gpu, EngineTextureFilter filter)
         => Raylib.SetTextureFilter(gpu, filter == EngineTextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+
+    private static void ApplyWrap(Texture2D gpu, EngineTextureWrapMode wrap)
+        => Raylib.SetTextureWrap(gpu, wrap == EngineTextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
 
     private sealed class Entry
     {

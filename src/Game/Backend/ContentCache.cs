@@ -16,10 +16,14 @@ public static class ContentCache
     /// <summary>The data folder, once <see cref="Init"/> has run.</summary>
     public static string? DataPath { get; private set; }
 
-    /// <summary>Remembers the data folder and makes the cache folder.</summary>
+    /// <summary>Remembers the data folder and makes the cache folder (not in a folder that cannot be written,
+    /// which start-up has already reported).</summary>
     public static void Init()
     {
         DataPath = DataFolder.Path;
-        FileStore.CreateDirectory(FolderName);
+        if (DataFolder.IsWritable)
+        {
+            FileStore.CreateDirectory(FolderName);
+        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Text;
-using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Startup;
 using Karpello.Game.Core.Vondrel;
 
 namespace Karpello.Game.Content;

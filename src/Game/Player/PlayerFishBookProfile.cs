@@ -1,10 +1,12 @@
 using Karpello.Engine.Maths;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Util;
-using Karpello.Game.Progression;
+using Karpello.Game.Progression.Museum;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fisher;
 
 namespace Karpello.Game.Player;
 
@@ -64,11 +66,13 @@ public sealed class PlayerFishBookProfile : Profile
 
     public override void RegisterEvents()
     {
+        GameEvents.MessageEvent += OnMessage;
         GameEvents.FishBookEntryRewardClaimedEvent += OnFishbookRewardClaimed;
     }
 
     public override void UnregisterEvents()
     {
+        GameEvents.MessageEvent -= OnMessage;
         GameEvents.FishBookEntryRewardClaimedEvent -= OnFishbookRewardClaimed;
     }
 
@@ -194,6 +198,20 @@ public sealed class PlayerFishBookProfile : Profile
     private static int FisherScore(IEnumerable<FishProfile> fish) => fish.Sum(entry => entry.GetRating().GetFisherScoreValue());
 
     private static bool Beats(FishProfile a, FishProfile b) => a.CompareTo(b) > 0;
+
+    /// <summary>A landed fish enters the book; a fish that bites is remembered as an encounter.</summary>
+    public void OnMessage(Message msg)
+    {
+        switch (msg)
+        {
+            case MessageCatchedEntity { To: IHookableFish fish }:
+                AddFish(fish.Profile);
+                break;
+            case MessageFishBite { From: IHookableFish fish }:
+                AddFishEncounter(fish.Profile);
+                break;
+        }
+    }
 
     private void OnFishbookRewardClaimed(FishBookConfig config, Rating rewardRating) => _rewards[config.Id] = rewardRating;
 

@@ -1,7 +1,7 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Services;
 

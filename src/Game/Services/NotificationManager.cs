@@ -1,6 +1,6 @@
 using Karpello.Engine;
 using Karpello.Engine.Logging;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Services;
 

@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
+using Karpello.Game.Core.Startup;
 
 namespace Karpello.Game.Services;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Social;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Social;
 

@@ -1,4 +1,4 @@
-using Karpello.Game.Core;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Social;
 

@@ -1,4 +1,6 @@
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.UI;
 

@@ -56,11 +56,32 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
     }
 
-    [Fact]
-    public void BrokenFileIsLoggedAndReadsAsEmpty()
+    [Theory]
+    [InlineData("{ \"SECRET\": \"abc", "not valid JSON at line 1")]
+    [InlineData("[\"SECRET\"]", "does not hold a JSON object")]
+    [InlineData("\"SECRET\"", "does not hold a JSON object")]
+    public void BrokenFileIsLoggedWithoutItsTextAndReadsAsEmpty(string json, string reason)
     {
-        WriteFile("{ not json");
+        WriteFile(json);
         Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
-        Assert.Single(_engine.Logs.Errors, e => e.StartsWith("Settings file", StringComparison.Ordinal));
+        var error = Assert.Single(_engine.Logs.Errors);
+        Assert.StartsWith("Settings file", error);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain("SECRET", error);
+    }
+
+    [Theory]
+    [InlineData("null", "null")]
+    [InlineData("[\"a\", \"b\"]", "a list")]
+    [InlineData("{\"a\": 1}", "an object")]
+    public void WrongTypedValueTakesTheDefaultWithOneWarningNamingTheKey(string value, string kind)
+    {
+        WriteFile($"{{\"TEST_HOST\": {value}, \"OTHER\": \"kept\"}}");
+
+        Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
+        Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
+        Assert.Equal("kept", Settings.Get("OTHER"));
+        var warning = Assert.Single(_engine.Logs.Warnings);
+        Assert.StartsWith($"Setting TEST_HOST in {Path.Combine(_engine.DataPath, Settings.FileName)} is {kind}, not a text", warning);
     }
 }

@@ -88,4 +88,28 @@ public sealed class FileStoreTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
         }
     }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsNamedOnceAndPreferencesAreNotWritten()
+    {
+        // A file stands where the folder should be, so it can be neither made nor written (even as root).
+        var blocker = Path.Combine(_engine.DataPath, "blocker");
+        Directory.CreateDirectory(_engine.DataPath);
+        File.WriteAllText(blocker, "a file");
+        var folder = Path.Combine(blocker, "data");
+        Runtime.Reset();
+        Settings.Override(DataFolder.Setting, folder);
+
+        Assert.Equal(folder, DataFolder.Path);
+        Assert.False(DataFolder.IsWritable);
+        Prefs.SetInt("coins", 5);
+        Prefs.Save();
+
+        var error = Assert.Single(_engine.Logs.Errors);
+        Assert.StartsWith($"The data folder {folder} cannot be written (", error);
+        Assert.Contains("progress will not be saved", error);
+        Assert.DoesNotContain("   at ", error);
+        Assert.Equal("the data folder cannot be written", Prefs.WritesOffReason);
+        Assert.Equal(5, Prefs.GetInt("coins"));
+    }
 }

@@ -143,12 +143,64 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("_data"));
         var error = Assert.Single(_engine.Logs.Errors);
         Assert.Contains("starting with empty preferences", error, StringComparison.Ordinal);
+        // The log names where reading stopped, never what the file holds.
+        foreach (var word in new[] { "half", "just text", "garbage", "_data" })
+        {
+            Assert.DoesNotContain(word, error, StringComparison.Ordinal);
+        }
 
         // The unreadable copy is moved aside, so the next save cannot overwrite what might be recovered.
         store.SetInt("fresh", 1);
         store.Save();
-        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt.1"));
         Assert.Equal(1, Reopen().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void EachCorruptionIsKeptAsItsOwnNumberedCopyAndOnlyTheNewestFewStay()
+    {
+        var rounds = PreferenceStore.KeptCorruptCopies + 2;
+        for (var round = 1; round <= rounds; round++)
+        {
+            File.WriteAllText(PrefsPath, $"{{\"round\": {round}");
+            Reopen();
+        }
+
+        var kept = Enumerable.Range(rounds - PreferenceStore.KeptCorruptCopies + 1, PreferenceStore.KeptCorruptCopies);
+        Assert.Equal(
+            kept.Select(n => $"{PreferenceStore.FileName}.corrupt.{n}"),
+            Directory.GetFiles(_engine.DataPath, "*.corrupt.*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.All(kept, n => Assert.Equal($"{{\"round\": {n}", File.ReadAllText($"{PrefsPath}.corrupt.{n}")));
+    }
+
+    [Fact]
+    public void APreferenceFileThatIsAFolderIsReportedAndNeverWritten()
+    {
+        Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
+        var store = Reopen();
+
+        Assert.Equal(
+            [$"The preferences file {PrefsPath} is a folder, not a file; progress will not be saved until it is moved away."],
+            _engine.Logs.Errors);
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.True(Directory.Exists(Path.Combine(PrefsPath, "inside")));
+        Assert.Single(_engine.Logs.Errors);
+    }
+
+    [Fact]
+    public void WritesSwitchedOffLeaveTheFileByteForByteAsItWas()
+    {
+        File.WriteAllText(PrefsPath, "{ \"kept\" : 1 }");
+        var store = Reopen();
+        store.SwitchOffWrites("testing");
+        store.SetInt("kept", 2);
+        store.DeleteKey("kept");
+        store.Save();
+
+        Assert.Equal("testing", store.WritesOffReason);
+        Assert.Equal("{ \"kept\" : 1 }", File.ReadAllText(PrefsPath));
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public sealed class HostLoopTests : IDisposable
         Assert.False(Application.IsPlaying);
         // The quit callbacks' writes are on disk before the loop ends.
         Assert.Contains("on quit", File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName)));
+        Assert.Equal(0, loop.ExitCode);
     }
 
     [Fact]
@@ -92,6 +93,9 @@ public sealed class HostLoopTests : IDisposable
         // Headless, the request reaches the null renderer, which says it cannot draw it.
         Assert.Equal([$"Screenshot {path} not taken: nothing is drawn without a window."], _engine.Logs.Warnings);
         Assert.Contains("Quitting: frame limit reached.", _engine.Logs.Infos);
+        // No picture, no passing smoke run.
+        Assert.Equal(HostLoop.ScreenshotFailedExitCode, loop.ExitCode);
+        Assert.Contains($"The screenshot {path} was not written; the smoke run failed.", _engine.Logs.Errors);
     }
 
     [Fact]

@@ -19,6 +19,20 @@ public sealed class WindowSmokeTests
         File.Delete(shot);
     }
 
+    [WindowFact]
+    public void ASmokeRunWhoseScreenshotCannotBeWrittenFails()
+    {
+        // A file stands where the screenshot's folder should be.
+        var blocker = Path.Combine(Path.GetTempPath(), "karpello-tests", $"blocker-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "not a folder");
+        using var app = new AppProcess(["--smoke", Path.Combine(blocker, "shot.png"), "--frames", "5"]);
+        var exit = app.WaitForExit(Patience);
+        File.Delete(blocker);
+        Assert.True(exit == 3, $"expected exit code 3, got {exit?.ToString() ?? "none (still running)"}:\n{app.Output}");
+        Assert.Contains("Screenshot could not be written to", app.Output);
+    }
+
     [WindowTheory]
     [InlineData(15)] // SIGTERM, as a desktop sends at log-out
     [InlineData(2)] // SIGINT, Ctrl+C in a terminal

@@ -1,6 +1,6 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Content;

@@ -1,4 +1,4 @@
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Player;
 using Karpello.Tests.Support;

@@ -1,8 +1,8 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
-using Karpello.Game.Progression;
+using Karpello.Game.Progression.Museum;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;

@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Services;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -33,9 +34,10 @@ public class PlayerOnGameContentTests
     {
         using var e = new TestEngine();
         Sheets.LoadSourceSheets();
+        _ = FishingAnalytics.Instance;
         var before = PlayerTestHost.Text(GamePlayer.Current.GetData());
 
-        PlayerTestHost.Restart(e, reinstall: Sheets.LoadSourceSheets);
+        PlayerTestHost.Restart(e, reinstall: () => { Sheets.LoadSourceSheets(); _ = FishingAnalytics.Instance; });
 
         Assert.Equal(before, PlayerTestHost.Text(GamePlayer.Current.GetData()));
         Assert.Empty(e.Logs.Warnings);

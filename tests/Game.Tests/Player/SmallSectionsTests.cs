@@ -1,5 +1,5 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Player;
 using Karpello.Game.Services;
@@ -87,8 +87,7 @@ public class SmallSectionsTests
     {
         using var e = new TestEngine();
         PlayerContent.Install();
-        var service = new RecordingNotifications();
-        NotificationManager.ServiceFactory = () => service;
+        var service = FakeNotifications.Install();
         var rewards = GamePlayer.Current.Rewards;
 
         SystemEvents.OnScheduleNotifications();
@@ -102,22 +101,5 @@ public class SmallSectionsTests
         Assert.Null(notification.Data);
         // Due in the ten minutes of the first row, on the device's local clock.
         Assert.InRange((notification.Date - DateTime.Now).TotalSeconds, 500, 600);
-    }
-
-    private sealed class RecordingNotifications : INotificationService
-    {
-        public List<GameNotification> Scheduled { get; } = new();
-
-        public NotificationData LaunchData => NotificationData.Empty;
-
-        public void Setup()
-        {
-        }
-
-        public void ClearDeliveredNotifications()
-        {
-        }
-
-        public void Schedule(GameNotification notification) => Scheduled.Add(notification);
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Sheets;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 
 namespace Karpello.Game.Content.KeyValue;
 

@@ -5,6 +5,7 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Cheats;
 using Karpello.Game.Content;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 
 namespace Karpello.Game.Core.Localization;

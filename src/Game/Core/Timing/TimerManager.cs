@@ -1,5 +1,6 @@
 using Karpello.Engine;
 using Karpello.Engine.Logging;
+using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Core.Timing;
 

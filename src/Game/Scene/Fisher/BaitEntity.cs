@@ -31,7 +31,7 @@ public sealed class BaitEntity : GameEntity, IFishFood
     {
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (_body is not null)
         {
@@ -42,5 +42,5 @@ public sealed class BaitEntity : GameEntity, IFishFood
         CheckForSplash();
     }
 
-    protected internal override void Update() => Message.Send(new MessageHookTease(null, this));
+    protected override void Update() => Message.Send(new MessageHookTease(null, this));
 }

@@ -6,7 +6,6 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
-using Karpello.Game.Scene.Fish;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GearItem = Karpello.Game.Progression.Gear.Gear;
 
@@ -78,7 +77,7 @@ public sealed class BoatEntity : Entity
 
     public override void OnMessage(Message message)
     {
-        if (message is not MessageCatchedEntity || message.To is not FishEntity caught)
+        if (message is not MessageCatchedEntity || message.To is not IHookableFish caught)
         {
             return;
         }
@@ -86,9 +85,9 @@ public sealed class BoatEntity : Entity
         {
             return;
         }
-        _inventory.Add(caught);
+        _inventory.Add(message.To);
         _starsCumulated += (int)caught.Profile.Config.Rarity;
-        Message.Send(new MessageBoatInventoryIncreased(this, caught));
+        Message.Send(new MessageBoatInventoryIncreased(this, message.To));
         if (_starsCumulated >= Capacity)
         {
             Message.Send(new MessageBoatFull(this, null, _inventory.ToList()));
@@ -102,7 +101,7 @@ public sealed class BoatEntity : Entity
     }
 
     /// <summary>Rides the waves: 0.2 below the mean surface under its two ends, turning with the surface.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_waterHeight is null)
         {

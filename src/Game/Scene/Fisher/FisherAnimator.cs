@@ -2,7 +2,7 @@ using System.Numerics;
 using Karpello.Engine;
 using Karpello.Engine.Animation;
 using Karpello.Engine.Core;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
 
 namespace Karpello.Game.Scene.Fisher;
@@ -22,7 +22,7 @@ public sealed class FisherAnimator : Behaviour
     /// <summary>The state the animator shows now (it follows the trigger on its next update).</summary>
     public string ShownState => _animator?.CurrentState ?? "";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
         foreach (var state in Enum.GetValues<FisherAnimationState>())
@@ -32,9 +32,9 @@ public sealed class FisherAnimator : Behaviour
         _animator.Play(FisherAnimationState.normal.ToString());
     }
 
-    protected internal override void OnEnable() => GameEvents.CatchPopupDismissedEvent += OnCatchPopupDismissed;
+    protected override void OnEnable() => GameEvents.CatchPopupDismissedEvent += OnCatchPopupDismissed;
 
-    protected internal override void OnDisable() => GameEvents.CatchPopupDismissedEvent -= OnCatchPopupDismissed;
+    protected override void OnDisable() => GameEvents.CatchPopupDismissedEvent -= OnCatchPopupDismissed;
 
     public void SetAnimationState(FisherAnimationState state)
     {
@@ -56,7 +56,7 @@ public sealed class FisherAnimator : Behaviour
         SetAnimationState(string.IsNullOrEmpty(fish.Config.BaseFishId) ? FisherAnimationState.happy : FisherAnimationState.excited);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         _visual ??= GetComponentInChildren<FisherVisual>();
         if (_visual?.Parts is not { } parts || _animator is null)

@@ -5,10 +5,11 @@ using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Engine;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Singletons;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
-using Karpello.Game.Scene.Fish;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GearItem = Karpello.Game.Progression.Gear.Gear;
 
@@ -239,7 +240,7 @@ public sealed class FisherEntity : Entity
             Message.Send(new MessageCatchNothing(this, Hook));
             return;
         }
-        if (hooked is FishEntity fish)
+        if (hooked is IHookableFish fish)
         {
             if (!CanLand(fish.Profile.GetFishPower(), GetFishingPower()))
             {
@@ -274,27 +275,27 @@ public sealed class FisherEntity : Entity
         SM.SetInitialState(FisherStateReady.Instance);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
         base.OnEnable();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
         base.OnDisable();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
-        if (Input.GetKeyDown(Engine.Input.Key.Space))
+        if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.Space))
         {
             _dragEngaged = false;
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (SM is null)
         {
@@ -359,11 +360,11 @@ public sealed class FisherEntity : Entity
 
     private LinePull LinePullOf(HookEntity? hook)
     {
-        if (hook is null || !hook.IsAlive() || hook.GetHookedEntity() is not FishEntity fish)
+        if (hook is null || !hook.IsAlive() || hook.GetHookedEntity() is not Entity hooked || hooked is not IHookableFish fish)
         {
             return LinePull.Slack;
         }
-        return new LinePull(true, fish.Profile.GetFishPower(), fish.Position.Y < 0f, fish.IsPassive, IsReeling(), GetFishingPower(), IsFullyExtended());
+        return new LinePull(true, fish.Profile.GetFishPower(), hooked.Position.Y < 0f, fish.IsPassive, IsReeling(), GetFishingPower(), IsFullyExtended());
     }
 
     private static List<GearItem> EquippedGear => Player.Player.Current.Gear.GetEquipped();

@@ -3,7 +3,7 @@ using Karpello.Engine.Logging;
 using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GearItem = Karpello.Game.Progression.Gear.Gear;
 
@@ -44,9 +44,9 @@ public sealed class FisherGearVisuals : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
+    protected override void OnEnable() => GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
 
-    protected internal override void OnDisable() => GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
+    protected override void OnDisable() => GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
 
     public void OnGearEquippedChanged(GearItem? gear)
     {

@@ -1,8 +1,11 @@
 using System.Collections;
+using Karpello.Engine;
+using Karpello.Engine.Platform;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Input;
 using Karpello.Game.Scene.Entities;
 
 namespace Karpello.Game.Scene.Fisher;
@@ -28,13 +31,13 @@ public sealed class FisherInputController : Behaviour
         return this;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _input = InputManager.Instance;
         _input.OnFinger += OnFinger;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_input.IsAlive())
         {
@@ -42,7 +45,7 @@ public sealed class FisherInputController : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!InputManager.Instance.IsTouching)
         {

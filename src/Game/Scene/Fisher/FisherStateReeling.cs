@@ -33,7 +33,7 @@ public sealed class FisherStateReeling : State<FisherEntity>
 
     public override void OnExit(FisherEntity owner)
     {
-        if (owner.IsAlive() && owner.Animator is not null && owner.Line is { Broken: false })
+        if (!owner.IsDestroyed && owner.Animator is not null && owner.Line is { Broken: false })
         {
             owner.Animator.SetAnimationState(FisherAnimationState.normal);
         }

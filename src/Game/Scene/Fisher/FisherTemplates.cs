@@ -17,7 +17,7 @@ public static class FisherTemplates
 {
     private const string PrefabSuffix = "Prefab";
 
-    private static readonly Dictionary<string, object> _art = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object?> _art = new(StringComparer.Ordinal);
 
     static FisherTemplates() => Runtime.OnReset(_art.Clear);
 
@@ -54,14 +54,14 @@ public static class FisherTemplates
         };
     }
 
-    private static T Art<T>(string key, Func<T> paint) where T : class
+    private static T Art<T>(string key, Func<T> paint)
     {
         if (!_art.TryGetValue(key, out var art))
         {
             art = paint();
             _art[key] = art;
         }
-        return (T)art;
+        return (T)art!;
     }
 
     private static GameObject BuildSkin(CharacterLook look)

@@ -3,7 +3,8 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Engine;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Scene.Entities;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GearItem = Karpello.Game.Progression.Gear.Gear;
@@ -150,19 +151,19 @@ public sealed class HookEntity : GameEntity, IFishFood
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameEvents.GearVisualsChangedEvent += OnGearVisualsChanged;
         base.OnEnable();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameEvents.GearVisualsChangedEvent -= OnGearVisualsChanged;
         base.OnDisable();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_swivel.IsAlive())
         {
@@ -170,7 +171,7 @@ public sealed class HookEntity : GameEntity, IFishFood
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!_physicsWasSetUp || _body is null || _swivel is null)
         {
@@ -266,7 +267,7 @@ public sealed class HookEntity : GameEntity, IFishFood
         Destroy();
     }
 
-    private static EngineTransform? FishPivot(Entity entity) => entity.Transform;
+    private static EngineTransform? FishPivot(Entity entity) => (entity as IHookableFish)?.Pivot;
 
     /// <summary>Depth of a thrown hook: in front of the scenery, just behind the fish that bite it.</summary>
     public const float HookDepth = 10.5f;

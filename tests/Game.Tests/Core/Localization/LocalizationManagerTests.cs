@@ -1,6 +1,6 @@
 using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Tests.Support;
 

@@ -2,7 +2,7 @@ using Karpello.Engine;
 using Karpello.Engine.Core;
 using Karpello.Engine.Scenes;
 using Karpello.Engine.Storage;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Vondrel;

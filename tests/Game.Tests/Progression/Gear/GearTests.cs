@@ -2,7 +2,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Tests.Player;

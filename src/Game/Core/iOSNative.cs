@@ -1,6 +1,0 @@
-namespace Karpello.Game.Core;
-
-/// <summary>The bridge of the other mobile platform; it offers nothing here.</summary>
-public static class iOSNative
-{
-}

@@ -1,0 +1,72 @@
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Player;
+using Karpello.Game.Scene.World;
+
+namespace Karpello.Game.Scene;
+
+/// <summary>The fish forced into a run; the first special one among them may force the time of day and the weather.</summary>
+public sealed class GameParams
+{
+    // The largest finite double: the clock offset has not been computed yet.
+    private const double NotComputed = double.MaxValue;
+
+    private readonly List<FishProfile> _fishes = new();
+    private double _timeOffset = NotComputed;
+
+    public GameParams()
+    {
+    }
+
+    public GameParams(LocationConfig location) => Location = location;
+
+    public IReadOnlyList<FishProfile> Fishes => _fishes;
+
+    public int FishCount => _fishes.Count;
+
+    public LocationConfig? Location { get; set; }
+
+    /// <summary>Adds an already made fish profile to the forced fish, in order.</summary>
+    public void AddFish(FishProfile profile) => _fishes.Add(profile);
+
+    /// <summary>The period of the first special forced fish whose element has one; otherwise Invalid.</summary>
+    public TimeOfDay GetTimeOfDay()
+    {
+        foreach (var fish in _fishes)
+        {
+            if (fish.Config.IsSpecial() && fish.Config.Element.GetTimeOfDay() is var period and not TimeOfDay.Invalid)
+            {
+                return period;
+            }
+        }
+        return TimeOfDay.Invalid;
+    }
+
+    /// <summary>The effect of the first special forced fish whose element brings weather other than Clear to the
+    /// location's weather row; otherwise Invalid.</summary>
+    public WeatherEffect GetWeatherEffect()
+    {
+        var weather = Databases.WeatherDB.GetConfig(Location?.WeatherId);
+        foreach (var fish in _fishes)
+        {
+            if (fish.Config.IsSpecial()
+                && fish.Config.Element.GetWeatherEffect(weather) is var effect and not WeatherEffect.Invalid and not WeatherEffect.Clear)
+            {
+                return effect;
+            }
+        }
+        return WeatherEffect.Invalid;
+    }
+
+    /// <summary>Hours the scene clock is moved, computed once on the first call: to the start of the forced
+    /// period when one is forced, else 0. Later calls return the kept value whatever time they pass.</summary>
+    public double GetTimeOffset(DateTime now)
+    {
+        if (_timeOffset == NotComputed)
+        {
+            var period = GetTimeOfDay();
+            _timeOffset = period == TimeOfDay.Invalid ? 0 : period.GetDelay(now);
+        }
+        return _timeOffset;
+    }
+}
