@@ -42,6 +42,8 @@ public sealed class Runtime
 
     internal RenderRegistry Rendering { get; } = new();
 
+    internal UI.UiRegistry Ui { get; } = new();
+
     private PhysicsWorld? _physics;
 
     /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
@@ -85,6 +87,9 @@ public sealed class Runtime
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
+    /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
     /// <summary>Where the sound goes; silent until the host finds a device.</summary>
     public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
 
@@ -97,10 +102,14 @@ public sealed class Runtime
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
     public int BehaviourCount => World.Behaviours.Count;
 
-    /// <summary>Discards all engine state and starts a fresh runtime. Static state elsewhere that must be
-    /// cleared with it registers through <see cref="OnReset"/>.</summary>
+    /// <summary>Discards all engine state and starts a fresh runtime: the application facts, the log sink and
+    /// the settings go back to their defaults too. Static state elsewhere that must be cleared with it registers
+    /// through <see cref="OnReset"/>. This is the one reset tests call.</summary>
     public static Runtime Reset()
     {
+        Platform.Application.ResetFacts();
+        Log.ResetSink();
+        Platform.Settings.Reset();
         var hooks = _current?._resetHooks.ToArray() ?? [];
         _current = new Runtime();
         foreach (var hook in hooks)

@@ -35,6 +35,15 @@ public abstract class Behaviour : Component
         }
     }
 
+    private protected override void ResetCopiedState()
+    {
+        EnabledCallbackState = false;
+        Dying = false;
+        StartDone = false;
+        UpdateIndex = -1;
+        Routines = null;
+    }
+
     public bool IsActiveAndEnabled => _enabled && !DestroyedFlag && !Dying && GameObjectOrNull is { ActiveInHierarchy: true } && AwakeDone;
 
     protected internal virtual void OnEnable()

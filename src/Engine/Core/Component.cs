@@ -32,5 +32,32 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called after this object, or an object above it, got a new parent.</summary>
+    protected internal virtual void OnTransformParentChanged()
+    {
+    }
+
+    /// <summary>Called after a child was added to, removed from or moved among this object's children.</summary>
+    protected internal virtual void OnTransformChildrenChanged()
+    {
+    }
+
+    /// <summary>A field-by-field copy that belongs to no object yet (the deep clone binds and wakes it).</summary>
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy.AwakeDone = false;
+        copy.DestroyedFlag = false;
+        copy.DestroyPending = false;
+        copy.ResetCopiedState();
+        return copy;
+    }
+
+    /// <summary>Clears engine bookkeeping that a field-by-field copy must not share with its original.</summary>
+    private protected virtual void ResetCopiedState()
+    {
+    }
+
     public override string ToString() => $"{_gameObject?.Name} ({GetType().Name})";
 }

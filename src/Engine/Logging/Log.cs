@@ -12,6 +12,9 @@ public static class Log
         set => _sink = value ?? new ConsoleLogSink();
     }
 
+    /// <summary>Back to the console sink (part of <see cref="Runtime.Reset"/>).</summary>
+    internal static void ResetSink() => _sink = new ConsoleLogSink();
+
     public static void Info(string message) => _sink.Write(LogLevel.Info, message);
 
     public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);

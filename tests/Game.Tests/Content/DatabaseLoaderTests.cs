@@ -23,7 +23,6 @@ public sealed class DatabaseLoaderTests : IDisposable
 
     private readonly TestEngine _engine = new();
     private readonly FakeHttp _http = new();
-    private readonly string _version = Application.Version;
     private ContentCopy? _builtIn = ContentCopy.Make("builtin");
 
     public DatabaseLoaderTests()
@@ -34,11 +33,7 @@ public sealed class DatabaseLoaderTests : IDisposable
         Application.Version = "1.0.0";
     }
 
-    public void Dispose()
-    {
-        Application.Version = _version;
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private static byte[] Flipped(byte[] bytes, int index)
     {

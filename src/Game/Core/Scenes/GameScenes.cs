@@ -31,6 +31,7 @@ public static class GameScenes
         SceneManager.Register(Aquarium, _ => PlaceholderMenu.Build(Aquarium, "Back"));
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
+        RegisterTemplate<AmbiantSoundManager>();
     }
 
     private static void BuildBoot()

@@ -20,14 +20,7 @@ namespace Karpello.Game.Tests.Core.Save;
 public sealed class SaveSurvivesBadStartsTests : IDisposable
 {
     private readonly TestEngine _engine = new();
-    private readonly string _settingsFolder = Settings.Folder;
-
-    public void Dispose()
-    {
-        Settings.Folder = _settingsFolder;
-        Settings.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private string PrefsPath => Path.Combine(_engine.DataPath, PreferenceStore.FileName);
 
@@ -37,7 +30,6 @@ public sealed class SaveSurvivesBadStartsTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, Settings.FileName), json);
         Settings.Folder = folder;
-        Settings.Reset();
     }
 
     public static TheoryData<string> Faults =>
@@ -105,10 +97,9 @@ public sealed class SaveSurvivesBadStartsTests : IDisposable
         Assert.False(Preference.IsSavingOn);
         Assert.DoesNotContain(_engine.Logs.Errors, e => e.StartsWith("Invalid save game", StringComparison.Ordinal));
 
-        // Once the setting or the content is right again, the same progress loads.
+        // Once the setting or the content is right again, the same progress loads (a restart reads the shipped
+        // settings file again).
         _engine.Restart();
-        Settings.Folder = _settingsFolder;
-        Settings.Reset();
         BootFixture.StartBoot();
         Assert.True(BootFixture.StepToFirstMenu(_engine));
         Assert.True(Preference.IsSavingOn);

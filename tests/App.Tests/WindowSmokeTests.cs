@@ -1,4 +1,4 @@
-namespace Karpello.Engine.Tests.Window;
+namespace Karpello.App.Tests;
 
 public sealed class WindowSmokeTests
 {

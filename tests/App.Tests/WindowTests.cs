@@ -1,4 +1,4 @@
-namespace Karpello.Engine.Tests.Window;
+namespace Karpello.App.Tests;
 
 /// <summary>Whether this machine can open a window for the tests.</summary>
 internal static class WindowTests

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Karpello.Engine.Tests.Window;
+namespace Karpello.App.Tests;
 
 /// <summary>The game executable run as a child process (so a native crash cannot take the test run down),
 /// with its own temporary data folder and its output collected.</summary>

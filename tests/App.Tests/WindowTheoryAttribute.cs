@@ -1,4 +1,4 @@
-namespace Karpello.Engine.Tests.Window;
+namespace Karpello.App.Tests;
 
 /// <summary>A table of tests that open the real window: skipped, with the reason, where no display exists.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

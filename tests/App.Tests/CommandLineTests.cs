@@ -1,6 +1,5 @@
-using Karpello.App;
 
-namespace Karpello.Engine.Tests.Window;
+namespace Karpello.App.Tests;
 
 public sealed class CommandLineTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Karpello.Engine.Tests.Window;
+namespace Karpello.App.Tests;
 
 /// <summary>Reads 8-bit, non-interlaced PNG files (grey, RGB, grey-alpha, RGBA) into RGBA pixels.</summary>
 internal sealed class PngImage
