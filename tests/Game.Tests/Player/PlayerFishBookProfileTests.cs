@@ -1,7 +1,10 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
+using Karpello.Engine.Core;
 using Karpello.Game.Player;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Tests.Scene.Fisher;
 using Karpello.Game.Progression.Museum;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
@@ -185,6 +188,32 @@ public class PlayerFishBookProfileTests
         Assert.False(reread.IsNewFish(reread.GetFishProfile("fishPeamouth")!));
         Assert.Equal(1.7f, reread.GetFishEncounter("fishTrout")!.ScaleFactor);
         Assert.Equal(Rating.C, reread.GetBestClaimedRewardRating("world0_Common_None"));
+    }
+
+    [Fact]
+    public void TheBookMarksACatchBeforeListenersThatRegisteredAfterThePlayerLoaded()
+    {
+        using var e = new TestEngine();
+        Sheets.LoadSourceSheets();
+        var book = GamePlayer.Current.FishBook;
+        var fish = new GameObject("Fish").AddComponent<TestFish>();
+        fish.Set(Fish("fishTrout", 1.5f), passive: false);
+        var seenByHud = new List<(bool New, bool Best)>();
+        GameEvents.MessageEvent += message =>
+        {
+            if (message is MessageCatchedEntity)
+            {
+                seenByHud.Add((book.IsNewFish(fish.Profile), book.IsFishInBook(fish.Profile)));
+            }
+        };
+
+        Message.Send(new MessageFishBite(fish, null));
+        Assert.Same(fish.Profile, book.GetFishEncounter("fishTrout"));
+        Message.Send(new MessageCatchedEntity(null, fish));
+
+        Assert.Equal([(true, true)], seenByHud);
+        Assert.Same(fish.Profile, book.GetFishEncounter("fishTrout")); // the encounter gave way to the book entry
+        Assert.Same(fish.Profile, book.GetFishProfile("fishTrout"));
     }
 
     [Fact]

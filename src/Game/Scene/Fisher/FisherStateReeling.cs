@@ -1,3 +1,4 @@
+using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Entities;
 
 namespace Karpello.Game.Scene.Fisher;
@@ -10,6 +11,10 @@ public sealed class FisherStateReeling : State<FisherEntity>
     public override void OnEnter(FisherEntity owner)
     {
         Message.Send(new MessageReel(owner, null, true));
+        if (GameSoundManager.IsCreated)
+        {
+            GameSoundManager.Instance.StartReelLoop(owner.Hook?.GetHookedEntity() is not null);
+        }
         if (owner.Hook is { } hook && hook.IsAvailable() && hook.Position.Y < 0f)
         {
             Message.Send(new MessageHookTease(owner, hook));
@@ -38,6 +43,10 @@ public sealed class FisherStateReeling : State<FisherEntity>
             owner.Animator.SetAnimationState(FisherAnimationState.normal);
         }
         Message.Send(new MessageReel(owner, null, false));
+        if (GameSoundManager.IsCreated)
+        {
+            GameSoundManager.Instance.StopReelLoop();
+        }
     }
 
     public override bool HandleMessage(FisherEntity owner, Message message)
