@@ -17,6 +17,7 @@ public static class Program
             return 2;
         }
         Karpello.Game.Core.Scenes.GameScenes.Register();
-        return GameHost.Run(FirstScene, new GameHostOptions { Loop = loop });
+        EmbeddedBackend.StartIfNoHost();
+        return GameHost.Run(FirstScene, Product.HostOptions(loop));
     }
 }

@@ -42,12 +42,16 @@ public sealed class Runtime
 
     internal RenderRegistry Rendering { get; } = new();
 
+    internal UI.UiRegistry Ui { get; } = new();
+
     private PhysicsWorld? _physics;
 
     /// <summary>The physics world, made on first use; it steps in every fixed step from then on.</summary>
     internal PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
 
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
+
+    internal List<Func<string, Func<GameObject>?>> TemplateResolvers { get; } = new();
 
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
 
@@ -83,6 +87,9 @@ public sealed class Runtime
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
+    /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
     /// <summary>Where the sound goes; silent until the host finds a device.</summary>
     public IAudioBackend AudioBackend { get; set; } = new SilentAudioBackend();
 
@@ -95,10 +102,14 @@ public sealed class Runtime
     /// <summary>Number of live behaviours (for diagnostics and benchmarks).</summary>
     public int BehaviourCount => World.Behaviours.Count;
 
-    /// <summary>Discards all engine state and starts a fresh runtime. Static state elsewhere that must be
-    /// cleared with it registers through <see cref="OnReset"/>.</summary>
+    /// <summary>Discards all engine state and starts a fresh runtime: the application facts, the log sink and
+    /// the settings go back to their defaults too. Static state elsewhere that must be cleared with it registers
+    /// through <see cref="OnReset"/>. This is the one reset tests call.</summary>
     public static Runtime Reset()
     {
+        Platform.Application.ResetFacts();
+        Log.ResetSink();
+        Platform.Settings.Reset();
         var hooks = _current?._resetHooks.ToArray() ?? [];
         _current = new Runtime();
         foreach (var hook in hooks)
@@ -148,14 +159,7 @@ public sealed class Runtime
 
         // 1. Input.
         InputFrame.BeginFrame();
-        try
-        {
-            InputSource.Poll(InputFrame);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Input");
-        }
+        Log.Guard(this, static r => r.InputSource.Poll(r.InputFrame), "Input");
 
         // 2. Fixed steps, as many as the game time advanced (one per frame at the default caps).
         World.RunPendingStarts();
@@ -170,14 +174,7 @@ public sealed class Runtime
                 World.RunFixedUpdates();
                 foreach (var hook in _fixedStepHooks)
                 {
-                    try
-                    {
-                        hook();
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Exception(e, "Fixed step");
-                    }
+                    Log.Guard(hook, "Fixed step");
                 }
                 Routines.ResumeFixedPhase();
             }
@@ -203,22 +200,8 @@ public sealed class Runtime
         World.RunLateUpdates();
 
         // 6. Rendering.
-        try
-        {
-            Renderer.RenderFrame();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Rendering");
-        }
-        try
-        {
-            AudioBackend.Update(Audio, realDeltaSeconds);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Audio");
-        }
+        Log.Guard(Renderer, static r => r.RenderFrame(), "Rendering");
+        Log.Guard((Runtime: this, Delta: realDeltaSeconds), static s => s.Runtime.AudioBackend.Update(s.Runtime.Audio, s.Delta), "Audio");
 
         // 7. End of frame: destruction, then scene loads.
         World.FlushDestroyed();

@@ -12,10 +12,8 @@ public sealed class TestEngine : IDisposable
 {
     public TestEngine()
     {
-        Settings.Reset();
         DataPath = Path.Combine(Path.GetTempPath(), "karpello-tests", Guid.NewGuid().ToString("N"));
         Restart();
-        Log.Sink = Logs;
     }
 
     /// <summary>The current runtime (a new one after <see cref="Restart"/>).</summary>
@@ -29,22 +27,30 @@ public sealed class TestEngine : IDisposable
 
     public string DataPath { get; }
 
-    /// <summary>Starts the app again on the same data folder and scripted input: all in-memory engine state
-    /// is gone, what was saved to disk stays.</summary>
+    /// <summary>Starts the app again on the same data folder, log capture and scripted input: all in-memory
+    /// state (settings overrides and application facts included) is gone, what was saved to disk stays.</summary>
     public void Restart()
     {
-        Runtime.Reset();
-        Runtime.InputSource = Input;
+        RestartOnConfiguredDataFolder();
         DataFolder.Override(DataPath);
+    }
+
+    /// <summary>Like <see cref="Restart"/>, but the data folder comes from the settings or the OS, as in the app.</summary>
+    public void RestartOnConfiguredDataFolder()
+    {
+        Runtime.Reset();
+        Log.Sink = Logs;
+        Runtime.InputSource = Input;
     }
 
     public void Step(int frames = 1) => Driver.StepFrames(frames);
 
     public void StepSeconds(double seconds) => Driver.StepSeconds(seconds);
 
+    /// <summary>Leaves no static state behind (the one runtime reset) and removes the data folder.</summary>
     public void Dispose()
     {
-        Log.Sink = new ConsoleLogSink();
+        Runtime.Reset();
         try
         {
             if (Directory.Exists(DataPath))

@@ -13,7 +13,11 @@ public abstract class Component : EngineObject
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
-    internal bool AwakeDone;
+    internal bool AwakeDone
+    {
+        get => (State & Lifecycle.Awake) != 0;
+        set => Mark(Lifecycle.Awake, value);
+    }
 
     internal void Bind(GameObject owner) => _gameObject = owner;
 
@@ -29,6 +33,31 @@ public abstract class Component : EngineObject
 
     /// <summary>Called when the component is destroyed, if it woke up.</summary>
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called after this object, or an object above it, got a new parent.</summary>
+    protected internal virtual void OnTransformParentChanged()
+    {
+    }
+
+    /// <summary>Called after a child was added to, removed from or moved among this object's children.</summary>
+    protected internal virtual void OnTransformChildrenChanged()
+    {
+    }
+
+    /// <summary>A field-by-field copy that belongs to no object yet (the deep clone binds and wakes it).</summary>
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy.State = Lifecycle.None;
+        copy.ResetCopiedState();
+        return copy;
+    }
+
+    /// <summary>Clears engine bookkeeping that a field-by-field copy must not share with its original.</summary>
+    private protected virtual void ResetCopiedState()
     {
     }
 

@@ -119,6 +119,7 @@ public sealed class Transform
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         var wasRoot = Parent is null;
+        var oldParent = Parent;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -130,6 +131,77 @@ public sealed class Transform
             _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
         GameObject.OnParentChanged(wasRoot);
+        var old = oldParent;
+        NotifyParentChanged(this);
+        old?.NotifyChildrenChanged();
+        parent?.NotifyChildrenChanged();
+    }
+
+    /// <summary>Place among the parent's children (draw order of interface objects: later draws on top).</summary>
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
+
+    /// <summary>Moves this object to a place among its siblings; out-of-range indices clamp to the ends.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+        var list = parent._children;
+        var current = list.IndexOf(this);
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (current == index)
+        {
+            return;
+        }
+        list.RemoveAt(current);
+        list.Insert(index, this);
+        parent.NotifyChildrenChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>True when this transform is the given one or lies below it.</summary>
+    public bool IsChildOf(Transform? ancestor)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void NotifyParentChanged(Transform t)
+    {
+        foreach (var c in t.GameObject.Components.ToArray())
+        {
+            if (!c.DestroyedFlag && c.AwakeDone)
+            {
+                Notify(c, c.OnTransformParentChanged, "OnTransformParentChanged");
+            }
+        }
+        foreach (var child in t._children.ToArray())
+        {
+            NotifyParentChanged(child);
+        }
+    }
+
+    private static void Notify(Component c, Action call, string what) => Logging.Log.Guard(call, what, c);
+
+    private void NotifyChildrenChanged()
+    {
+        foreach (var c in GameObject.Components.ToArray())
+        {
+            if (!c.DestroyedFlag && c.AwakeDone)
+            {
+                Notify(c, c.OnTransformChildrenChanged, "OnTransformChildrenChanged");
+            }
+        }
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Panel/Title".</summary>

@@ -12,11 +12,17 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         _client.Timeout = Timeout.InfiniteTimeSpan;
     }
 
-    public async Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
+    public Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
+        => SendAsync(() => _client.GetAsync(url, cancel), cancel);
+
+    public Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
+        => SendAsync(() => _client.PostAsync(url, new ByteArrayContent(body), cancel), cancel);
+
+    private static async Task<HttpResponse> SendAsync(Func<Task<HttpResponseMessage>> send, CancellationToken cancel)
     {
         try
         {
-            using var response = await _client.GetAsync(url, cancel).ConfigureAwait(false);
+            using var response = await send().ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var header in response.Headers.Concat(response.Content.Headers))

@@ -5,4 +5,8 @@ namespace Karpello.Engine.Net;
 public interface IHttpTransport
 {
     Task<HttpResponse> GetAsync(string url, CancellationToken cancel);
+
+    /// <summary>POSTs the bytes as they are, with no request headers of the caller's own.</summary>
+    Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
+        => Task.FromResult(HttpResponse.Failed("This transport cannot POST"));
 }

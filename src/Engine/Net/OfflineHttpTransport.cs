@@ -5,4 +5,7 @@ public sealed class OfflineHttpTransport : IHttpTransport
 {
     public Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
         => Task.FromResult(HttpResponse.Failed("No network transport"));
+
+    public Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
+        => Task.FromResult(HttpResponse.Failed("No network transport"));
 }

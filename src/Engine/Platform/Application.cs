@@ -3,11 +3,14 @@ namespace Karpello.Engine.Platform;
 /// <summary>Facts about the running application and its quit request.</summary>
 public static class Application
 {
-    /// <summary>Product name; it names the OS data folder.</summary>
-    public static string ProductName { get; set; } = "Karpello";
+    private const string DefaultProductName = "Game";
+    private const string DefaultVersion = "1.0.0";
+
+    /// <summary>Product name; it names the OS data folder. The executable sets it through the host.</summary>
+    public static string ProductName { get; set; } = DefaultProductName;
 
     /// <summary>The application's version text.</summary>
-    public static string Version { get; set; } = "1.0.0";
+    public static string Version { get; set; } = DefaultVersion;
 
     /// <summary>The platform name the game reports (a desktop here).</summary>
     public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
@@ -20,4 +23,11 @@ public static class Application
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
     public static bool QuitRequested => Runtime.Current.QuitRequested;
+
+    /// <summary>Puts the facts back to the engine's defaults (part of <see cref="Runtime.Reset"/>).</summary>
+    internal static void ResetFacts()
+    {
+        ProductName = DefaultProductName;
+        Version = DefaultVersion;
+    }
 }

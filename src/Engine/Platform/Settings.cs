@@ -13,13 +13,28 @@ public static class Settings
 
     private static readonly object Gate = new();
     private static Dictionary<string, string>? _file;
+    private static string _folder = AppContext.BaseDirectory;
     private static readonly Dictionary<string, string?> Overrides = new(StringComparer.Ordinal);
 
-    /// <summary>Prefix of the environment variables that override settings.</summary>
-    public static string EnvironmentPrefix { get; set; } = "KARPELLO_";
+    private const string DefaultEnvironmentPrefix = "GAME_";
 
-    /// <summary>Folder that holds the settings file; the app's own folder unless changed.</summary>
-    public static string Folder { get; set; } = AppContext.BaseDirectory;
+    /// <summary>Prefix of the environment variables that override settings. The executable sets it through the host.</summary>
+    public static string EnvironmentPrefix { get; set; } = DefaultEnvironmentPrefix;
+
+    /// <summary>Folder that holds the settings file; the app's own folder unless changed. A new folder's file is
+    /// read on the next lookup.</summary>
+    public static string Folder
+    {
+        get => _folder;
+        set
+        {
+            lock (Gate)
+            {
+                _folder = value;
+                _file = null;
+            }
+        }
+    }
 
     /// <summary>The setting's value: the environment variable, else the settings file, else the default.</summary>
     public static string? Get(string name, string? defaultValue = null)
@@ -48,13 +63,16 @@ public static class Settings
         }
     }
 
-    /// <summary>Forgets overrides and the cached file, so the next read sees the file again.</summary>
-    public static void Reset()
+    /// <summary>Forgets overrides and the cached file, so the next read sees the file again, and puts the folder
+    /// and prefix back to their defaults (part of <see cref="Runtime.Reset"/>).</summary>
+    internal static void Reset()
     {
         lock (Gate)
         {
             Overrides.Clear();
             _file = null;
+            _folder = AppContext.BaseDirectory;
+            EnvironmentPrefix = DefaultEnvironmentPrefix;
         }
     }
 

@@ -12,6 +12,12 @@ public sealed class Camera : Behaviour
 {
     public Camera() => Runtime.Current.Rendering.Add(this);
 
+    private protected override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        Runtime.Current.Rendering.Add(this);
+    }
+
     /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 

@@ -30,6 +30,15 @@ public readonly record struct DrawCommand
 
     public TextAlignment Alignment { get; init; }
 
+    /// <summary>Set for interface drawing: drawn after the world, in order of sort order, then of emission.</summary>
+    public int? SortOrder { get; init; }
+
+    /// <summary>When set, only this camera draws the command (a canvas draws through its own camera).</summary>
+    public Camera? OnlyCamera { get; init; }
+
+    /// <summary>When set, nothing outside this world rectangle is drawn (interface masks).</summary>
+    public Rect? Clip { get; init; }
+
     /// <summary>The mesh of a mesh command.</summary>
     public Mesh? Mesh { get; init; }
 

@@ -10,6 +10,7 @@ public sealed class DrawList
     private readonly List<DrawCommand> _all = new();
     private readonly List<(float Key, int Index)> _cameraOrder = new();
     private readonly List<(float Key, int Index)> _order = new();
+    private readonly List<(int Key, int Index)> _sortedOrder = new();
     private readonly List<DrawCommand> _scratch = new();
 
     public IReadOnlyList<CameraPass> Passes => _passes;
@@ -35,7 +36,15 @@ public sealed class DrawList
         {
             if (renderer.IsActiveAndEnabled)
             {
+                var first = _all.Count;
                 renderer.AddCommands(_all);
+                if (renderer.SortingOrder is { } sortingOrder)
+                {
+                    for (var i = first; i < _all.Count; i++)
+                    {
+                        _all[i] = _all[i] with { SortOrder = _all[i].SortOrder ?? sortingOrder };
+                    }
+                }
             }
         }
 
@@ -76,6 +85,10 @@ public sealed class DrawList
         _scratch.Clear();
         foreach (var command in _all)
         {
+            if (command.OnlyCamera is { } only && only != camera)
+            {
+                continue;
+            }
             var distance = command.Depth - cameraZ;
             if (distance >= camera.NearClipPlane && distance <= camera.FarClipPlane
                 && camera.SeesLayer(command.Source.GameObject.Layer))
@@ -84,14 +97,28 @@ public sealed class DrawList
             }
         }
         _order.Clear();
+        _sortedOrder.Clear();
         for (var i = 0; i < _scratch.Count; i++)
         {
-            _order.Add((_scratch[i].Depth, i));
+            if (_scratch[i].SortOrder is { } sortOrder)
+            {
+                _sortedOrder.Add((sortOrder, i));
+            }
+            else
+            {
+                _order.Add((_scratch[i].Depth, i));
+            }
         }
         // Farthest first; ties keep their order.
         _order.Sort(static (a, b) => a.Key != b.Key ? b.Key.CompareTo(a.Key) : a.Index.CompareTo(b.Index));
         pass.CommandList.Clear();
         foreach (var (_, index) in _order)
+        {
+            pass.CommandList.Add(_scratch[index]);
+        }
+        // Interface canvases and sorted renderers draw over the world, lowest sort order first.
+        _sortedOrder.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        foreach (var (_, index) in _sortedOrder)
         {
             pass.CommandList.Add(_scratch[index]);
         }

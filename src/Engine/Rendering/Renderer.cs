@@ -8,6 +8,15 @@ public abstract class Renderer : Behaviour
 {
     protected Renderer() => Runtime.Current.Rendering.Add(this);
 
+    /// <summary>When set, the renderer draws among the interface canvases at this sort order instead of by depth.</summary>
+    public int? SortingOrder { get; set; }
+
+    private protected override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        Runtime.Current.Rendering.Add(this);
+    }
+
     /// <summary>Adds what this renderer draws this frame; nothing when it is invisible.</summary>
     internal abstract void AddCommands(List<DrawCommand> commands);
 }

@@ -32,6 +32,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Edges kept unstretched when the sprite is drawn nine-sliced, in pixels: left, bottom, right, top.</summary>
+    public System.Numerics.Vector4 Border { get; set; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Karpello.Engine.Logging;
-using Karpello.Engine.Net;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.Scenes;
 using Karpello.Engine.Storage;
 
@@ -20,20 +21,32 @@ public static class GameHost
             Log.Error($"The first scene \"{firstScene}\" is not registered.");
             return 1;
         }
+        Application.ProductName = options.ProductName;
+        Settings.EnvironmentPrefix = options.SettingsPrefix;
         using var signals = new QuitSignals(options.QuitGrace);
-        using var window = new RaylibWindow();
-        if (!window.Open(options.Title, options.Width, options.Height))
+        var backends = options.Backends;
+        var window = backends.OpenWindow(options.Title, options.Width, options.Height);
+        if (window is null)
         {
             Log.Error("The window could not be opened: no display was reached (run in a desktop session or under xvfb-run).");
             return 1;
         }
-        using var renderer = new RaylibRenderBackend();
+        using var windowLifetime = window as IDisposable;
+        var renderer = backends.Renderer();
+        using var rendererLifetime = renderer as IDisposable;
         var runtime = Runtime.Current;
-        runtime.InputSource = new RaylibInputSource();
+        runtime.InputSource = backends.Input();
         runtime.Renderer = renderer;
-        using var audio = new RaylibAudioBackend();
+        if (renderer is ITextMeasurer measurer)
+        {
+            runtime.TextMeasurer = measurer;
+        }
+
+        var audio = backends.Audio();
+        using var audioLifetime = audio as IDisposable;
         runtime.AudioBackend = audio;
-        using var http = new HttpClientTransport();
+        var http = backends.Http();
+        using var httpLifetime = http as IDisposable;
         runtime.HttpTransport = http;
         Log.Info($"Window opened {window.Width}x{window.Height}");
         // Tried now, so a folder that cannot be written is named at start, before anything wants to save.

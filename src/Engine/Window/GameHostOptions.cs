@@ -1,13 +1,24 @@
 namespace Karpello.Engine.Window;
 
-/// <summary>The window and run of the game executable.</summary>
+/// <summary>The window and run of the game executable. The executable names the product and picks the
+/// backends; the engine holds no product facts of its own.</summary>
 public sealed record GameHostOptions
 {
-    public string Title { get; init; } = "Karpello";
+    /// <summary>The window's title.</summary>
+    public required string Title { get; init; }
 
-    public int Width { get; init; } = 540;
+    /// <summary>The window's size in pixels at start.</summary>
+    public required int Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public required int Height { get; init; }
+
+    /// <summary>The product's name; it names the OS data folder (<see cref="Platform.Application.ProductName"/>).</summary>
+    public required string ProductName { get; init; }
+
+    /// <summary>Prefix of the environment variables that override settings (<see cref="Platform.Settings.EnvironmentPrefix"/>).</summary>
+    public required string SettingsPrefix { get; init; }
+
+    public required HostBackends Backends { get; init; }
 
     /// <summary>Frame limit and screenshot for smoke runs; none for a normal run.</summary>
     public HostLoopOptions Loop { get; init; } = new();

@@ -8,7 +8,7 @@ namespace Karpello.Engine.Window;
 
 /// <summary>Draws the frame's draw list into the window: each camera pass with its own orthographic view,
 /// y up, then saves a requested screenshot.</summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDisposable
 {
     private const float TextSpacing = 0f;
 
@@ -74,8 +74,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var pixelsPerUnit = Raylib.GetScreenHeight() / view.Height;
+        Maths.Rect? clip = null;
         foreach (var command in pass.Commands)
         {
+            if (command.Clip != clip)
+            {
+                clip = command.Clip;
+                ApplyClip(clip, view);
+            }
             switch (command.Kind)
             {
                 case DrawKind.Quad:
@@ -92,6 +98,40 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                     break;
             }
         }
+        if (clip is not null)
+        {
+            ApplyClip(null, view);
+        }
+    }
+
+    /// <summary>Limits drawing to a world rectangle of the pass's view (interface masks), or lifts the limit.</summary>
+    private static void ApplyClip(Maths.Rect? clip, Maths.Rect view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } c)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var x0 = (c.XMin - view.X) / view.Width * w;
+        var x1 = (c.XMax - view.X) / view.Width * w;
+        var y0 = (c.YMin - view.Y) / view.Height * h;
+        var y1 = (c.YMax - view.Y) / view.Height * h;
+        var left = (int)MathF.Floor(MathF.Max(0, x0));
+        var bottom = (int)MathF.Floor(MathF.Max(0, y0));
+        var width = Math.Max(0, (int)MathF.Ceiling(MathF.Min(w, x1)) - left);
+        var height = Math.Max(0, (int)MathF.Ceiling(MathF.Min(h, y1)) - bottom);
+        // Scissor boxes count from the framebuffer's bottom edge, as our screen points do.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left, bottom, width, height);
+    }
+
+    public float MeasureWidth(Rendering.Font font, string text, float fontSize)
+    {
+        const int measureSize = 64;
+        var (loaded, size) = _fonts.Get(font, measureSize);
+        return Raylib.MeasureTextEx(loaded, text, size, TextSpacing).X / size * fontSize;
     }
 
     private void DrawQuad(in DrawCommand command)

@@ -7,6 +7,18 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 {
     private bool _open;
 
+    /// <summary>Opens a window, or answers null (with nothing left open) when no display or GL context is available.</summary>
+    public static RaylibWindow? TryOpen(string title, int width, int height)
+    {
+        var window = new RaylibWindow();
+        if (window.Open(title, width, height))
+        {
+            return window;
+        }
+        window.Dispose();
+        return null;
+    }
+
     /// <summary>Opens a resizable window; false (with nothing opened) when no display or GL context is available.</summary>
     public bool Open(string title, int width, int height)
     {

@@ -3,7 +3,9 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Resources;
+using Karpello.Engine.Storage;
 using Karpello.Game.Core.Startup;
+using Karpello.Game.Core.Vondrel;
 
 namespace Karpello.Game.Content;
 
@@ -22,6 +24,14 @@ public sealed class DatabaseLoader : Behaviour
 
     private const string EmbeddedPrefix = "Content/";
 
+    private const string BuiltInCopy = "built-in";
+    private const string CachedCopy = "cached";
+    private const string DownloadedCopy = "downloaded";
+    private const string NoHost = "No content host";
+    private const string HostRefused = "Content host refused";
+
+    private bool _hostReported;
+
     private RemoteFileLoader _fileLoader = null!;
     private Action? _onDatabaseParsed;
 
@@ -35,13 +45,24 @@ public sealed class DatabaseLoader : Behaviour
     public void LoadGameDatabases(Action onDatabaseParsed)
     {
         _onDatabaseParsed = onDatabaseParsed;
+        if (!Security.IsSigningKeyUsable())
+        {
+            // Without a usable key the copies on the device cannot be proven, nor are they deleted for it.
+            Log.Warning("The cached and downloaded content databases cannot be checked without a usable signing key; using the built-in copy.");
+            ParseBuiltIn();
+            return;
+        }
         var cached = DatabaseManifest.FromBytes(DatabaseCache.ReadManifest());
         if (cached is null || cached.Version != GameVersion.GetGameVersion())
         {
             FetchFresh();
             return;
         }
-        RequestRemote(ManifestUrl, OnRemoteManifest, (_, _) => UseCache());
+        RequestRemote(ManifestUrl, OnRemoteManifest, (status, error) =>
+        {
+            ReportFailedRequest(ManifestUrl, status, error, CachedCopy);
+            UseCache();
+        });
     }
 
     /// <summary>Compares the cached (else the built-in) manifest with the published one. Not used at start-up.</summary>
@@ -85,6 +106,7 @@ public sealed class DatabaseLoader : Behaviour
         var remote = DatabaseManifest.FromBytes(bytes);
         if (remote is null || remote.Version != GameVersion.GetGameVersion())
         {
+            Log.Warning($"The published content manifest {(remote is null ? "does not read" : $"is for version {remote.Version}")}; using the built-in copy.");
             ParseBuiltIn();
         }
         else if (cached is not null && remote.Hash == cached.Hash)
@@ -108,7 +130,11 @@ public sealed class DatabaseLoader : Behaviour
                 DatabaseCache.CacheManifest(bytes);
                 Download();
             },
-            (_, _) => ParseBuiltIn());
+            (status, error) =>
+            {
+                ReportFailedRequest(ManifestUrl, status, error, BuiltInCopy);
+                ParseBuiltIn();
+            });
     }
 
     private void Download()
@@ -118,28 +144,34 @@ public sealed class DatabaseLoader : Behaviour
             bytes =>
             {
                 var sheets = new DatabasesBinary();
-                if (sheets.Load(DatabaseCache.ReadManifest(), bytes))
+                if (sheets.TryLoad(DatabaseCache.ReadManifest(), bytes, out var failure))
                 {
                     DatabaseCache.CacheDatabase(bytes);
-                    ParseDeviceCopy(sheets);
+                    ParseDeviceCopy(DownloadedCopy, sheets);
                 }
                 else
                 {
+                    ReportFailedCheck(DownloadedCopy, failure, CachedCopy);
                     UseCache();
                 }
             },
-            (_, _) => ParseBuiltIn());
+            (status, error) =>
+            {
+                ReportFailedRequest(DatabaseUrl, status, error, BuiltInCopy);
+                ParseBuiltIn();
+            });
     }
 
     private void UseCache()
     {
         var sheets = new DatabasesBinary();
-        if (sheets.Load(DatabaseCache.ReadManifest(), DatabaseCache.ReadDatabase()))
+        if (sheets.TryLoad(DatabaseCache.ReadManifest(), DatabaseCache.ReadDatabase(), out var failure))
         {
-            ParseDeviceCopy(sheets);
+            ParseDeviceCopy(CachedCopy, sheets);
         }
         else
         {
+            ReportFailedCheck(CachedCopy, failure, BuiltInCopy);
             DatabaseCache.FlushCache();
             ParseBuiltIn();
         }
@@ -147,46 +179,85 @@ public sealed class DatabaseLoader : Behaviour
 
     // A downloaded or cached copy that passed its check can still hold a sheet its table cannot read: the
     // cache goes and the built-in copy is parsed from the first table on, into new empty tables.
-    private void ParseDeviceCopy(DatabasesDictionary sheets)
+    private void ParseDeviceCopy(string copy, DatabasesDictionary sheets)
     {
         if (DatabaseParser.TryParse(sheets, out var failure))
         {
+            Log.Info($"Content: the {copy} copy is used.");
             Finish();
             return;
         }
-        Log.Warning($"The cached content database was dropped: {failure}");
+        Log.Warning($"The {copy} content database was dropped: {failure}; using the built-in copy.");
         DatabaseCache.FlushCache();
         Databases.Reset();
         ParseBuiltIn();
     }
 
-    // The built-in copy is the last resort: when it cannot be parsed the tables start empty and start-up
-    // goes on, with the reason in the log.
+    // The built-in copy is the last resort: when it cannot be read or parsed the tables start empty and
+    // start-up goes on, with the reason in the log. A player loaded on no content would find none of its
+    // items, so the save store is not written for the rest of the run.
     private void ParseBuiltIn()
     {
-        if (!DatabaseParser.TryParse(LoadBuiltIn(), out var failure))
+        var sheets = LoadBuiltIn();
+        if (sheets is null)
         {
-            Log.Error($"The built-in content database could not be parsed, the game has no content: {failure}");
+            SwitchOffSaving("The game has no content");
+            DatabaseParser.TryParse(new DatabasesDictionary(), out _);
+        }
+        else if (!DatabaseParser.TryParse(sheets, out var failure))
+        {
+            SwitchOffSaving($"The built-in content database could not be parsed, the game has no content: {failure}");
             Databases.Reset();
             DatabaseParser.TryParse(new DatabasesDictionary(), out _);
+        }
+        else
+        {
+            Log.Info($"Content: the {BuiltInCopy} copy is used.");
         }
         Finish();
     }
 
-    private DatabasesDictionary LoadBuiltIn()
+    private static void SwitchOffSaving(string reason)
+    {
+        Prefs.SwitchOffWrites("the content did not load");
+        Log.Error(reason + "; progress will not be saved this run and the existing save is left as it is.");
+    }
+
+    // Null when the copy is missing or fails its check (logged).
+    private DatabasesBinary? LoadBuiltIn()
     {
         var manifest = BuiltInBytes(ManifestResource);
         var database = BuiltInBytes(DatabaseResource);
-        var sheets = new DatabasesBinary();
         if (manifest is null || database is null)
         {
             Log.Error("Could not find local resources for database");
+            return null;
         }
-        else if (!sheets.Load(manifest, database))
+        var sheets = new DatabasesBinary();
+        if (!sheets.TryLoadBuiltIn(manifest, database, out var failure))
         {
-            Log.Error("Could not load database");
+            Log.Error($"Could not load database: the built-in copy failed its check ({failure})");
+            return null;
         }
         return sheets;
+    }
+
+    // The line names the copy, the check it failed and the copy used instead.
+    private static void ReportFailedCheck(string copy, string failure, string instead)
+        => Log.Error($"{DatabasesBinary.InvalidManifest}: the {copy} copy failed its check ({failure}); using the {instead} copy.");
+
+    // A host that cannot be reached is named once a run; an answer that is not the file is named each time.
+    private void ReportFailedRequest(string file, long status, string error, string instead)
+    {
+        if (status != 0)
+        {
+            Log.Warning($"The content host answered {file} with {error}; using the {instead} copy.");
+        }
+        else if (!_hostReported && error is not (NoHost or HostRefused))
+        {
+            _hostReported = true;
+            Log.Warning($"The content host {Settings.Get(ContentHostSetting)} could not be reached ({error}); using the {instead} copy.");
+        }
     }
 
     private byte[]? BuiltInBytes(string name)
@@ -211,13 +282,13 @@ public sealed class DatabaseLoader : Behaviour
         var host = Settings.Get(ContentHostSetting);
         if (string.IsNullOrWhiteSpace(host))
         {
-            onError(0, "No content host");
+            onError(0, NoHost);
             return;
         }
         if (!Uri.TryCreate(host.TrimEnd('/') + "/", UriKind.Absolute, out var folder) || folder.Scheme != Uri.UriSchemeHttps)
         {
             Log.Warning($"The content host must be an https address; content downloads are off: {host}");
-            onError(0, "Content host refused");
+            onError(0, HostRefused);
             return;
         }
         _fileLoader.GetRemoteFile(new Uri(folder, Uri.EscapeDataString(file)).AbsoluteUri, onLoaded, onError);

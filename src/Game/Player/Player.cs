@@ -19,6 +19,7 @@ public sealed class Player : IBackendProfile, IComparable
     private static Player? _current;
 
     private float _lastSaveTimestamp;
+    private bool _unsaved;
 
     static Player()
     {
@@ -38,6 +39,7 @@ public sealed class Player : IBackendProfile, IComparable
             {
                 // Published before it loads, so a read during its own load sees the sections made so far.
                 _current = new Player();
+                _current._unsaved = !Preference.HasKey(SaveKey);
                 _current.Load(Preference.GetHashtable(SaveKey, null));
                 _current.Initialize();
             }
@@ -95,6 +97,19 @@ public sealed class Player : IBackendProfile, IComparable
         var player = new Player();
         player.Load(sections);
         return player;
+    }
+
+    /// <summary>Asks for a save when this player was made new and has not been saved yet, so a crash before the
+    /// first clean quit does not lose it. Start-up calls it once every manager exists (the statistics read
+    /// the analytics manager when they are written).</summary>
+    public void SaveIfNew()
+    {
+        if (_unsaved && !Preference.HasKey(SaveKey))
+        {
+            Save();
+            Preference.TrySave(false);
+        }
+        _unsaved = false;
     }
 
     /// <summary>What the cloud save uploads: the whole save-store table.</summary>

@@ -7,19 +7,17 @@ namespace Karpello.Engine.Tests.Platform;
 public sealed class SettingsTests : IDisposable
 {
     private readonly TestEngine _engine = new();
-    private readonly string _oldFolder = Settings.Folder;
 
     public SettingsTests()
     {
         Settings.Folder = _engine.DataPath;
-        Settings.Reset();
     }
+
+    private static string Variable => Settings.EnvironmentPrefix + "TEST_HOST";
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable("KARPELLO_TEST_HOST", null);
-        Settings.Folder = _oldFolder;
-        Settings.Reset();
+        Environment.SetEnvironmentVariable(Variable, null);
         _engine.Dispose();
     }
 
@@ -34,7 +32,7 @@ public sealed class SettingsTests : IDisposable
     public void EnvironmentBeatsTheFileWhichBeatsTheDefault(string? inFile, string? inEnv, string expected)
     {
         WriteFile(inFile is null ? "{}" : $"{{\"TEST_HOST\": \"{inFile}\", \"PORT\": 8080}}");
-        Environment.SetEnvironmentVariable("KARPELLO_TEST_HOST", inEnv);
+        Environment.SetEnvironmentVariable(Variable, inEnv);
         Assert.Equal(expected, Settings.Get("TEST_HOST", "default"));
     }
 
@@ -49,7 +47,7 @@ public sealed class SettingsTests : IDisposable
     public void OverrideBeatsEverythingAndNullForcesTheDefault()
     {
         WriteFile("{\"TEST_HOST\": \"file\"}");
-        Environment.SetEnvironmentVariable("KARPELLO_TEST_HOST", "env");
+        Environment.SetEnvironmentVariable(Variable, "env");
         Settings.Override("TEST_HOST", "forced");
         Assert.Equal("forced", Settings.Get("TEST_HOST"));
         Settings.Override("TEST_HOST", null);

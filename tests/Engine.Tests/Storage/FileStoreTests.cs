@@ -68,12 +68,12 @@ public sealed class FileStoreTests : IDisposable
     public void DataFolderComesFromTheSettingElseTheOsFolder()
     {
         var configured = Path.Combine(_engine.DataPath, "configured");
-        Runtime.Reset();
+        _engine.RestartOnConfiguredDataFolder();
         Settings.Override("DATA_DIR", configured);
         Assert.Equal(configured, DataFolder.Path);
         Assert.True(Directory.Exists(configured));
 
-        Runtime.Reset();
+        _engine.RestartOnConfiguredDataFolder();
         Settings.Override("DATA_DIR", null);
         var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         // Point the OS per-user folder into the test folder so the test leaves nothing in the home folder.
@@ -97,7 +97,7 @@ public sealed class FileStoreTests : IDisposable
         Directory.CreateDirectory(_engine.DataPath);
         File.WriteAllText(blocker, "a file");
         var folder = Path.Combine(blocker, "data");
-        Runtime.Reset();
+        _engine.RestartOnConfiguredDataFolder();
         Settings.Override(DataFolder.Setting, folder);
 
         Assert.Equal(folder, DataFolder.Path);

@@ -5,6 +5,8 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.Resources;
 using Karpello.Engine.Storage;
 using Karpello.Game.Content;
+using Karpello.Game.Core.Save;
+using Karpello.Game.Core.Vondrel;
 using Karpello.Tests.Support;
 using Karpello.Tools.ContentPacker;
 
@@ -21,7 +23,6 @@ public sealed class DatabaseLoaderTests : IDisposable
 
     private readonly TestEngine _engine = new();
     private readonly FakeHttp _http = new();
-    private readonly string _version = Application.Version;
     private ContentCopy? _builtIn = ContentCopy.Make("builtin");
 
     public DatabaseLoaderTests()
@@ -32,11 +33,7 @@ public sealed class DatabaseLoaderTests : IDisposable
         Application.Version = "1.0.0";
     }
 
-    public void Dispose()
-    {
-        Application.Version = _version;
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private static byte[] Flipped(byte[] bytes, int index)
     {
@@ -193,7 +190,14 @@ public sealed class DatabaseLoaderTests : IDisposable
         _http.Serve(DatabaseUrl, Flipped(remote.Database, remote.Database.Length / 2));
 
         Assert.Equal("builtin", Load());
-        Assert.Contains("Invalid database manifest", _engine.Logs.Errors);
+        // Each line names the copy, the check it failed and the copy used instead.
+        Assert.Equal(
+        [
+            "Invalid database manifest: the downloaded copy failed its check (its hash does not match its manifest); using the cached copy.",
+            "Invalid database manifest: the cached copy failed its check (its hash does not match its manifest); using the built-in copy.",
+        ],
+            _engine.Logs.Errors);
+        Assert.Contains("Content: the built-in copy is used.", _engine.Logs.Infos);
         AssertCached(null);
 
         Databases.Reset();
@@ -223,7 +227,10 @@ public sealed class DatabaseLoaderTests : IDisposable
 
         Assert.Equal("builtin", Load());
         AssertCached(null);
-        Assert.NotEmpty(_engine.Logs.Errors);
+        var error = Assert.Single(_engine.Logs.Errors);
+        Assert.StartsWith("Invalid database manifest: the cached copy failed its check (", error);
+        Assert.EndsWith("); using the built-in copy.", error);
+        Assert.True(Preference.IsSavingOn);
     }
 
     [Fact]
@@ -253,7 +260,8 @@ public sealed class DatabaseLoaderTests : IDisposable
         Serve(remote);
 
         Assert.Equal("builtin", Load());
-        Assert.Contains(_engine.Logs.Warnings, w => w.StartsWith("The cached content database was dropped: sheet Profanity", StringComparison.Ordinal));
+        Assert.Contains(_engine.Logs.Warnings, w => w.StartsWith("The downloaded content database was dropped: sheet Profanity", StringComparison.Ordinal)
+            && w.EndsWith("; using the built-in copy.", StringComparison.Ordinal));
         AssertCached(null);
     }
 
@@ -267,6 +275,8 @@ public sealed class DatabaseLoaderTests : IDisposable
         var error = Assert.Single(_engine.Logs.Errors);
         Assert.StartsWith("The built-in content database could not be parsed", error);
         Assert.Contains("sheet String", error);
+        Assert.EndsWith("progress will not be saved this run and the existing save is left as it is.", error);
+        Assert.False(Preference.IsSavingOn);
         Assert.Contains("KeyValue is missing from the databases", _engine.Logs.Warnings);
     }
 
@@ -277,11 +287,84 @@ public sealed class DatabaseLoaderTests : IDisposable
         _http.Answer(ManifestUrl, HttpResponse.Failed("offline"));
 
         Assert.Equal("none", Load());
-        Assert.Equal(["Could not find local resources for database"], _engine.Logs.Errors);
+        Assert.Equal(
+            ["Could not find local resources for database", "The game has no content; progress will not be saved this run and the existing save is left as it is."],
+            _engine.Logs.Errors);
+        Assert.False(Preference.IsSavingOn);
         foreach (var sheet in Databases.ParseOrder)
         {
             Assert.Contains(sheet + " is missing from the databases", _engine.Logs.Warnings);
         }
+    }
+
+    [Theory]
+    [InlineData(false, "built-in")]
+    [InlineData(true, "cached")]
+    public void AnUnreachableHostIsNamedOnceWithTheCopyUsedInstead(bool cached, string used)
+    {
+        if (cached)
+        {
+            Cache(ContentCopy.Make("cached"));
+        }
+        _http.Answer(ManifestUrl, HttpResponse.Failed("offline"));
+
+        Load();
+
+        Assert.Equal(
+            [$"The content host {Host} could not be reached (offline); using the {used} copy."],
+            _engine.Logs.Warnings.Where(w => w.StartsWith("The content host", StringComparison.Ordinal)));
+        Assert.Empty(_engine.Logs.Errors);
+    }
+
+    [Fact]
+    public void TheBuiltInCopyLoadsWhateverSigningKeyTheGameRunsWith()
+    {
+        Settings.Override(DatabaseLoader.ContentHostSetting, null);
+        var (manifest, database) = ContentPack.Pack(
+            [new Sheet("KeyValue", "Key\tValue\nCOPY\tbuiltin")], "1.0.0", Convert.ToBase64String(new byte[64]));
+        _builtIn = new ContentCopy(manifest, database);
+
+        Assert.Equal("builtin", Load());
+        Assert.Empty(_engine.Logs.Errors);
+        Assert.True(Preference.IsSavingOn);
+    }
+
+    public static TheoryData<string, string> BrokenBuiltInCopies => new()
+    {
+        { "another version", "its manifest is for version 0.9.0, not 1.0.0" },
+        { "truncated", "the file does not read: " },
+        { "no manifest", "its manifest does not read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBuiltInCopies))]
+    public void ABuiltInCopyThatFailsItsCheckSaysWhyAndSwitchesSavingOff(string fault, string reason)
+    {
+        Settings.Override(DatabaseLoader.ContentHostSetting, null);
+        var good = ContentCopy.Make("builtin");
+        _builtIn = fault switch
+        {
+            "another version" => good with { Manifest = ContentCopy.Make("builtin", "0.9.0").Manifest },
+            "truncated" => good with { Database = good.Database[..(good.Database.Length / 2)] },
+            _ => good with { Manifest = "[]"u8.ToArray() },
+        };
+
+        Assert.Equal("none", Load());
+        Assert.StartsWith($"Could not load database: the built-in copy failed its check ({reason}", _engine.Logs.Errors.First());
+        Assert.False(Preference.IsSavingOn);
+    }
+
+    [Fact]
+    public void WithoutAUsableSigningKeyOnlyTheBuiltInCopyIsUsedAndTheCacheIsKept()
+    {
+        var cached = ContentCopy.Make("cached");
+        Cache(cached);
+        Settings.Override(Security.SigningKeySetting, "too short");
+
+        Assert.Equal("builtin", Load());
+        Assert.Empty(_http.Requests);
+        AssertCached(cached);
+        Assert.Contains("The cached and downloaded content databases cannot be checked without a usable signing key; using the built-in copy.", _engine.Logs.Warnings);
     }
 
     [Fact]

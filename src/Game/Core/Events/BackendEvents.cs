@@ -1,4 +1,4 @@
-using Karpello.Engine.Net;
+using Karpello.Game.Backend.Http;
 using Karpello.Game.Progression.Rewards;
 
 namespace Karpello.Game.Core.Events;

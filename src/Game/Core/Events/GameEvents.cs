@@ -7,8 +7,10 @@ using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Museum;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Modes;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Services;
+using Karpello.Game.Social.Tournaments;
 
 namespace Karpello.Game.Core.Events;
 
@@ -333,9 +335,21 @@ public static class GameEvents
 
     public static void OnFishRenamed(FishProfile fp) => FishRenamedEvent?.Invoke(fp);
 
+    public static event Action<Tournament, List<IReward>>? TournamentRedeemedEvent;
+
+    public static void OnTournamentRedeemed(Tournament tournament, List<IReward> rewards) => TournamentRedeemedEvent?.Invoke(tournament, rewards);
+
     public static event Action? MedalCountUpdated;
 
     public static void OnMedalCountUpdated() => MedalCountUpdated?.Invoke();
+
+    public static event Action<Mode, int>? ModeScoreChangedEvent;
+
+    public static void OnModeScoreChanged(Mode mode, int score) => ModeScoreChangedEvent?.Invoke(mode, score);
+
+    public static event Action<Mode>? ModeRegisteredEvent;
+
+    public static void OnModeRegistered(Mode mode) => ModeRegisteredEvent?.Invoke(mode);
 
     public static event Action? CurrentPlayerChangedEvent;
 

@@ -13,12 +13,18 @@ namespace Karpello.Game.Core.Save;
 
 /// <summary>The local save store: one table of JSON values under string keys, written to the engine's
 /// key-value store as JSON text with its keyed hash and the game version. Saves are coalesced to one a
-/// frame; pausing or quitting the app writes at once.</summary>
+/// frame; pausing or quitting the app writes at once. When the signing key cannot prove the stored save
+/// (missing, malformed, or not the key the save was written with), the game runs on an empty table and
+/// the engine store is never written, so the save stays exactly as it is on disk.</summary>
 public sealed class Preference : AutoSingleton<Preference>
 {
     public const string DataKey = "_data";
     public const string HashKey = "_hash";
     public const string VersionKey = "_version";
+
+    /// <summary>A hash of a fixed text made with the key the save was written with, so that a start with
+    /// another key is told apart from a damaged save (the first must leave the save alone).</summary>
+    public const string KeyCheckKey = "_keyCheck";
 
     private static bool _saving;
 
@@ -112,9 +118,26 @@ public sealed class Preference : AutoSingleton<Preference>
     /// <summary>Writes the engine's key-value store to disk now.</summary>
     public static void SaveToDisk() => Prefs.Save();
 
+    /// <summary>True while saves reach the disk; false once the run has switched writing off (an unusable
+    /// signing key, content that did not load, a data folder that cannot be written).</summary>
+    public static bool IsSavingOn => Prefs.WritesOffReason is null;
+
     /// <summary>Reads the stored table again, replacing the one in memory.</summary>
     public void Load()
     {
+        _data = JsonText.NewTable();
+        if (!Security.IsSigningKeyUsable())
+        {
+            Prefs.SwitchOffWrites("the signing key is not usable");
+            return;
+        }
+        var keyCheck = Prefs.GetString(KeyCheckKey, string.Empty);
+        if (keyCheck.Length > 0 && keyCheck != KeyCheck())
+        {
+            Prefs.SwitchOffWrites("the signing key is not the save's");
+            Log.Error($"The setting {Security.SigningKeySetting} is not the key the save was written with; progress will not be saved this run and the existing save is left as it is.");
+            return;
+        }
         var text = Prefs.GetString(DataKey, string.Empty);
         var storedHash = Prefs.GetString(HashKey, string.Empty);
         var hash = Security.ComputeHash(text);
@@ -131,7 +154,6 @@ public sealed class Preference : AutoSingleton<Preference>
         {
             Reject("Invalid save game hash, resetting. json: ", "hash mismatch", text, storedHash);
         }
-        _data = JsonText.NewTable();
     }
 
     protected override void OnAwake()
@@ -175,9 +197,13 @@ public sealed class Preference : AutoSingleton<Preference>
         SaveLocal();
     }
 
-    // The three keys go to disk in one atomic write of the engine store, so the text and its hash never disagree.
+    // The keys go to disk in one atomic write of the engine store, so the text and its hash never disagree.
     private void SaveLocal()
     {
+        if (!IsSavingOn)
+        {
+            return;
+        }
         string text;
         try
         {
@@ -191,6 +217,7 @@ public sealed class Preference : AutoSingleton<Preference>
         Prefs.SetString(DataKey, text);
         Prefs.SetString(HashKey, Security.ComputeHash(text));
         Prefs.SetString(VersionKey, GameVersion.GetGameVersion());
+        Prefs.SetString(KeyCheckKey, KeyCheck());
         Prefs.Save();
     }
 
@@ -218,6 +245,8 @@ public sealed class Preference : AutoSingleton<Preference>
             Log.Error("Save backup could not be written: " + e.Message);
         }
     }
+
+    private static string KeyCheck() => Security.ComputeHash(KeyCheckKey);
 
     private static string Describe(string text)
         => string.Create(CultureInfo.InvariantCulture, $"{text.Length} characters, hash {Security.ComputeHash(text)}");

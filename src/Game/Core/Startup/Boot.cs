@@ -9,6 +9,7 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Platform;
+using Karpello.Game.Core.Vondrel;
 using Karpello.Game.Progression;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Services;
@@ -68,6 +69,8 @@ public sealed class Boot : Behaviour
         Time.FixedDeltaTime = step;
         Time.MaximumDeltaTime = step;
         Time.TargetFrameRate = Device.GetTargetFrameRate();
+        // Said at once: with a key that cannot prove the save, the game runs without saving.
+        Security.IsSigningKeyUsable();
     }
 
     protected override void Start() => StartRoutine(StartCR());
@@ -146,7 +149,11 @@ public sealed class Boot : Behaviour
             Run(name, make);
             yield return null;
         }
-        Run("AppLoaderManager.OnAppBooted", () => AppLoaderManager.Instance.OnAppBooted());
+        Run("AppLoaderManager.OnAppBooted", () =>
+        {
+            Player.Player.Current.SaveIfNew();
+            AppLoaderManager.Instance.OnAppBooted();
+        });
     }
 
     private void InitTapjoy()
@@ -180,17 +187,5 @@ public sealed class Boot : Behaviour
     private static string RemoteNotchSetting() => Databases.KeyValueDB.GetString(DEVICE.NOTCH_MODEL_NAMES, string.Empty);
 
     /// <summary>Runs one start-up step; a failure is logged, which also reports it to crash reporting.</summary>
-    private static bool Run(string step, Action action)
-    {
-        try
-        {
-            action();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Start-up step " + step + " failed");
-            return false;
-        }
-    }
+    private static bool Run(string step, Action action) => Log.Guard(action, "Start-up step " + step + " failed");
 }

@@ -38,12 +38,38 @@ public sealed class SecurityTests : IDisposable
         Assert.Equal("ptOaHbG6RKOGMjgjHAy2IIeashI=", Security.ComputeHash("{\"Player\":{\"Stats\":1}}"));
     }
 
-    [Fact]
-    public void MissingKeyIsReportedWithoutShowingAnyKey()
+    public static TheoryData<string?, string> UnusableKeys => new()
     {
-        Settings.Override(Security.SigningKeySetting, null);
-        var hash = Security.ComputeHash("text");
-        Assert.Equal(28, hash.Length);
-        Assert.Equal(["The setting SIGNING_KEY is not set; hashes are made with an empty key."], _engine.Logs.Errors);
+        { null, "is not set" },
+        { "", "is not set" },
+        { "c2hvcnQ=", "is not 88 Base64 characters" },
+        { new string('*', 88), "is not 88 Base64 characters" },
+        { Convert.ToBase64String(new byte[64]) + "A", "is not 88 Base64 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableKeys))]
+    public void AnUnusableKeyIsReportedOnceNamingTheSettingButNotTheKey(string? key, string problem)
+    {
+        Settings.Override(Security.SigningKeySetting, key);
+
+        Assert.False(Security.IsSigningKeyUsable());
+        Assert.False(Security.IsSigningKeyUsable());
+        Assert.Equal(28, Security.ComputeHash("text").Length);
+        var error = Assert.Single(_engine.Logs.Errors);
+        Assert.StartsWith($"The setting SIGNING_KEY {problem}; progress will not be saved this run", error);
+        if (!string.IsNullOrEmpty(key))
+        {
+            Assert.DoesNotContain(key, error);
+        }
+    }
+
+    [Fact]
+    public void AWellFormedKeyIsUsableAndSilent()
+    {
+        Assert.True(Security.IsSigningKeyUsable());
+        Settings.Override(Security.SigningKeySetting, Convert.ToBase64String(Enumerable.Range(0, 64).Select(i => (byte)i).ToArray()));
+        Assert.True(Security.IsSigningKeyUsable());
+        Assert.Empty(_engine.Logs.Lines);
     }
 }

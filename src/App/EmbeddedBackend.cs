@@ -1,0 +1,46 @@
+using Karpello.Engine.Logging;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Storage;
+using Karpello.Game.Backend;
+using Karpello.Game.Core.Vondrel;
+using Karpello.Server;
+
+namespace Karpello.App;
+
+/// <summary>With no backend host set, the game runs its own server in-process: loopback, a free port, SQLite in
+/// the user's data folder, started on a background thread so the game's start does not wait for it. Calls made
+/// before it listens fail like calls to an unreachable host and are retried.</summary>
+internal static class EmbeddedBackend
+{
+    private static BackendServer? _server;
+
+    public static void StartIfNoHost()
+    {
+        if (!string.IsNullOrEmpty(Settings.Get(BackendApiClient.HostSetting)))
+        {
+            return;
+        }
+        var options = new BackendServerOptions
+        {
+            SigningKey = Settings.Get(Security.SigningKeySetting) ?? string.Empty,
+            DataFolder = Path.Combine(DataFolder.Path, "backend"),
+            Urls = "http://127.0.0.1:0",
+        };
+        var thread = new Thread(() => Start(options)) { IsBackground = true, Name = "Embedded backend" };
+        thread.Start();
+    }
+
+    private static void Start(BackendServerOptions options)
+    {
+        try
+        {
+            _server = BackendServer.StartAsync(options).GetAwaiter().GetResult();
+            Settings.Override(BackendApiClient.HostSetting, _server.BaseUrl);
+            Log.Info("Embedded backend server listening on " + _server.BaseUrl);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Reflection;
+using Karpello.Engine.Core;
+
+namespace Karpello.Engine.UI;
+
+/// <summary>Deep clone of an object tree: every object and component is copied, and every reference a copied
+/// component holds to an object or component inside the original tree points at its copy instead (references
+/// outside the tree stay). The copies wake together once the whole tree is built.</summary>
+public static class UiClone
+{
+    private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
+
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool keepWorld = false)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Original, Component Copy)>();
+        var world = Runtime.Current.World;
+        world.BeginDeferAwake();
+        GameObject root;
+        try
+        {
+            root = CopyTree(original, map, pairs);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, keepWorld);
+            }
+            EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var copy) ? copy : o;
+            foreach (var (_, copy) in pairs)
+            {
+                RemapFields(copy, Remap);
+                if (copy is ICloneFixup fixup)
+                {
+                    fixup.FixupClone(Remap);
+                }
+            }
+        }
+        finally
+        {
+            world.EndDeferAwake();
+        }
+        return root;
+    }
+
+    /// <summary>Deep clone of a component's object; answers the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.GameObject, parent);
+        var index = original.GameObject.Components.ToList().IndexOf(original);
+        return (T)copy.Components[index];
+    }
+
+    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    {
+        var go = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        map[source] = go;
+        var t = source.Transform;
+        go.Transform.LocalPosition = t.LocalPosition;
+        go.Transform.LocalRotation = t.LocalRotation;
+        go.Transform.LocalScale = t.LocalScale;
+        if (!source.ActiveSelf)
+        {
+            go.SetActive(false);
+        }
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed || c is EventSystem)
+            {
+                continue;
+            }
+            var copy = c.ShallowCopy();
+            map[c] = copy;
+            pairs.Add((c, copy));
+            go.AddComponent(copy);
+        }
+        foreach (var child in t.Children)
+        {
+            if (child.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+            var childCopy = CopyTree(child.GameObject, map, pairs);
+            childCopy.Transform.SetParent(go.Transform, keepWorld: false);
+        }
+        return go;
+    }
+
+    private static void RemapFields(Component copy, Func<EngineObject, EngineObject> remap)
+    {
+        foreach (var field in FieldsOf(copy.GetType()))
+        {
+            var value = field.GetValue(copy);
+            switch (value)
+            {
+                case null:
+                    break;
+                case EngineObject o:
+                    field.SetValue(copy, remap(o));
+                    break;
+                case UiEvent e:
+                    field.SetValue(copy, e.CloneRemapped(remap));
+                    break;
+                case IList list when IsEngineList(field.FieldType):
+                    field.SetValue(copy, CopyList(list, field.FieldType, remap));
+                    break;
+                default:
+                    if (field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(UiEvent<>))
+                    {
+                        var method = field.FieldType.GetMethod(nameof(UiEvent.CloneRemapped), BindingFlags.Instance | BindingFlags.NonPublic)!;
+                        field.SetValue(copy, method.Invoke(value, [remap]));
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static bool IsEngineList(Type type)
+    {
+        var element = type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        return element is not null && typeof(EngineObject).IsAssignableFrom(element);
+    }
+
+    private static object CopyList(IList list, Type type, Func<EngineObject, EngineObject> remap)
+    {
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(type.GetElementType()!, list.Count);
+            for (var i = 0; i < list.Count; i++)
+            {
+                array.SetValue(list[i] is EngineObject o ? remap(o) : list[i], i);
+            }
+            return array;
+        }
+        var copy = (IList)Activator.CreateInstance(type)!;
+        foreach (var item in list)
+        {
+            copy.Add(item is EngineObject o ? remap(o) : item);
+        }
+        return copy;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (Fields.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        {
+            if (t.Assembly == typeof(Component).Assembly && t.Namespace == "Karpello.Engine.Core")
+            {
+                break;
+            }
+            list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsInitOnly || f.FieldType == typeof(UiEvent) || typeof(EngineObject).IsAssignableFrom(f.FieldType)));
+        }
+        var result = list.ToArray();
+        Fields[type] = result;
+        return result;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+
+namespace Karpello.Engine.UI;
+
+/// <summary>Lays an interface tree out, one axis after the other (widths first, so wrapped text knows its width
+/// when heights are asked): layout sizes bottom-up, then rectangles top-down from anchors or layout groups.</summary>
+internal static class UiLayout
+{
+    // Marks the children a group placed in the current step, so the rest are placed by their anchors.
+    private static int _stamp;
+
+    public static void LayoutRoot(RectTransform root, Vector2 size)
+    {
+        root.RectSize = size;
+        root.RectMin = -root.Pivot * size;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            CalculateSizes(root, axis);
+            PlaceChildren(root, axis);
+        }
+    }
+
+    private static void CalculateSizes(RectTransform node, int axis)
+    {
+        foreach (var t in node.Transform.Children)
+        {
+            if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child)
+            {
+                CalculateSizes(child, axis);
+            }
+        }
+        float min = 0f, preferred = 0f, flexible = 0f;
+        LayoutElement? element = null;
+        foreach (var c in node.GameObject.Components)
+        {
+            if (c is LayoutElement le)
+            {
+                if (le.IsActiveAndEnabled)
+                {
+                    element = le;
+                }
+                continue;
+            }
+            if (c is ILayoutSource source && c is Behaviour { IsActiveAndEnabled: true })
+            {
+                source.GetLayoutSizes(axis, node, out var m, out var p, out var f);
+                min = MathF.Max(min, m);
+                preferred = MathF.Max(preferred, p);
+                flexible = MathF.Max(flexible, f);
+            }
+        }
+        if (element is not null)
+        {
+            if (element.Min(axis) >= 0)
+            {
+                min = element.Min(axis);
+            }
+            if (element.Preferred(axis) >= 0)
+            {
+                preferred = element.Preferred(axis);
+            }
+            if (element.Flexible(axis) >= 0)
+            {
+                flexible = element.Flexible(axis);
+            }
+        }
+        node.MinSize[axis] = min;
+        node.PreferredSize[axis] = MathF.Max(min, preferred);
+        node.FlexibleSize[axis] = flexible;
+    }
+
+    private static void PlaceChildren(RectTransform node, int axis)
+    {
+        LayoutGroup? group = null;
+        foreach (var c in node.GameObject.Components)
+        {
+            if (c is LayoutGroup { IsActiveAndEnabled: true } g)
+            {
+                group = g;
+                break;
+            }
+        }
+        var stamp = ++_stamp;
+        if (group is not null)
+        {
+            var grouped = group.LayoutChildren();
+            foreach (var child in grouped)
+            {
+                child.DrivenStamp = stamp;
+            }
+            group.PlaceChildren(axis, node, grouped);
+        }
+        foreach (var t in node.Transform.Children)
+        {
+            if (!t.GameObject.ActiveInHierarchy || t.GameObject.GetComponent<RectTransform>() is not { } child)
+            {
+                continue;
+            }
+            if (child.DrivenStamp != stamp)
+            {
+                PlaceByAnchors(child, node, axis);
+            }
+        }
+        foreach (var t in node.Transform.Children)
+        {
+            if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child)
+            {
+                PlaceChildren(child, axis);
+            }
+        }
+    }
+
+    private static void PlaceByAnchors(RectTransform child, RectTransform parent, int axis)
+    {
+        var pMin = parent.RectMin[axis];
+        var pSize = parent.RectSize[axis];
+        var aMin = pMin + child.AnchorMin[axis] * pSize;
+        var aMax = pMin + child.AnchorMax[axis] * pSize;
+        var size = aMax - aMin + child.SizeDelta[axis];
+        if (child.GameObject.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
+        {
+            size = fitter.Fit(axis) switch
+            {
+                FitMode.PreferredSize => child.PreferredSize[axis],
+                FitMode.MinSize => child.MinSize[axis],
+                _ => size,
+            };
+        }
+        var pivot = child.Pivot[axis];
+        var pivotPosition = aMin + (aMax - aMin) * pivot + child.AnchoredPosition[axis];
+        Apply(child, axis, pivotPosition, size);
+    }
+
+    /// <summary>A group's placement: <paramref name="start"/> is measured from the parent's leading edge
+    /// (the left for x, the top for y), as is the child's leading edge.</summary>
+    public static void SetChildAlongAxis(RectTransform child, RectTransform parent, int axis, float start, float size)
+    {
+        var pivot = child.Pivot[axis];
+        float minEdge;
+        if (axis == 0)
+        {
+            minEdge = parent.RectMin.X + start;
+        }
+        else
+        {
+            minEdge = parent.RectMin.Y + parent.RectSize.Y - start - size;
+        }
+        Apply(child, axis, minEdge + pivot * size, size);
+    }
+
+    private static void Apply(RectTransform child, int axis, float pivotPosition, float size)
+    {
+        var pivot = child.Pivot[axis];
+        var rectSize = child.RectSize;
+        var rectMin = child.RectMin;
+        var local = child.Transform.LocalPosition;
+        if (axis == 0)
+        {
+            rectSize.X = size;
+            rectMin.X = -pivot * size;
+            local.X = pivotPosition;
+        }
+        else
+        {
+            rectSize.Y = size;
+            rectMin.Y = -pivot * size;
+            local.Y = pivotPosition;
+        }
+        child.RectSize = rectSize;
+        child.RectMin = rectMin;
+        child.Transform.LocalPosition = local;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Maths;
+
+namespace Karpello.Engine.UI;
+
+/// <summary>Walks a canvas's tree in draw order (parents before children, siblings in order), carrying the
+/// canvas groups' alpha and the masks' clip; the pointer hit test walks the same order.</summary>
+internal static class UiTraversal
+{
+    /// <summary>Alpha and clip that the groups and masks above a canvas's object give it.</summary>
+    public static void Inherit(Canvas canvas, out float alpha, out Rect? clip)
+    {
+        alpha = 1f;
+        clip = null;
+        var ignoreGroups = false;
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is CanvasGroup { IsActiveAndEnabled: true } g && !ignoreGroups)
+                {
+                    alpha *= g.Alpha;
+                    ignoreGroups |= g.IgnoreParentGroups;
+                }
+                else if (c is RectMask { IsActiveAndEnabled: true } && t.GameObject.GetComponent<RectTransform>() is { } rt)
+                {
+                    clip = Intersect(clip, rt.WorldRectNoLayout());
+                }
+            }
+        }
+    }
+
+    public static void Draw(UiDrawContext context, GameObject go, Canvas owner, float alpha, Rect? clip)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        Graphic? graphic = null;
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case Canvas nested when nested != owner && nested.OverrideSorting && nested.IsActiveAndEnabled:
+                    return;
+                case CanvasGroup { IsActiveAndEnabled: true } g:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    break;
+                case RectMask { IsActiveAndEnabled: true } when go.GetComponent<RectTransform>() is { } rt:
+                    clip = Intersect(clip, rt.WorldRectNoLayout());
+                    break;
+                case Graphic gr when gr.IsActiveAndEnabled:
+                    graphic = gr;
+                    break;
+            }
+        }
+        if (alpha <= 0f)
+        {
+            return;
+        }
+        if (clip is { Width: <= 0f } or { Height: <= 0f })
+        {
+            return;
+        }
+        if (graphic is not null)
+        {
+            context.Alpha = alpha;
+            context.Clip = clip;
+            graphic.Populate(context);
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Draw(context, children[i].GameObject, owner, alpha, clip);
+        }
+    }
+
+    /// <summary>The graphic hit last in draw order at a world point, or none.</summary>
+    public static Graphic? Raycast(GameObject go, Canvas owner, Vector2 world, bool blocks, Rect? clip, Graphic? best)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return best;
+        }
+        Graphic? graphic = null;
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case Canvas nested when nested != owner && nested.OverrideSorting && nested.IsActiveAndEnabled:
+                    return best;
+                case CanvasGroup { IsActiveAndEnabled: true } g:
+                    blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+                    break;
+                case RectMask { IsActiveAndEnabled: true } when go.GetComponent<RectTransform>() is { } rt:
+                    clip = Intersect(clip, rt.WorldRectNoLayout());
+                    if (!clip.Value.Contains(world))
+                    {
+                        return best;
+                    }
+                    break;
+                case Graphic gr when gr.IsActiveAndEnabled:
+                    graphic = gr;
+                    break;
+            }
+        }
+        if (graphic is not null && blocks && graphic.RaycastTarget && graphic.HitAt(world))
+        {
+            best = graphic;
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            best = Raycast(children[i].GameObject, owner, world, blocks, clip, best);
+        }
+        return best;
+    }
+
+    /// <summary>Whether the canvas groups above an object (and on it) let the pointer reach it and let it act.</summary>
+    public static bool GroupsAllow(GameObject go, bool interactable)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is CanvasGroup { IsActiveAndEnabled: true } g)
+                {
+                    if (interactable ? !g.Interactable : !g.BlocksRaycasts)
+                    {
+                        return false;
+                    }
+                    if (g.IgnoreParentGroups)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return true;
+    }
+
+    public static Rect Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r)
+        {
+            return b;
+        }
+        var xMin = MathF.Max(r.XMin, b.XMin);
+        var yMin = MathF.Max(r.YMin, b.YMin);
+        var xMax = MathF.Min(r.XMax, b.XMax);
+        var yMax = MathF.Min(r.YMax, b.YMax);
+        return Rect.MinMax(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
+    }
+}

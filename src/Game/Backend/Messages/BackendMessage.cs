@@ -1,0 +1,72 @@
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Timing;
+using Karpello.Game.Core.Util;
+
+namespace Karpello.Game.Backend.Messages;
+
+/// <summary>One message the backend kept for the player: a maker's text (maybe with a reward) or a notice
+/// pushed by another player's client.</summary>
+public class BackendMessage
+{
+    public string UID { get; init; } = string.Empty;
+
+    public BackendMessageType Type { get; init; } = BackendMessageType.invalid;
+
+    public string Title { get; init; } = string.Empty;
+
+    public string Content { get; init; } = string.Empty;
+
+    public string ContextId { get; init; } = string.Empty;
+
+    public BackendMessageAction Action { get; init; } = BackendMessageAction.none;
+
+    public string ActionText { get; init; } = string.Empty;
+
+    public string? ActionData { get; init; }
+
+    public DateTime CreationDate { get; init; }
+
+    public Dictionary<string, object?> CustomData { get; init; } = JsonText.NewTable();
+
+    public bool IsSilentMessage { get; init; }
+
+    public bool IsSilentReward { get; init; }
+
+    public bool IsValid => Type != BackendMessageType.invalid;
+
+    public static BackendMessage FromJsonData(Dictionary<string, object?>? table) => new()
+    {
+        UID = JsonUtil.ExtractString(table, "Uid", string.Empty, true),
+        Type = EnumUtil.Parse(JsonUtil.ExtractString(table, "Type", string.Empty), BackendMessageType.invalid, true),
+        Title = JsonUtil.ExtractString(table, "Title", string.Empty, true),
+        Content = JsonUtil.ExtractString(table, "Content", string.Empty),
+        ContextId = JsonUtil.ExtractString(table, "ContextId", string.Empty),
+        Action = EnumUtil.Parse(JsonUtil.ExtractString(table, "Action", string.Empty), BackendMessageAction.none),
+        ActionText = JsonUtil.ExtractString(table, "ActionText", string.Empty),
+        ActionData = table is not null && table.TryGetValue("ActionData", out var data) ? data as string : null,
+        CreationDate = TimeUtil.FromBackendData(JsonUtil.ExtractLong(table, "CreationDate", 0, true)),
+        CustomData = JsonText.ParseTable(JsonUtil.ExtractString(table, "CustomData", "{}")) ?? JsonText.NewTable(),
+        IsSilentMessage = JsonUtil.ExtractBool(table, "SilentMessage", false),
+        IsSilentReward = JsonUtil.ExtractBool(table, "SilentReward", false),
+    };
+
+    public Dictionary<string, object?> ToJsonData()
+    {
+        var table = JsonText.NewTable();
+        table["Uid"] = UID;
+        table["Type"] = Type.ToString();
+        table["Title"] = Title;
+        table["Content"] = Content;
+        table["ContextId"] = ContextId;
+        table["Action"] = Action.ToString();
+        table["ActionText"] = ActionText;
+        table["ActionData"] = ActionData;
+        table["CreationDate"] = TimeUtil.ToBackendData(CreationDate);
+        table["CustomData"] = JsonText.Serialize(CustomData);
+        table["SilentMessage"] = IsSilentMessage;
+        table["SilentReward"] = IsSilentReward;
+        return table;
+    }
+
+    public override string ToString() => JsonText.Serialize(ToJsonData());
+}

@@ -1,0 +1,7 @@
+namespace Karpello.Game.Backend.Messages;
+
+public enum BackendMessageAction
+{
+    none = -1,
+    redeemRewardAction = 0,
+}

@@ -1,0 +1,57 @@
+using System.Text;
+
+namespace Karpello.Game.Backend.Protocol;
+
+/// <summary>The request envelope: "METHOD PATH\n", one "Name: value\n" line per header, an empty line, then
+/// the body bytes. Line feeds only; a line feed inside a header value is dropped.</summary>
+public sealed class VondrelHttpRequest
+{
+    public VondrelHttpRequest(string method, string path, IReadOnlyDictionary<string, string> headers, byte[]? body)
+    {
+        Method = method;
+        Path = path;
+        Headers = headers;
+        Body = body;
+    }
+
+    public string Method { get; }
+
+    public string Path { get; }
+
+    public IReadOnlyDictionary<string, string> Headers { get; }
+
+    public byte[]? Body { get; }
+
+    public byte[] ToBytes()
+    {
+        var head = new StringBuilder();
+        head.Append(Method).Append(' ').Append(Path).Append('\n');
+        foreach (var (name, value) in Headers)
+        {
+            head.Append(name).Append(": ").Append(value.Replace("\n", string.Empty, StringComparison.Ordinal)).Append('\n');
+        }
+        head.Append('\n');
+        var text = Encoding.UTF8.GetBytes(head.ToString());
+        if (Body is not { Length: > 0 })
+        {
+            return text;
+        }
+        var bytes = new byte[text.Length + Body.Length];
+        text.CopyTo(bytes, 0);
+        Body.CopyTo(bytes, text.Length);
+        return bytes;
+    }
+
+    /// <summary>Reads an envelope; a malformed one throws <see cref="FormatException"/>. Header names are kept
+    /// as sent (lookups ignore case).</summary>
+    public static VondrelHttpRequest FromBytes(ReadOnlySpan<byte> bytes)
+    {
+        var (firstLine, headers, body) = EnvelopeReader.Read(bytes);
+        var blank = firstLine.IndexOf(' ');
+        if (blank <= 0 || blank == firstLine.Length - 1)
+        {
+            throw new FormatException("the request line has no method and path");
+        }
+        return new VondrelHttpRequest(firstLine[..blank], firstLine[(blank + 1)..], headers, body);
+    }
+}

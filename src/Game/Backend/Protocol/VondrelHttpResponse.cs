@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text;
+
+namespace Karpello.Game.Backend.Protocol;
+
+/// <summary>The reply envelope: a status line ("200 OK"), header lines and an empty line, each ended by a
+/// single line feed, then the body. A carriage return is not removed, so a reply with CRLF ends has no
+/// empty line and does not parse.</summary>
+public sealed partial class VondrelHttpResponse
+{
+    public VondrelHttpResponse(int statusCode, IReadOnlyDictionary<string, string> headers, byte[]? body)
+    {
+        StatusCode = statusCode;
+        Headers = headers;
+        Body = body;
+    }
+
+    public int StatusCode { get; }
+
+    public IReadOnlyDictionary<string, string> Headers { get; }
+
+    public byte[]? Body { get; }
+
+    /// <summary>Reads a reply; a malformed one throws <see cref="FormatException"/>.</summary>
+    public static VondrelHttpResponse FromBytes(ReadOnlySpan<byte> bytes)
+    {
+        var (statusLine, headers, body) = EnvelopeReader.Read(bytes);
+        var blank = statusLine.IndexOf(' ');
+        var number = blank < 0 ? statusLine : statusLine[..blank];
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var status))
+        {
+            throw new FormatException("the status line does not start with a status: " + number);
+        }
+        return new VondrelHttpResponse(status, headers, body);
+    }
+
+    public byte[] ToBytes(string reason)
+    {
+        var head = new StringBuilder();
+        head.Append(StatusCode.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(reason).Append('\n');
+        foreach (var (name, value) in Headers)
+        {
+            head.Append(name).Append(": ").Append(value.Replace("\n", string.Empty, StringComparison.Ordinal)).Append('\n');
+        }
+        head.Append('\n');
+        var text = Encoding.UTF8.GetBytes(head.ToString());
+        if (Body is not { Length: > 0 })
+        {
+            return text;
+        }
+        var bytes = new byte[text.Length + Body.Length];
+        text.CopyTo(bytes, 0);
+        Body.CopyTo(bytes, text.Length);
+        return bytes;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Karpello.Server;
+
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var options = BackendServerOptions.FromSettings(args);
+        if (options.SigningKey.Length == 0)
+        {
+            Console.Error.WriteLine("The setting SIGNING_KEY is not set (settings.json beside the server or KARPELLO_SIGNING_KEY).");
+            return 2;
+        }
+        await using var server = await BackendServer.StartAsync(options);
+        Console.WriteLine("Backend server listening on " + server.BaseUrl + " (" + server.StorageName + ")");
+        await server.WaitForShutdownAsync();
+        return 0;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Karpello.Server.Storage;
+
+/// <summary>The store for more than one machine: PostgreSQL, shared by any number of server instances.</summary>
+public sealed class PostgresBackendStore(string connectionString) : SqlBackendStore
+{
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+
+    protected override string AutoIdColumn => "BIGSERIAL PRIMARY KEY";
+
+    protected override DbConnection Open() => _dataSource.OpenConnection();
+
+    public override void Dispose() => _dataSource.Dispose();
+}

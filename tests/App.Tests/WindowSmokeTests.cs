@@ -1,0 +1,62 @@
+namespace Karpello.App.Tests;
+
+public sealed class WindowSmokeTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [WindowFact]
+    public void TheWindowOpensAndDrawsTheFirstScene()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
+        using var app = new AppProcess(["--smoke", shot, "--frames", "120"]);
+        Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A drawn scene has many colours (text edges, sprite, fade) and is mostly not black.
+        Assert.True(image.DistinctColours() > 16, $"only {image.DistinctColours()} colours");
+        Assert.True(image.LitFraction() > 0.5, $"only {image.LitFraction():P0} of the pixels are lit");
+        File.Delete(shot);
+    }
+
+    [WindowFact]
+    public void ASmokeRunWhoseScreenshotCannotBeWrittenFails()
+    {
+        // A file stands where the screenshot's folder should be.
+        var blocker = Path.Combine(Path.GetTempPath(), "karpello-tests", $"blocker-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "not a folder");
+        using var app = new AppProcess(["--smoke", Path.Combine(blocker, "shot.png"), "--frames", "5"]);
+        var exit = app.WaitForExit(Patience);
+        File.Delete(blocker);
+        Assert.True(exit == 3, $"expected exit code 3, got {exit?.ToString() ?? "none (still running)"}:\n{app.Output}");
+        Assert.Contains("Screenshot could not be written to", app.Output);
+    }
+
+    [WindowTheory]
+    [InlineData(15)] // SIGTERM, as a desktop sends at log-out
+    [InlineData(2)] // SIGINT, Ctrl+C in a terminal
+    public void ATerminationSignalSendsQuitAndClosesCleanly(int signal)
+    {
+        using var app = new AppProcess([]);
+        Assert.True(app.WaitForWindow(Patience), "The window did not open:\n" + app.Output);
+        app.SendSignal(signal);
+        var exit = app.WaitForExit(Patience);
+        Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none (still running)"}:\n{app.Output}");
+        Assert.Contains("Quitting: termination signal.", app.Output);
+        Assert.Contains("Closed cleanly.", app.Output);
+    }
+
+    [Fact]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExits()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A display that does not exist: opening the window must fail cleanly, not crash.
+        using var app = new AppProcess([], new Dictionary<string, string?> { ["DISPLAY"] = ":9999" });
+        Assert.True(app.WaitForExit(Patience) == 1, "expected exit code 1:\n" + app.Output);
+        Assert.Contains("The window could not be opened: no display was reached", app.Output);
+    }
+}

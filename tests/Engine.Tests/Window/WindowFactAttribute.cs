@@ -1,7 +1,0 @@
-namespace Karpello.Engine.Tests.Window;
-
-/// <summary>A test that opens the real window: skipped, with the reason, where no display exists.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute() => Skip = WindowTests.SkipReason;
-}
