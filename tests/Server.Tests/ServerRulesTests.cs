@@ -31,7 +31,7 @@ public sealed class ServerRulesTests
     }
 
     [Fact]
-    public async Task FriendsSeeOnlyThePlayerEntryOfAProfileAndOnlyWithinTheLimit()
+    public async Task OthersSeeOnlyThePlayerEntryOfAProfileAndFriendsStayWithinTheLimit()
     {
         await using var client = await RawClient.StartAsync(null, o => o.FriendLimit = 2);
         var me = await client.NewAccountAsync();
@@ -51,13 +51,15 @@ public sealed class ServerRulesTests
         var list = RawClient.Json(await client.SendAsync("POST", "/rest/friends/unblock?vondrelId=x&vondrelHttp=true", me))!["Friends"]!.AsArray();
         var publicData = RawClient.Json(await client.SendAsync("GET", "/rest/friends/getPublicData?vondrelId=" + friends[0]["Rid"] + "&vondrelHttp=true", me))!;
         var stranger = await client.SendAsync("GET", "/rest/friends/getPublicData?vondrelId=" + friends[2]["Rid"] + "&vondrelHttp=true", me);
+        var nobody = await client.SendAsync("GET", "/rest/friends/getPublicData?vondrelId=nobody&vondrelHttp=true", me);
 
         Assert.Equal([200, 200, 412], added);
         Assert.Equal("A player can have at most 2 friends.", RawClient.Json(full)!["Message"]!.GetValue<string>());
         Assert.Equal(2, list.Count);
         Assert.Equal("{\"level\":7}", list.Single(f => f!["VondrelId"]!.GetValue<string>() == friends[0]["Rid"]!.GetValue<string>())!["PublicProfileData"]!.GetValue<string>());
         Assert.Equal("{\"level\":7}", publicData.ToJsonString());
-        Assert.Equal(404, stranger.StatusCode);
+        Assert.Equal("{}", RawClient.Json(stranger)!.ToJsonString());
+        Assert.Equal(404, nobody.StatusCode);
     }
 
     [Fact]
