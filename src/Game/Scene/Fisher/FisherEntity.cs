@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
@@ -7,6 +8,7 @@ using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
 using Karpello.Engine;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
@@ -249,9 +251,15 @@ public sealed class FisherEntity : Entity
             var gear = EquippedGear;
             fish.Profile.BonusValue = _fisherPower.GetFishValueFactor(gear, fish.Profile);
             fish.Profile.BonusXP = _fisherPower.GetFishXPFactor(gear, fish.Profile);
+            LogCatch(fish.Profile);
         }
         Message.Send(new MessageCatchedEntity(this, hooked));
     }
+
+    // Until the catch popup shows it, the catch goes to the log.
+    private static void LogCatch(FishProfile fish) =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Caught {LocalizationManager.GetString(fish.Config.GetName())} ({fish.Config.Id}): {fish.GetLength() * 100f:0} cm, rating {fish.GetRating()}"));
 
     /// <summary>A fish is landed when its power is at most one and a half times the fishing power.</summary>
     public static bool CanLand(float fishPower, float fishingPower) => fishPower <= 1.5f * fishingPower;

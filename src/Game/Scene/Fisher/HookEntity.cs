@@ -71,7 +71,16 @@ public sealed class HookEntity : GameEntity, IFishFood
         }
         Transform.SetParent(Fisher.GetRodTipAnchor(), keepWorld: false);
         Transform.LocalPosition = Vector3.Zero;
-        Transform.LocalRotation = 0f;
+        Transform.Rotation = 0f;
+    }
+
+    /// <summary>A hook at the rod tip hangs straight down however the rod turns.</summary>
+    protected override void LateUpdate()
+    {
+        if (_locked)
+        {
+            Transform.Rotation = 0f;
+        }
     }
 
     public bool IsAvailable() => _hookedEntity is null;
