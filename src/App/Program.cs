@@ -17,7 +17,10 @@ public static class Program
             return 2;
         }
         Karpello.Game.Core.Scenes.GameScenes.Register();
+        var options = Product.HostOptions(loop);
+        // The embedded server reads settings and the data folder, so the product is named before it starts.
+        GameHost.NameTheProduct(options);
         EmbeddedBackend.StartIfNoHost();
-        return GameHost.Run(FirstScene, Product.HostOptions(loop));
+        return GameHost.Run(FirstScene, options);
     }
 }

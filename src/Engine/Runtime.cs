@@ -51,6 +51,8 @@ public sealed class Runtime
 
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
+    internal List<Func<string, Func<GameObject>?>> TemplateResolvers { get; } = new();
+
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
 
     internal InputFrame InputFrame { get; } = new();

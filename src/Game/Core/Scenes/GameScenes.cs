@@ -4,6 +4,7 @@ using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
 using Karpello.Game.Scene.Audio;
+using Karpello.Game.Scene.Fisher;
 using Karpello.Game.UI;
 
 namespace Karpello.Game.Core.Scenes;
@@ -33,6 +34,7 @@ public static class GameScenes
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();
+        FisherTemplates.Register();
     }
 
     private static void BuildBoot()
