@@ -103,8 +103,3 @@ public static class UiTemplates
         return go;
     }
 }
-
-internal static class RectExtensions
-{
-    public static RectTransform RectTransform(this Component c) => c.GetComponent<RectTransform>()!;
-}

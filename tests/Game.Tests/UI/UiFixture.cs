@@ -44,27 +44,3 @@ internal sealed class UiFixture : IDisposable
         return go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), size);
     }
 }
-
-internal sealed class MenuA : Menu
-{
-    public int Opened;
-
-    public override void OnOpened()
-    {
-        Opened++;
-        base.OnOpened();
-    }
-}
-
-internal sealed class MenuB : Menu
-{
-}
-
-internal sealed class PageA : ContentMenu
-{
-    public override string GetTitleId() => "txt_pageA";
-}
-
-internal sealed class PageB : ContentMenu
-{
-}

@@ -6,15 +6,6 @@ using Karpello.Game.UI.Art;
 
 namespace Karpello.Game.UI.Kit;
 
-public enum ButtonStyle
-{
-    Orange,
-    Green,
-    Blue,
-    Grey,
-    Red,
-}
-
 /// <summary>The shared style kit: the frames, buttons, labels, bars and badges every menu, popup and HUD is
 /// built from, drawn at run time (rounded frames with soft shadows) in one palette and one type scale.</summary>
 public static class UiKit

@@ -33,13 +33,3 @@ public sealed class WidgetLoading : Behaviour
 
     protected override void Awake() => Reset();
 }
-
-/// <summary>A spinner.</summary>
-public sealed class WidgetLoadingWheel : Behaviour
-{
-    public const string TemplateName = "WidgetLoadingWheel";
-
-    public static WidgetLoadingWheel Create() => Templates.Instantiate<WidgetLoadingWheel>(TemplateName);
-
-    protected override void Update() => Transform.LocalRotation -= 360f * Karpello.Engine.Time.UnscaledDeltaTime;
-}
