@@ -69,15 +69,5 @@ public sealed class UiEvent
         return copy;
     }
 
-    private static void Guard(Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Interface event listener");
-        }
-    }
+    private static void Guard(Action call) => Log.Guard(call, "Interface event listener");
 }

@@ -43,15 +43,5 @@ public sealed class UiEvent<T>
         return copy;
     }
 
-    private static void Guard(Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Interface event listener");
-        }
-    }
+    private static void Guard(Action call) => Log.Guard(call, "Interface event listener");
 }
