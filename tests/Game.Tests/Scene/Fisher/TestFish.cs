@@ -8,18 +8,18 @@ namespace Karpello.Game.Tests.Scene.Fisher;
 /// <summary>A fish reduced to what the line and the catch read of it.</summary>
 internal sealed class TestFish : GameEntity, IHookableFish
 {
-    private FishProfile? _profile;
+    private bool _passive;
 
-    public FishProfile Profile => _profile!;
+    public FishProfile? Profile { get; private set; }
 
-    public bool IsPassive { get; set; }
+    public EngineTransform? Pivot => Transform;
 
-    public EngineTransform Pivot => Transform;
+    public bool IsPassive() => _passive;
 
     public void Set(FishProfile profile, bool passive)
     {
-        _profile = profile;
-        IsPassive = passive;
+        Profile = profile;
+        _passive = passive;
     }
 
     public override void OnMessage(Message message)
