@@ -51,6 +51,8 @@ public sealed class Runtime
 
     internal Dictionary<string, Func<GameObject>> TemplateBuilders { get; } = new(StringComparer.Ordinal);
 
+    internal List<Func<string, Func<GameObject>?>> TemplateResolvers { get; } = new();
+
     internal Dictionary<string, Func<byte[]>> ResourceEntries { get; } = new(StringComparer.Ordinal);
 
     internal InputFrame InputFrame { get; } = new();
@@ -157,14 +159,7 @@ public sealed class Runtime
 
         // 1. Input.
         InputFrame.BeginFrame();
-        try
-        {
-            InputSource.Poll(InputFrame);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Input");
-        }
+        Log.Guard(this, static r => r.InputSource.Poll(r.InputFrame), "Input");
 
         // 2. Fixed steps, as many as the game time advanced (one per frame at the default caps).
         World.RunPendingStarts();
@@ -179,14 +174,7 @@ public sealed class Runtime
                 World.RunFixedUpdates();
                 foreach (var hook in _fixedStepHooks)
                 {
-                    try
-                    {
-                        hook();
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Exception(e, "Fixed step");
-                    }
+                    Log.Guard(hook, "Fixed step");
                 }
                 Routines.ResumeFixedPhase();
             }
@@ -212,22 +200,8 @@ public sealed class Runtime
         World.RunLateUpdates();
 
         // 6. Rendering.
-        try
-        {
-            Renderer.RenderFrame();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Rendering");
-        }
-        try
-        {
-            AudioBackend.Update(Audio, realDeltaSeconds);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Audio");
-        }
+        Log.Guard(Renderer, static r => r.RenderFrame(), "Rendering");
+        Log.Guard((Runtime: this, Delta: realDeltaSeconds), static s => s.Runtime.AudioBackend.Update(s.Runtime.Audio, s.Delta), "Audio");
 
         // 7. End of frame: destruction, then scene loads.
         World.FlushDestroyed();

@@ -8,11 +8,26 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool EnabledCallbackState;
+    /// <summary>True between the OnEnable sent and the next OnDisable.</summary>
+    internal bool EnabledCallbackState
+    {
+        get => (State & Lifecycle.Enabled) != 0;
+        set => Mark(Lifecycle.Enabled, value);
+    }
 
     /// <summary>Set once destruction has begun, so its OnDisable and OnDestroy cannot start new routines.</summary>
-    internal bool Dying;
-    internal bool StartDone;
+    internal bool Dying
+    {
+        get => (State & Lifecycle.Dying) != 0;
+        set => Mark(Lifecycle.Dying, value);
+    }
+
+    internal bool StartDone
+    {
+        get => (State & Lifecycle.Started) != 0;
+        set => Mark(Lifecycle.Started, value);
+    }
+
     internal long CreatedFrame;
     internal int UpdateIndex = -1;
     internal List<Routine>? Routines;
@@ -37,9 +52,6 @@ public abstract class Behaviour : Component
 
     private protected override void ResetCopiedState()
     {
-        EnabledCallbackState = false;
-        Dying = false;
-        StartDone = false;
         UpdateIndex = -1;
         Routines = null;
     }

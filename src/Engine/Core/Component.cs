@@ -13,7 +13,11 @@ public abstract class Component : EngineObject
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
-    internal bool AwakeDone;
+    internal bool AwakeDone
+    {
+        get => (State & Lifecycle.Awake) != 0;
+        set => Mark(Lifecycle.Awake, value);
+    }
 
     internal void Bind(GameObject owner) => _gameObject = owner;
 
@@ -47,9 +51,7 @@ public abstract class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
-        copy.AwakeDone = false;
-        copy.DestroyedFlag = false;
-        copy.DestroyPending = false;
+        copy.State = Lifecycle.None;
         copy.ResetCopiedState();
         return copy;
     }

@@ -3,8 +3,22 @@ namespace Karpello.Engine.Core;
 /// <summary>Base of everything the engine can destroy: scene objects and their components.</summary>
 public abstract class EngineObject
 {
-    internal bool DestroyedFlag;
-    internal bool DestroyPending;
+    /// <summary>The object's lifecycle stages; the flag properties below read and write single stages.</summary>
+    internal Lifecycle State;
+
+    internal bool DestroyedFlag
+    {
+        get => (State & Lifecycle.Destroyed) != 0;
+        set => Mark(Lifecycle.Destroyed, value);
+    }
+
+    internal bool DestroyPending
+    {
+        get => (State & Lifecycle.DestroyQueued) != 0;
+        set => Mark(Lifecycle.DestroyQueued, value);
+    }
+
+    internal void Mark(Lifecycle stage, bool reached) => State = reached ? State | stage : State & ~stage;
 
     /// <summary>True once the object has actually been destroyed (end of frame, or at once).</summary>
     public bool IsDestroyed => DestroyedFlag;

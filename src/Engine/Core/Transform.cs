@@ -191,17 +191,7 @@ public sealed class Transform
         }
     }
 
-    private static void Notify(Component c, Action call, string what)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Logging.Log.Exception(e, $"{what} of {c}");
-        }
-    }
+    private static void Notify(Component c, Action call, string what) => Logging.Log.Guard(call, what, c);
 
     private void NotifyChildrenChanged()
     {

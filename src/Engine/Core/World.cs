@@ -110,16 +110,27 @@ internal sealed class World
         {
             return;
         }
-        b.EnabledCallbackState = should;
         if (should)
         {
+            b.EnabledCallbackState = true;
             Guard(b, b.OnEnable, "OnEnable");
         }
         else
         {
-            b.StopAllRoutines();
-            Guard(b, b.OnDisable, "OnDisable");
+            Disable(b);
         }
+    }
+
+    /// <summary>The one way a behaviour is switched off: once per OnEnable, its routines stop, then OnDisable runs.</summary>
+    private static void Disable(Behaviour b)
+    {
+        if (!b.EnabledCallbackState)
+        {
+            return;
+        }
+        b.EnabledCallbackState = false;
+        b.StopAllRoutines();
+        Guard(b, b.OnDisable, "OnDisable");
     }
 
     /// <summary>Runs Start for every behaviour made before this frame that is enabled and has not started.</summary>
@@ -164,6 +175,9 @@ internal sealed class World
         LateUpdate,
     }
 
+    // A behaviour takes part in the per-frame passes while enabled and started, until it is destroyed.
+    private const Lifecycle RunsPhases = Lifecycle.Enabled | Lifecycle.Started | Lifecycle.Destroyed;
+
     public void RunUpdates() => RunPhase(Phase.Update);
 
     public void RunFixedUpdates() => RunPhase(Phase.FixedUpdate);
@@ -178,7 +192,7 @@ internal sealed class World
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.EnabledCallbackState && b.StartDone && !b.DestroyedFlag)
+            if ((b.State & RunsPhases) == (Lifecycle.Enabled | Lifecycle.Started))
             {
                 try
                 {
@@ -267,15 +281,10 @@ internal sealed class World
                 go.RootOf?.RemoveRoot(go);
                 break;
             case Component c:
-                if (c is Behaviour dying)
+                if (c is Behaviour b)
                 {
-                    dying.Dying = true;
-                }
-                if (c is Behaviour b && b.EnabledCallbackState)
-                {
-                    b.EnabledCallbackState = false;
-                    b.StopAllRoutines();
-                    Guard(b, b.OnDisable, "OnDisable");
+                    b.Dying = true;
+                    Disable(b);
                 }
                 c.DestroyedFlag = true;
                 if (c.AwakeDone)
@@ -410,11 +419,9 @@ internal sealed class World
     {
         foreach (var c in go.Components.ToArray())
         {
-            if (c is Behaviour b && b.EnabledCallbackState)
+            if (c is Behaviour b)
             {
-                b.EnabledCallbackState = false;
-                b.StopAllRoutines();
-                Guard(b, b.OnDisable, "OnDisable");
+                Disable(b);
             }
         }
         foreach (var child in go.Transform.Children.ToArray())
@@ -441,15 +448,5 @@ internal sealed class World
         _behavioursDirty = true;
     }
 
-    private static void Guard(Component c, Action call, string what)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{what} of {c}");
-        }
-    }
+    private static void Guard(Component c, Action call, string what) => Log.Guard(call, what, c);
 }

@@ -29,6 +29,38 @@ public static class Log
         ExceptionLogged?.Invoke(exception);
     }
 
+    /// <summary>Runs <paramref name="call"/>; an exception it throws is logged under <paramref name="context"/>
+    /// ("context of subject" when a subject is given) instead of escaping. False when the call threw.</summary>
+    public static bool Guard(Action call, string context, object? subject = null)
+    {
+        try
+        {
+            call();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Exception(e, subject is null ? context : $"{context} of {subject}");
+            return false;
+        }
+    }
+
+    /// <summary>Like <see cref="Guard(Action, string, object?)"/>, passing <paramref name="state"/> to the call, so
+    /// that a static lambda allocates nothing on paths that run every frame.</summary>
+    public static bool Guard<T>(T state, Action<T> call, string context, object? subject = null)
+    {
+        try
+        {
+            call(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Exception(e, subject is null ? context : $"{context} of {subject}");
+            return false;
+        }
+    }
+
     /// <summary>Raised for every exception logged, including those the frame loop caught from a callback
     /// or a routine; crash reporting listens here.</summary>
     public static event Action<Exception>? ExceptionLogged;

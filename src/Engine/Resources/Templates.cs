@@ -10,13 +10,17 @@ public static class Templates
     /// <summary>Registers the builder of the template called <paramref name="name"/> (replacing an earlier one).</summary>
     public static void Register(string name, Func<GameObject> build) => Builders[name] = build;
 
-    public static bool Exists(string name) => Builders.ContainsKey(name);
+    /// <summary>Adds a family of templates whose names are only known at run time (one per content row, say):
+    /// asked for a name no builder has, the resolver returns its builder or none.</summary>
+    public static void RegisterResolver(Func<string, Func<GameObject>?> resolve) => Runtime.Current.TemplateResolvers.Add(resolve);
+
+    public static bool Exists(string name) => Find(name) is not null;
 
     /// <summary>Builds the template; every wake-up of the new tree has run when this returns.</summary>
     /// <exception cref="KeyNotFoundException">No template has that name.</exception>
     public static GameObject Instantiate(string name)
     {
-        if (!Builders.TryGetValue(name, out var build))
+        if (Find(name) is not { } build)
         {
             throw new KeyNotFoundException($"No template is registered under the name \"{name}\".");
         }
@@ -41,4 +45,20 @@ public static class Templates
     }
 
     public static GameObject? TryInstantiate(string name) => Exists(name) ? Instantiate(name) : null;
+
+    private static Func<GameObject>? Find(string name)
+    {
+        if (Builders.TryGetValue(name, out var build))
+        {
+            return build;
+        }
+        foreach (var resolve in Runtime.Current.TemplateResolvers)
+        {
+            if (resolve(name) is { } resolved)
+            {
+                return resolved;
+            }
+        }
+        return null;
+    }
 }

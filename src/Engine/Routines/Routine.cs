@@ -5,7 +5,8 @@ using Karpello.Engine.Logging;
 namespace Karpello.Engine.Routines;
 
 /// <summary>A running step routine. Yield null or a <see cref="WaitInstruction"/> to wait, a nested
-/// enumerator to run it to its end, another routine or a task to wait for it.</summary>
+/// enumerator to run it to its end (a <see cref="GuardedRoutine"/> to keep its error to itself), another
+/// routine or a task to wait for it.</summary>
 public sealed class Routine
 {
     private enum WaitKind
@@ -24,7 +25,8 @@ public sealed class Routine
     // Clocks add up frame steps in floating point: 30 steps of 1/60 s may fall a hair short of 0.5 s.
     private const double TimeTolerance = 1e-6;
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The running routine and the nested ones it waits for, innermost on top; a guarded one carries its error handler.
+    private readonly Stack<(IEnumerator Step, Action<Exception>? OnError)> _stack = new();
     private WaitKind _wait;
     private long _waitStamp;
     private double _resumeAt;
@@ -36,7 +38,7 @@ public sealed class Routine
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _stack.Push((body, null));
     }
 
     /// <summary>The behaviour that runs the routine; it stops with it.</summary>
@@ -101,7 +103,7 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _stack.Peek().Step;
             bool moved;
             try
             {
@@ -109,9 +111,15 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                Error = e;
-                Log.Exception(e, $"Routine of {Owner?.ToString() ?? "engine"}");
-                Stop();
+                if (HandledByGuard(e))
+                {
+                    if (_stack.Count == 0)
+                    {
+                        Stop();
+                        return;
+                    }
+                    continue;
+                }
                 return;
             }
             if (IsDone)
@@ -183,8 +191,11 @@ public sealed class Routine
                 _wait = WaitKind.Task;
                 _task = task;
                 return true;
+            case GuardedRoutine guarded:
+                _stack.Push((guarded.Body, guarded.OnError));
+                return false;
             case IEnumerator nested:
-                _stack.Push(nested);
+                _stack.Push((nested, null));
                 return false;
             default:
                 // Anything else counts as a plain wait for the next frame.
@@ -192,6 +203,33 @@ public sealed class Routine
                 _waitStamp = time.FrameCount;
                 return true;
         }
+    }
+
+    /// <summary>Unwinds the nested routines to the innermost guarded one and hands it the error; true when one took
+    /// it. Otherwise (or when the handler throws in turn and nothing above takes that) the routine ends with the error.</summary>
+    private bool HandledByGuard(Exception error)
+    {
+        while (_stack.Count > 0)
+        {
+            var (_, onError) = _stack.Pop();
+            if (onError is null)
+            {
+                continue;
+            }
+            try
+            {
+                onError(error);
+                return true;
+            }
+            catch (Exception handlerError)
+            {
+                error = handlerError;
+            }
+        }
+        Error = error;
+        Log.Exception(error, $"Routine of {Owner?.ToString() ?? "engine"}");
+        Stop();
+        return false;
     }
 
     private bool SafeCondition(bool onError)

@@ -129,26 +129,12 @@ internal sealed class SceneRegistry
         var previous = SceneUnderConstruction;
         SceneUnderConstruction = next;
         _runtime.World.BeginDeferAwake();
-        try
+        Log.Guard(() => _builders[name](next), $"Building scene \"{name}\"");
+        SceneUnderConstruction = previous;
+        _runtime.World.EndDeferAwake();
+        if (SceneLoaded is { } loaded)
         {
-            _builders[name](next);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"Building scene \"{name}\"");
-        }
-        finally
-        {
-            SceneUnderConstruction = previous;
-            _runtime.World.EndDeferAwake();
-        }
-        try
-        {
-            SceneLoaded?.Invoke(next, mode);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"Scene \"{name}\" loaded handler");
+            Log.Guard(() => loaded(next, mode), $"Scene \"{name}\" loaded handler");
         }
     }
 }

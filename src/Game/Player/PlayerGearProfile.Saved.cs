@@ -19,6 +19,10 @@ public sealed partial class PlayerGearProfile
             {
                 _gearInventoryByUID[item.UID] = item;
             }
+            else
+            {
+                KeepUnresolvedItem(itemData);
+            }
         }
         ReadEquipped(data);
         foreach (var entry in JsonLists.Objects(data, "lastBait"))
@@ -28,6 +32,10 @@ public sealed partial class PlayerGearProfile
             if (worldId.Length > 0 && uid.Length > 0 && _gearInventoryByUID.TryGetValue(uid, out var bait))
             {
                 _lastEquippedWorldBait[worldId] = bait;
+            }
+            else if (worldId.Length > 0)
+            {
+                KeepUnresolvedLastBait(worldId, uid, entry);
             }
         }
         ClearGearDuplicates();
@@ -42,6 +50,10 @@ public sealed partial class PlayerGearProfile
         {
             var uid = JsonUtil.ExtractString(rod, "UID", string.Empty);
             _regularRod = _gearInventoryByUID.TryGetValue(uid, out var owned) ? owned : Gear.FromJsonData(rod);
+            if (_regularRod is null)
+            {
+                KeepUnresolvedRegularRod(rod);
+            }
         }
     }
 
@@ -67,6 +79,7 @@ public sealed partial class PlayerGearProfile
         {
             data["regularRod"] = _regularRod.ToJsonData();
         }
+        WriteUnresolved(data);
         return data;
     }
 
@@ -87,7 +100,10 @@ public sealed partial class PlayerGearProfile
                 var config = Databases.GearDB.GetGearConfig(id);
                 if (!config.IsValid() || !_gearInventoryByUID.TryGetValue(config.Id!, out item))
                 {
-                    Log.Warning($"Can't equip unknown gear id: {id}");
+                    if (!KeepUnresolvedEquipped(type, id, entry))
+                    {
+                        Log.Warning($"Can't equip unknown gear id: {id}");
+                    }
                     continue;
                 }
             }

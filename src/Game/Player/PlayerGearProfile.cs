@@ -67,6 +67,7 @@ public sealed partial class PlayerGearProfile : Profile
         {
             TryEquip(_regularRod);
         }
+        _initialized = true;
         base.Init();
     }
 
@@ -153,6 +154,7 @@ public sealed partial class PlayerGearProfile : Profile
             _newCustomizations.RemoveAll(config => config.Id == gear.GearId);
         }
         _equippedListCache = null;
+        NoteSlotChosen(gear);
         if (gear.Type == GearType.rod && string.IsNullOrEmpty(gear.Config.LocationId))
         {
             _regularRod = gear;

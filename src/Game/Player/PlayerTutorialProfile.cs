@@ -10,6 +10,7 @@ public sealed class PlayerTutorialProfile : Profile
 {
     private readonly List<TutorialIds> _tutorialsCompleted = new();
     private readonly List<string> _specialLocationVisited = new();
+    private readonly List<string> _unknownTutorialsCompleted = new();
 
     public PlayerTutorialProfile(Player owner, Dictionary<string, object?> data)
         : base(data)
@@ -20,6 +21,11 @@ public sealed class PlayerTutorialProfile : Profile
             if (tutorial != TutorialIds.invalid)
             {
                 _tutorialsCompleted.Add(tutorial);
+            }
+            else if (name != nameof(TutorialIds.invalid))
+            {
+                // A tutorial this build does not know (a later version's) stays completed in the save.
+                _unknownTutorialsCompleted.Add(name);
             }
         }
         _specialLocationVisited.AddRange(JsonLists.Texts(data, "_specialLocationVisited"));
@@ -45,7 +51,7 @@ public sealed class PlayerTutorialProfile : Profile
     public override Dictionary<string, object?> ToJsonData()
     {
         var data = JsonText.NewTable();
-        data["_tutorialsCompleted"] = JsonLists.Of(_tutorialsCompleted, tutorial => tutorial.ToString());
+        data["_tutorialsCompleted"] = JsonLists.Of(_tutorialsCompleted.Select(tutorial => tutorial.ToString()).Concat(_unknownTutorialsCompleted), name => name);
         data["_specialLocationVisited"] = JsonLists.Of(_specialLocationVisited, id => id);
         return data;
     }

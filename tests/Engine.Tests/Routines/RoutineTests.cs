@@ -471,6 +471,52 @@ public sealed class RoutineTests : IDisposable
         Assert.Empty(_log);
     }
 
+    // Where the guarded routine fails (inside a routine it nests, or in its error handler as well), and
+    // what the outer routine then logs: it goes on after a handled error, ends with an unhandled one.
+    [Theory]
+    [InlineData(false, false, new[] { "guarded begin@0", "handled inner@1", "outer after@1", "outer end@2" })]
+    [InlineData(true, false, new[] { "guarded begin@0", "handled inner@1", "outer after@1", "outer end@2" })]
+    [InlineData(false, true, new[] { "guarded begin@0", "handled inner@1" })]
+    public void AGuardedRoutineKeepsItsErrorToItself(bool failInNested, bool handlerThrows, string[] expected)
+    {
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("inner");
+        }
+        IEnumerator Guarded()
+        {
+            Mark("guarded begin");
+            yield return failInNested ? Failing() : null;
+            if (!failInNested)
+            {
+                throw new InvalidOperationException("inner");
+            }
+        }
+        void Handle(Exception e)
+        {
+            Mark("handled " + e.Message);
+            if (handlerThrows)
+            {
+                throw new InvalidOperationException("handler");
+            }
+        }
+        IEnumerator Outer()
+        {
+            yield return new GuardedRoutine(Guarded(), Handle);
+            Mark("outer after");
+            yield return null;
+            Mark("outer end");
+        }
+        var r = Owner().StartRoutine(Outer());
+        _engine.Step(3);
+
+        Assert.True(r.IsDone);
+        Assert.Equal(handlerThrows ? "handler" : null, r.Error?.Message);
+        Assert.Equal(expected, _log);
+        Assert.Equal(handlerThrows ? 1 : 0, _engine.Logs.Errors.Count());
+    }
+
     [Fact]
     public void ConditionThatThrowsIsLoggedAndEndsTheRoutine()
     {

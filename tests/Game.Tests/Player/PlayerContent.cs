@@ -61,14 +61,15 @@ internal static class PlayerContent
         perch	1	1	1	1	1	1	1	1	insect
         """;
 
-    /// <summary>Fills the content tables with the sheets above (an engine reset empties them again).</summary>
-    public static void Install(string? keyValue = null)
+    /// <summary>Fills the content tables with the sheets above (an engine reset empties them again);
+    /// <paramref name="extraGear"/> adds rows to the gear sheet.</summary>
+    public static void Install(string? keyValue = null, string? extraGear = null)
     {
         Databases.LootDB.ParseConfig(Sheet(Loot));
         Databases.KeyValueDB.ParseConfig(Sheet(keyValue ?? "Key\tValue\n"));
         Databases.FishSpeciesDB.ParseConfig(Sheet(FishSpecies));
         Databases.FishDB.ParseConfig(Sheet(Fish));
-        Databases.GearDB.ParseConfig(Sheet(Gear));
+        Databases.GearDB.ParseConfig(Sheet(extraGear is null ? Gear : Gear + "\n" + extraGear));
         Databases.GearPowerDB.ParseConfig(Sheet(GearPower));
         Databases.RandomRewardDB.ParseConfig(Sheet(RandomReward));
     }

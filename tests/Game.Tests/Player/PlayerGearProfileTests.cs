@@ -334,6 +334,70 @@ public class PlayerGearProfileTests
         Assert.Equal(capacity, read.GetInventory().Last().Charge);
     }
 
+    private const string SaveWithGearTheContentLacks = """
+        {"Gear":{"Type":"PlayerGearProfile",
+                 "_gearInventory":[{"Id":"gearRod1","UID":"defaultRod","Capacity":10,"UpgradeLevel":0,"Powers":[]},
+                                   {"Id":"gearRodFuture","UID":"rodFuture1","Capacity":40,"UpgradeLevel":3,"Powers":[{"Id":"powerFuture","Scale":0.7}]},
+                                   {"Id":"gearBaitFuture","UID":"gearBaitFuture","Capacity":12,"UpgradeLevel":0,"Powers":[]}],
+                 "_equipped":[{"GearType":"rod","Id":"rodFuture1"},{"GearType":"bait","Id":"gearBaitFuture"}],
+                 "lastBait":[{"WorldId":"world9","UID":"gearBaitFuture"}],
+                 "regularRod":{"Id":"gearRodFuture","UID":"rodFuture1","Capacity":40,"UpgradeLevel":3,"Powers":[{"Id":"powerFuture","Scale":0.7}]}}}
+        """;
+
+    private static Dictionary<string, object?> SavedGear() => JsonUtil.ExtractHashtable(JsonText.ParseTable(SaveWithGearTheContentLacks), "Gear", null)!;
+
+    [Fact]
+    public void ItemsTheContentLacksAreUnusableButWrittenBackAsTheyWereRead()
+    {
+        using var e = new TestEngine();
+        PlayerContent.Install();
+        PlayerTestHost.Seed(SaveWithGearTheContentLacks);
+
+        var gear = GamePlayer.Current.Gear;
+        Assert.DoesNotContain(gear.GetInventory(), item => item.UID is "rodFuture1" or "gearBaitFuture");
+        Assert.Equal("defaultRod", gear.GetEquippedByType(GearType.rod)!.UID);
+        Assert.Contains("Gear gearRodFuture is not in the content; the item is kept as saved.", e.Logs.Warnings);
+
+        var written = gear.ToJsonData();
+        var saved = SavedGear();
+        var inventory = JsonUtil.ExtractArrayList(written, "_gearInventory", null)!;
+        foreach (var kept in JsonUtil.ExtractArrayList(saved, "_gearInventory", null)!.Skip(1))
+        {
+            Assert.Contains(PlayerTestHost.Text((Dictionary<string, object?>)kept!), inventory.Select(item => PlayerTestHost.Text((Dictionary<string, object?>)item!)));
+        }
+        var equipped = JsonUtil.ExtractArrayList(written, "_equipped", null)!.Select(entry => PlayerTestHost.Text((Dictionary<string, object?>)entry!)).ToList();
+        Assert.Contains("""{"GearType":"rod","Id":"rodFuture1"}""", equipped);
+        Assert.Contains("""{"GearType":"bait","Id":"gearBaitFuture"}""", equipped);
+        Assert.Equal(equipped.Count, equipped.Select(entry => entry[..entry.IndexOf(',')]).Distinct().Count());
+        Assert.Contains("""{"WorldId":"world9","UID":"gearBaitFuture"}""", JsonUtil.ExtractArrayList(written, "lastBait", null)!.Select(entry => PlayerTestHost.Text((Dictionary<string, object?>)entry!)));
+        Assert.Equal(PlayerTestHost.Text(JsonUtil.ExtractHashtable(saved, "regularRod", null)!), PlayerTestHost.Text(JsonUtil.ExtractHashtable(written, "regularRod", null)!));
+
+        // Back on content that knows them, the same items are owned and worn again.
+        PlayerTestHost.Restart(e, reinstall: () => PlayerContent.Install(extraGear:
+            "gearRodFuture\t\t2\trod\t3\tFalse\tTrue\t50\t0\t\t2\t1\t\t\t\t0\t0\t30\t0\t0\tlootCoin\t2000\tlootCoin\t200\t\t"));
+        Assert.Equal("rodFuture1", GamePlayer.Current.Gear.GetEquippedByType(GearType.rod)!.UID);
+    }
+
+    [Fact]
+    public void AKeptEquippedEntryGivesWayOnceThePlayerChoosesAnotherItemForItsSlot()
+    {
+        using var e = new TestEngine();
+        PlayerContent.Install();
+        PlayerTestHost.Seed(SaveWithGearTheContentLacks);
+        var gear = GamePlayer.Current.Gear;
+        gear.Add(GearFactory.CreateGear("gearRod2", 30, "rod2"), null);
+
+        Assert.True(gear.TryEquip("rod2"));
+
+        var written = gear.ToJsonData();
+        var equipped = JsonUtil.ExtractArrayList(written, "_equipped", null)!.Select(entry => PlayerTestHost.Text((Dictionary<string, object?>)entry!)).ToList();
+        Assert.Contains("""{"GearType":"rod","Id":"rod2"}""", equipped);
+        Assert.DoesNotContain("""{"GearType":"rod","Id":"rodFuture1"}""", equipped);
+        Assert.Equal("rod2", JsonUtil.ExtractString(JsonUtil.ExtractHashtable(written, "regularRod", null), "UID", ""));
+        // The item itself stays in the save.
+        Assert.Contains(JsonUtil.ExtractArrayList(written, "_gearInventory", null)!, item => JsonUtil.ExtractString((Dictionary<string, object?>)item!, "UID", "") == "rodFuture1");
+    }
+
     [Fact]
     public void ForcedDefaultsFillEmptySlots()
     {

@@ -12,7 +12,7 @@ namespace Karpello.Game.Tests.Player;
 public class SmallSectionsTests
 {
     [Fact]
-    public void TutorialsSkipUnknownNamesAndCompleteOnce()
+    public void TutorialsKeepUnknownNamesAsSavedAndCompleteOnce()
     {
         using var e = new TestEngine();
         PlayerContent.Install();
@@ -27,7 +27,7 @@ public class SmallSectionsTests
 
         Assert.Contains("Invalid Enum: noSuchTutorial", e.Logs.Warnings);
         Assert.Equal(
-            """{"_tutorialsCompleted":["reel","bait"],"_specialLocationVisited":["world9_1","world9_2","world9_2"]}""",
+            """{"_tutorialsCompleted":["reel","bait","noSuchTutorial"],"_specialLocationVisited":["world9_1","world9_2","world9_2"]}""",
             JsonText.Serialize(tutorials.ToJsonData()));
         Assert.True(tutorials.HasSpecialLocationEverBeenVisited("world9_1"));
         Assert.False(tutorials.IsCompleted(TutorialIds.swipe));

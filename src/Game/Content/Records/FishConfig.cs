@@ -45,4 +45,8 @@ public sealed record FishConfig
     public bool IsValid() => !string.IsNullOrEmpty(Id) && Id != "invalid";
 
     public bool IsSpecial() => !string.IsNullOrEmpty(BaseFishId);
+
+    /// <summary>The location is one of the fish's homes.</summary>
+    public bool LivesAt(string? locationId) =>
+        LocationIds != null && LocationIds.Contains(locationId ?? "", StringComparer.Ordinal);
 }

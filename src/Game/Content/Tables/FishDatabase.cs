@@ -101,6 +101,5 @@ public class FishDatabase : IDatabase
     /// <summary>The id of one fish drawn by rarity weight; none when nothing can be drawn.</summary>
     public string? GetRandomFishId() => _fishDropTable.Pick()?.Id;
 
-    private static bool LivesAt(FishConfig fish, string? locationId) =>
-        fish.LocationIds != null && fish.LocationIds.Contains(locationId ?? "", StringComparer.Ordinal);
+    private static bool LivesAt(FishConfig fish, string? locationId) => fish.LivesAt(locationId);
 }

@@ -6,6 +6,7 @@ using Karpello.Game.Menus;
 using Karpello.Game.Content;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
+using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.UI;
 
@@ -35,6 +36,7 @@ public static class GameScenes
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();
+        FisherTemplates.Register();
     }
 
     // Until the world map exists, "Play" opens the first location of the content.

@@ -1,5 +1,6 @@
 using System.Collections;
 using Karpello.Engine.Logging;
+using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Singletons;
 
@@ -68,36 +69,15 @@ public sealed class LoadingManager : AutoSingleton<LoadingManager>
         _loadingMutex = false;
     }
 
-    private static IEnumerator Run(LoadConfig config, Func<IEnumerator> routine, string step)
+    /// <summary>One step of a load configuration: an error in it is logged and ends only that step.</summary>
+    private static GuardedRoutine Run(LoadConfig config, Func<IEnumerator> routine, string step)
+        => new(Steps(routine), e => Log.Exception(e, $"{config} {step}"));
+
+    // Calling the step itself may throw too; inside the guarded routine that error is the step's own.
+    private static IEnumerator Steps(Func<IEnumerator> routine)
     {
-        void Report(Exception e) => Log.Exception(e, $"{config} {step}");
-        IEnumerator body;
-        try
-        {
-            body = routine();
-        }
-        catch (Exception e)
-        {
-            Report(e);
-            return Empty();
-        }
-        return RoutineGuard.Guarded(body, Report);
+        yield return routine();
     }
 
-    private static void Step(Action action, string step)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "LoadingManager " + step);
-        }
-    }
-
-    private static IEnumerator Empty()
-    {
-        yield break;
-    }
+    private static void Step(Action action, string step) => Log.Guard(action, "LoadingManager " + step);
 }

@@ -187,17 +187,5 @@ public sealed class Boot : Behaviour
     private static string RemoteNotchSetting() => Databases.KeyValueDB.GetString(DEVICE.NOTCH_MODEL_NAMES, string.Empty);
 
     /// <summary>Runs one start-up step; a failure is logged, which also reports it to crash reporting.</summary>
-    private static bool Run(string step, Action action)
-    {
-        try
-        {
-            action();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Start-up step " + step + " failed");
-            return false;
-        }
-    }
+    private static bool Run(string step, Action action) => Log.Guard(action, "Start-up step " + step + " failed");
 }

@@ -64,14 +64,7 @@ public sealed class TimerManager : AutoSingleton<TimerManager>
                 continue;
             }
             _timers.Remove(timer);
-            try
-            {
-                callback(timer);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "Timer callback");
-            }
+            Log.Guard(timer, callback, "Timer callback");
         }
         _timeElapsed = 0f;
     }

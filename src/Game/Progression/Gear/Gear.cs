@@ -20,6 +20,7 @@ public sealed class Gear
 
     private readonly List<GearPower> _fixPowers;
     private readonly List<GearPower> _extraPowers = new();
+    private readonly List<Dictionary<string, object?>> _unresolvedPowers = new();
     private int _charge;
     private int _upgradeLevel;
 
@@ -192,7 +193,9 @@ public sealed class Gear
         data["UID"] = UID;
         data["Capacity"] = Charge;
         data["UpgradeLevel"] = _upgradeLevel;
-        data["Powers"] = _extraPowers.Select(power => (object?)power.ToJsonData()).ToList();
+        data["Powers"] = _extraPowers.Select(power => (object?)power.ToJsonData())
+            .Concat(_unresolvedPowers.Select(power => (object?)JsonCopy.Table(power)))
+            .ToList();
         return data;
     }
 
@@ -214,6 +217,13 @@ public sealed class Gear
         gear.UpgradeLevel = JsonUtil.ExtractInt(data, "UpgradeLevel", 0);
         foreach (var element in JsonUtil.ExtractArrayList(data, "Powers", [], true) ?? [])
         {
+            if (element is Dictionary<string, object?> powerData
+                && !Databases.GearPowerDB.GetGearPowerConfig(JsonUtil.ExtractString(powerData, "Id", string.Empty)).IsValid())
+            {
+                // A power the content no longer knows has no effect, but is written back as it was read.
+                gear._unresolvedPowers.Add(JsonCopy.Table(powerData));
+                continue;
+            }
             if (GearPower.FromJsonData(gear.GearId, element as Dictionary<string, object?>) is not { } power)
             {
                 continue;

@@ -132,11 +132,12 @@ public class GearTests
         var bait = GearItem.FromJsonData(JsonText.ParseTable(
             """{"Id":"gearBaitWorld1Worm","UID":"w","Powers":[{"Id":"powerTension","Scale":0.5}]}""")!)!;
 
-        Assert.Equal(["powerTension", "invalid"], rod.ExtraPowers.Select(power => power.Config.Id));
+        // A power the content no longer knows does nothing, but goes back into the save as it was read.
+        Assert.Equal(["powerTension"], rod.ExtraPowers.Select(power => power.Config.Id));
         Assert.Empty(bait.ExtraPowers);
         Assert.Contains("GearPower on GearType.bait is not supported anymore", e.Logs.Warnings);
         Assert.Equal(
-            """[{"Id":"powerTension","Scale":0.5},{"Id":"invalid","Scale":1}]""",
+            """[{"Id":"powerTension","Scale":0.5},{"Id":"powerGone","Scale":1}]""",
             JsonText.Serialize(rod.ToJsonData()["Powers"]));
     }
 

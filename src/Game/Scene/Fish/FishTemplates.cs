@@ -1,0 +1,109 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Physics;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Scene.Fish.Art;
+
+namespace Karpello.Game.Scene.Fish;
+
+/// <summary>The fish templates, one per fish of the content, named by the fish's id (letters, digits and
+/// underscores only, so a name can never reach outside the registry). Each builds the object tree the fish
+/// entity and animator expect: a root with the entity, "Pivot" with the animator, "Pivot/Sprite" holding the
+/// body mesh and the mouths, "Pivot/MouthPivot", and a box collider.</summary>
+public static class FishTemplates
+{
+    private const string MenuSuffix = "Menu";
+
+    public static string RunTemplateName(FishConfig config) => config.Id ?? "";
+
+    public static string MenuTemplateName(FishConfig config) => (config.Id ?? "") + MenuSuffix;
+
+    /// <summary>Only names of letters, digits and underscores are template names.</summary>
+    public static bool IsValidName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return false;
+        }
+        foreach (var c in name)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Registers the run and menu template of every valid fish id of the content.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var config in Databases.FishDB.GetAllConfigs())
+        {
+            Register(config);
+        }
+    }
+
+    public static void Register(FishConfig config)
+    {
+        if (!IsValidName(config.Id))
+        {
+            return;
+        }
+        Templates.Register(RunTemplateName(config), () => Build(config, withEntity: true));
+        Templates.Register(MenuTemplateName(config), () => Build(config, withEntity: false));
+    }
+
+    /// <summary>The template of that name; none for a name outside the rules or not registered.</summary>
+    public static GameObject? Instantiate(string name) => IsValidName(name) ? Templates.TryInstantiate(name) : null;
+
+    private static GameObject Build(FishConfig config, bool withEntity)
+    {
+        var sprites = FishArt.GetSprites(config);
+        var root = new GameObject(config.Id ?? "Fish");
+        var pivot = Child(root.Transform, "Pivot");
+        var sprite = Child(pivot, "Sprite");
+        var bodyRenderer = sprite.GameObject.AddComponent<SpriteRenderer>();
+        bodyRenderer.Sprite = sprites.Body;
+        var mesh = Child(sprite, "Mesh");
+        mesh.GameObject.AddComponent<MeshFilter>();
+        mesh.GameObject.AddComponent<MeshRenderer>();
+        var mouthPosition = FishFactory.Flat(sprites.MouthPosition);
+        var closed = MouthRenderer(sprite, "MouthClosed", sprites.MouthClosed, mouthPosition);
+        var open = MouthRenderer(sprite, "MouthOpen", sprites.MouthOpen, mouthPosition);
+        Child(pivot, "MouthPivot").LocalPosition = mouthPosition;
+        var settings = pivot.GameObject.AddComponent<FishAnimationSettings>();
+        settings._animationAmplitude = config.Species?.Id is "speciesEel" or "speciesSerpent" ? 16f : 10f;
+        var animator = new FishAnimator();
+        animator.Configure(mesh.GameObject, sprites.Body, sprites.Disturbed, open, closed);
+        pivot.GameObject.AddComponent(animator);
+        if (withEntity)
+        {
+            var collider = Child(pivot, "Collider");
+            var box = collider.GameObject.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(MathF.Max(0.1f, sprites.BodySize.X - sprites.BodySize.Y), sprites.BodySize.Y);
+            box.Offset = sprites.BodyCentre;
+            root.AddComponent<FishEntity>();
+        }
+        return root;
+    }
+
+    private static SpriteRenderer MouthRenderer(Transform parent, string name, Sprite sprite, Vector3 position)
+    {
+        var t = Child(parent, name);
+        t.LocalPosition = position with { Z = -0.01f };
+        var renderer = t.GameObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        return renderer;
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, keepWorld: false);
+        return go.Transform;
+    }
+}
