@@ -5,9 +5,12 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Menus;
+using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
+using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Scene;
 
@@ -36,16 +39,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public GameConfig? Config { get; set; }
 
-    /// <summary>Makes the run's boat at the location (null when none can be made); the fisher's part of the game
-    /// provides it.</summary>
-    public static Func<GameManager, GameplayLocation, Entity?>? BoatMaker { get; set; }
+    public BoatEntity? Boat { get; private set; }
 
-    /// <summary>Makes the fisher on the boat and answers it (null when none can be made).</summary>
-    public static Func<GameManager, Entity, Entity?>? FisherMaker { get; set; }
-
-    public Entity? Boat { get; private set; }
-
-    public Entity? Fisher { get; private set; }
+    public FisherEntity? Fisher { get; private set; }
 
     /// <summary>Starts a run: the location scene is asked for and arrives on a later frame.</summary>
     public void Setup(GameConfig config)
@@ -88,6 +84,18 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnDisable() => GameEvents.GameplayLocationLoadedEvent -= OnLocationLoaded;
 
+    /// <summary>The boat of the player's equipped boat gear at the location's anchor, riding its water.</summary>
+    private static BoatEntity? MakeBoat(GameplayLocation location)
+    {
+        if (GamePlayer.Current.Gear.GetEquippedByType(GearType.boat) is not { } gear || location.BoatAnchor is not { } anchor)
+        {
+            return null;
+        }
+        var water = location.Water;
+        Func<float, float>? height = water is null ? null : water.GetHeight;
+        return BoatEntity.Create(gear, new Vector2(anchor.Position.X, anchor.Position.Y), height);
+    }
+
     private static void ReturnToMenu() => LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
 
     private void OnLocationLoaded(GameplayLocation location)
@@ -106,7 +114,7 @@ public sealed class GameManager : Singleton<GameManager>
             _camera.MoveTo(new Vector2(anchor.Position.X, anchor.Position.Y));
         }
 
-        Boat = BoatMaker?.Invoke(this, location);
+        Boat = MakeBoat(location);
         if (Boat is null)
         {
             // The fisher stands on the boat: without one there is nowhere to put him, so the run stops here.
@@ -114,7 +122,7 @@ public sealed class GameManager : Singleton<GameManager>
             Quit();
             return;
         }
-        Fisher = FisherMaker?.Invoke(this, Boat);
+        Fisher = FisherEntity.Create(_camera.GetCamera(), Boat.FisherAnchor);
         if (Fisher is null)
         {
             Log.Warning("Could not load fisher");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Core.Input;
+using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
 
@@ -14,6 +15,8 @@ public static class RunScene
     public static GameManager Build()
     {
         LocationScenes.RegisterTemplates();
+        // The fish of the content are known once it has loaded, which it has by the time a run starts.
+        FishTemplates.RegisterAll();
         var cameraObject = new GameObject("GameCamera") { Tag = GameSettings.GameCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, PhysicsSettings.CameraDepth);
         cameraObject.AddComponent<Camera>();

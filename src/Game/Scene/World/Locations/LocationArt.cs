@@ -44,8 +44,10 @@ public static class LocationArt
             }
             else
             {
-                var deep = Color.Lerp(theme.WaterDeep, theme.WaterSurface, MathF.Pow(t / 0.86f, 0.8f));
-                color = deep.WithAlpha(0.55f + 0.37f * t / 0.86f);
+                // Fully clear at the bottom, so the band melts into whatever lies under the surface.
+                var u = t / 0.86f;
+                var deep = Color.Lerp(theme.WaterDeep, theme.WaterSurface, MathF.Pow(u, 0.8f));
+                color = deep.WithAlpha(0.92f * u * u * (3f - 2f * u));
             }
             texture.SetPixel(0, y, color);
             texture.SetPixel(1, y, color);
