@@ -18,7 +18,10 @@ public static class Program
         }
         Karpello.Game.Core.Scenes.GameScenes.Register();
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
+        var options = Product.HostOptions(loop);
+        // The embedded server reads settings and the data folder, so the product is named before it starts.
+        GameHost.NameTheProduct(options);
         EmbeddedBackend.StartIfNoHost();
-        return GameHost.Run(FirstScene, Product.HostOptions(loop));
+        return GameHost.Run(FirstScene, options);
     }
 }

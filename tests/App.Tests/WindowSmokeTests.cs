@@ -20,6 +20,19 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
+    public void TheDataFolderSettingHoldsTheSaveAndTheEmbeddedServersData()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
+        using var app = new AppProcess(["--smoke", shot, "--frames", "200"]);
+        Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
+        File.Delete(shot);
+
+        // The new player is saved once start-up ends; the server started before the window uses the same folder.
+        Assert.True(File.Exists(Path.Combine(app.DataFolder, "prefs.json")), app.Output);
+        Assert.True(Directory.Exists(Path.Combine(app.DataFolder, "backend")), app.Output);
+    }
+
+    [WindowFact]
     public void ASmokeRunWhoseScreenshotCannotBeWrittenFails()
     {
         // A file stands where the screenshot's folder should be.

@@ -61,10 +61,3 @@ public abstract class Graphic : Behaviour
     /// <summary>Asks the canvas to lay out again (the graphic's preferred size changed).</summary>
     protected void SetLayoutDirty() => GetComponent<RectTransform>()?.MarkLayoutDirty();
 }
-
-/// <summary>Lets a component refuse pointer hits inside its object's rectangle (round buttons, transparent corners).</summary>
-public interface IHitFilter
-{
-    /// <summary>Whether a point in the object's local space (pivot at the origin) counts as a hit.</summary>
-    bool IsHit(Vector2 local);
-}

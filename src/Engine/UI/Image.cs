@@ -4,19 +4,6 @@ using Karpello.Engine.Rendering;
 
 namespace Karpello.Engine.UI;
 
-public enum ImageType
-{
-    Simple,
-    Sliced,
-    Filled,
-}
-
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-}
-
 /// <summary>Draws a sprite over its rectangle: stretched, nine-sliced (borders kept, middle stretched) or
 /// filled to a fraction; without a sprite it draws its plain colour.</summary>
 public sealed class Image : Graphic, ILayoutSource, IHitFilter

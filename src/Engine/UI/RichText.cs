@@ -4,9 +4,6 @@ using Karpello.Engine.Rendering;
 
 namespace Karpello.Engine.UI;
 
-/// <summary>One piece of laid-out text: a run of characters in one colour, or an inline sprite.</summary>
-public readonly record struct TextPiece(string? Text, int SpriteIndex, Color Color, float X, float Width, int Line, bool TintSprite);
-
 /// <summary>Parses the markup that labels understand and lays it out in lines: &lt;color=#rrggbb&gt; or a
 /// colour name … &lt;/color&gt;, &lt;sprite=N&gt;, &lt;noparse&gt; … &lt;/noparse&gt;, and '\n'. Bold, italic,
 /// underline and size tags are dropped, keeping their text; any other tag is shown as written.</summary>

@@ -11,6 +11,15 @@ namespace Karpello.Engine.Window;
 /// engine, loads the first scene and drives frames with the real frame time until the game quits.</summary>
 public static class GameHost
 {
+    /// <summary>Tells the engine the product's name and settings prefix, which name the data folder and the
+    /// settings' environment variables. <see cref="Run"/> does it too; call it first when anything reads a
+    /// setting or the data folder before the window opens.</summary>
+    public static void NameTheProduct(GameHostOptions options)
+    {
+        Application.ProductName = options.ProductName;
+        Settings.EnvironmentPrefix = options.SettingsPrefix;
+    }
+
     /// <summary>Runs until quit; the exit code is 0 after a clean quit, 1 when the first scene is unknown or no
     /// window could be opened, <see cref="HostLoop.ScreenshotFailedExitCode"/> when a smoke run's screenshot was
     /// not written.</summary>
@@ -21,8 +30,7 @@ public static class GameHost
             Log.Error($"The first scene \"{firstScene}\" is not registered.");
             return 1;
         }
-        Application.ProductName = options.ProductName;
-        Settings.EnvironmentPrefix = options.SettingsPrefix;
+        NameTheProduct(options);
         using var signals = new QuitSignals(options.QuitGrace);
         var backends = options.Backends;
         var window = backends.OpenWindow(options.Title, options.Width, options.Height);

@@ -1,4 +1,5 @@
 using Karpello.Game.Core.Singletons;
+using Karpello.Game.Social.Friends;
 
 namespace Karpello.Game.Social;
 
@@ -7,6 +8,9 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
 {
     private readonly List<ISocialLogin> _logins = new();
     private readonly List<SocialPlatformType> _platforms = new();
+
+    /// <summary>The friends model.</summary>
+    public SocialFriendsManager Friends { get; private set; } = new();
 
     /// <summary>The platforms registered once the app is ready, in registration order.</summary>
     public IReadOnlyList<SocialPlatformType> Platforms => _platforms;

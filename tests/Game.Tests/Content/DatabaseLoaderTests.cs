@@ -95,64 +95,43 @@ public sealed class DatabaseLoaderTests : IDisposable
         Assert.Empty(_engine.Logs.Errors);
     }
 
-    [Fact]
-    public void AFirstStartWithNetworkDownloadsChecksCachesAndParsesTheRemoteCopy()
+    // Each start: the game version of the cached copy (none on a first start), the game's version, what the
+    // host serves ("remote": a new copy; "cached": the cached copy again; "silent": no answer), then the copy
+    // parsed, whether the database is downloaded after the manifest, and the copy cached afterwards.
+    [Theory]
+    [InlineData(null, "1.0.0", "remote", "remote", true, "remote")] // first start with network
+    [InlineData("1.0.0", "1.0.0", "cached", "cached", false, "cached")] // later start, manifest unchanged
+    [InlineData("1.0.0", "1.0.0", "silent", "cached", false, "cached")] // later start without network
+    [InlineData("1.0.0", "1.0.0", "remote", "remote", true, "remote")] // a new copy was published
+    [InlineData("1.0.0", "1.1.0", "remote", "remote", true, "remote")] // after an app update: the new version's files
+    public void AStartParsesTheCopyThatCacheAndHostLeaveAndCachesWhatItDownloaded(
+        string? cachedVersion, string gameVersion, string served, string parsed, bool downloads, string cachedAfter)
     {
-        var remote = ContentCopy.Make("remote");
-        Serve(remote);
+        var cached = cachedVersion is null ? null : ContentCopy.Make("cached", cachedVersion);
+        if (cached is not null)
+        {
+            Cache(cached);
+        }
+        Application.Version = gameVersion;
+        var manifestUrl = $"{Host}manifest_{gameVersion}.json";
+        var databaseUrl = $"{Host}database_{gameVersion}.bytes";
+        var remote = ContentCopy.Make("remote", gameVersion);
+        switch (served)
+        {
+            case "remote":
+                Serve(remote, manifestUrl, databaseUrl);
+                break;
+            case "cached":
+                Serve(cached!, manifestUrl, databaseUrl);
+                break;
+            default:
+                _http.Silence(manifestUrl);
+                break;
+        }
 
-        Assert.Equal("remote", Load());
-        Assert.Equal([ManifestUrl, DatabaseUrl], _http.Requests);
-        AssertCached(remote);
-    }
-
-    [Fact]
-    public void ALaterStartWithAnUnchangedManifestParsesTheCacheWithoutDownloading()
-    {
-        var cached = ContentCopy.Make("cached");
-        Cache(cached);
-        Serve(cached);
-
-        Assert.Equal("cached", Load());
-        Assert.Equal([ManifestUrl], _http.Requests);
-        AssertCached(cached);
-    }
-
-    [Fact]
-    public void ALaterStartWithoutNetworkParsesTheCache()
-    {
-        var cached = ContentCopy.Make("cached");
-        Cache(cached);
-        _http.Silence(ManifestUrl);
-
-        Assert.Equal("cached", Load());
-        Assert.Equal([ManifestUrl], _http.Requests);
-        AssertCached(cached);
-    }
-
-    [Fact]
-    public void APublishedNewCopyReplacesTheCache()
-    {
-        Cache(ContentCopy.Make("cached"));
-        var remote = ContentCopy.Make("remote");
-        Serve(remote);
-
-        Assert.Equal("remote", Load());
-        Assert.Equal([ManifestUrl, DatabaseUrl], _http.Requests);
-        AssertCached(remote);
-    }
-
-    [Fact]
-    public void AfterAnAppUpdateTheOldCacheGoesAndTheNewVersionsFilesAreFetched()
-    {
-        Cache(ContentCopy.Make("cached", "1.0.0"));
-        Application.Version = "1.1.0";
-        var remote = ContentCopy.Make("remote", "1.1.0");
-        Serve(remote, Host + "manifest_1.1.0.json", Host + "database_1.1.0.bytes");
-
-        Assert.Equal("remote", Load());
-        Assert.Equal([Host + "manifest_1.1.0.json", Host + "database_1.1.0.bytes"], _http.Requests);
-        AssertCached(remote);
+        Assert.Equal(parsed, Load());
+        Assert.Equal(downloads ? [manifestUrl, databaseUrl] : [manifestUrl], _http.Requests);
+        AssertCached(cachedAfter == "remote" ? remote : cached);
     }
 
     [Theory]

@@ -96,6 +96,13 @@ internal static class SectionsContent
         True	tournamentCrew	modeHoardB		True	2026-01-01T00:00:00Z	2036-01-01T00:00:00Z	1440	1440	lootCoin	100	5	10	True	False	0.5	0.5			
         """;
 
+    private const string InviteLadder = """
+        InviteCount	RewardId
+        1	rewardCoins50
+        2	rewardCash5
+        3	rewardCash5
+        """;
+
     public static void Install(string? keyValue = null)
     {
         PlayerContent.Install(keyValue);
@@ -109,6 +116,7 @@ internal static class SectionsContent
         Databases.ProductDB.ParseConfig(Sheet(Product));
         Databases.SpecialOfferDB.ParseConfig(Sheet(SpecialOffer));
         Databases.TournamentDB.ParseConfig(Sheet(Tournament));
+        Databases.InviteLadderDB.ParseConfig(Sheet(InviteLadder));
         Databases.AchievementsDB.ParseConfig(Sheet(Achievements));
         Databases.FishBookDB.ParseConfig("Id\n"); // the pages come from the world and fish tables
     }

@@ -1,5 +1,6 @@
 using Karpello.Game.Backend.Http;
 using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Social.Friends;
 
 namespace Karpello.Game.Core.Events;
 
@@ -99,6 +100,10 @@ public static class BackendEvents
     public static event Action<string>? FriendUnblockSuccessEvent;
 
     public static void OnFriendUnblockSuccess(string vondrelId) => FriendUnblockSuccessEvent?.Invoke(vondrelId);
+
+    public static event Action<List<VondrelFriend>>? FriendsVondrelLoadedEvent;
+
+    public static void OnVondrelFriendsLoaded(List<VondrelFriend> friends) => FriendsVondrelLoadedEvent?.Invoke(friends);
 
     public static event Action<string>? FriendsVondrelLoadingFailedEvent;
 

@@ -10,6 +10,7 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Modes;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Services;
+using Karpello.Game.Social.News;
 using Karpello.Game.Social.Tournaments;
 
 namespace Karpello.Game.Core.Events;
@@ -311,6 +312,14 @@ public static class GameEvents
 
     public static void OnStatsFishUpdated(FishProfile fish, StatsType type, double value) => StatsFishUpdatedEvent?.Invoke(fish, type, value);
 
+    public static event Action<DateTime, FriendScoreContextData>? FriendsLeaderboardScoreBeatenEvent;
+
+    public static void OnFriendsLeaderboardScoreBeaten(DateTime time, FriendScoreContextData context) => FriendsLeaderboardScoreBeatenEvent?.Invoke(time, context);
+
+    public static event Action<DateTime, FriendCatchContextData>? FriendsCatchEvent;
+
+    public static void OnFriendsCatch(DateTime time, FriendCatchContextData context) => FriendsCatchEvent?.Invoke(time, context);
+
     public static event Action<TimeOfDay>? TimeOfDayChangedEvent;
 
     public static void OnTimeOfDayChanged(TimeOfDay tod) => TimeOfDayChangedEvent?.Invoke(tod);
@@ -334,6 +343,14 @@ public static class GameEvents
     public static event Action<FishProfile>? FishRenamedEvent;
 
     public static void OnFishRenamed(FishProfile fp) => FishRenamedEvent?.Invoke(fp);
+
+    public static event Action<INews>? NewsAddedEvent;
+
+    public static void OnNewsAdded(INews news) => NewsAddedEvent?.Invoke(news);
+
+    public static event Action<NewsFeedType>? NewsReadEvent;
+
+    public static void OnNewsRead(NewsFeedType type) => NewsReadEvent?.Invoke(type);
 
     public static event Action<Tournament, List<IReward>>? TournamentRedeemedEvent;
 

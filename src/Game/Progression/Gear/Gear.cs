@@ -140,20 +140,18 @@ public sealed class Gear
     /// <summary>The repair price of the missing charges.</summary>
     public Price GetRepairPrice() => GetRepairPrice(Config.Durability - Charge);
 
-    /// <summary>The price of repairing this many charges: 30 % of the item's price per charge of durability.</summary>
+    /// <summary>The price of repairing this many charges (<see cref="GearValue.RepairAmount"/>).</summary>
     public Price GetRepairPrice(int charges)
     {
-        // An item without durability has nothing to repair (and dividing by it would give no number).
         if (Config.Price is not { } price || Config.Durability <= 0)
         {
             return new Price(LootDatabase.LOOT_COIN_ID, 0);
         }
-        var perCharge = Rounding.ToInt(price.Amount / (float)Config.Durability * 0.3f);
-        return new Price(price.LootId, price.LootType, charges * perCharge);
+        return new Price(price.LootId, price.LootType, GearValue.RepairAmount(Config, charges));
     }
 
-    /// <summary>What selling the item gives: 40 % of its price (in coins when the price's loot converts),
-    /// less what wear took from it.</summary>
+    /// <summary>What selling the item gives (<see cref="GearValue.SellAmount"/>), in coins when the price's loot
+    /// converts; nothing for an item without a price or an empty bait.</summary>
     public Inventory GetSellInventory()
     {
         if (Config.Price is not { } price || (Config.IsBait() && Charge == 0))
@@ -165,25 +163,7 @@ public sealed class Gear
         {
             taken = loot.GetConversionPrice(price.Amount);
         }
-        var value = Rounding.ToInt(taken.Amount * 0.4f);
-        int amount;
-        if (Config.IsBait())
-        {
-            amount = value * Charge;
-        }
-        else if (Config.Unbreakable || Config.Durability <= 0)
-        {
-            amount = value;
-        }
-        else if (Config.Repairable)
-        {
-            amount = value - GetRepairPrice().Amount;
-        }
-        else
-        {
-            amount = Math.Max(10, (int)MathF.Floor(Charge / (float)Config.Durability * value));
-        }
-        return new Inventory(taken.LootId, taken.LootType, amount);
+        return new Inventory(taken.LootId, taken.LootType, GearValue.SellAmount(Config, Charge, taken.Amount));
     }
 
     public Dictionary<string, object?> ToJsonData()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
@@ -7,6 +8,7 @@ using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
 using Karpello.Engine;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
@@ -240,18 +242,24 @@ public sealed class FisherEntity : Entity
             Message.Send(new MessageCatchNothing(this, Hook));
             return;
         }
-        if (hooked is IHookableFish fish)
+        if (hooked is IHookableFish { Profile: { } fish })
         {
-            if (!CanLand(fish.Profile.GetFishPower(), GetFishingPower()))
+            if (!CanLand(fish.GetFishPower(), GetFishingPower()))
             {
                 return;
             }
             var gear = EquippedGear;
-            fish.Profile.BonusValue = _fisherPower.GetFishValueFactor(gear, fish.Profile);
-            fish.Profile.BonusXP = _fisherPower.GetFishXPFactor(gear, fish.Profile);
+            fish.BonusValue = _fisherPower.GetFishValueFactor(gear, fish);
+            fish.BonusXP = _fisherPower.GetFishXPFactor(gear, fish);
+            LogCatch(fish);
         }
         Message.Send(new MessageCatchedEntity(this, hooked));
     }
+
+    // Until the catch popup shows it, the catch goes to the log.
+    private static void LogCatch(FishProfile fish) =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Caught {LocalizationManager.GetString(fish.Config.GetName())} ({fish.Config.Id}): {fish.GetLength() * 100f:0} cm, rating {fish.GetRating()}"));
 
     /// <summary>A fish is landed when its power is at most one and a half times the fishing power.</summary>
     public static bool CanLand(float fishPower, float fishingPower) => fishPower <= 1.5f * fishingPower;
@@ -360,11 +368,11 @@ public sealed class FisherEntity : Entity
 
     private LinePull LinePullOf(HookEntity? hook)
     {
-        if (hook is null || !hook.IsAlive() || hook.GetHookedEntity() is not Entity hooked || hooked is not IHookableFish fish)
+        if (hook is null || !hook.IsAlive() || hook.GetHookedEntity() is not Entity hooked || hooked is not IHookableFish { Profile: { } profile } fish)
         {
             return LinePull.Slack;
         }
-        return new LinePull(true, fish.Profile.GetFishPower(), hooked.Position.Y < 0f, fish.IsPassive, IsReeling(), GetFishingPower(), IsFullyExtended());
+        return new LinePull(true, profile.GetFishPower(), hooked.Position.Y < 0f, fish.IsPassive(), IsReeling(), GetFishingPower(), IsFullyExtended());
     }
 
     private static List<GearItem> EquippedGear => Player.Player.Current.Gear.GetEquipped();

@@ -34,7 +34,7 @@ public readonly record struct FisherPose(float Lean, float Lift, float RodArm, f
                 return new FisherPose(8f + sway, 0f, RodArmRest + 18f + 3f * MathF.Sin(clock * 11f), 25f, 5f);
             case FisherAnimationState.bigStruggle:
                 var shake = MathF.Sin(clock * 23f);
-                return new FisherPose(13f + 2f * shake, 0f, RodArmRest + 28f + 6f * shake, 40f, 8f + shake);
+                return new FisherPose(9f + 2f * shake, 0f, RodArmRest + 28f + 6f * shake, 40f, 8f + shake);
             case FisherAnimationState.sad:
                 return new FisherPose(-4f, -0.01f, RodArmRest - 25f, -5f, -14f);
             case FisherAnimationState.happy:

@@ -102,11 +102,11 @@ public static class FisherTemplates
             eyes.Add(Part(head.Transform, "Eyes" + (FisherAnimationState)mood, new Vector3(0.06f, 0.21f, -0.001f)));
             mouths.Add(Part(head.Transform, "Mouth" + (FisherAnimationState)mood, new Vector3(0.08f, 0.1f, -0.001f)));
         }
-        var hat = Part(head.Transform, "Hat", new Vector3(0f, 0.33f, -0.002f));
+        var hat = Part(head.Transform, "Hat", new Vector3(0f, 0.3f, -0.002f));
         var armRight = Part(body, "ArmRight", new Vector3(0.1f, 0.8f, -0.004f));
         var gloveRight = Part(armRight.Transform, "GloveRight", new Vector3(0f, -0.32f, -0.0006f));
         var rodAnchor = Child(armRight.Transform, "RodAnchor", new Vector3(0f, -0.32f, -0.0003f));
-        rodAnchor.LocalRotation = 100f;
+        rodAnchor.LocalRotation = 10f;
         var visual = body.GameObject.AddComponent<FisherVisual>();
         visual.Bind(new FisherRigParts(body, rodAnchor, head, torso, armLeft, armRight, legLeft, legRight, hat,
             gloveLeft, gloveRight, bootLeft, bootRight, eyes, mouths));

@@ -20,22 +20,35 @@ public class GearTests
     [InlineData(GearType.rod, false, false, 50, 250, 40, 80)]
     [InlineData(GearType.rod, false, true, 100, 1000, 60, 280)] // 400 less the repair of 40 charges at 3
     [InlineData(GearType.rod, true, true, 0, 1000, 1, 400)]
-    [InlineData(GearType.hat, true, false, 0, 0, 1, 0)] // no price
     [InlineData(GearType.bait, false, false, 0, 5, 7, 14)]
-    [InlineData(GearType.bait, false, false, 0, 5, 0, 0)]
     public void SellValueFollowsWear(GearType type, bool unbreakable, bool repairable, int durability, int price, int charge, int expected)
+    {
+        var config = new GearConfig
+        {
+            Id = "gearTest", Type = type, Unbreakable = unbreakable, Repairable = repairable, Durability = durability, MaxQuantity = 100,
+            Price = new Price("lootCoin", "coin", price),
+        };
+
+        Assert.Equal(expected, GearValue.SellAmount(config, charge, price));
+    }
+
+    // An item without a price, and an empty bait, sell for nothing (in coins).
+    [Theory]
+    [InlineData(GearType.hat, 0, 1)]
+    [InlineData(GearType.bait, 5, 0)]
+    public void AnItemWithoutAPriceOrAnEmptyBaitSellsForNoCoins(GearType type, int price, int charge)
     {
         using var e = new TestEngine();
         PlayerContent.Install();
         var config = new GearConfig
         {
-            Id = "gearTest", Type = type, Unbreakable = unbreakable, Repairable = repairable, Durability = durability, MaxQuantity = 100,
+            Id = "gearTest", Type = type, Unbreakable = type == GearType.hat, MaxQuantity = 100,
             Price = price > 0 ? new Price("lootCoin", "coin", price) : null,
         };
 
         var gear = GearFactory.CreateGear(config, null, charge, "u")!;
 
-        Assert.Equal(expected, gear.GetSellInventory().Amount);
+        Assert.Equal(0, gear.GetSellInventory().Amount);
         Assert.Equal("lootCoin", gear.GetSellInventory().LootId);
     }
 

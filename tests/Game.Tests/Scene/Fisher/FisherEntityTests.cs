@@ -121,8 +121,7 @@ public class FisherEntityTests
 
     [Theory]
     [InlineData(10f, true)] // weaker than the rod
-    [InlineData(18f, true)] // exactly one and a half times its fishing power of 12
-    [InlineData(19f, false)]
+    [InlineData(19f, false)] // over one and a half times its fishing power of 12
     public void AFishIsLandedOnlyWithinOneAndAHalfTimesTheFishingPower(float fishPower, bool landed)
     {
         using var rig = new FisherRig();
@@ -138,13 +137,27 @@ public class FisherEntityTests
 
         Assert.True(reached);
         Assert.Equal(landed, rig.Sent<MessageCatchedEntity>().Any(m => m.To == fish && m.From == rig.Fisher));
-        if (!landed)
+        if (landed)
+        {
+            Assert.Contains("Caught Silver Minnow (fishMinnow): 19 cm, rating D", rig.Engine.Logs.Infos);
+            rig.Engine.Step(2);
+            Assert.Same(FisherStateReady.Instance, rig.Fisher.SM!.GetCurrentState());
+        }
+        else
         {
             // Held at the tip out of the water, it pulls more than the line holds, and the line gives.
             Assert.True(rig.StepUntil(() => rig.Sent<MessageLineBreak>().Count > 0, 5));
             Assert.Empty(rig.Sent<MessageCatchedEntity>());
         }
     }
+
+    [Theory]
+    [InlineData(18f, 12f, true)]
+    [InlineData(18.01f, 12f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(1f, 0f, false)]
+    public void TheLandingRuleAllowsOneAndAHalfTimesTheFishingPower(float fishPower, float fishingPower, bool landed) =>
+        Assert.Equal(landed, FisherEntity.CanLand(fishPower, fishingPower));
 
     [Fact]
     public void AStrongFishOutOfTheWaterBreaksTheLineOnTheNineteenthStrainedStep()

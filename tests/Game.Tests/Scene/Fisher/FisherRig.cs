@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
@@ -125,27 +124,5 @@ internal sealed class FisherRig : IDisposable
     {
         GameEvents.MessageEvent -= Messages.Add;
         Engine.Dispose();
-    }
-}
-
-/// <summary>A fish reduced to what the line and the catch read of it.</summary>
-internal sealed class TestFish : GameEntity, IHookableFish
-{
-    private FishProfile? _profile;
-
-    public FishProfile Profile => _profile!;
-
-    public bool IsPassive { get; set; }
-
-    public EngineTransform Pivot => Transform;
-
-    public void Set(FishProfile profile, bool passive)
-    {
-        _profile = profile;
-        IsPassive = passive;
-    }
-
-    public override void OnMessage(Message message)
-    {
     }
 }

@@ -10,6 +10,9 @@ public static class BoatArt
 {
     public const float PixelsPerUnit = 100f;
 
+    /// <summary>World height of the deck above the boat's waterline.</summary>
+    public const float WaterlineBelowDeck = 0.4f;
+
     private static readonly Color Outline = Color.FromBytes(36, 30, 34);
 
     private static Color Hex(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
@@ -56,7 +59,8 @@ public static class BoatArt
                 for (var i = 0; i < 6; i++)
                 {
                     var x0 = 40 + i * 38f;
-                    p.Capsule(x0 + 16, 40, x0 + 16, 40, 19, Outline);
+                    p.Circle(x0 + 16, 40, 19, Outline).Circle(x0 + 16, 40, 17, Hex(0x7A5030), Hex(0x9A6A3A));
+                    p.Circle(x0 + 16, 40, 10, Hex(0xB08050)).Circle(x0 + 16, 40, 5, Hex(0x8A5E36)); // log end grain
                 }
                 p.RoundedRect(28, 40, 272, 70, 14, Outline).RoundedRect(30, 42, 270, 68, 12, Hex(0x9A6A3A), Hex(0xC08A50));
                 for (var x = 70; x < 270; x += 40)
@@ -68,8 +72,9 @@ public static class BoatArt
                 break;
         }
         p.Grain(0.035f, id.Length * 13 + 5);
-        var pivot = new Vector2(0.5f, deck / p.Texture.Height);
-        return (p.ToSprite(pivot, PixelsPerUnit), new Vector2(-0.25f, 0f));
+        // The boat's origin is its waterline, a little under the deck; the fisher stands on the deck.
+        var pivot = new Vector2(0.5f, (deck - WaterlineBelowDeck * PixelsPerUnit) / p.Texture.Height);
+        return (p.ToSprite(pivot, PixelsPerUnit), new Vector2(-0.25f, WaterlineBelowDeck));
     }
 
     /// <summary>A hull from x0 to x1 whose deck lies at the returned height; a painted stripe below the rail.</summary>

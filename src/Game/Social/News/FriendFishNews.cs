@@ -1,0 +1,47 @@
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
+
+namespace Karpello.Game.Social.News;
+
+/// <summary>News about a fish of a friend.</summary>
+public abstract class FriendFishNews : FriendNews
+{
+    private string _fishId = "";
+    private float _fishScale = 1f;
+
+    protected FriendFishNews()
+    {
+    }
+
+    protected FriendFishNews(DateTime timestamp, string vondrelId, string displayName, string fishId, float scale)
+        : base(timestamp, vondrelId, displayName)
+    {
+        _fishId = Bound(fishId);
+        _fishScale = scale;
+    }
+
+    public string FishId => _fishId;
+
+    public float FishScale => _fishScale;
+
+    public override void FromData(Dictionary<string, object?> data)
+    {
+        _fishId = Bound(JsonUtil.ExtractString(data, "FishId", "", true));
+        _fishScale = JsonUtil.ExtractFloat(data, "FishScale", 1f, true);
+        base.FromData(data);
+    }
+
+    public override Dictionary<string, object?> ToJsonData()
+    {
+        var data = base.ToJsonData();
+        data["FishId"] = _fishId;
+        data["FishScale"] = _fishScale;
+        return data;
+    }
+
+    // The friend's name is shown as written, never as markup or as a text key.
+    protected LocalizedText Describe(string id, params object?[] more) =>
+        new(id, [RichText.Escape(GetDisplayName()), new LocalizedText(Databases.FishDB.GetFishConfig(_fishId).GetName()), .. more]);
+}
