@@ -31,14 +31,47 @@ foreach (var scenario in scenarios)
     }
     Console.WriteLine($"{scenario.Name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
 }
+
+// The fish of a run: the busiest location's population, and a stress case of 200 fish.
+const double fishTarget = 2.0;
+var fishRuns = new[]
+{
+    new FishRunScenario { Name = "fish: busiest location's population" },
+    new FishRunScenario { Name = "fish: 200 fish (stress)", FishCount = 200 },
+};
+var fishHeadline = 0.0;
+foreach (var fishRun in fishRuns)
+{
+    var result = MeasureFish(fishRun);
+    if (ReferenceEquals(fishRun, fishRuns[0]))
+    {
+        fishHeadline = result.Median;
+    }
+    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish)";
+    Console.WriteLine($"{name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
+}
+Console.WriteLine();
+Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
+    + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
+
 Console.WriteLine();
 Console.WriteLine($"Median frame with 5,000 active behaviours and 500 running routines: {headline:0.000} ms "
     + (headline < target ? $"(under the {target} ms target)" : $"(OVER the {target} ms target)"));
 return headline < target ? 0 : 1;
 
-static (double Median, double P95, double P99, double Max, double BytesPerFrame) Measure(FrameLoopScenario scenario)
+static (double Median, double P95, double P99, double Max, double BytesPerFrame) MeasureFish(FishRunScenario scenario)
 {
     scenario.Build();
+    var result = Sample();
+    if (scenario.Spawner?.GetSpawnedFishCount() != scenario.PlacedFish)
+    {
+        Console.WriteLine($"warning: {scenario.Name} ended with {scenario.Spawner?.GetSpawnedFishCount()} of {scenario.PlacedFish} fish");
+    }
+    return result;
+}
+
+static (double Median, double P95, double P99, double Max, double BytesPerFrame) Sample()
+{
     var runtime = Runtime.Current;
     const double frame = 1.0 / 60.0;
     // Warm up for long enough that the JIT has promoted the frame loop to optimised code.
@@ -58,13 +91,21 @@ static (double Median, double P95, double P99, double Max, double BytesPerFrame)
         samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
     var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)measuredFrames;
+    Array.Sort(samples);
+    double At(double q) => samples[Math.Min(samples.Length - 1, (int)(q * samples.Length))];
+    return (At(0.5), At(0.95), At(0.99), samples[^1], bytes);
+}
+
+static (double Median, double P95, double P99, double Max, double BytesPerFrame) Measure(FrameLoopScenario scenario)
+{
+    scenario.Build();
+    var runtime = Runtime.Current;
+    var result = Sample();
     // The figures only count when the world was still doing all its work at the end.
     var routines = scenario.Routines + (scenario.ChurnPerFrame > 0 ? 1 : 0);
     if (runtime.RoutineCount != routines || runtime.BehaviourCount < scenario.Behaviours)
     {
         Console.WriteLine($"warning: {scenario.Name} ended with {runtime.RoutineCount} routines and {runtime.BehaviourCount} behaviours");
     }
-    Array.Sort(samples);
-    double At(double q) => samples[Math.Min(samples.Length - 1, (int)(q * samples.Length))];
-    return (At(0.5), At(0.95), At(0.99), samples[^1], bytes);
+    return result;
 }

@@ -143,6 +143,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
         Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
         Vertex(m, -0.5f, -0.5f, uv.XMin, uv.YMin);
         Vertex(m, 0.5f, -0.5f, uv.XMax, uv.YMin);
@@ -207,6 +208,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             var u1 = u + length * uScale;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
             Rlgl.TexCoord2f(u, 0f);
             Rlgl.Vertex2f(a.X - na.X, a.Y - na.Y);

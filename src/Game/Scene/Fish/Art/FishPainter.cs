@@ -266,7 +266,7 @@ public static class FishPainter
             case FishPattern.Speckles:
             {
                 var d = CellDot(u, v, 0.024f, seed, out var pick);
-                return d < 0.0055f && pick > 0.4f && w > 0.3f ? Color.Lerp(c, dark, 0.6f) : c;
+                return d < 0.0075f && pick > 0.3f && w > 0.25f ? Color.Lerp(c, dark, 0.65f) : c;
             }
             case FishPattern.Bars:
             {
