@@ -2,8 +2,6 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Core.Input;
-using Karpello.Game.Scene.World.Locations;
-using EngineInput = Karpello.Engine.Input.Input;
 
 namespace Karpello.Game.Menus;
 
@@ -18,12 +16,6 @@ public sealed class PlaceholderMenu : Behaviour
 
     public string ButtonText { get; private set; } = string.Empty;
 
-    /// <summary>What a click on the button does (nothing by default).</summary>
-    public Action? OnButton { get; set; }
-
-    private Camera? _camera;
-    private Transform? _button;
-
     public static PlaceholderMenu Build(string title, string buttonText)
     {
         var root = new GameObject(title);
@@ -32,7 +24,6 @@ public sealed class PlaceholderMenu : Behaviour
         menu.ButtonText = buttonText;
 
         var camera = Child(root, "Camera", new Vector3(0, 0, -10)).AddComponent<Camera>();
-        menu._camera = camera;
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Water;
 
@@ -44,7 +35,6 @@ public sealed class PlaceholderMenu : Behaviour
         var button = Child(root, "Button", new Vector3(0, -1f, 0.1f));
         button.Transform.LocalScale = new Vector3(3.2f, 0.9f, 1f);
         button.AddComponent<QuadRenderer>().Color = Buoy;
-        menu._button = button.Transform;
         var buttonLabel = Child(root, "ButtonText", new Vector3(0, -1f, 0)).AddComponent<TextRenderer>();
         buttonLabel.Text = buttonText;
         buttonLabel.Size = 0.45f;
@@ -54,22 +44,6 @@ public sealed class PlaceholderMenu : Behaviour
 
     // Menus read touches and the back key.
     protected override void Awake() => InputManager.Instance.Create();
-
-    protected override void Update()
-    {
-        LocationScenes.OpenPendingWhenIdle();
-        if (OnButton is null || _camera is null || _button is null || !EngineInput.GetMouseButtonDown(0))
-        {
-            return;
-        }
-        var world = _camera.ScreenToWorldPoint(new Vector3(EngineInput.MousePosition, 0f));
-        var centre = _button.Position;
-        var half = _button.LossyScale / 2f;
-        if (Math.Abs(world.X - centre.X) <= half.X && Math.Abs(world.Y - centre.Y) <= half.Y)
-        {
-            OnButton();
-        }
-    }
 
     private static GameObject Child(GameObject root, string name, Vector3 position)
     {

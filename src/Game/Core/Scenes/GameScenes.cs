@@ -3,11 +3,9 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
-using Karpello.Game.Content;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Fisher;
-using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.UI;
 
 namespace Karpello.Game.Core.Scenes;
@@ -27,24 +25,17 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(Boot, _ => BuildBoot());
-        SceneManager.Register(MenuWorld, _ => BuildWorldMenu());
+        SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build().GameObject.AddComponent<MenuContainer>());
         SceneManager.Register(MenuLogin, _ => PlaceholderMenu.Build(MenuLogin, "Play as guest"));
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => PlaceholderMenu.Build(Aquarium, "Back"));
+        UiTemplates.Register();
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();
         FisherTemplates.Register();
-    }
-
-    // Until the world map exists, "Play" opens the first location of the content.
-    private static void BuildWorldMenu()
-    {
-        var menu = PlaceholderMenu.Build(MenuWorld, "Play");
-        menu.GameObject.AddComponent<MenuContainer>();
-        menu.OnButton = () => LocationScenes.TryOpen(Databases.LocationDB.GetLocationConfig(0).Id);
     }
 
     private static void BuildBoot()

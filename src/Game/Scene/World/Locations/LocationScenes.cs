@@ -18,7 +18,7 @@ public static class LocationScenes
 {
     static LocationScenes()
     {
-        Runtime.OnReset(() => PendingStartLocation = null);
+        Runtime.OnReset(() => _pendingStartLocation = null);
     }
 
     /// <summary>True when the location has a scene (registering it on first ask).</summary>
@@ -44,18 +44,33 @@ public static class LocationScenes
         }
     }
 
-    /// <summary>A location to open as soon as a menu is up (the smoke run's choice); taken once.</summary>
-    public static string? PendingStartLocation { get; set; }
+    private static string? _pendingStartLocation;
 
-    /// <summary>Opens the pending start location once no scene change is running.</summary>
-    public static void OpenPendingWhenIdle()
+    /// <summary>A location to open as soon as the first menu is up (the smoke run's choice); taken once.</summary>
+    public static string? PendingStartLocation
     {
-        if (PendingStartLocation is not { } id || LoadingManager.Instance.IsLoading)
+        get => _pendingStartLocation;
+        set
         {
-            return;
+            _pendingStartLocation = value;
+            if (value is not null && !PendingLocationOpener.IsWaiting)
+            {
+                PendingLocationOpener.Begin();
+            }
         }
-        PendingStartLocation = null;
+    }
+
+    /// <summary>Opens the pending start location once start-up has shown its first menu; true when it did.</summary>
+    public static bool OpenPendingWhenIdle()
+    {
+        if (_pendingStartLocation is not { } id || !LoadingManager.IsCreated
+            || LoadingManager.Instance.IsLoading || LoadingManager.Instance.IsBooting)
+        {
+            return false;
+        }
+        _pendingStartLocation = null;
         TryOpen(id);
+        return true;
     }
 
     /// <summary>Starts a run at the location; an id that names no location scene is refused with a log line and
