@@ -16,7 +16,18 @@ public sealed class UiAnimator : Behaviour, ICloneFixup
     private float[] _time = new float[2];
     private Dictionary<string, GameObject?> _targets = new();
 
-    public UiAnimatorController? Controller { get; set; }
+    private UiAnimatorController? _controller;
+
+    /// <summary>The states played; setting one starts each layer at its first state.</summary>
+    public UiAnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            Restart();
+        }
+    }
 
     /// <summary>True: the animator follows real (unscaled) time; false: game time.</summary>
     public bool UnscaledTime { get; set; } = true;
@@ -99,9 +110,11 @@ public sealed class UiAnimator : Behaviour, ICloneFixup
         AnimationEvent = null;
     }
 
-    protected internal override void OnEnable()
+    // Re-activation starts each layer again from its first state; parameters set meanwhile stay.
+    protected internal override void OnEnable() => Restart();
+
+    private void Restart()
     {
-        // Re-activation starts each layer again from its first state; parameters set meanwhile stay.
         if (Controller is null)
         {
             return;
