@@ -166,12 +166,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Rlgl.SetTexture(textureId);
         for (var t = 0; t < triangles; t++)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
-            for (var corner = 0; corner < 3; corner++)
+            // Drawn as a quad whose last corner repeats the third: rlgl keeps a bound texture only across quads.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var corner = 0; corner < 4; corner++)
             {
-                var i = mesh.CornerIndex(t, corner);
+                var i = mesh.CornerIndex(t, Math.Min(corner, 2));
                 var c = mesh.ColorAt(i) * tint;
                 var uv = mesh.UvAt(i) * scale + offset;
                 var p = Vector3.Transform(vertices[i], m);

@@ -9,11 +9,13 @@ using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
+using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Widgets;
+
 
 namespace Karpello.Game.Menus;
 
@@ -289,7 +291,7 @@ public sealed class WorldMenuScreen : Behaviour
     private static void StartRun(LocationConfig location)
     {
         GameEvents.OnLocationSelected(location);
-        LoadingManager.Instance.Load(new LoadConfigScene(GameScenes.Game));
+        LocationScenes.TryOpen(location.Id);
     }
 
     private static int PlayerLevel()

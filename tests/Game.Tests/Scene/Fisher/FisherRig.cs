@@ -8,6 +8,7 @@ using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Scene.World;
 using Karpello.Tests.Support;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -26,7 +27,9 @@ internal sealed class FisherRig : IDisposable
         Engine = new TestEngine();
         Sheets.LoadSourceSheets();
         FisherTemplates.Register();
-        GamePlayer.Current.Gear.SetCurrentLocation(Databases.LocationDB.GetLocationConfig("world0A"));
+        // The player (and so its gear section, which hears where the run is) exists before any run begins.
+        _ = GamePlayer.Current;
+        GameEvents.OnLocationInitialized(TestLocation.Make(Databases.LocationDB.GetLocationConfig("world0A")));
         GameEvents.MessageEvent += Messages.Add;
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(3f, -1f, -100f);
