@@ -10,6 +10,7 @@ using Karpello.Game.Scene.Effects;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Scene.Powerups;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -56,6 +57,7 @@ public sealed class GameManager : Singleton<GameManager>
             GameSpecialFXManager.Instance.Setup(_camera);
         }
         PhysicsSettings.Apply();
+        PowerupManager.Instance.Create();
         var sceneName = config.LocationConfig.Id ?? string.Empty;
         if (!LocationScenes.EnsureRegistered(config.LocationConfig))
         {
