@@ -16,6 +16,9 @@ internal static class EmbeddedBackend
 
     public static void StartIfNoHost()
     {
+        // The host sets these too, but the settings and the data folder are read here first.
+        Application.ProductName = Product.Name;
+        Settings.EnvironmentPrefix = Product.SettingsPrefix;
         if (!string.IsNullOrEmpty(Settings.Get(BackendApiClient.HostSetting)))
         {
             return;

@@ -9,14 +9,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var (loop, error) = CommandLine.Parse(args);
-        if (loop is null)
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } loop)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(parsed.Error);
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
         Karpello.Game.Core.Scenes.GameScenes.Register();
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.
         GameHost.NameTheProduct(options);

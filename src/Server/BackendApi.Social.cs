@@ -96,13 +96,13 @@ internal sealed partial class BackendApi
         return FriendList(me);
     }
 
+    /// <summary>Any player's public data (its "Player" entry), as the statistics popup of a board row reads it.</summary>
     private ApiResult PublicData(ApiRequest r, AccountRow me)
     {
         var id = r.Q("vondrelId") ?? string.Empty;
-        // Only friends see a player's public data.
-        if (id != me.Id && store.GetFriends(me.Id).All(row => row.FriendId != id))
+        if (store.GetAccount(id) is null)
         {
-            return ApiResult.Error(404, "No such friend.");
+            return ApiResult.Error(404, "No such player.");
         }
         return ApiResult.Json(PublicPlayer(id) ?? new JsonObject());
     }

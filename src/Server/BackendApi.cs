@@ -22,7 +22,6 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
     public ApiResult Handle(ApiRequest r)
     {
         var s = r.Segments;
-        var key = r.Method + " " + string.Join('/', s.Take(3));
         switch (r.Method, s)
         {
             case ("GET", ["version", "status"]):
@@ -67,7 +66,7 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
             ("PUT", ["crosspromo", var promo, "data", "me"]) => PutCrossPromo(r, me, promo),
             ("POST", ["aquarium", "me", "addFish"]) => AddFish(r, me),
             ("GET", ["aquarium", "me"]) => Aquarium(me),
-            _ => NotFound(key),
+            _ => NotFound(r.Method + " " + string.Join('/', s.Take(3))),
         };
     }
 

@@ -32,9 +32,7 @@ internal sealed class EnvelopeHandler
         byte[] bytes;
         try
         {
-            using var buffer = new MemoryStream();
-            await http.Request.Body.CopyToAsync(buffer, http.RequestAborted);
-            bytes = buffer.ToArray();
+            bytes = await ReadBodyAsync(http.Request, _options.MaxRequestBytes, http.RequestAborted);
         }
         catch (BadHttpRequestException)
         {
@@ -146,6 +144,29 @@ internal sealed class EnvelopeHandler
             _log.LogError("{Label} failed: {Type}", label, e.GetType().Name);
             return ApiResult.Empty(500);
         }
+    }
+
+    /// <summary>The whole body, read straight into one array when its length is announced.</summary>
+    private static async Task<byte[]> ReadBodyAsync(HttpRequest request, long limit, CancellationToken cancel)
+    {
+        if (request.ContentLength is { } length && length <= limit)
+        {
+            var bytes = new byte[length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = await request.Body.ReadAsync(bytes.AsMemory(read), cancel);
+                if (n == 0)
+                {
+                    throw new BadHttpRequestException("The body ended early.");
+                }
+                read += n;
+            }
+            return bytes;
+        }
+        using var buffer = new MemoryStream();
+        await request.Body.CopyToAsync(buffer, cancel);
+        return buffer.ToArray();
     }
 
     private ApiResult Refuse(int status, string label, string reason)

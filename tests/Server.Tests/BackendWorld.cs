@@ -22,17 +22,28 @@ internal sealed class BackendWorld : IDisposable
     private readonly HttpClientTransport _transport = new();
     private readonly string _dataFolder;
 
+    private readonly List<TestEngine> _devices = new();
+
     private BackendWorld(BackendServer server, ScriptedFaults faults, string dataFolder)
     {
         _dataFolder = dataFolder;
         Server = server;
         Faults = faults;
-        Engine = new TestEngine();
-        Engine.Runtime.HttpTransport = new CountingTransport(_transport, this);
-        Settings.Override(BackendApiClient.HostSetting, server.BaseUrl);
+        NewDevice();
     }
 
-    public TestEngine Engine { get; }
+    /// <summary>The device the game runs on now.</summary>
+    public TestEngine Engine => _devices[^1];
+
+    /// <summary>Starts the game on another device: a fresh engine with its own data folder, same server.</summary>
+    public TestEngine NewDevice()
+    {
+        var engine = new TestEngine();
+        _devices.Add(engine);
+        engine.Runtime.HttpTransport = new CountingTransport(_transport, this);
+        Settings.Override(BackendApiClient.HostSetting, Server.BaseUrl);
+        return engine;
+    }
 
     public BackendServer Server { get; }
 
@@ -86,7 +97,10 @@ internal sealed class BackendWorld : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        foreach (var device in _devices)
+        {
+            device.Dispose();
+        }
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _transport.Dispose();
         try

@@ -60,7 +60,7 @@ public sealed class EveryOperationTests
         ["get profile missing"] = new("GET", "/rest/profiles/me/clientDataV2?fromPublicId=", true, false, 3,
             (s, ok, bad) => BackendProfileApiClient.GetProfile(_ => bad("found a profile"), ok, bad)),
         ["put profile"] = new("PUT", "/rest/profiles/me/clientDataV2?fromPublicId=", true, true, 1,
-            (s, ok, bad) => BackendProfileApiClient.ConditionallyPutProfile(s.Me, Table("Player", Table("coins", 5)), null, tag => Check(!string.IsNullOrEmpty(tag), ok, bad, "no tag"), null, bad)),
+            (s, ok, bad) => BackendProfileApiClient.ForceConditionallyPutProfile(s.Me, Table("Player", Table("coins", 5)), null, tag => Check(!string.IsNullOrEmpty(tag), ok, bad, "no tag"), null, bad)),
         ["update friends"] = new("POST", "/rest/friends/update?fromPublicId=", true, true, 3,
             (s, ok, bad) => BackendFriendsApiClient.UpdateFriends(new SocialFriendIds([s.Friend.Fbid!], []), f => Check(f?.Count == 1 && f[0].VondrelId == s.Friend.Rid, ok, bad, "friends " + f), bad)),
         ["add friend not found"] = new("POST", "/rest/friends/add?publicId=NOBODY&fromPublicId=", true, false, 3,

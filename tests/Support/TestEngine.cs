@@ -1,7 +1,6 @@
 using Karpello.Engine;
 using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
-using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 
 namespace Karpello.Tests.Support;

@@ -20,6 +20,11 @@ const int measuredFrames = 5000;
 const double target = 0.5;
 
 Log.Sink = new CapturingLogSink();
+if (args.Length > 0 && args[0] == "ui")
+{
+    // Only the interface scenario, for quick runs while working on the toolkit.
+    return MeasureUi() ? 0 : 1;
+}
 var scenarios = new[]
 {
     new FrameLoopScenario { Name = "5000 behaviours + 500 routines (every frame)", Behaviours = 5000, Routines = 500 },
@@ -41,14 +46,62 @@ foreach (var scenario in scenarios)
     }
     Console.WriteLine($"{scenario.Name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
 }
+
+// The fish of a run: the busiest location's population, and a stress case of 200 fish.
+const double fishTarget = 2.0;
+var fishRuns = new[]
+{
+    new FishRunScenario { Name = "fish: busiest location's population" },
+    new FishRunScenario { Name = "fish: 200 fish (stress)", FishCount = 200 },
+};
+var fishHeadline = 0.0;
+foreach (var fishRun in fishRuns)
+{
+    var result = MeasureFish(fishRun);
+    if (ReferenceEquals(fishRun, fishRuns[0]))
+    {
+        fishHeadline = result.Median;
+    }
+    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish)";
+    Console.WriteLine($"{name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
+}
+Console.WriteLine();
+Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
+    + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
+
+MeasureUi();
+
 Console.WriteLine();
 Console.WriteLine($"Median frame with 5,000 active behaviours and 500 running routines: {headline:0.000} ms "
     + (headline < target ? $"(under the {target} ms target)" : $"(OVER the {target} ms target)"));
 return headline < target ? 0 : 1;
 
-static (double Median, double P95, double P99, double Max, double BytesPerFrame) Measure(FrameLoopScenario scenario)
+// The interface: a menu of 500 widgets, laid out, hit-tested and drawn into the draw list each frame.
+static bool MeasureUi()
+{
+    const double uiTarget = 1.0;
+    var ui = new UiScenario();
+    var r = ui.Measure(warmupFrames, measuredFrames);
+    var name = $"ui: {UiScenario.Rows}-row menu ({ui.Widgets} widgets, {ui.Commands} draw commands)";
+    Console.WriteLine($"{name,-60} {r.Median,7:0.000}ms {r.P95,7:0.000}ms {r.P99,7:0.000}ms {r.Max,7:0.000}ms {r.BytesPerFrame,10:0}B");
+    Console.WriteLine($"Interface frame (layout, hit test, draw list) of the {ui.Widgets}-widget menu: median {r.Median:0.000} ms, p99 {r.P99:0.000} ms "
+        + (r.Median < uiTarget ? $"(under the {uiTarget} ms target)" : $"(OVER the {uiTarget} ms target)"));
+    return r.Median < uiTarget;
+}
+
+static (double Median, double P95, double P99, double Max, double BytesPerFrame) MeasureFish(FishRunScenario scenario)
 {
     scenario.Build();
+    var result = Sample();
+    if (scenario.Spawner?.GetSpawnedFishCount() != scenario.PlacedFish)
+    {
+        Console.WriteLine($"warning: {scenario.Name} ended with {scenario.Spawner?.GetSpawnedFishCount()} of {scenario.PlacedFish} fish");
+    }
+    return result;
+}
+
+static (double Median, double P95, double P99, double Max, double BytesPerFrame) Sample()
+{
     var runtime = Runtime.Current;
     const double frame = 1.0 / 60.0;
     // Warm up for long enough that the JIT has promoted the frame loop to optimised code.
@@ -68,13 +121,21 @@ static (double Median, double P95, double P99, double Max, double BytesPerFrame)
         samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
     var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)measuredFrames;
+    Array.Sort(samples);
+    double At(double q) => samples[Math.Min(samples.Length - 1, (int)(q * samples.Length))];
+    return (At(0.5), At(0.95), At(0.99), samples[^1], bytes);
+}
+
+static (double Median, double P95, double P99, double Max, double BytesPerFrame) Measure(FrameLoopScenario scenario)
+{
+    scenario.Build();
+    var runtime = Runtime.Current;
+    var result = Sample();
     // The figures only count when the world was still doing all its work at the end.
     var routines = scenario.Routines + (scenario.ChurnPerFrame > 0 ? 1 : 0);
     if (runtime.RoutineCount != routines || runtime.BehaviourCount < scenario.Behaviours)
     {
         Console.WriteLine($"warning: {scenario.Name} ended with {runtime.RoutineCount} routines and {runtime.BehaviourCount} behaviours");
     }
-    Array.Sort(samples);
-    double At(double q) => samples[Math.Min(samples.Length - 1, (int)(q * samples.Length))];
-    return (At(0.5), At(0.95), At(0.99), samples[^1], bytes);
+    return result;
 }

@@ -32,18 +32,7 @@ public static class Log
     /// <summary>Runs <paramref name="call"/>; an exception it throws is logged under <paramref name="context"/>
     /// ("context of subject" when a subject is given) instead of escaping. False when the call threw.</summary>
     public static bool Guard(Action call, string context, object? subject = null)
-    {
-        try
-        {
-            call();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Exception(e, subject is null ? context : $"{context} of {subject}");
-            return false;
-        }
-    }
+        => Guard(call, static c => c(), context, subject);
 
     /// <summary>Like <see cref="Guard(Action, string, object?)"/>, passing <paramref name="state"/> to the call, so
     /// that a static lambda allocates nothing on paths that run every frame.</summary>

@@ -241,14 +241,7 @@ internal sealed class PhysicsWorld
         {
             if (component is ICollision2DListener listener && component is Core.Behaviour { IsActiveAndEnabled: true })
             {
-                try
-                {
-                    listener.OnCollisionEnter2D(collision);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"OnCollisionEnter2D of {component}");
-                }
+                Log.Guard((Listener: listener, Collision: collision), static s => s.Listener.OnCollisionEnter2D(s.Collision), "OnCollisionEnter2D", component);
             }
         }
     }

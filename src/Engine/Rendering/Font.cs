@@ -42,6 +42,11 @@ public sealed class Font
     /// <summary>The text font: a free TrueType font found on this system, else the built-in font.</summary>
     public static Font Default => DefaultFont.Value;
 
+    private static readonly Lazy<Font> DefaultBoldFont = new(FindBoldFont);
+
+    /// <summary>The bold face of <see cref="Default"/> where the system has one, else <see cref="Default"/>.</summary>
+    public static Font DefaultBold => DefaultBoldFont.Value;
+
     /// <summary>The backend's built-in font.</summary>
     public static Font BuiltIn { get; } = new("BuiltIn", null, null);
 
@@ -89,6 +94,19 @@ public sealed class Font
     }
 
     public override string ToString() => Name;
+
+    private static Font FindBoldFont()
+    {
+        if (Default.FilePath is { } path)
+        {
+            var bold = Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, Path.GetFileNameWithoutExtension(path) + "-Bold.ttf");
+            if (File.Exists(bold))
+            {
+                return FromFile(bold);
+            }
+        }
+        return Default;
+    }
 
     private static Font FindSystemFont()
     {

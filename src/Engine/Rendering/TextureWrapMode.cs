@@ -6,6 +6,10 @@ public enum TextureWrapMode
     /// <summary>The edge pixels stretch on.</summary>
     Clamp,
 
-    /// <summary>The texture tiles.</summary>
+    /// <summary>The texture tiles both ways.</summary>
     Repeat,
+
+    /// <summary>The texture tiles across (u) and its edge rows stretch on up and down (v): for strips and lines
+    /// whose length repeats the texture while their width shows it once.</summary>
+    RepeatU,
 }

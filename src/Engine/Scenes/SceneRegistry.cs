@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 
 namespace Karpello.Engine.Scenes;

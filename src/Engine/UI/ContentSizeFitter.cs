@@ -2,13 +2,6 @@ using Karpello.Engine.Core;
 
 namespace Karpello.Engine.UI;
 
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its object to its content on each axis (a scroll view's content that grows with its rows).</summary>
 public sealed class ContentSizeFitter : Behaviour
 {

@@ -111,14 +111,7 @@ public sealed class EventSystem : Behaviour
             if (c is T handler && (c is not Behaviour b || b.IsActiveAndEnabled))
             {
                 any = true;
-                try
-                {
-                    call(handler);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"{typeof(T).Name} of {c}");
-                }
+                Log.Guard((Handler: handler, Call: call), static s => s.Call(s.Handler), typeof(T).Name, c);
             }
         }
         return any;

@@ -40,8 +40,10 @@ public abstract class Graphic : Behaviour
         {
             return false;
         }
-        foreach (var c in GameObject.Components)
+        var items1 = GameObject.Components;
+        for (var k1 = 0; k1 < items1.Count; k1++)
         {
+            var c = items1[k1];
             if (c is IHitFilter filter && !filter.IsHit(rt.WorldToLocal(new Vector3(world, 0))))
             {
                 return false;
@@ -60,11 +62,4 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Asks the canvas to lay out again (the graphic's preferred size changed).</summary>
     protected void SetLayoutDirty() => GetComponent<RectTransform>()?.MarkLayoutDirty();
-}
-
-/// <summary>Lets a component refuse pointer hits inside its object's rectangle (round buttons, transparent corners).</summary>
-public interface IHitFilter
-{
-    /// <summary>Whether a point in the object's local space (pivot at the origin) counts as a hit.</summary>
-    bool IsHit(Vector2 local);
 }

@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Karpello.Engine.UI;
 
-public enum GridAxis
-{
-    Horizontal,
-    Vertical,
-}
-
-public enum GridConstraint
-{
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>Places children in cells of one size, filling rows first (or columns first), as many columns as fit
 /// unless a column or row count is fixed.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

@@ -4,155 +4,6 @@ using Karpello.Engine.Logging;
 
 namespace Karpello.Engine.UI;
 
-/// <summary>What an animation track drives on its target object.</summary>
-public enum UiAnimProperty
-{
-    /// <summary>Uniform scale of the transform.</summary>
-    Scale,
-
-    /// <summary>Alpha of the target's canvas group, else of its graphic's colour.</summary>
-    Alpha,
-
-    PositionX,
-    PositionY,
-    Rotation,
-
-    /// <summary>The object is active while the value is at least 0.5.</summary>
-    Active,
-}
-
-public enum UiEase
-{
-    Linear,
-    EaseIn,
-    EaseOut,
-    Smooth,
-
-    /// <summary>Overshoots a little and settles: a pop.</summary>
-    Back,
-}
-
-/// <summary>One property of one object over a state's time, through keyframes (time in seconds, value).</summary>
-public sealed class UiAnimTrack
-{
-    public required string Path { get; init; }
-
-    public required UiAnimProperty Property { get; init; }
-
-    public List<(float Time, float Value)> Keys { get; } = new();
-
-    public UiEase Ease { get; init; } = UiEase.Linear;
-
-    public UiAnimTrack Key(float time, float value)
-    {
-        Keys.Add((time, value));
-        return this;
-    }
-
-    public float Evaluate(float time)
-    {
-        if (Keys.Count == 0)
-        {
-            return 0f;
-        }
-        if (time <= Keys[0].Time)
-        {
-            return Keys[0].Value;
-        }
-        for (var i = 1; i < Keys.Count; i++)
-        {
-            if (time < Keys[i].Time)
-            {
-                var (t0, v0) = Keys[i - 1];
-                var (t1, v1) = Keys[i];
-                var u = t1 > t0 ? (time - t0) / (t1 - t0) : 1f;
-                return v0 + (v1 - v0) * Apply(Ease, u);
-            }
-        }
-        return Keys[^1].Value;
-    }
-
-    private static float Apply(UiEase ease, float u) => ease switch
-    {
-        UiEase.EaseIn => u * u * u,
-        UiEase.EaseOut => 1 - MathF.Pow(1 - u, 3),
-        UiEase.Smooth => u * u * (3 - 2 * u),
-        UiEase.Back => 1 + 2.70158f * MathF.Pow(u - 1, 3) + 1.70158f * MathF.Pow(u - 1, 2),
-        _ => u,
-    };
-}
-
-public enum UiConditionKind
-{
-    Trigger,
-    Bool,
-    Int,
-
-    /// <summary>Taken once the state has played to its end.</summary>
-    StateEnd,
-}
-
-/// <summary>A move from one state to another when its condition holds.</summary>
-public sealed record UiAnimTransition(string To, UiConditionKind Kind, string Parameter = "", int Value = 0);
-
-/// <summary>One state of a layer: its length, whether it loops, its tracks, its timed events and where it may go next.</summary>
-public sealed class UiAnimState
-{
-    public required string Name { get; init; }
-
-    public float Duration { get; init; }
-
-    public bool Loop { get; init; }
-
-    public List<UiAnimTrack> Tracks { get; } = new();
-
-    public List<UiAnimTransition> Transitions { get; } = new();
-
-    /// <summary>Events raised when the state's time passes them (seconds, id).</summary>
-    public List<(float Time, string Id)> Events { get; } = new();
-
-    public UiAnimTrack Track(string path, UiAnimProperty property, UiEase ease = UiEase.Linear)
-    {
-        var track = new UiAnimTrack { Path = path, Property = property, Ease = ease };
-        Tracks.Add(track);
-        return track;
-    }
-
-    public UiAnimState On(UiConditionKind kind, string to, string parameter = "", int value = 0)
-    {
-        Transitions.Add(new UiAnimTransition(to, kind, parameter, value));
-        return this;
-    }
-
-    public UiAnimState Event(float time, string id)
-    {
-        Events.Add((time, id));
-        return this;
-    }
-}
-
-/// <summary>The data of an animator, shareable between many objects: states on layers 0 and 1, the first
-/// state of each layer being where it starts.</summary>
-public sealed class UiAnimatorController
-{
-    public List<UiAnimState>[] Layers { get; } = [new(), new()];
-
-    public UiAnimState AddState(string name, float duration = 0f, bool loop = false, int layer = 0)
-    {
-        var state = new UiAnimState { Name = name, Duration = duration, Loop = loop };
-        Layers[layer].Add(state);
-        return state;
-    }
-
-    public UiAnimState? Find(int layer, string name) => Layers[layer].Find(s => s.Name == name);
-}
-
-/// <summary>Receives an animator's timed events (components on the animator's object).</summary>
-public interface IAnimationEventReceiver
-{
-    void OnAnimationEvent(string id);
-}
-
 /// <summary>Plays a controller on its object, by default in unscaled time so menus animate while the game is
 /// paused: each layer holds one current state whose tracks it applies every frame, raising timed events and
 /// following the first transition whose trigger, bool, int or end condition holds.</summary>
@@ -165,7 +16,18 @@ public sealed class UiAnimator : Behaviour, ICloneFixup
     private float[] _time = new float[2];
     private Dictionary<string, GameObject?> _targets = new();
 
-    public UiAnimatorController? Controller { get; set; }
+    private UiAnimatorController? _controller;
+
+    /// <summary>The states played; setting one starts each layer at its first state.</summary>
+    public UiAnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            Restart();
+        }
+    }
 
     /// <summary>True: the animator follows real (unscaled) time; false: game time.</summary>
     public bool UnscaledTime { get; set; } = true;
@@ -248,9 +110,11 @@ public sealed class UiAnimator : Behaviour, ICloneFixup
         AnimationEvent = null;
     }
 
-    protected internal override void OnEnable()
+    // Re-activation starts each layer again from its first state; parameters set meanwhile stay.
+    protected internal override void OnEnable() => Restart();
+
+    private void Restart()
     {
-        // Re-activation starts each layer again from its first state; parameters set meanwhile stay.
         if (Controller is null)
         {
             return;

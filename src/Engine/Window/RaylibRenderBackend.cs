@@ -150,6 +150,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
         Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
         Vertex(m, -0.5f, -0.5f, uv.XMin, uv.YMin);
         Vertex(m, 0.5f, -0.5f, uv.XMax, uv.YMin);
@@ -172,11 +173,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Rlgl.SetTexture(textureId);
         for (var t = 0; t < triangles; t++)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var corner = 0; corner < 3; corner++)
+            // Drawn as a quad whose last corner repeats the third: rlgl keeps a bound texture only across quads.
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var corner = 0; corner < 4; corner++)
             {
-                var i = mesh.CornerIndex(t, corner);
+                var i = mesh.CornerIndex(t, Math.Min(corner, 2));
                 var c = mesh.ColorAt(i) * tint;
                 var uv = mesh.UvAt(i) * scale + offset;
                 var p = Vector3.Transform(vertices[i], m);
@@ -213,6 +215,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             var u1 = u + length * uScale;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
             Rlgl.TexCoord2f(u, 0f);
             Rlgl.Vertex2f(a.X - na.X, a.Y - na.Y);

@@ -145,7 +145,12 @@ internal sealed class RaylibTextureCache : IDisposable
         => Raylib.SetTextureFilter(gpu, filter == EngineTextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
 
     private static void ApplyWrap(Texture2D gpu, EngineTextureWrapMode wrap)
-        => Raylib.SetTextureWrap(gpu, wrap == EngineTextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    {
+        var u = wrap == EngineTextureWrapMode.Clamp ? Rlgl.TEXTURE_WRAP_CLAMP : Rlgl.TEXTURE_WRAP_REPEAT;
+        var v = wrap == EngineTextureWrapMode.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_S, u);
+        Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_WRAP_T, v);
+    }
 
     private sealed class Entry
     {

@@ -177,7 +177,16 @@ public static class BackendApiClient
                 return;
             }
             BackendEvents.OnBackendResponse(response);
-            onResponse(response);
+            try
+            {
+                onResponse(response);
+            }
+            catch (Exception e) when (e is not RetryException)
+            {
+                // A failing handler must still end its call, or flags such as "authenticating" stay set for the run.
+                Karpello.Engine.Logging.Log.Exception(e, "Backend answer handler of " + method + " " + flagged);
+                chainedError("Error while handling the answer: " + e.GetType().Name);
+            }
         }, chainedError, retryOptions);
     }
 

@@ -1,18 +1,167 @@
+using System.Collections;
+using Karpello.Engine;
+using Karpello.Engine.Core;
+using Karpello.Game.Backend.Api;
+using Karpello.Game.Content;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Save;
+using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
+using Karpello.Game.Core.Util;
+using Karpello.Game.Menus;
+using Karpello.Game.Social;
 
 namespace Karpello.Game.Backend;
 
-/// <summary>The backend's cloud save and sign-in. Made at start-up and kept across scene loads.</summary>
+/// <summary>The player's connection to the backend, kept across scene loads: the version check at wake and
+/// after a long pause, the cloud manager and the identity manager made at set-up, the local save replaced
+/// and the world menu reloaded when a newer cloud copy arrives, re-authentication after platform logins and
+/// link transfers.</summary>
 public sealed class BackendManager : AutoSingleton<BackendManager>
 {
+    private BackendCloudManager? _cloud;
+    private BackendCloudProfileIdentityManager? _cloudProfileIdentity;
+    private double _pauseTime;
+
     public IBackendProfile? Profile { get; private set; }
 
     public bool IsAppReady { get; private set; }
 
-    /// <summary>Takes the profile that the cloud save uploads.</summary>
-    public void Setup(IBackendProfile profile) => Profile = profile;
+    public BackendCloudManager? Cloud => _cloud;
+
+    public BackendCloudProfileIdentityManager? CloudProfileIdentity => _cloudProfileIdentity;
+
+    /// <summary>The answer of a version check that requires an update (none while the version may be played).</summary>
+    public VersionStatus? RequiredUpdate { get; private set; }
+
+    /// <summary>The latest valid credentials; before the cloud manager exists, a warning and the placeholder ones.</summary>
+    public Credentials Credentials
+    {
+        get
+        {
+            if (_cloud is null)
+            {
+                SilentDebug.LogWarning("No Credentials found. This should not happen in normal flow.");
+                return new Credentials();
+            }
+            return _cloud.LatestValidCredentials;
+        }
+    }
+
+    public long GetIdentityCreationTimestamp() => _cloud?.GetIdentityCreationTimestamp() ?? 0;
+
+    /// <summary>Takes the profile that the cloud save uploads, makes the cloud managers and signs in.</summary>
+    public void Setup(IBackendProfile profile)
+    {
+        Profile = profile;
+        _cloud?.Dispose();
+        _cloud = new BackendCloudManager(profile);
+        _cloudProfileIdentity = new BackendCloudProfileIdentityManager();
+        _cloud.Authentication();
+    }
 
     public void OnAppReady() => IsAppReady = true;
 
-    protected override void OnAwake() => KeepAcrossScenes();
+    protected override void OnAwake()
+    {
+        KeepAcrossScenes();
+        BackendEvents.CloudNewerProfileDetectedEvent += OnCloudNewerProfileDetected;
+        BackendEvents.CloudProfileLoadedEvent += OnCloudProfileLoaded;
+        BackendEvents.CloudTransferLinksCompletedEvent += OnCloudTransferLinksCompleted;
+        SystemEvents.SocialLoginEvent += OnSocialLogin;
+        CheckVersionStatus();
+    }
+
+    protected override void OnDestroy()
+    {
+        BackendEvents.CloudNewerProfileDetectedEvent -= OnCloudNewerProfileDetected;
+        BackendEvents.CloudProfileLoadedEvent -= OnCloudProfileLoaded;
+        BackendEvents.CloudTransferLinksCompletedEvent -= OnCloudTransferLinksCompleted;
+        SystemEvents.SocialLoginEvent -= OnSocialLogin;
+        _cloud?.Dispose();
+        base.OnDestroy();
+    }
+
+    public void CheckVersionStatus()
+        => BackendVersionApiClient.GetVersionStatus(status =>
+        {
+            if (status.Status == nameof(VersionStatusEnum.UPDATE_REQUIRED))
+            {
+                RequiredUpdate = status;
+                SilentDebug.LogWarning("The backend requires an update of this game version.");
+            }
+        }, error => SilentDebug.LogWarning("Error while checking version status with backend: " + error));
+
+    private void OnCloudNewerProfileDetected(Dictionary<string, object?> table, bool fromNewIdentity)
+    {
+        Preference.OverwriteData(table);
+        BackendEvents.OnCloudProfileLoaded(fromNewIdentity);
+    }
+
+    private void OnCloudProfileLoaded(bool fromNewIdentity)
+    {
+        if (IsAppReady && this.IsAlive())
+        {
+            StartRoutine(ReloadWorldMenu());
+        }
+    }
+
+    private static IEnumerator ReloadWorldMenu()
+    {
+        while (LoadingManager.Instance.IsLoading)
+        {
+            yield return null;
+        }
+        LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+    }
+
+    private void OnSocialLogin(SocialPlatformType platform, ISocialLogin login) => _cloud?.Authentication();
+
+    private void OnCloudTransferLinksCompleted()
+    {
+        if (_cloud is null)
+        {
+            return;
+        }
+        BackendCredentialsManager.ClearIdentityFilter();
+        BackendCredentialsManager.CurrentCredentials = _cloud.CreateCredentials();
+        _cloud.Authentication();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        _cloud?.OnApplicationPause(paused);
+        var now = Time.RealtimeSinceStartupDouble;
+        if (paused)
+        {
+            _pauseTime = now;
+        }
+        else if (now - _pauseTime > Databases.KeyValueDB.GetDouble("BACKEND_LOGIN_TIMER_ONPAUSE", 45, false))
+        {
+            CheckVersionStatus();
+        }
+    }
+
+    /// <summary>The player chose this identity; every other identity of the cloud page's list is set aside.</summary>
+    public void SwitchIdentity(ProfileIdentity chosen)
+    {
+        if (_cloud is null || chosen.Identity is not { } identity)
+        {
+            return;
+        }
+        var ignored = (_cloudProfileIdentity?.ProfileIdentities ?? []).Where(p => p.Identity?.Rid != identity.Rid).ToList();
+        _cloud.SwitchIdentity(identity, ignored);
+    }
+
+    /// <summary>Merges another identity's platform links into the current account.</summary>
+    public void Delete(ProfileIdentity other)
+    {
+        if (_cloud is not null)
+        {
+            _cloudProfileIdentity?.TransferLinks(_cloud.CreateCredentials(), other.Identity?.Rid);
+        }
+    }
+
+    public bool RetrieveCurrentProfileIdentities(bool force)
+        => _cloud is not null && _cloudProfileIdentity is not null && _cloudProfileIdentity.RetrieveCurrentProfileIdentities(_cloud.CreateCredentials(), force);
 }

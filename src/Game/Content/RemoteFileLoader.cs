@@ -19,6 +19,29 @@ public sealed class RemoteFileLoader : Behaviour
     public void GetRemoteFile(string url, Action<byte[]> onFileLoaded, Action<long, string> onError)
         => StartRoutine(Fetch(url, onFileLoaded, onError));
 
+    /// <summary>Fetches an image over https and hands over the decoded texture. Other addresses are refused,
+    /// and a file too large, of another format or damaged is logged and answered with <paramref name="onError"/>.</summary>
+    public void GetRemoteTexture(string url, Action<Karpello.Engine.Rendering.Texture> onTextureLoaded, Action<long, string> onError)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Karpello.Engine.Logging.Log.Warning("Refused to download an image from a non-https address: " + url);
+            onError(0, "Only https addresses are allowed");
+            return;
+        }
+        GetRemoteFile(url, bytes =>
+        {
+            var texture = Karpello.Engine.Rendering.ImageDecoder.TryDecode(bytes, out var error);
+            if (texture is null)
+            {
+                Karpello.Engine.Logging.Log.Warning($"Image from {url} could not be decoded: {error}");
+                onError(200, "Image could not be decoded: " + error);
+                return;
+            }
+            onTextureLoaded(texture);
+        }, onError);
+    }
+
     private static IEnumerator Fetch(string url, Action<byte[]> onFileLoaded, Action<long, string> onError)
     {
         using var cancel = new CancellationTokenSource();

@@ -9,14 +9,6 @@ using Karpello.Game.Services;
 
 namespace Karpello.Game.Player;
 
-/// <summary>The reward states of a ladder step, written by name.</summary>
-public enum LadderRewardState
-{
-    redeemed = 0,
-    ready = 1,
-    notReady = 2,
-}
-
 /// <summary>One step of the friend-invite ladder: the friend who filled it and whether its reward waits.</summary>
 public sealed class InviteLadderEntry
 {

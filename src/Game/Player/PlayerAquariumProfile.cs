@@ -82,13 +82,8 @@ public sealed class PlayerAquariumProfile : Profile
                 .Max();
             if (longest > 0f)
             {
-                NotificationManager.Instance.ScheduleLocalNotification(new GameNotification
-                {
-                    Date = DateTime.Now.AddSeconds(longest),
-                    Title = new LocalizedText("txt_aquariumNotificationTitle"),
-                    Message = new LocalizedText("txt_aquariumNotificationDescr"),
-                    Target = LocationNotificationTarget.aquarium,
-                });
+                SectionNotifications.ScheduleIn(longest, "txt_aquariumNotificationTitle", "txt_aquariumNotificationDescr",
+                    LocationNotificationTarget.aquarium);
             }
         }
     }

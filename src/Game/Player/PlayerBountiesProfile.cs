@@ -96,12 +96,7 @@ public sealed class PlayerBountiesProfile : Profile
         {
             return;
         }
-        NotificationManager.Instance.ScheduleLocalNotification(new GameNotification
-        {
-            Date = DateTime.Now.AddSeconds(_timer.GetRemainingTime()),
-            Title = new LocalizedText("txt_bountiesNotificationTitle"),
-            Message = new LocalizedText("txt_bountiesNotificationDesc"),
-            Target = LocationNotificationTarget.bounty,
-        });
+        SectionNotifications.ScheduleIn(_timer.GetRemainingTime(), "txt_bountiesNotificationTitle", "txt_bountiesNotificationDesc",
+            LocationNotificationTarget.bounty);
     }
 }

@@ -204,11 +204,11 @@ public sealed class PlayerFishBookProfile : Profile
     {
         switch (msg)
         {
-            case MessageCatchedEntity { To: IHookableFish fish }:
-                AddFish(fish.Profile);
+            case MessageCatchedEntity { To: IHookableFish { Profile: { } fish } }:
+                AddFish(fish);
                 break;
-            case MessageFishBite { From: IHookableFish fish }:
-                AddFishEncounter(fish.Profile);
+            case MessageFishBite { From: IHookableFish { Profile: { } fish } }:
+                AddFishEncounter(fish);
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Scene.World;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Player;
@@ -30,11 +31,11 @@ public sealed partial class PlayerGearProfile
 
     public bool IsLocationSpecificGearEquipped() => _equipped.Values.Any(item => !string.IsNullOrEmpty(item.Config.LocationId));
 
-    /// <summary>The run's location, from the moment it announces itself; kept after the run ends.</summary>
-    public void SetCurrentLocation(LocationConfig location) => _currentLocation = location;
+    /// <summary>The run's location, from the moment it is set up; kept after the run ends.</summary>
+    private void OnLocationInitialized(GameplayLocation location) => _currentLocation = location.Config;
 
     /// <summary>Leaving a location puts the regular rod back, while the player still owns it.</summary>
-    public void OnLocationLeft()
+    private void OnLocationLeft(GameplayLocation location)
     {
         if (_regularRod is not null && IsOwned(_regularRod))
         {

@@ -75,12 +75,16 @@ public sealed partial class PlayerGearProfile : Profile
     {
         base.RegisterEvents();
         GameEvents.GearUpgradedEvent += OnGearUpgraded;
+        GameEvents.LocationInitializedEvent += OnLocationInitialized;
+        GameEvents.GameplayLocationLeftEvent += OnLocationLeft;
     }
 
     public override void UnregisterEvents()
     {
         base.UnregisterEvents();
         GameEvents.GearUpgradedEvent -= OnGearUpgraded;
+        GameEvents.LocationInitializedEvent -= OnLocationInitialized;
+        GameEvents.GameplayLocationLeftEvent -= OnLocationLeft;
     }
 
     /// <summary>Adds an item; answers the owned item that now stands for it (the given one, or the one already

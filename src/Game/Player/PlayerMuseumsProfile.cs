@@ -142,13 +142,8 @@ public sealed class PlayerMuseumsProfile : Profile
         var longest = _museums.Values.Select(m => m.GetRemainingTime()).DefaultIfEmpty(0f).Max();
         if (longest > 0f)
         {
-            NotificationManager.Instance.ScheduleLocalNotification(new GameNotification
-            {
-                Date = DateTime.Now.AddSeconds(longest),
-                Title = new LocalizedText("txt_museumNotificationTitle"),
-                Message = new LocalizedText("txt_museumNotificationAllDescr"),
-                Target = LocationNotificationTarget.museums,
-            });
+            SectionNotifications.ScheduleIn(longest, "txt_museumNotificationTitle", "txt_museumNotificationAllDescr",
+                LocationNotificationTarget.museums);
         }
     }
 

@@ -273,7 +273,7 @@ public sealed class PlayerProgressProfile : Profile
         {
             foreach (var mission in GetMissions(location))
             {
-                mission.Completion = 1f;
+                mission.ForceComplete();
             }
         }
     }

@@ -95,12 +95,8 @@ public sealed class PlayerRewardProfile : Profile
         {
             return;
         }
-        NotificationManager.Instance.ScheduleLocalNotification(new GameNotification
-        {
-            Date = DateTime.Now.AddSeconds(_randomRewardTimer.GetRemainingTime()),
-            Title = new LocalizedText("txt_randomRewardNotificationTitle"),
-            Message = new LocalizedText("txt_randomRewardNotificationDesc"),
-        });
+        SectionNotifications.ScheduleIn(_randomRewardTimer.GetRemainingTime(), "txt_randomRewardNotificationTitle",
+            "txt_randomRewardNotificationDesc", LocationNotificationTarget.none);
     }
 
     private void UpdateTimer()

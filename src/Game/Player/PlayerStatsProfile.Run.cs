@@ -1,8 +1,13 @@
 using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Progression.Museum;
 using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
+using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Scene.World;
 using Karpello.Game.Social.Tournaments;
 
 namespace Karpello.Game.Player;
@@ -10,20 +15,52 @@ namespace Karpello.Game.Player;
 /// <summary>The statistics counted from a run's messages and from the rewards of the museum and tournaments.</summary>
 public sealed partial class PlayerStatsProfile
 {
-    private void RegisterRunEvents()
+    private void RegisterRunEvents() => GameEvents.GameplayLocationLeftEvent += OnGameplayLocationLeft;
+
+    private void UnregisterRunEvents() => GameEvents.GameplayLocationLeftEvent -= OnGameplayLocationLeft;
+
+    private void RegisterMessageBus() => GameEvents.MessageEvent += OnMessage;
+
+    private void UnregisterMessageBus() => GameEvents.MessageEvent -= OnMessage;
+
+    private void OnGameplayLocationLeft(GameplayLocation location)
     {
+        UpdateTimeSpent();
+        _currentLocation = LocationConfig.Invalid;
     }
 
-    private void UnregisterRunEvents()
+    // A message can count under more than one case; they are tested in this order.
+    private void OnMessage(Message message)
     {
-    }
-
-    private void RegisterMessageBus()
-    {
-    }
-
-    private void UnregisterMessageBus()
-    {
+        if (message is MessageCatchedEntity && message.To is FishEntity { Profile: { } caught })
+        {
+            RecordCurrentWorldStat(StatsType.fishCaught, 1);
+            OfferBestFish(caught);
+            var kind = caught.Config.IsSpecial() ? StatsType.fishCaughtSpecial : StatsType.fishCaughtRegular;
+            RecordCurrentWorldStat(kind, 1);
+            RecordGeneralStat(kind, 1);
+            if (caught.GetRating() == Rating.S)
+            {
+                RecordCurrentWorldStat(StatsType.fishCaughtS, 1);
+            }
+            RecordCurrentWorldStat(StatsType.gameplayFishBite, 1);
+        }
+        if (message is MessageHookShot)
+        {
+            RecordCurrentWorldStat(StatsType.gameplayLineCast, 1);
+        }
+        if (message is MessageLineBreak)
+        {
+            RecordCurrentWorldStat(StatsType.gameplayLineBreak, 1);
+            if (message.To is HookEntity hook && hook.GetHookedEntity() is FishEntity)
+            {
+                RecordCurrentWorldStat(StatsType.gameplayFishBite, 1);
+            }
+        }
+        if (message is MessageFishSpawned && message.To is FishEntity)
+        {
+            RecordCurrentWorldStat(StatsType.fishSeen, 1);
+        }
     }
 
     private void RegisterRewardEvents()

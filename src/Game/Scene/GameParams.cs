@@ -1,6 +1,9 @@
+using Karpello.Engine.Logging;
+using Karpello.Engine.Maths;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
+using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 
 namespace Karpello.Game.Scene;
@@ -26,8 +29,25 @@ public sealed class GameParams
 
     public LocationConfig? Location { get; set; }
 
-    /// <summary>Adds an already made fish profile to the forced fish, in order.</summary>
-    public void AddFish(FishProfile profile) => _fishes.Add(profile);
+    /// <summary>Forces one fish of the location, picked uniformly, with the rating.</summary>
+    public void AddFish(Rating rating) => AddPicked(Databases.FishDB.GetAllConfigsForLocation(Location ?? LocationConfig.Invalid), rating);
+
+    /// <summary>Forces one fish of the location of that rarity, picked uniformly, with a random rating.</summary>
+    public void AddFish(Rarity rarity) =>
+        AddPicked(Databases.FishDB.GetAllConfigsForLocation(Location ?? LocationConfig.Invalid).Where(fish => fish.Rarity == rarity).ToList(), Rating.None);
+
+    /// <summary>Forces this fish with the rating (None: a random one) and the default lifetime.</summary>
+    public void AddFish(FishConfig config, Rating rating) => _fishes.Add(FishFactory.CreateRandomizedFishProfile(config, rating, 0f));
+
+    private void AddPicked(List<FishConfig> candidates, Rating rating)
+    {
+        if (candidates.Count == 0)
+        {
+            Log.Warning("Unable to add fish to game params");
+            return;
+        }
+        AddFish(candidates[EngineRandom.Range(0, candidates.Count)], rating);
+    }
 
     /// <summary>The period of the first special forced fish whose element has one; otherwise Invalid.</summary>
     public TimeOfDay GetTimeOfDay()

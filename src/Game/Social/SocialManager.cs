@@ -33,6 +33,9 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     /// <summary>Adds the login service of a platform.</summary>
     public void RegisterLogin(ISocialLogin login) => _logins.Add(login);
 
+    /// <summary>The registered login service of a platform, or none.</summary>
+    public ISocialLogin? GetLoginService(SocialPlatformType platform) => _logins.FirstOrDefault(login => login.Platform == platform);
+
     /// <summary>True when the welcome screen is scheduled and no login that offers it has an identity or a session.</summary>
     public bool IsWelcomeScreenNeeded()
     {

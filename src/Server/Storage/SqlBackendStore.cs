@@ -12,6 +12,10 @@ public abstract class SqlBackendStore : IBackendStore
 
     protected abstract DbConnection Open();
 
+    /// <summary>Held around every write. SQLite takes one writer at a time: queueing writers here costs less
+    /// than letting them meet the file lock and back off.</summary>
+    protected virtual IDisposable? EnterWrite() => null;
+
     public virtual void Dispose()
     {
     }
@@ -43,6 +47,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void Migrate()
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
         foreach (var statement in Migrations())
@@ -63,6 +68,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public string GetOrCreateSecret(string name, Func<string> make)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO secrets (name, value) VALUES (@n, @v) ON CONFLICT (name) DO NOTHING", ("n", name), ("v", make()));
         return (string)Scalar(connection, null, "SELECT value FROM secrets WHERE name = @n", ("n", name))!;
@@ -70,6 +76,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void CreateAccount(AccountRow a)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null,
             "INSERT INTO accounts (id, public_id, display_name, language, created_ms, last_login_ms, game_center_id, google_id, apple_id) VALUES (@id, @pid, @name, @lang, @created, @login, @gc, @g, @ap)",
@@ -92,6 +99,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void SetLink(string platform, string platformId, string accountId)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO links (platform, platform_id, account_id) VALUES (@p, @id, @a) ON CONFLICT (platform, platform_id) DO UPDATE SET account_id = excluded.account_id",
             ("p", platform), ("id", platformId), ("a", accountId));
@@ -99,12 +107,14 @@ public abstract class SqlBackendStore : IBackendStore
 
     public bool MoveLinks(string fromAccountId, string toAccountId)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         return Execute(connection, null, "UPDATE links SET account_id = @to WHERE account_id = @from", ("to", toAccountId), ("from", fromAccountId)) > 0;
     }
 
     public void UpdateLogin(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "UPDATE accounts SET display_name = @name, language = @lang, last_login_ms = @now, game_center_id = @gc, google_id = @g, apple_id = @ap WHERE id = @id",
             ("name", displayName), ("lang", language), ("now", nowMs), ("gc", gameCenterId), ("g", googleId), ("ap", appleId), ("id", accountId));
@@ -115,6 +125,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public bool PutProfile(string accountId, string data, string newETag, string? expectedETag)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         if (expectedETag is null)
         {
@@ -132,6 +143,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void AddFriendPair(string a, string b)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
         const string sql = "INSERT INTO friends (account_id, friend_id, blocked) VALUES (@a, @b, 0) ON CONFLICT (account_id, friend_id) DO NOTHING";
@@ -142,18 +154,21 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void RemoveFriendPair(string a, string b)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "DELETE FROM friends WHERE (account_id = @a AND friend_id = @b) OR (account_id = @b AND friend_id = @a)", ("a", a), ("b", b));
     }
 
     public void SetBlocked(string accountId, string friendId, bool blocked)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "UPDATE friends SET blocked = @bl WHERE account_id = @a AND friend_id = @f", ("bl", blocked ? 1 : 0), ("a", accountId), ("f", friendId));
     }
 
     public void UpsertFriendScore(string board, string accountId, int score, string metadata, long nowMs)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null,
             "INSERT INTO friend_scores (board, account_id, score, metadata, updated_ms) VALUES (@b, @a, @s, @m, @t) " +
@@ -176,6 +191,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void UpsertRank(string board, string group, string accountId, int score, string metadata, bool biggerIsBetter, long nowMs)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null,
             "INSERT INTO ranks (board, grp, account_id, score, metadata, bigger, updated_ms) VALUES (@b, @g, @a, @s, @m, @big, @t) " +
@@ -225,12 +241,14 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void AddMessage(string toAccountId, string json, long nowMs)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO messages (to_account, json, created_ms) VALUES (@to, @j, @t)", ("to", toAccountId), ("j", json), ("t", nowMs));
     }
 
     public IReadOnlyList<MessageRow> TakeMessages(string accountId)
     {
+        using var gate = EnterWrite();
         var rows = Query("DELETE FROM messages WHERE to_account = @a RETURNING id, json", r => new MessageRow(r.GetInt64(0), r.GetString(1)), ("a", accountId));
         return rows.OrderBy(row => row.Id).ToList();
     }
@@ -243,6 +261,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public bool TryRecordPush(string senderId, long sinceMs, int limit, long nowMs)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
         Execute(connection, transaction, "DELETE FROM pushes WHERE sender = @s AND at_ms < @since", ("s", senderId), ("since", sinceMs));
@@ -259,6 +278,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void AppendAnalytics(string? accountId, string json, long nowMs)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO analytics (account_id, json, at_ms) VALUES (@a, @j, @t)", ("a", (object?)accountId ?? DBNull.Value), ("j", json), ("t", nowMs));
     }
@@ -268,6 +288,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void PutCrossPromoData(string accountId, string promoId, string data)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO crosspromo (account_id, promo_id, data) VALUES (@a, @p, @d) ON CONFLICT (account_id, promo_id) DO UPDATE SET data = excluded.data",
             ("a", accountId), ("p", promoId), ("d", data));
@@ -275,6 +296,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void PutAquariumFish(string accountId, string fishId, string json)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO aquarium (account_id, fish_id, json) VALUES (@a, @f, @j) ON CONFLICT (account_id, fish_id) DO UPDATE SET json = excluded.json",
             ("a", accountId), ("f", fishId), ("j", json));
@@ -288,6 +310,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public void PutConfig(string id, string data)
     {
+        using var gate = EnterWrite();
         using var connection = Open();
         Execute(connection, null, "INSERT INTO configs (id, data) VALUES (@i, @d) ON CONFLICT (id) DO UPDATE SET data = excluded.data", ("i", id), ("d", data));
     }

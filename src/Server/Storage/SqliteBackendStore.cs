@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Threading;
 using Microsoft.Data.Sqlite;
 
 namespace Karpello.Server.Storage;
@@ -27,6 +28,10 @@ public sealed class SqliteBackendStore : SqlBackendStore
         command.ExecuteNonQuery();
     }
 
+    private readonly Lock _writer = new();
+
+    protected override IDisposable? EnterWrite() => new Held(_writer);
+
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
     protected override DbConnection Open()
@@ -40,4 +45,17 @@ public sealed class SqliteBackendStore : SqlBackendStore
     }
 
     public override void Dispose() => SqliteConnection.ClearAllPools();
+
+    private sealed class Held : IDisposable
+    {
+        private readonly Lock _gate;
+
+        public Held(Lock gate)
+        {
+            _gate = gate;
+            gate.Enter();
+        }
+
+        public void Dispose() => _gate.Exit();
+    }
 }

@@ -77,6 +77,22 @@ public sealed class EnvelopeTests : IDisposable
     }
 
     [Fact]
+    public void QueryValuesAndPathSegmentsAreEscaped()
+    {
+        BackendCredentialsManager.CurrentCredentials = new Credentials("r", "p", null, null, null, null, null, null, null, null, null);
+
+        BackendIdentityApiClient.TransferLinks("a&b c", null, null, null);
+        BackendLeaderboardRankedApiClient.GetGroupLeaderboards("_EDITOR_fish/1", "Crew?&", false, _ => { }, null);
+
+        Assert.Equal(
+            [
+                "https://backend.test/rest/identities/me/links/transfer?fromVondrelId=a%26b%20c&vondrelHttp=true",
+                "https://backend.test/rest/ranks/me/fish%2F1/Crew%3F%26?biggerScoreIsBetter=False&vondrelHttp=true",
+            ],
+            _backend.Posts.Select(p => p.Url));
+    }
+
+    [Fact]
     public void AnEmptyJsonBodySendsNeitherHashNorContentType()
     {
         BackendApiClient.PostJson("/rest/x", null, null, string.Empty, null, null);

@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.Net;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Resources;

@@ -203,7 +203,7 @@ public class PlayerFishBookProfileTests
         {
             if (message is MessageCatchedEntity)
             {
-                seenByHud.Add((book.IsNewFish(fish.Profile), book.IsFishInBook(fish.Profile)));
+                seenByHud.Add((book.IsNewFish(fish.Profile!), book.IsFishInBook(fish.Profile!)));
             }
         };
 

@@ -3,6 +3,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Tests.Scene.World;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -142,7 +143,7 @@ public class PlayerGearProfileTests
         Assert.Equal("gearRodLake", gear.GetEquippedByType(GearType.rod)!.GearId);
         Assert.Single(gear.GetInventoryById("gearRod1"));
         Assert.True(gear.IsLocationSpecificGearEquipped());
-        gear.OnLocationLeft();
+        GameEvents.OnGameplayLocationLeft(TestLocation.Make(LocationConfig.Invalid));
         Assert.Equal("defaultRod", gear.GetEquippedByType(GearType.rod)!.UID);
         Assert.Single(gear.GetInventoryById("gearRodLake"));
     }
@@ -156,7 +157,7 @@ public class PlayerGearProfileTests
         gear.EquipLocationSpecificRod("world1_2");
 
         gear.Remove(gear.GetInventoryById("gearRod1").Single());
-        gear.OnLocationLeft();
+        GameEvents.OnGameplayLocationLeft(TestLocation.Make(LocationConfig.Invalid));
 
         Assert.Equal("gearRodLake", gear.GetEquippedByType(GearType.rod)!.GearId);
         Assert.Empty(gear.GetInventoryById("gearRod1"));
@@ -212,7 +213,7 @@ public class PlayerGearProfileTests
         Assert.Equal([GearType.bait], failures);
         Assert.Equal((3, 30), (worm.Charge, rod2.Charge));
 
-        gear.SetCurrentLocation(LakeOfWorld1);
+        GameEvents.OnLocationInitialized(TestLocation.Make(LakeOfWorld1));
         Assert.True(gear.TryCast(() => successes++, failures.Add));
         Assert.Equal((1, 2, 29), (successes, worm.Charge, rod2.Charge));
         Assert.Equal(1, gear.GetEquippedByType(GearType.reel)!.Charge); // unbreakable items stay usable

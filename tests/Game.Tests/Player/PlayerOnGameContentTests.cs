@@ -1,7 +1,9 @@
 using Karpello.Game.Content;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.Services;
+using Karpello.Game.Tests.Scene.World;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -23,7 +25,7 @@ public class PlayerOnGameContentTests
         Assert.Empty(e.Logs.Warnings);
         Assert.Empty(e.Logs.Errors);
         Assert.Equal(8, gear.GetEquipped().Count);
-        gear.SetCurrentLocation(Databases.LocationDB.GetLocationConfig(0)); // the first location of the first world
+        GameEvents.OnLocationInitialized(TestLocation.Make(Databases.LocationDB.GetLocationConfig(0))); // the first location of the first world
         var cast = gear.TryCast(() => { }, failures.Add);
         Assert.Empty(failures);
         Assert.True(cast);

@@ -5,7 +5,9 @@ using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Missions;
+using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
+using Karpello.Game.Social.Tournaments;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -169,6 +171,30 @@ public class PlayerStatsProfileTests
     }
 
     [Fact]
+    public void RedeemedTournamentMedalsCountInGeneralAndInTheWorldOfTheModesLocation()
+    {
+        using var e = new TestEngine();
+        SectionsContent.Install();
+        var stats = GamePlayer.Current.Stats;
+        var tournament = TournamentFactory.Create(Databases.TournamentDB.GetTournamentConfig("tournamentHunt")); // hunts at world1_1
+        List<IReward> rewards =
+        [
+            Loot("lootTournamentBronze", 2), Loot("lootTournamentGold", 1), Loot("lootTournamentGold", 0),
+            Loot("lootCoin", 50), Loot("lootTournamentMedal", 3),
+        ];
+
+        GameEvents.OnTournamentRedeemed(tournament, rewards);
+
+        Assert.Equal(2, stats.GetGeneralStat(StatsType.lootTournamentBronzeCollected));
+        Assert.Equal(1, stats.GetWorldStat("world1", StatsType.lootTournamentGoldCollected));
+        Assert.Equal(3, stats.GetWorldStat("world1", StatsType.lootTournamentMedalCollected));
+        Assert.Equal(0, stats.GetGeneralStat(StatsType.lootCoinsCollected));
+        Assert.Equal("lootTournamentGold", StatsType.lootTournamentGoldCollected.GetLootId());
+        Assert.Equal("lootCoin", StatsType.lootCoinsMuseumCollected.GetLootId());
+        Assert.False(StatsType.fishCaught.IsLoot());
+    }
+
+    [Fact]
     public void WithoutAnalyticsTheTimeSpentKeepsItsValue()
     {
         using var e = new TestEngine();
@@ -195,6 +221,8 @@ public class PlayerStatsProfileTests
         Assert.NotSame(old, GamePlayer.Current.Stats);
         Assert.Equal(5, old.GetGeneralStat(StatsType.lootCoinsCollected));
     }
+
+    private static LootReward Loot(string lootId, int amount) => new(new Inventory(lootId, "loot", amount), null, null);
 
     private static PlayerStatsProfile Read(string json)
     {

@@ -25,7 +25,9 @@ public static class BackendIdentityApiClient
             }
             else if (status.Status == nameof(IdentityStatusEnum.READY_TO_LINK))
             {
+                // Calling nothing would leave the caller's authentication open for the whole run.
                 SilentDebug.LogWarning("READY_TO_LINK identity status should be handled server side");
+                onError?.Invoke("Unexpected status: " + status.Status);
             }
             else if (status.Status == nameof(IdentityStatusEnum.OK) && onOk is not null && status.Identities.Count > 0)
             {

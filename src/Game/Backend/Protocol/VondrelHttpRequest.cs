@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Karpello.Game.Backend.Protocol;
 
 /// <summary>The request envelope: "METHOD PATH\n", one "Name: value\n" line per header, an empty line, then
@@ -23,24 +21,7 @@ public sealed class VondrelHttpRequest
     public byte[]? Body { get; }
 
     public byte[] ToBytes()
-    {
-        var head = new StringBuilder();
-        head.Append(Method).Append(' ').Append(Path).Append('\n');
-        foreach (var (name, value) in Headers)
-        {
-            head.Append(name).Append(": ").Append(value.Replace("\n", string.Empty, StringComparison.Ordinal)).Append('\n');
-        }
-        head.Append('\n');
-        var text = Encoding.UTF8.GetBytes(head.ToString());
-        if (Body is not { Length: > 0 })
-        {
-            return text;
-        }
-        var bytes = new byte[text.Length + Body.Length];
-        text.CopyTo(bytes, 0);
-        Body.CopyTo(bytes, text.Length);
-        return bytes;
-    }
+        => EnvelopeWriter.Write(Method + " " + Path, Headers, Body);
 
     /// <summary>Reads an envelope; a malformed one throws <see cref="FormatException"/>. Header names are kept
     /// as sent (lookups ignore case).</summary>

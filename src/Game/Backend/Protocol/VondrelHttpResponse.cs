@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Karpello.Game.Backend.Protocol;
 
@@ -35,22 +34,5 @@ public sealed partial class VondrelHttpResponse
     }
 
     public byte[] ToBytes(string reason)
-    {
-        var head = new StringBuilder();
-        head.Append(StatusCode.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(reason).Append('\n');
-        foreach (var (name, value) in Headers)
-        {
-            head.Append(name).Append(": ").Append(value.Replace("\n", string.Empty, StringComparison.Ordinal)).Append('\n');
-        }
-        head.Append('\n');
-        var text = Encoding.UTF8.GetBytes(head.ToString());
-        if (Body is not { Length: > 0 })
-        {
-            return text;
-        }
-        var bytes = new byte[text.Length + Body.Length];
-        text.CopyTo(bytes, 0);
-        Body.CopyTo(bytes, text.Length);
-        return bytes;
-    }
+        => EnvelopeWriter.Write(StatusCode.ToString(CultureInfo.InvariantCulture) + " " + reason, Headers, Body);
 }

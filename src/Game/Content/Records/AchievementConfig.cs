@@ -22,4 +22,8 @@ public sealed record AchievementConfig
     internal string GetGroupDescription() => "txt_" + GroupId + "Descr";
 
     internal string GetIconSpritePath() => AchievementId + "Icon";
+
+    /// <summary>A new image object of the achievement's icon, the default image when missing.</summary>
+    public Karpello.Engine.Core.GameObject? GetVisual()
+        => Karpello.Game.UI.ImageHelper.CreateImage(GetIconSpritePath(), Karpello.Game.UI.ImageHelper.FailMode.useDefault);
 }

@@ -45,6 +45,9 @@ public sealed record GearConfig
 
     public string GetIconSpritePath() => "Gear/" + Id + "Icon";
 
+    /// <summary>A new image object of the gear's icon, the default image when missing.</summary>
+    public Karpello.Engine.Core.GameObject? GetIcon() => ImageHelper.CreateImage(GetIconSpritePath(), ImageHelper.FailMode.useDefault);
+
     public string GetRewardId() => "reward" + StringUtil.UppercaseFirst(Id);
 
     public string GetProductId() => "product" + StringUtil.UppercaseFirst(Id);

@@ -45,6 +45,12 @@ public sealed record WorldConfig
 
     public string GetMenuIconPath() => "icon" + StringUtil.UppercaseFirst(Id);
 
+    /// <summary>A new image object of the world's menu icon; the placeholder (after a warning) when missing.</summary>
+    public Karpello.Engine.Core.GameObject? GetMenuIcon() => ImageHelper.CreateImage(GetMenuIconPath(), ImageHelper.FailMode.useDefault);
+
+    /// <summary>The world's page template (named after the id, first letter upper-cased), or none when missing.</summary>
+    public Karpello.Engine.Core.GameObject? GetMenu() => Karpello.Engine.Resources.Templates.TryInstantiate(StringUtil.UppercaseFirst(Id));
+
     /// <summary>The world's menu template.</summary>
     public string GetMenuTemplateName() => StringUtil.UppercaseFirst(Id);
 

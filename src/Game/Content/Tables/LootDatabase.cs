@@ -65,6 +65,24 @@ public class LootDatabase : IDatabase
 
     public static int GetInlineSpriteId(string? lootId) => InlineSpriteHelper.GetId(lootId);
 
+    private readonly Dictionary<string, Karpello.Engine.Rendering.Sprite?> _sprites = new(StringComparer.Ordinal);
+
+    /// <summary>The loot's icon sprite, looked up once per loot; none for an invalid loot.</summary>
+    public Karpello.Engine.Rendering.Sprite? GetSprite(string? lootId)
+    {
+        var config = GetLootConfig(lootId);
+        if (config == InvalidLoot)
+        {
+            return null;
+        }
+        if (!_sprites.TryGetValue(config.Id ?? string.Empty, out var sprite))
+        {
+            sprite = Karpello.Game.UI.Art.GameImages.Find(config.GetPath());
+            _sprites[config.Id ?? string.Empty] = sprite;
+        }
+        return sprite;
+    }
+
     /// <summary>The reward a loot box opens into.</summary>
     public static string GetLootBoxRewardId(string? id) => "reward" + StringUtil.UppercaseFirst(id);
 }

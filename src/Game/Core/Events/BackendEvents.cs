@@ -1,3 +1,4 @@
+using Karpello.Game.Backend;
 using Karpello.Game.Backend.Http;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Social.Friends;
@@ -116,6 +117,26 @@ public static class BackendEvents
     public static event Action<IReward>? TapjoyMessageRewardClaimedEvent;
 
     public static void OnTapjoyMessageRewardClaimed(IReward reward) => TapjoyMessageRewardClaimedEvent?.Invoke(reward);
+
+    public static event Action<IdentityStatusEnum>? CloudIdentityStatusCheckedEvent;
+
+    public static void OnCloudIdentityStatusChecked(IdentityStatusEnum status) => CloudIdentityStatusCheckedEvent?.Invoke(status);
+
+    public static event Action<ProfileStatusEnum>? CloudProfileStatusCheckedEvent;
+
+    public static void OnCloudProfileStatusChecked(ProfileStatusEnum status) => CloudProfileStatusCheckedEvent?.Invoke(status);
+
+    public static event Action<List<ProfileIdentity>>? CloudIdentityConflictEvent;
+
+    public static void OnCloudIdentityConflict(List<ProfileIdentity> identities) => CloudIdentityConflictEvent?.Invoke(identities);
+
+    public static event Action<List<ProfileIdentity>>? CloudProfileIdentityRetrieveEvent;
+
+    public static void OnCloudProfileIdentityRetrieve(List<ProfileIdentity> identities) => CloudProfileIdentityRetrieveEvent?.Invoke(identities);
+
+    public static event Action<List<ProfileIdentity>>? CloudProfileIdentityRetrieveErrorEvent;
+
+    public static void OnCloudProfileIdentityRetrieveError(List<ProfileIdentity> identities) => CloudProfileIdentityRetrieveErrorEvent?.Invoke(identities);
 
     public static event Action<HttpResponse>? BackendResponseEvent;
 

@@ -3,6 +3,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
+using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.UI;
@@ -24,12 +25,13 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(Boot, _ => BuildBoot());
-        SceneManager.Register(MenuWorld, _ => PlaceholderMenu.Build(MenuWorld, "Play").GameObject.AddComponent<MenuContainer>());
+        SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build().GameObject.AddComponent<MenuContainer>());
         SceneManager.Register(MenuLogin, _ => PlaceholderMenu.Build(MenuLogin, "Play as guest"));
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
-        SceneManager.Register(Game, _ => PlaceholderMenu.Build(Game, "Quit"));
+        SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => PlaceholderMenu.Build(Aquarium, "Back"));
+        UiTemplates.Register();
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Karpello.Engine.Logging;
 
 namespace Karpello.Game.Core.Util;
@@ -5,14 +6,26 @@ namespace Karpello.Game.Core.Util;
 /// <summary>Tolerant reading of enumerations written by name.</summary>
 public static class EnumUtil
 {
-    /// <summary>The member named by the text (exact case) or numbered by it; a number that names no member gives
-    /// the default silently; a text that does not parse gives the default, with "Invalid Enum: " when asked.</summary>
+    /// <summary>The member whose name is exactly the text, or the one numbered by it; a number that names no
+    /// member gives the default silently; any other text (another case, blanks around a name, a list of names)
+    /// gives the default, with "Invalid Enum: " when asked.</summary>
     public static T Parse<T>(string? text, T defaultValue, bool warn = false)
         where T : struct, Enum
     {
-        if (!string.IsNullOrEmpty(text) && Enum.TryParse<T>(text, ignoreCase: false, out var value))
+        if (!string.IsNullOrEmpty(text))
         {
-            return Enum.IsDefined(value) ? value : defaultValue;
+            foreach (var name in Enum.GetNames<T>())
+            {
+                if (string.Equals(name, text, StringComparison.Ordinal))
+                {
+                    return Enum.Parse<T>(name);
+                }
+            }
+            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            {
+                var value = (T)Enum.ToObject(typeof(T), number);
+                return Enum.IsDefined(value) ? value : defaultValue;
+            }
         }
         if (warn)
         {

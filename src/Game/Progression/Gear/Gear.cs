@@ -6,7 +6,6 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Core.Util;
 using Karpello.Game.Player;
 
 namespace Karpello.Game.Progression.Gear;

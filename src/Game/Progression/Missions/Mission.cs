@@ -81,6 +81,11 @@ public class Mission : IComparable<Mission>
         }
     }
 
+    /// <summary>Completes the mission for the developer cheat it depends on, which is always off: nothing happens.</summary>
+    public void ForceComplete()
+    {
+    }
+
     public virtual void RegisterEvents()
     {
     }

@@ -228,35 +228,38 @@ public sealed class FishAnimator : Behaviour
         }
         _angle += settings._finFrequency * _speed * _speed * tau * deltaTime;
         var v = MathF.Sin(_angle);
-        foreach (var fin in new[] { _finFrontPivot, _finBackPivot })
+        Flap(_finFrontPivot, settings, v);
+        Flap(_finBackPivot, settings, v);
+    }
+
+    private static void Flap(Transform? fin, FishAnimationSettings settings, float v)
+    {
+        if (fin is null)
         {
-            if (fin is null)
-            {
-                continue;
-            }
-            if (settings._useFinScaling)
-            {
-                fin.LocalScale = new Vector3(v, 1f, 1f);
-            }
-            else
-            {
-                fin.LocalRotation = v * settings._finAmplitude;
-            }
+            return;
+        }
+        if (settings._useFinScaling)
+        {
+            fin.LocalScale = new Vector3(v, 1f, 1f);
+        }
+        else
+        {
+            fin.LocalRotation = v * settings._finAmplitude;
         }
     }
 
     private Rect WorldBounds(Rect local)
     {
         var transform = (_meshPivot ?? GameObject).Transform;
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var corner in new[] { local.Min, local.Max, new Vector2(local.XMin, local.YMax), new Vector2(local.XMax, local.YMin) })
-        {
-            var w = transform.TransformPoint(new Vector3(corner, 0f));
-            xMin = MathF.Min(xMin, w.X);
-            yMin = MathF.Min(yMin, w.Y);
-            xMax = MathF.Max(xMax, w.X);
-            yMax = MathF.Max(yMax, w.Y);
-        }
-        return Rect.MinMax(xMin, yMin, xMax, yMax);
+        var matrix = transform.LocalToWorld;
+        var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), matrix);
+        var b = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), matrix);
+        var c = Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), matrix);
+        var d = Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), matrix);
+        return Rect.MinMax(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 }

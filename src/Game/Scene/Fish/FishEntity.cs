@@ -14,6 +14,7 @@ using Karpello.Game.Core.Timing;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish.States;
+using Karpello.Game.Scene.Fisher;
 using EngineTransform = Karpello.Engine.Core.Transform;
 
 namespace Karpello.Game.Scene.Fish;
@@ -21,7 +22,7 @@ namespace Karpello.Game.Scene.Fish;
 /// <summary>A fish in a run: a body pushed by its steering, drawn by its bending animator, and driven by a
 /// state machine of shared states. It wanders, grows curious about splashes, hooks and food, inspects, attacks
 /// and bites, flees, and once hooked fights and rests until it is landed, zapped or breaks free.</summary>
-public sealed partial class FishEntity : GameEntity, IFishFood, ISteeredFish
+public sealed partial class FishEntity : GameEntity, IFishFood, ISteeredFish, IHookableFish
 {
     // Body settings shared by every fish.
     public const float FishDrag = 1.5f;
@@ -81,6 +82,8 @@ public sealed partial class FishEntity : GameEntity, IFishFood, ISteeredFish
     public bool ShouldForceAttack { get; set; }
 
     public EngineTransform? SpritePivot => _spritePivot;
+
+    public EngineTransform? Pivot => _pivot;
 
     public Vector2 Velocity => _body?.Velocity ?? Vector2.Zero;
 

@@ -94,7 +94,7 @@ public static class FishTemplates
     private static SpriteRenderer MouthRenderer(Transform parent, string name, Sprite sprite, Vector3 position)
     {
         var t = Child(parent, name);
-        t.LocalPosition = position with { Z = -0.01f };
+        t.LocalPosition = position with { Z = -0.05f }; // in front of the body as it bends
         var renderer = t.GameObject.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         return renderer;

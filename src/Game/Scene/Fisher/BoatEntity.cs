@@ -77,7 +77,7 @@ public sealed class BoatEntity : Entity
 
     public override void OnMessage(Message message)
     {
-        if (message is not MessageCatchedEntity || message.To is not IHookableFish caught)
+        if (message is not MessageCatchedEntity || message.To is not IHookableFish { Profile: { } caught })
         {
             return;
         }
@@ -86,7 +86,7 @@ public sealed class BoatEntity : Entity
             return;
         }
         _inventory.Add(message.To);
-        _starsCumulated += (int)caught.Profile.Config.Rarity;
+        _starsCumulated += (int)caught.Config.Rarity;
         Message.Send(new MessageBoatInventoryIncreased(this, message.To));
         if (_starsCumulated >= Capacity)
         {

@@ -242,16 +242,16 @@ public sealed class FisherEntity : Entity
             Message.Send(new MessageCatchNothing(this, Hook));
             return;
         }
-        if (hooked is IHookableFish fish)
+        if (hooked is IHookableFish { Profile: { } fish })
         {
-            if (!CanLand(fish.Profile.GetFishPower(), GetFishingPower()))
+            if (!CanLand(fish.GetFishPower(), GetFishingPower()))
             {
                 return;
             }
             var gear = EquippedGear;
-            fish.Profile.BonusValue = _fisherPower.GetFishValueFactor(gear, fish.Profile);
-            fish.Profile.BonusXP = _fisherPower.GetFishXPFactor(gear, fish.Profile);
-            LogCatch(fish.Profile);
+            fish.BonusValue = _fisherPower.GetFishValueFactor(gear, fish);
+            fish.BonusXP = _fisherPower.GetFishXPFactor(gear, fish);
+            LogCatch(fish);
         }
         Message.Send(new MessageCatchedEntity(this, hooked));
     }
@@ -368,11 +368,11 @@ public sealed class FisherEntity : Entity
 
     private LinePull LinePullOf(HookEntity? hook)
     {
-        if (hook is null || !hook.IsAlive() || hook.GetHookedEntity() is not Entity hooked || hooked is not IHookableFish fish)
+        if (hook is null || !hook.IsAlive() || hook.GetHookedEntity() is not Entity hooked || hooked is not IHookableFish { Profile: { } profile } fish)
         {
             return LinePull.Slack;
         }
-        return new LinePull(true, fish.Profile.GetFishPower(), hooked.Position.Y < 0f, fish.IsPassive, IsReeling(), GetFishingPower(), IsFullyExtended());
+        return new LinePull(true, profile.GetFishPower(), hooked.Position.Y < 0f, fish.IsPassive(), IsReeling(), GetFishingPower(), IsFullyExtended());
     }
 
     private static List<GearItem> EquippedGear => Player.Player.Current.Gear.GetEquipped();

@@ -98,7 +98,12 @@ public sealed class FishingLineRenderer : Behaviour
 
     protected override void FixedUpdate() => UpdatePositions();
 
-    protected override void LateUpdate() => BuildVertexListAndDraw();
+    // The ends are brought up to where rod tip and hook are now, so the line never trails them by a step.
+    protected override void LateUpdate()
+    {
+        UpdatePositions();
+        BuildVertexListAndDraw();
+    }
 
     /// <summary>The chain's ends follow rod tip and hook; a rod gone mid-cast lets its end fall free.</summary>
     public void UpdatePositions()

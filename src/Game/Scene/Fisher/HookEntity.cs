@@ -6,6 +6,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Engine;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GearItem = Karpello.Game.Progression.Gear.Gear;
 
@@ -14,7 +15,7 @@ namespace Karpello.Game.Scene.Fisher;
 /// <summary>What the fisher throws: the bait's hook, two bodies joined by a hinge, held back by strong drag and
 /// sinking gently in water, flying freely in the air. The line pulls it, the player dashes it (once in the
 /// air, at will in water) and a biting fish takes it. Fish see it as food of the bait's rarity and kind.</summary>
-public sealed class HookEntity : GameEntity, IFishFood
+public sealed class HookEntity : GameEntity, IFishHook
 {
     private const float _bodyMass = 0.5f;
     private const float _swivelMass = 0.5f;
@@ -84,6 +85,21 @@ public sealed class HookEntity : GameEntity, IFishFood
     }
 
     public bool IsAvailable() => _hookedEntity is null;
+
+    Entity? IFishHook.FisherEntity => Fisher;
+
+    /// <summary>Where fish bite: the hook's collider, or the hook itself before it has one.</summary>
+    public Vector2 GetTargetPosition()
+    {
+        var target = _target ?? GameObject.GetComponentInChildren<Collider2D>()?.Transform;
+        return target is null ? Position : new Vector2(target.Position.X, target.Position.Y);
+    }
+
+    public Vector2 GetTargetLocalPosition()
+    {
+        var target = _target ?? GameObject.GetComponentInChildren<Collider2D>()?.Transform;
+        return target is null ? Vector2.Zero : new Vector2(target.LocalPosition.X, target.LocalPosition.Y);
+    }
 
     public Entity? GetHookedEntity() => _hookedEntity.OrNull();
 

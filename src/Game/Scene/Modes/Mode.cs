@@ -6,6 +6,7 @@ using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Randomness;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
 using Karpello.Game.UI;
 
 namespace Karpello.Game.Scene.Modes;
@@ -130,6 +131,8 @@ public abstract class Mode
         _previousScore = 0;
         _score = 0;
     }
+
+    public bool ValidateFish(FishEntity? fish, FishConfig target) => ValidateFish(RunCatch.Fish(fish), target);
 
     /// <summary>A catch counts when it is the target (its special variant, for a special mode) at the rating asked.</summary>
     public virtual bool ValidateFish(FishProfile? fish, FishConfig target)

@@ -1,10 +1,11 @@
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
 
 namespace Karpello.Game.Scene.Modes;
 
-/// <summary>The fish record of a run entity that was caught, when the entity is a fish.</summary>
+/// <summary>The fish record of a run entity, when the entity is a fish.</summary>
 internal static class RunCatch
 {
-    public static FishProfile? Fish(Entity? entity) => null;
+    public static FishProfile? Fish(Entity? entity) => entity is FishEntity { Profile: { } profile } ? profile : null;
 }

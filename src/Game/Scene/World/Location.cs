@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
+using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Scene.Entities;
 
@@ -16,6 +17,26 @@ public class Location : Behaviour
 
     protected Color _backgroundColor = Color.White;
     protected Rect _visibleZone = new(-10f, -10f, 20f, 20f);
+    protected SkyboxRenderer? _skybox;
+    protected Material? _waterMaterial;
+
+    /// <summary>The scene camera, given by the set-up.</summary>
+    public GameCameraController? Camera { get; private set; }
+
+    /// <summary>The water surface, made by the set-up when the location has a water material.</summary>
+    public WaterRenderer? Water { get; private set; }
+
+    public SkyboxRenderer? Skybox
+    {
+        get => _skybox;
+        set => _skybox = value;
+    }
+
+    public Material? WaterMaterial
+    {
+        get => _waterMaterial;
+        set => _waterMaterial = value;
+    }
 
     public Color BackgroundColor
     {
@@ -30,6 +51,23 @@ public class Location : Behaviour
     }
 
     public Rect GetZone() => _visibleZone;
+
+    /// <summary>Dresses the scene for the camera: zone and background colour, sky, water, and the walls that
+    /// keep every body inside the visible zone.</summary>
+    public void Setup(GameCameraController camera)
+    {
+        Camera = camera;
+        camera.SetZone(_visibleZone);
+        camera.GetCamera().BackgroundColor = _backgroundColor;
+        _skybox?.Setup(camera, _visibleZone.YMax);
+        if (_waterMaterial is not null)
+        {
+            Water = WaterRenderer.Create(_waterMaterial, _visibleZone, camera);
+        }
+        var walls = new GameObject("Walls") { Layer = GameSettings.LimitLayer };
+        walls.Transform.SetParent(Transform, keepWorld: false);
+        walls.AddComponent<EdgeCollider2D>().SetPoints(GetWallVertices());
+    }
 
     /// <summary>The closed fence around the visible zone: its four corners and the first again.</summary>
     public Vector2[] GetWallVertices()

@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Resources;
 using Karpello.Engine.Storage;

@@ -25,6 +25,12 @@ public sealed class UtilTests : IDisposable
     [InlineData("", true, Rating.Invalid, "Invalid Enum: ")]
     [InlineData(null, true, Rating.Invalid, "Invalid Enum: ")]
     [InlineData("Unknown", false, Rating.Invalid, null)]
+    [InlineData(" C", true, Rating.Invalid, "Invalid Enum:  C")]
+    [InlineData("C ", true, Rating.Invalid, "Invalid Enum: C ")]
+    [InlineData("D, C", true, Rating.Invalid, "Invalid Enum: D, C")]
+    [InlineData("D,C", false, Rating.Invalid, null)]
+    [InlineData(" 1", true, Rating.Invalid, "Invalid Enum:  1")]
+    [InlineData("-1", true, Rating.Invalid, null)]
     public void EnumParseIsCaseSensitiveAndTolerant(string? text, bool warn, Rating expected, string? warning)
     {
         Assert.Equal(expected, EnumUtil.Parse(text, Rating.Invalid, warn));

@@ -3,12 +3,12 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Scene.World;
 using Karpello.Tests.Support;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -27,7 +27,9 @@ internal sealed class FisherRig : IDisposable
         Engine = new TestEngine();
         Sheets.LoadSourceSheets();
         FisherTemplates.Register();
-        GamePlayer.Current.Gear.SetCurrentLocation(Databases.LocationDB.GetLocationConfig("world0A"));
+        // The player (and so its gear section, which hears where the run is) exists before any run begins.
+        _ = GamePlayer.Current;
+        GameEvents.OnLocationInitialized(TestLocation.Make(Databases.LocationDB.GetLocationConfig("world0A")));
         GameEvents.MessageEvent += Messages.Add;
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.Position = new Vector3(3f, -1f, -100f);
@@ -122,27 +124,5 @@ internal sealed class FisherRig : IDisposable
     {
         GameEvents.MessageEvent -= Messages.Add;
         Engine.Dispose();
-    }
-}
-
-/// <summary>A fish reduced to what the line and the catch read of it.</summary>
-internal sealed class TestFish : GameEntity, IHookableFish
-{
-    private FishProfile? _profile;
-
-    public FishProfile Profile => _profile!;
-
-    public bool IsPassive { get; set; }
-
-    public EngineTransform Pivot => Transform;
-
-    public void Set(FishProfile profile, bool passive)
-    {
-        _profile = profile;
-        IsPassive = passive;
-    }
-
-    public override void OnMessage(Message message)
-    {
     }
 }

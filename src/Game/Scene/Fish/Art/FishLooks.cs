@@ -26,6 +26,7 @@ public static class FishLooks
         var tier = (int)rarity - 1; // 0 common .. 4 legendary
         var (hue, saturation) = BaseHue(fish.Element, seed);
         hue += ((seed >> 8) % 17) - 8f; // a little of each fish's own
+        hue += (variant % 2 == 0 ? 1f : -1f) * 8f * ((variant + 1) / 2); // and relatives drift apart
         // Rarer fish are more vivid; special variants most of all.
         saturation = Math.Clamp(saturation * (0.62f + 0.13f * tier) + (fish.IsSpecial() ? 0.12f : 0f), 0f, 1f);
         var value = 0.72f + 0.05f * tier;
@@ -58,7 +59,7 @@ public static class FishLooks
 
     /// <summary>The sprite's length in world units for a fish row's length: small fish stay readable, big
     /// ones grow more slowly than their length so they still fit the view.</summary>
-    public static float SpriteLength(float length) => 0.9f + 1.1f * MathF.Pow(MathF.Max(0f, length), 0.75f);
+    public static float SpriteLength(float length) => 1.3f + 1.4f * MathF.Pow(MathF.Max(0f, length), 0.75f);
 
     /// <summary>The place of each fish among the content's fish of its species, in sheet order.</summary>
     public static int VariantOf(FishConfig fish, IEnumerable<FishConfig> all)
@@ -85,7 +86,7 @@ public static class FishLooks
         {
             return shape;
         }
-        var step = (variant % 2 == 1 ? 1f : -1f) * (0.06f + 0.04f * ((variant - 1) / 2 % 3));
+        var step = (variant % 2 == 1 ? 1f : -1f) * (0.08f + 0.05f * ((variant - 1) / 2 % 3));
         return shape with
         {
             Aspect = shape.Aspect * (1f + step),

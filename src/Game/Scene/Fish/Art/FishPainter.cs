@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Scene.Fish.Art;
@@ -143,7 +144,7 @@ public static class FishPainter
                 }
                 var falloff = 1f - d / frame.GlowPx;
                 var glow = look.Glow.WithAlpha(look.Glow.A * falloff * falloff);
-                colours[i] = Over(colours[i], glow);
+                colours[i] = UiPainter.Over(colours[i], glow); // the aura lies under the fish's soft edge
             }
         }
         Sparkle(colours, inside, w, h, look, frame);
@@ -266,7 +267,7 @@ public static class FishPainter
             case FishPattern.Speckles:
             {
                 var d = CellDot(u, v, 0.024f, seed, out var pick);
-                return d < 0.0055f && pick > 0.4f && w > 0.3f ? Color.Lerp(c, dark, 0.6f) : c;
+                return d < 0.0075f && pick > 0.3f && w > 0.25f ? Color.Lerp(c, dark, 0.65f) : c;
             }
             case FishPattern.Bars:
             {
@@ -592,20 +593,6 @@ public static class FishPainter
                 }
             }
         }
-    }
-
-    private static Color Over(Color under, Color over)
-    {
-        var a = over.A + under.A * (1f - over.A);
-        if (a <= 0f)
-        {
-            return Color.Clear;
-        }
-        return new Color(
-            (over.R * over.A + under.R * under.A * (1f - over.A)) / a,
-            (over.G * over.A + under.G * under.A * (1f - over.A)) / a,
-            (over.B * over.A + under.B * under.A * (1f - over.A)) / a,
-            a);
     }
 
     /// <summary>Distance to the centre of the nearest jittered dot on a grid of the given cell size, and a

@@ -1,0 +1,8 @@
+namespace Karpello.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,7 @@
+namespace Karpello.Engine.UI;
+
+public enum GridAxis
+{
+    Horizontal,
+    Vertical,
+}

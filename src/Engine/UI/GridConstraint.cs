@@ -1,0 +1,8 @@
+namespace Karpello.Engine.UI;
+
+public enum GridConstraint
+{
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

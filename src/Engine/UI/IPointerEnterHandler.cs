@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData e);
+}

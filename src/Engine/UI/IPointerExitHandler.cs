@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

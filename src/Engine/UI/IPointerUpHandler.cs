@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Karpello.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

@@ -1,0 +1,8 @@
+namespace Karpello.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

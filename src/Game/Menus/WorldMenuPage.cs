@@ -1,0 +1,87 @@
+using System.Numerics;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+
+namespace Karpello.Game.Menus;
+
+/// <summary>A world-menu tab's page until its own is built: the tab's title over a list of what it will hold
+/// (the gear catalogue for the gear tab, the loot kinds otherwise), each row with its icon.</summary>
+public sealed class WorldMenuPage : ContentMenu
+{
+    private string _titleId = string.Empty;
+
+    public string PageId { get; private set; } = string.Empty;
+
+    public override string GetTitleId() => _titleId;
+
+    public void Setup(string id, string titleId)
+    {
+        PageId = id;
+        _titleId = titleId;
+        var rect = GetComponent<RectTransform>()!;
+        var view = UiKit.Node(rect, "List");
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiKit.Node(view, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 10;
+        column.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        foreach (var (name, sprite) in Rows(id))
+        {
+            var row = UiKit.Frame(content, "Row", UiKit.Panel, UiPalette.PaperShade);
+            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 84;
+            var icon = UiKit.Icon(row.RectTransform, "Icon", sprite);
+            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(14, 2), new Vector2(0, 0.5f));
+            var label = UiKit.Text(row.RectTransform, "Name", name, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+            label.RectTransform.OffsetMin = new Vector2(90, 6);
+            label.RectTransform.OffsetMax = new Vector2(-14, 0);
+            label.MinFontSize = 16;
+        }
+    }
+
+    /// <summary>Back on the world menu, its map tab shows selected again.</summary>
+    public override void OnClosed()
+    {
+        if (Engine.Core.GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen)
+        {
+            screen.Tabs.RefreshSelectedTab("map");
+        }
+    }
+
+    private static IEnumerable<(string Name, Sprite Icon)> Rows(string id)
+    {
+        if (id == "gear" && Databases.GearDB is { } gear)
+        {
+            foreach (var g in gear.GetDefaultGearItems())
+            {
+                yield return (g.GetTitle().ToString(), UiIcons.Gear(g.Type));
+            }
+            yield break;
+        }
+        if (Databases.LootDB is not { } loot)
+        {
+            yield break;
+        }
+        foreach (var l in loot.GetLootConfigs())
+        {
+            if (l.Id is { } lootId && InlineSpriteHelper.HasId(lootId))
+            {
+                yield return (("txt_" + lootId).Localize(), UiIcons.Inline(InlineSpriteHelper.GetId(lootId))!);
+            }
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Scenes;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Singletons;
+using Karpello.Game.Menus;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Scene.World;
+using Karpello.Game.Scene.World.Locations;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Scene;
+
+/// <summary>The run: placed in the game scene, set up with a game configuration, it loads the location scene on
+/// top and, once the location has announced itself, dresses it and puts the boat, the fisher and the camera in
+/// place. The run ends only when it is told to quit.</summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    private GameCameraController? _camera;
+    private GameplayLocation? _location;
+    private TimeOfDayManager? _timeOfDayManager;
+    private LocationWeatherManager? _weatherManager;
+    private bool _quitting;
+
+    public GameCameraController? Camera
+    {
+        get => _camera;
+        set => _camera = value;
+    }
+
+    public TimeOfDayManager? TimeOfDayManager => _timeOfDayManager;
+
+    public LocationWeatherManager? WeatherManager => _weatherManager;
+
+    public GameplayLocation? Location => _location;
+
+    public GameConfig? Config { get; set; }
+
+    public BoatEntity? Boat { get; private set; }
+
+    public FisherEntity? Fisher { get; private set; }
+
+    /// <summary>Starts a run: the location scene is asked for and arrives on a later frame.</summary>
+    public void Setup(GameConfig config)
+    {
+        Config = config;
+        PhysicsSettings.Apply();
+        var sceneName = config.LocationConfig.Id ?? string.Empty;
+        if (!LocationScenes.EnsureRegistered(config.LocationConfig))
+        {
+            Log.Error("No location scene for \"" + sceneName + "\"; back to the menu.");
+            ReturnToMenu();
+            return;
+        }
+        SceneManager.LoadScene(sceneName, LoadSceneMode.Additive);
+    }
+
+    /// <summary>Leaves the location without ending the run.</summary>
+    public void LeaveLocation() => _location?.Leave();
+
+    /// <summary>Ends the run: the location is left (its fish, weather and time saved) and the world menu loaded.</summary>
+    public void Quit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+        _quitting = true;
+        _location?.Leave();
+        _location = null;
+        ReturnToMenu();
+    }
+
+    protected override void OnAwake()
+    {
+        _timeOfDayManager = GameObject.AddComponent<TimeOfDayManager>();
+        base.OnAwake();
+    }
+
+    protected override void OnEnable() => GameEvents.GameplayLocationLoadedEvent += OnLocationLoaded;
+
+    protected override void OnDisable() => GameEvents.GameplayLocationLoadedEvent -= OnLocationLoaded;
+
+    /// <summary>The boat of the player's equipped boat gear at the location's anchor, riding its water.</summary>
+    private static BoatEntity? MakeBoat(GameplayLocation location)
+    {
+        if (GamePlayer.Current.Gear.GetEquippedByType(GearType.boat) is not { } gear || location.BoatAnchor is not { } anchor)
+        {
+            return null;
+        }
+        var water = location.Water;
+        Func<float, float>? height = water is null ? null : water.GetHeight;
+        return BoatEntity.Create(gear, new Vector2(anchor.Position.X, anchor.Position.Y), height);
+    }
+
+    private static void ReturnToMenu() => LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+
+    private void OnLocationLoaded(GameplayLocation location)
+    {
+        if (Config is not { } config || _camera is null)
+        {
+            Log.Error("A location was loaded outside a run.");
+            return;
+        }
+        _location = location;
+        location.Setup(_camera, config.GameParams, config.LocationConfig);
+        _weatherManager = location.GetWeatherManager();
+        _timeOfDayManager?.Setup(config.GameParams);
+        if (location.BoatAnchor is { } anchor)
+        {
+            _camera.MoveTo(new Vector2(anchor.Position.X, anchor.Position.Y));
+        }
+
+        Boat = MakeBoat(location);
+        if (Boat is null)
+        {
+            // The fisher stands on the boat: without one there is nowhere to put him, so the run stops here.
+            Log.Error("Could not buy a boat");
+            Quit();
+            return;
+        }
+        Fisher = FisherEntity.Create(_camera.GetCamera(), Boat.FisherAnchor);
+        if (Fisher is null)
+        {
+            Log.Warning("Could not load fisher");
+            return;
+        }
+        _camera.SetTarget(Fisher.Transform);
+        Message.Send(new MessageGameSetup(null, null, config));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI;
+
+/// <summary>The interface templates made in code: the menu canvas, the page frame, the interface camera,
+/// the spinner, the tutorial arrow and the placeholder image.</summary>
+public static class UiTemplates
+{
+    /// <summary>The render layer of interface objects.</summary>
+    public const int UiLayer = 5;
+
+    public static void Register()
+    {
+        Templates.Register(MenuCanvas.TemplateName, BuildMenuCanvas);
+        Templates.Register(MenuContent.TemplateName, BuildMenuContent);
+        Templates.Register(typeof(CameraGUI).FullName!, BuildCameraGui);
+        Templates.Register(WidgetLoadingWheel.TemplateName, BuildLoadingWheel);
+        Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
+        Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
+    }
+
+    private static GameObject BuildMenuCanvas()
+    {
+        var go = new GameObject(MenuCanvas.TemplateName) { Layer = UiLayer };
+        go.AddComponent<Canvas>();
+        go.AddComponent<MenuCanvas>();
+        return go;
+    }
+
+    private static GameObject BuildCameraGui()
+    {
+        var root = new GameObject(CameraGUI.ObjectName) { Layer = UiLayer };
+        var cameraObject = new GameObject("Camera") { Layer = UiLayer };
+        cameraObject.Transform.SetParent(root.Transform, keepWorld: false);
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -100);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = UiPalette.SeaDeep;
+        camera.Depth = 10;
+        root.AddComponent<CameraGUI>()._createAudioListener = true;
+        return root;
+    }
+
+    /// <summary>A full-screen page frame: dimmed backdrop, a paper panel with a title ribbon, a close button
+    /// and the content area; it slides in from the bottom.</summary>
+    private static GameObject BuildMenuContent()
+    {
+        var root = new GameObject(MenuContent.TemplateName) { Layer = UiLayer };
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<UiAnimator>().Controller = MenuAnimations.Controller;
+        var menu = root.AddComponent<MenuContent>();
+        menu.Transition = MenuTransitionIds.SlideInBottom;
+
+        var dim = UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, 0.55f));
+        dim.RaycastTarget = true;
+        var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
+        panel.RectTransform.OffsetMin = new Vector2(14, 24);
+        panel.RectTransform.OffsetMax = new Vector2(-14, -90);
+        var content = UiKit.Node(panel.RectTransform, "Content");
+        content.OffsetMin = new Vector2(24, 28);
+        content.OffsetMax = new Vector2(-24, -64);
+
+        var title = UiKit.Frame(rect, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
+        title.RaycastTarget = false;
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360, 86), new Vector2(0, -58), new Vector2(0.5f, 0.5f));
+        var titleLabel = UiKit.Text(title.RectTransform, "Text", string.Empty, 34, Color.White, bold: true);
+        titleLabel.RectTransform.OffsetMin = new Vector2(20, 10);
+        titleLabel.RectTransform.OffsetMax = new Vector2(-20, -6);
+        titleLabel.MinFontSize = 20;
+        var titleText = titleLabel.GameObject.AddComponent<WidgetLocalizedText>();
+
+        var close = UiKit.Button(rect, "Close", "X", ButtonStyle.Red, 30);
+        close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(72, 72), new Vector2(-20, -62), new Vector2(1f, 0.5f));
+        close.GameObject.AddComponent<WidgetButton>();
+        close.OnClick.AddPersistentListener(menu, m => m.Close());
+
+        menu._content = content;
+        menu._title = title.GameObject;
+        menu._titleText = titleText;
+        return root;
+    }
+
+    private static GameObject BuildLoadingWheel()
+    {
+        var go = ImageHelper.BuildImageObject(WidgetLoadingWheel.TemplateName, UiArt.Spinner);
+        go.AddComponent<WidgetLoadingWheel>();
+        return go;
+    }
+
+    private static GameObject BuildTutorialArrow()
+    {
+        var go = ImageHelper.BuildImageObject(WidgetTutorialArrow.TemplateName, UiArt.Arrow);
+        go.AddComponent<WidgetTutorialArrow>();
+        return go;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Karpello.Game.UI.Widgets;
+
+public enum TimeFormatStyle
+{
+    Builder = 0,
+    Racing = 1,
+}

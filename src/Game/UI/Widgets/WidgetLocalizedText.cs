@@ -1,0 +1,64 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
+
+namespace Karpello.Game.UI.Widgets;
+
+/// <summary>The text label of every menu, popup and HUD text: a localised text rendered into the label on its
+/// object, and again whenever the language changes. A key missing from the string table shows as itself.</summary>
+public sealed class WidgetLocalizedText : Behaviour
+{
+    private Label? _visual;
+    private LocalizedText? _text;
+
+    public Label? Visual => _visual;
+
+    public LocalizedText? Text => _text;
+
+    /// <summary>The number of characters of the label's current text.</summary>
+    public int Length => _visual?.Text.Length ?? 0;
+
+    public void SetTextId(string key) => SetText(new LocalizedText(key));
+
+    public void SetTextId(string key, params object?[] parameters) => SetText(new LocalizedText(key, parameters));
+
+    public void SetText(LocalizedText text)
+    {
+        _text = text;
+        UpdateText();
+    }
+
+    /// <summary>Renders the text in the current language; the label is written only when the text changed.</summary>
+    public void UpdateText()
+    {
+        if (!_visual.IsAlive())
+        {
+            return;
+        }
+        var rendered = _text?.ToString() ?? string.Empty;
+        if (rendered != _visual.Text)
+        {
+            _visual.Text = rendered;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _visual = GetComponent<Label>();
+        if (_text is null || _text.IsEmpty)
+        {
+            SetTextId(_visual?.Text ?? string.Empty);
+        }
+        if (_visual is not null)
+        {
+            _visual.Enabled = false;
+            _visual.Enabled = true;
+        }
+        SystemEvents.LanguageChangedEvent += UpdateText;
+    }
+
+    protected override void Start() => UpdateText();
+
+    protected override void OnDestroy() => SystemEvents.LanguageChangedEvent -= UpdateText;
+}

@@ -1,0 +1,12 @@
+namespace Karpello.Server;
+
+/// <summary>What a test asks the server to do wrong with the next envelopes.</summary>
+public enum ServerFault
+{
+    None,
+    Delay,
+    NoAnswer,
+    InternalError,
+    BadSignature,
+    DropETag,
+}

@@ -1,0 +1,3 @@
+namespace Karpello.Server.Storage;
+
+public sealed record FriendRow(string FriendId, bool Blocked);

@@ -1,0 +1,3 @@
+namespace Karpello.Server.Storage;
+
+public sealed record MessageRow(long Id, string Json);

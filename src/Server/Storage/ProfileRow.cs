@@ -1,0 +1,3 @@
+namespace Karpello.Server.Storage;
+
+public sealed record ProfileRow(string ETag, string Data);

@@ -1,0 +1,55 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Input;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Input;
+using Karpello.Game.Menus;
+using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.UI.Menus;
+using Karpello.Tests.Support;
+
+namespace Karpello.Game.Tests.UI;
+
+[Collection(EngineCollection.Name)]
+public sealed class WorldMenuTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public WorldMenuTests() => Sheets.LoadSourceSheets();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void TheWorldMenuShowsTheFirstWorldsLocationsAndItsTabsOpenPagesThatTheBackKeyCloses()
+    {
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+        Assert.Equal(Game.Content.Databases.LocationDB.GetLocationConfigs(Game.Content.Databases.WorldDB.GetWorldConfig("world0")).Count,
+            screen.Locations.Content!.Transform.ChildCount);
+        Assert.Equal("map", screen.Tabs.Selected!.Id);
+        Assert.Equal(2, screen.Counters.Count);
+
+        var gear = screen.Tabs.Buttons.Single(b => b.Id == "gear");
+        var center = gear.GetComponent<RectTransform>()!;
+        _ui.Engine.Input.MouseDown(ScreenPoint(center));
+        _ui.Engine.Step();
+        _ui.Engine.Input.MouseUp(ScreenPoint(center));
+        _ui.Engine.Step(2);
+        Assert.Equal(1, MenuManager.Instance.Count);
+        var page = (MenuContent)MenuManager.Instance.Top!;
+        Assert.Equal(10, page.GameObject.GetComponentInParent<MenuCanvas>()!.Canvas.SortOrder);
+        Assert.Equal("gear", ((WorldMenuPage)page.Page!).PageId);
+
+        _ui.Engine.StepSeconds(0.5);
+        _ui.Engine.Input.TapKey(Key.Escape);
+        _ui.Engine.StepSeconds(0.5);
+        Assert.Equal(0, MenuManager.Instance.Count);
+    }
+
+    private System.Numerics.Vector2 ScreenPoint(RectTransform rect)
+    {
+        var world = rect.WorldRect.Center;
+        var screen = _ui.Camera.Camera.WorldToScreenPoint(new System.Numerics.Vector3(world, 0));
+        return new System.Numerics.Vector2(screen.X, screen.Y);
+    }
+}

@@ -1,0 +1,149 @@
+extern alias server;
+
+using Karpello.Engine.Storage;
+using Karpello.Game.Backend;
+using Karpello.Game.Backend.Protocol;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Save;
+using Karpello.Game.Social;
+using Karpello.Tests.Support;
+
+namespace Karpello.Server.Tests;
+
+/// <summary>Two devices signed in with one stand-in social account share their progress through the real
+/// server: the first synchronisation, the comparison of the two players, the throttled uploads.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class CloudSyncTests
+{
+    [Fact]
+    public void TwoDevicesShareProgressOnSqlite() => TwoDevicesShareProgress(null);
+
+    [PostgresTheory]
+    [InlineData("PostgreSQL")]
+    public void TwoDevicesShareProgressOnPostgres(string engine)
+    {
+        Assert.Equal("PostgreSQL", engine);
+        TwoDevicesShareProgress(ServerEngines.PostgresConnectionString);
+    }
+
+    private static void TwoDevicesShareProgress(string? postgres)
+    {
+        using var world = BackendWorld.Start(postgres);
+        var socialId = "fb-" + Guid.NewGuid().ToString("N");
+
+        // The first device plays a while, then signs in for the first time: nothing is in the cloud yet.
+        var first = StartDevice(world, socialId, xp: 500, coins: 120);
+        var statuses = Watch();
+        Authenticate(world, first);
+        Assert.Equal([ProfileStatusEnum.NOT_FOUND, ProfileStatusEnum.PROFILE_UPDATED], statuses);
+        Assert.False(string.IsNullOrEmpty(Prefs.GetString(BackendCloudManager.PROFILE_HASH_SAVE)));
+        var account = first.LatestValidCredentials.Rid;
+
+        // A fresh install on the second device, same social login: the cloud copy is ahead and replaces the table.
+        world.NewDevice();
+        var second = StartDevice(world, socialId, xp: 10, coins: 0);
+        statuses = Watch();
+        Authenticate(world, second);
+        Assert.Equal([ProfileStatusEnum.CONFLICT], statuses);
+        Assert.Equal(account, second.LatestValidCredentials.Rid);
+        Assert.Equal(120.0, Counter("lootCoinsCollected"));
+
+        // Saves 10 s apart make one upload; one 50 s after that upload makes another; a save on pause uploads at once.
+        lock (world.Sent)
+        {
+            world.Sent.Clear();
+        }
+        SystemEvents.OnPreferenceSave(false);
+        world.RunUntil(() => Puts(world) == 1);
+        world.Engine.StepSeconds(10);
+        SystemEvents.OnPreferenceSave(false);
+        world.Engine.StepSeconds(1);
+        Assert.Equal(1, Puts(world));
+        world.Engine.StepSeconds(40);
+        SystemEvents.OnPreferenceSave(false);
+        world.RunUntil(() => Puts(world) == 2);
+        SystemEvents.OnPreferenceSave(true);
+        world.RunUntil(() => Puts(world) == 3);
+    }
+
+    private static BackendCloudManager StartDevice(BackendWorld world, string socialId, int xp, int coins)
+    {
+        var login = new StandInLogin(socialId);
+        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? login : null;
+        BackendCloudManager.AccessToken = () => SocialStandInToken.Issue(BackendWorld.Key, socialId);
+        Preference.Data[Karpello.Game.Player.Player.SaveKey] = PlayerTable(xp, coins);
+        BackendEvents.CloudNewerProfileDetectedEvent += (table, _) => Preference.OverwriteData(table);
+        return new BackendCloudManager(new SaveStore());
+    }
+
+    private static void Authenticate(BackendWorld world, BackendCloudManager manager)
+    {
+        var done = false;
+        BackendEvents.CloudAuthenticationDoneEvent += () => done = true;
+        manager.Authentication();
+        world.RunUntil(() => done);
+    }
+
+    private static List<ProfileStatusEnum> Watch()
+    {
+        var statuses = new List<ProfileStatusEnum>();
+        BackendEvents.CloudProfileStatusCheckedEvent += statuses.Add;
+        return statuses;
+    }
+
+    private static int Puts(BackendWorld world)
+    {
+        lock (world.Sent)
+        {
+            return world.Sent.Count(e => e.Method == "PUT");
+        }
+    }
+
+    private static double Counter(string type)
+    {
+        var stats = JsonUtil.ExtractHashtable(Preference.GetHashtable(Karpello.Game.Player.Player.SaveKey, null), "Stats", null);
+        foreach (var item in JsonUtil.ExtractArrayList(stats, "General", null) ?? [])
+        {
+            if (item is Dictionary<string, object?> counter && JsonUtil.ExtractString(counter, "Type", "") == type)
+            {
+                return JsonUtil.ExtractDouble(counter, "Value", 0);
+            }
+        }
+        return 0;
+    }
+
+    private static Dictionary<string, object?> PlayerTable(int xp, int coins)
+    {
+        static Dictionary<string, object?> Counter(string type, double value)
+        {
+            var counter = JsonText.NewTable();
+            counter["Type"] = type;
+            counter["Value"] = value;
+            return counter;
+        }
+        var stats = JsonText.NewTable();
+        stats["General"] = new List<object?> { Counter("lootXPCollected", xp), Counter("lootCoinsCollected", coins) };
+        var player = JsonText.NewTable();
+        player["Stats"] = stats;
+        return player;
+    }
+
+    private sealed class SaveStore : IBackendProfile
+    {
+        public Dictionary<string, object?> GetPrivateData() => Preference.Data;
+    }
+
+    private sealed class StandInLogin(string id) : ISocialLogin
+    {
+        public SocialPlatformType Platform => SocialPlatformType.facebook;
+
+        public bool SupportsWelcomeScreen => true;
+
+        public string IdentityId => id;
+
+        public bool IsLoggedIn => true;
+
+        public bool IsLoggingIn => false;
+    }
+}

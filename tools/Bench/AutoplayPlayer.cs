@@ -1,0 +1,197 @@
+using System.Numerics;
+using Karpello.Engine.Input;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fisher;
+
+namespace Karpello.Bench;
+
+/// <summary>A scripted player on the mouse: it swipes to cast, lets the hook sink and twitches it now and then
+/// to tease, and once a fish is on, reels while the line has room and gives slack when the tension climbs.
+/// It counts what a player would see: casts, bites, catches and broken lines.</summary>
+public sealed class AutoplayPlayer : IDisposable
+{
+    // Seconds the bot waits for a bite before it reels the empty hook in and casts again.
+    private const float BiteWait = 14f;
+    private const float TwitchEvery = 3f;
+    private const float TwitchLength = 0.25f;
+    private const float ReelBelow = 0.55f;
+    private const float SlackAbove = 0.8f;
+
+    private readonly ScriptedInput _input;
+    private readonly Func<FisherEntity?> _fisher;
+    private readonly float _unitsPerPixel;
+    private Phase _phase = Phase.Ready;
+    private float _phaseTime;
+    private int _swipeFrame;
+    private bool _holding;
+
+    public AutoplayPlayer(ScriptedInput input, Func<FisherEntity?> fisher, float unitsPerPixel)
+    {
+        _input = input;
+        _fisher = fisher;
+        _unitsPerPixel = unitsPerPixel;
+        GameEvents.MessageEvent += Count;
+    }
+
+    private enum Phase
+    {
+        Ready,
+        Swiping,
+        Waiting,
+        Fighting,
+        Reeling,
+    }
+
+    public int Casts { get; private set; }
+
+    public int Bites { get; private set; }
+
+    public int Catches { get; private set; }
+
+    public int Breaks { get; private set; }
+
+    /// <summary>One frame of play, before the frame runs.</summary>
+    public void Step(float dt)
+    {
+        _phaseTime += dt;
+        if (_fisher() is not { SM: { } sm } fisher)
+        {
+            return;
+        }
+        var ready = sm.GetCurrentState() == FisherStateReady.Instance;
+        switch (_phase)
+        {
+            case Phase.Ready when ready && fisher.Hook is not null && _phaseTime > 0.5f:
+                Release();
+                Enter(Phase.Swiping);
+                _swipeFrame = 0;
+                break;
+            case Phase.Swiping:
+                Swipe();
+                break;
+            case Phase.Waiting:
+                if (ready)
+                {
+                    Release();
+                    Enter(Phase.Ready);
+                }
+                else if (fisher.Hook?.GetHookedEntity() is not null)
+                {
+                    Enter(Phase.Fighting);
+                }
+                else if (_phaseTime > BiteWait)
+                {
+                    Enter(Phase.Reeling);
+                }
+                else
+                {
+                    // A short twitch of the reel every few seconds teases the fish around the hook.
+                    var inTwitch = _phaseTime > 1.5f && _phaseTime % TwitchEvery < TwitchLength;
+                    Hold(inTwitch);
+                }
+                break;
+            case Phase.Fighting:
+                if (ready)
+                {
+                    Release();
+                    Enter(Phase.Ready);
+                    break;
+                }
+                var tension = fisher.Line?.Value01 ?? 0f;
+                if (_holding && tension > SlackAbove)
+                {
+                    Hold(false);
+                }
+                else if (!_holding && tension < ReelBelow)
+                {
+                    Hold(true);
+                }
+                break;
+            case Phase.Reeling:
+                if (ready)
+                {
+                    Release();
+                    Enter(Phase.Ready);
+                }
+                else
+                {
+                    Hold(fisher.Hook?.GetHookedEntity() is null || (fisher.Line?.Value01 ?? 0f) < SlackAbove);
+                    if (fisher.Hook?.GetHookedEntity() is not null)
+                    {
+                        Enter(Phase.Fighting);
+                    }
+                }
+                break;
+        }
+    }
+
+    public void Dispose() => GameEvents.MessageEvent -= Count;
+
+    // A brisk swipe up and out over the water: press, four frames of drag, release.
+    private void Swipe()
+    {
+        var start = new Vector2(180f, 420f);
+        var offset = new Vector2(2.2f, 1.3f) / _unitsPerPixel;
+        switch (_swipeFrame++)
+        {
+            case 0:
+                _input.MouseMove(start);
+                break;
+            case 1:
+                _input.MouseDown(start);
+                break;
+            case < 6:
+                _input.MouseMove(start + offset * (_swipeFrame - 2) / 4f);
+                break;
+            default:
+                _input.MouseUp();
+                Enter(Phase.Waiting);
+                break;
+        }
+    }
+
+    private void Hold(bool hold)
+    {
+        if (hold == _holding)
+        {
+            return;
+        }
+        if (hold)
+        {
+            _input.MouseDown(new Vector2(270f, 300f));
+        }
+        else
+        {
+            _input.MouseUp();
+        }
+        _holding = hold;
+    }
+
+    private void Release() => Hold(false);
+
+    private void Enter(Phase phase)
+    {
+        _phase = phase;
+        _phaseTime = 0f;
+    }
+
+    private void Count(Message message)
+    {
+        switch (message)
+        {
+            case MessageHookShot:
+                Casts++;
+                break;
+            case MessageFishBite { To: HookEntity }:
+                Bites++;
+                break;
+            case MessageCatchedEntity { From: FisherEntity }:
+                Catches++;
+                break;
+            case MessageLineBreak:
+                Breaks++;
+                break;
+        }
+    }
+}

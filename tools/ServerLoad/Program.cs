@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Karpello.Game.Backend.Protocol;
+using Karpello.Server;
+
+namespace Karpello.ServerLoad;
+
+/// <summary>Loads the backend server on loopback: a bare endpoint, signed version checks and 20 KB profile
+/// writes from many concurrent clients, each for a bounded time, and prints requests per second and the
+/// median and 99th-percentile latency of each. Only 127.0.0.1 is ever addressed.</summary>
+public static class Program
+{
+    private const string SigningKey = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8gISIjJCUmJygpKissLS4vMDEyMzQ1Njc4OTo7PD0+Pw==";
+
+    public static async Task<int> Main(string[] args)
+    {
+        var clients = IntArg(args, "--clients", 200);
+        var seconds = IntArg(args, "--seconds", 10);
+        var postgres = StringArg(args, "--postgres");
+        var folder = Path.Combine(Path.GetTempPath(), "karpello-load-" + Guid.NewGuid().ToString("N"));
+        var options = new BackendServerOptions { SigningKey = SigningKey, DataFolder = folder, PostgresConnectionString = postgres, Urls = "http://127.0.0.1:0" };
+        await using var server = await BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance);
+        var key = Encoding.UTF8.GetBytes(SigningKey);
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = TimeSpan.FromMinutes(10) });
+        Console.WriteLine($"Server on {server.BaseUrl} ({server.StorageName}), {clients} clients, {seconds} s per scenario, {Environment.ProcessorCount} cores");
+
+        var version = Envelope(key, "GET", "/rest/version/status?vondrelHttp=true", null, null);
+        var accounts = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => NewAccount(http, server.BaseUrl, key)));
+        var profile = Encoding.UTF8.GetBytes(new JsonObject { ["PrivateDataV2"] = new JsonObject { ["Player"] = new JsonObject { ["Blob"] = new string('x', 20 * 1024) } } }.ToJsonString());
+
+        await Warm(http, server.BaseUrl, key);
+        var bare = await Run("bare endpoint", clients, seconds, async i =>
+        {
+            using var response = await http.GetAsync(server.BaseUrl + "/health");
+            return response.IsSuccessStatusCode;
+        });
+        var signed = await Run("signed version status", clients, seconds, async i => await Send(http, server.BaseUrl, key, "/rest/version/status?vondrelHttp=true", version) == 200);
+        async Task<bool> Write(int i)
+        {
+            var body = Envelope(key, "PUT", "/rest/profiles/me/clientDataV2?vondrelHttp=true", accounts[i], profile);
+            return await Send(http, server.BaseUrl, key, "/rest/profiles/me/clientDataV2?vondrelHttp=true", body) == 200;
+        }
+        await Run("20 KB profile write", clients, seconds, Write);
+        await Run("20 KB write at 1000/s", clients, seconds, Write, 1000);
+        Console.WriteLine($"Envelope and signatures cost {bare.P50 / 1.0:0.00} -> {signed.P50:0.00} ms at the median: {signed.P50 / Math.Max(bare.P50, 0.001):0.0}x the bare endpoint; throughput {bare.Rate / Math.Max(signed.Rate, 1):0.0}x.");
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private sealed record Figures(double Rate, double P50, double P99, long Failures);
+
+    /// <summary>Every client calls as fast as it gets answers (with <paramref name="totalRate"/> above 0, all clients
+    /// together start that many calls per second, evenly spaced, so latency is measured at a set load).</summary>
+    private static async Task<Figures> Run(string name, int clients, int seconds, Func<int, Task<bool>> call, double totalRate = 0)
+    {
+        var latencies = new List<double>[clients];
+        long failures = 0;
+        var clock = Stopwatch.StartNew();
+        var end = TimeSpan.FromSeconds(seconds);
+        await Task.WhenAll(Enumerable.Range(0, clients).Select(async i =>
+        {
+            var mine = latencies[i] = new List<double>();
+            var interval = totalRate > 0 ? TimeSpan.FromSeconds(clients / totalRate) : TimeSpan.Zero;
+            var next = TimeSpan.FromSeconds(interval.TotalSeconds * i / clients);
+            while (clock.Elapsed < end)
+            {
+                if (interval > TimeSpan.Zero)
+                {
+                    var wait = next - clock.Elapsed;
+                    if (wait > TimeSpan.Zero)
+                    {
+                        await Task.Delay(wait);
+                    }
+                    next += interval;
+                }
+                var start = clock.Elapsed;
+                bool ok;
+                try
+                {
+                    ok = await call(i);
+                }
+                catch (HttpRequestException)
+                {
+                    ok = false;
+                }
+                mine.Add((clock.Elapsed - start).TotalMilliseconds);
+                if (!ok)
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        }));
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        var figures = new Figures(all.Length / clock.Elapsed.TotalSeconds, Percentile(all, 0.50), Percentile(all, 0.99), failures);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24} {figures.Rate,9:0} req/s   p50 {figures.P50,7:0.00} ms   p99 {figures.P99,7:0.00} ms   failures {failures}"));
+        return figures;
+    }
+
+    private static double Percentile(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+
+    private static async Task Warm(HttpClient http, string baseUrl, byte[] key)
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            using var response = await http.GetAsync(baseUrl + "/health");
+        }
+    }
+
+    private static byte[] Envelope(byte[] key, string method, string path, JsonObject? credentials, byte[]? body)
+    {
+        var headers = new Dictionary<string, string>
+        {
+            ["X-Vondrel-ClientInfo"] = VondrelSignature.GetSignedValue(key, new JsonObject { ["Version"] = "1.0.0", ["Platform"] = "android", ["DeviceId"] = "load", ["Language"] = "english", ["PushToken"] = "" }.ToJsonString()),
+        };
+        if (credentials is not null)
+        {
+            headers["X-Vondrel-Credentials"] = VondrelSignature.GetSignedValue(key, credentials.ToJsonString());
+        }
+        if (body is not null)
+        {
+            headers["X-Vondrel-Hash"] = VondrelSignature.ComputeSignature(key, body);
+            headers["Content-Type"] = "application/json; charset=UTF-8";
+        }
+        return new VondrelHttpRequest(method, path, headers, body).ToBytes();
+    }
+
+    /// <summary>Sends an envelope and returns the inner status after checking the reply's body signature.</summary>
+    private static async Task<int> Send(HttpClient http, string baseUrl, byte[] key, string path, byte[] envelope)
+    {
+        using var response = await http.PostAsync(baseUrl + path, new ByteArrayContent(envelope));
+        var reply = VondrelHttpResponse.FromBytes(await response.Content.ReadAsByteArrayAsync());
+        if (reply.Body is { Length: > 0 } body && !VondrelSignature.VerifyBody(key, body, reply.Headers.GetValueOrDefault("X-Vondrel-Hash")))
+        {
+            return -1;
+        }
+        return reply.StatusCode;
+    }
+
+    private static async Task<JsonObject> NewAccount(HttpClient http, string baseUrl, byte[] key)
+    {
+        var path = "/rest/identities/me/status?vondrelHttp=true";
+        using var response = await http.PostAsync(baseUrl + path, new ByteArrayContent(Envelope(key, "GET", path, new JsonObject(), null)));
+        var reply = VondrelHttpResponse.FromBytes(await response.Content.ReadAsByteArrayAsync());
+        var account = JsonNode.Parse(reply.Body!)!["Identities"]![0]!["VondrelCredentials"]!;
+        return new JsonObject { ["Rid"] = account["Id"]!.GetValue<string>(), ["Rpwd"] = account["Pwd"]!.GetValue<string>(), ["PublicId"] = account["PublicId"]!.GetValue<string>() };
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+    }
+
+    private static string? StringArg(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
