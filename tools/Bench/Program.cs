@@ -62,7 +62,8 @@ foreach (var fishRun in fishRuns)
     {
         fishHeadline = result.Median;
     }
-    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish)";
+    var inView = fishRun.Spawner?.SpawnedFish.Count(f => f.Animator?.IsVisible() == true) ?? 0;
+    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish, {inView} in view)";
     Console.WriteLine($"{name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
 }
 Console.WriteLine();
