@@ -8,6 +8,7 @@ using Karpello.Game.Menus;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Scene.Powerups;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -48,6 +49,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Config = config;
         PhysicsSettings.Apply();
+        PowerupManager.Instance.Create();
         var sceneName = config.LocationConfig.Id ?? string.Empty;
         if (!LocationScenes.EnsureRegistered(config.LocationConfig))
         {
