@@ -52,7 +52,8 @@ public sealed class FishRunScenario
         var holder = new GameObject("Location");
         var place = holder.AddComponent<Location>();
         place.VisibleZone = new Rect(-20f, -13f, 40f, 15f);
-        Spawner = holder.AddComponent<SpawnController>().Setup(place, fish, offscreen: true);
+        // Placed anywhere in the zone, so that some are in view and bend, as in the middle of a run.
+        Spawner = holder.AddComponent<SpawnController>().Setup(place, fish, offscreen: false);
         var count = FishCount > 0 ? FishCount : location.FishCount;
         for (var i = 0; i < count; i++)
         {
@@ -75,7 +76,8 @@ public sealed class FishRunScenario
         go.AddComponent<EdgeCollider2D>().SetPoints(points);
     }
 
-    private static void LoadSourceSheets()
+    /// <summary>Parses the game's source sheets into the content tables.</summary>
+    internal static void LoadSourceSheets()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "sheets")))

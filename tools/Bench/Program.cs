@@ -5,11 +5,26 @@ using Karpello.Engine.Logging;
 
 // Times the headless frame loop: each frame runs input, fixed step, starts, updates, routines, late updates,
 // the null renderer and end-of-frame destruction, exactly as the game's frames do.
+// "startup [RUNS]": start-up time of the built game beside a bare window; "--bare-window" is that window.
+if (args.Length > 0 && args[0] == BareWindow.Argument)
+{
+    return BareWindow.Run();
+}
+if (args.Length > 0 && args[0] == StartupScenario.Argument)
+{
+    return StartupScenario.Run(args.Length > 1 && int.TryParse(args[1], out var runs) && runs > 0 ? runs : 7);
+}
+
 const int warmupFrames = 600;
 const int measuredFrames = 5000;
 const double target = 0.5;
 
 Log.Sink = new CapturingLogSink();
+if (args.Length > 0 && args[0] == "ui")
+{
+    // Only the interface scenario, for quick runs while working on the toolkit.
+    return MeasureUi() ? 0 : 1;
+}
 var scenarios = new[]
 {
     new FrameLoopScenario { Name = "5000 behaviours + 500 routines (every frame)", Behaviours = 5000, Routines = 500 },
@@ -47,17 +62,46 @@ foreach (var fishRun in fishRuns)
     {
         fishHeadline = result.Median;
     }
-    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish)";
+    var inView = fishRun.Spawner?.SpawnedFish.Count(f => f.Animator?.IsVisible() == true) ?? 0;
+    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish, {inView} in view)";
     Console.WriteLine($"{name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
 }
 Console.WriteLine();
 Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
     + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
 
+// A whole run played by the scripted player at the first location with the default gear: physics, fish,
+// fisher, hook and line. A short run first warms the code up; the measured run starts afresh.
+const double runTarget = 2.0;
+new AutoplayRunScenario { Frames = 1200 }.Run();
+var autoplay = new AutoplayRunScenario();
+var (runMedian, runP99, run) = autoplay.Run();
+Console.WriteLine();
+Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}"));
+Console.WriteLine(runMedian < runTarget && run.Catches > 0
+    ? $"(median under the {runTarget} ms target, and the default gear lands the location's fish)"
+    : $"(OVER the {runTarget} ms target or NO catch)");
+
+MeasureUi();
+
 Console.WriteLine();
 Console.WriteLine($"Median frame with 5,000 active behaviours and 500 running routines: {headline:0.000} ms "
     + (headline < target ? $"(under the {target} ms target)" : $"(OVER the {target} ms target)"));
 return headline < target ? 0 : 1;
+
+// The interface: a menu of 500 widgets, laid out, hit-tested and drawn into the draw list each frame.
+static bool MeasureUi()
+{
+    const double uiTarget = 1.0;
+    var ui = new UiScenario();
+    var r = ui.Measure(warmupFrames, measuredFrames);
+    var name = $"ui: {UiScenario.Rows}-row menu ({ui.Widgets} widgets, {ui.Commands} draw commands)";
+    Console.WriteLine($"{name,-60} {r.Median,7:0.000}ms {r.P95,7:0.000}ms {r.P99,7:0.000}ms {r.Max,7:0.000}ms {r.BytesPerFrame,10:0}B");
+    Console.WriteLine($"Interface frame (layout, hit test, draw list) of the {ui.Widgets}-widget menu: median {r.Median:0.000} ms, p99 {r.P99:0.000} ms "
+        + (r.Median < uiTarget ? $"(under the {uiTarget} ms target)" : $"(OVER the {uiTarget} ms target)"));
+    return r.Median < uiTarget;
+}
 
 static (double Median, double P95, double P99, double Max, double BytesPerFrame) MeasureFish(FishRunScenario scenario)
 {

@@ -1,8 +1,7 @@
 namespace Karpello.Game.UI.Popups;
 
-/// <summary>Where a pushed popup goes: immediate covers the current popup at once and gives it back afterwards;
-/// next waits at the front of the queue, the most recent first; normal waits in arrival order behind every next
-/// popup; last waits until no next or normal popup is waiting.</summary>
+/// <summary>How a popup waits: immediate covers the current popup at once; next waits at the front of the
+/// queue, the most recent first; normal waits in arrival order; last waits until no other popup waits.</summary>
 public enum PopupPriority
 {
     immediate = 0,

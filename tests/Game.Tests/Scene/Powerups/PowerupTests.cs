@@ -73,4 +73,17 @@ public sealed class PowerupTests : IDisposable
         Assert.IsType<PowerupZap>(PowerupFactory.Create("powerupZap"));
         Assert.Null(PowerupFactory.Create(new PowerupConfig("powerupFreeze", null, null)));
     }
+
+    [Fact]
+    public void StartingARunMakesThePowerupManager()
+    {
+        Karpello.Game.Core.Scenes.GameScenes.Register();
+        var manager = Karpello.Game.Scene.RunScene.Build();
+        Assert.False(PowerupManager.IsCreated);
+
+        manager.Setup(new Karpello.Game.Scene.GameConfig(Karpello.Game.Content.Databases.LocationDB.GetLocationConfig(0)));
+
+        Assert.True(PowerupManager.IsCreated);
+        Assert.NotNull(PowerupManager.Instance.GetPowerup(PowerupFactory.PowerupZapId));
+    }
 }
