@@ -52,7 +52,8 @@ public sealed class FishRunScenario
         var holder = new GameObject("Location");
         var place = holder.AddComponent<Location>();
         place.VisibleZone = new Rect(-20f, -13f, 40f, 15f);
-        Spawner = holder.AddComponent<SpawnController>().Setup(place, fish, offscreen: true);
+        // Placed anywhere in the zone, so that some are in view and bend, as in the middle of a run.
+        Spawner = holder.AddComponent<SpawnController>().Setup(place, fish, offscreen: false);
         var count = FishCount > 0 ? FishCount : location.FishCount;
         for (var i = 0; i < count; i++)
         {

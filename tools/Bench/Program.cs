@@ -10,6 +10,11 @@ const int measuredFrames = 5000;
 const double target = 0.5;
 
 Log.Sink = new CapturingLogSink();
+if (args.Length > 0 && args[0] == "ui")
+{
+    // Only the interface scenario, for quick runs while working on the toolkit.
+    return MeasureUi() ? 0 : 1;
+}
 var scenarios = new[]
 {
     new FrameLoopScenario { Name = "5000 behaviours + 500 routines (every frame)", Behaviours = 5000, Routines = 500 },
@@ -47,17 +52,33 @@ foreach (var fishRun in fishRuns)
     {
         fishHeadline = result.Median;
     }
-    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish)";
+    var inView = fishRun.Spawner?.SpawnedFish.Count(f => f.Animator?.IsVisible() == true) ?? 0;
+    var name = $"{fishRun.Name} ({fishRun.LocationId}, {fishRun.PlacedFish} fish, {inView} in view)";
     Console.WriteLine($"{name,-60} {result.Median,7:0.000}ms {result.P95,7:0.000}ms {result.P99,7:0.000}ms {result.Max,7:0.000}ms {result.BytesPerFrame,10:0}B");
 }
 Console.WriteLine();
 Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
     + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
 
+MeasureUi();
+
 Console.WriteLine();
 Console.WriteLine($"Median frame with 5,000 active behaviours and 500 running routines: {headline:0.000} ms "
     + (headline < target ? $"(under the {target} ms target)" : $"(OVER the {target} ms target)"));
 return headline < target ? 0 : 1;
+
+// The interface: a menu of 500 widgets, laid out, hit-tested and drawn into the draw list each frame.
+static bool MeasureUi()
+{
+    const double uiTarget = 1.0;
+    var ui = new UiScenario();
+    var r = ui.Measure(warmupFrames, measuredFrames);
+    var name = $"ui: {UiScenario.Rows}-row menu ({ui.Widgets} widgets, {ui.Commands} draw commands)";
+    Console.WriteLine($"{name,-60} {r.Median,7:0.000}ms {r.P95,7:0.000}ms {r.P99,7:0.000}ms {r.Max,7:0.000}ms {r.BytesPerFrame,10:0}B");
+    Console.WriteLine($"Interface frame (layout, hit test, draw list) of the {ui.Widgets}-widget menu: median {r.Median:0.000} ms, p99 {r.P99:0.000} ms "
+        + (r.Median < uiTarget ? $"(under the {uiTarget} ms target)" : $"(OVER the {uiTarget} ms target)"));
+    return r.Median < uiTarget;
+}
 
 static (double Median, double P95, double P99, double Max, double BytesPerFrame) MeasureFish(FishRunScenario scenario)
 {

@@ -89,8 +89,10 @@ public sealed class Canvas : Renderer
                 return root.WorldCamera;
             }
             Camera? best = null;
-            foreach (var camera in Runtime.Current.Rendering.Cameras)
+            var items1 = Runtime.Current.Rendering.Cameras;
+            for (var k1 = 0; k1 < items1.Count; k1++)
             {
+                var camera = items1[k1];
                 if (camera.IsActiveAndEnabled && (best is null || camera.Depth >= best.Depth))
                 {
                     best = camera;
@@ -171,7 +173,7 @@ public sealed class Canvas : Renderer
         }
         EnsureLayout();
         var camera = DrawCamera;
-        var context = new UiDrawContext(commands, EffectiveSortOrder, camera, RootCanvas.Transform.Position.Z);
+        var context = new UiDrawContext(this, commands, EffectiveSortOrder, camera, RootCanvas.Transform.Position.Z);
         UiTraversal.Inherit(this, out var alpha, out var clip);
         UiTraversal.Draw(context, GameObject, this, alpha, clip);
     }

@@ -40,8 +40,10 @@ public abstract class Graphic : Behaviour
         {
             return false;
         }
-        foreach (var c in GameObject.Components)
+        var items1 = GameObject.Components;
+        for (var k1 = 0; k1 < items1.Count; k1++)
         {
+            var c = items1[k1];
             if (c is IHitFilter filter && !filter.IsHit(rt.WorldToLocal(new Vector3(world, 0))))
             {
                 return false;

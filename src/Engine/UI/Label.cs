@@ -114,6 +114,10 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
     /// <summary>The text's width with wrapping at a width (none: unwrapped).</summary>
     public float MeasureWidth(float? width)
     {
+        if (width is null)
+        {
+            return UnwrappedWidth();
+        }
         var (_, lines) = Pieces(width);
         var max = 0f;
         foreach (var w in lines)
@@ -138,7 +142,28 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
     {
         min = 0f;
         flexible = 0f;
-        preferred = axis == 0 ? MeasureWidth(null) : MeasureHeight(_wrap ? rect.RectSize.X : null, _fontSize);
+        preferred = axis == 0 ? UnwrappedWidth() : MeasureHeight(_wrap ? rect.RectSize.X : null, _fontSize);
+    }
+
+    // The widest line without wrapping, kept apart from the drawn layout so that asking for it does not
+    // throw the drawn layout away on every layout pass.
+    private (string, float, bool, Font?, ITextMeasurer?, InlineSpriteSheet?) _unwrappedKey;
+    private float _unwrappedWidth;
+
+    private float UnwrappedWidth()
+    {
+        var measurer = Runtime.Current.TextMeasurer;
+        var sheet = SpriteSheet ?? InlineSpriteSheet.Default;
+        var key = (_text, _fontSize, _rich, _font, (ITextMeasurer?)measurer, sheet);
+        if (key != _unwrappedKey)
+        {
+            var pieces = new List<TextPiece>();
+            var lines = new List<float>();
+            Engine.UI.RichText.Layout(_text, _rich, Color, _font ?? Rendering.Font.Default, _fontSize, null, measurer, sheet, pieces, lines);
+            _unwrappedWidth = lines.Count == 0 ? 0f : lines.Max();
+            _unwrappedKey = key;
+        }
+        return _unwrappedWidth;
     }
 
     internal override void Populate(UiDrawContext context)
@@ -188,12 +213,28 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
 
     private float CurrentWidth => RectTransform.RectSize.X;
 
+    // The size chosen for the last text and rectangle that had to shrink to fit.
+    private (string, float, float, float, float, bool) _fitKey;
+    private float _fitted;
+
     private float FittingSize(Rect rect)
     {
         if (MinFontSize <= 0f || MinFontSize >= _fontSize)
         {
             return _fontSize;
         }
+        var key = (_text, _fontSize, MinFontSize, rect.Width, rect.Height, _wrap);
+        if (key == _fitKey)
+        {
+            return _fitted;
+        }
+        _fitKey = key;
+        _fitted = Fit(rect);
+        return _fitted;
+    }
+
+    private float Fit(Rect rect)
+    {
         var size = _fontSize;
         while (size > MinFontSize)
         {

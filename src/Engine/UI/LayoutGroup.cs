@@ -47,8 +47,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     internal List<RectTransform> LayoutChildren()
     {
         _children.Clear();
-        foreach (var t in Transform.Children)
+        var items1 = Transform.Children;
+        for (var k1 = 0; k1 < items1.Count; k1++)
         {
+            var t = items1[k1];
             var go = t.GameObject;
             if (!go.ActiveInHierarchy || go.GetComponent<RectTransform>() is not { } rt)
             {

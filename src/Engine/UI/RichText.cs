@@ -129,6 +129,35 @@ public static class RichText
             }
         }
         lineWidths[line] = TrimEnd(pieces, line, x);
+        Coalesce(pieces, font, fontSize, measurer);
+    }
+
+    /// <summary>Joins neighbouring runs of one colour on one line, so a line draws as few texts as it can.</summary>
+    private static void Coalesce(List<TextPiece> pieces, Font font, float fontSize, ITextMeasurer measurer)
+    {
+        var kept = 0;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (kept > 0 && p.Text is not null && pieces[kept - 1] is { Text: { } previous } last && last.Line == p.Line && last.Color == p.Color)
+            {
+                var joined = previous + p.Text;
+                pieces[kept - 1] = last with { Text = joined, Width = measurer.MeasureWidth(font, joined, fontSize) };
+                continue;
+            }
+            pieces[kept++] = p;
+        }
+        pieces.RemoveRange(kept, pieces.Count - kept);
+        // A line's trailing space is no text to draw.
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (pieces[i].Text is { } t && t.EndsWith(' ') && (i + 1 == pieces.Count || pieces[i + 1].Line != pieces[i].Line))
+            {
+                var trimmed = t.TrimEnd(' ');
+                pieces[i] = pieces[i] with { Text = trimmed, Width = measurer.MeasureWidth(font, trimmed, fontSize) };
+            }
+        }
+        pieces.RemoveAll(static p => p.Text is { Length: 0 });
     }
 
     // Trailing spaces do not count towards a line's width, so wrapped lines align cleanly.

@@ -7,13 +7,17 @@ namespace Karpello.Engine.UI;
 /// the canvas plane's depth, and for the graphic being drawn its inherited alpha and mask.</summary>
 public sealed class UiDrawContext
 {
-    internal UiDrawContext(List<DrawCommand> commands, int sortOrder, Camera? camera, float depth)
+    internal UiDrawContext(Canvas owner, List<DrawCommand> commands, int sortOrder, Camera? camera, float depth)
     {
+        Owner = owner;
         Commands = commands;
         SortOrder = sortOrder;
         Camera = camera;
         Depth = depth;
     }
+
+    /// <summary>The canvas that draws these commands.</summary>
+    public Canvas Owner { get; }
 
     public List<DrawCommand> Commands { get; }
 
@@ -50,7 +54,7 @@ public sealed class UiDrawContext
             Transform = m,
             Color = c,
             Depth = Depth,
-            Source = source.Canvas ?? throw new InvalidOperationException("Graphic outside a canvas."),
+            Source = Owner,
             Texture = texture,
             Uv = uv,
             SortOrder = SortOrder,
@@ -75,7 +79,7 @@ public sealed class UiDrawContext
             Transform = m,
             Color = c,
             Depth = Depth,
-            Source = source.Canvas ?? throw new InvalidOperationException("Graphic outside a canvas."),
+            Source = Owner,
             Text = text,
             Font = font,
             Alignment = TextAlignment.Left,

@@ -23,8 +23,10 @@ internal static class UiLayout
 
     private static void CalculateSizes(RectTransform node, int axis)
     {
-        foreach (var t in node.Transform.Children)
+        var items1 = node.Transform.Children;
+        for (var k1 = 0; k1 < items1.Count; k1++)
         {
+            var t = items1[k1];
             if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child)
             {
                 CalculateSizes(child, axis);
@@ -32,8 +34,10 @@ internal static class UiLayout
         }
         float min = 0f, preferred = 0f, flexible = 0f;
         LayoutElement? element = null;
-        foreach (var c in node.GameObject.Components)
+        var items2 = node.GameObject.Components;
+        for (var k2 = 0; k2 < items2.Count; k2++)
         {
+            var c = items2[k2];
             if (c is LayoutElement le)
             {
                 if (le.IsActiveAndEnabled)
@@ -73,8 +77,10 @@ internal static class UiLayout
     private static void PlaceChildren(RectTransform node, int axis)
     {
         LayoutGroup? group = null;
-        foreach (var c in node.GameObject.Components)
+        var items3 = node.GameObject.Components;
+        for (var k3 = 0; k3 < items3.Count; k3++)
         {
+            var c = items3[k3];
             if (c is LayoutGroup { IsActiveAndEnabled: true } g)
             {
                 group = g;
@@ -91,8 +97,10 @@ internal static class UiLayout
             }
             group.PlaceChildren(axis, node, grouped);
         }
-        foreach (var t in node.Transform.Children)
+        var items4 = node.Transform.Children;
+        for (var k4 = 0; k4 < items4.Count; k4++)
         {
+            var t = items4[k4];
             if (!t.GameObject.ActiveInHierarchy || t.GameObject.GetComponent<RectTransform>() is not { } child)
             {
                 continue;
@@ -102,8 +110,10 @@ internal static class UiLayout
                 PlaceByAnchors(child, node, axis);
             }
         }
-        foreach (var t in node.Transform.Children)
+        var items5 = node.Transform.Children;
+        for (var k5 = 0; k5 < items5.Count; k5++)
         {
+            var t = items5[k5];
             if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child)
             {
                 PlaceChildren(child, axis);

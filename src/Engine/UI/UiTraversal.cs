@@ -16,8 +16,10 @@ internal static class UiTraversal
         var ignoreGroups = false;
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var items1 = t.GameObject.Components;
+            for (var k1 = 0; k1 < items1.Count; k1++)
             {
+                var c = items1[k1];
                 if (c is CanvasGroup { IsActiveAndEnabled: true } g && !ignoreGroups)
                 {
                     alpha *= g.Alpha;
@@ -38,8 +40,10 @@ internal static class UiTraversal
             return;
         }
         Graphic? graphic = null;
-        foreach (var c in go.Components)
+        var items2 = go.Components;
+        for (var k2 = 0; k2 < items2.Count; k2++)
         {
+            var c = items2[k2];
             switch (c)
             {
                 case Canvas nested when nested != owner && nested.OverrideSorting && nested.IsActiveAndEnabled:
@@ -63,7 +67,8 @@ internal static class UiTraversal
         {
             return;
         }
-        if (graphic is not null)
+        // A graphic wholly outside its mask draws nothing; its children may still reach inside.
+        if (graphic is not null && (clip is not { } mask || Overlaps(mask, graphic.RectTransform.WorldRectNoLayout())))
         {
             context.Alpha = alpha;
             context.Clip = clip;
@@ -84,8 +89,10 @@ internal static class UiTraversal
             return best;
         }
         Graphic? graphic = null;
-        foreach (var c in go.Components)
+        var items3 = go.Components;
+        for (var k3 = 0; k3 < items3.Count; k3++)
         {
+            var c = items3[k3];
             switch (c)
             {
                 case Canvas nested when nested != owner && nested.OverrideSorting && nested.IsActiveAndEnabled:
@@ -122,8 +129,10 @@ internal static class UiTraversal
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var items4 = t.GameObject.Components;
+            for (var k4 = 0; k4 < items4.Count; k4++)
             {
+                var c = items4[k4];
                 if (c is CanvasGroup { IsActiveAndEnabled: true } g)
                 {
                     if (interactable ? !g.Interactable : !g.BlocksRaycasts)
@@ -139,6 +148,8 @@ internal static class UiTraversal
         }
         return true;
     }
+
+    private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     public static Rect Intersect(Rect? a, Rect b)
     {

@@ -42,14 +42,23 @@ public sealed class WorldMenuPage : ContentMenu
         scroll.Content = content;
         foreach (var (name, sprite) in Rows(id))
         {
-            var row = UiKit.Frame(content, "Row", UiKit.ButtonSprite(ButtonStyle.Grey), new Color(1f, 1f, 1f, 0.9f));
+            var row = UiKit.Frame(content, "Row", UiKit.Panel, UiPalette.PaperShade);
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 84;
             var icon = UiKit.Icon(row.RectTransform, "Icon", sprite);
             icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(14, 2), new Vector2(0, 0.5f));
-            var label = UiKit.Text(row.RectTransform, "Name", name, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+            var label = UiKit.Text(row.RectTransform, "Name", name, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
             label.RectTransform.OffsetMin = new Vector2(90, 6);
             label.RectTransform.OffsetMax = new Vector2(-14, 0);
             label.MinFontSize = 16;
+        }
+    }
+
+    /// <summary>Back on the world menu, its map tab shows selected again.</summary>
+    public override void OnClosed()
+    {
+        if (Engine.Core.GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen)
+        {
+            screen.Tabs.RefreshSelectedTab("map");
         }
     }
 
