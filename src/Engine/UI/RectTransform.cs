@@ -173,6 +173,14 @@ public sealed class RectTransform : Behaviour, ICloneFixup
         return true;
     }
 
+    /// <summary>A point of the game world as its camera shows it, in this object's local space (a marker over
+    /// something in the scene); false when the object's canvas has no camera.</summary>
+    public bool WorldPointToLocal(Vector3 world, Camera worldCamera, out Vector2 local)
+    {
+        var screen = worldCamera.WorldToScreenPoint(world);
+        return ScreenPointToLocal(new Vector2(screen.X, screen.Y), null, out local);
+    }
+
     /// <summary>A world point to this object's local space.</summary>
     public Vector2 WorldToLocal(Vector3 world)
     {

@@ -132,10 +132,9 @@ public sealed class PlayerProgressProfile : Profile
         {
             return false;
         }
-        var previous = location.Index - 1;
-        var previousStars = previous >= 0 && previous < Databases.LocationDB.GetLocationConfigs().Count
-            ? GetLocationStarCount(Databases.LocationDB.GetLocationConfig(previous))
-            : 0;
+        // Over the whole table; the first location has no previous one, which counts as no stars.
+        var previous = Databases.LocationDB.GetLocationConfig(location.Index - 1);
+        var previousStars = previous.IsValid() ? GetLocationStarCount(previous) : 0;
         return previousStars >= location.ProgressionLock;
     }
 

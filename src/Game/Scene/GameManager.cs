@@ -9,6 +9,7 @@ using Karpello.Game.Menus;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Scene.Powerups;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -49,6 +50,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         Config = config;
         PhysicsSettings.Apply();
+        PowerupManager.Instance.Create();
         var sceneName = config.LocationConfig.Id ?? string.Empty;
         if (!LocationScenes.EnsureRegistered(config.LocationConfig))
         {

@@ -55,6 +55,21 @@ public sealed class RectLayoutTests : IDisposable
     }
 
     [Fact]
+    public void AGameWorldPointLandsOnTheCanvasWhereTheGameCameraShowsIt()
+    {
+        var gui = UiScene.MakeCamera();
+        var canvas = UiScene.MakeCanvas(gui);
+        var gameObject = new Karpello.Engine.Core.GameObject("GameCamera");
+        gameObject.Transform.Position = new Vector3(100, 50, -100);
+        var game = gameObject.AddComponent<Karpello.Engine.Rendering.Camera>();
+        game.OrthographicSize = 5;
+        // The game camera's view is 10 units high over 960 pixels: 2.5 units up is a quarter screen up.
+        Assert.True(canvas.RectTransform.WorldPointToLocal(new Vector3(100, 52.5f, 0), game, out var local));
+        Assert.Equal(0f, local.X, 1);
+        Assert.Equal(240f, local.Y, 1);
+    }
+
+    [Fact]
     public void ATallerScreenGrowsTheCanvasVertically()
     {
         var camera = UiScene.MakeCamera();

@@ -27,8 +27,11 @@ public sealed class InputManager : AutoSingleton<InputManager>
 
     public bool IsKeyInputEnabled { get; set; } = true;
 
+    /// <summary>False while an interface input blocker (a popup's mask) is enabled: gameplay reads no touches then.</summary>
+    public bool IsTouchInputRead => IsTouchInputEnabled && !Karpello.Engine.UI.InputBlocker.IsBlocking;
+
     /// <summary>True while a touch is down or, without touches, while the left mouse button is held.</summary>
-    public bool IsTouching => IsTouchInputEnabled && (EngineInput.TouchCount > 0 || EngineInput.GetMouseButton(0));
+    public bool IsTouching => IsTouchInputRead && (EngineInput.TouchCount > 0 || EngineInput.GetMouseButton(0));
 
     public FakeTouch GetFirstTouch() => EngineInput.TouchCount == 0 ? _mouseTouch : FromEngine(EngineInput.GetTouch(0));
 
@@ -40,9 +43,15 @@ public sealed class InputManager : AutoSingleton<InputManager>
 
     protected override void Update()
     {
-        if (IsTouchInputEnabled)
+        if (IsTouchInputRead)
         {
             UpdateTouches();
+        }
+        else if (Karpello.Engine.UI.InputBlocker.IsBlocking && _touches.Count > 0)
+        {
+            // Under a popup the touches that were down are let go, so no gesture carries on beneath it.
+            _touches.Clear();
+            Array.Clear(_fingers);
         }
         if (IsKeyInputEnabled && EngineInput.GetKeyDown(Key.Escape))
         {

@@ -19,6 +19,26 @@ public sealed class InputManagerTests
     }
 
     [Fact]
+    public void AnEnabledInputBlockerKeepsGameplayTouchesOff()
+    {
+        using var e = new TestEngine();
+        var (manager, born) = Track();
+        e.Input.TouchBegin(0, new Vector2(10, 10));
+        e.Step();
+        Assert.Single(manager.GetTouches());
+        var blocker = new Karpello.Engine.Core.GameObject("PopupMask").AddComponent<Karpello.Engine.UI.InputBlocker>();
+        e.Input.TouchBegin(1, new Vector2(20, 20));
+        e.Step();
+        Assert.Empty(manager.GetTouches());
+        Assert.Null(manager.GetFinger(0));
+        Assert.False(manager.IsTouching);
+        blocker.Enabled = false;
+        e.Step();
+        Assert.Equal(2, manager.GetTouches().Length);
+        Assert.Single(born, f => f.Touch.fingerId == 1);
+    }
+
+    [Fact]
     public void FingersZeroToThreeAreTrackedAndAFifthTouchIsIgnored()
     {
         using var e = new TestEngine();

@@ -73,4 +73,16 @@ public sealed class PowerupTests : IDisposable
         Assert.IsType<PowerupZap>(PowerupFactory.Create("powerupZap"));
         Assert.Null(PowerupFactory.Create(new PowerupConfig("powerupFreeze", null, null)));
     }
+
+    [Fact]
+    public void StartingARunMakesThePowerupManager()
+    {
+        var manager = Karpello.Game.Scene.RunScene.Build();
+        Assert.False(PowerupManager.IsCreated);
+
+        manager.Setup(new Karpello.Game.Scene.GameConfig(Karpello.Game.Content.Databases.LocationDB.GetLocationConfig(0)));
+
+        Assert.True(PowerupManager.IsCreated);
+        Assert.NotNull(PowerupManager.Instance.GetPowerup(PowerupFactory.PowerupZapId));
+    }
 }
