@@ -1,6 +1,10 @@
+using System.Collections;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Core.Util;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Services;
 
 namespace Karpello.Game.Backend.Messages;
 
@@ -66,6 +70,43 @@ public class BackendMessage
         table["SilentMessage"] = IsSilentMessage;
         table["SilentReward"] = IsSilentReward;
         return table;
+    }
+
+    /// <summary>Runs the message's action: a reward action grants its rewards.</summary>
+    public void Execute()
+    {
+        if (Action == BackendMessageAction.redeemRewardAction)
+        {
+            RedeemReward();
+        }
+        else
+        {
+            SilentDebug.LogWarning("Action not supported : " + Action);
+        }
+    }
+
+    /// <summary>Raises the reward-claimed event for each reward of the action data (one object or an array).</summary>
+    public virtual void RedeemReward(EventContextIncome? context = null)
+    {
+        if (string.IsNullOrEmpty(ActionData))
+        {
+            SilentDebug.LogWarning("Action data is missing");
+            return;
+        }
+        var data = JsonText.Parse(ActionData);
+        var elements = data is List<object?> list ? list : [data];
+        foreach (var element in elements)
+        {
+            RedeemReward(RewardFactory.CreateFixReward(element as IDictionary, context));
+        }
+    }
+
+    public void RedeemReward(IReward? reward)
+    {
+        if (reward is not null)
+        {
+            BackendEvents.OnMessageRewardClaimed(reward, IsSilentReward);
+        }
     }
 
     public override string ToString() => JsonText.Serialize(ToJsonData());

@@ -1,0 +1,167 @@
+using System.Text;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Storage;
+using Karpello.Game.Backend;
+using Karpello.Game.Backend.Api;
+using Karpello.Game.Backend.Http;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Json;
+using Karpello.Tests.Support;
+
+namespace Karpello.Game.Tests.Backend;
+
+/// <summary>The sign-in side of the client: statuses that must end a call, saved credentials, the identity filter.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class CloudClientTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+    private readonly ScriptedBackend _backend = new();
+
+    public CloudClientTests()
+    {
+        _engine.Runtime.HttpTransport = _backend;
+        Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
+        Settings.Override(BackendApiClient.HostSetting, "https://backend.test");
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    public static TheoryData<string, string> EndingStatuses() => new()
+    {
+        { "{\"Status\":\"READY_TO_LINK\",\"Identities\":[]}", "Unexpected status: READY_TO_LINK" },
+        { "{\"Status\":\"SOMETHING_NEW\",\"Identities\":[]}", "Unexpected status: SOMETHING_NEW" },
+        { "{\"Status\":\"OK\",\"Identities\":[]}", "Unexpected status: OK" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingStatuses))]
+    public void EveryIdentityStatusWithoutAHandlerEndsInTheErrorCallback(string reply, string error)
+    {
+        _backend.Then(ScriptedBackend.Reply("200 OK", reply));
+        string? failure = null;
+
+        BackendIdentityApiClient.GetIdentityStatus(_ => { }, _ => { }, e => failure = e, new Credentials());
+        _engine.Step(2);
+
+        Assert.Equal(error, failure);
+    }
+
+    [Fact]
+    public void AHandlerThatFailsStillEndsTheCallThroughItsErrorCallback()
+    {
+        _backend.Then(ScriptedBackend.Reply("200 OK", "{\"Status\":\"OK\"}"));
+        string? failure = null;
+
+        BackendVersionApiClient.GetVersionStatus(_ => throw new InvalidOperationException("broken"), e => failure = e);
+        _engine.Step(2);
+
+        Assert.Equal("Error while handling the answer: InvalidOperationException", failure);
+    }
+
+    [Fact]
+    public void SavedCredentialsAreEncryptedAndALegacyPlainEntryIsMigrated()
+    {
+        var credentials = new Credentials("rid", "the-password", "fb", "the-token", "Name", null, null, null, null, null, "PUB");
+        Prefs.SetString(CredentialStore.Entry, JsonText.Serialize(credentials.ToJsonData()));
+
+        var read = CredentialStore.Load();
+        _engine.Restart();
+        var again = CredentialStore.Load();
+
+        Assert.Equal("the-password", read.Rpwd);
+        Assert.Equal("the-password", again.Rpwd);
+        Assert.Equal("PUB", again.PublicId);
+        var onDisk = File.ReadAllText(Path.Combine(_engine.DataPath, PreferenceStore.FileName));
+        Assert.DoesNotContain("the-password", onDisk, StringComparison.Ordinal);
+        Assert.DoesNotContain("the-token", onDisk, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_engine.DataPath, CredentialStore.KeyFile)));
+    }
+
+    [Fact]
+    public void ALostInstallKeyStartsWithEmptyCredentialsInsteadOfFailing()
+    {
+        CredentialStore.Save(new Credentials("rid", "pwd", null, null, null, null, null, null, null, null, "PUB"));
+        File.Delete(Path.Combine(_engine.DataPath, CredentialStore.KeyFile));
+
+        var read = CredentialStore.Load();
+
+        Assert.Null(read.Rid);
+        Assert.Contains(_engine.Logs.Warnings, w => w.StartsWith("The saved backend credentials could not be read", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string?, bool> FilterCases() => new()
+    {
+        // A filtered identity with Game Center id "" clears a "" id, but an absent id differs from "".
+        { "", "", true },
+        { "", null, false },
+        { "gc1", "gc1", true },
+        { "gc1", "gc2", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void TheIdentityFilterClearsMatchingPlatformIdsForGood(string filtered, string? current, bool cleared)
+    {
+        BackendCredentialsManager.CurrentCredentials = new Credentials("rid", "pwd", null, null, null, current, "alias", null, null, null, "PUB");
+        BackendCredentialsManager.AddIdentityFilter([new Identity { GameCenterId = filtered }]);
+
+        var first = BackendCredentialsManager.CurrentCredentials;
+        BackendCredentialsManager.ClearIdentityFilter();
+        var second = BackendCredentialsManager.CurrentCredentials;
+
+        Assert.Equal(cleared ? null : current, first.Gcid);
+        Assert.Equal(cleared ? null : "alias", second.Gcalias);
+    }
+
+    [Fact]
+    public void TheCreationTimeIsKeptExactly()
+    {
+        const long created = 1_766_750_123_456;
+        var manager = new BackendCloudManager(new EmptyProfile());
+        manager.OnIdentityConfirmed(new Identity { CreationTimestamp = created });
+
+        _engine.Restart();
+        Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
+
+        Assert.Equal(created, new BackendCloudManager(new EmptyProfile()).GetIdentityCreationTimestamp());
+    }
+
+    [Theory]
+    [InlineData(8, 0)]
+    [InlineData(12, 1)]
+    public void AResumeRepeatsTheSignInOnlyAfterThePauseLimit(double seconds, int statusCalls)
+    {
+        var manager = new BackendCloudManager(new EmptyProfile());
+        var done = 0;
+        BackendEvents.CloudAuthenticationDoneEvent += () => done++;
+
+        manager.OnApplicationPause(true);
+        _engine.StepSeconds(seconds);
+        manager.OnApplicationPause(false);
+
+        Assert.Equal(statusCalls, _backend.Posts.Count(p => p.Url.Contains("/rest/identities/me/status", StringComparison.Ordinal)));
+        Assert.Equal(1 - statusCalls, done);
+    }
+
+    [Fact]
+    public void IdentitiesWithoutAnAccountAreNotTakenForOneAnother()
+    {
+        var manager = new BackendCloudManager(new EmptyProfile());
+        List<ProfileIdentity>? conflict = null;
+        BackendEvents.CloudIdentityConflictEvent += list => conflict = list;
+        _backend.Then(ScriptedBackend.Reply("200 OK", "{\"Status\":\"MULTIPLE_IDENTITIES\",\"Identities\":[{\"FacebookId\":\"a\"},{\"GoogleId\":\"b\"},{}]}"));
+
+        manager.Authentication();
+        _engine.Step(2);
+
+        Assert.NotNull(conflict);
+        Assert.Equal(3, conflict.Count);
+        Assert.True(conflict[0].Identity!.IsAnonymous);
+        Assert.True(manager.IsAuthenticating);
+    }
+
+    private sealed class EmptyProfile : IBackendProfile
+    {
+        public Dictionary<string, object?> GetPrivateData() => JsonText.NewTable();
+    }
+}
