@@ -38,6 +38,9 @@ public sealed class Camera : Behaviour
     public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>Width over height of the screen.</summary>
+    /// <summary>Every camera of the runtime that is still alive, in the order they were made.</summary>
+    public static IReadOnlyList<Camera> AllCameras => Runtime.Current.Rendering.Cameras;
+
     public static float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>The part of the world the camera shows.</summary>

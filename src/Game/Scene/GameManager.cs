@@ -5,6 +5,8 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Menus;
+using Karpello.Game.Scene.Audio;
+using Karpello.Game.Scene.Effects;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
@@ -48,6 +50,12 @@ public sealed class GameManager : Singleton<GameManager>
     public void Setup(GameConfig config)
     {
         Config = config;
+        AmbiantSoundManager.Instance.Create();
+        GameSoundManager.Instance.Create();
+        if (_camera is not null)
+        {
+            GameSpecialFXManager.Instance.Setup(_camera);
+        }
         PhysicsSettings.Apply();
         PowerupManager.Instance.Create();
         var sceneName = config.LocationConfig.Id ?? string.Empty;
@@ -79,6 +87,7 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void OnAwake()
     {
         _timeOfDayManager = GameObject.AddComponent<TimeOfDayManager>();
+        GameObject.AddComponent<EntityVoiceManager>();
         base.OnAwake();
     }
 

@@ -5,6 +5,7 @@ using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
+using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.UI;
 
@@ -35,6 +36,8 @@ public static class GameScenes
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();
+        RegisterTemplate<GameSpecialFXManager>();
+        EffectTemplates.Register();
         FisherTemplates.Register();
     }
 

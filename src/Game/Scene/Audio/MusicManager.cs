@@ -153,7 +153,7 @@ public sealed class MusicManager : ResourceSingleton<MusicManager>
     }
 
     /// <summary>The caught fish's record when the entity is a fish.</summary>
-    private static Player.FishProfile? FishOf(Entity? entity) => null;
+    private static Player.FishProfile? FishOf(Entity? entity) => (entity as Fish.FishEntity)?.Profile;
 
     private void OnMessage(Message message)
     {

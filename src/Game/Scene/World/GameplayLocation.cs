@@ -45,8 +45,21 @@ public class GameplayLocation : Location
         Params = gameParams;
         Config = config;
         _spawnController.Setup(this, config.GetAllFishConfigs(), true);
+        UpdateLocationSpecificEffects();
         Init();
         GameEvents.OnLocationInitialized(this);
+    }
+
+    /// <summary>An effect template of this location's own that replaces the run's splash; none keeps the usual one.</summary>
+    public string? SplashTemplate { get; set; }
+
+    /// <summary>Hands the location's own effects to the effect manager.</summary>
+    public void UpdateLocationSpecificEffects()
+    {
+        if (!string.IsNullOrEmpty(SplashTemplate))
+        {
+            Effects.GameSpecialFXManager.Instance.SetSplashTemplate(SplashTemplate);
+        }
     }
 
     /// <summary>Weather, the gear bound to the place, then the fish: the forced ones, those left here last time

@@ -77,6 +77,7 @@ public sealed class PowerupTests : IDisposable
     [Fact]
     public void StartingARunMakesThePowerupManager()
     {
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         var manager = Karpello.Game.Scene.RunScene.Build();
         Assert.False(PowerupManager.IsCreated);
 
