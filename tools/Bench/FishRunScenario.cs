@@ -76,7 +76,8 @@ public sealed class FishRunScenario
         go.AddComponent<EdgeCollider2D>().SetPoints(points);
     }
 
-    private static void LoadSourceSheets()
+    /// <summary>Parses the game's source sheets into the content tables.</summary>
+    internal static void LoadSourceSheets()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "sheets")))

@@ -60,6 +60,19 @@ Console.WriteLine();
 Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
     + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
 
+// A whole run played by the scripted player at the first location with the default gear: physics, fish,
+// fisher, hook and line. A short run first warms the code up; the measured run starts afresh.
+const double runTarget = 2.0;
+new AutoplayRunScenario { Frames = 1200 }.Run();
+var autoplay = new AutoplayRunScenario();
+var (runMedian, runP99, run) = autoplay.Run();
+Console.WriteLine();
+Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}"));
+Console.WriteLine(runMedian < runTarget && run.Catches > 0
+    ? $"(median under the {runTarget} ms target, and the default gear lands the location's fish)"
+    : $"(OVER the {runTarget} ms target or NO catch)");
+
 MeasureUi();
 
 Console.WriteLine();

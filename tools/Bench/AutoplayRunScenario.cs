@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Karpello.Engine;
+using Karpello.Engine.Input;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Maths;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Scenes;
+using Karpello.Game.Content;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Scene;
+using Karpello.Game.Scene.Fish;
+
+namespace Karpello.Bench;
+
+/// <summary>A whole run played headless by <see cref="AutoplayPlayer"/>: the location's fish, the boat, the
+/// fisher, hook and line at world0A with the default gear, for a number of frames, timing every frame.</summary>
+public sealed class AutoplayRunScenario
+{
+    private const double Frame = 1.0 / 60.0;
+
+    public string LocationId { get; init; } = "world0A";
+
+    public int Frames { get; init; } = 7200;
+
+    public int Seed { get; init; } = 1234;
+
+    public (double Median, double P99, AutoplayPlayer Player) Run()
+    {
+        var input = new ScriptedInput();
+        Runtime.Reset().InputSource = input;
+        Log.Sink = new CapturingLogSink();
+        EngineRandom.Source = new SystemRandomSource(Seed);
+        FishRunScenario.LoadSourceSheets();
+        GameScenes.Register();
+        FishTemplates.RegisterAll();
+
+        // The run as the game starts it: the game scene, then the manager's set-up, which loads the location
+        // on top and makes the boat and the fisher once the location has announced itself.
+        var location = Databases.LocationDB.GetLocationConfig(LocationId);
+        SceneManager.LoadScene(GameScenes.Game);
+        Runtime.Current.Tick(Frame);
+        GameManager.Instance!.Setup(new GameConfig(location));
+        for (var i = 0; i < 120 && GameManager.Instance.Fisher is null; i++)
+        {
+            Runtime.Current.Tick(Frame);
+        }
+        var camera = GameManager.Instance.Camera!.GetCamera();
+        using var player = new AutoplayPlayer(input, () => GameManager.Instance?.Fisher, 2f * camera.OrthographicSize / Screen.Height);
+
+        var samples = new double[Frames];
+        var runtime = Runtime.Current;
+        for (var i = 0; i < Frames; i++)
+        {
+            player.Step((float)Frame);
+            var start = Stopwatch.GetTimestamp();
+            runtime.Tick(Frame);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return (samples[samples.Length / 2], samples[Math.Min(samples.Length - 1, (int)(0.99 * samples.Length))], player);
+    }
+
+}
