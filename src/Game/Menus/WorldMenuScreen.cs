@@ -14,6 +14,7 @@ using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 
@@ -395,7 +396,32 @@ public sealed class WorldMenuScreen : Behaviour
         }
     }
 
-    protected override void OnEnable() => GameEvents.InventoryChangedEvent += OnInventoryChanged;
+    protected override void OnEnable()
+    {
+        GameEvents.InventoryChangedEvent += OnInventoryChanged;
+        SystemEvents.EscapeKeyPressedEvent += OnEscapeKeyPressed;
+    }
 
-    protected override void OnDisable() => GameEvents.InventoryChangedEvent -= OnInventoryChanged;
+    protected override void OnDisable()
+    {
+        GameEvents.InventoryChangedEvent -= OnInventoryChanged;
+        SystemEvents.EscapeKeyPressedEvent -= OnEscapeKeyPressed;
+    }
+
+    /// <summary>The back key with no popup and no menu open asks whether to quit the game.</summary>
+    private void OnEscapeKeyPressed()
+    {
+        if (PopupManager.IsCreated && (PopupManager.Instance.Count > 0 || PopupManager.Instance.HandledBackKeyThisFrame))
+        {
+            return;
+        }
+        if (MenuManager.IsCreated && (MenuManager.Instance.Count > 0 || MenuManager.Instance.HandledBackKeyThisFrame))
+        {
+            return;
+        }
+        PopupManager.Instance.Push(
+            PopupMessage.Create("txt_popupQuitTitle", new LocalizedText("txt_popupQuitMessage"),
+                "txt_no", () => PopupManager.Instance.Pop(), "txt_yes", Karpello.Engine.Platform.Application.Quit),
+            PopupPriority.normal);
+    }
 }

@@ -24,6 +24,7 @@ public static class UiTemplates
         Templates.Register(typeof(CameraGUI).FullName!, BuildCameraGui);
         Templates.Register(WidgetLoadingWheel.TemplateName, BuildLoadingWheel);
         Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
+        Popups.PopupTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
 

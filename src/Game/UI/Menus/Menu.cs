@@ -64,8 +64,8 @@ public class Menu : Behaviour
         Remove();
     }
 
-    /// <summary>Removes the top of the menu stack, whichever menu it is.</summary>
-    public virtual void Remove() => MenuManager.Instance.Pop();
+    /// <summary>Takes this menu's own canvas off the menu stack, wherever it stands.</summary>
+    public virtual void Remove() => MenuManager.Instance.Remove(this);
 
     public virtual void OnLateUpdate()
     {

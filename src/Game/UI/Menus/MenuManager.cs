@@ -13,7 +13,9 @@ public sealed class MenuManager : AutoSingleton<MenuManager>
 {
     public const int MENU_DEPTH = 10;
 
-    private Stack<MenuCanvas> _stack = new();
+    // The bottom of the stack first; a menu that removes itself takes its own canvas out wherever it stands.
+    private List<MenuCanvas> _stack = new();
+    private long _backKeyFrame = -1;
 
     public int Count => _stack.Count;
 
@@ -21,34 +23,57 @@ public sealed class MenuManager : AutoSingleton<MenuManager>
     public int GetDepth() => MENU_DEPTH * Count + MENU_DEPTH;
 
     /// <summary>The menu on top, or none.</summary>
-    public Menu? Top => _stack.Count > 0 && _stack.Peek().IsAlive() ? _stack.Peek().Menu : null;
+    public Menu? Top => _stack.Count > 0 && _stack[^1].IsAlive() ? _stack[^1].Menu : null;
+
+    /// <summary>True on the frame the back key closed a menu (so no other screen answers the same press).</summary>
+    public bool HandledBackKeyThisFrame => _backKeyFrame == Karpello.Engine.Time.FrameCount;
 
     public void Push(Menu menu)
     {
-        if (_stack.Count > 0 && _stack.Peek().IsAlive() && _stack.Peek().Menu is { } top && top.IsAlive() && top.Type == menu.Type)
+        if (Top is { } top && top.IsAlive() && top.Type == menu.Type)
         {
             Log.Warning("Cannot stack same menu twice in a row!");
             return;
         }
         var canvas = MenuCanvas.Create(GetDepth());
         canvas.SetAsParent(menu);
-        _stack.Push(canvas);
+        _stack.Add(canvas);
     }
 
+    /// <summary>Removes and destroys the top canvas with its menu.</summary>
     public void Pop()
     {
         if (_stack.Count == 0)
         {
             return;
         }
-        var canvas = _stack.Pop();
+        var canvas = _stack[^1];
+        _stack.RemoveAt(_stack.Count - 1);
         if (canvas.IsAlive())
         {
             Destroy(canvas.GameObject);
         }
     }
 
-    protected override void OnAwake() => _stack = new Stack<MenuCanvas>();
+    /// <summary>Removes a menu's own canvas wherever it stands (the top one is simply popped).</summary>
+    public void Remove(Menu menu)
+    {
+        var index = _stack.FindIndex(c => c.IsAlive() && c.Menu == menu);
+        if (index < 0)
+        {
+            return;
+        }
+        if (index == _stack.Count - 1)
+        {
+            Pop();
+            return;
+        }
+        var canvas = _stack[index];
+        _stack.RemoveAt(index);
+        Destroy(canvas.GameObject);
+    }
+
+    protected override void OnAwake() => _stack = new List<MenuCanvas>();
 
     protected override void OnEnable() => SystemEvents.EscapeKeyPressedEvent += OnEscapeKeyPressed;
 
@@ -60,7 +85,7 @@ public sealed class MenuManager : AutoSingleton<MenuManager>
         {
             return;
         }
-        if (PopupManager.IsCreated && PopupManager.Instance.Count > 0)
+        if (PopupManager.IsCreated && (PopupManager.Instance.Count > 0 || PopupManager.Instance.HandledBackKeyThisFrame))
         {
             return;
         }
@@ -68,8 +93,9 @@ public sealed class MenuManager : AutoSingleton<MenuManager>
         {
             return;
         }
-        if (_stack.Peek().OrNull()?.Menu.OrNull() is { IsOpening: false } menu)
+        if (_stack[^1].OrNull()?.Menu.OrNull() is { IsOpening: false } menu)
         {
+            _backKeyFrame = Karpello.Engine.Time.FrameCount;
             menu.Close();
         }
     }
