@@ -23,13 +23,15 @@ internal static class EmbeddedBackend
         {
             return;
         }
-        var options = new BackendServerOptions
+        // The folder is tried (and a failure named) at start, on the main thread; the server's own set-up,
+        // which loads its libraries, waits for its thread.
+        var folder = Path.Combine(DataFolder.Path, "backend");
+        var key = Settings.Get(Security.SigningKeySetting) ?? string.Empty;
+        var thread = new Thread(() => Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = "http://127.0.0.1:0" }))
         {
-            SigningKey = Settings.Get(Security.SigningKeySetting) ?? string.Empty,
-            DataFolder = Path.Combine(DataFolder.Path, "backend"),
-            Urls = "http://127.0.0.1:0",
+            IsBackground = true,
+            Name = "Embedded backend",
         };
-        var thread = new Thread(() => Start(options)) { IsBackground = true, Name = "Embedded backend" };
         thread.Start();
     }
 

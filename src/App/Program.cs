@@ -21,7 +21,29 @@ public static class Program
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.
         GameHost.NameTheProduct(options);
+        WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
         return GameHost.Run(FirstScene, options);
+    }
+
+    // Runs while the window opens; a failure here only means a slower start.
+    private static void WarmUpInTheBackground()
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Karpello.Game.Core.Startup.StartupWarmup.Run();
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("Start-up warm-up failed: " + e.Message);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Start-up warm-up",
+        };
+        thread.Start();
     }
 }

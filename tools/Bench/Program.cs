@@ -5,6 +5,16 @@ using Karpello.Engine.Logging;
 
 // Times the headless frame loop: each frame runs input, fixed step, starts, updates, routines, late updates,
 // the null renderer and end-of-frame destruction, exactly as the game's frames do.
+// "startup [RUNS]": start-up time of the built game beside a bare window; "--bare-window" is that window.
+if (args.Length > 0 && args[0] == BareWindow.Argument)
+{
+    return BareWindow.Run();
+}
+if (args.Length > 0 && args[0] == StartupScenario.Argument)
+{
+    return StartupScenario.Run(args.Length > 1 && int.TryParse(args[1], out var runs) && runs > 0 ? runs : 7);
+}
+
 const int warmupFrames = 600;
 const int measuredFrames = 5000;
 const double target = 0.5;

@@ -4,19 +4,22 @@ namespace Karpello.Engine.Net;
 /// (never from https to plain http).</summary>
 public sealed class HttpClientTransport : IHttpTransport, IDisposable
 {
-    private readonly HttpClient _client;
+    // Made on the first request: a game that asks nothing of the network never pays for it at start.
+    private readonly Lazy<HttpClient> _client;
 
     public HttpClientTransport(HttpMessageHandler? handler = null)
-    {
-        _client = handler is null ? new HttpClient() : new HttpClient(handler);
-        _client.Timeout = Timeout.InfiniteTimeSpan;
-    }
+        => _client = new Lazy<HttpClient>(() =>
+        {
+            var client = handler is null ? new HttpClient() : new HttpClient(handler);
+            client.Timeout = Timeout.InfiniteTimeSpan;
+            return client;
+        });
 
     public Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
-        => SendAsync(() => _client.GetAsync(url, cancel), cancel);
+        => SendAsync(() => _client.Value.GetAsync(url, cancel), cancel);
 
     public Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
-        => SendAsync(() => _client.PostAsync(url, new ByteArrayContent(body), cancel), cancel);
+        => SendAsync(() => _client.Value.PostAsync(url, new ByteArrayContent(body), cancel), cancel);
 
     private static async Task<HttpResponse> SendAsync(Func<Task<HttpResponseMessage>> send, CancellationToken cancel)
     {
@@ -37,5 +40,11 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
+    }
 }

@@ -24,6 +24,16 @@ public static class Application
 
     public static bool QuitRequested => Runtime.Current.QuitRequested;
 
+    /// <summary>Milliseconds since the operating system started this process (start-up timing).</summary>
+    public static double MillisecondsSinceProcessStart
+    {
+        get
+        {
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            return (DateTime.Now - process.StartTime).TotalMilliseconds;
+        }
+    }
+
     /// <summary>Puts the facts back to the engine's defaults (part of <see cref="Runtime.Reset"/>).</summary>
     internal static void ResetFacts()
     {

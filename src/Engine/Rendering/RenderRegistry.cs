@@ -27,6 +27,8 @@ internal sealed class RenderRegistry
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    public bool HasScreenshotRequest => _screenshotPath is not null;
+
     /// <summary>The pending screenshot path, cleared by taking it.</summary>
     public string? TakeScreenshotRequest()
     {

@@ -17,5 +17,6 @@ internal sealed class RuntimeTime
     public long FrameCount;
     public long FixedStepCount;
     public int TargetFrameRate = 60;
+    public bool FramePacingSuspended;
     public bool InFixedStep;
 }

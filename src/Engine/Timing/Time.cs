@@ -55,5 +55,14 @@ public static class Time
         set => T.TargetFrameRate = value;
     }
 
+    /// <summary>While true the host runs frames back to back: it does not wait for the target frame rate and
+    /// does not present them (start-up frames only make objects and show nothing). Paced, drawn frames come
+    /// back once it is false.</summary>
+    public static bool FramePacingSuspended
+    {
+        get => T.FramePacingSuspended;
+        set => T.FramePacingSuspended = value;
+    }
+
     public static bool InFixedStep => T.InFixedStep;
 }

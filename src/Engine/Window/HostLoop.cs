@@ -52,7 +52,7 @@ public sealed class HostLoop
 
         Screen.SetSize(_window.Width, _window.Height);
         runtime.SendApplicationPause(!_window.Focused || _window.Minimized);
-        var wanted = Time.TargetFrameRate;
+        var wanted = Time.FramePacingSuspended ? 0 : Time.TargetFrameRate;
         if (wanted != _frameRate)
         {
             _frameRate = wanted;

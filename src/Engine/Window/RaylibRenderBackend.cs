@@ -26,6 +26,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     public void RenderFrame()
     {
         _frame++;
+        if (Time.FramePacingSuspended && !Runtime.Current.Rendering.HasScreenshotRequest)
+        {
+            // Unpaced start-up frames show nothing worth the copy to the screen; the window's events are still read.
+            Raylib.PollInputEvents();
+            return;
+        }
         // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
         try
@@ -47,6 +53,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             RestoreScreenProjection();
             Raylib.EndDrawing();
+            _fonts.ReleaseRetired();
         }
         if (_frame % 60 == 0)
         {
@@ -130,7 +137,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     public float MeasureWidth(Rendering.Font font, string text, float fontSize)
     {
         const int measureSize = 64;
-        var (loaded, size) = _fonts.Get(font, measureSize);
+        var (loaded, size) = _fonts.Get(font, measureSize, text);
         return Raylib.MeasureTextEx(loaded, text, size, TextSpacing).X / size * fontSize;
     }
 
@@ -258,7 +265,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     {
         var m = command.Transform;
         var lineHeight = new Vector2(m.M21, m.M22).Length();
-        var (font, size) = _fonts.Get(command.Font ?? Rendering.Font.Default, lineHeight * pixelsPerUnit);
+        var (font, size) = _fonts.Get(command.Font ?? Rendering.Font.Default, lineHeight * pixelsPerUnit, command.Text ?? string.Empty);
         var lines = (command.Text ?? string.Empty).Split('\n');
         var advance = size * LineAdvance;
         var top = -(size + advance * (lines.Length - 1)) / 2f;

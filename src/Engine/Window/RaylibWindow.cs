@@ -22,9 +22,11 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Opens a resizable window; false (with nothing opened) when no display or GL context is available.</summary>
     public bool Open(string title, int width, int height)
     {
-        if (OperatingSystem.IsLinux() && !X11Display.CanConnect())
+        // Raylib crashes rather than fails when it cannot reach a display, so ask X11 first, and keep that
+        // connection until the window has its own.
+        using var display = OperatingSystem.IsLinux() ? X11Display.Open() : null;
+        if (OperatingSystem.IsLinux() && display is null)
         {
-            // Raylib crashes rather than fails when it cannot reach a display, so ask X11 first.
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -7,23 +7,41 @@ internal static class X11Display
 {
     public static bool CanConnect()
     {
+        using var connection = Open();
+        return connection is not null;
+    }
+
+    /// <summary>A connection to the display, or null when none can be made. Hold it while the window opens: an
+    /// X server with no client left resets itself (Xvfb does unless told not to), and a window opened during
+    /// that reset fails, which crashes the native library.</summary>
+    public static IDisposable? Open()
+    {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new Connection(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
 

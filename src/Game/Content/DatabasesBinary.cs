@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text;
 using System.Text.Json;
 using Karpello.Engine.Logging;
 using Karpello.Game.Core.Startup;
@@ -78,7 +77,72 @@ public sealed class DatabasesBinary : DatabasesDictionary
         using var gzip = new GZipStream(new MemoryStream(content), CompressionMode.Decompress);
         using var text = new MemoryStream();
         gzip.CopyTo(text);
-        var json = new UTF8Encoding(false, true).GetString(text.GetBuffer(), 0, (int)text.Length);
-        return JsonSerializer.Deserialize<DatabasesDictionary>(json) ?? throw new JsonException("The file holds no sheet list");
+        return ReadSheetList(text.GetBuffer().AsSpan(0, (int)text.Length));
+    }
+
+    // Read with the JSON reader itself rather than the reflection-based serializer, whose first use costs
+    // more than the whole read: {"_serializedDict": [{"Id", "Data"} ...]}, other members ignored.
+    private static DatabasesDictionary ReadSheetList(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException("The file holds no sheet list");
+        }
+        var sheets = new DatabasesDictionary();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var isList = reader.ValueTextEquals("_serializedDict"u8);
+            reader.Read();
+            if (!isList || reader.TokenType == JsonTokenType.Null)
+            {
+                reader.Skip();
+                continue;
+            }
+            if (reader.TokenType != JsonTokenType.StartArray)
+            {
+                throw new JsonException("The sheet list is not a list");
+            }
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                var sheet = ReadSheet(ref reader);
+                sheets.Add(sheet.Id, sheet);
+            }
+        }
+        if (reader.Read())
+        {
+            throw new JsonException("The file goes on after its sheet list");
+        }
+        return sheets;
+    }
+
+    private static DatabaseItem ReadSheet(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new JsonException("A sheet is not an object");
+        }
+        string? id = null;
+        string? data = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var member = reader.ValueTextEquals("Id"u8) ? 1 : reader.ValueTextEquals("Data"u8) ? 2 : 0;
+            reader.Read();
+            if (member == 0)
+            {
+                reader.Skip();
+                continue;
+            }
+            var value = reader.TokenType == JsonTokenType.Null ? null : reader.GetString();
+            if (member == 1)
+            {
+                id = value;
+            }
+            else
+            {
+                data = value;
+            }
+        }
+        return new DatabaseItem(id ?? throw new JsonException("A sheet has no name"), data);
     }
 }

@@ -3,6 +3,7 @@ using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Startup;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Services;
 using Karpello.Game.Social;
@@ -74,6 +75,7 @@ public class LoadConfigMenu : LoadConfig
         GameSoundManager.Instance.Create();
         FadingManager.Instance.FadeIn();
         ShowPage();
+        StartupClock.OnFirstMenuShown();
         MusicManager.Instance.Create();
         yield return new WaitForSeconds(FadeSeconds);
         if (_notificationData.IsValid)

@@ -109,7 +109,12 @@ public sealed class HostLoopTests : IDisposable
         Time.TargetFrameRate = 30;
         loop.RunFrame(Frame);
         loop.RunFrame(Frame);
-        Assert.Equal([60, 30], _window.FrameRates);
+        // Suspended pacing runs frames back to back (0: no wait), then the target comes back.
+        Time.FramePacingSuspended = true;
+        loop.RunFrame(Frame);
+        Time.FramePacingSuspended = false;
+        loop.RunFrame(Frame);
+        Assert.Equal([60, 30, 0, 30], _window.FrameRates);
     }
 
     [Fact]

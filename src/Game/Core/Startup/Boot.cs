@@ -69,11 +69,16 @@ public sealed class Boot : Behaviour
         Time.FixedDeltaTime = step;
         Time.MaximumDeltaTime = step;
         Time.TargetFrameRate = Device.GetTargetFrameRate();
+        // Start-up takes a frame per step; those frames run back to back and are not drawn; the menus are paced.
+        Time.FramePacingSuspended = true;
         // Said at once: with a key that cannot prove the save, the game runs without saving.
         Security.IsSigningKeyUsable();
     }
 
     protected override void Start() => StartRoutine(StartCR());
+
+    // A boot scene left early (a failing step, a test) must not leave the frames unpaced.
+    protected override void OnDestroy() => Time.FramePacingSuspended = false;
 
     private IEnumerator StartCR()
     {
@@ -149,6 +154,7 @@ public sealed class Boot : Behaviour
             Run(name, make);
             yield return null;
         }
+        Time.FramePacingSuspended = false;
         Run("AppLoaderManager.OnAppBooted", () =>
         {
             Player.Player.Current.SaveIfNew();

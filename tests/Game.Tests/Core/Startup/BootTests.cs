@@ -61,6 +61,21 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void StartUpFramesRunUnpacedAndTheFirstMenuFrameIsReportedOnce()
+    {
+        using var e = new TestEngine();
+        BootFixture.StartBoot();
+        e.Step(3);
+        Assert.True(Time.FramePacingSuspended);
+
+        Assert.True(BootFixture.StepToFirstMenu(e));
+        e.Step(30);
+
+        Assert.False(Time.FramePacingSuspended);
+        Assert.Single(e.Logs.Infos, line => line.StartsWith("First menu frame after ", StringComparison.Ordinal) && line.EndsWith(" ms", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBootRoutineMakesTheClockTheCacheAndTheContentLoaderOneFrameApart()
     {
         using var e = new TestEngine();

@@ -1,0 +1,47 @@
+using System.Security.Cryptography;
+using Karpello.Engine.Platform;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Sheets;
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Vondrel;
+
+namespace Karpello.Game.Core.Startup;
+
+/// <summary>First use of the JSON reader and writer, the keyed hash, gzip and the sheet reader costs more than
+/// the work itself. The executable runs this once on a background thread while the window opens, so start-up
+/// finds those paths ready. It only computes: it reads the built-in content straight from the assembly, the
+/// settings file (which is locked for that), and touches no game or engine state.</summary>
+public static class StartupWarmup
+{
+    public static void Run()
+    {
+        _ = Security.ComputeHash("{\"Player\":{}}");
+        using (var hmac = IncrementalHash.CreateHMAC(HashAlgorithmName.SHA1, new byte[64]))
+        {
+            hmac.AppendData(new byte[256]);
+            _ = hmac.GetHashAndReset();
+        }
+        var table = JsonText.ParseTable("{\"Stats\":{\"General\":[{\"Type\":\"x\",\"Value\":1.5}]},\"Loot\":{\"_loot\":[]},\"On\":true,\"Name\":\"a\\u00e9\"}");
+        _ = JsonText.Serialize(table);
+        _ = Settings.Get(DatabaseLoader.ContentHostSetting);
+        _ = new CSVData("Id\tValue\tOn\nfirst\t1.5\tTrue\nsecond\t2\tFalse").GetFloat(0, "Value");
+        var assembly = typeof(DatabaseLoader).Assembly;
+        if (ReadResource(assembly, "Content/" + DatabaseLoader.ManifestResource) is { } manifest
+            && ReadResource(assembly, "Content/" + DatabaseLoader.DatabaseResource) is { } database)
+        {
+            new DatabasesBinary().TryLoadBuiltIn(manifest, database, out _);
+        }
+    }
+
+    private static byte[]? ReadResource(System.Reflection.Assembly assembly, string name)
+    {
+        using var stream = assembly.GetManifestResourceStream(name);
+        if (stream is null)
+        {
+            return null;
+        }
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+}
