@@ -6,7 +6,10 @@ using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Content;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Save;
+using Karpello.Game.Player;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
 
@@ -37,6 +40,9 @@ public sealed class AutoplayRunScenario
         // The run as the game starts it: the game scene, then the manager's set-up, which loads the location
         // on top and makes the boat and the fisher once the location has announced itself.
         var location = Databases.LocationDB.GetLocationConfig(LocationId);
+        // The player is live from start-up on; the map tells its sections which location was chosen.
+        _ = Player.Current;
+        GameEvents.OnLocationSelected(location);
         SceneManager.LoadScene(GameScenes.Game);
         Runtime.Current.Tick(Frame);
         GameManager.Instance!.Setup(new GameConfig(location));
@@ -60,4 +66,18 @@ public sealed class AutoplayRunScenario
         return (samples[samples.Length / 2], samples[Math.Min(samples.Length - 1, (int)(0.99 * samples.Length))], player);
     }
 
+    /// <summary>What the run left in the save: the player's catch counters, experience and stars, as the save
+    /// store holds them once it has written the player.</summary>
+    public static string DescribeSave()
+    {
+        Preference.TrySave(true);
+        var saved = Player.FromJsonData(Preference.Data);
+        var stats = saved.Stats;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"saved: fish caught {stats.GetGeneralStat(StatsType.fishCaught)} ({stats.GetGeneralStat(StatsType.fishCaughtRegular)} regular, "
+            + $"{stats.GetGeneralStat(StatsType.fishCaughtSpecial)} special), casts {stats.GetGeneralStat(StatsType.gameplayLineCast)}, "
+            + $"bites {stats.GetGeneralStat(StatsType.gameplayFishBite)}, breaks {stats.GetGeneralStat(StatsType.gameplayLineBreak)}, "
+            + $"XP {saved.Progress.GetTotalXP()} (level {saved.Progress.GetLevel()}), stars {saved.Progress.GetGlobalProgressionCount()}, "
+            + $"fish book {saved.FishBook.GetFishProfiles().Count}");
+    }
 }
