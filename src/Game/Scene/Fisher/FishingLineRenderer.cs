@@ -13,7 +13,7 @@ namespace Karpello.Game.Scene.Fisher;
 public sealed class FishingLineRenderer : Behaviour
 {
     /// <summary>Extra chain length, as a share of the span, of a line under no tension.</summary>
-    public const float SlackAtRest = 0.12f;
+    public const float SlackAtRest = 0.04f;
     public const int MidPointCount = 6;
     public const int LinePointCount = 9;
     public const float LineGravityScale = 0.1f;
