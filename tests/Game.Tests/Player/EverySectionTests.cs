@@ -72,6 +72,33 @@ public class EverySectionTests
         Assert.Single(GamePlayer.Current.NewsFeed.GetNews());
     }
 
+    [Fact]
+    public void ASaveFromThePassThroughSectionsLoadsWithItsForcedRecords()
+    {
+        using var e = new TestEngine();
+        Install();
+        // What a new player of the previous version wrote: every section not built then was an empty object,
+        // and the gear-like sections kept their "Type".
+        PlayerTestHost.Seed("""
+            {"Stats":{},"Progress":{},"Aquarium":{"Type":"PlayerAquariumProfile"},"Shop":{"Type":"PlayerShopProfile"},
+             "Bounties":{},"Achievements":{},"NewsFeed":{},"Tournaments":{},"Museums":{"Type":"PlayerMuseumsProfile"},
+             "InviteLadder":{},"Loot":{"Type":"PlayerLootProfile","_loot":[{"LootId":"lootCoin","Amount":40}]}}
+            """);
+
+        var player = GamePlayer.Current;
+
+        Assert.DoesNotContain(e.Logs.Warnings, w => w.Contains("section", StringComparison.Ordinal) || w.Contains("JsonUtil", StringComparison.Ordinal));
+        Assert.Equal(40, player.Loot.Get("lootCoin").Amount);
+        Assert.Equal("default", player.Aquarium.GetMain().Id);
+        Assert.Equal(["world1"], player.Museums.GetMuseums().Select(m => m.WorldId));
+        Assert.Equal(3, player.Achievements.GetTotalAchievementCount());
+        Assert.Equal(3, player.Invites.GetEntries().Count);
+        Assert.Empty(player.Bounties.GetCurrentBounties());
+        Assert.Empty(player.NewsFeed.GetNews());
+        Assert.Empty(player.Tournaments.GetCurrentTournaments());
+        Assert.Equal(0, player.Shop.GetCurrentSpecialOffersCount());
+    }
+
     private static void Install()
     {
         SectionsContent.Install(Settings);

@@ -60,6 +60,10 @@ public static class GameEvents
 
     public static void OnLootCollected(string lootId) => LootCollectedEvent?.Invoke(lootId);
 
+    public static event Action<string, Karpello.Game.UI.Loot.MovingBody>? LootSpawnedEvent;
+
+    public static void OnLootSpawned(string lootId, Karpello.Game.UI.Loot.MovingBody body) => LootSpawnedEvent?.Invoke(lootId, body);
+
     public static event Action<int>? LevelUpUIEvent;
 
     public static void OnLevelUpUI(int lvl) => LevelUpUIEvent?.Invoke(lvl);
