@@ -7,4 +7,9 @@ namespace Karpello.App;
 internal sealed record ParsedCommandLine(HostLoopOptions? Options, string? Error)
 {
     public string? StartLocation { get; init; }
+
+    /// <summary>The period and weather the start location opens with; Invalid leaves them to the clock.</summary>
+    public Karpello.Game.Scene.World.TimeOfDay StartTimeOfDay { get; init; } = Karpello.Game.Scene.World.TimeOfDay.Invalid;
+
+    public Karpello.Game.Content.Records.WeatherEffect StartWeather { get; init; } = Karpello.Game.Content.Records.WeatherEffect.Invalid;
 }

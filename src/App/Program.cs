@@ -17,6 +17,8 @@ public static class Program
             return 2;
         }
         Karpello.Game.Core.Scenes.GameScenes.Register();
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.

@@ -139,7 +139,7 @@ public class FisherEntityTests
         Assert.Equal(landed, rig.Sent<MessageCatchedEntity>().Any(m => m.To == fish && m.From == rig.Fisher));
         if (landed)
         {
-            Assert.Contains("Caught Silver Minnow (fishMinnow): 19 cm, rating D", rig.Engine.Logs.Infos);
+            Assert.Contains("Caught Silver Minnow (fishMinnow): 19 cm, rating D, new species", rig.Engine.Logs.Infos);
             rig.Engine.Step(2);
             Assert.Same(FisherStateReady.Instance, rig.Fisher.SM!.GetCurrentState());
         }
