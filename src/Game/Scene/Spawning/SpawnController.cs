@@ -21,7 +21,7 @@ namespace Karpello.Game.Scene.Spawning;
 public sealed class SpawnController : Behaviour
 {
     /// <summary>What the spawn ray hits: the environment and limit layers.</summary>
-    public const int GroundMask = 0x50000;
+    public const int GroundMask = (1 << GameSettings.EnvironmentLayer) | (1 << GameSettings.LimitLayer);
 
     private readonly HashSet<FishEntity> _spawnedFish = new();
     private FishDrawTable _drawTable = new();
