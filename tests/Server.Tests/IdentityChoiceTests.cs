@@ -90,6 +90,8 @@ public sealed class IdentityChoiceTests
         using var world = BackendWorld.Start(null);
         var me = world.NewPlayer("Me");
         BackendCredentialsManager.CurrentCredentials = me;
+        // A server reward must name a loot the content knows.
+        Karpello.Game.Content.Databases.LootDB.ParseConfig("Id\tType\tConversion\tConversionId\tMaxInventory\nlootCoin\tcoin\t\t\t\n");
         var messages = BackendMessageManager.Instance;
         var granted = new List<IReward>();
         BackendEvents.MessageRewardClaimedEvent += (reward, _) => granted.Add(reward);
