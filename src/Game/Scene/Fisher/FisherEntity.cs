@@ -25,10 +25,10 @@ public sealed class FisherEntity : Entity
     public const string TemplateName = "FisherRigPrefab";
 
     /// <summary>Hook distance from the rod tip below which it counts as reeled in.</summary>
-    public const float DistancePickup = 0.25f;
+    public const float DistancePickup = GameSettings.DistancePickup;
 
     /// <summary>Cap of the fisher's pull on the hook.</summary>
-    public const float MaxHookForce = 2000f;
+    public const float MaxHookForce = GameSettings.MaxHookForce;
 
     /// <summary>Seconds between a cast and the shot that throws the hook.</summary>
     public const float ShotDelay = 0.1f;

@@ -13,6 +13,8 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
     private readonly Dictionary<WeatherEffect, Material?> _weatherMaterials = new();
     private bool _firstWeatherChange = true;
     private bool _firstTimeOfDayChange = true;
+    private WeatherEffect _lastWeather = WeatherEffect.Clear;
+    private TimeOfDay _lastTimeOfDay = TimeOfDay.Invalid;
 
     public Material? DawnMaterial { get; set; }
     public Material? DayMaterial { get; set; }
@@ -67,8 +69,14 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         GameEvents.TimeOfDayChangedEvent -= OnTimeOfDayChanged;
     }
 
+    // The run's managers when there is a run; otherwise what the events said last.
+    private WeatherEffect CurrentWeather => RunState.Weather?.GetCurrentWeather() ?? _lastWeather;
+
+    private TimeOfDay CurrentTimeOfDay => RunState.CurrentTimeOfDay is var t and not TimeOfDay.Invalid ? t : _lastTimeOfDay;
+
     private void OnWeatherChanged(WeatherEffect weather)
     {
+        _lastWeather = weather;
         FillTables();
         var own = _weatherMaterials.TryGetValue(weather, out var m) ? m : null;
         if (_firstWeatherChange)
@@ -84,7 +92,7 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         {
             return;
         }
-        var target = own ?? (_timeOfDayMaterials.TryGetValue(RunState.CurrentTimeOfDay, out var p) ? p : null);
+        var target = own ?? (_timeOfDayMaterials.TryGetValue(CurrentTimeOfDay, out var p) ? p : null);
         if (target is not null)
         {
             CrossFadeTo(target);
@@ -93,10 +101,11 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
 
     private void OnTimeOfDayChanged(TimeOfDay period)
     {
+        _lastTimeOfDay = period;
         FillTables();
         var first = _firstTimeOfDayChange;
         _firstTimeOfDayChange = false;
-        if (RunState.CurrentWeather != WeatherEffect.Clear || _meshRenderer is null
+        if (CurrentWeather != WeatherEffect.Clear || _meshRenderer is null
             || !_timeOfDayMaterials.TryGetValue(period, out var material) || material is null)
         {
             return;

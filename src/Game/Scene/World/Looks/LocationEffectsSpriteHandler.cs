@@ -11,6 +11,8 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
     private readonly Dictionary<WeatherEffect, Sprite?> _weatherSprites = new();
     private bool _isFirstWeatherChange = true;
     private bool _isFirstTimeOfDayChange = true;
+    private WeatherEffect _lastWeather = WeatherEffect.Clear;
+    private TimeOfDay _lastTimeOfDay = TimeOfDay.Invalid;
 
     public Sprite? DawnSprite { get; set; }
     public Sprite? DaySprite { get; set; }
@@ -45,7 +47,7 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
         _weatherSprites[WeatherEffect.Snowstorm] = SnowstormSprite;
     }
 
-    private Sprite? PeriodSprite() => _timeOfDaySprites.TryGetValue(RunState.CurrentTimeOfDay, out var s) ? s : null;
+    private Sprite? PeriodSprite() => _timeOfDaySprites.TryGetValue(CurrentTimeOfDay, out var s) ? s : null;
 
     private Sprite? WeatherSprite(WeatherEffect weather) => _weatherSprites.TryGetValue(weather, out var s) ? s : null;
 
@@ -61,8 +63,14 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
         GameEvents.TimeOfDayChangedEvent -= OnTimeOfDayChanged;
     }
 
+    // The run's managers when there is a run; otherwise what the events said last.
+    private WeatherEffect CurrentWeather => RunState.Weather?.GetCurrentWeather() ?? _lastWeather;
+
+    private TimeOfDay CurrentTimeOfDay => RunState.CurrentTimeOfDay is var t and not TimeOfDay.Invalid ? t : _lastTimeOfDay;
+
     private void OnWeatherChanged(WeatherEffect weather)
     {
+        _lastWeather = weather;
         FillTables();
         if (_isFirstWeatherChange)
         {
@@ -81,10 +89,11 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
 
     private void OnTimeOfDayChanged(TimeOfDay period)
     {
+        _lastTimeOfDay = period;
         FillTables();
         var first = _isFirstTimeOfDayChange;
         _isFirstTimeOfDayChange = false;
-        if (RunState.CurrentWeather != WeatherEffect.Clear || _spriteRenderer is null || !_timeOfDaySprites.TryGetValue(period, out var sprite))
+        if (CurrentWeather != WeatherEffect.Clear || _spriteRenderer is null || !_timeOfDaySprites.TryGetValue(period, out var sprite))
         {
             return;
         }
