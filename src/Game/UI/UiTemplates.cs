@@ -25,7 +25,7 @@ public static class UiTemplates
         Templates.Register(WidgetLoadingWheel.TemplateName, BuildLoadingWheel);
         Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
         Popups.PopupTemplates.Register();
-        Progression.Rewards.RewardViews.Current = new Rewards.UiRewardViews();
+        Rewards.RewardPopupTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
 
