@@ -5,12 +5,14 @@ namespace Karpello.App;
 
 /// <summary>The executable's options: none for a normal run; "--smoke [FILE.png] [--frames N]" runs N frames
 /// (60 by default), saves a screenshot and quits. Without a file the screenshot goes to the temporary folder,
-/// outside any working copy. "--location ID" opens a run at that location as soon as the first menu is up.</summary>
+/// outside any working copy. "--location ID" opens a run at that location as soon as the first menu is up; "--time PERIOD" (dawn, day,
+/// dusk, night) and "--weather EFFECT" (clear, rain, storm, snow, snowstorm) set its clock and sky. "--back" presses
+/// the back key once the world menu is up.</summary>
 internal static class CommandLine
 {
     public const int DefaultSmokeFrames = 60;
 
-    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID]";
+    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]] [--back]";
 
     /// <summary>Where a smoke screenshot goes when no file is given.</summary>
     public static string DefaultSmokeScreenshot => Path.Combine(Path.GetTempPath(), "karpello", "smoke.png");
@@ -20,9 +22,12 @@ internal static class CommandLine
     public static ParsedCommandLine Parse(IReadOnlyList<string> args)
     {
         string? location = null;
+        var timeOfDay = Karpello.Game.Scene.World.TimeOfDay.Invalid;
+        var weather = Karpello.Game.Content.Records.WeatherEffect.Invalid;
         string? screenshot = null;
         var smoke = false;
         int? frames = null;
+        var pressBack = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -36,6 +41,23 @@ internal static class CommandLine
                     break;
                 case "--location" when i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal):
                     location = args[++i];
+                    break;
+                case "--time" when i + 1 < args.Count:
+                    if (!Enum.TryParse(args[++i], ignoreCase: true, out timeOfDay) || timeOfDay == Karpello.Game.Scene.World.TimeOfDay.Invalid
+                        || !Enum.IsDefined(timeOfDay))
+                    {
+                        return new(null, $"--time takes dawn, day, dusk or night, not \"{args[i]}\"");
+                    }
+                    break;
+                case "--weather" when i + 1 < args.Count:
+                    if (!Enum.TryParse(args[++i], ignoreCase: true, out weather) || weather == Karpello.Game.Content.Records.WeatherEffect.Invalid
+                        || !Enum.IsDefined(weather))
+                    {
+                        return new(null, $"--weather takes clear, rain, storm, snow or snowstorm, not \"{args[i]}\"");
+                    }
+                    break;
+                case "--back":
+                    pressBack = true;
                     break;
                 case "--frames" when i + 1 < args.Count:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
@@ -55,6 +77,10 @@ internal static class CommandLine
         var options = smoke
             ? new HostLoopOptions { FrameLimit = frames ?? DefaultSmokeFrames, ScreenshotPath = screenshot ?? DefaultSmokeScreenshot }
             : new HostLoopOptions();
-        return new(options, null) { StartLocation = location };
+        if ((timeOfDay != Karpello.Game.Scene.World.TimeOfDay.Invalid || weather != Karpello.Game.Content.Records.WeatherEffect.Invalid) && location is null)
+        {
+            return new(null, "--time and --weather go with --location");
+        }
+        return new(options, null) { StartLocation = location, StartTimeOfDay = timeOfDay, StartWeather = weather, PressBack = pressBack };
     }
 }

@@ -26,10 +26,45 @@ public sealed class CommandLineTests
     [InlineData("--smoke", "a.png", "--frames", "ten")]
     [InlineData("--frames", "5")]
     [InlineData("--fullscreen")]
+    [InlineData("--location", "world0A", "--time", "noon")]
+    [InlineData("--location", "world0A", "--time", "invalid")]
+    [InlineData("--location", "world0A", "--weather", "hail")]
+    [InlineData("--time", "night")]
     public void OtherArgumentsAreRefusedWithAReason(params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--smoke", "--back" }, true)]
+    [InlineData(new[] { "--smoke" }, false)]
+    public void TheBackKeyOptionIsReadWithAnyOther(string[] args, bool pressed)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Error);
+        Assert.Equal(pressed, parsed.PressBack);
+    }
+
+    [Theory]
+    [InlineData("night", "rain", Karpello.Game.Scene.World.TimeOfDay.Night, Karpello.Game.Content.Records.WeatherEffect.Rain)]
+    [InlineData("Dawn", null, Karpello.Game.Scene.World.TimeOfDay.Dawn, Karpello.Game.Content.Records.WeatherEffect.Invalid)]
+    [InlineData(null, "snowstorm", Karpello.Game.Scene.World.TimeOfDay.Invalid, Karpello.Game.Content.Records.WeatherEffect.Snowstorm)]
+    public void ALocationPreviewTakesAPeriodAndAWeather(string? time, string? weather,
+        Karpello.Game.Scene.World.TimeOfDay period, Karpello.Game.Content.Records.WeatherEffect effect)
+    {
+        var args = new List<string> { "--smoke", "--location", "world0A" };
+        if (time is not null)
+        {
+            args.AddRange(["--time", time]);
+        }
+        if (weather is not null)
+        {
+            args.AddRange(["--weather", weather]);
+        }
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Error);
+        Assert.Equal(("world0A", period, effect), (parsed.StartLocation, parsed.StartTimeOfDay, parsed.StartWeather));
     }
 }

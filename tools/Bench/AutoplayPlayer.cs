@@ -14,7 +14,7 @@ public sealed class AutoplayPlayer : IDisposable
     // Seconds the bot waits for a bite before it reels the empty hook in and casts again.
     private const float BiteWait = 14f;
     private const float TwitchEvery = 3f;
-    private const float TwitchLength = 0.25f;
+    private const float TwitchLength = 0.1f;
     private const float ReelBelow = 0.55f;
     private const float SlackAbove = 0.8f;
 

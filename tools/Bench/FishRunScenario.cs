@@ -64,7 +64,7 @@ public sealed class FishRunScenario
     }
 
     /// <summary>The location with the largest population, and among those the one with the most fish kinds.</summary>
-    private static LocationConfig Busiest() =>
+    public static LocationConfig Busiest() =>
         Databases.LocationDB.GetLocationConfigs()
             .OrderByDescending(l => l.FishCount)
             .ThenByDescending(l => Databases.FishDB.GetAllConfigsForLocation(l).Count)

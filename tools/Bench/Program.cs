@@ -84,6 +84,13 @@ Console.WriteLine(runMedian < runTarget && run.Catches > 0
     ? $"(median under the {runTarget} ms target, and the default gear lands the location's fish)"
     : $"(OVER the {runTarget} ms target or NO catch)");
 
+// The same whole run at the busiest location of the content (the largest population).
+var busiestRun = new AutoplayRunScenario { LocationId = FishRunScenario.Busiest().Id ?? "world0A" };
+var (busiestMedian, busiestP99, busiestPlayer) = busiestRun.Run();
+Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    $"run {busiestRun.LocationId}: {busiestRun.Frames} frames, median {busiestMedian:0.00} ms, p99 {busiestP99:0.00} ms, casts {busiestPlayer.Casts}, bites {busiestPlayer.Bites}, catches {busiestPlayer.Catches}"));
+Console.WriteLine(busiestMedian < runTarget ? $"(median under the {runTarget} ms target at the busiest location)" : $"(OVER the {runTarget} ms target at the busiest location)");
+
 MeasureUi();
 
 Console.WriteLine();

@@ -54,6 +54,16 @@ public sealed class ParticleSettings
     /// <summary>Spin in degrees per second, drawn per particle from -value to value.</summary>
     public float SpinRange { get; set; }
 
+    /// <summary>Height of a particle as a factor of its width (streaks of rain are tall and thin).</summary>
+    public float Aspect { get; set; } = 1f;
+
+    /// <summary>Turns each particle along its direction of travel (its height axis follows the velocity).</summary>
+    public bool AlignToVelocity { get; set; }
+
+    /// <summary>Particles start anywhere along a horizontal line this wide, centred on the emitter (rain over
+    /// the view); added to the radius.</summary>
+    public float ShapeWidth { get; set; }
+
     /// <summary>Image of one particle; none uses a soft round dot.</summary>
     public Texture? Texture { get; set; }
 

@@ -188,6 +188,10 @@ public sealed class ParticleSystem : Renderer
             var r = s.ShapeRadius * MathF.Sqrt(random.Range(0f, 1f));
             offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
+        if (s.ShapeWidth > 0f)
+        {
+            offset.X += random.Range(-0.5f, 0.5f) * s.ShapeWidth;
+        }
         _particles[_count++] = new Particle
         {
             Position = origin + offset,
@@ -218,7 +222,10 @@ public sealed class ParticleSystem : Renderer
             {
                 continue;
             }
-            var place = Matrix4x4.CreateScale(size, size, 1f) * Matrix4x4.CreateRotationZ(p.Rotation);
+            var rotation = s.AlignToVelocity && p.Velocity.LengthSquared() > 0f
+                ? MathF.Atan2(p.Velocity.Y, p.Velocity.X) - MathF.PI / 2f
+                : p.Rotation;
+            var place = Matrix4x4.CreateScale(size, size * s.Aspect, 1f) * Matrix4x4.CreateRotationZ(rotation);
             Matrix4x4 m;
             if (s.WorldSpace)
             {

@@ -8,8 +8,10 @@ public static class CameraVisibility
     /// <summary>True when <paramref name="worldBounds"/> overlaps the view of an active camera seeing <paramref name="layer"/>.</summary>
     public static bool IsSeen(Rect worldBounds, int layer = 0)
     {
-        foreach (var camera in Runtime.Current.Rendering.Cameras)
+        var cameras = Runtime.Current.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++) // by index: asked every frame for every fish, without garbage
         {
+            var camera = cameras[i];
             if (camera.IsDestroyed || !camera.IsActiveAndEnabled || !camera.SeesLayer(layer))
             {
                 continue;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -107,14 +108,22 @@ public sealed class PreferenceStore
         {
             return;
         }
-        var root = new JsonObject();
-        foreach (var (key, value) in _values)
+        // Written in one pass straight from the values (no copy of the store, no text in between); the bytes
+        // are those the JSON object's own text would give.
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
         {
-            root[key] = value.DeepClone();
+            writer.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                writer.WritePropertyName(key);
+                value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
         }
         try
         {
-            AtomicFile.WriteAllText(_path, root.ToJsonString());
+            AtomicFile.WriteAllBytes(_path, buffer.WrittenSpan.ToArray());
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -34,6 +34,9 @@ public sealed class RectTransform : Behaviour, ICloneFixup
 
     public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
+    /// <summary>Layout sizes the rectangle but leaves the object's position to code that moves it (flying icons).</summary>
+    public bool FreePosition { get; set; }
+
     /// <summary>Lower left corner relative to the lower left anchor.</summary>
     public Vector2 OffsetMin
     {

@@ -48,19 +48,7 @@ public sealed class UiDrawContext
         var center = local.Center;
         var m = System.Numerics.Matrix4x4.CreateScale(local.Width, local.Height, 1f)
             * System.Numerics.Matrix4x4.CreateTranslation(center.X, center.Y, 0f) * toWorld;
-        Commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Quad,
-            Transform = m,
-            Color = c,
-            Depth = Depth,
-            Source = Owner,
-            Texture = texture,
-            Uv = uv,
-            SortOrder = SortOrder,
-            OnlyCamera = Camera,
-            Clip = Clip,
-        });
+        Commands.Add(Command(DrawKind.Quad, m, c) with { Texture = texture, Uv = uv });
     }
 
     /// <summary>Adds one line of text whose left end, vertically centred, sits at (x, y) in the graphic's space.</summary>
@@ -73,19 +61,19 @@ public sealed class UiDrawContext
         }
         var m = System.Numerics.Matrix4x4.CreateScale(fontSize, fontSize, 1f)
             * System.Numerics.Matrix4x4.CreateTranslation(x, y, 0f) * toWorld;
-        Commands.Add(new DrawCommand
-        {
-            Kind = DrawKind.Text,
-            Transform = m,
-            Color = c,
-            Depth = Depth,
-            Source = Owner,
-            Text = text,
-            Font = font,
-            Alignment = TextAlignment.Left,
-            SortOrder = SortOrder,
-            OnlyCamera = Camera,
-            Clip = Clip,
-        });
+        Commands.Add(Command(DrawKind.Text, m, c) with { Text = text, Font = font, Alignment = TextAlignment.Left });
     }
+
+    /// <summary>A command of this canvas at its depth, sort order, camera and the current clip.</summary>
+    private DrawCommand Command(DrawKind kind, System.Numerics.Matrix4x4 transform, Color color) => new()
+    {
+        Kind = kind,
+        Transform = transform,
+        Color = color,
+        Depth = Depth,
+        Source = Owner,
+        SortOrder = SortOrder,
+        OnlyCamera = Camera,
+        Clip = Clip,
+    };
 }

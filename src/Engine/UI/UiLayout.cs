@@ -179,6 +179,9 @@ internal static class UiLayout
         }
         child.RectSize = rectSize;
         child.RectMin = rectMin;
-        child.Transform.LocalPosition = local;
+        if (!child.FreePosition)
+        {
+            child.Transform.LocalPosition = local;
+        }
     }
 }

@@ -21,6 +21,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
+        if (!MayHaveDevice())
+        {
+            // Asking for a device where there is none floods the console with the sound library's errors.
+            _failed = true;
+            Log.Info("No sound device was found; the game runs without sound.");
+            return;
+        }
         _opening = Task.Run(() =>
         {
             Raylib.InitAudioDevice();
@@ -29,6 +36,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public bool HasDevice => _streaming;
+
+    /// <summary>On Linux a device needs sound hardware or a sound server; elsewhere we simply try.</summary>
+    private static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
 
     public void Update(AudioMixer mixer, double realDeltaSeconds)
     {

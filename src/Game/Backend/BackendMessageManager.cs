@@ -179,15 +179,18 @@ public sealed class BackendMessageManager : AutoSingleton<BackendMessageManager>
         }
     }
 
-    /// <summary>Whether a maker's message can be shown as a popup; there is no popup for it in this build yet.</summary>
-    public static bool CanShowPopups => false;
+    /// <summary>Whether a maker's message can be shown as a popup now (the popup needs the interface camera's scene).</summary>
+    public static bool CanShowPopups => Karpello.Game.UI.Menus.CameraGUI.IsCreated;
 
     private static void Handle(BackendMessage message)
     {
         switch (message.Type)
         {
-            case BackendMessageType.message:
+            case BackendMessageType.message when message.IsSilentMessage:
                 message.Execute();
+                break;
+            case BackendMessageType.message:
+                Karpello.Game.UI.Popups.PopupManager.Instance.Push(Karpello.Game.UI.Popups.PopupBackendMessage.Create(message), Karpello.Game.UI.Popups.PopupPriority.normal);
                 break;
             case BackendMessageType.friendScore:
                 GameEvents.OnFriendsLeaderboardScoreBeaten(message.CreationDate, FriendScoreContextData.FromJsonData(message.CustomData));

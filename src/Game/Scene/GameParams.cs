@@ -49,9 +49,20 @@ public sealed class GameParams
         AddFish(candidates[EngineRandom.Range(0, candidates.Count)], rating);
     }
 
-    /// <summary>The period of the first special forced fish whose element has one; otherwise Invalid.</summary>
+    /// <summary>A period chosen for the run from outside (a preview of the location at a set time); it wins over
+    /// the forced fish.</summary>
+    public TimeOfDay ChosenTimeOfDay { get; set; } = TimeOfDay.Invalid;
+
+    /// <summary>A weather chosen for the run from outside; it wins over the forced fish.</summary>
+    public WeatherEffect ChosenWeather { get; set; } = WeatherEffect.Invalid;
+
+    /// <summary>The chosen period, else that of the first special forced fish whose element has one; otherwise Invalid.</summary>
     public TimeOfDay GetTimeOfDay()
     {
+        if (ChosenTimeOfDay != TimeOfDay.Invalid)
+        {
+            return ChosenTimeOfDay;
+        }
         foreach (var fish in _fishes)
         {
             if (fish.Config.IsSpecial() && fish.Config.Element.GetTimeOfDay() is var period and not TimeOfDay.Invalid)
@@ -66,6 +77,10 @@ public sealed class GameParams
     /// location's weather row; otherwise Invalid.</summary>
     public WeatherEffect GetWeatherEffect()
     {
+        if (ChosenWeather != WeatherEffect.Invalid)
+        {
+            return ChosenWeather;
+        }
         var weather = Databases.WeatherDB.GetConfig(Location?.WeatherId);
         foreach (var fish in _fishes)
         {

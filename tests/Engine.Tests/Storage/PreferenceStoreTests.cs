@@ -157,6 +157,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsTheJsonObjectTextOfTheValues()
+    {
+        var store = Reopen();
+        store.SetString("_data", "{\"Player\":{\"Name\":\"Zoë <b>&</b>\"}}");
+        store.SetInt("level", 7);
+        store.SetFloat("volume", 0.25f);
+        store.Save();
+
+        var expected = new System.Text.Json.Nodes.JsonObject
+        {
+            ["_data"] = "{\"Player\":{\"Name\":\"Zoë <b>&</b>\"}}",
+            ["level"] = 7,
+            ["volume"] = 0.25,
+        }.ToJsonString();
+        Assert.Equal(expected, File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
     public void EachCorruptionIsKeptAsItsOwnNumberedCopyAndOnlyTheNewestFewStay()
     {
         var rounds = PreferenceStore.KeptCorruptCopies + 2;

@@ -245,6 +245,25 @@ public sealed class PopupSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void ASceneLoadUnderPopupsLeavesNoBlockerBehind()
+    {
+        Karpello.Engine.Scenes.SceneManager.Register("Shown", _ =>
+        {
+            Popups.Push(Message("A"), PopupPriority.normal);
+            Popups.Push(Message("B"), PopupPriority.normal);
+            Popups.Push(Message("I"), PopupPriority.immediate);
+        });
+        Karpello.Engine.Scenes.SceneManager.Register("Next", _ => new GameObject("Empty"));
+        Karpello.Engine.Scenes.SceneManager.LoadScene("Shown");
+        _ui.Engine.Step(3);
+        Assert.True(InputBlocker.IsBlocking);
+        Karpello.Engine.Scenes.SceneManager.LoadScene("Next");
+        _ui.Engine.Step(2);
+        Assert.Equal(0, InputBlocker.Count);
+        Assert.False(PopupManager.IsCreated);
+    }
+
+    [Fact]
     public void AHiddenMaskLetsTouchesThroughAndAShownOneCatchesThem()
     {
         Popups.Push(Message("A"), PopupPriority.normal);

@@ -60,6 +60,10 @@ public static class GameEvents
 
     public static void OnLootCollected(string lootId) => LootCollectedEvent?.Invoke(lootId);
 
+    public static event Action<string, Karpello.Game.UI.Loot.MovingBody>? LootSpawnedEvent;
+
+    public static void OnLootSpawned(string lootId, Karpello.Game.UI.Loot.MovingBody body) => LootSpawnedEvent?.Invoke(lootId, body);
+
     public static event Action<int>? LevelUpUIEvent;
 
     public static void OnLevelUpUI(int lvl) => LevelUpUIEvent?.Invoke(lvl);
@@ -248,6 +252,10 @@ public static class GameEvents
 
     public static void OnAchievementClaimed(Achievement achievement) => AchievementClaimedEvent?.Invoke(achievement);
 
+    public static event Action<Achievement, List<IReward>>? AchievementRedeemedEvent;
+
+    public static void OnAchievementRedeemed(Achievement achievement, List<IReward> rewards) => AchievementRedeemedEvent?.Invoke(achievement, rewards);
+
     public static event Action<LocationConfig>? LocationSelectedEvent;
 
     public static void OnLocationSelected(LocationConfig location) => LocationSelectedEvent?.Invoke(location);
@@ -355,6 +363,10 @@ public static class GameEvents
     public static event Action<NewsFeedType>? NewsReadEvent;
 
     public static void OnNewsRead(NewsFeedType type) => NewsReadEvent?.Invoke(type);
+
+    public static event Action<Tournament, List<IReward>>? TournamentClaimedEvent;
+
+    public static void OnTournamentClaimed(Tournament tournament, List<IReward> rewards) => TournamentClaimedEvent?.Invoke(tournament, rewards);
 
     public static event Action<Tournament, List<IReward>>? TournamentRedeemedEvent;
 

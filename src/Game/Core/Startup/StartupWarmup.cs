@@ -4,13 +4,16 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Vondrel;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Core.Startup;
 
 /// <summary>First use of the JSON reader and writer, the keyed hash, gzip and the sheet reader costs more than
 /// the work itself. The executable runs this once on a background thread while the window opens, so start-up
-/// finds those paths ready. It only computes: it reads the built-in content straight from the assembly, the
-/// settings file (which is locked for that), and touches no game or engine state.</summary>
+/// finds those paths ready; it also paints the first menu's pictures. It only computes: it reads the built-in
+/// content straight from the assembly and the settings file (which is locked for that), fills the pictures'
+/// lazy values, and touches no game or engine state.</summary>
 public static class StartupWarmup
 {
     public static void Run()
@@ -31,6 +34,20 @@ public static class StartupWarmup
         {
             new DatabasesBinary().TryLoadBuiltIn(manifest, database, out _);
         }
+        PaintMenuArt();
+    }
+
+    // The first menu's pictures are painted from code into pixel buffers; each is made once, behind a lazy
+    // value that lets the main thread wait for (or take) the one this thread is painting.
+    private static void PaintMenuArt()
+    {
+        _ = UiArt.Backdrop;
+        _ = UiKit.Panel;
+        _ = UiKit.DarkPanel;
+        _ = UiKit.Pill;
+        _ = UiKit.BadgeDisc;
+        _ = UiIcons.Inline(0);
+        _ = UiArt.Lock;
     }
 
     private static byte[]? ReadResource(System.Reflection.Assembly assembly, string name)

@@ -24,15 +24,6 @@ namespace Karpello.Game.Scene.Fish;
 /// and bites, flees, and once hooked fights and rests until it is landed, zapped or breaks free.</summary>
 public sealed partial class FishEntity : GameEntity, IFishFood, ISteeredFish, IHookableFish
 {
-    // Body settings shared by every fish.
-    public const float FishDrag = 1.5f;
-    public const float FishAngularDrag = 0.25f;
-    public const float FishRotationalInertia = 0.35f;
-    public const float FishDefaultLifetimeMin = 180f;
-    public const float FishDefaultLifetimeMax = 240f;
-    /// <summary>The speed above which something entering the water makes a splash fish notice.</summary>
-    public const float SplashVelocity = 1f;
-
     /// <summary>How keen a fish of one rarity (row) is on food of another (column), Common first.</summary>
     public static readonly float[,] BiteRarityMatrix =
     {
@@ -103,9 +94,9 @@ public sealed partial class FishEntity : GameEntity, IFishFood, ISteeredFish, IH
         _spritePivot = _pivot?.Find("Sprite");
         Animator = GetComponentInChildren<FishAnimator>(includeInactive: true);
         _body ??= GameObject.AddComponent<Rigidbody2D>();
-        _body.Drag = FishDrag;
-        _body.AngularDrag = FishAngularDrag;
-        _body.Inertia = FishRotationalInertia;
+        _body.Drag = GameSettings.FishDrag;
+        _body.AngularDrag = GameSettings.FishAngularDrag;
+        _body.Inertia = GameSettings.FishRotationalInertia;
         _body.FreezeRotation = true;
         Steering = new FishSteering().Setup(this);
         SM = new StateMachine<FishEntity>(this);
@@ -191,7 +182,7 @@ public sealed partial class FishEntity : GameEntity, IFishFood, ISteeredFish, IH
 
     public Vector2 GetSteering() => IsInWater ? _steering : Vector2.Zero;
 
-    public static Timer GetDefaultLifetimeTimer() => new(EngineRandom.Range(FishDefaultLifetimeMin, FishDefaultLifetimeMax));
+    public static Timer GetDefaultLifetimeTimer() => new(EngineRandom.Range(GameSettings.FishDefaultLifetimeMin, GameSettings.FishDefaultLifetimeMax));
 
     public void MonitorExpiration() => StartRoutine(WatchExpiration());
 

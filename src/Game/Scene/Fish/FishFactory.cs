@@ -32,7 +32,7 @@ public static partial class FishFactory
         var factor = FishGeneration.GenerateFactorFromRating(rating);
         if (lifetime <= 0f)
         {
-            lifetime = EngineRandom.Range(FishEntity.FishDefaultLifetimeMin, FishEntity.FishDefaultLifetimeMax);
+            lifetime = EngineRandom.Range(GameSettings.FishDefaultLifetimeMin, GameSettings.FishDefaultLifetimeMax);
         }
         return new FishProfile(config, factor, 0f, new Timer(lifetime));
     }

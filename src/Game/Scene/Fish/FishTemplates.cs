@@ -88,7 +88,17 @@ public static class FishTemplates
             box.Offset = sprites.BodyCentre;
             root.AddComponent<FishEntity>();
         }
+        SetLayer(root.Transform, GameSettings.FishLayer);
         return root;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children)
+        {
+            SetLayer(child, layer);
+        }
     }
 
     private static SpriteRenderer MouthRenderer(Transform parent, string name, Sprite sprite, Vector3 position)

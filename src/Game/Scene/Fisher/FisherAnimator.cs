@@ -16,6 +16,12 @@ public sealed class FisherAnimator : Behaviour
     private FisherAnimationState _currentState = FisherAnimationState.normal;
     private FisherAnimationState _face = FisherAnimationState.normal;
     private FisherVisual? _visual;
+    private FisherEntity? _fisher;
+    private float? _rodRest;
+    private float _rodDip;
+
+    /// <summary>Degrees the rod dips towards the water under full line tension.</summary>
+    public const float RodDipAtFullTension = 22f;
 
     public FisherAnimationState CurrentState => _currentState;
 
@@ -75,6 +81,17 @@ public sealed class FisherAnimator : Behaviour
         parts.ArmRight.Transform.LocalRotation = pose.RodArm;
         parts.ArmLeft.Transform.LocalRotation = pose.FreeArm;
         parts.Head.Transform.LocalRotation = pose.Head;
+        DipRod(parts);
+    }
+
+    // The rod gives under the line's pull: it dips with the tension, easing so a surge reads as a tug.
+    private void DipRod(FisherRigParts parts)
+    {
+        _fisher ??= GetComponent<FisherEntity>();
+        _rodRest ??= parts.RodAnchor.LocalRotation;
+        var tension = _fisher?.Line is { Broken: false } line ? line.Value01 : 0f;
+        _rodDip += (tension * RodDipAtFullTension - _rodDip) * Math.Clamp(12f * Time.DeltaTime, 0f, 1f);
+        parts.RodAnchor.LocalRotation = _rodRest.Value - _rodDip;
     }
 
     private static void ShowFace(FisherRigParts parts, int mood)

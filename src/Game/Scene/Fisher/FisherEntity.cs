@@ -25,10 +25,10 @@ public sealed class FisherEntity : Entity
     public const string TemplateName = "FisherRigPrefab";
 
     /// <summary>Hook distance from the rod tip below which it counts as reeled in.</summary>
-    public const float DistancePickup = 0.25f;
+    public const float DistancePickup = GameSettings.DistancePickup;
 
     /// <summary>Cap of the fisher's pull on the hook.</summary>
-    public const float MaxHookForce = 2000f;
+    public const float MaxHookForce = GameSettings.MaxHookForce;
 
     /// <summary>Seconds between a cast and the shot that throws the hook.</summary>
     public const float ShotDelay = 0.1f;
@@ -251,15 +251,23 @@ public sealed class FisherEntity : Entity
             var gear = EquippedGear;
             fish.BonusValue = _fisherPower.GetFishValueFactor(gear, fish);
             fish.BonusXP = _fisherPower.GetFishXPFactor(gear, fish);
-            LogCatch(fish);
         }
         Message.Send(new MessageCatchedEntity(this, hooked));
+        if (hooked is IHookableFish { Profile: { } caught })
+        {
+            LogCatch(caught);
+        }
     }
 
-    // Until the catch popup shows it, the catch goes to the log.
-    private static void LogCatch(FishProfile fish) =>
+    // Until the catch popup shows it, the catch goes to the log, with the fish book's marks (the book heard the
+    // catch message before this line runs).
+    private static void LogCatch(FishProfile fish)
+    {
+        var book = Player.Player.Current.FishBook;
+        var marks = book.IsNewFish(fish) ? ", new species" : book.IsFishInBook(fish) ? ", new best" : "";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Caught {LocalizationManager.GetString(fish.Config.GetName())} ({fish.Config.Id}): {fish.GetLength() * 100f:0} cm, rating {fish.GetRating()}"));
+            $"Caught {LocalizationManager.GetString(fish.Config.GetName())} ({fish.Config.Id}): {fish.GetLength() * 100f:0} cm, rating {fish.GetRating()}{marks}"));
+    }
 
     /// <summary>A fish is landed when its power is at most one and a half times the fishing power.</summary>
     public static bool CanLand(float fishPower, float fishingPower) => fishPower <= 1.5f * fishingPower;

@@ -6,10 +6,10 @@ namespace Karpello.Game.Scene.Fisher;
 public sealed class FishingLineController
 {
     /// <summary>How far the smoothed tension moves towards the step's tension each step.</summary>
-    public const float LineTensionSmoothingFactor = 0.1f;
+    public const float LineTensionSmoothingFactor = GameSettings.LineTensionSmoothingFactor;
 
     /// <summary>Over-tension steps a strained line survives; the next one breaks it.</summary>
-    public const int SurgeToleranceTickCount = 18;
+    public const int SurgeToleranceTickCount = GameSettings.SurgeToleranceTickCount;
 
     private readonly Func<LinePull> _pull;
     private readonly float _maxTension;

@@ -32,7 +32,7 @@ public sealed class HookEntity : GameEntity, IFishHook
     private const float _dashVelocityFactor = 20.0f;
 
     /// <summary>Dashes allowed before the hook touches the water again.</summary>
-    public const int NumberOfAirDashAllowed = 1;
+    public const int NumberOfAirDashAllowed = GameSettings.NumberOfAirDashAllowed;
 
     private EngineTransform? _target;
     private bool _locked = true;

@@ -19,6 +19,7 @@ public class Location : Behaviour
     protected Rect _visibleZone = new(-10f, -10f, 20f, 20f);
     protected SkyboxRenderer? _skybox;
     protected Material? _waterMaterial;
+    protected readonly List<Scenery.ParallaxRenderer> _parallaxes = new();
 
     /// <summary>The scene camera, given by the set-up.</summary>
     public GameCameraController? Camera { get; private set; }
@@ -31,6 +32,9 @@ public class Location : Behaviour
         get => _skybox;
         set => _skybox = value;
     }
+
+    /// <summary>The scenery layers that move with the camera; layer i stands at depth 91 + i.</summary>
+    public List<Scenery.ParallaxRenderer> Parallaxes => _parallaxes;
 
     public Material? WaterMaterial
     {
@@ -60,6 +64,10 @@ public class Location : Behaviour
         camera.SetZone(_visibleZone);
         camera.GetCamera().BackgroundColor = _backgroundColor;
         _skybox?.Setup(camera, _visibleZone.YMax);
+        for (var i = 0; i < _parallaxes.Count; i++)
+        {
+            _parallaxes[i].Setup(camera, i + 1);
+        }
         if (_waterMaterial is not null)
         {
             Water = WaterRenderer.Create(_waterMaterial, _visibleZone, camera);

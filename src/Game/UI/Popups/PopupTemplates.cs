@@ -23,6 +23,42 @@ public static class PopupTemplates
         Templates.Register(WidgetMask.TemplateName, BuildMask);
         Templates.Register(nameof(PopupMessage), BuildMessage);
         Templates.Register(nameof(PopupSpendConfirm), BuildSpendConfirm);
+        Templates.Register(nameof(PopupBackendMessage), BuildBackendMessage);
+        Templates.Register(nameof(PopupWorldUnlocked), () => BuildUnlocked<PopupWorldUnlocked>());
+        Templates.Register(nameof(PopupLocationUnlocked), () => BuildUnlocked<PopupLocationUnlocked>());
+    }
+
+    /// <summary>A whole unlock popup: the frame with the description in its content area and the map button.</summary>
+    private static GameObject BuildUnlocked<T>() where T : PopupUnlocked, new()
+    {
+        var root = BuildPopup<T>(typeof(T).Name, framed: true);
+        var popup = root.GetComponent<T>()!;
+        var descr = MessageLabel(popup._content!);
+        popup._descr = descr;
+        var (button, caption) = BodyButton(popup._buttonContent!, "GoToMap", ButtonStyle.Green);
+        button.GameObject.SetActive(true);
+        caption.SetTextId("txt_goToMap");
+        button.OnClick.AddPersistentListener(popup, p => p.GoToMap());
+        return root;
+    }
+
+    private static GameObject BuildBackendMessage()
+    {
+        var rect = Body(nameof(PopupBackendMessage), out var root);
+        var content = MessageLabel(rect);
+        var holder = UiKit.Node(rect, "Buttons");
+        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var body = root.AddComponent<PopupBackendMessage>();
+        body._content = content;
+        var (button, caption) = BodyButton(holder, "Action", ButtonStyle.Green);
+        button.GameObject.SetActive(true);
+        caption.SetTextId("txt_ok");
+        body._btnCaption = caption;
+        // The action runs, then the popup closes.
+        button.OnClick.AddPersistentListener(body, b => b.Execute());
+        button.OnClick.AddPersistentListener(body, b => b.Close());
+        body._buttons = [button];
+        return root;
     }
 
     private static readonly Lazy<UiAnimatorController> MaskAnimation = new(() =>
@@ -51,7 +87,7 @@ public static class PopupTemplates
         return go;
     }
 
-    private static GameObject BuildPopup<T>(string name, bool framed) where T : Popup, new()
+    internal static GameObject BuildPopup<T>(string name, bool framed) where T : Popup, new()
     {
         var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
@@ -104,7 +140,7 @@ public static class PopupTemplates
         return root;
     }
 
-    private static (WidgetButton Button, WidgetLocalizedText Caption) BodyButton(RectTransform parent, string name, ButtonStyle style)
+    internal static (WidgetButton Button, WidgetLocalizedText Caption) BodyButton(RectTransform parent, string name, ButtonStyle style)
     {
         var button = UiKit.Button(parent, name, string.Empty, style, 30);
         button.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;

@@ -1,6 +1,7 @@
 using Karpello.Engine.Physics;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Tests.Core.Randomness;
 using Karpello.Tests.Support;
@@ -20,8 +21,8 @@ public sealed class FishFactoryTests : IDisposable
         var profile = FishFactory.CreateRandomizedFishProfile(Databases.FishDB.GetFishConfig("fishMinnow"), Rating.A, 0f);
         Assert.Equal(1.7f, profile.ScaleFactor, 4);
         Assert.Equal(Rating.A, profile.GetRating());
-        Assert.Equal(FishEntity.FishDefaultLifetimeMin, profile.Lifetime!.Duration);
-        Assert.Contains((FishEntity.FishDefaultLifetimeMin, FishEntity.FishDefaultLifetimeMax), _run.Random.FloatRequests);
+        Assert.Equal(GameSettings.FishDefaultLifetimeMin, profile.Lifetime!.Duration);
+        Assert.Contains((GameSettings.FishDefaultLifetimeMin, GameSettings.FishDefaultLifetimeMax), _run.Random.FloatRequests);
     }
 
     [Theory]

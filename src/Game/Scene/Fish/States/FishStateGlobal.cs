@@ -14,7 +14,7 @@ public sealed class FishStateGlobal : State<FishEntity>
     {
         switch (message)
         {
-            case MessageSplash { Transition: MessageSplash.WaterTransition.Enter } splash when splash.From is { } from && splash.Velocity.Length() > FishEntity.SplashVelocity:
+            case MessageSplash { Transition: MessageSplash.WaterTransition.Enter } splash when splash.From is { } from && splash.Velocity.Length() > GameSettings.SplashVelocity:
                 return OnSplash(fish, from);
             case MessageHookTease { To: { } teaser } when teaser != fish && fish.InVisualRange(teaser.Position) && !fish.TargetIs(teaser) && fish.IsCuriousAbout(teaser):
                 fish.Think("shiny!");

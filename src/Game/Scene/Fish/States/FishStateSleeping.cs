@@ -28,7 +28,7 @@ public sealed class FishStateSleeping : State<FishEntity>
     public override bool HandleMessage(FishEntity fish, Message message)
     {
         if (message is MessageSplash { Transition: MessageSplash.WaterTransition.Enter } splash && splash.From is { } from
-            && splash.Velocity.Length() > FishEntity.SplashVelocity && fish.InHearingRange(from.Position))
+            && splash.Velocity.Length() > GameSettings.SplashVelocity && fish.InHearingRange(from.Position))
         {
             fish.Think("wot");
             fish.SM.ChangeState(FishStateWander.Instance);

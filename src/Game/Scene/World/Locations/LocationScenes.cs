@@ -60,6 +60,11 @@ public static class LocationScenes
         }
     }
 
+    /// <summary>The period and weather the pending start location opens with (Invalid: as the clock says).</summary>
+    public static TimeOfDay PendingStartTimeOfDay { get; set; } = TimeOfDay.Invalid;
+
+    public static WeatherEffect PendingStartWeather { get; set; } = WeatherEffect.Invalid;
+
     /// <summary>Opens the pending start location once start-up has shown its first menu; true when it did.</summary>
     public static bool OpenPendingWhenIdle()
     {
@@ -69,13 +74,13 @@ public static class LocationScenes
             return false;
         }
         _pendingStartLocation = null;
-        TryOpen(id);
+        TryOpen(id, PendingStartTimeOfDay, PendingStartWeather);
         return true;
     }
 
     /// <summary>Starts a run at the location; an id that names no location scene is refused with a log line and
     /// the player stays where they are.</summary>
-    public static bool TryOpen(string? locationId)
+    public static bool TryOpen(string? locationId, TimeOfDay timeOfDay = TimeOfDay.Invalid, WeatherEffect weather = WeatherEffect.Invalid)
     {
         var location = Databases.LocationDB.HasConfigForLocation(locationId)
             ? Databases.LocationDB.GetLocationConfig(locationId)
@@ -85,7 +90,10 @@ public static class LocationScenes
             Log.Error("No location scene is named \"" + locationId + "\"; staying on the menu.");
             return false;
         }
-        return LoadingManager.Instance.Load(new LoadConfigGame(new GameConfig(location), false));
+        var config = new GameConfig(location);
+        config.GameParams.ChosenTimeOfDay = timeOfDay;
+        config.GameParams.ChosenWeather = weather;
+        return LoadingManager.Instance.Load(new LoadConfigGame(config, false));
     }
 
     /// <summary>Builds the scene: the location with its zone, colours, sky and water, the far shore, the lake bed
@@ -100,13 +108,15 @@ public static class LocationScenes
         gameplay.WaterMaterial = new Material("Water " + theme.WorldId) { Texture = LocationArt.WaterSurface(theme) };
 
         var sky = Child(root, "Sky", new Vector3(0f, 0f, PhysicsSettings.SkyDepth));
-        sky.AddComponent<QuadRenderer>().Texture = LocationArt.Sky(theme);
+        Scenery.LocationDressing.DressSky(sky, theme);
         gameplay.Skybox = sky.AddComponent<SkyboxRenderer>();
+        Scenery.LocationDressing.Dress(root, gameplay, theme, layout.Zone.YMax);
 
         for (var i = 0; i < layout.Ridges.Length; i++)
         {
             // Back layer farthest; each nearer one a little darker at its foot, as haze thins.
-            var depth = PhysicsSettings.ParallaxDepth + layout.Ridges.Length - i;
+            // In front of the sky's layers (clouds and the sun go down behind the hills), behind the boat.
+            var depth = PhysicsSettings.ParallaxDepth - 1 - i;
             var shore = Child(root, "Shore" + i, new Vector3(0f, 0f, depth));
             var top = theme.ShoreLayers[i];
             var foot = Color.Lerp(top, theme.SkyHorizon, 0.35f - 0.1f * i);

@@ -1,0 +1,67 @@
+using Karpello.Engine.Rendering;
+using Karpello.Game.Content.Records;
+
+namespace Karpello.Game.Scene.World.Scenery;
+
+/// <summary>How the light of each period and weather changes a world's colours: the sky's gradient and the
+/// veil laid over the scene. Day is the world's own palette; the rest is derived from it, so every world keeps
+/// its character from dawn to night.</summary>
+public static class PeriodLooks
+{
+    private static readonly Color DawnHorizon = new(1f, 0.72f, 0.55f);
+    private static readonly Color DawnTop = new(0.42f, 0.5f, 0.78f);
+    private static readonly Color DuskHorizon = new(1f, 0.52f, 0.3f);
+    private static readonly Color DuskTop = new(0.3f, 0.22f, 0.48f);
+    private static readonly Color NightHorizon = new(0.12f, 0.16f, 0.32f);
+    private static readonly Color NightTop = new(0.02f, 0.03f, 0.1f);
+    private static readonly Color RainTone = new(0.55f, 0.6f, 0.66f);
+    private static readonly Color StormTone = new(0.3f, 0.33f, 0.4f);
+    private static readonly Color SnowTone = new(0.85f, 0.88f, 0.93f);
+
+    /// <summary>The sky's (top, horizon) for a period.</summary>
+    public static (Color Top, Color Horizon) Sky(Color dayTop, Color dayHorizon, TimeOfDay period) => period switch
+    {
+        TimeOfDay.Dawn => (Color.Lerp(dayTop, DawnTop, 0.7f), Color.Lerp(dayHorizon, DawnHorizon, 0.8f)),
+        TimeOfDay.Dusk => (Color.Lerp(dayTop, DuskTop, 0.75f), Color.Lerp(dayHorizon, DuskHorizon, 0.85f)),
+        TimeOfDay.Night => (Color.Lerp(dayTop, NightTop, 0.92f), Color.Lerp(dayHorizon, NightHorizon, 0.9f)),
+        _ => (dayTop, dayHorizon),
+    };
+
+    /// <summary>The sky's (top, horizon) under a falling weather.</summary>
+    public static (Color Top, Color Horizon) Sky(Color dayTop, Color dayHorizon, WeatherEffect weather) => weather switch
+    {
+        WeatherEffect.Rain => (Color.Lerp(dayTop, RainTone, 0.75f), Color.Lerp(dayHorizon, RainTone, 0.6f)),
+        WeatherEffect.Storm => (Color.Lerp(dayTop, StormTone, 0.88f), Color.Lerp(dayHorizon, StormTone, 0.75f)),
+        WeatherEffect.Snow => (Color.Lerp(dayTop, SnowTone, 0.7f), Color.Lerp(dayHorizon, SnowTone, 0.7f)),
+        WeatherEffect.Snowstorm => (Color.Lerp(dayTop, SnowTone, 0.85f), Color.Lerp(dayHorizon, SnowTone, 0.9f)),
+        _ => (dayTop, dayHorizon),
+    };
+
+    /// <summary>The veil over the whole scene: none by day, warm at dawn and dusk, deep blue at night.</summary>
+    public static Color? Veil(TimeOfDay period) => period switch
+    {
+        TimeOfDay.Dawn => new Color(1f, 0.55f, 0.45f, 0.12f),
+        TimeOfDay.Dusk => new Color(0.85f, 0.35f, 0.25f, 0.18f),
+        TimeOfDay.Night => new Color(0.03f, 0.06f, 0.2f, 0.45f),
+        _ => null,
+    };
+
+    /// <summary>A weather's veil: grey for rain, dark for storms, pale for snow.</summary>
+    public static Color? Veil(WeatherEffect weather) => weather switch
+    {
+        WeatherEffect.Rain => new Color(0.3f, 0.34f, 0.42f, 0.18f),
+        WeatherEffect.Storm => new Color(0.1f, 0.12f, 0.2f, 0.38f),
+        WeatherEffect.Snow => new Color(0.9f, 0.93f, 1f, 0.12f),
+        WeatherEffect.Snowstorm => new Color(0.85f, 0.9f, 1f, 0.28f),
+        _ => null,
+    };
+
+    /// <summary>A cloud's tint in a period.</summary>
+    public static Color CloudTint(TimeOfDay period) => period switch
+    {
+        TimeOfDay.Dawn => new Color(1f, 0.86f, 0.84f),
+        TimeOfDay.Dusk => new Color(1f, 0.72f, 0.6f),
+        TimeOfDay.Night => new Color(0.32f, 0.36f, 0.5f),
+        _ => Color.White,
+    };
+}
