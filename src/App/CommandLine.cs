@@ -6,12 +6,13 @@ namespace Karpello.App;
 /// <summary>The executable's options: none for a normal run; "--smoke [FILE.png] [--frames N]" runs N frames
 /// (60 by default), saves a screenshot and quits. Without a file the screenshot goes to the temporary folder,
 /// outside any working copy. "--location ID" opens a run at that location as soon as the first menu is up; "--time PERIOD" (dawn, day,
-/// dusk, night) and "--weather EFFECT" (clear, rain, storm, snow, snowstorm) set its clock and sky.</summary>
+/// dusk, night) and "--weather EFFECT" (clear, rain, storm, snow, snowstorm) set its clock and sky. "--back" presses
+/// the back key once the world menu is up.</summary>
 internal static class CommandLine
 {
     public const int DefaultSmokeFrames = 60;
 
-    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]]";
+    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]] [--back]";
 
     /// <summary>Where a smoke screenshot goes when no file is given.</summary>
     public static string DefaultSmokeScreenshot => Path.Combine(Path.GetTempPath(), "karpello", "smoke.png");
@@ -26,6 +27,7 @@ internal static class CommandLine
         string? screenshot = null;
         var smoke = false;
         int? frames = null;
+        var pressBack = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -54,6 +56,9 @@ internal static class CommandLine
                         return new(null, $"--weather takes clear, rain, storm, snow or snowstorm, not \"{args[i]}\"");
                     }
                     break;
+                case "--back":
+                    pressBack = true;
+                    break;
                 case "--frames" when i + 1 < args.Count:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
@@ -76,6 +81,6 @@ internal static class CommandLine
         {
             return new(null, "--time and --weather go with --location");
         }
-        return new(options, null) { StartLocation = location, StartTimeOfDay = timeOfDay, StartWeather = weather };
+        return new(options, null) { StartLocation = location, StartTimeOfDay = timeOfDay, StartWeather = weather, PressBack = pressBack };
     }
 }

@@ -20,6 +20,7 @@ public static class Program
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
+        Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.
         GameHost.NameTheProduct(options);

@@ -133,7 +133,8 @@ internal sealed class EnvelopeHandler
                     result = result.WithHeader("X-Vondrel-Pending-Messages", pending.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 }
             }
-            if (result.Status >= 400)
+            // 404, 409 and 412 are answers the protocol expects; refusals are worth a line.
+            if (result.Status is 400 or 401 or 413 or 429)
             {
                 _log.LogInformation("{Label}: answered {Status}", label, result.Status);
             }

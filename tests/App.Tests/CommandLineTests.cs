@@ -38,6 +38,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--smoke", "--back" }, true)]
+    [InlineData(new[] { "--smoke" }, false)]
+    public void TheBackKeyOptionIsReadWithAnyOther(string[] args, bool pressed)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Error);
+        Assert.Equal(pressed, parsed.PressBack);
+    }
+
+    [Theory]
     [InlineData("night", "rain", Karpello.Game.Scene.World.TimeOfDay.Night, Karpello.Game.Content.Records.WeatherEffect.Rain)]
     [InlineData("Dawn", null, Karpello.Game.Scene.World.TimeOfDay.Dawn, Karpello.Game.Content.Records.WeatherEffect.Invalid)]
     [InlineData(null, "snowstorm", Karpello.Game.Scene.World.TimeOfDay.Invalid, Karpello.Game.Content.Records.WeatherEffect.Snowstorm)]

@@ -20,6 +20,21 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
+    public void TheBackKeyOnTheWorldMenuAsksWhetherToQuit()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
+        using var app = new AppProcess(["--smoke", shot, "--frames", "180", "--back"]);
+        Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
+
+        var image = PngImage.Read(shot);
+        // The middle of the screen shows the question's warm paper panel, not the dimmed cards of the menu.
+        var i = (470 * image.Width + 270) * 4;
+        var (r, g, b) = (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
+        Assert.True(r > 225 && g > 215 && b > 195 && r > b, $"the middle of the screen is ({r}, {g}, {b})");
+        File.Delete(shot);
+    }
+
+    [WindowFact]
     public void TheDataFolderSettingHoldsTheSaveAndTheEmbeddedServersData()
     {
         var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");

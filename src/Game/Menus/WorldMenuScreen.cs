@@ -27,6 +27,20 @@ public sealed class WorldMenuScreen : Behaviour
     public const float HeaderHeight = 96f;
     public const float TabBarHeight = 118f;
 
+    private static bool _pendingBackKey;
+
+    static WorldMenuScreen()
+    {
+        Karpello.Engine.Runtime.OnReset(() => _pendingBackKey = false);
+    }
+
+    /// <summary>Set by the command line: the back key is pressed once, when the world menu has faded in.</summary>
+    public static bool PendingBackKey
+    {
+        get => _pendingBackKey;
+        set => _pendingBackKey = value;
+    }
+
     private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(96, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 7f, "LevelDisc"));
 
     private readonly List<WidgetLoot> _counters = new();
@@ -387,6 +401,11 @@ public sealed class WorldMenuScreen : Behaviour
 
     protected override void LateUpdate()
     {
+        if (_pendingBackKey && !Karpello.Game.Core.Scenes.FadingManager.IsCreated)
+        {
+            _pendingBackKey = false;
+            SystemEvents.OnEscapeKeyPressed();
+        }
         foreach (var (button, frame) in _tabLooks)
         {
             if (button.IsAlive())

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Scenes;
@@ -107,7 +108,26 @@ public sealed class GameManager : Singleton<GameManager>
         return BoatEntity.Create(gear, new Vector2(anchor.Position.X, anchor.Position.Y), height);
     }
 
-    private static void ReturnToMenu() => LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+    /// <summary>Loads the world menu; asked for while the run's own scene change still runs (a set-up that stopped
+    /// early), it waits for that change to end, since a second change would be refused.</summary>
+    private void ReturnToMenu()
+    {
+        if (!LoadingManager.Instance.IsLoading)
+        {
+            LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+            return;
+        }
+        StartRoutine(ReturnWhenIdle());
+    }
+
+    private static IEnumerator ReturnWhenIdle()
+    {
+        while (LoadingManager.Instance.IsLoading)
+        {
+            yield return null;
+        }
+        LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+    }
 
     private void OnLocationLoaded(GameplayLocation location)
     {

@@ -7,6 +7,7 @@ namespace Karpello.Game.Services;
 public sealed class EventContextExpenseGearRefill : EventContextExpense
 {
     public EventContextExpenseGearRefill(Gear gear, int amount, Price price)
+        : base("gearRefill", price)
     {
         Gear = gear;
         Amount = amount;

@@ -26,6 +26,8 @@ public sealed class MessageTests : IDisposable
         Settings.Override(BackendApiClient.HostSetting, "https://backend.test");
         BackendCredentialsManager.CurrentCredentials = new Credentials("rid", "pwd", null, null, null, null, null, null, null, null, "PUB");
         _backend.Otherwise = _ => Messages();
+        // Server rewards must name a known loot.
+        Content.Tables.Sheets.ParseBasicLoot();
     }
 
     public void Dispose() => _engine.Dispose();

@@ -143,6 +143,28 @@ public sealed class ValueDisplayTests : IDisposable
         Assert.Equal(expected == "ended" ? "Done!" : "In 5s", text.Visual!.Text);
     }
 
+    [Theory]
+    [InlineData(-3600, 7200, "Ends in 2h")]
+    [InlineData(5400, 9000, "Starts in 1h30m")]
+    [InlineData(-9000, -5400, "Ended 1h ago")]
+    public void AScheduleCountdownSaysWhetherItsWindowIsAheadOnOrOver(int startOffset, int endOffset, string expected)
+    {
+        LocalizationManager.StringTable = new FakeStringTable()
+            .Row("txt_endsIn", "Ends in {0}").Row("txt_startsIn", "Starts in {0}").Row("txt_endedOn", "Ended {0} ago")
+            .Row("txt_otherHours", "{0}h").Row("txt_otherMinutes", "{0}m").Row("txt_otherSeconds", "{0}s").Row("txt_otherDay", "{0}d");
+        var clock = Game.Tests.Core.Timing.FakeTrustedClock.Install();
+        var window = new Game.Core.Timing.ScheduledEvent(clock.UtcNow.AddSeconds(startOffset), clock.UtcNow.AddSeconds(endOffset));
+        var go = UiFixture.Node(new GameObject("root"), "timer", new Vector2(100, 30)).GameObject;
+        go.AddComponent<Label>();
+        var text = go.AddComponent<WidgetLocalizedText>();
+        var timer = go.AddComponent<WidgetTimerSchedule>();
+        timer.Setup(window);
+        Assert.Equal(expected, text.Visual!.Text);
+        var written = text.Text;
+        _ui.Engine.StepSeconds(1.1);
+        Assert.Same(written, text.Text);
+    }
+
     [Fact]
     public void ALocalizedLabelRendersAgainWhenTheLanguageChanges()
     {

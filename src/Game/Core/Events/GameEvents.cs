@@ -248,6 +248,10 @@ public static class GameEvents
 
     public static void OnAchievementClaimed(Achievement achievement) => AchievementClaimedEvent?.Invoke(achievement);
 
+    public static event Action<Achievement, List<IReward>>? AchievementRedeemedEvent;
+
+    public static void OnAchievementRedeemed(Achievement achievement, List<IReward> rewards) => AchievementRedeemedEvent?.Invoke(achievement, rewards);
+
     public static event Action<LocationConfig>? LocationSelectedEvent;
 
     public static void OnLocationSelected(LocationConfig location) => LocationSelectedEvent?.Invoke(location);
@@ -355,6 +359,10 @@ public static class GameEvents
     public static event Action<NewsFeedType>? NewsReadEvent;
 
     public static void OnNewsRead(NewsFeedType type) => NewsReadEvent?.Invoke(type);
+
+    public static event Action<Tournament, List<IReward>>? TournamentClaimedEvent;
+
+    public static void OnTournamentClaimed(Tournament tournament, List<IReward> rewards) => TournamentClaimedEvent?.Invoke(tournament, rewards);
 
     public static event Action<Tournament, List<IReward>>? TournamentRedeemedEvent;
 

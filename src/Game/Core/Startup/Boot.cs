@@ -25,6 +25,8 @@ public sealed class Boot : Behaviour
     /// <summary>The offerwall network's object of the boot scene; expected inactive at start.</summary>
     public GameObject? Tapjoy { get; set; }
 
+    private bool _booted;
+
     /// <summary>The crash-reporting service, once its dependency check succeeded.</summary>
     public ICrashReporting? CrashApp { get; private set; }
 
@@ -77,8 +79,15 @@ public sealed class Boot : Behaviour
 
     protected override void Start() => StartRoutine(StartCR());
 
-    // A boot scene left early (a failing step, a test) must not leave the frames unpaced.
-    protected override void OnDestroy() => Time.FramePacingSuspended = false;
+    // A boot scene left before its end (a test) must not leave the frames unpaced; after its end the first
+    // menu puts pacing back (see StartupClock).
+    protected override void OnDestroy()
+    {
+        if (!_booted)
+        {
+            Time.FramePacingSuspended = false;
+        }
+    }
 
     private IEnumerator StartCR()
     {
@@ -154,7 +163,8 @@ public sealed class Boot : Behaviour
             Run(name, make);
             yield return null;
         }
-        Time.FramePacingSuspended = false;
+        _booted = true;
+        StartupClock.OnBooted();
         Run("AppLoaderManager.OnAppBooted", () =>
         {
             Player.Player.Current.SaveIfNew();

@@ -7,8 +7,8 @@ using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Core.Startup;
 
-/// <summary>Tells how long start-up took: once a run, when the first menu has been drawn, the log says
-/// "First menu frame after N ms" counted from the process start.</summary>
+/// <summary>Ends start-up's unpaced frames and tells how long start-up took: once a run, when the first menu
+/// has been drawn, the log says "First menu frame after N ms" counted from the process start.</summary>
 public static class StartupClock
 {
     private static bool _reported;
@@ -18,16 +18,33 @@ public static class StartupClock
         Runtime.OnReset(() => _reported = false);
     }
 
-    /// <summary>Called when the first menu is shown; the line is written on the next frame, once that menu's
-    /// frame has been drawn.</summary>
+    /// <summary>Frames at most between the end of the boot steps and the first menu before pacing comes back anyway.</summary>
+    public const int UnpacedFramesAfterBoot = 30;
+
+    /// <summary>Called when the boot steps are done: the frames that load the first menu stay unpaced until it
+    /// shows, or for <see cref="UnpacedFramesAfterBoot"/> frames when it does not.</summary>
+    public static void OnBooted() => ProxyRoutine.Go(ResumePacingLater);
+
+    /// <summary>Called when the first menu is shown: its frame is drawn and paced; the line is written on the
+    /// next frame, once that frame has been drawn.</summary>
     public static void OnFirstMenuShown()
     {
+        Time.FramePacingSuspended = false;
         if (_reported)
         {
             return;
         }
         _reported = true;
         ProxyRoutine.Go(ReportNextFrame);
+    }
+
+    private static IEnumerator ResumePacingLater()
+    {
+        for (var i = 0; i < UnpacedFramesAfterBoot && Time.FramePacingSuspended; i++)
+        {
+            yield return null;
+        }
+        Time.FramePacingSuspended = false;
     }
 
     private static IEnumerator ReportNextFrame()

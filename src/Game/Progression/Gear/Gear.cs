@@ -6,6 +6,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
 
 namespace Karpello.Game.Progression.Gear;
@@ -163,6 +164,38 @@ public sealed class Gear
             taken = loot.GetConversionPrice(price.Amount);
         }
         return new Inventory(taken.LootId, taken.LootType, GearValue.SellAmount(Config, Charge, taken.Amount));
+    }
+
+    private static readonly FisherAttribute[] _describedAttributes =
+    {
+        FisherAttribute.LineTensionMax, FisherAttribute.ReelSpeed, FisherAttribute.LineLength,
+        FisherAttribute.CastDistance, FisherAttribute.Capacity, FisherAttribute.Invalid,
+    };
+
+    /// <summary>The flavour text, a line per attribute the item raises (its value after powers, compared with the
+    /// item equipped in its slot), then a line per power.</summary>
+    public LocalizedText GetDescription()
+    {
+        var text = new LocalizedText { Separator = "\n" };
+        text.Add(Config.GetFlavorText());
+        var equipped = Player.Player.Current.Gear.GetEquippedByType(Type);
+        foreach (var attribute in _describedAttributes)
+        {
+            var value = ApplyPowers(GearPowerContext.GetAttributeContext(this, attribute), GetBaseAttribute(attribute));
+            if (value <= 0f)
+            {
+                continue;
+            }
+            var equippedValue = equipped is null
+                ? 0f
+                : equipped.ApplyPowers(GearPowerContext.GetAttributeContext(equipped, attribute), equipped.GetBaseAttribute(attribute));
+            text.Add(attribute.GetDescription(value, equippedValue, GetBaseAttribute(attribute)));
+        }
+        foreach (var power in _fixPowers.Concat(_extraPowers))
+        {
+            text.Add(power.GetDescription(this));
+        }
+        return text;
     }
 
     public Dictionary<string, object?> ToJsonData()

@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
 
 namespace Karpello.Game.Progression.Gear;
 
@@ -36,6 +37,9 @@ public abstract class GearPower
     public virtual float GetValue() => Config.GetValue(Scale);
 
     public abstract float Apply(GearPowerContext context, float input);
+
+    /// <summary>The power's line on an item: its text with the value in per cent.</summary>
+    public virtual LocalizedText GetDescription(Gear gear) => new(Config.GetDescriptionId(), GetValue() * 100f);
 
     /// <summary>A saved power of an item; none when it cannot be made. A power id no longer in the table reads as
     /// the invalid row, a power without effect.</summary>

@@ -1,5 +1,7 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content;
 using Karpello.Game.Player;
+using Karpello.Game.Scene;
 
 namespace Karpello.Game.Progression.Gear;
 
@@ -24,9 +26,18 @@ public readonly record struct GearPowerContext
 
     public FishProfile? Fish { get; private init; }
 
-    /// <summary>Outside a run (the only case so far) the invalid location, so world powers never apply in the
-    /// menus.</summary>
-    public static GearPowerContext GetCurrent() => new(LocationConfig.Invalid);
+    /// <summary>During a run, the location the player chose last (the special one while the special world is
+    /// shown); outside a run the invalid location, so world powers never apply in the menus.</summary>
+    public static GearPowerContext GetCurrent()
+    {
+        if (!GameManager.IsCreated)
+        {
+            return new(LocationConfig.Invalid);
+        }
+        var progress = Player.Player.Current.Progress;
+        var id = progress.IsSpecialShown() ? progress.GetLatestSpecialLocationId() : progress.GetLatestLocationId();
+        return new(Databases.LocationDB.GetLocationConfig(id));
+    }
 
     public static GearPowerContext GetAttributeContext(Gear gear, FisherAttribute attribute) =>
         GetCurrent() with { Type = GearPowerContextType.attribute, Gear = gear, Attribute = attribute };

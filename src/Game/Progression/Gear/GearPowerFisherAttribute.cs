@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Localization;
 
 namespace Karpello.Game.Progression.Gear;
 
@@ -22,6 +23,10 @@ public class GearPowerFisherAttribute : GearPower
         && CanApply(context)
             ? (GetValue() + 1f) * input
             : input;
+
+    /// <summary>The value in per cent and the attribute's sprite.</summary>
+    public override LocalizedText GetDescription(Gear gear) =>
+        new(Config.GetDescriptionId(), GetValue() * 100f, Attribute.GetInlineSprite());
 
     protected virtual FisherAttribute ProcessPowerType(GearPowerType type) => type switch
     {

@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
 
 namespace Karpello.Game.Progression.Gear;
 
@@ -18,6 +19,10 @@ public sealed class GearPowerFisherAttributeWorld : GearPowerFisherAttribute
     public override bool IsPassive => false;
 
     public override bool CanApply(GearPowerContext context) => context.Location.WorldId == World.Id && World.IsValid();
+
+    /// <summary>The value, the attribute's sprite and the world's sprite.</summary>
+    public override LocalizedText GetDescription(Gear gear) => new(Config.GetDescriptionId(),
+        FisherAttribute.LineTensionMax.GetValueString(GetValue(), false), Attribute.GetInlineSprite(), WorldConfig.GetInlineSprite(World));
 
     public override void FromData(Dictionary<string, object?> data) =>
         World = Databases.WorldDB.GetWorldConfig(JsonUtil.ExtractString(data, "WorldId", string.Empty, true));

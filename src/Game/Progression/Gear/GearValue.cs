@@ -20,7 +20,7 @@ public static class GearValue
 
     /// <summary>What selling a priced item gives, given its price in the loot selling pays
     /// (<paramref name="sellPrice"/>): 40 % of it, times the charges of a bait; less the repair of the missing
-    /// charges for a repairable item; for a worn item that cannot be repaired, the share of durability left,
+    /// charges for a repairable item (never below 0); for a worn item that cannot be repaired, the share of durability left,
     /// never under 10.</summary>
     public static int SellAmount(GearConfig config, int charge, int sellPrice)
     {
@@ -35,7 +35,9 @@ public static class GearValue
         }
         if (config.Repairable)
         {
-            return value - RepairAmount(config, config.Durability - charge);
+            // A worn-out item may cost more to repair than it fetches; selling it then gives nothing, never
+            // takes coins away.
+            return Math.Max(0, value - RepairAmount(config, config.Durability - charge));
         }
         return Math.Max(10, (int)MathF.Floor(charge / (float)config.Durability * value));
     }

@@ -4,6 +4,8 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Progression.Missions;
@@ -58,6 +60,16 @@ public class Mission : IComparable<Mission>
     }
 
     public virtual float GetDifficulty() => _difficulty;
+
+    /// <summary>A new loot reward of the mission's loot, from its least to its most amount by the square of its
+    /// difficulty.</summary>
+    public LootReward GetReward()
+    {
+        var d = GetDifficulty();
+        var share = Math.Clamp(d * d, 0f, 1f);
+        var amount = (int)MathF.Floor(Config.LootMin + (Config.LootMax - Config.LootMin) * share);
+        return new LootReward(new Inventory(Config.LootId, amount), "", _eventContextIncome);
+    }
 
     /// <summary>Claims a completed, unclaimed mission.</summary>
     public bool Claim()

@@ -1,7 +1,9 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Services;
+using Karpello.Game.UI;
 
 namespace Karpello.Game.Progression.Rewards;
 
@@ -17,6 +19,11 @@ public abstract class Reward : IReward
         _analyticsEvent = context;
     }
 
+    /// <summary>The income context the grant is reported with; a list or table shares it with its children.</summary>
+    public EventContextIncome? IncomeContext => _analyticsEvent;
+
+    public abstract List<IReward> Redeem();
+
     public virtual string GetId() => _id;
 
     public virtual int GetCount() => 1;
@@ -24,6 +31,8 @@ public abstract class Reward : IReward
     public virtual bool IsFull() => false;
 
     public virtual bool CanUse() => true;
+
+    public virtual bool IsUserReward() => true;
 
     public virtual bool IsUsableInWorld(string? worldId) => true;
 
@@ -38,7 +47,39 @@ public abstract class Reward : IReward
 
     public LocalizedText GetDescription() => Resolve("txt_" + _id + "Descr", GetContentDescription);
 
+    public virtual LocalizedText GetCaption() => LocalizedText.Empty;
+
+    public virtual LocalizedText GetActionCaption() => LocalizedText.Empty;
+
+    public virtual string GetIcon() => _id + "Icon";
+
+    public virtual GameObject? GetVisual() => ImageHelper.CreateImage(GetIcon(), ImageHelper.FailMode.useDefault);
+
+    public abstract GameObject? GetCompactView();
+
+    public abstract GameObject? GetExtendedView();
+
+    public virtual GameObject? GetCompactDescription() => null;
+
+    public virtual GameObject? GetDarkCompactDescription() => GetCompactDescription();
+
+    public virtual GameObject? GetDarkCompactView() => null;
+
+    public virtual GameObject? GetPreviewView() => null;
+
+    public virtual bool HasAction() => false;
+
+    public virtual void DoAction()
+    {
+    }
+
     public virtual Price? GetPrice() => null;
+
+    public virtual List<IReward> GetPotentialRewards()
+    {
+        Log.Warning("Potential rewards not supported");
+        return new List<IReward>();
+    }
 
     protected virtual LocalizedText GetContentTitle()
     {

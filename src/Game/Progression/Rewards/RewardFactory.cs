@@ -13,10 +13,10 @@ namespace Karpello.Game.Progression.Rewards;
 /// <summary>Builds rewards from reward-table ids and from fix-reward data. Building grants nothing.</summary>
 public static class RewardFactory
 {
-    // The list and table rewards whose children are being built: a group that holds itself, directly or
-    // through other groups (a broken downloaded sheet), skips that child instead of building without end.
+    // The rows being built right now: a reward that holds itself, directly or through lists, tables and
+    // customisation tables (a broken downloaded sheet), skips that child instead of building without end.
     // Always empty between calls.
-    private static readonly HashSet<string> _groupsBeingBuilt = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _rowsBeingBuilt = new(StringComparer.Ordinal);
 
     /// <summary>The reward of a table id, or none (with a warning) for a missing or invalid row.</summary>
     public static IReward? Create(string? id, EventContextIncome? context)
@@ -26,18 +26,37 @@ public static class RewardFactory
         {
             switch (row.Type)
             {
-                case RewardType.fix: return CreateFixReward(row, context);
-                case RewardType.list: return CreateGroup(row, context, CreateListReward);
-                case RewardType.table: return CreateGroup(row, context, CreateTableReward);
+                case RewardType.fix: return Building(row, context, CreateFixReward);
+                case RewardType.list: return Building(row, context, CreateListReward);
+                case RewardType.table: return Building(row, context, CreateTableReward);
             }
         }
         Log.Warning(string.Format("Reward {0} could not be created", id));
         return null;
     }
 
-    /// <summary>A fix reward sent as data alone; its id is the invalid row's.</summary>
+    /// <summary>A child of a list or table (a customisation table included): none, with a warning, when the id
+    /// is not a reward or would hold its parent in itself.</summary>
+    internal static IReward? CreateChild(string kind, string parentId, string childId, EventContextIncome? context)
+    {
+        if (_rowsBeingBuilt.Contains(childId))
+        {
+            Log.Warning(kind + " with id " + parentId + " contains itself through: " + childId);
+            return null;
+        }
+        var child = Create(childId, context);
+        if (child == null)
+        {
+            Log.Warning(kind + " with id " + parentId + " contains an id which doesn't exist: " + childId);
+        }
+        return child;
+    }
+
+    /// <summary>A fix reward sent by the server; its id is the invalid row's. What it names is outside input, so
+    /// it is held to what content could give: loot of a known kind, above 0 and within the loot's cap; gear
+    /// charges within the item's limits; given power scales within 0..1.</summary>
     public static IReward? CreateFixReward(IDictionary? data, EventContextIncome? context) =>
-        data == null ? null : CreateFixReward(data, RewardConfig.Invalid, context);
+        data == null ? null : CreateFixReward(data, RewardConfig.Invalid, context, outside: true);
 
     private static IReward? CreateFixReward(RewardConfig row, EventContextIncome? context)
     {
@@ -46,16 +65,16 @@ public static class RewardFactory
             Log.Info("Unable to create hashtable for reward, json was: " + row.Data);
             return null;
         }
-        return CreateFixReward(data, row, context);
+        return CreateFixReward(data, row, context, outside: false);
     }
 
-    private static IReward? CreateFixReward(IDictionary data, RewardConfig row, EventContextIncome? context)
+    private static IReward? CreateFixReward(IDictionary data, RewardConfig row, EventContextIncome? context, bool outside)
     {
         var type = ReadFixType(JsonUtil.ExtractString(data, "Type", "", true));
         switch (type)
         {
-            case FixRewardType.loot: return CreateLootReward(data, row, context);
-            case FixRewardType.gear: return CreateGearReward(row, data, context);
+            case FixRewardType.loot: return CreateLootReward(data, row, context, outside);
+            case FixRewardType.gear: return CreateGearReward(row, data, context, outside);
             case FixRewardType.customize: return CreateCustomizationReward(data, row, context);
             default:
                 Log.Warning(string.Format("Fix loot type not supproted : {0}", type));
@@ -73,7 +92,7 @@ public static class RewardFactory
         _ => FixRewardType.invalid,
     };
 
-    private static IReward CreateLootReward(IDictionary data, RewardConfig row, EventContextIncome? context)
+    private static IReward? CreateLootReward(IDictionary data, RewardConfig row, EventContextIncome? context, bool outside)
     {
         Inventory stack;
         if (JsonUtil.ExtractDictionary(data, "Inventory", null) is { } inventory)
@@ -84,10 +103,14 @@ public static class RewardFactory
         {
             stack = new Inventory(JsonUtil.ExtractString(data, "Id", null!, true), JsonUtil.ExtractInt(data, "Amount", 0, true));
         }
+        if (outside)
+        {
+            return ServerRewardLimits.Loot(stack) is { } held ? new LootReward(held, row.Id, context) : null;
+        }
         return new LootReward(stack, row.Id, context);
     }
 
-    private static IReward? CreateGearReward(RewardConfig row, IDictionary data, EventContextIncome? context)
+    private static IReward? CreateGearReward(RewardConfig row, IDictionary data, EventContextIncome? context, bool outside)
     {
         var gearId = JsonUtil.ExtractString(data, "Id", null!, true);
         var config = Databases.GearDB.GetGearConfig(gearId);
@@ -104,6 +127,10 @@ public static class RewardFactory
             Log.Warning("RandomMax must be bigger than RandomMin. Resetting values");
             min = 0;
             max = 0;
+        }
+        if (outside)
+        {
+            return ServerRewardLimits.Gear(CreateGearReward(row.Id, config, amount, data, context, min, max));
         }
         return CreateGearReward(row.Id, config, amount, data, context, min, max);
     }
@@ -137,13 +164,9 @@ public static class RewardFactory
         return new TableReward(table, row.Id, context);
     }
 
-    /// <summary>Whether a list or table reward of that id is building its children right now, so that
-    /// taking it as a child would hold it in itself.</summary>
-    internal static bool IsBeingBuilt(string? id) => id != null && _groupsBeingBuilt.Contains(id);
-
-    private static IReward? CreateGroup(RewardConfig row, EventContextIncome? context, Func<RewardConfig, EventContextIncome?, IReward?> build)
+    private static IReward? Building(RewardConfig row, EventContextIncome? context, Func<RewardConfig, EventContextIncome?, IReward?> build)
     {
-        var marked = _groupsBeingBuilt.Add(row.Id);
+        var marked = _rowsBeingBuilt.Add(row.Id);
         try
         {
             return build(row, context);
@@ -152,7 +175,7 @@ public static class RewardFactory
         {
             if (marked)
             {
-                _groupsBeingBuilt.Remove(row.Id);
+                _rowsBeingBuilt.Remove(row.Id);
             }
         }
     }
@@ -170,18 +193,10 @@ public static class RewardFactory
             {
                 continue;
             }
-            if (IsBeingBuilt(childId))
+            if (CreateChild("ListReward", row.Id, childId, context) is { } child)
             {
-                Log.Warning("ListReward with id " + row.Id + " contains itself through: " + childId);
-                continue;
+                children.Add(child);
             }
-            var child = Create(childId, context);
-            if (child == null)
-            {
-                Log.Warning("ListReward with id " + row.Id + " contains an id which doesn't exist: " + childId);
-                continue;
-            }
-            children.Add(child);
         }
         return new ListReward(children, row.Id, context);
     }

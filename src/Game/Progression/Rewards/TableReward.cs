@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Randomness;
@@ -24,23 +25,25 @@ public sealed class TableReward : Reward
 
     public IEnumerable<IReward> Entries => _table;
 
+    /// <summary>Grants one entry, picked by weight; nothing (an empty list) when no entry can be picked.</summary>
+    public override List<IReward> Redeem() => _table.Pick() is { } picked ? picked.Redeem() : new List<IReward>();
+
     /// <summary>The chance of one id: its weight over the weights of the entries that could be built.</summary>
     public float GetOdds(string rewardId) =>
         _sum > 0 && _weightedIds.TryGetValue(rewardId, out var weight) ? (float)weight / _sum : 0f;
 
-    public LocalizedText GetCaption() => new("txt_rewardTableCaption");
+    public override LocalizedText GetCaption() => new("txt_rewardTableCaption");
+
+    public override GameObject? GetCompactView() => null;
+
+    public override GameObject? GetExtendedView() => ListReward.GroupView(nameof(TableReward), _table, entry => entry.GetExtendedView());
+
+    public override List<IReward> GetPotentialRewards() => _table.SelectMany(entry => entry.GetPotentialRewards()).ToList();
 
     private void Add(string rewardId, int weight)
     {
-        if (RewardFactory.IsBeingBuilt(rewardId))
+        if (RewardFactory.CreateChild("TableReward", _id, rewardId, _analyticsEvent) is not { } child)
         {
-            Log.Warning("TableReward with id " + _id + " contains itself through: " + rewardId);
-            return;
-        }
-        var child = RewardFactory.Create(rewardId, _analyticsEvent);
-        if (child == null)
-        {
-            Log.Warning("TableReward with id " + _id + " contains an id which doesn't exist: " + rewardId);
             return;
         }
         _table.Add(child, weight);

@@ -75,7 +75,7 @@ public sealed class FishingLineRenderer : Behaviour
             var body = mid.AddComponent<Rigidbody2D>();
             body.GravityScale = LineGravityScale;
             body.Mass = 0.05f;
-            body.Drag = 2f;
+            body.Drag = 0.5f;
             _midBodies.Add(body);
             _joints.Add(Link(previous, body));
             previous = body;

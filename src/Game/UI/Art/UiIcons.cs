@@ -227,15 +227,17 @@ public static class UiIcons
         p.Fill(Capsule(V(0.34f, 0.66f), V(0.66f, 0.34f), 0.11f), Color.White);
     }
 
-    private static void Globe(ShapePainter p, Color sea)
+    // A small world: blue sea and green land inside a rim of the world's own colour.
+    private static void Globe(ShapePainter p, Color rim)
     {
         var c = V(0.5f, 0.5f);
         p.Shadow(Circle(c, 0.4f), V(0, -0.04f), 0.05f);
-        p.Fill(Circle(c, 0.43f), Outline);
-        p.Fill(Circle(c, 0.38f), UiPainter.Darken(sea, 0.25f), UiPainter.Lighten(sea, 0.2f));
-        Distance land = q => MathF.Max(Circle(c, 0.36f)(q), MathF.Min(Circle(V(0.38f, 0.6f), 0.15f)(q), Circle(V(0.64f, 0.36f), 0.12f)(q)));
-        p.Fill(land, C("#4fb04a"), C("#8ee07a"));
-        p.Fill(Capsule(V(0.34f, 0.72f), V(0.44f, 0.8f), 0.05f), Color.White.WithAlpha(0.6f));
+        p.Fill(Circle(c, 0.44f), Outline);
+        p.Fill(Circle(c, 0.4f), UiPainter.Darken(rim, 0.2f), UiPainter.Lighten(rim, 0.15f));
+        p.Fill(Circle(c, 0.31f), C("#1e78c8"), C("#58c2f5"));
+        Distance land = q => MathF.Max(Circle(c, 0.3f)(q), MathF.Min(MathF.Min(Circle(V(0.4f, 0.6f), 0.12f)(q), Circle(V(0.6f, 0.38f), 0.1f)(q)), Circle(V(0.3f, 0.42f), 0.06f)(q)));
+        p.Fill(land, C("#3f9e44"), C("#8ee07a"));
+        p.Fill(Capsule(V(0.36f, 0.7f), V(0.44f, 0.76f), 0.045f), Color.White.WithAlpha(0.6f));
     }
 
     private static void Infinity(ShapePainter p)

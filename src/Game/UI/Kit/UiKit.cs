@@ -16,7 +16,7 @@ public static class UiKit
     private static readonly Lazy<Sprite> PanelSprite = new(() => UiPainter.RoundedPanel(36, UiPalette.Paper, UiPalette.PaperShade, 3f, shadow: 14f, gloss: 0.05f, name: "Panel"));
     private static readonly Lazy<Sprite> DarkPanelSprite = new(() => UiPainter.RoundedPanel(32, UiPalette.Navy.WithAlpha(0.88f), UiPalette.NavyLight, 3f, shadow: 10f, gloss: 0.1f, name: "DarkPanel"));
     private static readonly Lazy<Sprite> PillSprite = new(() => UiPainter.RoundedPanel(30, new Color(0.05f, 0.16f, 0.3f, 0.6f), new Color(1, 1, 1, 0.25f), 2f, gloss: 0.08f, name: "Pill"));
-    private static readonly Lazy<Sprite> BarBackSprite = new(() => UiPainter.RoundedPanel(18, new Color(0.06f, 0.14f, 0.25f, 0.75f), name: "BarBack"));
+    private static readonly Lazy<Sprite> BarBackSprite = new(() => UiPainter.RoundedPanel(18, new Color(0.06f, 0.14f, 0.25f, 0.75f), new Color(1f, 1f, 1f, 0.35f), 3f, name: "BarBack"));
     private static readonly Lazy<Sprite> BarFillSprite = new(() => UiPainter.RoundedPanel(14, Color.White, gloss: 0.3f, name: "BarFill"));
     private static readonly Lazy<Sprite> BadgeSprite = new(() => UiPainter.Disc(48, UiPalette.Red, Color.White, 4f, "Badge"));
     private static readonly Dictionary<ButtonStyle, Sprite> Buttons = new();

@@ -114,6 +114,18 @@ public sealed class RewardFactoryTests : IDisposable
     }
 
     [Fact]
+    public void ACustomisationTableThatHoldsItselfSkipsThatEntry()
+    {
+        // The hat's own reward row is a customisation table of the hat's rarity, so the table names itself.
+        Rewards("rewardGearHatA\tfix\t{\"Type\":\"customize\",\"Rarity\":\"Uncommon\"}");
+
+        var table = Assert.IsType<TableReward>(RewardFactory.Create("rewardGearHatA", null));
+
+        Assert.Equal(["gearBoatB"], table.Entries.Select(e => e.GetId()));
+        Assert.Equal(["TableReward with id rewardGearHatA contains itself through: rewardGearHatA"], _engine.Logs.Warnings);
+    }
+
+    [Fact]
     public void TablesWeighTheirEntriesAndARepeatedIdKeepsItsPlaceAndLastWeight()
     {
         Rewards("rewardA\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":1}", "rewardB\tfix\t{\"Type\":\"loot\",\"Id\":\"lootCash\",\"Amount\":1}",

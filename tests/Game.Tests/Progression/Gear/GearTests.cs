@@ -19,6 +19,7 @@ public class GearTests
     [InlineData(GearType.rod, false, false, 50, 250, 1, 10)] // 2 is below the least a worn item fetches
     [InlineData(GearType.rod, false, false, 50, 250, 40, 80)]
     [InlineData(GearType.rod, false, true, 100, 1000, 60, 280)] // 400 less the repair of 40 charges at 3
+    [InlineData(GearType.rod, false, true, 4, 7, 0, 0)] // 3 less a repair of 4 charges at 1: never below nothing
     [InlineData(GearType.rod, true, true, 0, 1000, 1, 400)]
     [InlineData(GearType.bait, false, false, 0, 5, 7, 14)]
     public void SellValueFollowsWear(GearType type, bool unbreakable, bool repairable, int durability, int price, int charge, int expected)

@@ -16,7 +16,7 @@ public class HookAndBoatTests
     private static readonly Vector2 Up = new(0.2f, 2.4f);
 
     [Fact]
-    public void OneDashInTheAirThenEveryDashInTheWater()
+    public void OnlyOneDashInTheAir()
     {
         using var rig = new FisherRig();
         rig.Cast();
@@ -24,14 +24,21 @@ public class HookAndBoatTests
 
         rig.Swipe(Up);
         rig.Swipe(Up);
-        Assert.Single(rig.Sent<MessageHookDash>());
 
-        using var wet = new FisherRig();
-        wet.Cast();
-        Assert.True(wet.StepUntil(() => wet.Fisher.Hook!.Position.Y < -0.3f, 6));
-        wet.Swipe(-Up);
-        wet.Swipe(-Up);
-        Assert.Equal(2, wet.Sent<MessageHookDash>().Count);
+        Assert.Single(rig.Sent<MessageHookDash>());
+    }
+
+    [Fact]
+    public void EveryDashInTheWater()
+    {
+        using var rig = new FisherRig();
+        rig.Cast();
+        Assert.True(rig.StepUntil(() => rig.Fisher.Hook!.Position.Y < -0.3f, 6));
+
+        rig.Swipe(-Up);
+        rig.Swipe(-Up);
+
+        Assert.Equal(2, rig.Sent<MessageHookDash>().Count);
     }
 
     [Fact]

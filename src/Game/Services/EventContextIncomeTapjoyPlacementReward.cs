@@ -1,0 +1,10 @@
+namespace Karpello.Game.Services;
+
+/// <summary>The income context of an offerwall reward.</summary>
+public sealed class EventContextIncomeTapjoyPlacementReward : EventContextIncome
+{
+    public EventContextIncomeTapjoyPlacementReward()
+        : base("offerwallReward")
+    {
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Maths;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.Scenes;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Progression.Gear;
+using Karpello.Game.Scene;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
+using Karpello.Game.Scene.World;
+using Karpello.Game.Tests.Content.Tables;
+using Karpello.Tests.Support;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Tests.Scene;
+
+/// <summary>A run started the way the menus start one, at a small location scene of the test's own.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class RunSetupTests : IDisposable
+{
+    private const string LocationId = "world1A";
+
+    private readonly TestEngine _engine = new();
+    private readonly List<string> _journal = new();
+
+    public RunSetupTests()
+    {
+        Sheets.LoadSourceSheets();
+        GameScenes.Register();
+        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 9, 0, 0);
+        _ = GamePlayer.Current;
+        GameEvents.GameplayLocationLoadedEvent += _ => _journal.Add("location loaded");
+        GameEvents.LocationInitializedEvent += _ => _journal.Add("location initialized");
+        GameEvents.WeatherChangedEvent += effect => _journal.Add("weather " + effect);
+        GameEvents.TimeOfDayChangedEvent += period => _journal.Add("time " + period);
+        GameEvents.GameplayLocationLeftEvent += _ => _journal.Add("location left");
+        GameEvents.MessageEvent += message =>
+        {
+            if (message is MessageGameSetup)
+            {
+                _journal.Add("game set up");
+            }
+        };
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    /// <summary>A lake of the test's own under the location's id: a zone, its water and, when asked, the boat's anchor.</summary>
+    private static void RegisterSmallLake(bool withAnchor)
+    {
+        SceneManager.Register(LocationId, _ =>
+        {
+            var root = new GameObject("Location");
+            var location = root.AddComponent<GameplayLocation>();
+            location.VisibleZone = new Rect(-12f, -8f, 24f, 15f);
+            location.BackgroundColor = new Color(0.1f, 0.3f, 0.4f);
+            location.WaterMaterial = new Material("Water");
+            if (withAnchor)
+            {
+                var anchor = new GameObject("BoatAnchor");
+                anchor.Transform.SetParent(root.Transform, keepWorld: false);
+                anchor.Transform.LocalPosition = new Vector3(-4f, 0f, 0f);
+                location.BoatAnchor = anchor.Transform;
+            }
+        });
+    }
+
+    private bool Start()
+    {
+        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(LocationId));
+        LoadingManager.Instance.Load(new LoadConfigGame(config, false));
+        return _engine.Driver.StepUntil(() => _journal.Contains("game set up") || _journal.Contains("location left"), 600);
+    }
+
+    [Fact]
+    public void TheLocationIsDressedAndFilledBeforeTheBoatTheFisherAndTheSetUpMessage()
+    {
+        RegisterSmallLake(withAnchor: true);
+        Assert.True(Start());
+
+        Assert.Equal(["location loaded", "weather Clear", "location initialized", "time Day", "game set up"], _journal.TakeWhile(e => e != "game set up").Append("game set up"));
+        var manager = GameManager.Instance!;
+        Assert.NotNull(manager.Boat);
+        Assert.NotNull(manager.Fisher);
+        Assert.Same(manager.Fisher!.Transform, manager.Camera!.Target);
+        Assert.Equal(new Rect(-12f, -8f, 24f, 15f), manager.Camera.Zone);
+        // A draw that finds an empty rarity tries again on the next frame; the location's count is then full.
+        _engine.Step(20);
+        Assert.True(manager.Location!.GetSpawnController().GetSpawnedFishCount() >= 6);
+        Assert.NotNull(manager.Location.Water);
+        Assert.Same(manager.WeatherManager, manager.Location.GetWeatherManager());
+    }
+
+    [Fact]
+    public void TheGearOfTheWorldWorksInTheRunAndLeavingSavesTheLocation()
+    {
+        RegisterSmallLake(withAnchor: true);
+        var gear = GamePlayer.Current.Gear;
+        var bait = gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 5, null), null)!;
+        var failures = new List<GearType>();
+        Assert.True(gear.TryEquip(bait));
+        Assert.False(gear.TryCast(() => { }, failures.Add));
+
+        Assert.True(Start());
+        Assert.True(gear.TryCast(() => { }, failures.Add));
+        Assert.Equal([GearType.bait], failures);
+
+        Assert.True(_engine.Driver.StepUntil(() => !LoadingManager.Instance.IsLoading, 60));
+        var swimming = EntityManager.Instance.GetAllEntities().OfType<FishEntity>().Count();
+        GameManager.Instance!.Quit();
+        Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 600));
+        Assert.Equal(1, _journal.Count(e => e == "location left"));
+        var locations = GamePlayer.Current.Locations;
+        Assert.NotEqual(DateTime.MinValue, locations.GetLocalTime(LocationId));
+        Assert.Equal(swimming, locations.GetFishPopulation(LocationId).Count);
+        Assert.True(swimming >= 1);
+        Assert.Contains(LocationId, locations.GetAllWeatherStates().Keys);
+    }
+
+    [Fact]
+    public void ALocationWithoutABoatAnchorStopsTheSetUpWithOneErrorAndGoesBackToTheMenu()
+    {
+        RegisterSmallLake(withAnchor: false);
+        Assert.False(Start() && _journal.Contains("game set up"));
+        Assert.Equal(["Could not buy a boat"], _engine.Logs.Errors);
+        Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 600));
+        Assert.DoesNotContain("game set up", _journal);
+        Assert.Null(GameManager.Instance);
+    }
+
+    [Fact]
+    public void ALocationThatNamesNoSceneIsRefusedAndThePlayerStaysWhereTheyAre()
+    {
+        Assert.False(Karpello.Game.Scene.World.Locations.LocationScenes.TryOpen("worldNowhere"));
+        Assert.Contains("No location scene is named \"worldNowhere\"; staying on the menu.", _engine.Logs.Errors);
+        Assert.False(LoadingManager.IsCreated && LoadingManager.Instance.IsLoading);
+    }
+}

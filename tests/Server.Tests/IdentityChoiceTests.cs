@@ -1,0 +1,141 @@
+extern alias server;
+
+using System.Text.Json.Nodes;
+using Karpello.Game.Backend;
+using Karpello.Game.Backend.Api;
+using Karpello.Game.Backend.Protocol;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Save;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Social;
+using Karpello.Tests.Support;
+
+namespace Karpello.Server.Tests;
+
+/// <summary>A device account meets a social login that owns another account, and a maker's message seeded on
+/// the server reaches the game, all against the real server.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class IdentityChoiceTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChoosingAnIdentityEitherTakesItsCloudCopyOrStopsSendingTheOthersIds(bool takeSocialAccount)
+    {
+        using var world = BackendWorld.Start(null);
+        var socialId = "fb-" + Guid.NewGuid().ToString("N");
+        var progress = JsonText.NewTable();
+        progress["Player"] = JsonText.NewTable();
+        progress["Coins"] = 777.0;
+        var put = false;
+        var linked = new Credentials(null, null, socialId, SocialStandInToken.Issue(BackendWorld.Key, socialId), "Social", null, null, null, null, null, null);
+        Identity? owner = null;
+        BackendIdentityApiClient.GetIdentityStatus(ok => owner = ok.CurrentIdentity, null, e => Assert.Fail(e), linked);
+        world.RunUntil(() => owner is not null);
+        BackendProfileApiClient.PutProfile(BackendCloudManager.CreateCredentials(owner!), progress, _ => put = true, e => Assert.Fail(e));
+        world.RunUntil(() => put);
+
+        // This device signed in anonymously first, then the player logs in to the social network.
+        world.NewDevice();
+        Preference.Data["Player"] = JsonText.NewTable();
+        var manager = new BackendCloudManager(new SaveStore());
+        var done = false;
+        BackendEvents.CloudAuthenticationDoneEvent += () => done = true;
+        manager.Authentication();
+        world.RunUntil(() => done);
+        var device = manager.LatestValidCredentials.Rid;
+        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? new StandInLogin(socialId) : null;
+        BackendCloudManager.AccessToken = () => SocialStandInToken.Issue(BackendWorld.Key, socialId);
+        List<ProfileIdentity>? conflict = null;
+        BackendEvents.CloudIdentityConflictEvent += list => conflict = list;
+        manager.Authentication();
+        world.RunUntil(() => conflict is not null);
+
+        Assert.Equal(2, conflict!.Count);
+        Assert.Equal(device, conflict[0].Identity!.Rid);
+        Assert.Equal(owner!.Rid, conflict[1].Identity!.Rid);
+        Dictionary<string, object?>? replaced = null;
+        BackendEvents.CloudNewerProfileDetectedEvent += (table, fromNew) => replaced = fromNew ? table : null;
+        var chosen = conflict[takeSocialAccount ? 1 : 0];
+        done = false;
+        lock (world.Sent)
+        {
+            world.Sent.Clear();
+        }
+        manager.SwitchIdentity(chosen.Identity!, conflict.Where(p => !ReferenceEquals(p.Identity, chosen.Identity)));
+        world.RunUntil(() => done);
+
+        Assert.Equal(chosen.Identity!.Rid, manager.LatestValidCredentials.Rid);
+        if (takeSocialAccount)
+        {
+            Assert.Equal(777.0, JsonUtil.ExtractDouble(replaced, "Coins", 0));
+        }
+        else
+        {
+            Assert.Null(replaced);
+            lock (world.Sent)
+            {
+                var status = world.Sent.First(e => e.Path.StartsWith("/rest/identities/me/status", StringComparison.Ordinal));
+                var credentials = JsonNode.Parse(VondrelSignature.ReadSignedValue(BackendWorld.Key, status.Headers[BackendApiClient.CredentialsHeader])!)!;
+                Assert.Null(credentials["Fbid"]);
+                Assert.Equal(device, credentials["Rid"]!.GetValue<string>());
+            }
+        }
+    }
+
+    [Fact]
+    public void AMakersMessageSeededOnTheServerIsAnnouncedFetchedAndGrantsItsRewardOnce()
+    {
+        using var world = BackendWorld.Start(null);
+        var me = world.NewPlayer("Me");
+        BackendCredentialsManager.CurrentCredentials = me;
+        // A server reward must name a loot the content knows.
+        Karpello.Game.Content.Databases.LootDB.ParseConfig("Id\tType\tConversion\tConversionId\tMaxInventory\nlootCoin\tcoin\t\t\t\n");
+        var messages = BackendMessageManager.Instance;
+        var granted = new List<IReward>();
+        BackendEvents.MessageRewardClaimedEvent += (reward, _) => granted.Add(reward);
+        BackendEvents.OnCloudAuthenticationDone();
+        world.Server.Store.AddMessage(me.Rid!, new JsonObject
+        {
+            ["Uid"] = "gift-1",
+            ["Type"] = "message",
+            ["Title"] = "A gift",
+            ["Action"] = "redeemRewardAction",
+            ["ActionData"] = "[{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":50}]",
+            ["CreationDate"] = 1_700_000_000_000,
+            ["CustomData"] = "{}",
+            ["SilentMessage"] = true,
+            ["SilentReward"] = false,
+        }.ToJsonString(), 0);
+
+        // Any signed-in call announces it; the manager fetches and hands it out on a later frame.
+        var answered = false;
+        BackendAquariumApiClient.Get(_ => answered = true, e => Assert.Fail(e));
+        world.RunUntil(() => answered && granted.Count > 0);
+        world.Engine.StepSeconds(10);
+        messages.FetchMessages();
+        world.Engine.StepSeconds(2);
+
+        Assert.Single(granted);
+        Assert.Equal(0, messages.QueueCount);
+    }
+
+    private sealed class SaveStore : IBackendProfile
+    {
+        public Dictionary<string, object?> GetPrivateData() => Preference.Data;
+    }
+
+    private sealed class StandInLogin(string id) : ISocialLogin
+    {
+        public SocialPlatformType Platform => SocialPlatformType.facebook;
+
+        public bool SupportsWelcomeScreen => true;
+
+        public string IdentityId => id;
+
+        public bool IsLoggedIn => true;
+
+        public bool IsLoggingIn => false;
+    }
+}
