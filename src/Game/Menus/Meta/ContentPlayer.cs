@@ -29,6 +29,7 @@ public sealed class ContentPlayer : ContentMenu
     internal GameObject? _statsPanel;
     internal WidgetStats? _stats;
     internal WidgetFriendPlayerStar? _friendInfo;
+    internal WidgetPlayer? _header;
     private Player.Player? _player;
     private VondrelFriend? _friend;
     private bool _isCurrentPlayer;
@@ -61,6 +62,7 @@ public sealed class ContentPlayer : ContentMenu
         if (isCurrentPlayer)
         {
             RefreshAchievementCount();
+            _header.OrNull()?.Setup();
         }
         else
         {

@@ -122,16 +122,18 @@ public static class MetaTemplates
         header.Place(new Vector2(0, 1), new Vector2(300, 120), new Vector2(152, -18), new Vector2(0, 1));
         page._playerPanel = header.GameObject;
         var widget = header.GameObject.AddComponent<WidgetPlayer>();
+        page._header = widget;
         widget._name = UiKit.Text(header, "Name", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         widget._name.RectTransform.Place(new Vector2(0, 1), new Vector2(300, 40), Vector2.Zero, new Vector2(0, 1));
-        widget._level = UiKit.Text(header, "Level", string.Empty, 24, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        widget._level.RectTransform.Place(new Vector2(0, 1), new Vector2(60, 34), new Vector2(0, -44), new Vector2(0, 1));
+        var disc = UiKit.Icon(header, "LevelDisc", UiPainter.Disc(64, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 5f, "ProfileLevelDisc"));
+        disc.RectTransform.Place(new Vector2(0, 1), new Vector2(48, 48), new Vector2(0, -42), new Vector2(0, 1));
+        widget._level = UiKit.Text(disc.RectTransform, "Level", string.Empty, 22, Color.White, bold: true);
         var (track, fill) = UiKit.Bar(header, "XP", UiPalette.Hex(0xB48CFF));
-        track.RectTransform.Place(new Vector2(0, 1), new Vector2(236, 30), new Vector2(62, -46), new Vector2(0, 1));
+        track.RectTransform.Place(new Vector2(0, 1), new Vector2(236, 28), new Vector2(58, -52), new Vector2(0, 1));
         widget._bar = track.GameObject.AddComponent<WidgetProgressBar>();
         widget._bar._fill = fill;
         widget._xp = UiKit.Text(header, "XPText", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        widget._xp.RectTransform.Place(new Vector2(0, 1), new Vector2(300, 30), new Vector2(0, -84), new Vector2(0, 1));
+        widget._xp.RectTransform.Place(new Vector2(0, 1), new Vector2(240, 30), new Vector2(60, -86), new Vector2(0, 1));
 
         var friendHeader = UiKit.Node(hero.RectTransform, "FriendHeader");
         friendHeader.Place(new Vector2(0, 1), new Vector2(300, 120), new Vector2(152, -18), new Vector2(0, 1));
@@ -148,9 +150,10 @@ public static class MetaTemplates
         var slots = UiKit.Node(hero.RectTransform, "Gear");
         slots.Place(new Vector2(0.5f, 0), new Vector2(440, 76), new Vector2(0, 16), new Vector2(0.5f, 0));
         var row = slots.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 8;
+        row.Spacing = 6;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildForceExpandHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
         var preview = hero.GameObject.AddComponent<WidgetFisherPreview>();
         preview._slots = slots;
         page._fisherPreview = preview;

@@ -17,13 +17,21 @@ public static class OptionsTemplates
 {
     private static readonly Lazy<Sprite> Knob = new(() => UiPainter.Disc(56, Color.White, UiPalette.BlueDark, 5f, "SliderKnob"));
 
-    /// <summary>Each language's flag: three bands (vertical or horizontal) with an optional disc.</summary>
-    private static readonly (Language Language, Color A, Color B, Color C, bool Vertical)[] Flags =
+    /// <summary>Each language's flag, painted per pixel from (u, v) in 0..1, v upwards.</summary>
+    private static readonly (Language Language, Func<float, float, Color> Paint)[] Flags =
     [
-        (Language.english, UiPalette.Hex(0x1F3C88), UiPalette.Hex(0xFFFFFF), UiPalette.Hex(0xD0202E), false),
-        (Language.french, UiPalette.Hex(0x1F4FB8), UiPalette.Hex(0xFFFFFF), UiPalette.Hex(0xE1303C), true),
-        (Language.spanish, UiPalette.Hex(0xC8102E), UiPalette.Hex(0xFFC400), UiPalette.Hex(0xC8102E), false),
-        (Language.portugueseBrazilian, UiPalette.Hex(0x169B45), UiPalette.Hex(0xFEDF00), UiPalette.Hex(0x169B45), false),
+        (Language.english, (u, v) => MathF.Abs(u - 0.5f) < 0.09f || MathF.Abs(v - 0.5f) < 0.13f ? UiPalette.Hex(0xCE1124) : Color.White),
+        (Language.french, (u, _) => u < 1f / 3 ? UiPalette.Hex(0x1F4FB8) : u < 2f / 3 ? Color.White : UiPalette.Hex(0xE1303C)),
+        (Language.spanish, (_, v) => v > 0.25f && v < 0.75f ? UiPalette.Hex(0xFFC400) : UiPalette.Hex(0xC8102E)),
+        (Language.portugueseBrazilian, (u, v) =>
+        {
+            var (dx, dy) = ((u - 0.5f) * 1.5f, v - 0.5f);
+            if (dx * dx + dy * dy < 0.045f)
+            {
+                return UiPalette.Hex(0x1E3F8C);
+            }
+            return MathF.Abs(u - 0.5f) / 0.42f + MathF.Abs(v - 0.5f) / 0.38f < 1f ? UiPalette.Hex(0xFEDF00) : UiPalette.Hex(0x169B45);
+        }),
     ];
 
     public static void Register()
@@ -34,13 +42,13 @@ public static class OptionsTemplates
         PopupLanguage.ToggleFactory = language => BuildToggleLanguage().Setup(language);
         foreach (var flag in Flags)
         {
-            var (language, a, b, c, vertical) = flag;
-            var sprite = new Lazy<Sprite>(() => PaintFlag(a, b, c, vertical, language.GetIconName()));
+            var (language, paint) = flag;
+            var sprite = new Lazy<Sprite>(() => PaintFlag(paint, language.GetIconName()));
             Templates.Register(language.GetIconName(), () => ImageHelper.BuildImageObject(language.GetIconName(), sprite.Value));
         }
     }
 
-    private static Sprite PaintFlag(Color a, Color b, Color c, bool vertical, string name)
+    private static Sprite PaintFlag(Func<float, float, Color> paint, string name)
     {
         const int w = 96;
         const int h = 64;
@@ -50,8 +58,7 @@ public static class OptionsTemplates
         {
             for (var x = 0; x < w; x++)
             {
-                var t = vertical ? x / (float)w : y / (float)h;
-                var band = t < 1f / 3 ? a : t < 2f / 3 ? b : c;
+                var band = paint((x + 0.5f) / w, 1f - (y + 0.5f) / h);
                 var d = UiPainter.RoundedDistance(new Vector2(x + 0.5f, y + 0.5f), Vector2.Zero, new Vector2(w, h), 10);
                 var alpha = Math.Clamp(0.5f - d, 0f, 1f);
                 var edge = Math.Clamp(d + 3.5f, 0f, 1f);
@@ -103,7 +110,7 @@ public static class OptionsTemplates
         var grid = UiKit.Node(list, "Buttons");
         grid.GameObject.AddComponent<LayoutElement>().PreferredHeight = 3 * 84;
         var cells = grid.GameObject.AddComponent<GridLayoutGroup>();
-        cells.CellSize = new Vector2(232, 74);
+        cells.CellSize = new Vector2(222, 74);
         cells.Spacing = new Vector2(12, 10);
         cells.Constraint = GridConstraint.FixedColumnCount;
         cells.ConstraintCount = 2;

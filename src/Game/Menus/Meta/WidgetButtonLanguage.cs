@@ -31,6 +31,7 @@ public sealed class WidgetButtonLanguage : Behaviour
             }
             _icon = language.GetIcon();
             _icon?.Transform.SetParent(_visual.Transform, keepWorld: false);
+            _icon?.GetComponent<RectTransform>()?.Stretch();
         }
         _caption.OrNull()?.SetText(language.GetCaption());
     }

@@ -31,10 +31,12 @@ public sealed class WidgetFisherPreview : Behaviour
         {
             var frame = UiKit.Frame(_slots, item.GearId, UiKit.ButtonSprite(ButtonStyle.Blue));
             frame.RaycastTarget = false;
-            frame.GameObject.AddComponent<LayoutElement>().PreferredWidth = 84;
+            var cell = frame.GameObject.AddComponent<LayoutElement>();
+            cell.PreferredWidth = 48;
+            cell.PreferredHeight = 48;
             var icon = UiKit.Icon(frame.RectTransform, "Icon", UiIcons.Gear(item.Type));
-            icon.RectTransform.OffsetMin = new Vector2(12, 14);
-            icon.RectTransform.OffsetMax = new Vector2(-12, -10);
+            icon.RectTransform.OffsetMin = new Vector2(7, 8);
+            icon.RectTransform.OffsetMax = new Vector2(-7, -6);
         }
     }
 }

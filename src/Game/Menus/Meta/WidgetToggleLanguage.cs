@@ -31,6 +31,7 @@ public sealed class WidgetToggleLanguage : Behaviour
         if (_visual.IsAlive() && language.GetIcon() is { } icon)
         {
             icon.Transform.SetParent(_visual.Transform, keepWorld: false);
+            icon.GetComponent<RectTransform>()?.Stretch();
         }
         _caption.OrNull()?.SetTextId(language.GetCaptionId());
         return this;
