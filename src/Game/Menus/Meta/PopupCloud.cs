@@ -82,7 +82,7 @@ public class PopupCloud : PopupContent
     {
         Log.Warning("Cloud link transfer failed: " + error);
         PopupManager.Instance.Push(PopupMessage.Create("txt_popupCloud",
-            new LocalizedText("txt_popupCloudTransferError", RichText.Escape(error))), PopupPriority.normal);
+            new LocalizedText("txt_popupCloudTransferError", RichText.Escape(error))), PopupPriority.immediate);
         Refresh();
     }
 
