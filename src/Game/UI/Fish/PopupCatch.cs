@@ -25,6 +25,8 @@ public sealed class PopupCatch : PopupFish
     internal LootSpawner? _coinSpawner;
     internal WidgetLocalizedText? _new;
     internal WidgetLocalizedText? _best;
+    internal GameObject? _newMark;
+    internal GameObject? _bestMark;
     internal WidgetButton? _sellBtn;
     internal WidgetButton? _museumBtn;
     internal WidgetButton? _aquariumBtn;
@@ -68,6 +70,10 @@ public sealed class PopupCatch : PopupFish
 
     public bool IsNew => _isNew;
 
+    public bool IsNewShown => (_newMark.OrNull() ?? _new.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
+
+    public bool IsBestShown => (_bestMark.OrNull() ?? _best.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
+
     public bool IsBest => _isBest;
 
     public bool IsForMuseum => _isForMuseum;
@@ -89,13 +95,13 @@ public sealed class PopupCatch : PopupFish
         _isNew = book.IsNewFish(profile);
         if (_new.IsAlive() && _isNew)
         {
-            _new.GameObject.SetActive(true);
+            (_newMark.OrNull() ?? _new.GameObject).SetActive(true);
             book.ClearNewFish();
         }
         _isBest = book.IsFishInBook(profile);
         if (_best.IsAlive() && !_isNew)
         {
-            _best.GameObject.SetActive(_isBest);
+            (_bestMark.OrNull() ?? _best.GameObject).SetActive(_isBest);
         }
         var world = Databases.WorldDB.GetWorldConfig(profile.Config.WorldId);
         _isForMuseum = _isBest && world.HasFishbook;

@@ -150,8 +150,10 @@ public static class CatchTemplates
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 330), new Vector2(0, 160));
         var widget = BuildCard(card.RectTransform);
         body._catch = widget;
-        (body._new, _) = Mark(card.RectTransform, "New", "txt_popupCatchNew", UiPalette.Red, new Vector2(0, 1), new Vector2(-14, 14));
-        (body._best, _) = Mark(card.RectTransform, "Best", "txt_popupCatchBest", UiPalette.Orange, new Vector2(0, 1), new Vector2(-14, 14));
+        (body._new, var newMark) = Mark(card.RectTransform, "New", "txt_popupCatchNew", UiPalette.Red, new Vector2(0, 1), new Vector2(-14, 14));
+        (body._best, var bestMark) = Mark(card.RectTransform, "Best", "txt_popupCatchBest", UiPalette.Orange, new Vector2(0, 1), new Vector2(-14, 14));
+        body._newMark = newMark.GameObject;
+        body._bestMark = bestMark.GameObject;
         var doubled = UiKit.Text(card.RectTransform, "Doubled", InlineSpriteHelper.GetInlineSprite("lootCoinDoubler") + "x2", 28, UiPalette.Orange, bold: true);
         doubled.RectTransform.Place(new Vector2(1, 0), new Vector2(110, 44), new Vector2(-12, 10), new Vector2(1, 0));
         doubled.GameObject.SetActive(false);
