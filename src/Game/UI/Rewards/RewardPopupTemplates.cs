@@ -112,7 +112,9 @@ public static class RewardPopupTemplates
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(360, height));
         root.AddComponent<LayoutElement>().PreferredHeight = height;
         var widget = root.AddComponent<T>();
-        var light = UiKit.Text(rect, "Light", string.Empty, fontSize, UiPalette.Ink, bold: true);
+        var lightBack = UiKit.Frame(rect, "Light", UiKit.Panel);
+        lightBack.RaycastTarget = false;
+        var light = UiKit.Text(lightBack.RectTransform, "Amount", string.Empty, fontSize, UiPalette.Ink, bold: true);
         widget._light = light.GameObject.AddComponent<WidgetLoot>();
         var darkBack = UiKit.Frame(rect, "Dark", UiKit.DarkPanel);
         darkBack.RaycastTarget = false;
