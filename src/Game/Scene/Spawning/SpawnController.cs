@@ -11,6 +11,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
+using Karpello.Game.Scene.Fish.Art;
 using Karpello.Game.Scene.World;
 
 namespace Karpello.Game.Scene.Spawning;
@@ -59,6 +60,11 @@ public sealed class SpawnController : Behaviour
         if (fishConfigs is not null)
         {
             _drawTable.AddRegularFish(fishConfigs);
+            // Paint the place's fish now, while the location loads, rather than when each first appears.
+            foreach (var fish in fishConfigs)
+            {
+                FishArt.GetSprites(fish);
+            }
         }
         return this;
     }

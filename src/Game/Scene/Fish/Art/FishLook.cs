@@ -23,7 +23,7 @@ public sealed record FishLook
     public required Color Fin { get; init; }
     public required Color Accent { get; init; }
     public required Color Outline { get; init; }
-    /// <summary>Outline thickness in pixels at the standard resolution; rarer fish have bolder outlines.</summary>
+    /// <summary>Outline thickness in pixels at 128 pixels a unit; rarer fish have bolder outlines.</summary>
     public required float OutlineWidth { get; init; }
     /// <summary>0 to 1: the glossy band along the upper flank of rarer fish.</summary>
     public required float Sheen { get; init; }

@@ -8,12 +8,42 @@ internal sealed class FishOutline
     private readonly float _bodyStart;
     private readonly float _bodyEnd;
 
+    private readonly (float U, float V) _mouth;
+    private readonly (float U, float V)? _eye;
+
     public FishOutline(FishShape shape)
     {
         _shape = shape;
         _bodyStart = Math.Clamp(shape.SnoutLength, 0f, 0.4f);
         _bodyEnd = shape.Tail == FishTailKind.Pointed ? 1f : 1f - Math.Clamp(shape.TailLength, 0.02f, 0.7f);
+        _mouth = FindMouth();
+        _eye = FindEye();
+        var pectoralU = UAt(0.27f);
+        Pectoral = (pectoralU, Bottom(pectoralU) * 0.25f);
+        var lureU = UAt(0.22f);
+        LureBase = (lureU, Top(lureU));
+        var hornU = UAt(0.04f);
+        HornBase = (hornU, Top(hornU));
     }
+
+    /// <summary>The centre of the side fin behind the gills.</summary>
+    public (float U, float V) Pectoral { get; }
+
+    /// <summary>Where a lure's stalk leaves the head.</summary>
+    public (float U, float V) LureBase { get; }
+
+    /// <summary>Where horns leave the head.</summary>
+    public (float U, float V) HornBase { get; }
+
+    /// <summary>Everything about the fish that depends only on u, worked out once per column of samples.</summary>
+    public Column ColumnAt(float u, float raise)
+    {
+        var half = Half(u);
+        return new Column(u, half, half * (1f + _shape.Arch), -half * (1f - _shape.Arch),
+            half > 0f ? DorsalHeight(u, raise) : 0f, half > 0f ? BellyFinDepth(u, raise) : 0f);
+    }
+
+    public readonly record struct Column(float U, float Half, float Top, float Bottom, float Dorsal, float Belly);
 
     public float BodyStart => _bodyStart;
 
@@ -181,15 +211,19 @@ internal sealed class FishOutline
     }
 
     /// <summary>The mouth's point: the front of the head, a little below the centre line.</summary>
-    public (float U, float V) Mouth()
+    public (float U, float V) Mouth() => _mouth;
+
+    /// <summary>The eye's centre, or none for a fish that shows none.</summary>
+    public (float U, float V)? Eye() => _eye;
+
+    private (float U, float V) FindMouth()
     {
         var u = _bodyStart + 0.012f;
         var v = (Top(u + 0.02f) + Bottom(u + 0.02f)) * 0.5f - Half(u + 0.02f) * 0.25f;
         return _shape.Body == FishBodyKind.Jelly ? (_bodyEnd, 0f) : (u, v);
     }
 
-    /// <summary>The eye's centre, or none for a fish that shows none.</summary>
-    public (float U, float V)? Eye()
+    private (float U, float V)? FindEye()
     {
         if (_shape.EyeSize <= 0f)
         {

@@ -10,8 +10,12 @@ namespace Karpello.Game.Scene.Fish.Art;
 /// colour drained, gills flushed), and the closed and open mouth.</summary>
 public static class FishPainter
 {
-    /// <summary>Pixels per world unit of the fish sprites.</summary>
-    public const float StandardPixelsPerUnit = 128f;
+    /// <summary>Pixels per world unit of the fish sprites: above what the run's camera shows of a fish at its
+    /// largest, so the sprites stay crisp, and small enough to paint a location's fish while it loads.</summary>
+    public const float StandardPixelsPerUnit = 80f;
+
+    /// <summary>The resolution that outline widths and glints are given for.</summary>
+    private const float ReferencePixelsPerUnit = 128f;
 
     private const float DisturbedFinRaise = 1.3f;
     private const int Samples = 2; // per axis
@@ -19,7 +23,7 @@ public static class FishPainter
     public static FishSprites Paint(FishLook look, float pixelsPerUnit = StandardPixelsPerUnit)
     {
         var outline = new FishOutline(look.Shape);
-        var scale = pixelsPerUnit / StandardPixelsPerUnit;
+        var scale = pixelsPerUnit / ReferencePixelsPerUnit;
         var glowPx = look.Special ? MathF.Max(2f, 7f * scale) : 0f;
         var pad = (int)MathF.Ceiling(MathF.Max(2f, 2f * scale) + glowPx);
         var fishPx = MathF.Max(20f, look.SpriteLength * pixelsPerUnit);
@@ -65,11 +69,11 @@ public static class FishPainter
         const int steps = 160;
         for (var i = 0; i <= steps; i++)
         {
-            var u = i / (float)steps;
+            var column = outline.ColumnAt(i / (float)steps, DisturbedFinRaise);
             for (var j = 0; j <= steps; j++)
             {
                 var v = -0.7f + 1.4f * j / steps;
-                if (Sample(outline, look, u, v, true).A > 0f)
+                if (Sample(outline, look, column, v, true).A > 0f)
                 {
                     min = MathF.Min(min, v);
                     max = MathF.Max(max, v);
@@ -86,31 +90,32 @@ public static class FishPainter
         var h = frame.Height;
         var colours = new Color[w * h];
         var inside = new bool[w * h];
+        var sums = new Vector4[w * h]; // premultiplied colour and coverage, summed over the samples
         var step = 1f / Samples;
-        for (var y = 0; y < h; y++)
+        var raise = disturbed ? DisturbedFinRaise : 1f;
+        for (var x = 0; x < w; x++)
         {
-            for (var x = 0; x < w; x++)
+            for (var sx = 0; sx < Samples; sx++)
             {
-                float r = 0f, g = 0f, b = 0f, a = 0f;
-                for (var sy = 0; sy < Samples; sy++)
+                var column = outline.ColumnAt((x + (sx + 0.5f) * step - frame.Pad) / frame.FishPx, raise);
+                for (var y = 0; y < h; y++)
                 {
-                    for (var sx = 0; sx < Samples; sx++)
+                    var sum = Vector4.Zero;
+                    for (var sy = 0; sy < Samples; sy++)
                     {
-                        var px = x + (sx + 0.5f) * step;
-                        var py = y + (sy + 0.5f) * step;
-                        var u = (px - frame.Pad) / frame.FishPx;
-                        var v = (py - frame.CentreRow) / frame.FishPx;
-                        var c = Sample(outline, look, u, v, disturbed);
-                        r += c.R * c.A;
-                        g += c.G * c.A;
-                        b += c.B * c.A;
-                        a += c.A;
+                        var v = (y + (sy + 0.5f) * step - frame.CentreRow) / frame.FishPx;
+                        var c = Sample(outline, look, column, v, disturbed);
+                        sum += new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
                     }
+                    sums[y * w + x] += sum;
                 }
-                var i = y * w + x;
-                colours[i] = a > 0f ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.Clear;
-                inside[i] = colours[i].A >= 0.5f;
             }
+        }
+        for (var i = 0; i < sums.Length; i++)
+        {
+            var sum = sums[i];
+            colours[i] = sum.W > 0f ? new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W / (Samples * Samples)) : Color.Clear;
+            inside[i] = colours[i].A >= 0.5f;
         }
         var toOutside = Distance.Transform(inside, w, h, towardsInside: false);
         var outlineWidth = MathF.Max(1f, look.OutlineWidth * frame.Scale);
@@ -164,10 +169,9 @@ public static class FishPainter
     }
 
     /// <summary>The colour of the fish at (u, v) before outlining; clear outside it.</summary>
-    private static Color Sample(FishOutline outline, FishLook look, float u, float v, bool disturbed)
+    private static Color Sample(FishOutline outline, FishLook look, FishOutline.Column column, float v, bool disturbed)
     {
-        var shape = look.Shape;
-        var raise = disturbed ? DisturbedFinRaise : 1f;
+        var u = column.U;
         var colour = Color.Clear;
 
         // Behind the body: tail, back and belly fins, bill.
@@ -175,12 +179,12 @@ public static class FishPainter
         {
             colour = FinColour(look, TailRays(outline, u, v), disturbed);
         }
-        var top = outline.Top(u);
-        var bottom = outline.Bottom(u);
-        var half = outline.Half(u);
+        var top = column.Top;
+        var bottom = column.Bottom;
+        var half = column.Half;
         if (half > 0f)
         {
-            var dorsal = outline.DorsalHeight(u, raise);
+            var dorsal = column.Dorsal;
             if (v > top - 0.004f && v < top + dorsal)
             {
                 var k = (v - top) / MathF.Max(dorsal, 1e-4f);
@@ -190,7 +194,7 @@ public static class FishPainter
                     colour = Color.Lerp(colour, Hsv.ToColor(46f, 0.8f, 1f), 0.8f);
                 }
             }
-            var belly = outline.BellyFinDepth(u, raise);
+            var belly = column.Belly;
             if (v < bottom + 0.004f && v > bottom - belly)
             {
                 colour = FinColour(look, (bottom - v) / MathF.Max(belly, 1e-4f), disturbed);
@@ -330,8 +334,7 @@ public static class FishPainter
 
     private static Color Pectoral(FishOutline outline, FishLook look, Color c, float u, float v, bool disturbed)
     {
-        var cu = outline.UAt(0.27f);
-        var cv = outline.Bottom(cu) * 0.25f;
+        var (cu, cv) = outline.Pectoral;
         var size = MathF.Max(0.05f, look.Shape.Aspect * 0.55f);
         var angle = disturbed ? -0.1f : -0.45f; // raised when frightened
         var (sin, cos) = MathF.SinCos(angle);
@@ -429,8 +432,7 @@ public static class FishPainter
                 break;
             case FishSnoutKind.Lure when !behind:
             {
-                var baseU = outline.UAt(0.22f);
-                var baseV = outline.Top(baseU);
+                var (baseU, baseV) = outline.LureBase;
                 var tipU = outline.BodyStart + 0.035f;
                 var tipV = baseV + 0.11f;
                 if (Barbel(u, v, baseU, baseV, tipU - baseU, tipV - baseV, 0.005f, bend: 0.05f))
@@ -447,8 +449,7 @@ public static class FishPainter
             }
             case FishSnoutKind.Horns when !behind:
             {
-                var hu = outline.UAt(0.04f);
-                var hv = outline.Top(hu);
+                var (hu, hv) = outline.HornBase;
                 if (Barbel(u, v, hu, hv - 0.005f, 0.09f, 0.05f, 0.007f, taper: true, bend: -0.02f)
                     || Barbel(u, v, hu + 0.02f, hv - 0.01f, 0.07f, 0.035f, 0.005f, taper: true, bend: -0.02f))
                 {
@@ -466,6 +467,13 @@ public static class FishPainter
     /// <summary>Whether (u, v) lies on a thin bent stroke from (u0, v0) by (du, dv).</summary>
     private static bool Barbel(float u, float v, float u0, float v0, float du, float dv, float thickness, bool taper = true, float bend = 0.02f)
     {
+        // Most samples are nowhere near the stroke: leave them at once.
+        var reach = thickness + MathF.Abs(bend);
+        if (u < MathF.Min(u0, u0 + du) - reach || u > MathF.Max(u0, u0 + du) + reach
+            || v < MathF.Min(v0, v0 + dv) - reach || v > MathF.Max(v0, v0 + dv) + reach)
+        {
+            return false;
+        }
         const int segments = 10;
         var best = float.MaxValue;
         var bestT = 0f;
