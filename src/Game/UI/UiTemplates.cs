@@ -25,6 +25,7 @@ public static class UiTemplates
         Templates.Register(WidgetLoadingWheel.TemplateName, BuildLoadingWheel);
         Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
         Popups.PopupTemplates.Register();
+        Rewards.RewardPopupTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
 

@@ -87,7 +87,7 @@ public static class PopupTemplates
         return go;
     }
 
-    private static GameObject BuildPopup<T>(string name, bool framed) where T : Popup, new()
+    internal static GameObject BuildPopup<T>(string name, bool framed) where T : Popup, new()
     {
         var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
@@ -140,7 +140,7 @@ public static class PopupTemplates
         return root;
     }
 
-    private static (WidgetButton Button, WidgetLocalizedText Caption) BodyButton(RectTransform parent, string name, ButtonStyle style)
+    internal static (WidgetButton Button, WidgetLocalizedText Caption) BodyButton(RectTransform parent, string name, ButtonStyle style)
     {
         var button = UiKit.Button(parent, name, string.Empty, style, 30);
         button.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;

@@ -165,11 +165,15 @@ public class FisherEntityTests
         using var rig = new FisherRig();
         rig.Cast();
         Assert.True(rig.StepUntil(() => rig.Fisher.Hook!.IsInWater, 3));
-        rig.Bite(40f, passive: true);
+        var fish = rig.Bite(40f, passive: true);
+        var brokenHook = rig.Fisher.Hook!;
         rig.Release();
         rig.Hold();
 
         Assert.True(rig.StepUntil(() => rig.Sent<MessageLineBreak>().Count > 0, 30));
+        // The fish swims off with hook and bait in its mouth; the hook itself is gone.
+        Assert.NotNull(fish.GetComponentInChildren<Karpello.Engine.Rendering.SpriteRenderer>());
+        Assert.True(brokenHook.IsDestroyed || brokenHook.GameObject.IsDestroyed);
         var line = rig.Fisher.Line!;
         Assert.True(line.Broken);
         Assert.Equal(FishingLineController.SurgeToleranceTickCount + 1, line.SurgeTickCount);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Widgets;
+using GearItem = Karpello.Game.Progression.Gear.Gear;
+
+namespace Karpello.Game.UI.Rewards;
+
+/// <summary>The reward views of the menus: loot amounts, lists, and a gear card (its icon, name and
+/// description) where the gear pages' own widgets are not built yet.</summary>
+public sealed class UiRewardViews : IRewardViews
+{
+    public GameObject? Loot(Inventory stack, bool dark) => WidgetRewardLoot.Create(stack, dark).GameObject;
+
+    public GameObject? LootSmall(Inventory stack, bool dark) => WidgetRewardLootSmall.Create(stack, dark).GameObject;
+
+    public GameObject? CoinDoubler() => WidgetRewardCoinDoubler.Create().GameObject;
+
+    public GameObject? LootImage(string lootId) => LootItemVisual.CreateImage(lootId);
+
+    public GameObject? List(string name, IReadOnlyList<GameObject> children)
+    {
+        var list = WidgetList.Create(name);
+        list.GameObject.Layer = UiTemplates.UiLayer;
+        var column = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandWidth = true;
+        column.Spacing = 8;
+        foreach (var child in children)
+        {
+            list.Add(child);
+        }
+        return list.GameObject;
+    }
+
+    public GameObject? GearCompact(GearConfig config, int amount) =>
+        Card(config, config.IsBait() ? new LocalizedText("{0}", "x" + amount) : LocalizedText.Empty, compact: true);
+
+    public GameObject? GearCompactDescription(GearReward reward) =>
+        Card(reward.GearConfig, reward.GetDescription(), compact: true);
+
+    public GameObject? GearDetailed(GearItem? gear, GearConfig config, int amount, LocalizedText description)
+    {
+        var text = new LocalizedText { Separator = "\n" };
+        if (config.IsBait())
+        {
+            text.Add("{0}", "x" + (gear is null ? amount : Math.Min(amount, gear.Charge)));
+        }
+        text.Add(description);
+        return Card(config, text, compact: false);
+    }
+
+    /// <summary>None: the fisher preview belongs to the gear pages.</summary>
+    public GameObject? FisherPreview(List<GearItem> items) => null;
+
+    private static GameObject Card(GearConfig config, LocalizedText description, bool compact)
+    {
+        var height = compact ? 96f : 260f;
+        var root = new GameObject("WidgetGearReward") { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, height));
+        root.AddComponent<LayoutElement>().PreferredHeight = height;
+        var iconSize = compact ? 80f : 120f;
+        if (ImageHelper.CreateImage(config.GetIconSpritePath(), ImageHelper.FailMode.useDefault) is { } icon)
+        {
+            icon.Layer = UiTemplates.UiLayer;
+            icon.Transform.SetParent(root.Transform, keepWorld: false);
+            icon.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 1f), new Vector2(iconSize, iconSize), new Vector2(0, -iconSize * 0.5f - 4));
+        }
+        var title = UiKit.Text(rect, "Title", string.Empty, compact ? 22 : 30, UiPalette.Ink, bold: true);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -iconSize - 24));
+        title.GameObject.AddComponent<WidgetLocalizedText>().SetText(config.GetTitle());
+        if (!compact && !description.IsEmpty)
+        {
+            var text = UiKit.Text(rect, "Description", string.Empty, 22, UiPalette.InkSoft);
+            text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400, height - iconSize - 60), new Vector2(0, (height - iconSize - 60) * 0.5f));
+            text.GameObject.AddComponent<WidgetLocalizedText>().SetText(description);
+        }
+        return root;
+    }
+}
