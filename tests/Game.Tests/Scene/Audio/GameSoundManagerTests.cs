@@ -4,6 +4,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene.Audio;
+using Karpello.Game.Scene.Entities;
 using Karpello.Game.Tests.Player;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -66,6 +67,41 @@ public sealed class GameSoundManagerTests : IDisposable
         GameEvents.OnAnimationCallbackEvent(id);
         Assert.Equal(before + sounds, PlayingOnPool(manager));
         Assert.Equal(logged, _engine.Logs.Infos.Contains($"Missing AudioClip for clipId '{id}'"));
+    }
+
+    public static TheoryData<string, string?> SceneMessages() => new()
+    {
+        { "hookShot", "hookShot" },
+        { "hookDash", "hookDash" },
+        { "fastSplash", "ploof" },
+        { "slowSplash", null },
+        { "bite", "chomp" },
+        { "lineBreak", "lineBreak" },
+        { "dragEngaged", "dragEngage" },
+        { "catchNothing", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SceneMessages))]
+    public void SceneMessagesPlayTheirClips(string message, string? clip)
+    {
+        var manager = GameSoundManager.Instance;
+        _engine.Step();
+        Message sent = message switch
+        {
+            "hookShot" => new MessageHookShot(null, null, System.Numerics.Vector2.One),
+            "hookDash" => new MessageHookDash(null, null),
+            "fastSplash" => new MessageSplash(null, null, MessageSplash.WaterTransition.Enter, new System.Numerics.Vector2(0f, -1.01f)),
+            "slowSplash" => new MessageSplash(null, null, MessageSplash.WaterTransition.Enter, new System.Numerics.Vector2(0f, -1f)),
+            "bite" => new MessageFishBite(null, null),
+            "lineBreak" => new MessageLineBreak(null, null),
+            "dragEngaged" => new MessageRodDragEngaged(null, null),
+            _ => new MessageCatchNothing(null, null),
+        };
+        Message.Send(sent);
+        var played = manager.SoundPlayer.GameObject.GetComponentsInChildren<AudioSource>()
+            .Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToList();
+        Assert.Equal(clip is null ? [] : [clip], played);
     }
 
     [Fact]
