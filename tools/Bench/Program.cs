@@ -78,7 +78,7 @@ var autoplay = new AutoplayRunScenario();
 var (runMedian, runP99, run) = autoplay.Run();
 Console.WriteLine();
 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}"));
+    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}, missions {autoplay.MissionsCompleted}"));
 Console.WriteLine(AutoplayRunScenario.DescribeSave());
 Console.WriteLine(runMedian < runTarget && run.Catches > 0
     ? $"(median under the {runTarget} ms target, and the default gear lands the location's fish)"
