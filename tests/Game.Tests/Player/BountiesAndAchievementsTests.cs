@@ -41,7 +41,7 @@ public class BountiesAndAchievementsTests
         using var e = new TestEngine();
         SectionsContent.Install();
         var bounties = GamePlayer.Current.Bounties;
-        var made = Enumerable.Range(0, 3).Select(_ => MissionFactory.Create(Databases.MissionDB.GetMissionConfig("missionBounty"), null)!).ToList();
+        var made = Enumerable.Range(0, 3).Select(Mission (seed) => new MissionCatchFishSpecific(Databases.MissionDB.GetMissionConfig("missionBounty"), seed, new EventContextIncomeBounty())).ToList();
 
         GameEvents.OnBountiesGenerated(made);
         Assert.True(bounties.IsFull());

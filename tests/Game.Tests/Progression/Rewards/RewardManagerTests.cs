@@ -218,7 +218,7 @@ public sealed class RewardManagerTests : IDisposable
     public void AMissionPaysItsLootWithoutAPopupAndTheRedeemedEventCarriesIt()
     {
         var config = new MissionConfig { Id = "missionTest", LootId = "lootCoin", LootMin = 40, LootMax = 80 };
-        var mission = new Karpello.Game.Progression.Missions.Mission(config, 1, new EventContextIncomeMission());
+        var mission = new Karpello.Game.Progression.Missions.MissionCatchFish(config, 1, new EventContextIncomeMission());
         List<IReward>? granted = null;
         GameEvents.MissionRedeemedEvent += (_, rewards) => granted = rewards;
 
