@@ -7,6 +7,7 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
+using Karpello.Game.Menus;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
@@ -138,5 +139,19 @@ public sealed class RunSetupTests : IDisposable
         Assert.False(Karpello.Game.Scene.World.Locations.LocationScenes.TryOpen("worldNowhere"));
         Assert.Contains("No location scene is named \"worldNowhere\"; staying on the menu.", _engine.Logs.Errors);
         Assert.False(LoadingManager.IsCreated && LoadingManager.Instance.IsLoading);
+    }
+
+    [Fact]
+    public void ALocationAskedForAtStartOpensOnceTheFirstMenuIsUp()
+    {
+        RegisterSmallLake(withAnchor: true);
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = LocationId;
+        _engine.Step(5);
+        Assert.Empty(_journal);
+
+        LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+        Assert.True(_engine.Driver.StepUntil(() => _journal.Contains("game set up"), 600));
+        Assert.Null(Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation);
+        Assert.Equal(LocationId, GamePlayer.Current.Progress.GetLatestLocationId());
     }
 }
