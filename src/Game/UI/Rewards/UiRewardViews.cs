@@ -39,10 +39,10 @@ public sealed class UiRewardViews : IRewardViews
     }
 
     public GameObject? GearCompact(GearConfig config, int amount) =>
-        Card(config, config.IsBait() ? new LocalizedText("{0}", "x" + amount) : LocalizedText.Empty, compact: true);
+        Card(config, config.IsBait() ? new LocalizedText("{0}", "x" + amount) : LocalizedText.Empty, compact: true, withDescription: config.IsBait());
 
     public GameObject? GearCompactDescription(GearReward reward) =>
-        Card(reward.GearConfig, reward.GetDescription(), compact: true);
+        Card(reward.GearConfig, reward.GetDescription(), compact: true, withDescription: true);
 
     public GameObject? GearDetailed(GearItem? gear, GearConfig config, int amount, LocalizedText description)
     {
@@ -52,16 +52,16 @@ public sealed class UiRewardViews : IRewardViews
             text.Add("{0}", "x" + (gear is null ? amount : Math.Min(amount, gear.Charge)));
         }
         text.Add(description);
-        return Card(config, text, compact: false);
+        return Card(config, text, compact: false, withDescription: true);
     }
 
     /// <summary>None: the fisher preview belongs to the gear pages.</summary>
     public GameObject? FisherPreview(List<GearItem> items) => null;
 
-    private static GameObject Card(GearConfig config, LocalizedText description, bool compact)
+    private static GameObject Card(GearConfig config, LocalizedText description, bool compact, bool withDescription)
     {
         var iconSize = compact ? 72f : 120f;
-        var descriptionHeight = compact || description.IsEmpty ? 0f : 96f;
+        var descriptionHeight = !withDescription || description.IsEmpty ? 0f : compact ? 64f : 96f;
         var root = new GameObject("WidgetGearReward") { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, iconSize + 44 + descriptionHeight));
         root.AddComponent<LayoutElement>().PreferredHeight = iconSize + 44 + descriptionHeight;
@@ -85,7 +85,7 @@ public sealed class UiRewardViews : IRewardViews
         title.GameObject.AddComponent<WidgetLocalizedText>().SetText(config.GetTitle());
         if (descriptionHeight > 0f)
         {
-            var text = UiKit.Text(rect, "Description", string.Empty, 22, UiPalette.InkSoft);
+            var text = UiKit.Text(rect, "Description", string.Empty, compact ? 18 : 22, UiPalette.InkSoft);
             text.GameObject.AddComponent<LayoutElement>().PreferredHeight = descriptionHeight;
             text.GameObject.AddComponent<WidgetLocalizedText>().SetText(description);
         }
