@@ -70,6 +70,13 @@ Console.WriteLine();
 Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
     + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
 
+// The spine of a run alone: location scene, water, physics world, scene clock and weather, with no fish or fisher.
+var spine = new SpineRunScenario();
+var (spineMedian, spineP99) = spine.Run();
+Console.WriteLine();
+Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    $"run spine {spine.LocationId}: {spine.Frames} frames, median {spineMedian:0.000} ms, p99 {spineP99:0.000} ms (location, water, {spine.Bodies} bodies, clock and weather; no fish or fisher)"));
+
 // A whole run played by the scripted player at the first location with the default gear: physics, fish,
 // fisher, hook and line. A short run first warms the code up; the measured run starts afresh.
 const double runTarget = 2.0;

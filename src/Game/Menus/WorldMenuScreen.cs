@@ -311,7 +311,6 @@ public sealed class WorldMenuScreen : Behaviour
 
     private static void StartRun(LocationConfig location)
     {
-        GameEvents.OnLocationSelected(location);
         LocationScenes.TryOpen(location.Id);
     }
 

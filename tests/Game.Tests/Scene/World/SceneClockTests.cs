@@ -115,4 +115,17 @@ public sealed class SceneClockTests : IDisposable
         Assert.True(manager.IsNewTimeOfDay);
         Assert.Equal("04:01", manager.GetCurrentTimeString());
     }
+
+    // Scene clock hour and minute -> height of the moon.
+    [Theory]
+    [InlineData(18, 0, 0f)]
+    [InlineData(22, 30, 0.5f)]
+    [InlineData(3, 0, 0f)]
+    [InlineData(3, 30, -0.0555556f)]
+    [InlineData(12, 0, 0f)]
+    [InlineData(20, 15, 0.25f)]
+    public void TheMoonRisesAtDuskStandsHighestAtHalfPastTenAndSetsAtThree(int hour, int minute, float expected)
+    {
+        Assert.Equal(expected, Moon.Height(At(2, hour, minute), 540f), 4);
+    }
 }

@@ -8,6 +8,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 
 namespace Karpello.Game.Scene.World.Locations;
@@ -74,12 +75,17 @@ public static class LocationScenes
             return false;
         }
         _pendingStartLocation = null;
+        // Opened as if chosen on the map, so the run knows the player's current location.
+        if (Databases.LocationDB.HasConfigForLocation(id))
+        {
+            Core.Events.GameEvents.OnLocationSelected(Databases.LocationDB.GetLocationConfig(id));
+        }
         TryOpen(id, PendingStartTimeOfDay, PendingStartWeather);
         return true;
     }
 
-    /// <summary>Starts a run at the location; an id that names no location scene is refused with a log line and
-    /// the player stays where they are.</summary>
+    /// <summary>Starts a run at the location the player chose (announced as chosen first, as the map does); an
+    /// id that names no location scene is refused with a log line and the player stays where they are.</summary>
     public static bool TryOpen(string? locationId, TimeOfDay timeOfDay = TimeOfDay.Invalid, WeatherEffect weather = WeatherEffect.Invalid)
     {
         var location = Databases.LocationDB.HasConfigForLocation(locationId)
@@ -93,6 +99,7 @@ public static class LocationScenes
         var config = new GameConfig(location);
         config.GameParams.ChosenTimeOfDay = timeOfDay;
         config.GameParams.ChosenWeather = weather;
+        GameEvents.OnLocationSelected(location);
         return LoadingManager.Instance.Load(new LoadConfigGame(config, false));
     }
 
