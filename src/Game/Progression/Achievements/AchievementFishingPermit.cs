@@ -25,7 +25,7 @@ public sealed class AchievementFishingPermit : AchievementFish
         {
             _collected[rating] = JsonUtil.ExtractBool(record, rating.ToString(), false);
         }
-        foreach (var fish in Player.Player.Current.FishBook.GetFishProfiles())
+        foreach (var fish in Player.Player.Current.FishBook?.GetFishProfiles() ?? [])
         {
             if ((fish.Config.Id ?? "").ToLowerInvariant().Contains("permit", StringComparison.Ordinal))
             {
@@ -37,10 +37,11 @@ public sealed class AchievementFishingPermit : AchievementFish
 
     public override Dictionary<string, object?> ToJsonData()
     {
+        // Every rating is written, in one order, so a fresh achievement saves as it reads back.
         var data = base.ToJsonData();
-        foreach (var (rating, held) in _collected)
+        foreach (var rating in SavedOrder)
         {
-            data[rating.ToString()] = held;
+            data[rating.ToString()] = HasCollected(rating);
         }
         return data;
     }
