@@ -67,7 +67,9 @@ public sealed class RewardPopupTests : IDisposable
         Assert.True(button.GameObject.ActiveInHierarchy);
         Assert.False(Popups.Current!.IsDismissable);
         button.OnClick.Invoke();
+        Settle();
         Assert.True(GamePlayer.Current.Gear.IsEquipped("gearHatCaptain"));
+        Assert.Null(Popups.Current);
 
         var coins = PopupReward.Create(Coins(5), "txt_popupRewardTitle");
         Assert.True(coins.IsDismissable);
