@@ -7,6 +7,7 @@ using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
 using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.Tests.Progression.Missions;
+using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -102,6 +103,27 @@ public sealed class QuestsPagesTests : IDisposable
         Assert.False(row._btnReward.GameObject.ActiveSelf);
         Assert.True(row._redeemed!.GameObject.ActiveSelf);
         Assert.False(row._reward!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)] // a scene change is under way: nothing opens
+    public void TheRunsMissionButtonOpensTheBountiesOverAPausedGame(bool loading, bool pause, bool opened)
+    {
+        var button = new GameObject("Missions").AddComponent<WidgetMissionButton>();
+        button.PauseGameOnClick = pause;
+        if (loading)
+        {
+            Karpello.Game.Core.Scenes.LoadingManager.Instance.Load(new Karpello.Game.Core.Scenes.LoadConfigScene("Elsewhere"));
+        }
+
+        button.ShowMissions();
+        _ui.Engine.Step();
+
+        var current = PopupManager.Instance.Current;
+        Assert.Equal(opened, current is not null && current.GetComponentInChildren<PopupBounties>() is not null);
+        Assert.Equal(opened && pause, Karpello.Game.Core.Scenes.PauseManager.Instance.IsPaused);
     }
 
     [Fact]

@@ -151,32 +151,32 @@ public static class QuestsTemplates
         root.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
 
         var visual = UiKit.Node(card, "Visual");
-        visual.Place(new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(16, 0), new Vector2(0, 0.5f));
+        visual.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(12, 0), new Vector2(0, 0.5f));
 
         var title = UiKit.Text(card, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 34), new Vector2(126, -10), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 34), new Vector2(102, -10), new Vector2(0, 1));
         title.RectTransform.AnchorMax = new Vector2(1, 1);
-        title.RectTransform.SizeDelta = new Vector2(-310, 34);
+        title.RectTransform.SizeDelta = new Vector2(-246, 34);
         title.MinFontSize = 16;
         var description = UiKit.Text(card, "Description", string.Empty, 19, UiPalette.InkSoft, TextAnchor.UpperLeft);
-        description.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 50), new Vector2(126, -46), new Vector2(0, 1));
+        description.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 50), new Vector2(102, -46), new Vector2(0, 1));
         description.RectTransform.AnchorMax = new Vector2(1, 1);
-        description.RectTransform.SizeDelta = new Vector2(-310, 50);
+        description.RectTransform.SizeDelta = new Vector2(-246, 50);
         description.MinFontSize = 13;
 
         var (track, fill) = UiKit.Bar(card, "Progress", UiPalette.Green);
-        track.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 30), new Vector2(126, 12), new Vector2(0, 0));
+        track.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 30), new Vector2(102, 12), new Vector2(0, 0));
         track.RectTransform.AnchorMax = new Vector2(1, 0);
-        track.RectTransform.SizeDelta = new Vector2(-310, 30);
+        track.RectTransform.SizeDelta = new Vector2(-246, 30);
         var bar = track.GameObject.AddComponent<WidgetProgressBar>();
         bar._fill = fill;
         var progressLabel = UiKit.Text(track.RectTransform, "Text", string.Empty, 17, Color.White, bold: true);
         var progress = progressLabel.GameObject.AddComponent<WidgetLocalizedText>();
 
         var rewardPanel = UiKit.Frame(card, "RewardPanel", UiKit.Panel, UiPalette.Paper);
-        rewardPanel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 110), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        rewardPanel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 104), new Vector2(-12, 0), new Vector2(1, 0.5f));
         var reward = UiKit.Node(card, "Reward");
-        reward.Place(new Vector2(1, 0.5f), new Vector2(134, 100), new Vector2(-24, 0), new Vector2(1, 0.5f));
+        reward.Place(new Vector2(1, 0.5f), new Vector2(112, 96), new Vector2(-18, 0), new Vector2(1, 0.5f));
         // Reward views keep their own height; several (a list's) stack in the middle of the panel.
         var stack = reward.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.ChildForceExpandWidth = true;
@@ -184,10 +184,10 @@ public static class QuestsTemplates
         stack.ChildAlignment = TextAnchor.MiddleCenter;
 
         var claim = UiKit.Button(card, "Claim", "txt_popupClaim".Localize(), ButtonStyle.Green, 24);
-        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(150, 110), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 104), new Vector2(-12, 0), new Vector2(1, 0.5f));
         var claimWidget = claim.GameObject.AddComponent<WidgetButton>();
         var redeemedLabel = UiKit.Text(card, "Redeemed", "txt_missionRedeemed".Localize(), 22, UiPalette.GreenDark, bold: true);
-        redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 60), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-12, 0), new Vector2(1, 0.5f));
         var redeemed = redeemedLabel.GameObject.AddComponent<WidgetLocalizedText>();
         redeemed.SetTextId("txt_missionRedeemed");
 
@@ -209,18 +209,18 @@ public static class QuestsTemplates
         row._rowButton = root.AddComponent<WidgetButton>();
 
         var failure = UiKit.Text(parts.Card, "Failure", string.Empty, 17, UiPalette.Red, TextAnchor.MiddleLeft, bold: true);
-        failure.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 24), new Vector2(126, 44), new Vector2(0, 0));
+        failure.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 24), new Vector2(102, 44), new Vector2(0, 0));
         failure.RectTransform.AnchorMax = new Vector2(1, 0);
-        failure.RectTransform.SizeDelta = new Vector2(-310, 24);
+        failure.RectTransform.SizeDelta = new Vector2(-246, 24);
         row._failureDescription = failure.GameObject.AddComponent<WidgetLocalizedText>();
 
         var timer = UiKit.Text(parts.Card, "Timer", string.Empty, 17, UiPalette.OrangeDark, TextAnchor.MiddleRight, bold: true);
-        timer.RectTransform.Place(new Vector2(1, 1), new Vector2(150, 24), new Vector2(-16, -6), new Vector2(1, 1));
+        timer.RectTransform.Place(new Vector2(1, 1), new Vector2(124, 24), new Vector2(-12, -6), new Vector2(1, 1));
         timer.GameObject.AddComponent<WidgetLocalizedText>();
         row._timer = timer.GameObject.AddComponent<WidgetTimer>();
 
         var (badge, badgeCaption) = UiKit.Badge(parts.Card, "New");
-        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(40, 40), new Vector2(8, -8), new Vector2(0.5f, 0.5f));
+        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(34, 34), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
         badgeCaption.Text = "!";
         row._newBadge = badge.GameObject;
         return root;

@@ -75,11 +75,6 @@ public static class LocationScenes
             return false;
         }
         _pendingStartLocation = null;
-        // Opened as if chosen on the map, so the run knows the player's current location.
-        if (Databases.LocationDB.HasConfigForLocation(id))
-        {
-            Core.Events.GameEvents.OnLocationSelected(Databases.LocationDB.GetLocationConfig(id));
-        }
         TryOpen(id, PendingStartTimeOfDay, PendingStartWeather);
         return true;
     }
