@@ -70,9 +70,17 @@ public sealed class AutoplayPlayer : IDisposable
         {
             // A popup stops the play: the catch is sold once its card has come up.
             Release();
-            if (popup.Content is PopupCatch sale && !popup.IsOpening && !popup.IsClosing)
+            if (!popup.IsOpening && !popup.IsClosing)
             {
-                sale.Sell();
+                if (popup.Content is PopupCatch sale)
+                {
+                    sale.Sell();
+                }
+                else
+                {
+                    // Any other news (an unlocked place) is read and put away.
+                    PopupManager.Instance.Pop();
+                }
             }
             return;
         }

@@ -34,6 +34,9 @@ public sealed class AutoplayRunScenario
     /// <summary>The coins the run added to the player's balance.</summary>
     public int EarnedCoins => Player.Current.Loot.Get("lootCoin").Amount - StartCoins;
 
+    /// <summary>Missions of the location and bounties completed during the last run.</summary>
+    public int MissionsCompleted { get; private set; }
+
     public (double Median, double P99, AutoplayPlayer Player) Run()
     {
         var input = new ScriptedInput();
@@ -43,6 +46,8 @@ public sealed class AutoplayRunScenario
         FishRunScenario.LoadSourceSheets();
         GameScenes.Register();
         FishTemplates.RegisterAll();
+        MissionsCompleted = 0;
+        GameEvents.MissionCompletedEvent += _ => MissionsCompleted++;
 
         // The run as the game starts it: the game scene, then the manager's set-up, which loads the location
         // on top and makes the boat and the fisher once the location has announced itself.
