@@ -21,14 +21,14 @@ public static class PopupFishbookCollection
         popup = PopupMessage.Create(
             "txt_popupFishbookCollectionTitle",
             message,
+            "txt_popupMuseumClaimLater",
+            () => popup?.Dismiss(),
             "txt_popupFishbookCollectionClaim",
             () =>
             {
                 collection.TryClaimNextReward();
                 popup?.Dismiss();
-            },
-            "txt_popupMuseumClaimLater",
-            () => popup?.Dismiss());
+            });
         return popup;
     }
 }
