@@ -8,6 +8,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Quests;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.UI;
@@ -297,6 +298,11 @@ public sealed class WorldMenuScreen : Behaviour
 
     private static void OpenPage(string id, string titleId)
     {
+        if (id == "quests")
+        {
+            MenuManager.Instance.Push(MenuContent.Create(ContentQuests.Create()));
+            return;
+        }
         var page = new GameObject("Page" + id) { Layer = UiTemplates.UiLayer };
         page.AddComponent<RectTransform>().Stretch();
         var content = page.AddComponent<WorldMenuPage>();
@@ -306,7 +312,6 @@ public sealed class WorldMenuScreen : Behaviour
 
     private static void StartRun(LocationConfig location)
     {
-        GameEvents.OnLocationSelected(location);
         LocationScenes.TryOpen(location.Id);
     }
 

@@ -26,6 +26,8 @@ public static class UiTemplates
         Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
         Popups.PopupTemplates.Register();
         Rewards.RewardPopupTemplates.Register();
+        Hud.HudTemplates.Register();
+        Karpello.Game.Menus.Quests.QuestsTemplates.Register();
         Karpello.Game.Menus.Meta.MetaTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
