@@ -40,12 +40,15 @@ public static class MetaTemplates
         (StatsType.locationTimeSpent, StatsType.invalid, true),
     ];
 
+    private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(64, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 5f, "ProfileLevelDisc"));
+
     public static void Register()
     {
         Templates.Register(nameof(ContentPlayer), BuildContentPlayer);
         Templates.Register(nameof(MenuStats), BuildMenuStats);
         Templates.Register(nameof(PopupPlayerStats), BuildPopupPlayerStats);
         WidgetStatsWorld.ButtonFactory = BuildStatsButton;
+        Game.UI.Hud.MenuPause.Options = MenuOptions.Create;
         OptionsTemplates.Register();
         CloudTemplates.Register();
     }
@@ -125,7 +128,7 @@ public static class MetaTemplates
         page._header = widget;
         widget._name = UiKit.Text(header, "Name", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         widget._name.RectTransform.Place(new Vector2(0, 1), new Vector2(300, 40), Vector2.Zero, new Vector2(0, 1));
-        var disc = UiKit.Icon(header, "LevelDisc", UiPainter.Disc(64, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 5f, "ProfileLevelDisc"));
+        var disc = UiKit.Icon(header, "LevelDisc", LevelDisc.Value);
         disc.RectTransform.Place(new Vector2(0, 1), new Vector2(48, 48), new Vector2(0, -42), new Vector2(0, 1));
         widget._level = UiKit.Text(disc.RectTransform, "Level", string.Empty, 22, Color.White, bold: true);
         var (track, fill) = UiKit.Bar(header, "XP", UiPalette.Hex(0xB48CFF));
