@@ -209,6 +209,7 @@ public sealed class ContentWorlds : ContentMenu
         {
             _specialIconContainer.Setup(last);
             _specialIcon.Transform.SetParent(_specialIconContainer.Transform, keepWorld: false);
+            _specialIcon.GetComponent<Engine.UI.RectTransform>()?.Stretch();
         }
     }
 

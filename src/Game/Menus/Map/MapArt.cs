@@ -15,8 +15,7 @@ public static class MapArt
     /// <summary>Where a world's locations stand on its page, first at the bottom, as fractions of the page.</summary>
     public static readonly Vector2[] Slots =
     [
-        new(0.3f, 0.12f), new(0.7f, 0.26f), new(0.3f, 0.4f), new(0.7f, 0.54f), new(0.3f, 0.68f), new(0.7f, 0.82f),
-        new(0.3f, 0.94f), new(0.7f, 0.98f),
+        new(0.2f, 0.1f), new(0.8f, 0.225f), new(0.2f, 0.35f), new(0.8f, 0.475f), new(0.2f, 0.6f), new(0.8f, 0.725f),
     ];
 
     private static readonly Dictionary<string, Sprite> Pages = new(StringComparer.Ordinal);
@@ -149,7 +148,7 @@ public static class MapArt
                     for (var i = 0; i < slots; i++)
                     {
                         var s = Slots[i];
-                        var d = Vector2.Distance(new Vector2(u, v * 1.78f), new Vector2(s.X, s.Y * 1.78f)) - 0.13f
+                        var d = Vector2.Distance(new Vector2(u, v * 1.78f), new Vector2(s.X, s.Y * 1.78f)) - 0.1f
                             - 0.012f * MathF.Sin(u * 40f + i) ;
                         if (d < 0)
                         {

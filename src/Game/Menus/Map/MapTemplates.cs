@@ -127,7 +127,8 @@ public static class MapTemplates
         content.OffsetMin = new Vector2(0, 36);
         widget._content = content;
 
-        var unlocked = UiKit.Node(content, "Locations");
+        // The places stand on the page's picture itself, so they sit on its islands.
+        var unlocked = UiKit.Node(rect, "Locations");
         widget._unlocked = unlocked.GameObject;
         for (var i = 0; i < locations.Count && i < MapArt.Slots.Length; i++)
         {
@@ -191,7 +192,7 @@ public static class MapTemplates
         // The card stands on the other side of the page from its bobber.
         var left = slot.X > 0.5f;
         var info = UiKit.Node(node, "Info");
-        info.Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(222, 96), new Vector2(left ? -6 : 6, 0), new Vector2(left ? 1 : 0, 0.5f));
+        info.Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(214, 82), new Vector2(left ? -4 : 4, 0), new Vector2(left ? 1 : 0, 0.5f));
         widget._info = info;
     }
 
@@ -208,12 +209,12 @@ public static class MapTemplates
         button.OnClick.AddListener(info.ShowFishBook);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 20, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(160, 28), new Vector2(12, -6), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(150, 26), new Vector2(12, -5), new Vector2(0, 1));
         title.MinFontSize = 12;
         info._title = title.GameObject.AddComponent<WidgetLocalizedText>();
 
         var weather = UiKit.Icon(rect, "Weather", MapArt.Weather(WeatherEffect.Clear));
-        weather.RectTransform.Place(new Vector2(1, 1), new Vector2(38, 38), new Vector2(-6, -2), new Vector2(1, 1));
+        weather.RectTransform.Place(new Vector2(1, 1), new Vector2(34, 34), new Vector2(-6, -1), new Vector2(1, 1));
         var report = weather.GameObject.AddComponent<WidgetWeatherReport>();
         report._clear = MapArt.Weather(WeatherEffect.Clear);
         report._rain = MapArt.Weather(WeatherEffect.Rain);
@@ -225,11 +226,11 @@ public static class MapTemplates
         var unlocked = UiKit.Node(rect, "Unlocked");
         info._unlocked = unlocked.GameObject;
         var power = UiKit.Text(unlocked, "Power", string.Empty, 18, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        power.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 24), new Vector2(12, -36), new Vector2(0, 1));
+        power.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 22), new Vector2(12, -31), new Vector2(0, 1));
         power.MinFontSize = 11;
         info._fishPower = power.GameObject.AddComponent<WidgetLocationFishPower>();
         var icons = UiKit.Node(unlocked, "Contents");
-        icons.Place(new Vector2(1, 1), new Vector2(90, 24), new Vector2(-10, -38), new Vector2(1, 1));
+        icons.Place(new Vector2(1, 1), new Vector2(90, 22), new Vector2(-10, -33), new Vector2(1, 1));
         var iconRow = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
         iconRow.Spacing = 4;
         iconRow.ChildAlignment = TextAnchor.MiddleRight;
@@ -238,19 +239,19 @@ public static class MapTemplates
         info._specialIcon = ContentIcon(icons, "FishSpecial");
 
         var stars = UiKit.Node(unlocked, "Stars");
-        stars.Place(new Vector2(0, 0), new Vector2(100, 30), new Vector2(10, 8), new Vector2(0, 0));
+        stars.Place(new Vector2(0, 0), new Vector2(96, 26), new Vector2(10, 5), new Vector2(0, 0));
         var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         starRow.Spacing = 2;
         info._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
 
         var progression = UiKit.Frame(unlocked, "Score", UiKit.Pill);
-        progression.RectTransform.Place(new Vector2(1, 0), new Vector2(92, 30), new Vector2(-8, 8), new Vector2(1, 0));
+        progression.RectTransform.Place(new Vector2(1, 0), new Vector2(84, 26), new Vector2(-8, 5), new Vector2(1, 0));
         var score = UiKit.Text(progression.RectTransform, "Text", string.Empty, 18, Color.White, bold: true);
         score.MinFontSize = 11;
         info._score = score.GameObject.AddComponent<WidgetLocalizedText>();
         info._progression = progression.RectTransform;
         var completed = UiKit.Icon(unlocked, "Completed", MapArt.Check);
-        completed.RectTransform.Place(new Vector2(1, 0), new Vector2(34, 34), new Vector2(-10, 6), new Vector2(1, 0));
+        completed.RectTransform.Place(new Vector2(1, 0), new Vector2(30, 30), new Vector2(-10, 3), new Vector2(1, 0));
         info._completed = completed.RectTransform;
 
         var locked = UiKit.Text(rect, "Locked", string.Empty, 17, UiPalette.InkSoft, bold: true);
