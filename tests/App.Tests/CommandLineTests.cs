@@ -19,7 +19,22 @@ public sealed class CommandLineTests
         Assert.Equal(frames, options.FrameLimit);
     }
 
+    // Arguments -> the location opened at start.
     [Theory]
+    [InlineData(new[] { "--smoke", "a.png", "--location", "world0A" }, "world0A")]
+    [InlineData(new[] { "--location", "world2C", "--smoke", "--frames", "120" }, "world2C")]
+    [InlineData(new[] { "--location", "world1A" }, "world1A")]
+    [InlineData(new[] { "--smoke" }, null)]
+    public void ALocationToOpenAtStartIsTakenWithOrWithoutASmokeRun(string[] args, string? location)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Null(parsed.Error);
+        Assert.Equal(location, parsed.StartLocation);
+    }
+
+    [Theory]
+    [InlineData("--location")]
+    [InlineData("--location", "--smoke")]
     [InlineData("--smoke", "a.png", "--frames")]
     [InlineData("--smoke", "a.png", "--frames", "0")]
     [InlineData("--smoke", "a.png", "--frames", "-3")]

@@ -74,7 +74,7 @@ public sealed class CloudSyncTests
         BackendCloudManager.AccessToken = () => SocialStandInToken.Issue(BackendWorld.Key, socialId);
         Preference.Data[Karpello.Game.Player.Player.SaveKey] = PlayerTable(xp, coins);
         BackendEvents.CloudNewerProfileDetectedEvent += (table, _) => Preference.OverwriteData(table);
-        return new BackendCloudManager(new SaveStore());
+        return new BackendCloudManager(new SaveStoreProfile());
     }
 
     private static void Authenticate(BackendWorld world, BackendCloudManager manager)
@@ -127,23 +127,5 @@ public sealed class CloudSyncTests
         var player = JsonText.NewTable();
         player["Stats"] = stats;
         return player;
-    }
-
-    private sealed class SaveStore : IBackendProfile
-    {
-        public Dictionary<string, object?> GetPrivateData() => Preference.Data;
-    }
-
-    private sealed class StandInLogin(string id) : ISocialLogin
-    {
-        public SocialPlatformType Platform => SocialPlatformType.facebook;
-
-        public bool SupportsWelcomeScreen => true;
-
-        public string IdentityId => id;
-
-        public bool IsLoggedIn => true;
-
-        public bool IsLoggingIn => false;
     }
 }

@@ -39,7 +39,7 @@ public sealed class IdentityChoiceTests
         // This device signed in anonymously first, then the player logs in to the social network.
         world.NewDevice();
         Preference.Data["Player"] = JsonText.NewTable();
-        var manager = new BackendCloudManager(new SaveStore());
+        var manager = new BackendCloudManager(new SaveStoreProfile());
         var done = false;
         BackendEvents.CloudAuthenticationDoneEvent += () => done = true;
         manager.Authentication();
@@ -119,23 +119,5 @@ public sealed class IdentityChoiceTests
 
         Assert.Single(granted);
         Assert.Equal(0, messages.QueueCount);
-    }
-
-    private sealed class SaveStore : IBackendProfile
-    {
-        public Dictionary<string, object?> GetPrivateData() => Preference.Data;
-    }
-
-    private sealed class StandInLogin(string id) : ISocialLogin
-    {
-        public SocialPlatformType Platform => SocialPlatformType.facebook;
-
-        public bool SupportsWelcomeScreen => true;
-
-        public string IdentityId => id;
-
-        public bool IsLoggedIn => true;
-
-        public bool IsLoggingIn => false;
     }
 }

@@ -27,6 +27,9 @@ public sealed class AutoplayRunScenario
 
     public int Seed { get; init; } = 1234;
 
+    /// <summary>Missions of the location and bounties completed during the last run.</summary>
+    public int MissionsCompleted { get; private set; }
+
     public (double Median, double P99, AutoplayPlayer Player) Run()
     {
         var input = new ScriptedInput();
@@ -36,6 +39,8 @@ public sealed class AutoplayRunScenario
         FishRunScenario.LoadSourceSheets();
         GameScenes.Register();
         FishTemplates.RegisterAll();
+        MissionsCompleted = 0;
+        GameEvents.MissionCompletedEvent += _ => MissionsCompleted++;
 
         // The run as the game starts it: the game scene, then the manager's set-up, which loads the location
         // on top and makes the boat and the fisher once the location has announced itself.

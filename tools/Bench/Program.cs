@@ -70,6 +70,13 @@ Console.WriteLine();
 Console.WriteLine($"Median frame of the busiest location's fish: {fishHeadline:0.000} ms "
     + (fishHeadline < fishTarget ? $"(under the {fishTarget} ms target)" : $"(OVER the {fishTarget} ms target)"));
 
+// The spine of a run alone: location scene, water, physics world, scene clock and weather, with no fish or fisher.
+var spine = new SpineRunScenario();
+var (spineMedian, spineP99) = spine.Run();
+Console.WriteLine();
+Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+    $"run spine {spine.LocationId}: {spine.Frames} frames, median {spineMedian:0.000} ms, p99 {spineP99:0.000} ms (location, water, {spine.Bodies} bodies, clock and weather; no fish or fisher)"));
+
 // A whole run played by the scripted player at the first location with the default gear: physics, fish,
 // fisher, hook and line. A short run first warms the code up; the measured run starts afresh.
 const double runTarget = 2.0;
@@ -78,7 +85,7 @@ var autoplay = new AutoplayRunScenario();
 var (runMedian, runP99, run) = autoplay.Run();
 Console.WriteLine();
 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}"));
+    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}, missions {autoplay.MissionsCompleted}"));
 Console.WriteLine(AutoplayRunScenario.DescribeSave());
 Console.WriteLine(runMedian < runTarget && run.Catches > 0
     ? $"(median under the {runTarget} ms target, and the default gear lands the location's fish)"

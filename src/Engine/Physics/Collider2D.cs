@@ -40,10 +40,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             _isTrigger = value;
-            foreach (var f in _fixtures)
-            {
-                f.IsSensor = value;
-            }
+            ForEachFixture(f => f.IsSensor = value);
         }
     }
 
@@ -53,10 +50,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             _friction = value;
-            foreach (var f in _fixtures)
-            {
-                f.Friction = value;
-            }
+            ForEachFixture(f => f.Friction = value);
         }
     }
 
@@ -67,10 +61,15 @@ public abstract class Collider2D : Behaviour
         set
         {
             _restitution = value;
-            foreach (var f in _fixtures)
-            {
-                f.Restitution = value;
-            }
+            ForEachFixture(f => f.Restitution = value);
+        }
+    }
+
+    private void ForEachFixture(Action<Fixture> change)
+    {
+        foreach (var f in _fixtures)
+        {
+            change(f);
         }
     }
 

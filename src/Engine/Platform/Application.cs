@@ -20,6 +20,30 @@ public static class Application
     public static bool IsPlaying => Runtime.Current.Playing;
 
     /// <summary>Asks the host to quit; it sends the quit callbacks and closes at the end of the frame.</summary>
+    /// <summary>Opens a web address in the desktop's browser; replaceable (tests record instead).</summary>
+    public static Action<string> UrlOpener { get; set; } = OpenInBrowser;
+
+    public static void OpenURL(string url) => UrlOpener(url);
+
+    private static void OpenInBrowser(string url)
+    {
+        try
+        {
+            var start = OperatingSystem.IsWindows()
+                ? new System.Diagnostics.ProcessStartInfo(url) { UseShellExecute = true }
+                : new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows())
+            {
+                start.ArgumentList.Add(url);
+            }
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Logging.Log.Warning("No browser could open the link: " + e.Message);
+        }
+    }
+
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
     public static bool QuitRequested => Runtime.Current.QuitRequested;

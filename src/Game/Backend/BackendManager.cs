@@ -9,7 +9,14 @@ using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Menus;
+using Karpello.Game.Content.KeyValue;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Social;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Routines;
+using Karpello.Engine.Scenes;
 
 namespace Karpello.Game.Backend;
 
@@ -22,6 +29,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
     private BackendCloudManager? _cloud;
     private BackendCloudProfileIdentityManager? _cloudProfileIdentity;
     private double _pauseTime;
+    private Popup? _loadingPopup;
 
     public IBackendProfile? Profile { get; private set; }
 
@@ -88,13 +96,46 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
             if (status.Status == nameof(VersionStatusEnum.UPDATE_REQUIRED))
             {
                 RequiredUpdate = status;
-                SilentDebug.LogWarning("The backend requires an update of this game version.");
+                if (this.IsAlive())
+                {
+                    StartRoutine(ShowPopupCR(() => PopupMessage.Create(status.Title ?? string.Empty, new LocalizedText(status.Message ?? string.Empty),
+                        status.ActionText ?? string.Empty, () => OpenStore(status.Url))));
+                }
             }
         }, error => SilentDebug.LogWarning("Error while checking version status with backend: " + error));
+
+    /// <summary>The store page of an update: only an https address from the answer is opened.</summary>
+    private static void OpenStore(string? url)
+    {
+        if (SafeLink.CanOpen(url) && url!.StartsWith("https:", StringComparison.Ordinal))
+        {
+            Application.OpenURL(url);
+        }
+        else
+        {
+            SilentDebug.LogWarning("The update address is not an https link and was not opened.");
+        }
+    }
+
+    /// <summary>Waits until start-up is over and the interface exists, then shows the popup in front of all others.</summary>
+    private static IEnumerator ShowPopupCR(Func<Popup> make)
+    {
+        while (SceneManager.ActiveSceneName == GameScenes.Boot || !CameraGUI.IsCreated)
+        {
+            yield return new WaitForSeconds(0.5f);
+        }
+        PopupManager.Instance.Push(make(), PopupPriority.immediate);
+    }
 
     private void OnCloudNewerProfileDetected(Dictionary<string, object?> table, bool fromNewIdentity)
     {
         Preference.OverwriteData(table);
+        // The world menu's reload follows only once the app is ready; before that nothing would close it.
+        if (IsAppReady && CameraGUI.IsCreated)
+        {
+            _loadingPopup = PopupLoading.Create();
+            PopupManager.Instance.Push(_loadingPopup, PopupPriority.normal);
+        }
         BackendEvents.OnCloudProfileLoaded(fromNewIdentity);
     }
 
@@ -106,13 +147,23 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         }
     }
 
-    private static IEnumerator ReloadWorldMenu()
+    private IEnumerator ReloadWorldMenu()
     {
         while (LoadingManager.Instance.IsLoading)
         {
             yield return null;
         }
         LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+        while (LoadingManager.Instance.IsLoading)
+        {
+            yield return null;
+        }
+        // The loading popup stood only for the reload.
+        if (_loadingPopup.IsAlive())
+        {
+            PopupManager.Instance.Remove(_loadingPopup);
+        }
+        _loadingPopup = null;
     }
 
     private void OnSocialLogin(SocialPlatformType platform, ISocialLogin login) => _cloud?.Authentication();

@@ -6,6 +6,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Menus;
+using Karpello.Game.Progression.Missions;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Content.Records;
@@ -66,6 +67,7 @@ public sealed class GameManager : Singleton<GameManager>
             ReturnToMenu();
             return;
         }
+        MissionManager.Instance.StartMissions(config.LocationConfig);
         SceneManager.LoadScene(sceneName, LoadSceneMode.Additive);
     }
 
@@ -80,6 +82,10 @@ public sealed class GameManager : Singleton<GameManager>
             return;
         }
         _quitting = true;
+        if (MissionManager.IsCreated)
+        {
+            MissionManager.Instance.StopMissions();
+        }
         _location?.Leave();
         _location = null;
         ReturnToMenu();

@@ -1,3 +1,4 @@
+using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Services;
@@ -6,4 +7,8 @@ namespace Karpello.Game.Services;
 public sealed class GameAdProvider : AutoSingleton<GameAdProvider>
 {
     protected override void OnAwake() => KeepAcrossScenes();
+
+    /// <summary>Starts a rewarded video of the placement; false when no ad network has one (this build has none),
+    /// so callers take their no-video path.</summary>
+    public bool ShowPlacement(PlacementId placement) => false;
 }

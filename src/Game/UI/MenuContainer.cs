@@ -9,6 +9,7 @@ using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.Quests;
 using Karpello.Game.Services;
 using Karpello.Game.Social;
 using Karpello.Game.UI.Menus;
@@ -107,7 +108,15 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    public void ShowQuests() => Show("quests", ref _quests, _questsBtn, "txt_tabQuests");
+    public void ShowQuests()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "quests";
+        ChangeMenu(Page(ref _quests, () => ContentQuests.Create()), _questsBtn);
+    }
 
     public void ShowFriends() => Show("friends", ref _friends, _friendsBtn, "txt_tabFriends");
 
@@ -117,9 +126,9 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowAquariums() => Show("aquarium", ref _aquarium, _aquariumBtn, "txt_tabAquarium");
 
-    public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests);
+    public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));
 
-    public void ShowBounties() => ShowTab("quests/bounties", ShowQuests);
+    public void ShowBounties() => ShowTab("quests/bounties", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.BountiesTabId));
 
     public void ShowFriendsList() => ShowTab("friends/friends", ShowFriends);
 
@@ -234,7 +243,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     }
 
     /// <summary>Opens a page, then names the tab asked for (the page selects it when it has tabs).</summary>
-    private void ShowTab(string shown, Action show)
+    private void ShowTab(string shown, Action show, Action? selectTab = null)
     {
         if (_locked)
         {
@@ -242,6 +251,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
         show();
         ShownPage = shown;
+        selectTab?.Invoke();
     }
 
     private T Page<T>(ref T? cache, Func<T> create) where T : ContentMenu

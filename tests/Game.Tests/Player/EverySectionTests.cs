@@ -41,7 +41,7 @@ public class EverySectionTests
         player.Aquarium.GetMain().Add(perch);
         GameEvents.OnShopVisited("bait", true);
         player.Shop.AddSpecialOffer(new SpecialOffer(Databases.SpecialOfferDB.GetConfig("offerCheap"), new ScheduledEvent(Timer.Now!.Value, Timer.Now!.Value.AddDays(1))));
-        var bounty = (MissionCatchFishSpecific)MissionFactory.Create(Databases.MissionDB.GetMissionConfig("missionBounty"), null)!;
+        var bounty = new MissionCatchFishSpecific(Databases.MissionDB.GetMissionConfig("missionBounty"), 12, new EventContextIncomeBounty());
         bounty.Fish = Databases.FishDB.GetFishConfig("fishEel");
         GameEvents.OnBountiesGenerated([bounty]);
         player.Bounties.SetTimer(new Timer(3600f));

@@ -116,7 +116,7 @@ public class PlayerStatsProfileTests
         using var e = new TestEngine();
         SectionsContent.Install();
         var player = GamePlayer.Current;
-        var bounty = (MissionCatchFishSpecific)MissionFactory.Create(Databases.MissionDB.GetMissionConfig("missionBounty"), null)!;
+        var bounty = new MissionCatchFishSpecific(Databases.MissionDB.GetMissionConfig("missionBounty"), 12, new EventContextIncomeBounty());
         bounty.Fish = Databases.FishDB.GetFishConfig("fishEel");
         GameEvents.OnBountiesGenerated([bounty]);
         var mission = player.Progress.GetMissions(Databases.LocationDB.GetLocationConfig("world1_1"))[0];

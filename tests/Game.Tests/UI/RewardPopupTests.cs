@@ -67,7 +67,9 @@ public sealed class RewardPopupTests : IDisposable
         Assert.True(button.GameObject.ActiveInHierarchy);
         Assert.False(Popups.Current!.IsDismissable);
         button.OnClick.Invoke();
+        Settle();
         Assert.True(GamePlayer.Current.Gear.IsEquipped("gearHatCaptain"));
+        Assert.Null(Popups.Current);
 
         var coins = PopupReward.Create(Coins(5), "txt_popupRewardTitle");
         Assert.True(coins.IsDismissable);
@@ -131,5 +133,66 @@ public sealed class RewardPopupTests : IDisposable
         GameEvents.OnProductPurchase("productCoins");
         _ui.Engine.Step(2);
         Assert.IsType<PopupReward>(Popups.Current!.Content);
+    }
+
+    private static void MakeRandomRewardDue() => GamePlayer.Current.Rewards.GetRandomRewardTimer()!.ForceDone();
+
+    [Fact]
+    public void TheRandomRewardButtonLightsUpWithinAFrameOfTheRewardFallingDue()
+    {
+        var widget = Karpello.Engine.Resources.Templates.Instantiate<WidgetRandomReward>(nameof(WidgetRandomReward));
+        _ui.Engine.Step(2);
+        Assert.False(widget.IsAvailable);
+        Assert.False(widget._btnClaim!.Button.Interactable);
+        Assert.False(widget._badge!.ActiveSelf);
+        Assert.Equal(0.5f, widget._icon!.Color.A);
+
+        MakeRandomRewardDue();
+        _ui.Engine.Step();
+
+        Assert.True(widget.IsAvailable);
+        Assert.True(widget._btnClaim.Button.Interactable);
+        Assert.True(widget._badge.ActiveSelf);
+        Assert.Equal(1f, widget._icon.Color.A);
+        Assert.True(widget._animator!.GetBool("Focus"));
+    }
+
+    // the video setting -> what the claim button does with an upgradable reward due
+    [Theory]
+    [InlineData(false, "claimed normal")]
+    [InlineData(true, "choice")]
+    public void TheClaimButtonOffersTheVideoOnlyWhenTheSettingIsOn(bool video, string expected)
+    {
+        Karpello.Game.Content.Databases.KeyValueDB.ParseConfig("Key\tValue\nADS_RANDOM_REWARDS_VIDEO\t" + (video ? "True" : "False") + "\n");
+        var claims = new List<bool>();
+        GameEvents.RandomRewardClaimedEvent += (_, upgraded) => claims.Add(upgraded);
+        MakeRandomRewardDue();
+        var widget = Karpello.Engine.Resources.Templates.Instantiate<WidgetRandomReward>(nameof(WidgetRandomReward));
+        _ui.Engine.Step(2);
+
+        widget.TryClaim();
+
+        var done = claims.Count == 1 && !claims[0] ? "claimed normal" : Popups.Current?.Content is PopupRandomRewardClaim ? "choice" : "nothing";
+        Assert.Equal(expected, done);
+    }
+
+    [Fact]
+    public void WithoutAVideoTheMessageCoversTheChoiceAndDismissingItClaimsTheNormalReward()
+    {
+        var claims = new List<bool>();
+        GameEvents.RandomRewardClaimedEvent += (_, upgraded) => claims.Add(upgraded);
+        MakeRandomRewardDue();
+        Popups.Push(PopupRandomRewardClaim.Create(), PopupPriority.normal);
+        Settle();
+        var choice = Assert.IsType<PopupRandomRewardClaim>(Popups.Current!.Content);
+        Assert.NotNull(choice._reward1!.GetComponentInChildren<WidgetRewardLoot>());
+
+        choice.ShowVideo();
+        Settle();
+        Assert.IsType<PopupMessage>(Popups.Current!.Content);
+        Popups.Current.Dismiss();
+        Settle();
+
+        Assert.Equal([false], claims);
     }
 }

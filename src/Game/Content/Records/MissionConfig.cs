@@ -1,3 +1,7 @@
+using Karpello.Engine.Core;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.UI;
+
 namespace Karpello.Game.Content.Records;
 
 /// <summary>One mission row: its kind, its extra values, the location it belongs to and its reward range.</summary>
@@ -19,4 +23,32 @@ public sealed record MissionConfig
     public int LootMax { get; init; }
 
     public bool IsValid() => Id != "invalid";
+
+    /// <summary>The row's own title text when the string table has one, else the title of its kind.</summary>
+    public string GetName()
+    {
+        var own = "txt_" + Id + "Title";
+        return LocalizationManager.HasKey(own) ? own : "txt_mission" + KindName() + "Title";
+    }
+
+    /// <summary>The row's own description text when there is one, else its kind's (plural above one).</summary>
+    public string GetDescription(int count = 0)
+    {
+        var own = "txt_" + Id + "Descr";
+        if (LocalizationManager.HasKey(own))
+        {
+            return own;
+        }
+        return "txt_mission" + KindName() + (count > 1 ? "PluralDescr" : "Descr");
+    }
+
+    public string GetIconSpritePath() => Id + "Icon";
+
+    /// <summary>The row's own icon, else its kind's icon (the placeholder when that is missing too).</summary>
+    public GameObject? GetVisual() =>
+        ImageHelper.CreateImage(GetIconSpritePath(), ImageHelper.FailMode.nothing)
+        ?? ImageHelper.CreateImage("mission" + KindName() + "Icon", ImageHelper.FailMode.useDefault);
+
+    /// <summary>The kind's name as the text ids spell it.</summary>
+    public string KindName() => StringUtil.UppercaseFirst(Type.ToString());
 }

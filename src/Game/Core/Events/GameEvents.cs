@@ -224,6 +224,10 @@ public static class GameEvents
 
     public static void OnMissionClaimed(Mission m) => MissionClaimedEvent?.Invoke(m);
 
+    public static event Action<Mission>? MissionUpdatedEvent;
+
+    public static void OnMissionUpdated(Mission m) => MissionUpdatedEvent?.Invoke(m);
+
     public static event Action<Mission, List<IReward>>? MissionRedeemedEvent;
 
     public static void OnMissionRedeemed(Mission m, List<IReward> rewards) => MissionRedeemedEvent?.Invoke(m, rewards);

@@ -33,6 +33,7 @@ public static class GameScenes
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => PlaceholderMenu.Build(Aquarium, "Back"));
         UiTemplates.Register();
+        Karpello.Game.Progression.Tutorials.TutorialTemplates.Register();
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();

@@ -3,6 +3,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Quests;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI;
@@ -128,7 +129,7 @@ public class ContentLocation : ContentMenu
     public virtual WidgetFishListEntry CreateFishEntry(FishConfig fish) =>
         MapPlayer.FishBook.GetFishProfile(fish) is { } caught ? WidgetFishListEntry.Create(caught) : WidgetFishListEntry.Create(fish);
 
-    public virtual GameObject CreateMissionEntry(Mission mission) => LocationMissionRow.Create(mission).GameObject;
+    public virtual WidgetMission CreateMissionEntry(Mission mission) => WidgetMission.Create(mission);
 
     /// <summary>Selects a tab: the selected tab's button cannot be pressed again, and the rows are rebuilt.</summary>
     public void OnTabSelected(string tabId)
@@ -154,7 +155,7 @@ public class ContentLocation : ContentMenu
                 sorted.Sort((a, b) => a.CompareTo(b));
                 foreach (var mission in sorted)
                 {
-                    AddRow(CreateMissionEntry(mission));
+                    AddRow(CreateMissionEntry(mission).GameObject);
                 }
                 break;
             case RegularTabId:

@@ -1,9 +1,12 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Timing;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
@@ -12,14 +15,14 @@ namespace Karpello.Game.Progression.Missions;
 
 /// <summary>A goal of a location or a daily bounty. It keeps little state: its row, the seed its targets are
 /// drawn from, a completion fraction and its flags. What a kind counts is the kind's own business.</summary>
-public class Mission : IComparable<Mission>
+public abstract class Mission : IComparable<Mission>
 {
     private readonly EventContextIncome _eventContextIncome;
     private float _completion;
     private float _difficulty;
     private int _seed;
 
-    public Mission(MissionConfig config, int seed, EventContextIncome context)
+    protected Mission(MissionConfig config, int seed, EventContextIncome context)
     {
         Config = config;
         _seed = seed;
@@ -59,11 +62,48 @@ public class Mission : IComparable<Mission>
         }
     }
 
+    /// <summary>The difficulty the factory stored; weights the reward.</summary>
+    public float StoredDifficulty
+    {
+        get => _difficulty;
+        set => _difficulty = value;
+    }
+
+    public virtual bool HasAction() => false;
+
+    public virtual void DoAction() => Log.Warning("No action for this mission");
+
+    public virtual bool ShowProgress() => true;
+
+    public virtual GameObject? GetVisual() => Config.GetVisual();
+
+    public virtual LocalizedText GetName() => new(Config.GetName());
+
+    public virtual LocalizedText GetFailureDescription() => LocalizedText.Empty;
+
+    public virtual LocalizedText GetMissionDescription() => new(Config.GetDescription(0), 0);
+
+    /// <summary>The progress text while the mission is not completed.</summary>
+    public abstract LocalizedText GetDetailedProgression();
+
     public virtual float GetDifficulty() => _difficulty;
+
+    /// <summary>Progress from 0 to 1 for the progress bar.</summary>
+    public abstract float GetProgress01();
+
+    /// <summary>Starts listening to what the kind counts.</summary>
+    public abstract void RegisterEvents();
+
+    public abstract void UnregisterEvents();
+
+    /// <summary>Clears the counters of the current attempt; the completion stays.</summary>
+    public virtual void Reset()
+    {
+    }
 
     /// <summary>A new loot reward of the mission's loot, from its least to its most amount by the square of its
     /// difficulty.</summary>
-    public LootReward GetReward()
+    public virtual LootReward GetReward()
     {
         var d = GetDifficulty();
         var share = Math.Clamp(d * d, 0f, 1f);
@@ -83,7 +123,7 @@ public class Mission : IComparable<Mission>
         return true;
     }
 
-    /// <summary>Ends the mission's part in a run.</summary>
+    /// <summary>Ends the mission's part in a run; an unfinished single-run mission starts over next time.</summary>
     public void Stop()
     {
         UnregisterEvents();
@@ -98,17 +138,12 @@ public class Mission : IComparable<Mission>
     {
     }
 
-    public virtual void RegisterEvents()
-    {
-    }
+    public LocalizedText GetDescription() => new("{0} {1}", GetMissionDescription(), GetTimeDescription());
 
-    public virtual void UnregisterEvents()
-    {
-    }
+    public LocalizedText GetTimeDescription() =>
+        Time > 0f ? new LocalizedText("txt_missionTimeDescr", TimeUtil.FormatBuilder(Time, 2)) : LocalizedText.Empty;
 
-    public virtual void Reset()
-    {
-    }
+    public LocalizedText GetProgressDescription() => IsCompleted ? new LocalizedText("txt_missionCompleted") : GetDetailedProgression();
 
     /// <summary>Claimable first, then unclaimed before claimed, then by the row's rank.</summary>
     public int CompareTo(Mission? other)
@@ -149,16 +184,5 @@ public class Mission : IComparable<Mission>
         data["IsClaimed"] = IsClaimed;
         data["IsNew"] = IsNew;
         return data;
-    }
-
-    internal static Mission? Load(Mission? mission, Dictionary<string, object?> record, string id)
-    {
-        if (mission is null)
-        {
-            Log.Warning($"Could not load mission : {id}");
-            return null;
-        }
-        mission.Setup(record);
-        return mission;
     }
 }

@@ -1,13 +1,15 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Util;
+using Karpello.Game.Scene.Entities;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Progression.Missions;
 
-/// <summary>A mission that asks for one given fish, at least of a given rating: the daily bounties.</summary>
-public sealed class MissionCatchFishSpecific : Mission
+/// <summary>Land one given fish, rated at least a rating: every daily bounty, and some location missions.</summary>
+public sealed class MissionCatchFishSpecific : MissionCatchFish
 {
     public MissionCatchFishSpecific(MissionConfig config, int seed, EventContextIncome context)
         : base(config, seed, context)
@@ -17,30 +19,55 @@ public sealed class MissionCatchFishSpecific : Mission
     /// <summary>The fish asked for.</summary>
     public FishConfig Fish { get; set; } = FishConfig.Invalid;
 
-    public Rating FishRating { get; set; } = Rating.D;
+    /// <summary>The least rating that counts.</summary>
+    public Rating Rating { get; set; } = Rating.D;
+
+    /// <summary>The row's title with the fish's name.</summary>
+    public override LocalizedText GetName() => new(Config.GetName(), new LocalizedText(Fish.GetName()));
+
+    public override LocalizedText GetMissionDescription()
+    {
+        var extra = LocalizedText.Empty;
+        if (Rating > Rating.D)
+        {
+            var own = "txt_" + Config.Id + "DescrExtra";
+            var id = LocalizationManager.HasKey(own) ? own : "txt_mission" + Config.KindName() + "DescrExtra";
+            extra = new LocalizedText(id, Rating.GetInlineSprite());
+        }
+        return new LocalizedText(Config.GetDescription(Needed), Needed, new LocalizedText(Fish.GetName()), extra);
+    }
+
+    /// <summary>Rarer fish and higher ratings pay more.</summary>
+    public override float GetDifficulty() => StoredDifficulty;
 
     public override void Setup(Dictionary<string, object?> record)
     {
         base.Setup(record);
-        if (JsonUtil.ExtractString(record, "FishId", "") is { Length: > 0 } fishId)
+        var fishId = JsonUtil.ExtractString(record, "FishId", "", true);
+        if (fishId.Length != 0 && Databases.FishDB.GetFishConfig(fishId) is { } fish && fish.IsValid())
         {
-            Fish = Databases.FishDB.GetFishConfig(fishId);
+            Fish = fish;
         }
-        if (record.ContainsKey("FishRating"))
+        var rating = EnumUtil.Parse(JsonUtil.ExtractString(record, "FishRating", "", true), Rating.None, true);
+        if (rating != Rating.None)
         {
-            FishRating = EnumUtil.Parse(JsonUtil.ExtractString(record, "FishRating", "D"), Rating.D, true);
+            Rating = rating;
         }
     }
 
     public override Dictionary<string, object?> ToJsonData()
     {
         var data = base.ToJsonData();
-        // A mission whose fish is not drawn yet has nothing to name.
-        if (Fish.IsValid())
-        {
-            data["FishId"] = Fish.Id;
-            data["FishRating"] = FishRating.ToString();
-        }
+        data["FishId"] = Fish.Id;
+        data["FishRating"] = Rating.ToString();
         return data;
+    }
+
+    public override void OnMessage(Message message)
+    {
+        if (LandedFish(message) is { } fish && fish.Config.Id == Fish.Id && fish.GetRating() >= Rating)
+        {
+            Increment();
+        }
     }
 }

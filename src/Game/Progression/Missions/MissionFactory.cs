@@ -3,37 +3,42 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
-using Karpello.Game.Core.Randomness;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Progression.Missions;
 
-/// <summary>Builds missions of every kind, new from a row or again from a saved record. A mission's targets are
-/// drawn from its seed, so a loaded mission asks for what it asked for when it was made.</summary>
+/// <summary>Builds missions of every kind, new from a row or again from a saved record. Each kind's factory is
+/// found by its class name, "Mission" + the kind + "Factory".</summary>
 public static class MissionFactory
 {
-    private static readonly IReadOnlyDictionary<MissionType, Func<MissionConfig, int, EventContextIncome, Mission>> Kinds =
-        new Dictionary<MissionType, Func<MissionConfig, int, EventContextIncome, Mission>>
+    public const string BountyId = "missionBounty";
+
+    private static readonly IReadOnlyDictionary<string, Func<IMissionFactory>> FactoriesByName =
+        new Dictionary<string, Func<IMissionFactory>>(StringComparer.Ordinal)
         {
-            [MissionType.addFishToAquarium] = (c, s, e) => new Mission(c, s, e),
-            [MissionType.catchFish] = (c, s, e) => new Mission(c, s, e),
-            [MissionType.catchFishRarity] = (c, s, e) => new Mission(c, s, e),
-            [MissionType.catchFishRating] = (c, s, e) => new Mission(c, s, e),
-            [MissionType.catchFishSpecial] = (c, s, e) => new Mission(c, s, e),
-            [MissionType.catchFishSpecific] = (c, s, e) => new MissionCatchFishSpecific(c, s, e),
-            [MissionType.catchFishMaxThrow] = (c, s, e) => new Mission(c, s, e),
-            [MissionType.sellFishAmount] = (c, s, e) => new Mission(c, s, e),
+            [nameof(MissionAddFishToAquariumFactory)] = () => new MissionAddFishToAquariumFactory(),
+            [nameof(MissionCatchFishFactory)] = () => new MissionCatchFishFactory(),
+            [nameof(MissionCatchFishRarityFactory)] = () => new MissionCatchFishRarityFactory(),
+            [nameof(MissionCatchFishRatingFactory)] = () => new MissionCatchFishRatingFactory(),
+            [nameof(MissionCatchFishSpecialFactory)] = () => new MissionCatchFishSpecialFactory(),
+            [nameof(MissionCatchFishSpecificFactory)] = () => new MissionCatchFishSpecificFactory(),
+            [nameof(MissionCatchFishMaxThrowFactory)] = () => new MissionCatchFishMaxThrowFactory(),
+            [nameof(MissionSellFishAmountFactory)] = () => new MissionSellFishAmountFactory(),
         };
 
-    /// <summary>A new mission of the row with a fresh seed.</summary>
+    private static Dictionary<MissionType, IMissionFactory>? _missionFactories;
+
+    private static Dictionary<MissionType, IMissionFactory> Factories => _missionFactories ??= BuildFactories();
+
+    /// <summary>A new mission of the row with a fresh seed; without a context it pays as a location mission.</summary>
     public static Mission? Create(MissionConfig config, EventContextIncome? context)
     {
-        if (!Kinds.TryGetValue(config.Type, out var make))
+        if (!Factories.TryGetValue(config.Type, out var factory))
         {
             Log.Warning($"Unable to find factory {FactoryName(config.Type)} to create mission : {config.Id}");
             return null;
         }
-        return make(config, RandomUtil.RangeInclusive(0, 999999), context ?? new EventContextIncomeMission());
+        return factory.Create(config, context ?? new EventContextIncomeMission());
     }
 
     /// <summary>A mission rebuilt from its saved record, or none when its row or kind is gone.</summary>
@@ -46,13 +51,37 @@ public static class MissionFactory
             Log.Warning("Mission id was not found is database : " + id);
             return null;
         }
-        if (!Kinds.TryGetValue(config.Type, out var make))
+        if (!Factories.TryGetValue(config.Type, out var factory))
         {
             Log.Warning("Unable to find factory to create mission : " + id);
             return null;
         }
-        var seed = JsonUtil.ExtractInt(record, "Seed", 0, true);
-        return Mission.Load(make(config, seed, context ?? new EventContextIncomeMission()), record, id);
+        return factory.Create(record, context ?? new EventContextIncomeMission());
+    }
+
+    /// <summary>A new daily bounty of the bounty row.</summary>
+    public static Mission? CreateBounty() => Create(Databases.MissionDB.GetMissionConfig(BountyId), new EventContextIncomeBounty());
+
+    private static Dictionary<MissionType, IMissionFactory> BuildFactories()
+    {
+        var factories = new Dictionary<MissionType, IMissionFactory>();
+        foreach (var type in Enum.GetValues<MissionType>())
+        {
+            if (type == MissionType.invalid)
+            {
+                continue;
+            }
+            var name = FactoryName(type);
+            if (FactoriesByName.TryGetValue(name, out var make))
+            {
+                factories[type] = make();
+            }
+            else
+            {
+                Log.Warning($"Unable to find Factory for missions type : {name}");
+            }
+        }
+        return factories;
     }
 
     private static string FactoryName(MissionType type) => "Mission" + StringUtil.UppercaseFirst(type.ToString()) + "Factory";

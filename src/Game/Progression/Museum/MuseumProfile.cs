@@ -47,7 +47,10 @@ public sealed class MuseumProfile
         }
         var world = Databases.WorldDB.GetWorldConfig(JsonUtil.ExtractString(data, "WorldId", "", true));
         var timer = JsonUtil.ExtractHashtable(data, "Timer", null) is { } saved ? Timer.FromJsonData(saved) : null;
-        return new MuseumProfile(world, timer ?? new Timer(0f));
+        var museum = new MuseumProfile(world, timer ?? new Timer(0f));
+        // A doubling earned before the app closed holds until the next collect; older saves have no factor.
+        museum.SetFactorValue(JsonUtil.ExtractInt(data, "Factor", 1));
+        return museum;
     }
 
     public Dictionary<string, object?> ToJsonData()
@@ -55,11 +58,14 @@ public sealed class MuseumProfile
         var data = JsonText.NewTable();
         data["WorldId"] = WorldId;
         data["Timer"] = _timer.ToJsonData();
+        if (_factor > 1)
+        {
+            data["Factor"] = _factor;
+        }
         return data;
     }
 
-    public Inventory GetCurrentLoot() =>
-        new(LootDatabase.LOOT_COIN_ID, (int)MathF.Floor(_timer.Value01 * _maxLoot.Amount) * _factor);
+    public Inventory GetCurrentLoot() => new(LootDatabase.LOOT_COIN_ID, GetProducedCoins() * _factor);
 
     public Inventory GetMaxLoot() => new(LootDatabase.LOOT_COIN_ID, _maxLoot.Amount * _factor);
 
@@ -68,6 +74,17 @@ public sealed class MuseumProfile
     public bool IsFull() => CanCollect() && _timer.GetRemainingTime() <= 0f;
 
     public float GetProgress() => GetMaxLoot().Amount <= 0 ? 0f : _timer.Value01;
+
+    /// <summary>Progress towards the next coin, for the museum page.</summary>
+    public float GetNextCoinProgress()
+    {
+        if (GetMaxLoot().Amount <= 0 || _productionRate <= 0f)
+        {
+            return 0f;
+        }
+        var secondsPerCoin = 60f / _productionRate;
+        return 1f - (MathF.Max(0f, _timer.GetRemainingTime()) % secondsPerCoin) / secondsPerCoin;
+    }
 
     public float GetRemainingTime() => _timer.GetRemainingTime();
 
@@ -82,14 +99,19 @@ public sealed class MuseumProfile
         _timer.Reset();
         RegisterTimer();
         _factor = 1;
-        RefreshState();
+        // Nothing is produced yet. The fill of a timer still without duration reads full, so a museum collected
+        // before its first refresh would otherwise bank its whole capacity again at every collect.
+        Refresh(0);
         return loot;
     }
 
-    /// <summary>Recomputes rate and capacity from the fish book, keeping the coins already produced.</summary>
-    public void RefreshState()
+    /// <summary>Recomputes rate and capacity from the fish book, keeping the coins already produced. The timer
+    /// moves by the coins without the factor: the factor multiplies what the fill shows, so moving by the factored
+    /// amount would multiply the banked coins again at every fish-book update.</summary>
+    public void RefreshState() => Refresh(GetProducedCoins());
+
+    private void Refresh(int produced)
     {
-        var produced = GetCurrentLoot().Amount;
         ComputeRateAndCapacity();
         _timer.UpdateStartTime(-Rounding.ToInt(produced / _productionRate * 60f));
         _timer.UpdateDuration(_maxLoot.Amount / _productionRate * 60f);
@@ -118,6 +140,8 @@ public sealed class MuseumProfile
             TimerManager.Instance.UnregisterTimer(_timer);
         }
     }
+
+    private int GetProducedCoins() => (int)MathF.Floor(_timer.Value01 * _maxLoot.Amount);
 
     private void ComputeRateAndCapacity()
     {

@@ -81,6 +81,9 @@ public sealed partial class GameSoundManager : ResourceSingleton<GameSoundManage
         GameEvents.GearRepairedEvent += OnCashEvent;
         GameEvents.GearUpgradedEvent += OnCashEvent;
         GameEvents.ProductPurchaseEvent += OnCashEvent;
+        GameEvents.AquariumFishSoldEvent += OnCashEvent;
+        GameEvents.MissionRedeemedEvent += OnRewardListRedeemed;
+        GameEvents.AchievementRedeemedEvent += OnRewardListRedeemed;
         GameEvents.FishBookEntryRewardRedeemedEvent += OnFishBookEntryRewardRedeemed;
         GameEvents.LootCollectedEvent += PlayLootCollectedSound;
         GameEvents.GamePausedEvent += OnGamePaused;
@@ -98,6 +101,9 @@ public sealed partial class GameSoundManager : ResourceSingleton<GameSoundManage
         GameEvents.GearRepairedEvent -= OnCashEvent;
         GameEvents.GearUpgradedEvent -= OnCashEvent;
         GameEvents.ProductPurchaseEvent -= OnCashEvent;
+        GameEvents.AquariumFishSoldEvent -= OnCashEvent;
+        GameEvents.MissionRedeemedEvent -= OnRewardListRedeemed;
+        GameEvents.AchievementRedeemedEvent -= OnRewardListRedeemed;
         GameEvents.FishBookEntryRewardRedeemedEvent -= OnFishBookEntryRewardRedeemed;
         GameEvents.LootCollectedEvent -= PlayLootCollectedSound;
         GameEvents.GamePausedEvent -= OnGamePaused;
@@ -230,7 +236,7 @@ public sealed partial class GameSoundManager : ResourceSingleton<GameSoundManage
     }
 
     /// <summary>A reward list with any loot in it rings the register (missions, achievements).</summary>
-    private void OnRewardListRedeemed(IEnumerable<IReward> rewards)
+    private void OnRewardListRedeemed<T>(T _, List<IReward> rewards)
     {
         if (rewards.Any(r => r is LootReward))
         {

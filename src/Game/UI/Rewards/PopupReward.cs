@@ -59,7 +59,9 @@ public sealed class PopupReward : PopupContent
         {
             return;
         }
+        // The action is the player's answer to this popup, so it also closes it (and the next reward follows).
         _btn.OnClick.AddListener(reward.DoAction);
+        _btn.OnClick.AddListener(Close);
         if (_btnCaption.IsAlive())
         {
             _btnCaption.SetText(reward.GetActionCaption());

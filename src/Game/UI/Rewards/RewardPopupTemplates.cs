@@ -4,6 +4,7 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Progression.Rewards;
+using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Menus;
@@ -23,6 +24,8 @@ public static class RewardPopupTemplates
         Templates.Register(WidgetRewardLoot.TemplateName, () => BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
         Templates.Register(WidgetRewardLootSmall.TemplateName, () => BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
         Templates.Register(WidgetRewardCoinDoubler.TemplateName, BuildCoinDoubler);
+        Templates.Register(nameof(PopupRandomRewardClaim), BuildRandomRewardClaim);
+        Templates.Register(nameof(WidgetRandomReward), BuildRandomRewardButton);
         RewardViews.Current = new UiRewardViews();
         RewardPopups.Current = new UiRewardPopups();
     }
@@ -109,7 +112,9 @@ public static class RewardPopupTemplates
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(360, height));
         root.AddComponent<LayoutElement>().PreferredHeight = height;
         var widget = root.AddComponent<T>();
-        var light = UiKit.Text(rect, "Light", string.Empty, fontSize, UiPalette.Ink, bold: true);
+        var lightBack = UiKit.Frame(rect, "Light", UiKit.Panel);
+        lightBack.RaycastTarget = false;
+        var light = UiKit.Text(lightBack.RectTransform, "Amount", string.Empty, fontSize, UiPalette.Ink, bold: true);
         widget._light = light.GameObject.AddComponent<WidgetLoot>();
         var darkBack = UiKit.Frame(rect, "Dark", UiKit.DarkPanel);
         darkBack.RaycastTarget = false;
@@ -126,6 +131,79 @@ public static class RewardPopupTemplates
         root.AddComponent<WidgetRewardCoinDoubler>();
         var label = UiKit.Text(rect, "Doubler", InlineSpriteHelper.GetInlineSprite("lootCoin") + " x2", 56, UiPalette.Orange, bold: true);
         label.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_rewardCoinDoubler", InlineSpriteHelper.GetInlineSprite("lootCoin"));
+        return root;
+    }
+
+    private static GameObject BuildRandomRewardClaim()
+    {
+        var root = new GameObject(nameof(PopupRandomRewardClaim)) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        var column = root.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandWidth = true;
+        column.Spacing = 10;
+        root.AddComponent<CanvasGroup>();
+        var body = root.AddComponent<PopupRandomRewardClaim>();
+        body._reward1 = Choice(rect, "Normal", "txt_randomRewardNormal");
+        body._reward2 = Choice(rect, "Upgraded", "txt_randomRewardUpgraded");
+        var holder = UiKit.Node(rect, "Buttons");
+        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var (claim, claimCaption) = PopupTemplates.BodyButton(holder, "Claim", ButtonStyle.Grey);
+        claim.GameObject.SetActive(true);
+        claimCaption.SetTextId("txt_randomRewardClaim");
+        claim.OnClick.AddPersistentListener(body, b => b.Claim());
+        claim.OnClick.AddPersistentListener(body, b => b.Close());
+        var (video, videoCaption) = PopupTemplates.BodyButton(holder, "Video", ButtonStyle.Green);
+        video.GameObject.SetActive(true);
+        videoCaption.SetTextId("txt_randomRewardWatchVideo");
+        video.OnClick.AddPersistentListener(body, b => b.ShowVideo());
+        body._buttons = [claim, video];
+        return root;
+    }
+
+    private static RectTransform Choice(RectTransform parent, string name, string captionId)
+    {
+        var caption = UiKit.Text(parent, name + "Caption", string.Empty, 24, UiPalette.InkSoft);
+        caption.GameObject.AddComponent<LayoutElement>().PreferredHeight = 36;
+        caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
+        var holder = UiKit.Node(parent, name);
+        holder.GameObject.AddComponent<LayoutElement>().MinHeight = 96;
+        holder.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
+        return holder;
+    }
+
+    private static readonly Lazy<UiAnimatorController> FocusAnimation = new(() =>
+    {
+        var c = new UiAnimatorController();
+        c.AddState("Rest").On(UiConditionKind.Bool, "Focus", "Focus", 1);
+        c.AddState("Focus", 1.2f, loop: true).On(UiConditionKind.Bool, "Rest", "Focus", 0)
+            .Track("Icon", UiAnimProperty.Scale, UiEase.Smooth).Key(0, 1f).Key(0.6f, 1.12f).Key(1.2f, 1f);
+        return c;
+    });
+
+    private static GameObject BuildRandomRewardButton()
+    {
+        var root = new GameObject(nameof(WidgetRandomReward)) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 150));
+        var widget = root.AddComponent<WidgetRandomReward>();
+        var button = UiKit.Button(rect, "Button", string.Empty, ButtonStyle.Orange, 22);
+        widget._btnClaim = button.GameObject.AddComponent<WidgetButton>();
+        widget._btnClaim.OnClick.AddPersistentListener(widget, w => w.TryClaim());
+        var caption = button.Transform.Find("Caption")!;
+        caption.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(150, 40), new Vector2(0, 26));
+        caption.GameObject.AddComponent<WidgetLocalizedText>();
+        widget._timer = caption.GameObject.AddComponent<WidgetTimer>();
+        var icon = UiKit.Icon(rect, "Icon", UiKit.BadgeDisc);
+        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(80, 80), new Vector2(0, -52));
+        icon.Color = UiPalette.Gold;
+        widget._icon = icon;
+        var video = UiKit.Icon(rect, "Video", UiArt.Arrow);
+        video.RectTransform.Place(new Vector2(1f, 1f), new Vector2(36, 36), new Vector2(-20, -20));
+        widget._iconVideo = video;
+        var (disc, badgeCaption) = UiKit.Badge(rect, "Badge");
+        badgeCaption.Text = "!";
+        widget._badge = disc.GameObject;
+        widget._animator = root.AddComponent<UiAnimator>();
+        widget._animator.Controller = FocusAnimation.Value;
         return root;
     }
 }

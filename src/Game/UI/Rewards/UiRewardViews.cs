@@ -39,10 +39,10 @@ public sealed class UiRewardViews : IRewardViews
     }
 
     public GameObject? GearCompact(GearConfig config, int amount) =>
-        Card(config, config.IsBait() ? new LocalizedText("{0}", "x" + amount) : LocalizedText.Empty, compact: true);
+        Card(config, config.IsBait() ? new LocalizedText("{0}", "x" + amount) : LocalizedText.Empty, compact: true, withDescription: config.IsBait());
 
     public GameObject? GearCompactDescription(GearReward reward) =>
-        Card(reward.GearConfig, reward.GetDescription(), compact: true);
+        Card(reward.GearConfig, reward.GetDescription(), compact: true, withDescription: true);
 
     public GameObject? GearDetailed(GearItem? gear, GearConfig config, int amount, LocalizedText description)
     {
@@ -52,32 +52,41 @@ public sealed class UiRewardViews : IRewardViews
             text.Add("{0}", "x" + (gear is null ? amount : Math.Min(amount, gear.Charge)));
         }
         text.Add(description);
-        return Card(config, text, compact: false);
+        return Card(config, text, compact: false, withDescription: true);
     }
 
     /// <summary>None: the fisher preview belongs to the gear pages.</summary>
     public GameObject? FisherPreview(List<GearItem> items) => null;
 
-    private static GameObject Card(GearConfig config, LocalizedText description, bool compact)
+    private static GameObject Card(GearConfig config, LocalizedText description, bool compact, bool withDescription)
     {
-        var height = compact ? 96f : 260f;
+        var iconSize = compact ? 72f : 120f;
+        var descriptionHeight = !withDescription || description.IsEmpty ? 0f : compact ? 64f : 96f;
         var root = new GameObject("WidgetGearReward") { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, height));
-        root.AddComponent<LayoutElement>().PreferredHeight = height;
-        var iconSize = compact ? 80f : 120f;
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, iconSize + 44 + descriptionHeight));
+        root.AddComponent<LayoutElement>().PreferredHeight = iconSize + 44 + descriptionHeight;
+        var column = root.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandWidth = true;
+        column.Spacing = 4;
+        var holder = UiKit.Node(rect, "Icon");
+        holder.GameObject.AddComponent<LayoutElement>().PreferredHeight = iconSize;
         if (ImageHelper.CreateImage(config.GetIconSpritePath(), ImageHelper.FailMode.useDefault) is { } icon)
         {
             icon.Layer = UiTemplates.UiLayer;
-            icon.Transform.SetParent(root.Transform, keepWorld: false);
-            icon.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 1f), new Vector2(iconSize, iconSize), new Vector2(0, -iconSize * 0.5f - 4));
+            icon.Transform.SetParent(holder.Transform, keepWorld: false);
+            icon.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize));
+            if (icon.GetComponent<Image>() is { } image)
+            {
+                image.PreserveAspect = true;
+            }
         }
         var title = UiKit.Text(rect, "Title", string.Empty, compact ? 22 : 30, UiPalette.Ink, bold: true);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -iconSize - 24));
+        title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         title.GameObject.AddComponent<WidgetLocalizedText>().SetText(config.GetTitle());
-        if (!compact && !description.IsEmpty)
+        if (descriptionHeight > 0f)
         {
-            var text = UiKit.Text(rect, "Description", string.Empty, 22, UiPalette.InkSoft);
-            text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400, height - iconSize - 60), new Vector2(0, (height - iconSize - 60) * 0.5f));
+            var text = UiKit.Text(rect, "Description", string.Empty, compact ? 18 : 22, UiPalette.InkSoft);
+            text.GameObject.AddComponent<LayoutElement>().PreferredHeight = descriptionHeight;
             text.GameObject.AddComponent<WidgetLocalizedText>().SetText(description);
         }
         return root;

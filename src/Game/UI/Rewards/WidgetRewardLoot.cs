@@ -26,7 +26,9 @@ public class WidgetRewardLoot : Behaviour
             if (view.IsAlive())
             {
                 view.Setup(inventory);
-                view.GameObject.SetActive(shown);
+                // A view drawn on its own backing is shown or hidden with it.
+                var backing = view.Transform.Parent;
+                (backing is not null && backing != Transform ? backing.GameObject : view.GameObject).SetActive(shown);
             }
         }
         return this;

@@ -157,6 +157,10 @@ public sealed class BuiltInContentTests : IDisposable
             // The sheet gives no throw limit, so that limit is 1 and a throw mission may ask for one fish only.
             Check(mission.Type != MissionType.catchFishMaxThrow || (int)mission.Data["Amount"]! == 1, $"mission {mission.Id}: throws");
             Check(mission.Type != MissionType.catchFish || mission.Data.ContainsKey("Amount"), $"mission {mission.Id}: amount");
+            // A drawn rarity the location lacks would leave the mission unbuilt, so a location's fish mission names one it has.
+            Check(mission.Type != MissionType.catchFishSpecific || !mission.Location.IsValid()
+                || (mission.Data.TryGetValue("Rarity", out var rarity) && Databases.FishDB.GetAllConfigsForLocationAndRarity(mission.Location.Id, (Rarity)(int)rarity!).Count > 0),
+                $"mission {mission.Id}: fish of its rarity");
         }
         foreach (var page in Databases.FishBookDB.GetFishBookConfigs())
         {

@@ -115,4 +115,38 @@ public sealed class SceneClockTests : IDisposable
         Assert.True(manager.IsNewTimeOfDay);
         Assert.Equal("04:01", manager.GetCurrentTimeString());
     }
+
+    // Scene clock hour and minute -> height of the moon.
+    [Theory]
+    [InlineData(18, 0, 0f)]
+    [InlineData(22, 30, 0.5f)]
+    [InlineData(3, 0, 0f)]
+    [InlineData(3, 30, -0.0555556f)]
+    [InlineData(12, 0, 0f)]
+    [InlineData(20, 15, 0.25f)]
+    public void TheMoonRisesAtDuskStandsHighestAtHalfPastTenAndSetsAtThree(int hour, int minute, float expected)
+    {
+        Assert.Equal(expected, Moon.Height(At(2, hour, minute), 540f), 4);
+    }
+
+    // Game hours between leaving the location and coming back -> whether the period counts as new.
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(1.0, false)]
+    [InlineData(24.0, true)]
+    [InlineData(9.0, true)]
+    public void APeriodIsNewUnlessThePlayerLeftThisLocationInTheSamePeriodOfTheSameDay(double hoursAway, bool isNew)
+    {
+        Sheets.LoadSourceSheets();
+        // 10:00 of the game clock, the middle of the day.
+        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 10, 0);
+        var location = Karpello.Game.Content.Databases.LocationDB.GetLocationConfig("world0A");
+        _ = Karpello.Game.Player.Player.Current;
+        Karpello.Game.Core.Events.GameEvents.OnGameplayLocationLeft(TestLocation.Make(location));
+
+        GlobalTimeManager.Instance.Advance(hoursAway * 60.0);
+        var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
+        manager.Setup(location);
+        Assert.Equal(isNew, manager.IsNewTimeOfDay);
+    }
 }

@@ -8,6 +8,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 
 namespace Karpello.Game.Scene.World.Locations;
@@ -78,8 +79,8 @@ public static class LocationScenes
         return true;
     }
 
-    /// <summary>Starts a run at the location; an id that names no location scene is refused with a log line and
-    /// the player stays where they are.</summary>
+    /// <summary>Starts a run at the location the player chose (announced as chosen first, as the map does); an
+    /// id that names no location scene is refused with a log line and the player stays where they are.</summary>
     public static bool TryOpen(string? locationId, TimeOfDay timeOfDay = TimeOfDay.Invalid, WeatherEffect weather = WeatherEffect.Invalid)
     {
         var location = Databases.LocationDB.HasConfigForLocation(locationId)
@@ -93,6 +94,7 @@ public static class LocationScenes
         var config = new GameConfig(location);
         config.GameParams.ChosenTimeOfDay = timeOfDay;
         config.GameParams.ChosenWeather = weather;
+        GameEvents.OnLocationSelected(location);
         return LoadingManager.Instance.Load(new LoadConfigGame(config, false));
     }
 

@@ -13,8 +13,7 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
     private readonly Dictionary<WeatherEffect, Material?> _weatherMaterials = new();
     private bool _firstWeatherChange = true;
     private bool _firstTimeOfDayChange = true;
-    private WeatherEffect _lastWeather = WeatherEffect.Clear;
-    private TimeOfDay _lastTimeOfDay = TimeOfDay.Invalid;
+    private readonly LookMemory _seen = new();
 
     public Material? DawnMaterial { get; set; }
     public Material? DayMaterial { get; set; }
@@ -69,14 +68,9 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         GameEvents.TimeOfDayChangedEvent -= OnTimeOfDayChanged;
     }
 
-    // The run's managers when there is a run; otherwise what the events said last.
-    private WeatherEffect CurrentWeather => RunState.Weather?.GetCurrentWeather() ?? _lastWeather;
-
-    private TimeOfDay CurrentTimeOfDay => RunState.CurrentTimeOfDay is var t and not TimeOfDay.Invalid ? t : _lastTimeOfDay;
-
     private void OnWeatherChanged(WeatherEffect weather)
     {
-        _lastWeather = weather;
+        _seen.Remember(weather);
         FillTables();
         var own = _weatherMaterials.TryGetValue(weather, out var m) ? m : null;
         if (_firstWeatherChange)
@@ -92,7 +86,7 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         {
             return;
         }
-        var target = own ?? (_timeOfDayMaterials.TryGetValue(CurrentTimeOfDay, out var p) ? p : null);
+        var target = own ?? (_timeOfDayMaterials.TryGetValue(_seen.TimeOfDay, out var p) ? p : null);
         if (target is not null)
         {
             CrossFadeTo(target);
@@ -101,11 +95,11 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
 
     private void OnTimeOfDayChanged(TimeOfDay period)
     {
-        _lastTimeOfDay = period;
+        _seen.Remember(period);
         FillTables();
         var first = _firstTimeOfDayChange;
         _firstTimeOfDayChange = false;
-        if (CurrentWeather != WeatherEffect.Clear || _meshRenderer is null
+        if (_seen.Weather != WeatherEffect.Clear || _meshRenderer is null
             || !_timeOfDayMaterials.TryGetValue(period, out var material) || material is null)
         {
             return;

@@ -11,8 +11,7 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
     private readonly Dictionary<WeatherEffect, Sprite?> _weatherSprites = new();
     private bool _isFirstWeatherChange = true;
     private bool _isFirstTimeOfDayChange = true;
-    private WeatherEffect _lastWeather = WeatherEffect.Clear;
-    private TimeOfDay _lastTimeOfDay = TimeOfDay.Invalid;
+    private readonly LookMemory _seen = new();
 
     public Sprite? DawnSprite { get; set; }
     public Sprite? DaySprite { get; set; }
@@ -47,7 +46,7 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
         _weatherSprites[WeatherEffect.Snowstorm] = SnowstormSprite;
     }
 
-    private Sprite? PeriodSprite() => _timeOfDaySprites.TryGetValue(CurrentTimeOfDay, out var s) ? s : null;
+    private Sprite? PeriodSprite() => _timeOfDaySprites.TryGetValue(_seen.TimeOfDay, out var s) ? s : null;
 
     private Sprite? WeatherSprite(WeatherEffect weather) => _weatherSprites.TryGetValue(weather, out var s) ? s : null;
 
@@ -63,14 +62,9 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
         GameEvents.TimeOfDayChangedEvent -= OnTimeOfDayChanged;
     }
 
-    // The run's managers when there is a run; otherwise what the events said last.
-    private WeatherEffect CurrentWeather => RunState.Weather?.GetCurrentWeather() ?? _lastWeather;
-
-    private TimeOfDay CurrentTimeOfDay => RunState.CurrentTimeOfDay is var t and not TimeOfDay.Invalid ? t : _lastTimeOfDay;
-
     private void OnWeatherChanged(WeatherEffect weather)
     {
-        _lastWeather = weather;
+        _seen.Remember(weather);
         FillTables();
         if (_isFirstWeatherChange)
         {
@@ -89,11 +83,11 @@ public sealed class LocationEffectsSpriteHandler : SpriteCrossFader
 
     private void OnTimeOfDayChanged(TimeOfDay period)
     {
-        _lastTimeOfDay = period;
+        _seen.Remember(period);
         FillTables();
         var first = _isFirstTimeOfDayChange;
         _isFirstTimeOfDayChange = false;
-        if (CurrentWeather != WeatherEffect.Clear || _spriteRenderer is null || !_timeOfDaySprites.TryGetValue(period, out var sprite))
+        if (_seen.Weather != WeatherEffect.Clear || _spriteRenderer is null || !_timeOfDaySprites.TryGetValue(period, out var sprite))
         {
             return;
         }
