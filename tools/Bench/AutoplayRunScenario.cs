@@ -10,6 +10,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Player;
+using Karpello.Game.Progression;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
 
@@ -26,6 +27,12 @@ public sealed class AutoplayRunScenario
     public int Frames { get; init; } = 7200;
 
     public int Seed { get; init; } = 1234;
+
+    /// <summary>The player's coins when the run started.</summary>
+    public int StartCoins { get; private set; }
+
+    /// <summary>The coins the run added to the player's balance.</summary>
+    public int EarnedCoins => Player.Current.Loot.Get("lootCoin").Amount - StartCoins;
 
     /// <summary>Missions of the location and bounties completed during the last run.</summary>
     public int MissionsCompleted { get; private set; }
@@ -47,6 +54,7 @@ public sealed class AutoplayRunScenario
         var location = Databases.LocationDB.GetLocationConfig(LocationId);
         // The player is live from start-up on; the map tells its sections which location was chosen.
         _ = Player.Current;
+        RewardManager.Instance.Create();
         GameEvents.OnLocationSelected(location);
         SceneManager.LoadScene(GameScenes.Game);
         Runtime.Current.Tick(Frame);
@@ -56,6 +64,7 @@ public sealed class AutoplayRunScenario
             Runtime.Current.Tick(Frame);
         }
         var camera = GameManager.Instance.Camera!.GetCamera();
+        StartCoins = Player.Current.Loot.Get("lootCoin").Amount;
         using var player = new AutoplayPlayer(input, () => GameManager.Instance?.Fisher, 2f * camera.OrthographicSize / Screen.Height);
 
         var samples = new double[Frames];

@@ -37,20 +37,7 @@ public sealed class WorldMenuPage : ContentMenu
         PageId = id;
         _titleId = titleId;
         var rect = GetComponent<RectTransform>()!;
-        var view = UiKit.Node(rect, "List");
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10;
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var (_, content) = UiKit.ScrollList(rect);
         foreach (var (name, sprite) in Rows(id))
         {
             var row = UiKit.Frame(content, "Row", UiKit.Panel, UiPalette.PaperShade);

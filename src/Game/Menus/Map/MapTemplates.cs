@@ -10,6 +10,7 @@ using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;

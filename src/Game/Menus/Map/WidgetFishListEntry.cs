@@ -5,6 +5,8 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
 using Karpello.Game.Scene.Fish.Art;
+using Karpello.Game.UI.Fish;
+using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;
@@ -85,11 +87,9 @@ public class WidgetFishListEntry : Behaviour
         }
     }
 
-    /// <summary>The fish card of the row; the cards come with the catch screens, so until then the row's tap
-    /// shows nothing more.</summary>
-    public void ShowFishPopup()
-    {
-    }
+    /// <summary>The row's fish card, at once: the caught individual's card, or the species' locked card.</summary>
+    public void ShowFishPopup() =>
+        PopupManager.Instance.Push(FishProfile is { } fish ? PopupFish.Create(fish) : PopupFish.Create(FishConfig), PopupPriority.immediate);
 
     private void ShowFish(bool locked)
     {

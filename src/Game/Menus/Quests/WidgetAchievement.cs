@@ -52,16 +52,14 @@ public sealed class WidgetAchievement : Behaviour
             icon.Transform.SetParent(_visual.Transform, keepWorld: false);
             icon.GetComponent<RectTransform>()?.Stretch();
         }
-        // The group's texts name a ladder of achievements; an ungrouped one has texts of its own.
-        var textId = string.IsNullOrEmpty(config.GroupId) ? config.AchievementId : config.GroupId;
-        _title?.SetText(new LocalizedText("txt_" + textId + "Title"));
-        _description?.SetText(new LocalizedText("txt_" + textId + "Descr", config.Value));
+        _title?.SetText(achievement.GetName());
+        _description?.SetText(achievement.GetDescription());
         if (_progressBar.IsAlive())
         {
-            _progressBar.GameObject.SetActive(achievement.IsCompleted);
-            _progressBar.Setup(achievement.IsCompleted ? 1f : 0f, 1);
+            _progressBar.GameObject.SetActive(achievement.ShowProgress || achievement.IsCompleted);
+            _progressBar.Setup(achievement.GetProgress01(), 1);
         }
-        _progress?.SetText(achievement.IsCompleted ? new LocalizedText("txt_missionCompleted") : LocalizedText.Empty);
+        _progress?.SetText(achievement.GetProgressDescription());
         if (_reward.IsAlive())
         {
             // Each part of the reward as a small amount, so a list fits the row's panel.

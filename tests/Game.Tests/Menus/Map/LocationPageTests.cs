@@ -40,9 +40,9 @@ public sealed class LocationPageTests : IDisposable
         Assert.False(rows[0].IsLocked);
         Assert.Null(rows[1].FishProfile);
         Assert.True(rows[1].IsLocked);
-        Assert.EndsWith(Karpello.Game.UI.Widgets.WidgetFishPowerRange.GetFishPowerString(regular[1].GetFishPowerMin(), bitten.GetFishPower()), rows[1]._fishPower!.Text);
+        Assert.EndsWith(Karpello.Game.UI.Fish.WidgetFishPowerRange.GetFishPowerString(regular[1].GetFishPowerMin(), bitten.GetFishPower()), rows[1]._fishPower!.GetComponent<Karpello.Engine.UI.Label>()!.Text);
         Assert.True(rows[1]._bait!.GameObject.ActiveSelf);
-        Assert.EndsWith("?", rows[2]._fishPower!.Text);
+        Assert.EndsWith("?", rows[2]._fishPower!.GetComponent<Karpello.Engine.UI.Label>()!.Text);
         Assert.False(rows[2]._bait!.GameObject.ActiveSelf);
         Assert.False(page.TabButton(ContentLocation.RegularTabId)!.Button.Interactable);
         Assert.True(page.TabButton(ContentLocation.MissionsTabId)!.Button.Interactable);

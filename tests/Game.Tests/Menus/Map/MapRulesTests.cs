@@ -55,7 +55,7 @@ public sealed class MapRulesTests
     [InlineData(12, 12, "12+")]
     [InlineData(12, 30, "12 - 30+")]
     public void FishPowerRangesShowWhatIsKnown(int min, int max, string text)
-        => Assert.Equal(text, WidgetFishPowerRange.GetFishPowerString(min, max));
+        => Assert.Equal(text, Karpello.Game.UI.Fish.WidgetFishPowerRange.GetFishPowerString(min, max));
 
     [Theory]
     [InlineData(3, 3, true)]

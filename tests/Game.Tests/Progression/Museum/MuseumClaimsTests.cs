@@ -85,7 +85,7 @@ public sealed class MuseumClaimsTests : IDisposable
         GameEvents.OnMainMenuShown();
         _ui.Engine.StepSeconds(0.6);
 
-        ((PopupMessage)PopupManager.Instance.Current!.Content!)._btn1!.OnClick.Invoke();
+        ((PopupMessage)PopupManager.Instance.Current!.Content!)._btn2!.OnClick.Invoke();
 
         Assert.Equal([50, 50], collected);
         Assert.Equal(0, GamePlayer.Current.Museums.GetCurrentLoot().Amount);
@@ -149,5 +149,21 @@ public sealed class MuseumClaimsTests : IDisposable
         collection.UpdateWithNewFish();
         Assert.Same(better, Assert.Single(collection.GetAllFishProfiles()));
         Assert.True(collection.IsCollectionComplete());
+    }
+
+    [Fact]
+    public void TheCollectionPopupClaimsThePagesNextRating()
+    {
+        GamePlayer.Current.FishBook.AddFish(Fish("fishTwo", 1.3f)); // C: D and C to claim, one at a time
+        var claimed = new List<Rating>();
+        GameEvents.FishBookEntryRewardClaimedEvent += (_, rating) => claimed.Add(rating);
+        var popup = PopupFishbookCollection.Create(new MuseumCollection(PageOf("fishTwo")));
+        PopupManager.Instance.Push(popup, PopupPriority.next);
+        _ui.Engine.StepSeconds(0.6);
+
+        ((PopupMessage)popup.Content!)._btn2!.OnClick.Invoke();
+
+        Assert.Equal([Rating.D], claimed);
+        Assert.Equal("txt_popupFishbookCollectionMessage", ((PopupMessage)popup.Content!).Message!.Text!.Parts[0].Key);
     }
 }
