@@ -126,7 +126,11 @@ public sealed class QuestsPagesTests : IDisposable
         Assert.Equal(opened && pause, Karpello.Game.Core.Scenes.PauseManager.Instance.IsPaused);
     }
 
-    [Fact]
-    public void TheFocusRowScrollsToTheMiddleOfTheView() =>
-        Assert.Equal(0.7292f, WidgetAchievements.ScrollPositionFor(-450f, 100f, 400f, 1200f), 3); // 200/1200 − 350/800 + 1
+    [Theory]
+    [InlineData(-450f, 100f, 400f, 1200f, 0.7292f)] // 200/1200 − 350/800 + 1
+    [InlineData(0f, 100f, 400f, 1200f, 1f)] // the first row: the top
+    [InlineData(-1100f, 100f, 400f, 1200f, 0f)] // the last row: the bottom
+    [InlineData(-100f, 100f, 400f, 400f, 1f)] // content no taller than the view: nothing to scroll, no division by zero
+    public void TheFocusRowScrollsTowardsTheMiddleOfTheView(float y, float row, float view, float content, float expected) =>
+        Assert.Equal(expected, WidgetAchievements.ScrollPositionFor(y, row, view, content), 3);
 }
