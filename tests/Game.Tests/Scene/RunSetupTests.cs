@@ -9,6 +9,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Menus;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Progression.Missions;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
@@ -121,6 +122,24 @@ public sealed class RunSetupTests : IDisposable
         Assert.Equal(swimming, locations.GetFishPopulation(LocationId).Count);
         Assert.True(swimming >= 1);
         Assert.Contains(LocationId, locations.GetAllWeatherStates().Keys);
+    }
+
+    [Fact]
+    public void TheRunCountsTheLocationsMissionsFromBeforeTheLocationLoadsUntilItIsQuit()
+    {
+        RegisterSmallLake(withAnchor: true);
+        GameEvents.MissionsStartedEvent += location => _journal.Add("missions " + location.Id);
+        var missions = GamePlayer.Current.Progress.GetMissions(Databases.LocationDB.GetLocationConfig(LocationId));
+
+        Assert.True(Start());
+        Assert.True(_journal.IndexOf("missions " + LocationId) < _journal.IndexOf("location loaded"));
+        Assert.Equal(missions, MissionManager.Instance.CurrentMissions);
+
+        var manager = MissionManager.Instance;
+        GameManager.Instance!.Quit();
+        Assert.Empty(manager.CurrentMissions);
+        Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 600));
+        Assert.False(MissionManager.IsCreated); // it lived with the run's scene
     }
 
     [Fact]

@@ -224,6 +224,10 @@ public static class GameEvents
 
     public static void OnAquariumFishReachedMaxGrowth(FishProfile fp, AquariumProfile ap) => AquariumFishReachedMaxGrowthEvent?.Invoke(fp, ap);
 
+    public static event Action<AquariumProfile>? AquariumAutoGrowthEvent;
+
+    public static void OnAquariumAutoGrowth(AquariumProfile ap) => AquariumAutoGrowthEvent?.Invoke(ap);
+
     public static event Action<Mission>? MissionCompletedEvent;
 
     public static void OnMissionCompleted(Mission m) => MissionCompletedEvent?.Invoke(m);

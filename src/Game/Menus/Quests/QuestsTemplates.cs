@@ -37,26 +37,6 @@ public static class QuestsTemplates
         return root.AddComponent<RectTransform>().Stretch();
     }
 
-    /// <summary>A vertical scroll view filling the parent: the content grows with its rows.</summary>
-    private static (ScrollRect Scroll, RectTransform Content) ScrollList(RectTransform parent)
-    {
-        var view = UiKit.Node(parent, "List");
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10;
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        return (scroll, content);
-    }
-
     private static GameObject BuildQuests()
     {
         var rect = Root(ContentQuests.TemplateName, out var root);
@@ -93,7 +73,7 @@ public static class QuestsTemplates
     {
         var rect = Root(ContentBounties.TemplateName, out var root);
         root.AddComponent<ContentBounties>();
-        var (_, content) = ScrollList(rect);
+        var (_, content) = UiKit.ScrollList(rect);
         var list = root.AddComponent<WidgetBounties>();
         list._container = content;
 
@@ -130,7 +110,7 @@ public static class QuestsTemplates
     {
         var rect = Root(ContentAchievements.TemplateName, out var root);
         root.AddComponent<ContentAchievements>();
-        var (scroll, _) = ScrollList(rect);
+        var (scroll, _) = UiKit.ScrollList(rect);
         root.AddComponent<WidgetAchievements>()._scrollRect = scroll;
         return root;
     }
