@@ -5,6 +5,7 @@ using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Scenes;
+using Karpello.Engine.Storage;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
@@ -41,6 +42,14 @@ public sealed class AutoplayRunScenario
     {
         var input = new ScriptedInput();
         Runtime.Reset().InputSource = input;
+        // Every run starts from a new player in a folder of its own: the missions a run completes stay open for
+        // the next one, and the player's own save is left alone.
+        var data = Path.Combine(Path.GetTempPath(), "karpello-bench-run");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        DataFolder.Override(data);
         Log.Sink = new CapturingLogSink();
         EngineRandom.Source = new SystemRandomSource(Seed);
         FishRunScenario.LoadSourceSheets();

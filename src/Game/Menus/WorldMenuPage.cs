@@ -1,4 +1,5 @@
 using System.Numerics;
+using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
@@ -21,6 +22,16 @@ public sealed class WorldMenuPage : ContentMenu
 
     public override string GetTitleId() => _titleId;
 
+    /// <summary>A new page of that tab, stretched over its host.</summary>
+    public static WorldMenuPage Create(string id, string titleId)
+    {
+        var page = new GameObject("Page" + id) { Layer = UiTemplates.UiLayer };
+        page.AddComponent<RectTransform>().Stretch();
+        var content = page.AddComponent<WorldMenuPage>();
+        content.Setup(id, titleId);
+        return content;
+    }
+
     public void Setup(string id, string titleId)
     {
         PageId = id;
@@ -40,12 +51,13 @@ public sealed class WorldMenuPage : ContentMenu
         }
     }
 
-    /// <summary>Back on the world menu, its map tab shows selected again.</summary>
+    /// <summary>Closed over the world menu (the gear page), the shell's own tab shows selected again.</summary>
     public override void OnClosed()
     {
-        if (Engine.Core.GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen)
+        if (GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen && MenuContainer.IsCreated
+            && MenuContainer.Instance.CurrentTab is { } tab)
         {
-            screen.Tabs.RefreshSelectedTab("map");
+            screen.Tabs.RefreshSelectedTab(tab.Id);
         }
     }
 

@@ -26,6 +26,7 @@ public static class UiTemplates
         Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
         Popups.PopupTemplates.Register();
         Rewards.RewardPopupTemplates.Register();
+        Karpello.Game.Menus.Map.MapTemplates.Register();
         Hud.HudTemplates.Register();
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));

@@ -105,6 +105,31 @@ public sealed class QuestsPagesTests : IDisposable
         Assert.False(row._reward!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AFishMissionRowOpensTheFishsDetailsWhenTapped()
+    {
+        var bounty = new MissionCatchFishSpecific(MissionsContent.Row("missionBounty"), 1, new EventContextIncomeBounty())
+        {
+            Fish = Karpello.Game.Content.Databases.FishDB.GetFishConfig("fishTench"),
+        };
+        Assert.False(WidgetMission.Create(bounty)._rowButton!.Button.Interactable); // no details popup to open yet
+        Karpello.Engine.Resources.Templates.Register(nameof(Karpello.Game.UI.Fish.PopupFish), () =>
+        {
+            var body = new GameObject(nameof(Karpello.Game.UI.Fish.PopupFish));
+            body.AddComponent<Karpello.Engine.UI.RectTransform>();
+            body.AddComponent<Karpello.Game.UI.Fish.PopupFish>();
+            return body;
+        });
+        var row = WidgetMission.Create(bounty);
+
+        Assert.True(row._rowButton!.Button.Interactable);
+        row._rowButton.OnClick.Invoke();
+        _ui.Engine.Step();
+
+        var details = PopupManager.Instance.Current?.GetComponentInChildren<Karpello.Game.UI.Fish.PopupFish>();
+        Assert.Equal("fishTench", details?.FishConfig?.Id);
+    }
+
     [Theory]
     [InlineData(false, true, true)]
     [InlineData(false, false, true)]
@@ -126,7 +151,11 @@ public sealed class QuestsPagesTests : IDisposable
         Assert.Equal(opened && pause, Karpello.Game.Core.Scenes.PauseManager.Instance.IsPaused);
     }
 
-    [Fact]
-    public void TheFocusRowScrollsToTheMiddleOfTheView() =>
-        Assert.Equal(0.7292f, WidgetAchievements.ScrollPositionFor(-450f, 100f, 400f, 1200f), 3); // 200/1200 − 350/800 + 1
+    [Theory]
+    [InlineData(-450f, 100f, 400f, 1200f, 0.7292f)] // 200/1200 − 350/800 + 1
+    [InlineData(0f, 100f, 400f, 1200f, 1f)] // the first row: the top
+    [InlineData(-1100f, 100f, 400f, 1200f, 0f)] // the last row: the bottom
+    [InlineData(-100f, 100f, 400f, 400f, 1f)] // content no taller than the view: nothing to scroll, no division by zero
+    public void TheFocusRowScrollsTowardsTheMiddleOfTheView(float y, float row, float view, float content, float expected) =>
+        Assert.Equal(expected, WidgetAchievements.ScrollPositionFor(y, row, view, content), 3);
 }

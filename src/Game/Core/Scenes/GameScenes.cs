@@ -26,7 +26,7 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(Boot, _ => BuildBoot());
-        SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build().GameObject.AddComponent<MenuContainer>());
+        SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
         SceneManager.Register(MenuLogin, _ => PlaceholderMenu.Build(MenuLogin, "Play as guest"));
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));

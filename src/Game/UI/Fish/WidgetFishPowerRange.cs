@@ -6,7 +6,7 @@ namespace Karpello.Game.UI.Fish;
 
 /// <summary>A fish's power, or the range a species' power spans, on the label of its own object, after the
 /// defence icon.</summary>
-public sealed class WidgetFishPowerRange : Behaviour
+public class WidgetFishPowerRange : Behaviour
 {
     internal bool _showIcon = true;
 

@@ -23,7 +23,7 @@ public sealed class GameHud : Behaviour
     public const string TemplateName = "GameHud";
 
     private static Func<Mission, Popup?>? _missionPopup;
-    private static Func<FishBookConfig, Popup?>? _collectionPopup;
+    private static Func<FishBookConfig, Popup?>? _collectionPopup = DefaultCollectionPopup;
     private static Func<LocationNotificationTarget, Popup?>? _notificationPopup;
 
     internal WidgetHudInventory? _lootInventory;
@@ -39,7 +39,7 @@ public sealed class GameHud : Behaviour
         Engine.Runtime.OnReset(() =>
         {
             _missionPopup = null;
-            _collectionPopup = null;
+            _collectionPopup = DefaultCollectionPopup;
             _notificationPopup = null;
         });
     }
@@ -47,7 +47,7 @@ public sealed class GameHud : Behaviour
     /// <summary>The popup of a completed location mission, once the location pages exist.</summary>
     public static Func<Mission, Popup?>? MissionPopup { get => _missionPopup; set => _missionPopup = value; }
 
-    /// <summary>The popup of a fish-book page with a reward to claim, once the museum pages exist.</summary>
+    /// <summary>The popup of a fish-book page with a reward to claim: the collection popup of the page.</summary>
     public static Func<FishBookConfig, Popup?>? CollectionPopup { get => _collectionPopup; set => _collectionPopup = value; }
 
     /// <summary>The popup a tapped notification opens during a run (achievements, bounties, tournaments).</summary>
@@ -58,6 +58,9 @@ public sealed class GameHud : Behaviour
     public MenuPause? PauseMenu => _menuPause.OrNull();
 
     public WidgetHudInventory? LootInventory => _lootInventory.OrNull();
+
+    private static Popup? DefaultCollectionPopup(FishBookConfig page) =>
+        PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page));
 
     public static GameHud Create() => Engine.Resources.Templates.Instantiate<GameHud>(TemplateName);
 

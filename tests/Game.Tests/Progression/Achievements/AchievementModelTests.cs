@@ -175,6 +175,21 @@ public sealed class AchievementModelTests : IDisposable
         Assert.Contains("Achievement is invalid", _engine.Logs.Warnings);
     }
 
+    [Fact]
+    public void WithoutProvidersTheManagerDoesNotListenToCompletions()
+    {
+        static int Listeners() =>
+            (typeof(GameEvents).GetField(nameof(GameEvents.AchievementCompletedEvent), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+                .GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+        var manager = AchievementManager.Instance;
+        var before = Listeners();
+
+        manager.ReplaceProviders([]);
+
+        Assert.Equal(before - 1, Listeners());
+        Assert.Empty(manager.Providers);
+    }
+
     private sealed class RecordingGamesService : IGamesService
     {
         public List<string> Unlocked { get; } = new();

@@ -166,4 +166,21 @@ public sealed class MuseumClaimsTests : IDisposable
         Assert.Equal([Rating.D], claimed);
         Assert.Equal("txt_popupFishbookCollectionMessage", ((PopupMessage)popup.Content!).Message!.Text!.Parts[0].Key);
     }
+
+    [Fact]
+    public void DuringARunAPageWithARewardToClaimShowsItsCollectionPopup()
+    {
+        var hud = Karpello.Game.UI.Hud.GameHud.Create();
+        hud.Setup(Databases.LocationDB.GetLocationConfig("world1_1"));
+        _ui.Engine.Step(2);
+
+        GamePlayer.Current.FishBook.AddFish(Fish("fishTwo", 1f)); // before the manager: counted when it starts, not announced
+        MuseumManager.Instance.Create();
+        _ui.Engine.Step(2);
+        GamePlayer.Current.FishBook.AddFish(Fish("fishFive", 1f));
+        _ui.Engine.Step(2);
+
+        var body = Assert.IsType<PopupMessage>(PopupManager.Instance.Current?.Content);
+        Assert.Equal("txt_popupFishbookCollectionMessage", body.Message!.Text!.Parts[0].Key);
+    }
 }
