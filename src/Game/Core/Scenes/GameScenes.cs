@@ -31,7 +31,7 @@ public static class GameScenes
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
-        SceneManager.Register(Aquarium, _ => PlaceholderMenu.Build(Aquarium, "Back"));
+        SceneManager.Register(Aquarium, _ => Karpello.Game.UI.Aquarium.AquariumScene.Build());
         UiTemplates.Register();
         Karpello.Game.Progression.Tutorials.TutorialTemplates.Register();
         RegisterTemplate<GameSoundManager>();
