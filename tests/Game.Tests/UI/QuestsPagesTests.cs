@@ -105,6 +105,31 @@ public sealed class QuestsPagesTests : IDisposable
         Assert.False(row._reward!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AFishMissionRowOpensTheFishsDetailsWhenTapped()
+    {
+        var bounty = new MissionCatchFishSpecific(MissionsContent.Row("missionBounty"), 1, new EventContextIncomeBounty())
+        {
+            Fish = Karpello.Game.Content.Databases.FishDB.GetFishConfig("fishTench"),
+        };
+        Assert.False(WidgetMission.Create(bounty)._rowButton!.Button.Interactable); // no details popup to open yet
+        Karpello.Engine.Resources.Templates.Register(nameof(Karpello.Game.UI.Fish.PopupFish), () =>
+        {
+            var body = new GameObject(nameof(Karpello.Game.UI.Fish.PopupFish));
+            body.AddComponent<Karpello.Engine.UI.RectTransform>();
+            body.AddComponent<Karpello.Game.UI.Fish.PopupFish>();
+            return body;
+        });
+        var row = WidgetMission.Create(bounty);
+
+        Assert.True(row._rowButton!.Button.Interactable);
+        row._rowButton.OnClick.Invoke();
+        _ui.Engine.Step();
+
+        var details = PopupManager.Instance.Current?.GetComponentInChildren<Karpello.Game.UI.Fish.PopupFish>();
+        Assert.Equal("fishTench", details?.FishConfig?.Id);
+    }
+
     [Theory]
     [InlineData(false, true, true)]
     [InlineData(false, false, true)]

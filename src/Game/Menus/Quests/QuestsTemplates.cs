@@ -26,8 +26,8 @@ public static class QuestsTemplates
         Templates.Register(ContentAchievements.TemplateName, BuildAchievements);
         Templates.Register(WidgetMission.TemplateName, BuildMissionRow);
         Templates.Register(WidgetAchievement.TemplateName, BuildAchievementRow);
-        Templates.Register(nameof(PopupBounties), () => BuildPopupBody<PopupBounties>((b, c) => b._content = c));
-        Templates.Register(nameof(PopupAchievements), () => BuildPopupBody<PopupAchievements>((b, c) => b._content = c));
+        Templates.Register(nameof(PopupBounties), BuildPopupBody<PopupBounties>);
+        Templates.Register(nameof(PopupAchievements), BuildPopupBody<PopupAchievements>);
         Templates.Register(MissionCatchFishRarityIcon.TemplateName, BuildRarityIcon);
     }
 
@@ -216,7 +216,7 @@ public static class QuestsTemplates
         return root;
     }
 
-    private static GameObject BuildPopupBody<T>(Action<T, RectTransform> bind) where T : PopupContent, new()
+    private static GameObject BuildPopupBody<T>() where T : PopupPage, new()
     {
         var rect = Root(typeof(T).Name, out var root);
         var column = root.AddComponent<VerticalLayoutGroup>();
@@ -224,8 +224,7 @@ public static class QuestsTemplates
         root.AddComponent<CanvasGroup>();
         var content = UiKit.Node(rect, "Page");
         content.GameObject.AddComponent<LayoutElement>().PreferredHeight = 560;
-        var body = root.AddComponent<T>();
-        bind(body, content);
+        root.AddComponent<T>()._content = content;
         return root;
     }
 

@@ -128,7 +128,16 @@ public sealed class GameHud : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && !_menuPause.IsAlive() && !FadingManager.IsCreated)
+        if (paused)
+        {
+            OnAppBackground();
+        }
+    }
+
+    /// <summary>The app went to the background: the run pauses, unless a fade is running.</summary>
+    internal void OnAppBackground()
+    {
+        if (!_menuPause.IsAlive() && !FadingManager.IsCreated)
         {
             Pause();
         }
