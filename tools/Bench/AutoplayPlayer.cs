@@ -1,14 +1,19 @@
 using System.Numerics;
 using Karpello.Engine.Input;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Services;
+using Karpello.Game.UI.Fish;
+using Karpello.Game.UI.Popups;
 
 namespace Karpello.Bench;
 
 /// <summary>A scripted player on the mouse: it swipes to cast, lets the hook sink and twitches it now and then
 /// to tease, and once a fish is on, reels while the line has room and gives slack when the tension climbs.
-/// It counts what a player would see: casts, bites, catches and broken lines.</summary>
+/// Each catch popup it answers by selling the fish, once the popup has opened. It counts what a player would
+/// see: casts, bites, catches, broken lines, fish sold and the coins they paid.</summary>
 public sealed class AutoplayPlayer : IDisposable
 {
     // Seconds the bot waits for a bite before it reels the empty hook in and casts again.
@@ -32,6 +37,7 @@ public sealed class AutoplayPlayer : IDisposable
         _fisher = fisher;
         _unitsPerPixel = unitsPerPixel;
         GameEvents.MessageEvent += Count;
+        GameEvents.InventoryChangedEvent += CountCoins;
     }
 
     private enum Phase
@@ -51,10 +57,33 @@ public sealed class AutoplayPlayer : IDisposable
 
     public int Breaks { get; private set; }
 
+    public int Sold { get; private set; }
+
+    /// <summary>The coins the sold fish paid.</summary>
+    public int Coins { get; private set; }
+
     /// <summary>One frame of play, before the frame runs.</summary>
     public void Step(float dt)
     {
         _phaseTime += dt;
+        if (PopupManager.IsCreated && PopupManager.Instance.Current is { } popup)
+        {
+            // A popup stops the play: the catch is sold once its card has come up.
+            Release();
+            if (!popup.IsOpening && !popup.IsClosing)
+            {
+                if (popup.Content is PopupCatch sale)
+                {
+                    sale.Sell();
+                }
+                else
+                {
+                    // Any other news (an unlocked place) is read and put away.
+                    PopupManager.Instance.Pop();
+                }
+            }
+            return;
+        }
         if (_fisher() is not { SM: { } sm } fisher)
         {
             return;
@@ -126,7 +155,20 @@ public sealed class AutoplayPlayer : IDisposable
         }
     }
 
-    public void Dispose() => GameEvents.MessageEvent -= Count;
+    public void Dispose()
+    {
+        GameEvents.MessageEvent -= Count;
+        GameEvents.InventoryChangedEvent -= CountCoins;
+    }
+
+    private void CountCoins(Inventory stack, int delta, EventContext? context)
+    {
+        if (context is EventContextIncomeFishSold && stack.LootId == "lootCoin")
+        {
+            Sold++;
+            Coins += delta;
+        }
+    }
 
     // A brisk swipe up and out over the water: press, four frames of drag, release.
     private void Swipe()

@@ -5,11 +5,13 @@ using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Scenes;
+using Karpello.Engine.Storage;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Player;
+using Karpello.Game.Progression;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
 
@@ -27,6 +29,12 @@ public sealed class AutoplayRunScenario
 
     public int Seed { get; init; } = 1234;
 
+    /// <summary>The player's coins when the run started.</summary>
+    public int StartCoins { get; private set; }
+
+    /// <summary>The coins the run added to the player's balance.</summary>
+    public int EarnedCoins => Player.Current.Loot.Get("lootCoin").Amount - StartCoins;
+
     /// <summary>Missions of the location and bounties completed during the last run.</summary>
     public int MissionsCompleted { get; private set; }
 
@@ -34,6 +42,14 @@ public sealed class AutoplayRunScenario
     {
         var input = new ScriptedInput();
         Runtime.Reset().InputSource = input;
+        // Every run starts from a new player in a folder of its own: the missions a run completes stay open for
+        // the next one, and the player's own save is left alone.
+        var data = Path.Combine(Path.GetTempPath(), "karpello-bench-run");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        DataFolder.Override(data);
         Log.Sink = new CapturingLogSink();
         EngineRandom.Source = new SystemRandomSource(Seed);
         FishRunScenario.LoadSourceSheets();
@@ -47,6 +63,7 @@ public sealed class AutoplayRunScenario
         var location = Databases.LocationDB.GetLocationConfig(LocationId);
         // The player is live from start-up on; the map tells its sections which location was chosen.
         _ = Player.Current;
+        RewardManager.Instance.Create();
         GameEvents.OnLocationSelected(location);
         SceneManager.LoadScene(GameScenes.Game);
         Runtime.Current.Tick(Frame);
@@ -56,6 +73,7 @@ public sealed class AutoplayRunScenario
             Runtime.Current.Tick(Frame);
         }
         var camera = GameManager.Instance.Camera!.GetCamera();
+        StartCoins = Player.Current.Loot.Get("lootCoin").Amount;
         using var player = new AutoplayPlayer(input, () => GameManager.Instance?.Fisher, 2f * camera.OrthographicSize / Screen.Height);
 
         var samples = new double[Frames];

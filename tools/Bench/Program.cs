@@ -85,8 +85,11 @@ var autoplay = new AutoplayRunScenario();
 var (runMedian, runP99, run) = autoplay.Run();
 Console.WriteLine();
 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}, missions {autoplay.MissionsCompleted}"));
+    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}, missions {autoplay.MissionsCompleted}, sold {run.Sold}, coins {run.Coins}"));
 Console.WriteLine(AutoplayRunScenario.DescribeSave());
+Console.WriteLine(run.Sold > 0 && run.Coins == autoplay.EarnedCoins
+    ? $"(the catch popups sold {run.Sold} fish; their {run.Coins} coins are in the player's balance)"
+    : $"(NO fish sold, or the sold coins {run.Coins} differ from the balance's gain {autoplay.EarnedCoins})");
 Console.WriteLine(runMedian < runTarget && run.Catches > 0
     ? $"(median under the {runTarget} ms target, and the default gear lands the location's fish)"
     : $"(OVER the {runTarget} ms target or NO catch)");

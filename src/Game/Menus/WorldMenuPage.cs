@@ -1,4 +1,5 @@
 using System.Numerics;
+using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
@@ -21,25 +22,22 @@ public sealed class WorldMenuPage : ContentMenu
 
     public override string GetTitleId() => _titleId;
 
+    /// <summary>A new page of that tab, stretched over its host.</summary>
+    public static WorldMenuPage Create(string id, string titleId)
+    {
+        var page = new GameObject("Page" + id) { Layer = UiTemplates.UiLayer };
+        page.AddComponent<RectTransform>().Stretch();
+        var content = page.AddComponent<WorldMenuPage>();
+        content.Setup(id, titleId);
+        return content;
+    }
+
     public void Setup(string id, string titleId)
     {
         PageId = id;
         _titleId = titleId;
         var rect = GetComponent<RectTransform>()!;
-        var view = UiKit.Node(rect, "List");
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10;
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var (_, content) = UiKit.ScrollList(rect);
         foreach (var (name, sprite) in Rows(id))
         {
             var row = UiKit.Frame(content, "Row", UiKit.Panel, UiPalette.PaperShade);
@@ -53,12 +51,13 @@ public sealed class WorldMenuPage : ContentMenu
         }
     }
 
-    /// <summary>Back on the world menu, its map tab shows selected again.</summary>
+    /// <summary>Closed over the world menu (the gear page), the shell's own tab shows selected again.</summary>
     public override void OnClosed()
     {
-        if (Engine.Core.GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen)
+        if (GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen && MenuContainer.IsCreated
+            && MenuContainer.Instance.CurrentTab is { } tab)
         {
-            screen.Tabs.RefreshSelectedTab("map");
+            screen.Tabs.RefreshSelectedTab(tab.Id);
         }
     }
 

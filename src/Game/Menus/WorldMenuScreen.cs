@@ -20,8 +20,8 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus;
 
-/// <summary>The world menu until its full shell is built: the player's header with level and currencies,
-/// the current world's title and stars, its locations as cards in a scroll view, and the tab bar.</summary>
+/// <summary>The world menu's frame: the player's header with level and currencies, the content area where the
+/// shell shows its pages (the world map first), and the tab bar.</summary>
 public sealed class WorldMenuScreen : Behaviour
 {
     public const float HeaderHeight = 96f;
@@ -45,10 +45,9 @@ public sealed class WorldMenuScreen : Behaviour
 
     private readonly List<WidgetLoot> _counters = new();
     private readonly List<(Button Button, Image Frame)> _tabLooks = new();
+    private readonly List<WidgetButton> _tabButtons = new();
 
     public Canvas Canvas { get; private set; } = null!;
-
-    public ScrollRect Locations { get; private set; } = null!;
 
     public WidgetToggleGroup Tabs { get; private set; } = null!;
 
@@ -70,29 +69,51 @@ public sealed class WorldMenuScreen : Behaviour
         backdrop.RaycastTarget = false;
 
         screen.BuildHeader(rect);
-        var world = CurrentWorld();
-        screen.BuildTitle(rect, world);
-        screen.BuildLocations(rect, world);
+        var content = UiKit.Node(rect, "Content");
+        content.OffsetMin = new Vector2(0, TabBarHeight + 8);
+        content.OffsetMax = new Vector2(0, -(HeaderHeight + 8));
+        screen.Content = content;
+        var title = screen.BuildPageTitle(content);
         screen.BuildTabBar(rect);
+        screen.Header.Transform.SetAsLastSibling();
+
+        var shell = root.AddComponent<MenuContainer>();
+        shell._content = content;
+        shell._title = title.GameObject;
+        shell._titleText = title.GetComponentInChildren<WidgetLocalizedText>();
+        shell._tabs = screen.Tabs;
+        shell._worldsBtn = screen.Tab("map");
+        shell._shopBtn = screen.Tab("shop");
+        shell._questsBtn = screen.Tab("quests");
+        shell._museumBtn = screen.Tab("fishbook");
+        screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
+        screen.Tab("gear")!.OnClick.AddListener(shell.ShowAttributes);
+        screen.Tab("shop")!.OnClick.AddListener(shell.ShowShop);
+        screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
+        screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);
+        shell.ShowInitialPage();
         return screen;
     }
 
-    private static WorldConfig? CurrentWorld()
+    public RectTransform Content { get; private set; } = null!;
+
+    public RectTransform Header { get; private set; } = null!;
+
+    public WidgetButton? Tab(string id) => _tabButtons.FirstOrDefault(b => b.Id == id);
+
+    /// <summary>The title ribbon of pages that have one (the map's pages carry their own).</summary>
+    private Image BuildPageTitle(RectTransform parent)
     {
-        var worlds = Databases.WorldDB?.GetWorldConfigs();
-        if (worlds is null || worlds.Count == 0)
-        {
-            return null;
-        }
-        try
-        {
-            var latest = Player.Player.Current.Progress.GetLatestWorldUnlocked();
-            return latest.IsValid() ? latest : worlds[0];
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            return worlds[0];
-        }
+        var ribbon = UiKit.Frame(parent, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 72), new Vector2(0, -10), new Vector2(0.5f, 1));
+        var title = UiKit.Text(ribbon.RectTransform, "Text", string.Empty, 32, Color.White, bold: true);
+        title.RectTransform.OffsetMin = new Vector2(18, 10);
+        title.RectTransform.OffsetMax = new Vector2(-18, -4);
+        title.MinFontSize = 18;
+        title.GameObject.AddComponent<WidgetLocalizedText>();
+        ribbon.GameObject.SetActive(false);
+        return ribbon;
     }
 
     private void BuildHeader(RectTransform parent)
@@ -104,10 +125,12 @@ public sealed class WorldMenuScreen : Behaviour
         bar.RectTransform.SizeDelta = new Vector2(-16, HeaderHeight);
         bar.RectTransform.AnchoredPosition = new Vector2(0, -8);
         bar.GameObject.AddComponent<CanvasPadding>();
+        Header = bar.RectTransform;
 
         var level = PlayerLevel();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
         badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(14, 0), new Vector2(0, 0.5f));
+        Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
         var levelCaption = UiKit.Text(bar.RectTransform, "LevelCaption", "txt_menuLevel".Localize(level), 22, Color.White, TextAnchor.MiddleLeft, bold: true);
@@ -135,110 +158,6 @@ public sealed class WorldMenuScreen : Behaviour
         var plus = UiKit.Button(pill.RectTransform, "Add", "+", ButtonStyle.Green, 30);
         plus.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(-5, 0), new Vector2(1, 0.5f));
         plus.GameObject.AddComponent<WidgetButton>();
-    }
-
-    private void BuildTitle(RectTransform parent, WorldConfig? world)
-    {
-        var ribbon = UiKit.Frame(parent, "WorldTitle", UiKit.ButtonSprite(ButtonStyle.Blue));
-        ribbon.RaycastTarget = false;
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(420, 84), new Vector2(0, -HeaderHeight - 26), new Vector2(0.5f, 1));
-        var title = UiKit.Text(ribbon.RectTransform, "Text", string.Empty, 34, Color.White, bold: true);
-        title.RectTransform.OffsetMin = new Vector2(18, 10);
-        title.RectTransform.OffsetMax = new Vector2(-18, -4);
-        title.MinFontSize = 20;
-        var text = title.GameObject.AddComponent<WidgetLocalizedText>();
-        if (world is not null)
-        {
-            text.SetText(world.GetTitle());
-        }
-
-        var stars = UiKit.Frame(parent, "WorldStars", UiKit.Pill);
-        stars.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(170, 46), new Vector2(0, -HeaderHeight - 118), new Vector2(0.5f, 1));
-        var (count, max) = WorldStars(world);
-        var starText = UiKit.Text(stars.RectTransform, "Text", InlineSpriteHelper.GetInlineSprite("lootStar") + " " + "txt_menuStars".Localize(count, max), 24, Color.White, bold: true);
-        starText.RectTransform.OffsetMin = new Vector2(8, 2);
-        starText.RectTransform.OffsetMax = new Vector2(-8, 0);
-    }
-
-    private void BuildLocations(RectTransform parent, WorldConfig? world)
-    {
-        var view = UiKit.Node(parent, "Locations");
-        view.OffsetMin = new Vector2(18, TabBarHeight + 14);
-        view.OffsetMax = new Vector2(-18, -(HeaderHeight + 180));
-        view.GameObject.AddComponent<RectMask>();
-        var hit = view.GameObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        Locations = view.GameObject.AddComponent<ScrollRect>();
-
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 14;
-        column.SetPadding(4, 4, 8, 8);
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        Locations.Content = content;
-
-        if (world is null || Databases.LocationDB is null)
-        {
-            return;
-        }
-        foreach (var location in Databases.LocationDB.GetLocationConfigs(world))
-        {
-            LocationCard(content, location);
-        }
-    }
-
-    private static void LocationCard(RectTransform content, LocationConfig location)
-    {
-        var unlocked = IsUnlocked(location);
-        var card = UiKit.Frame(content, location.Id ?? "Location", UiKit.Panel, unlocked ? Color.White : new Color(0.82f, 0.85f, 0.9f));
-        card.GameObject.AddComponent<LayoutElement>().PreferredHeight = 150;
-        var rect = card.RectTransform;
-
-        var emblem = UiKit.Frame(rect, "Emblem", UiKit.ButtonSprite(unlocked ? ButtonStyle.Blue : ButtonStyle.Grey));
-        emblem.RaycastTarget = false;
-        emblem.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(104, 104), new Vector2(20, 2), new Vector2(0, 0.5f));
-        var icon = UiKit.Icon(emblem.RectTransform, "Icon", unlocked ? UiIcons.Inline(InlineSpriteHelper.GetId("FishRegular"))! : UiArt.Lock);
-        icon.RectTransform.OffsetMin = new Vector2(14, 16);
-        icon.RectTransform.OffsetMax = new Vector2(-14, -10);
-
-        var name = UiKit.Text(rect, "Name", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 1), new Vector2(250, 44), new Vector2(136, -22), new Vector2(0, 1));
-        name.MinFontSize = 18;
-        name.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(location.GetName());
-
-        var fish = UiKit.Text(rect, "Fish", InlineSpriteHelper.GetInlineSprite("Fish") + " " + "txt_menuFishCount".Localize(location.GetAllFishConfigs().Count), 21, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        fish.RectTransform.Place(new Vector2(0, 1), new Vector2(250, 32), new Vector2(136, -66), new Vector2(0, 1));
-
-        var stars = UiKit.Node(rect, "Stars");
-        stars.Place(new Vector2(0, 0), new Vector2(120, 36), new Vector2(136, 20), new Vector2(0, 0));
-        var row = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 4;
-        var earned = StarCount(location);
-        for (var i = 0; i < 3; i++)
-        {
-            var star = UiKit.Icon(stars, "Star" + i, UiIcons.Inline(InlineSpriteHelper.GetId("lootStar"))!);
-            star.Color = i < earned ? Color.White : new Color(0.35f, 0.4f, 0.48f, 0.45f);
-            star.GameObject.AddComponent<LayoutElement>().PreferredWidth = 36;
-        }
-
-        if (unlocked)
-        {
-            var play = UiKit.Button(rect, "Play", "txt_menuFish".Localize(), ButtonStyle.Green, 28);
-            play.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 72), new Vector2(-18, 0), new Vector2(1, 0.5f));
-            play.GameObject.AddComponent<WidgetButton>();
-            var selected = location;
-            play.OnClick.AddListener(() => StartRun(selected));
-        }
-        else
-        {
-            var locked = UiKit.Text(rect, "Locked", "txt_menuLocked".Localize(), 24, UiPalette.InkSoft, bold: true);
-            locked.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 72), new Vector2(-18, 0), new Vector2(1, 0.5f));
-        }
     }
 
     private void BuildTabBar(RectTransform parent)
@@ -283,29 +202,8 @@ public sealed class WorldMenuScreen : Behaviour
             label.RectTransform.SizeDelta = new Vector2(-6, 34);
             label.RectTransform.AnchoredPosition = new Vector2(0, 20);
             label.MinFontSize = 12;
-            if (id == "map")
-            {
-                button.Interactable = false;
-            }
-            else
-            {
-                widget.OnClick.AddListener(() => OpenPage(id, caption));
-            }
+            _tabButtons.Add(widget);
         }
-    }
-
-    private static void OpenPage(string id, string titleId)
-    {
-        var page = new GameObject("Page" + id) { Layer = UiTemplates.UiLayer };
-        page.AddComponent<RectTransform>().Stretch();
-        var content = page.AddComponent<WorldMenuPage>();
-        content.Setup(id, titleId);
-        MenuManager.Instance.Push(MenuContent.Create(content));
-    }
-
-    private static void StartRun(LocationConfig location)
-    {
-        LocationScenes.TryOpen(location.Id);
     }
 
     private static int PlayerLevel()
@@ -345,47 +243,6 @@ public sealed class WorldMenuScreen : Behaviour
         }
     }
 
-    private static bool IsUnlocked(LocationConfig location)
-    {
-        try
-        {
-            return Player.Player.Current.Progress.IsLocationUnlocked(location);
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            return location.Index == 0;
-        }
-    }
-
-    private static int StarCount(LocationConfig location)
-    {
-        try
-        {
-            return Player.Player.Current.Progress.GetLocationStarCount(location);
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            return 0;
-        }
-    }
-
-    private static (int Count, int Max) WorldStars(WorldConfig? world)
-    {
-        if (world is null)
-        {
-            return (0, 0);
-        }
-        try
-        {
-            var progress = Player.Player.Current.Progress;
-            return (progress.GetWorldStarCount(world), progress.GetWorldMaxStarCount(world));
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            return (0, 0);
-        }
-    }
-
     /// <summary>Counts the currency counters to the player's amounts when the inventory changes.</summary>
     private void OnInventoryChanged(Player.Inventory inventory, int delta, Services.EventContext? context)
     {
@@ -417,29 +274,10 @@ public sealed class WorldMenuScreen : Behaviour
     protected override void OnEnable()
     {
         GameEvents.InventoryChangedEvent += OnInventoryChanged;
-        SystemEvents.EscapeKeyPressedEvent += OnEscapeKeyPressed;
     }
 
     protected override void OnDisable()
     {
         GameEvents.InventoryChangedEvent -= OnInventoryChanged;
-        SystemEvents.EscapeKeyPressedEvent -= OnEscapeKeyPressed;
-    }
-
-    /// <summary>The back key with no popup and no menu open asks whether to quit the game.</summary>
-    private void OnEscapeKeyPressed()
-    {
-        if (PopupManager.IsCreated && (PopupManager.Instance.Count > 0 || PopupManager.Instance.HandledBackKeyThisFrame))
-        {
-            return;
-        }
-        if (MenuManager.IsCreated && (MenuManager.Instance.Count > 0 || MenuManager.Instance.HandledBackKeyThisFrame))
-        {
-            return;
-        }
-        PopupManager.Instance.Push(
-            PopupMessage.Create("txt_popupQuitTitle", new LocalizedText("txt_popupQuitMessage"),
-                "txt_no", () => PopupManager.Instance.Pop(), "txt_yes", Karpello.Engine.Platform.Application.Quit),
-            PopupPriority.normal);
     }
 }

@@ -8,6 +8,7 @@ using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Achievements;
+using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Museum;
 using Karpello.Game.Progression.Rewards;
@@ -43,6 +44,7 @@ public sealed class RewardManager : AutoSingleton<RewardManager>
         GameEvents.FishBookEntryRewardClaimedEvent += OnFishBookRewardClaimed;
         GameEvents.FishSoldEvent += OnFishSold;
         GameEvents.FishSentToMuseumEvent += OnFishSentToMuseum;
+        GameEvents.AquariumFishSoldEvent += OnAquariumFishSold;
         GameEvents.RandomRewardClaimedEvent += OnRandomRewardClaimed;
         GameEvents.GearRefillEvent += OnGearRefill;
         GameEvents.ProductPurchaseEvent += OnProductPurchase;
@@ -66,6 +68,7 @@ public sealed class RewardManager : AutoSingleton<RewardManager>
         GameEvents.FishBookEntryRewardClaimedEvent -= OnFishBookRewardClaimed;
         GameEvents.FishSoldEvent -= OnFishSold;
         GameEvents.FishSentToMuseumEvent -= OnFishSentToMuseum;
+        GameEvents.AquariumFishSoldEvent -= OnAquariumFishSold;
         GameEvents.RandomRewardClaimedEvent -= OnRandomRewardClaimed;
         GameEvents.GearRefillEvent -= OnGearRefill;
         GameEvents.ProductPurchaseEvent -= OnProductPurchase;
@@ -156,6 +159,11 @@ public sealed class RewardManager : AutoSingleton<RewardManager>
             SellFish(fish, fish.GetMuseumSellingPrice(), new EventContextIncomeFishSentToMuseum());
         }
     }
+
+    // A grown fish sold from a tank pays its grown value, the price its page showed; the tank raises the sale
+    // only for a fish it held.
+    private static void OnAquariumFishSold(FishProfile fish, AquariumProfile tank) =>
+        new LootReward(fish.GetMaxSellingPrice(), "", new EventContextIncomeAquarium()).Redeem();
 
     private void OnRandomRewardClaimed(RandomRewardConfig config, bool upgraded)
     {

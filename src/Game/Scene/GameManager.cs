@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Events;
@@ -15,6 +16,7 @@ using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Scene.Powerups;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.UI.Hud;
 using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Scene;
@@ -48,6 +50,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public FisherEntity? Fisher { get; private set; }
 
+    /// <summary>The run's HUD, when the game scene has one.</summary>
+    public GameHud? Hud { get; set; }
+
     /// <summary>Starts a run: the location scene is asked for and arrives on a later frame.</summary>
     public void Setup(GameConfig config)
     {
@@ -69,6 +74,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         MissionManager.Instance.StartMissions(config.LocationConfig);
         SceneManager.LoadScene(sceneName, LoadSceneMode.Additive);
+        Hud.OrNull()?.Setup(config.LocationConfig);
     }
 
     /// <summary>Leaves the location without ending the run.</summary>

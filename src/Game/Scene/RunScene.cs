@@ -1,17 +1,40 @@
 using System.Numerics;
 using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Resources;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Hud;
+using Karpello.Game.UI.Menus;
 
 namespace Karpello.Game.Scene;
 
 /// <summary>The game scene of a run: the run's manager, the game camera with the fog over the deep water, and
-/// the stand-in of the pause menu. The location scene is loaded on top of it.</summary>
+/// the HUD. The location scene is loaded on top of it.</summary>
 public static class RunScene
 {
+    /// <summary>The HUD on the bottom canvas of the interface camera, which draws over the run without clearing it.</summary>
+    private static GameHud? CreateHud()
+    {
+        if (!Templates.Exists(GameHud.TemplateName))
+        {
+            Log.Warning("No HUD template: the run shows without its HUD.");
+            return null;
+        }
+        var camera = CameraGUI.Instance.Camera;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.CullingMask = 1 << UiTemplates.UiLayer;
+        var canvas = MenuCanvas.Create(0);
+        canvas.GameObject.Name = "HudCanvas";
+        var hud = GameHud.Create();
+        hud.Transform.SetParent(canvas.Transform, keepWorld: false);
+        return hud;
+    }
+
     public static GameManager Build()
     {
         LocationScenes.RegisterTemplates();
@@ -26,7 +49,7 @@ public static class RunScene
         var managerObject = new GameObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.Camera = controller;
-        managerObject.AddComponent<RunPauseStandIn>();
+        manager.Hud = CreateHud();
         InputManager.Instance.Create();
         return manager;
     }

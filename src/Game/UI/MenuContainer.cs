@@ -1,32 +1,233 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Singletons;
+using Karpello.Game.Menus;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.Quests;
+using Karpello.Game.Services;
+using Karpello.Game.Social;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
+using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.UI;
 
-/// <summary>The world menu's shell. It switches the menu to a page or tab; it dies with its scene.</summary>
+/// <summary>The world menu's shell: one content area showing one page at a time under the header and over the
+/// tab row. A page is made the first time its tab opens and then kept; switching tabs only hides the old page.
+/// The shell also answers tapped notifications, joining a fishing crew and the back key.</summary>
 public sealed class MenuContainer : AutoSingleton<MenuContainer>
 {
-    /// <summary>The page (and tab) shown, as "page" or "page/tab"; empty for the plain world menu.</summary>
+    /// <summary>The address shared with the game's link when no setting gives another.</summary>
+    public const string DefaultShareWebsite = "https://karpello.example.com";
+
+    internal RectTransform? _content;
+    internal GameObject? _title;
+    internal WidgetLocalizedText? _titleText;
+    internal WidgetToggleGroup? _tabs;
+    internal WidgetButton? _worldsBtn;
+    internal WidgetButton? _museumBtn;
+    internal WidgetButton? _tournamentsBtn;
+    internal WidgetButton? _fishingCrewBtn;
+    internal WidgetButton? _questsBtn;
+    internal WidgetButton? _friendsBtn;
+    internal WidgetButton? _aquariumBtn;
+    internal WidgetButton? _shopBtn;
+    internal WidgetButton? _profileBtn;
+    private ContentMenu? _current;
+    private ContentWorlds? _worlds;
+    private ContentMenu? _museums;
+    private ContentMenu? _tournaments;
+    private ContentMenu? _fishingCrew;
+    private ContentMenu? _fishingCrewSignup;
+    private ContentMenu? _quests;
+    private ContentMenu? _friends;
+    private ContentMenu? _shop;
+    private ContentMenu? _profile;
+    private ContentMenu? _aquarium;
+    private bool _locked;
+
+    /// <summary>The page (and tab) last asked for, as "page" or "page/tab"; empty while the scene's own first
+    /// page (the world map) shows.</summary>
     public string ShownPage { get; private set; } = string.Empty;
 
-    public bool IsLocked { get; set; }
+    public bool IsLocked
+    {
+        get => _locked;
+        set => _locked = value;
+    }
 
-    public void ShowMuseums() => ShowUnlessLocked("museums");
+    public ContentMenu? Current => _current.OrNull();
 
-    public void ShowFriendsList() => ShownPage = "friends/friends";
+    public ContentWorlds? Worlds => _worlds.OrNull();
 
-    public void ShowFriendsFeed() => ShownPage = "friends/feed";
+    /// <summary>The tab of the page on show.</summary>
+    public WidgetButton? CurrentTab { get; private set; }
 
-    public void ShowBounties() => ShowUnlessLocked("quests/bounties");
+    /// <summary>How many pages the shell has made so far.</summary>
+    public int PagesCreated { get; private set; }
 
-    public void ShowCurrentTournaments() => ShownPage = "tournaments/current";
+    /// <summary>The scene's first page: the world map, shown without a request.</summary>
+    public void ShowInitialPage() => ChangeMenu(Page(ref _worlds, ContentWorlds.Create), _worldsBtn);
 
-    public void ShowPastTournaments() => ShownPage = "tournaments/past";
+    public void ShowWorlds() => ShowWorlds(string.Empty, false);
 
-    public void ShowPastFishingCrewTournaments() => ShownPage = "fishingCrew/past";
+    public void ShowWorlds(string worldId, bool moveTo)
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = worldId.Length == 0 ? "worlds" : "worlds/" + worldId;
+        ChangeMenu(Page(ref _worlds, ContentWorlds.Create), _worldsBtn);
+        if (worldId.Length > 0)
+        {
+            _worlds!.SetWorld(worldId, moveTo);
+        }
+    }
 
-    public void ShowWorlds(string worldId, bool moveTo) => ShowUnlessLocked(worldId.Length == 0 ? "worlds" : "worlds/" + worldId);
+    public void ShowMuseums() => Show("museums", ref _museums, _museumBtn, "txt_tabFishbook");
+
+    public void ShowTournaments() => Show("tournaments", ref _tournaments, _tournamentsBtn, "txt_tabTournaments");
+
+    public void ShowFishingCrew()
+    {
+        if (GamePlayer.Current.Tournaments.IsInFishingCrew())
+        {
+            Show("fishingCrew", ref _fishingCrew, _fishingCrewBtn, "txt_tabFishingCrew");
+        }
+        else
+        {
+            Show("fishingCrew", ref _fishingCrewSignup, _fishingCrewBtn, "txt_tabFishingCrew");
+        }
+    }
+
+    public void ShowQuests()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "quests";
+        ChangeMenu(Page(ref _quests, () => ContentQuests.Create()), _questsBtn);
+    }
+
+    public void ShowFriends() => Show("friends", ref _friends, _friendsBtn, "txt_tabFriends");
+
+    public void ShowShop() => Show("shop", ref _shop, _shopBtn, "txt_tabShop");
+
+    public void ShowPlayerMenu()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "profile";
+        ChangeMenu(Page(ref _profile, () => Karpello.Game.Menus.Meta.ContentPlayer.Create()), _profileBtn);
+    }
+
+    /// <summary>The options, pushed over the shell.</summary>
+    public void VisitOptions()
+    {
+        if (!_locked)
+        {
+            MenuManager.Instance.Push(Karpello.Game.Menus.Meta.MenuOptions.Create());
+        }
+    }
+
+    public void ShowAquariums() => Show("aquarium", ref _aquarium, _aquariumBtn, "txt_tabAquarium");
+
+    public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));
+
+    public void ShowBounties() => ShowTab("quests/bounties", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.BountiesTabId));
+
+    public void ShowFriendsList() => ShowTab("friends/friends", ShowFriends);
+
+    public void ShowFriendsFeed() => ShowTab("friends/feed", ShowFriends);
+
+    public void ShowCurrentTournaments() => ShowTab("tournaments/current", ShowTournaments);
+
+    public void ShowPastTournaments() => ShowTab("tournaments/past", ShowTournaments);
+
+    /// <summary>The crew's past tournaments; a player without a crew sees the sign-up page and no tab.</summary>
+    public void ShowPastFishingCrewTournaments() => ShowTab(
+        GamePlayer.Current.Tournaments.IsInFishingCrew() ? "fishingCrew/past" : "fishingCrew", ShowFishingCrew);
+
+    /// <summary>The gear page, pushed over the shell.</summary>
+    public void ShowAttributes()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        MenuManager.Instance.Push(MenuContent.Create(WorldMenuPage.Create("gear", "txt_tabGear")));
+    }
+
+    /// <summary>Shares the game's link. The address comes from the remote settings, so it is opened only when
+    /// it is a safe link (https with a host, or mailto); any other falls back to our own address.</summary>
+    public void Share()
+    {
+        var link = Databases.KeyValueDB?.GetString(SHARE.WEBSITE, DefaultShareWebsite, false) ?? DefaultShareWebsite;
+        if (!SafeLink.CanOpen(link))
+        {
+            Log.Warning("Share link is not a safe address: " + link);
+            link = DefaultShareWebsite;
+        }
+        SharingUtil.ShareLink("txt_shareApp".Localize(), link);
+    }
+
+    /// <summary>Leaves to the world map again, through a new load of the menu scene.</summary>
+    public void Quit() => Core.Scenes.LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+
+    public WidgetButton? GetMuseumTab() => _museumBtn;
+
+    public WidgetButton? GetFishingCrewTab() => _fishingCrewBtn;
+
+    /// <summary>Shows a page in the content area, selecting its tab; the page switched away from is hidden, not
+    /// destroyed.</summary>
+    public void ChangeMenu(ContentMenu page, WidgetButton? tab)
+    {
+        if (!_content.IsAlive() || page == _current)
+        {
+            return;
+        }
+        _locked = true;
+        if (page.Transform.Parent != _content.Transform)
+        {
+            page.Transform.SetParent(_content.Transform, keepWorld: false);
+        }
+        page.GameObject.SetActive(true);
+        page.Transform.SetAsLastSibling();
+        var titleId = page.GetTitleId();
+        if (string.IsNullOrEmpty(titleId))
+        {
+            _title?.SetActive(false);
+        }
+        else if (_title is not null)
+        {
+            _title.SetActive(true);
+            _titleText.OrNull()?.SetTextId(titleId);
+            _title.Transform.SetSiblingIndex(1);
+        }
+        if (_current.IsAlive())
+        {
+            _current.GameObject.SetActive(false);
+        }
+        _current = null;
+        if (_tabs.IsAlive() && tab.IsAlive())
+        {
+            _tabs.Toggle(tab);
+        }
+        _current = page;
+        CurrentTab = tab;
+        _locked = false;
+    }
 
     protected override void OnAwake()
     {
@@ -34,11 +235,99 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         GameEvents.OnMainMenuShown();
     }
 
-    private void ShowUnlessLocked(string page)
+    protected override void OnEnable()
     {
-        if (!IsLocked)
+        SystemEvents.EscapeKeyPressedEvent += OnEscapeKeyPressed;
+        SystemEvents.NotificationTriggeredEvent += OnNotificationTriggered;
+        GameEvents.FishingCrewJoinEvent += OnFishingCrewJoined;
+    }
+
+    protected override void OnDisable()
+    {
+        SystemEvents.EscapeKeyPressedEvent -= OnEscapeKeyPressed;
+        SystemEvents.NotificationTriggeredEvent -= OnNotificationTriggered;
+        GameEvents.FishingCrewJoinEvent -= OnFishingCrewJoined;
+    }
+
+    private void Show(string id, ref ContentMenu? cache, WidgetButton? tab, string titleId)
+    {
+        if (_locked)
         {
-            ShownPage = page;
+            return;
         }
+        ShownPage = id;
+        ChangeMenu(Page(ref cache, () => WorldMenuPage.Create(id, titleId)), tab);
+    }
+
+    /// <summary>Opens a page, then names the tab asked for (the page selects it when it has tabs).</summary>
+    private void ShowTab(string shown, Action show, Action? selectTab = null)
+    {
+        if (_locked)
+        {
+            return;
+        }
+        show();
+        ShownPage = shown;
+        selectTab?.Invoke();
+    }
+
+    private T Page<T>(ref T? cache, Func<T> create) where T : ContentMenu
+    {
+        if (!cache.IsAlive())
+        {
+            cache = create();
+            PagesCreated++;
+        }
+        return cache;
+    }
+
+    private void OnFishingCrewJoined(string crew)
+    {
+        if (!_fishingCrew.IsAlive())
+        {
+            ShowFishingCrew();
+        }
+    }
+
+    private void OnNotificationTriggered(LocationNotificationTarget target, Dictionary<string, object?> data)
+    {
+        switch (target)
+        {
+            case LocationNotificationTarget.achievement:
+                ShowAchievements();
+                break;
+            case LocationNotificationTarget.bounty:
+                ShowBounties();
+                break;
+            case LocationNotificationTarget.museums:
+                ShowMuseums();
+                break;
+            case LocationNotificationTarget.tournamentScore:
+                ShowCurrentTournaments();
+                break;
+            case LocationNotificationTarget.tournamentEnded:
+                ShowPastTournaments();
+                break;
+            case LocationNotificationTarget.fishingCrewTournamentEnded:
+                ShowPastFishingCrewTournaments();
+                break;
+        }
+    }
+
+    /// <summary>The back key with no popup and no menu open asks whether to quit the game.</summary>
+    private void OnEscapeKeyPressed()
+    {
+        if (PopupManager.IsCreated && (PopupManager.Instance.Count > 0 || PopupManager.Instance.HandledBackKeyThisFrame))
+        {
+            return;
+        }
+        if (MenuManager.IsCreated && (MenuManager.Instance.Count > 0 || MenuManager.Instance.HandledBackKeyThisFrame))
+        {
+            return;
+        }
+        PopupManager.Instance.Push(
+            PopupMessage.Create("txt_popupQuitTitle", new LocalizedText("txt_popupQuitMessage"),
+                "txt_no", () => PopupManager.Instance.Pop(), "txt_yes", Karpello.Engine.Platform.Application.Quit),
+            PopupPriority.normal);
     }
 }

@@ -86,7 +86,7 @@ public class BountiesAndAchievementsTests
         SectionsContent.Install();
         PlayerTestHost.Seed("""
             {"Achievements":{"Achievements":[
-              {"AchievementId":"achievementCarpeDiem","IsCompleted":false,"IsClaimed":true,"_count":2,"_timer":{"StartTime":"2026-01-01T00:00:00.0000000Z","Duration":60}},
+              {"AchievementId":"achievementCarpeDiem","IsCompleted":false,"IsClaimed":true,"_count":2,"_timer":{"StartTime":"2099-01-01T00:00:00.0000000Z","Duration":60}},
               {"AchievementId":"achievementRetired","IsCompleted":true,"IsClaimed":true},
               {"AchievementId":"achievementLevel5","IsCompleted":true,"IsClaimed":false}]}}
             """);
@@ -103,7 +103,7 @@ public class BountiesAndAchievementsTests
         Assert.Equal(["achievementLevel10", "achievementCarpeDiem"], achievements.GetAvailableAchievements().Select(a => a.Config.AchievementId));
         var written = JsonText.Serialize(achievements.ToJsonData());
         Assert.StartsWith(
-            """{"Achievements":[{"AchievementId":"achievementCarpeDiem","IsCompleted":false,"IsClaimed":true,"_count":2,"_timer":{"StartTime":"2026-01-01T00:00:00.0000000Z","Duration":60}},{"AchievementId":"achievementLevel5","IsCompleted":true,"IsClaimed":true}""",
+            """{"Achievements":[{"AchievementId":"achievementCarpeDiem","IsCompleted":false,"IsClaimed":true,"_count":2,"_timer":{"StartTime":"2099-01-01T00:00:00.0000000Z","Duration":60}},{"AchievementId":"achievementLevel5","IsCompleted":true,"IsClaimed":true}""",
             written);
         Assert.DoesNotContain("achievementRetired", written);
     }
@@ -117,7 +117,7 @@ public class BountiesAndAchievementsTests
         var claimed = 0;
         GameEvents.AchievementClaimedEvent += _ => claimed++;
         var open = achievements.GetAchievements().First();
-        var stranger = new Karpello.Game.Progression.Achievements.Achievement(open.Config with { AchievementId = "achievementElsewhere" }, "AchievementCarpeDiem");
+        var stranger = new Karpello.Game.Progression.Achievements.AchievementCarpeDiem(open.Config with { AchievementId = "achievementElsewhere", Value = "3" });
 
         achievements.Claim(open);
         achievements.Claim(stranger);

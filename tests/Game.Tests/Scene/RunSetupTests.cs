@@ -9,6 +9,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Menus;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Progression.Missions;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
@@ -70,9 +71,10 @@ public sealed class RunSetupTests : IDisposable
         });
     }
 
-    private bool Start()
+    private bool Start(Action<GameParams>? force = null)
     {
         var config = new GameConfig(Databases.LocationDB.GetLocationConfig(LocationId));
+        force?.Invoke(config.GameParams);
         LoadingManager.Instance.Load(new LoadConfigGame(config, false));
         return _engine.Driver.StepUntil(() => _journal.Contains("game set up") || _journal.Contains("location left"), 600);
     }
@@ -123,6 +125,24 @@ public sealed class RunSetupTests : IDisposable
     }
 
     [Fact]
+    public void TheRunCountsTheLocationsMissionsFromBeforeTheLocationLoadsUntilItIsQuit()
+    {
+        RegisterSmallLake(withAnchor: true);
+        GameEvents.MissionsStartedEvent += location => _journal.Add("missions " + location.Id);
+        var missions = GamePlayer.Current.Progress.GetMissions(Databases.LocationDB.GetLocationConfig(LocationId));
+
+        Assert.True(Start());
+        Assert.True(_journal.IndexOf("missions " + LocationId) < _journal.IndexOf("location loaded"));
+        Assert.Equal(missions, MissionManager.Instance.CurrentMissions);
+
+        var manager = MissionManager.Instance;
+        GameManager.Instance!.Quit();
+        Assert.Empty(manager.CurrentMissions);
+        Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 600));
+        Assert.False(MissionManager.IsCreated); // it lived with the run's scene
+    }
+
+    [Fact]
     public void ALocationWithoutABoatAnchorStopsTheSetUpWithOneErrorAndGoesBackToTheMenu()
     {
         RegisterSmallLake(withAnchor: false);
@@ -153,5 +173,45 @@ public sealed class RunSetupTests : IDisposable
         Assert.True(_engine.Driver.StepUntil(() => _journal.Contains("game set up"), 600));
         Assert.Null(Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation);
         Assert.Equal(LocationId, GamePlayer.Current.Progress.GetLatestLocationId());
+    }
+
+    [Fact]
+    public void AForcedFishStaysUntilTheRunEndsWhenItLeavesBeforeTheLocationIsLeftOnce()
+    {
+        RegisterSmallLake(withAnchor: true);
+        var minnow = Databases.FishDB.GetFishConfig("fishMinnow");
+        Assert.True(Start(parameters => parameters.AddFish(minnow, Rating.B)));
+        Assert.True(_engine.Driver.StepUntil(() => !LoadingManager.Instance.IsLoading, 60));
+        var location = GameManager.Instance!.Location!;
+        var forced = Assert.Single(location.PersistentFish);
+        Assert.Equal(Rating.B, forced.Profile!.GetRating());
+        GameEvents.MessageEvent += message =>
+        {
+            if (message is MessageFishDespawned && message.From == forced)
+            {
+                _journal.Add("forced fish despawned");
+            }
+        };
+
+        GameManager.Instance.Quit();
+        Assert.Equal(["forced fish despawned", "location left"], _journal.SkipWhile(e => e != "forced fish despawned"));
+    }
+
+    [Fact]
+    public void ACatchInAFullLocationBringsExactlyOneNewFish()
+    {
+        RegisterSmallLake(withAnchor: true);
+        Assert.True(Start());
+        _engine.Step(20);
+        var spawner = GameManager.Instance!.Location!.GetSpawnController();
+        var full = spawner.GetSpawnedFishCount();
+        Assert.True(full >= 6);
+        var caught = spawner.SpawnedFish.First();
+
+        Message.Send(new MessageCatchedEntity(null, caught));
+        _engine.Step(5);
+        // The location tops up to its count (6 here), never beyond: a special fish may have made it 7.
+        Assert.Equal(Math.Max(full - 1, 6), spawner.GetSpawnedFishCount());
+        Assert.DoesNotContain(caught, spawner.SpawnedFish);
     }
 }

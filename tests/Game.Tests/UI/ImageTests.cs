@@ -164,7 +164,10 @@ public sealed class ImageTests : IDisposable
         var rod = Databases.GearDB.GetDefaultGearItems()[0];
         Assert.Equal(rod.GetIconSpritePath(), rod.GetIcon()!.Name);
         Assert.Equal("iconWorld0", Databases.WorldDB.GetWorldConfig("world0").GetMenuIcon()!.Name);
-        Assert.Null(Databases.WorldDB.GetWorldConfig("world0").GetMenu());
+        // Each world's map page is made in code; a world that is not in the table has none.
+        Karpello.Game.UI.UiTemplates.Register();
+        Assert.Equal("World0", Databases.WorldDB.GetWorldConfig("world0").GetMenu()!.Name);
+        Assert.Null(Databases.WorldDB.GetWorldConfig("nowhere").GetMenu());
         Assert.NotNull(Language.spanish.GetIcon());
     }
 }

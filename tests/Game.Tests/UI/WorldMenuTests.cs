@@ -3,6 +3,8 @@ using Karpello.Engine.Input;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Menus;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.UI;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Menus;
 using Karpello.Tests.Support;
@@ -24,8 +26,9 @@ public sealed class WorldMenuTests : IDisposable
         InputManager.Instance.Create();
         var screen = WorldMenuScreen.Build();
         _ui.Engine.Step();
+        var firstWorld = MenuContainer.Instance.Worlds!.Pager!.Entries[0];
         Assert.Equal(Game.Content.Databases.LocationDB.GetLocationConfigs(Game.Content.Databases.WorldDB.GetWorldConfig("world0")).Count,
-            screen.Locations.Content!.Transform.ChildCount);
+            firstWorld.GameObject.GetComponentsInChildren<WidgetLocation>(includeInactive: true).Count());
         Assert.Equal("map", screen.Tabs.Selected!.Id);
         Assert.Equal(2, screen.Counters.Count);
 

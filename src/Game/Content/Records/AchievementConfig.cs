@@ -17,6 +17,18 @@ public sealed record AchievementConfig
 
     public bool IsValid() => AchievementId.Length != 0;
 
+    /// <summary>The group's title key when the string table has it, else the achievement's own.</summary>
+    public string GetName() => GroupOrOwn("Title");
+
+    /// <summary>The group's description key when the string table has it, else the achievement's own.</summary>
+    public string GetDescription() => GroupOrOwn("Descr");
+
+    private string GroupOrOwn(string suffix)
+    {
+        var group = "txt_" + GroupId + suffix;
+        return Karpello.Game.Core.Localization.LocalizationManager.HasKey(group) ? group : "txt_" + AchievementId + suffix;
+    }
+
     internal string GetGroupName() => "txt_" + GroupId + "Title";
 
     internal string GetGroupDescription() => "txt_" + GroupId + "Descr";

@@ -1,52 +1,40 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Events;
 using Karpello.Game.Core;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Player;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Progression.Achievements;
 
-/// <summary>A one-time goal of the meta-game: open, then completed, then claimed. Its kind, named by the row's
-/// group or id, decides what it counts; until a kind counts, it keeps the counters it saved.</summary>
-public class Achievement : IComparable<Achievement>
+/// <summary>A one-time goal of the meta-game built from an achievements row: open, then completed by its kind,
+/// then claimed for the row's reward. Neither step is ever undone.</summary>
+public abstract class Achievement : IComparable<Achievement>
 {
-    // The saved keys every achievement writes; a kind's own keys (counters, its day timer) are kept as read.
-    private static readonly HashSet<string> CommonKeys = ["AchievementId", "IsCompleted", "IsClaimed"];
-
-    private readonly Dictionary<string, object?> _kindData = JsonText.NewTable();
-
-    public Achievement(AchievementConfig config, string kind)
+    protected Achievement(AchievementConfig config)
     {
         Config = config;
-        Kind = kind;
     }
 
     public AchievementConfig Config { get; }
-
-    /// <summary>The name of the kind that counts this achievement.</summary>
-    public string Kind { get; }
 
     public bool IsCompleted { get; private set; }
 
     public bool IsClaimed { get; private set; }
 
-    public bool IsGrouped => !string.IsNullOrEmpty(Config.GroupId);
+    public virtual bool IsGrouped => !string.IsNullOrEmpty(Config.GroupId);
+
+    public virtual bool ShowProgress => false;
 
     /// <summary>Sheet order.</summary>
-    public int CompareTo(Achievement? other) => other is null ? -1 : Config.Index.CompareTo(other.Config.Index);
+    public virtual int CompareTo(Achievement? other) => other is null ? -1 : Config.Index.CompareTo(other.Config.Index);
 
+    /// <summary>Reads the saved record; a kind reads its own keys after or before these flags.</summary>
     public virtual void Setup(Dictionary<string, object?> record)
     {
         IsCompleted = JsonUtil.ExtractBool(record, "IsCompleted", false);
         IsClaimed = JsonUtil.ExtractBool(record, "IsClaimed", false);
-        foreach (var (key, value) in record)
-        {
-            if (!CommonKeys.Contains(key))
-            {
-                _kindData[key] = JsonCopy.Value(value);
-            }
-        }
     }
 
     public virtual Dictionary<string, object?> ToJsonData()
@@ -55,20 +43,20 @@ public class Achievement : IComparable<Achievement>
         data["AchievementId"] = Config.AchievementId;
         data["IsCompleted"] = IsCompleted;
         data["IsClaimed"] = IsClaimed;
-        foreach (var (key, value) in _kindData)
-        {
-            data[key] = JsonCopy.Value(value);
-        }
         return data;
     }
 
-    public virtual void RegisterEvents()
-    {
-    }
+    public virtual LocalizedText GetName() => new(Config.GetName());
 
-    public virtual void UnregisterEvents()
-    {
-    }
+    public virtual LocalizedText GetDescription() => new(Config.GetDescription());
+
+    public virtual LocalizedText GetDetailedProgression() => LocalizedText.Empty;
+
+    public virtual float GetProgress01() => IsCompleted ? 1f : 0f;
+
+    public abstract void RegisterEvents();
+
+    public abstract void UnregisterEvents();
 
     /// <summary>Completes the achievement when the player's state already meets its goal.</summary>
     public virtual void CheckCompletion()
@@ -83,6 +71,7 @@ public class Achievement : IComparable<Achievement>
         }
         IsCompleted = true;
         GameEvents.OnAchievementCompleted(this);
+        SilentDebug.Log($"Achievement {Config.AchievementId} completed");
     }
 
     public void Claim()
@@ -94,5 +83,19 @@ public class Achievement : IComparable<Achievement>
         }
         IsClaimed = true;
         GameEvents.OnAchievementClaimed(this);
+        SilentDebug.Log($"Achievement {Config.AchievementId} claimed");
     }
+
+    public LocalizedText GetProgressDescription() =>
+        IsCompleted ? new LocalizedText("txt_achievementCompleted") : GetDetailedProgression();
+
+    /// <summary>A progress fraction that is 0, not a division by zero, for a target of 0 or less.</summary>
+    protected static float Fraction(float value, float target) => target > 0f ? value / target : 0f;
+
+    /// <summary>The row's value as a whole number; a row whose value is not one cannot be built (the factory
+    /// reports and skips it).</summary>
+    protected int ValueAsInt() =>
+        int.TryParse(Config.Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException("not a whole number: '" + Config.Value + "'");
 }

@@ -1,5 +1,7 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI.Widgets;
 
@@ -11,6 +13,7 @@ public sealed class MissionCatchFishRarityIcon : Behaviour
     public const string TemplateName = nameof(MissionCatchFishRarityIcon);
 
     internal WidgetRarity? _rarity;
+    internal Label? _stars;
 
     /// <summary>A new icon showing the rarity; none when the template is not registered.</summary>
     public static GameObject? Create(Rarity rarity)
@@ -26,9 +29,14 @@ public sealed class MissionCatchFishRarityIcon : Behaviour
 
     public void Setup(Rarity rarity)
     {
-        if (rarity != Rarity.None)
+        if (rarity == Rarity.None)
         {
-            _rarity?.Setup(rarity);
+            return;
+        }
+        _rarity?.Setup(rarity);
+        if (_stars.IsAlive())
+        {
+            _stars.Text = (int)rarity + InlineSpriteHelper.GetInlineSprite("lootStar");
         }
     }
 }

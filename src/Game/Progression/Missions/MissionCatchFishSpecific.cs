@@ -1,3 +1,4 @@
+using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
@@ -5,6 +6,9 @@ using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Services;
+using Karpello.Game.UI.Fish;
+using Karpello.Game.UI.Popups;
+using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Progression.Missions;
 
@@ -21,6 +25,16 @@ public sealed class MissionCatchFishSpecific : MissionCatchFish
 
     /// <summary>The least rating that counts.</summary>
     public Rating Rating { get; set; } = Rating.D;
+
+    /// <summary>The fish's details, once the interface has their popup.</summary>
+    public override bool HasAction() => Templates.Exists(nameof(PopupFish));
+
+    /// <summary>The fish's details: the player's best one when the fish book holds it, else the species.</summary>
+    public override void DoAction()
+    {
+        var popup = GamePlayer.Current.FishBook.GetFishProfile(Fish) is { } best ? PopupFish.Create(best) : PopupFish.Create(Fish);
+        PopupManager.Instance.Push(popup, PopupPriority.immediate);
+    }
 
     /// <summary>The row's title with the fish's name.</summary>
     public override LocalizedText GetName() => new(Config.GetName(), new LocalizedText(Fish.GetName()));

@@ -124,6 +124,26 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A vertical scroll view filling the parent, clipped to it; its content grows with the rows put in it.</summary>
+    public static (ScrollRect Scroll, RectTransform Content) ScrollList(RectTransform parent, float spacing = 10f)
+    {
+        var view = Node(parent, "List");
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Node(view, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        return (scroll, content);
+    }
+
     /// <summary>A rounded bar: a dark track and a coloured fill image whose fill amount is the value.</summary>
     public static (Image Track, Image Fill) Bar(RectTransform parent, string name, Color fill)
     {

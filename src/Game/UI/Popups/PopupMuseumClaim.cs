@@ -13,14 +13,14 @@ public static class PopupMuseumClaim
         popup = PopupMessage.Create(
             "txt_popupMuseumClaimTitle",
             new LocalizedText("txt_popupMuseumClaimMessage", InlineSpriteHelper.GetInlineSprite(loot.LootId) + loot.Amount),
+            "txt_popupMuseumClaimLater",
+            () => popup?.Dismiss(),
             "txt_popupMuseumClaimCollect",
             () =>
             {
                 museums.CollectAll();
                 popup?.Dismiss();
-            },
-            "txt_popupMuseumClaimLater",
-            () => popup?.Dismiss());
+            });
         return popup;
     }
 }

@@ -181,8 +181,10 @@ public sealed class BootTests
     [InlineData(false, LocationNotificationTarget.friendScore, "MenuWorld", "friends/feed")]
     [InlineData(false, LocationNotificationTarget.tournamentScore, "MenuWorld", "tournaments/current")]
     [InlineData(false, LocationNotificationTarget.tournamentEnded, "MenuWorld", "tournaments/past")]
-    [InlineData(false, LocationNotificationTarget.fishingCrewTournamentEnded, "MenuWorld", "fishingCrew/past")]
-    [InlineData(false, LocationNotificationTarget.achievement, "MenuWorld", "")]
+    // Without a crew the crew's past tournaments show the sign-up page, with no tab selected.
+    [InlineData(false, LocationNotificationTarget.fishingCrewTournamentEnded, "MenuWorld", "fishingCrew")]
+    // A tapped achievement notification, once the menu is up, opens the achievements tab.
+    [InlineData(false, LocationNotificationTarget.achievement, "MenuWorld", "quests/achievements")]
     public void FirstMenuFollowsTheWelcomeScreenAndTheLaunchNotification(bool welcome, LocationNotificationTarget target, string scene, string? page)
     {
         using var e = new TestEngine();

@@ -85,7 +85,7 @@ public sealed class MuseumClaimsTests : IDisposable
         GameEvents.OnMainMenuShown();
         _ui.Engine.StepSeconds(0.6);
 
-        ((PopupMessage)PopupManager.Instance.Current!.Content!)._btn1!.OnClick.Invoke();
+        ((PopupMessage)PopupManager.Instance.Current!.Content!)._btn2!.OnClick.Invoke();
 
         Assert.Equal([50, 50], collected);
         Assert.Equal(0, GamePlayer.Current.Museums.GetCurrentLoot().Amount);
@@ -149,5 +149,38 @@ public sealed class MuseumClaimsTests : IDisposable
         collection.UpdateWithNewFish();
         Assert.Same(better, Assert.Single(collection.GetAllFishProfiles()));
         Assert.True(collection.IsCollectionComplete());
+    }
+
+    [Fact]
+    public void TheCollectionPopupClaimsThePagesNextRating()
+    {
+        GamePlayer.Current.FishBook.AddFish(Fish("fishTwo", 1.3f)); // C: D and C to claim, one at a time
+        var claimed = new List<Rating>();
+        GameEvents.FishBookEntryRewardClaimedEvent += (_, rating) => claimed.Add(rating);
+        var popup = PopupFishbookCollection.Create(new MuseumCollection(PageOf("fishTwo")));
+        PopupManager.Instance.Push(popup, PopupPriority.next);
+        _ui.Engine.StepSeconds(0.6);
+
+        ((PopupMessage)popup.Content!)._btn2!.OnClick.Invoke();
+
+        Assert.Equal([Rating.D], claimed);
+        Assert.Equal("txt_popupFishbookCollectionMessage", ((PopupMessage)popup.Content!).Message!.Text!.Parts[0].Key);
+    }
+
+    [Fact]
+    public void DuringARunAPageWithARewardToClaimShowsItsCollectionPopup()
+    {
+        var hud = Karpello.Game.UI.Hud.GameHud.Create();
+        hud.Setup(Databases.LocationDB.GetLocationConfig("world1_1"));
+        _ui.Engine.Step(2);
+
+        GamePlayer.Current.FishBook.AddFish(Fish("fishTwo", 1f)); // before the manager: counted when it starts, not announced
+        MuseumManager.Instance.Create();
+        _ui.Engine.Step(2);
+        GamePlayer.Current.FishBook.AddFish(Fish("fishFive", 1f));
+        _ui.Engine.Step(2);
+
+        var body = Assert.IsType<PopupMessage>(PopupManager.Instance.Current?.Content);
+        Assert.Equal("txt_popupFishbookCollectionMessage", body.Message!.Text!.Parts[0].Key);
     }
 }

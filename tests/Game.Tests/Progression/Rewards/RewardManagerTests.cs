@@ -126,7 +126,7 @@ public sealed class RewardManagerTests : IDisposable
             case "fantasyWorld": GameEvents.OnFantasyWorldVisited(new LocationConfig { Id = "world9_1", WorldId = "world9" }); break;
             case "fishBook": GameEvents.OnFishBookEntryRewardClaimed(Page("rewardHat"), Rating.A); break;
             case "fishBookCoins": GameEvents.OnFishBookEntryRewardClaimed(Page("rewardCoins250"), Rating.A); break;
-            case "achievement": GameEvents.OnAchievementClaimed(new Achievement(new AchievementConfig { AchievementId = "achTest", RewardId = "rewardHat" }, "test")); break;
+            case "achievement": GameEvents.OnAchievementClaimed(new AchievementCutTheCarp(new AchievementConfig { AchievementId = "achTest", RewardId = "rewardHat" })); break;
             case "gearSold": GameEvents.OnGearSold(GamePlayer.Current.Gear.GetInventoryById("gearRod1").Single()); break;
             case "museumVideo": GameEvents.OnVideoRewardClaimed(PlacementId.VideoMuseumClaim); break;
             default: throw new ArgumentException(occurrence);
@@ -147,7 +147,7 @@ public sealed class RewardManagerTests : IDisposable
     [Fact]
     public void TheRedeemedEventsCarryWhatWasGrantedAlsoWhenThePopupLeavesTheLootOut()
     {
-        var achievement = new Achievement(new AchievementConfig { AchievementId = "achCoins", RewardId = "rewardCoins250" }, "test");
+        var achievement = new AchievementCutTheCarp(new AchievementConfig { AchievementId = "achCoins", RewardId = "rewardCoins250" });
         List<IReward>? achieved = null;
         GameEvents.AchievementRedeemedEvent += (_, granted) => achieved = granted;
         List<IReward>? paged = null;

@@ -128,4 +128,25 @@ public sealed class SceneClockTests : IDisposable
     {
         Assert.Equal(expected, Moon.Height(At(2, hour, minute), 540f), 4);
     }
+
+    // Game hours between leaving the location and coming back -> whether the period counts as new.
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(1.0, false)]
+    [InlineData(24.0, true)]
+    [InlineData(9.0, true)]
+    public void APeriodIsNewUnlessThePlayerLeftThisLocationInTheSamePeriodOfTheSameDay(double hoursAway, bool isNew)
+    {
+        Sheets.LoadSourceSheets();
+        // 10:00 of the game clock, the middle of the day.
+        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 10, 0);
+        var location = Karpello.Game.Content.Databases.LocationDB.GetLocationConfig("world0A");
+        _ = Karpello.Game.Player.Player.Current;
+        Karpello.Game.Core.Events.GameEvents.OnGameplayLocationLeft(TestLocation.Make(location));
+
+        GlobalTimeManager.Instance.Advance(hoursAway * 60.0);
+        var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
+        manager.Setup(location);
+        Assert.Equal(isNew, manager.IsNewTimeOfDay);
+    }
 }

@@ -29,7 +29,7 @@ public static class FisherSkinArt
             skin[FisherSkin.EyesOf(mood)] = Eyes(look, mood);
             skin[FisherSkin.MouthOf(mood)] = Mouth(mood);
         }
-        skin[FisherSkinPart.Hat] = GearArt.Hat("cap", Color.FromBytes(200, 60, 50), Color.White);
+        skin[FisherSkinPart.Hat] = GearArt.Hat("cap", Color.FromBytes(47, 110, 106), Color.White);
         skin[FisherSkinPart.Glove] = GearArt.Glove(look.Skin, look.Skin);
         skin[FisherSkinPart.Boot] = Boot(look.Boot);
     }

@@ -135,7 +135,7 @@ public static class GearArt
             _ when id.EndsWith("Sombrero", StringComparison.Ordinal) => Hat("sombrero", Hex(0xE0B860), Hex(0xC04040)),
             _ when id.EndsWith("Viking", StringComparison.Ordinal) => Hat("viking", Hex(0x9AA0AA), Hex(0xF0E8D0)),
             _ when id.EndsWith("Crown", StringComparison.Ordinal) => Hat("crown", Hex(0xF0C030), Hex(0xD03050)),
-            _ => Hat("cap", Hex(0xD04A3A), accent),
+            _ => Hat("cap", Hex(0x2F6E6A), accent),
         };
     }
 

@@ -1,0 +1,31 @@
+using Karpello.Engine.Core;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.UI.Widgets;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Menus.Map;
+
+/// <summary>Achievements completed and not yet claimed.</summary>
+public sealed class WidgetNumberedAchievementsBadge : WidgetNumberedBadge
+{
+    public override int GetNumberCaption() => GamePlayer.Current.Achievements.GetClaimableAchievementCount();
+
+    public override void RegisterEvents()
+    {
+        GameEvents.AchievementCompletedEvent += OnAchievementCompleted;
+        GameEvents.AchievementClaimedEvent += OnAchievementClaimed;
+    }
+
+    public override void UnregisterEvents()
+    {
+        GameEvents.AchievementCompletedEvent -= OnAchievementCompleted;
+        GameEvents.AchievementClaimedEvent -= OnAchievementClaimed;
+    }
+
+    private void OnAchievementCompleted(Progression.Achievements.Achievement a) => UpdateCaption();
+
+    private void OnAchievementClaimed(Progression.Achievements.Achievement a) => UpdateCaption();
+}

@@ -1,0 +1,199 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Quests;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.Map;
+
+/// <summary>One location's page: its missions, regular fish and special fish in three tabs, each with its count
+/// and the reward its star earns. Hosted by the fish list popup and by the run's pause menu.</summary>
+public class ContentLocation : ContentMenu
+{
+    public const string TemplateName = "ContentLocation";
+    public const string RegularTabId = "regular";
+    public const string SpecialTabId = "special";
+    public const string MissionsTabId = "missions";
+
+    internal ScrollRect? _scrollRect;
+    internal WidgetButton? _regularTab;
+    internal WidgetButton? _specialTab;
+    internal WidgetButton? _missionsTab;
+    internal WidgetLocalizedText? _missionTabTitle;
+    internal WidgetNumberedMissionsBadge? _missionBadge;
+    internal WidgetLocalizedText? _regularTabTitle;
+    internal WidgetLocalizedText? _specialTabTitle;
+    internal WidgetFishCount? _regularCollectedStatus;
+    internal WidgetFishCount? _specialCollectedStatus;
+    internal WidgetLocationMission? _missionStatus;
+    internal GameObject? _bountyWidget;
+    internal GameObject? _tournamentWidget;
+    internal RectTransform? _rewardSpace;
+    private List<GameObject>? _entryWidgets;
+    private LocationConfig _location = LocationConfig.Invalid;
+    private List<FishConfig> _regularFish = new();
+    private List<FishConfig> _specialFish = new();
+    private IReadOnlyList<Mission> _missions = [];
+    private Dictionary<string, GameObject> _rewardWidgets = new();
+
+    public string SelectedTabId { get; private set; } = string.Empty;
+
+    public IReadOnlyList<GameObject> Entries => _entryWidgets ?? (IReadOnlyList<GameObject>)[];
+
+    public IReadOnlyDictionary<string, GameObject> RewardWidgets => _rewardWidgets;
+
+    public LocationConfig Location => _location;
+
+    public WidgetButton? TabButton(string id) => id switch
+    {
+        RegularTabId => _regularTab,
+        SpecialTabId => _specialTab,
+        MissionsTabId => _missionsTab,
+        _ => null,
+    };
+
+    public static ContentLocation Create(LocationConfig location, string? tabId) =>
+        Templates.Instantiate<ContentLocation>(TemplateName).Setup(location, tabId);
+
+    public ContentLocation Setup(LocationConfig location, string? tabId)
+    {
+        _location = location;
+        if (!location.IsValid())
+        {
+            return this;
+        }
+        _rewardWidgets = new Dictionary<string, GameObject>();
+        _regularFish = location.GetRegularFishConfigs();
+        _specialFish = location.GetSpecialFishConfigs();
+        _missions = MapPlayer.Progress.GetMissions(location);
+        _missionTabTitle.OrNull()?.SetTextId("txt_popupFishListMissions", InlineSpriteHelper.GetInlineSprite("Missions"));
+        _regularTabTitle.OrNull()?.SetTextId("txt_popupFishListRegular", InlineSpriteHelper.GetInlineSprite("FishRegular"));
+        _specialTabTitle.OrNull()?.SetTextId("txt_popupFishListSpecial", InlineSpriteHelper.GetInlineSprite("FishSpecial"));
+        _regularCollectedStatus.OrNull()?.Setup(location, FishType.regular);
+        _specialCollectedStatus.OrNull()?.Setup(location, FishType.special);
+        _missionStatus.OrNull()?.Setup(location);
+        _missionBadge.OrNull()?.Setup(location);
+        if (_specialFish.Count == 0)
+        {
+            _specialTab.OrNull()?.GameObject.SetActive(false);
+        }
+        // Tournaments and daily bounties have no marker here yet: both stay hidden.
+        _tournamentWidget?.SetActive(false);
+        _bountyWidget?.SetActive(false);
+        if (_rewardSpace.IsAlive())
+        {
+            AddReward(MissionsTabId, location.RewardStar1);
+            AddReward(RegularTabId, location.RewardStar2);
+            AddReward(SpecialTabId, location.RewardStar3);
+        }
+        InitTab(tabId);
+        return this;
+    }
+
+    /// <summary>The tab the page opens on when none is asked for: what is left to do first (missions, then
+    /// regular fish, then special fish), else the default tab.</summary>
+    public static string OpeningTab(float missionClaimedProgression, int regularInBook, int regularListed, int specialInBook, int specialListed, string defaultTab)
+    {
+        if (missionClaimedProgression < 1f)
+        {
+            return MissionsTabId;
+        }
+        if (regularInBook < regularListed)
+        {
+            return RegularTabId;
+        }
+        return specialInBook < specialListed ? SpecialTabId : defaultTab;
+    }
+
+    public virtual void InitTab(string? tabId)
+    {
+        if (!string.IsNullOrEmpty(tabId))
+        {
+            OnTabSelected(tabId);
+            return;
+        }
+        var book = MapPlayer.FishBook;
+        OnTabSelected(OpeningTab(MapPlayer.Progress.GetMissionClaimedProgression(_location),
+            book.GetLocationRegularFishProfiles(_location).Count, _regularFish.Count,
+            book.GetLocationSpecialFishProfiles(_location).Count, _specialFish.Count, GetDefaultTabId()));
+    }
+
+    public virtual string GetDefaultTabId() => MissionsTabId;
+
+    public virtual WidgetFishListEntry CreateFishEntry(FishConfig fish) =>
+        MapPlayer.FishBook.GetFishProfile(fish) is { } caught ? WidgetFishListEntry.Create(caught) : WidgetFishListEntry.Create(fish);
+
+    public virtual WidgetMission CreateMissionEntry(Mission mission) => WidgetMission.Create(mission);
+
+    /// <summary>Selects a tab: the selected tab's button cannot be pressed again, and the rows are rebuilt.</summary>
+    public void OnTabSelected(string tabId)
+    {
+        SelectedTabId = tabId;
+        foreach (var id in new[] { RegularTabId, SpecialTabId, MissionsTabId })
+        {
+            if (TabButton(id) is { } button && button.IsAlive())
+            {
+                button.Button.Interactable = id != tabId;
+            }
+        }
+        _entryWidgets ??= new List<GameObject>();
+        foreach (var row in _entryWidgets)
+        {
+            EngineObject.Destroy(row);
+        }
+        _entryWidgets.Clear();
+        switch (tabId)
+        {
+            case MissionsTabId:
+                var sorted = _missions.ToList();
+                sorted.Sort((a, b) => a.CompareTo(b));
+                foreach (var mission in sorted)
+                {
+                    AddRow(CreateMissionEntry(mission).GameObject);
+                }
+                break;
+            case RegularTabId:
+                _regularFish.ForEach(f => AddRow(CreateFishEntry(f).GameObject));
+                break;
+            case SpecialTabId:
+                _specialFish.ForEach(f => AddRow(CreateFishEntry(f).GameObject));
+                break;
+        }
+        foreach (var (id, view) in _rewardWidgets)
+        {
+            view.SetActive(id == tabId);
+        }
+        if (_scrollRect.IsAlive())
+        {
+            _scrollRect.Content?.EnsureLayout();
+            _scrollRect.VerticalNormalizedPosition = 1f;
+        }
+    }
+
+    private void AddRow(GameObject row)
+    {
+        if (_scrollRect?.Content is { } content && content.IsAlive())
+        {
+            row.Transform.SetParent(content.Transform, keepWorld: false);
+        }
+        row.Transform.LocalScale = System.Numerics.Vector3.One;
+        _entryWidgets!.Add(row);
+    }
+
+    private void AddReward(string tabId, string? rewardId)
+    {
+        if (string.IsNullOrEmpty(rewardId) || RewardFactory.Create(rewardId, null)?.GetCompactView() is not { } view)
+        {
+            return;
+        }
+        view.Transform.SetParent(_rewardSpace!.Transform, keepWorld: false);
+        view.GetComponent<RectTransform>()?.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(260, 56));
+        _rewardWidgets[tabId] = view;
+    }
+}

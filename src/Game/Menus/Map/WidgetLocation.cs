@@ -1,0 +1,133 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.Map;
+
+/// <summary>The button of one location on its world's picture: a padlock while locked (tapping it says how many
+/// stars are missing), a bobber and the information card once open (tapping it opens the fish list).</summary>
+public sealed class WidgetLocation : Behaviour
+{
+    internal string _locationId = string.Empty;
+    internal Image? _bobber;
+    internal Image? _lock;
+    internal WidgetLocalizedText? _name;
+    internal RectTransform? _info;
+    private LocationConfig _config = LocationConfig.Invalid;
+    private UiAnimator? _animator;
+    private WidgetMapLocationInfo? _infoWidget;
+
+    public LocationConfig Config => _config;
+
+    public WidgetMapLocationInfo? InfoWidget => _infoWidget;
+
+    /// <summary>How many times the "Unlocked" animation was asked for.</summary>
+    public int UnlockedPlays { get; private set; }
+
+    public bool IsUnlocked() => MapPlayer.Progress.IsLocationUnlocked(_config);
+
+    /// <summary>The message of a locked location: the stars of the previous location still missing.</summary>
+    public static LocalizedText LockText(LocationConfig location)
+    {
+        var previous = Databases.LocationDB.GetLocationConfig(location.Index - 1);
+        var (missing, suffix) = WidgetWorld.Missing(location.ProgressionLock, MapPlayer.Progress.GetLocationStarCount(previous));
+        return new LocalizedText("txt_popupLocationLockedDescr", missing, InlineSpriteHelper.GetInlineSprite("lootStar"), suffix, new LocalizedText(previous.GetName()));
+    }
+
+    public void Refresh()
+    {
+        var unlocked = IsUnlocked();
+        if (_lock.IsAlive())
+        {
+            _lock.Enabled = !unlocked;
+        }
+        if (_bobber.IsAlive())
+        {
+            _bobber.Enabled = unlocked;
+        }
+        _name.OrNull()?.GameObject.SetActive(!unlocked);
+        if (!_info.IsAlive())
+        {
+            return;
+        }
+        if (_infoWidget.IsAlive())
+        {
+            _infoWidget.Setup(_config);
+        }
+        else
+        {
+            _infoWidget = WidgetMapLocationInfo.Create(_config);
+            _infoWidget.Transform.SetParent(_info.Transform, keepWorld: false);
+        }
+        _info.GameObject.SetActive(unlocked);
+    }
+
+    /// <summary>The location's tap: its fish list when open; the missing stars when locked (nothing for a
+    /// world's first location, which only its world's lock holds back).</summary>
+    public void LoadLocation()
+    {
+        if (IsUnlocked())
+        {
+            PopupManager.Instance.Push(PopupFishList.Create(_config), PopupPriority.normal);
+            return;
+        }
+        if (_config.Index <= 0)
+        {
+            return;
+        }
+        PopupManager.Instance.Push(PopupMessage.Create("txt_popupLocationLockedTitle", LockText(_config)), PopupPriority.normal);
+    }
+
+    protected override void Awake()
+    {
+        _config = Databases.LocationDB.GetLocationConfig(_locationId);
+        _animator = GetComponent<UiAnimator>();
+        GameEvents.StarCountChangedEvent += OnStarCountChanged;
+        GameEvents.LocationUnlockedEvent += OnLocationUnlocked;
+        GameEvents.BountiesGeneratedEvent += OnBountiesGenerated;
+        GameEvents.MissionClaimedEvent += OnMissionClaimed;
+    }
+
+    protected override void Start()
+    {
+        _name.OrNull()?.SetTextId(_config.GetName());
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.StarCountChangedEvent -= OnStarCountChanged;
+        GameEvents.LocationUnlockedEvent -= OnLocationUnlocked;
+        GameEvents.BountiesGeneratedEvent -= OnBountiesGenerated;
+        GameEvents.MissionClaimedEvent -= OnMissionClaimed;
+    }
+
+    private void OnStarCountChanged(string locationId, StarType type, int count) => Refresh();
+
+    private void OnBountiesGenerated(List<Mission> bounties) => Refresh();
+
+    /// <summary>Only a claimed catch-this-fish mission whose fish lives here changes this card.</summary>
+    private void OnMissionClaimed(Mission mission)
+    {
+        if (mission is MissionCatchFishSpecific { Fish: { } fish } && fish.IsValid() && fish.LivesAt(_config.Id))
+        {
+            Refresh();
+        }
+    }
+
+    private void OnLocationUnlocked(LocationConfig location)
+    {
+        if (location.Id == _config.Id)
+        {
+            UnlockedPlays++;
+            _animator.OrNull()?.SetTrigger("Unlocked");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Progression.Achievements;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Widgets;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Menus.Quests;
+
+/// <summary>One achievement: its picture, title, reward and claim button.</summary>
+public sealed class WidgetAchievement : Behaviour
+{
+    public const string TemplateName = nameof(WidgetAchievement);
+
+    internal WidgetButton? _btnReward;
+    internal LootSpawner? _lootSpawner;
+    internal RectTransform? _visual;
+    internal RectTransform? _reward;
+    internal WidgetLocalizedText? _title;
+    internal WidgetLocalizedText? _description;
+    internal WidgetProgressBar? _progressBar;
+    internal WidgetLocalizedText? _progress;
+    internal WidgetLocalizedText? _redeemed;
+    internal GameObject? _rewardPanel;
+    internal WidgetLocalizedText? _btnCaption;
+    private Achievement? _achievement;
+
+    public Achievement? Achievement => _achievement;
+
+    public static WidgetAchievement Create(Achievement achievement)
+    {
+        var row = Templates.Instantiate<WidgetAchievement>(TemplateName);
+        row.Setup(achievement);
+        return row;
+    }
+
+    public void Setup(Achievement achievement)
+    {
+        _achievement = achievement;
+        var config = achievement.Config;
+        if (_btnReward.IsAlive())
+        {
+            _btnReward.GameObject.SetActive(achievement.IsCompleted && !achievement.IsClaimed);
+            _btnReward.Button.Interactable = achievement.IsCompleted;
+        }
+        if (_visual.IsAlive() && config.GetVisual() is { } icon)
+        {
+            icon.Transform.SetParent(_visual.Transform, keepWorld: false);
+            icon.GetComponent<RectTransform>()?.Stretch();
+        }
+        _title?.SetText(achievement.GetName());
+        _description?.SetText(achievement.GetDescription());
+        if (_progressBar.IsAlive())
+        {
+            _progressBar.GameObject.SetActive(achievement.ShowProgress || achievement.IsCompleted);
+            _progressBar.Setup(achievement.GetProgress01(), 1);
+        }
+        _progress?.SetText(achievement.GetProgressDescription());
+        if (_reward.IsAlive())
+        {
+            // Each part of the reward as a small amount, so a list fits the row's panel.
+            var parts = RewardFactory.Create(config.RewardId, null)?.GetPotentialRewards() ?? new List<IReward>();
+            foreach (var part in parts.Take(3))
+            {
+                part.GetDarkCompactView()?.Transform.SetParent(_reward.Transform, keepWorld: false);
+            }
+            _reward.GameObject.SetActive(!achievement.IsClaimed);
+        }
+        _redeemed?.GameObject.SetActive(achievement.IsClaimed);
+        _rewardPanel?.SetActive(!achievement.IsCompleted);
+        _btnCaption?.GameObject.SetActive(!achievement.IsCompleted);
+    }
+
+    /// <summary>Bound to the claim button.</summary>
+    public void Claim()
+    {
+        if (_achievement is { } achievement)
+        {
+            GamePlayer.Current.Achievements.Claim(achievement);
+        }
+    }
+
+    protected override void OnEnable() => GameEvents.AchievementRedeemedEvent += OnRedeemed;
+
+    protected override void OnDisable() => GameEvents.AchievementRedeemedEvent -= OnRedeemed;
+
+    private void OnRedeemed(Achievement achievement, List<IReward> rewards)
+    {
+        if (achievement != _achievement || !_lootSpawner.IsAlive())
+        {
+            return;
+        }
+        foreach (var reward in rewards.OfType<LootReward>())
+        {
+            if (reward.Inventory is { } stack)
+            {
+                _lootSpawner.LootId = stack.LootId ?? "";
+                _lootSpawner.Trigger(stack.Amount);
+            }
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Karpello.Game.Content.Records;
+
+namespace Karpello.Game.Progression.Achievements;
+
+/// <summary>The location achievement of an event world, under the name its rows give.</summary>
+public sealed class AchievementWorldThanksgiving : AchievementLocation
+{
+    public AchievementWorldThanksgiving(AchievementConfig config)
+        : base(config)
+    {
+    }
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Timing;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Progression.Tutorials;
+
+/// <summary>A tutorial: a menu over whatever the player was doing, with a dimming mask, a panel of captions and
+/// an overlay holding live copies of the controls it points at. It waits its delay (and any screen fade), then
+/// pauses the game and shows itself.</summary>
+public class Tutorial : Menu
+{
+    internal GameObject? _panel;
+    internal GameObject? _overlay;
+    internal UiAnimator? _tutorialAnimator;
+    private WidgetMask? _mask;
+    private bool _shown;
+    private bool _pausedGame;
+    private bool _closedRaised;
+
+    /// <summary>Pushed and counted by the tutorial manager, so its end must bring the count back down.</summary>
+    internal bool Counted { get; set; }
+
+    public bool IsShown => _shown;
+
+    public GameObject? Overlay => _overlay.IsAlive() ? _overlay : null;
+
+    /// <summary>Makes a tutorial from the template named after its class.</summary>
+    public static T Create<T>() where T : Tutorial => Templates.Instantiate<T>(typeof(T).Name);
+
+    public override void OnAwake()
+    {
+        _panel?.SetActive(false);
+        _mask = WidgetMask.Create(GameObject, destroyOnHidden: true);
+        _mask.Transform.SetAsFirstSibling();
+        if (_panel is not null && _panel.GetComponent<CanvasPadding>() is null)
+        {
+            _panel.AddComponent<CanvasPadding>();
+        }
+        StartRoutine(WaitAndShowCR());
+    }
+
+    /// <summary>Seconds of real time between creation and showing.</summary>
+    public virtual float GetDelay() => 0.25f;
+
+    /// <summary>The kind's own work when it becomes visible.</summary>
+    public virtual void OnTutorialShow()
+    {
+    }
+
+    public override void Close()
+    {
+        if (IsClosing)
+        {
+            return;
+        }
+        if (_overlay.IsAlive())
+        {
+            Destroy(_overlay);
+        }
+        _overlay = null;
+        // Only a tutorial that stopped the clock starts it again: one closed before it showed, or shown over a
+        // pause menu, leaves the clock as it found it.
+        ResumeIfPaused();
+        _mask?.Hide();
+        base.Close();
+        IsClosing = true;
+        RaiseClosed();
+    }
+
+    public void Transit()
+    {
+        if (!IsOpening && _tutorialAnimator.IsAlive())
+        {
+            _tutorialAnimator.SetTrigger("Transit");
+        }
+    }
+
+    /// <summary>A copy of a scene object in the overlay, without its canvas group, animator and button
+    /// behaviour; none without an overlay or an object.</summary>
+    public GameObject? AddFocus(GameObject? go, bool keepWorldPosition)
+    {
+        if (!_overlay.IsAlive())
+        {
+            Log.Warning("Overlay must be defined in order to add focus on object");
+            return null;
+        }
+        if (!go.IsAlive())
+        {
+            return null;
+        }
+        var copy = UiClone.Instantiate(go, _overlay.Transform, keepWorldPosition);
+        DestroyImmediate(copy.GetComponent<CanvasGroup>());
+        DestroyImmediate(copy.GetComponent<UiAnimator>());
+        DestroyImmediate(copy.GetComponent<WidgetButton>());
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Lays a copy exactly over its source.</summary>
+    public static void ApplyPlacement(GameObject source, GameObject copy)
+    {
+        copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        copy.Transform.Position = source.Transform.Position;
+        if (source.GetComponent<RectTransform>() is { } from && copy.GetComponent<RectTransform>() is { } to)
+        {
+            var size = from.Rect.Size;
+            to.SetSizeWithCurrentAnchors(0, size.X);
+            to.SetSizeWithCurrentAnchors(1, size.Y);
+        }
+    }
+
+    /// <summary>A live copy of a button: pressing it ends the tutorial, then does exactly what the source does, once.</summary>
+    public Button? CloneButton(Button? button)
+    {
+        if (!button.IsAlive() || AddFocus(button.GameObject, keepWorldPosition: false) is not { } copy || copy.GetComponent<Button>() is not { } clone)
+        {
+            return null;
+        }
+        RewireCopy(clone, Close, button.OnClick.Invoke);
+        return clone;
+    }
+
+    /// <summary>Replaces every action of a copied button (run-time ones removed, template ones switched off) by the given ones, in order.</summary>
+    public static void RewireCopy(Button clone, params Action[] actions)
+    {
+        clone.OnClick.RemoveAllListeners();
+        for (var i = 0; i < clone.OnClick.PersistentListenerCount; i++)
+        {
+            clone.OnClick.SetPersistentListenerEnabled(i, false);
+        }
+        foreach (var action in actions)
+        {
+            clone.OnClick.AddListener(action);
+        }
+        clone.Interactable = true;
+    }
+
+    /// <summary>The pointing arrow on a control, rotated -90 degrees (or +90).</summary>
+    public static WidgetTutorialArrow AddArrow(GameObject control, bool flipped = false)
+    {
+        var arrow = WidgetTutorialArrow.Create();
+        arrow.Transform.SetParent(control.Transform, keepWorld: false);
+        arrow.Transform.LocalRotation = flipped ? 90f : -90f;
+        return arrow;
+    }
+
+    protected override void OnDestroy()
+    {
+        // Gone with its scene without closing: give the clock and the manager's count back all the same.
+        if (!IsClosing)
+        {
+            ResumeIfPaused();
+            RaiseClosed();
+        }
+    }
+
+    private void Show()
+    {
+        if (IsClosing)
+        {
+            return;
+        }
+        _shown = true;
+        OnTutorialShow();
+        if (IsClosing)
+        {
+            return;
+        }
+        var pause = PauseManager.Instance;
+        _pausedGame = !pause.IsPaused;
+        pause.Pause();
+        _panel?.SetActive(true);
+        _mask?.Show();
+        Transit();
+    }
+
+    private IEnumerator WaitAndShowCR()
+    {
+        var delay = GetDelay();
+        while (FadingManager.IsCreated)
+        {
+            yield return null;
+        }
+        if (delay <= 0f)
+        {
+            Show();
+            yield break;
+        }
+        var wait = new RealtimeDuration(delay);
+        while (!wait.IsDone || FadingManager.IsCreated)
+        {
+            yield return null;
+        }
+        Show();
+    }
+
+    private void ResumeIfPaused()
+    {
+        if (_pausedGame && PauseManager.IsCreated)
+        {
+            PauseManager.Instance.Resume();
+        }
+        _pausedGame = false;
+    }
+
+    private void RaiseClosed()
+    {
+        if (_closedRaised || !Counted)
+        {
+            return;
+        }
+        _closedRaised = true;
+        GameEvents.OnTutorialClosed();
+    }
+}

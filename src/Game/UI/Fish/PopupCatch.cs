@@ -1,0 +1,280 @@
+using Karpello.Engine.Core;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Aquarium;
+using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Fish;
+
+/// <summary>What becomes of a landed fish: sold, sent to the museum as the new best of its species, or put in
+/// the grow tank. The popup pays nothing itself: the reward hub pays on the events it raises.</summary>
+public sealed class PopupCatch : PopupFish
+{
+    public const string CoinDoublerProductId = "productCoinDoublerPackage";
+
+    private static Func<AquariumProfile, Popup?>? _aquariumPopup;
+    private static Func<Popup?>? _coinDoublerPopup;
+
+    internal WidgetLocalizedText? _fishName;
+    internal Engine.UI.UiAnimator? _animator;
+    internal LootSpawner? _coinSpawner;
+    internal WidgetLocalizedText? _new;
+    internal WidgetLocalizedText? _best;
+    internal GameObject? _newMark;
+    internal GameObject? _bestMark;
+    internal WidgetButton? _sellBtn;
+    internal WidgetButton? _museumBtn;
+    internal WidgetButton? _aquariumBtn;
+    internal WidgetButton? _doubleBtn;
+    internal GameObject? _doubleSpace;
+    internal WidgetLoot? _sellValue;
+    internal WidgetLoot? _doubledValue;
+    internal WidgetLoot? _museumValue;
+    internal Engine.UI.RectTransform? _bgEffectAnchor;
+    internal GameObject? _doubled;
+    private bool _shown;
+    private bool _isNew;
+    private bool _isBest;
+    private bool _isForMuseum;
+    private bool _decided;
+
+    static PopupCatch()
+    {
+        Engine.Runtime.OnReset(() =>
+        {
+            _aquariumPopup = null;
+            _coinDoublerPopup = null;
+        });
+    }
+
+    public PopupCatch() => _showContentBackground = true;
+
+    /// <summary>The grow-tank page, once the aquarium menus exist; without it "Manage" only closes the message.</summary>
+    public static Func<AquariumProfile, Popup?>? AquariumPopup
+    {
+        get => _aquariumPopup;
+        set => _aquariumPopup = value;
+    }
+
+    /// <summary>The coin-doubler offer, once the shop sells it; without it the offer is not shown.</summary>
+    public static Func<Popup?>? CoinDoublerPopup
+    {
+        get => _coinDoublerPopup;
+        set => _coinDoublerPopup = value;
+    }
+
+    public bool IsNew => _isNew;
+
+    public bool IsNewShown => (_newMark.OrNull() ?? _new.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
+
+    public bool IsBestShown => (_bestMark.OrNull() ?? _best.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
+
+    public bool IsBest => _isBest;
+
+    public bool IsForMuseum => _isForMuseum;
+
+    public static new Popup Create(FishProfile profile) => CreateEmpty<PopupCatch>(profile.Config.GetName()).Setup(profile);
+
+    public override Popup Setup(FishProfile profile)
+    {
+        base.Setup(profile);
+        _fishName.OrNull()?.SetTextId(profile.Config.GetName());
+        if (_bgEffectAnchor.IsAlive() && WidgetCatch.HasEffects)
+        {
+            var fx = Scene.Effects.GameSpecialFXManager.Instance;
+            _ = profile.Config.IsSpecial()
+                ? fx.PlaySpecialFishBgFX(_bgEffectAnchor.Transform, profile.Config.Element)
+                : fx.PlayFishBgFX(_bgEffectAnchor.Transform, profile.Config.Rarity);
+        }
+        var book = Player.Player.Current.FishBook;
+        _isNew = book.IsNewFish(profile);
+        if (_new.IsAlive() && _isNew)
+        {
+            (_newMark.OrNull() ?? _new.GameObject).SetActive(true);
+            book.ClearNewFish();
+        }
+        _isBest = book.IsFishInBook(profile);
+        if (_best.IsAlive() && !_isNew)
+        {
+            (_bestMark.OrNull() ?? _best.GameObject).SetActive(_isBest);
+        }
+        var world = Databases.WorldDB.GetWorldConfig(profile.Config.WorldId);
+        _isForMuseum = _isBest && world.HasFishbook;
+        RefreshButtonLayout();
+        Popup!.IsDismissable = false;
+        return Popup;
+    }
+
+    public void RefreshButtonLayout()
+    {
+        if (_fishProfile is not { } fish)
+        {
+            return;
+        }
+        _museumBtn.OrNull()?.GameObject.SetActive(_isForMuseum);
+        if (_isForMuseum)
+        {
+            _museumValue.OrNull()?.Setup(fish.GetMuseumSellingPrice());
+        }
+        _sellBtn.OrNull()?.GameObject.SetActive(!_isForMuseum);
+        if (!_isForMuseum)
+        {
+            _sellValue.OrNull()?.Setup(fish.GetSellingPrice());
+        }
+        var owned = Player.Player.Current.Loot.HasCoinDoubler();
+        var offer = !owned && fish.Config.WorldId != "world0" && _coinDoublerPopup is not null;
+        _doubleBtn.OrNull()?.GameObject.SetActive(offer);
+        _doubleSpace.OrNull()?.SetActive(offer);
+        var price = fish.GetSellingPrice();
+        _doubledValue.OrNull()?.Setup(price.LootId, price.Amount * 2);
+        _doubled.OrNull()?.SetActive(owned);
+    }
+
+    public void Sell() => SellFish(isMuseum: false);
+
+    public void SendToMuseum() => SellFish(isMuseum: true);
+
+    public void SendToAquarium()
+    {
+        if (_decided || _fishProfile is not { } fish)
+        {
+            return;
+        }
+        SetInteractable(false);
+        var tank = Player.Player.Current.Aquarium.GetMain();
+        if (tank.CanAddFish())
+        {
+            _decided = true;
+            tank.Add(fish);
+            Close();
+            GameEvents.OnCatchPopupDismissed(fish);
+            return;
+        }
+        // Each answer takes the message away first, so the catch is in front again and can still be decided.
+        PopupManager.Instance.Push(PopupMessage.Create("txt_growTankTitle", new LocalizedText("txt_popupAquariumFullMessage"),
+            "txt_popupCancel", () =>
+            {
+                PopupManager.Instance.Pop();
+                SetInteractable(true);
+            },
+            "txt_popupAquariumFullManage", () =>
+            {
+                PopupManager.Instance.Pop();
+                SetInteractable(true);
+                if (_aquariumPopup?.Invoke(tank) is { } aquarium)
+                {
+                    PopupManager.Instance.Push(aquarium, PopupPriority.immediate);
+                }
+            }), PopupPriority.immediate);
+    }
+
+    public void OfferCoinDoubler()
+    {
+        if (_coinDoublerPopup?.Invoke() is { } offer)
+        {
+            PopupManager.Instance.Push(offer, PopupPriority.immediate);
+        }
+    }
+
+    /// <summary>The back key sells, also when the museum would take the fish.</summary>
+    public override void ExecuteDefaultAction() => Sell();
+
+    public override void OnOpened()
+    {
+        if (_animator.IsAlive())
+        {
+            _animator.SetTrigger(_shown ? "Shown" : "Show");
+        }
+        _shown = true;
+        base.OnOpened();
+    }
+
+    protected override void OnEnable()
+    {
+        GameEvents.AnimationCallbackEvent += OnAnimationCallback;
+        GameEvents.ProductPurchaseEvent += OnProductPurchase;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvents.AnimationCallbackEvent -= OnAnimationCallback;
+        GameEvents.ProductPurchaseEvent -= OnProductPurchase;
+    }
+
+    private void SellFish(bool isMuseum)
+    {
+        if (_decided || _fishProfile is not { } fish)
+        {
+            return;
+        }
+        _decided = true;
+        SetInteractable(false);
+        var price = isMuseum ? fish.GetMuseumSellingPrice() : fish.GetSellingPrice();
+        if (_coinSpawner.IsAlive())
+        {
+            _coinSpawner.LootId = price.LootId ?? string.Empty;
+            _coinSpawner.Trigger(price.Amount);
+        }
+        if (isMuseum)
+        {
+            GameEvents.OnFishSentToMuseum(fish);
+        }
+        else
+        {
+            GameEvents.OnFishSold(fish);
+        }
+        Close();
+        GameEvents.OnCatchPopupDismissed(fish);
+    }
+
+    private void OnAnimationCallback(string id)
+    {
+        switch (id)
+        {
+            case "popupCatchCounter":
+                _catch.OrNull()?.ShowLengthAnimation();
+                break;
+            case "popupCatchRatingStamp":
+                _catch.OrNull()?.ShowStampEffect();
+                break;
+            case "popupCatchDouble":
+                PlayDouble();
+                break;
+        }
+    }
+
+    private void PlayDouble()
+    {
+        if (_fishProfile is not { } fish || !Player.Player.Current.Loot.HasCoinDoubler())
+        {
+            return;
+        }
+        if (_isForMuseum)
+        {
+            _museumValue.OrNull()?.UpdateAmount(fish.GetMuseumSellingPrice().Amount * 2);
+        }
+        else
+        {
+            _sellValue.OrNull()?.UpdateAmount(fish.GetSellingPrice().Amount * 2);
+        }
+    }
+
+    private void OnProductPurchase(string productId)
+    {
+        if (productId != CoinDoublerProductId)
+        {
+            return;
+        }
+        RefreshButtonLayout();
+        if (_doubled.IsAlive())
+        {
+            _doubled.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        PlayDouble();
+    }
+}

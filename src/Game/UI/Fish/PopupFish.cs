@@ -1,0 +1,96 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Player;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.UI.Fish;
+
+/// <summary>The details of a fish: the card of a species or of one caught individual, and the player's best
+/// length of the species.</summary>
+public class PopupFish : PopupContent
+{
+    internal WidgetCatch? _catch;
+    internal Label? _bestValue;
+    internal FishConfig? _fishConfig;
+    internal FishProfile? _fishProfile;
+
+    public FishConfig? FishConfig => _fishConfig;
+
+    public FishProfile? FishProfile => _fishProfile;
+
+    public WidgetCatch? Card => _catch.OrNull();
+
+    public static Popup Create(FishConfig config) => Create<PopupFish>(config.GetName()).Setup(config);
+
+    public static Popup Create(FishProfile profile) => Create<PopupFish>(profile.Config.GetName()).Setup(profile);
+
+    public virtual Popup Setup(FishConfig config)
+    {
+        _fishConfig = config;
+        if (_catch.IsAlive())
+        {
+            _catch.Setup(config);
+            _catch.Animation?.SetActive(false);
+        }
+        ShowBest();
+        ShowFish();
+        return Popup!;
+    }
+
+    public virtual Popup Setup(FishProfile profile)
+    {
+        _fishConfig = profile.Config;
+        _fishProfile = profile;
+        if (_catch.IsAlive())
+        {
+            _catch.Setup(profile);
+            _catch.Animation?.SetActive(true);
+        }
+        ShowBest();
+        ShowFish();
+        return Popup!;
+    }
+
+    /// <summary>Fills an existing body (a panel that is not pushed as a popup) with a caught fish.</summary>
+    public void Init(FishProfile profile) => Setup(profile);
+
+    public override void OnOpened() => _catch.OrNull()?.Refresh();
+
+    /// <summary>The animated fish goes first, so it does not linger while the frame fades.</summary>
+    public override void Close()
+    {
+        if (_catch.IsAlive() && _fishProfile is not null)
+        {
+            _catch.Animation?.SetActive(false);
+        }
+        base.Close();
+    }
+
+    /// <summary>A caught fish is drawn bigger the bigger it is; an unknown species is a silhouette.</summary>
+    protected virtual void ShowFish()
+    {
+        if (!_catch.IsAlive() || _fishConfig is null)
+        {
+            return;
+        }
+        if (_fishProfile is not null)
+        {
+            _catch.SetFishScale(0.75f * _fishProfile.GetVisualScale());
+        }
+        else
+        {
+            _catch.SetFishLocked(Player.Player.Current.FishBook.GetFishProfile(_fishConfig) is null);
+        }
+    }
+
+    private void ShowBest()
+    {
+        if (_bestValue.IsAlive() && _fishConfig is not null)
+        {
+            var best = Player.Player.Current.FishBook.GetFishProfile(_fishConfig);
+            _bestValue.Text = best is null ? "-" : UnitUtil.GetFormattedLength(best.GetLength());
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using Karpello.Engine.Core;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Singletons;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
+using Karpello.Game.Services;
+using Karpello.Game.UI.Fish;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.UI.Hud;
+
+/// <summary>The run's heads-up display. It fills its widgets for the location and turns what happens in the run
+/// into popups: a catch into the catch popup over everything, a completed mission into its popup right after,
+/// a newly reachable world or location into its unlock popup once nothing else waits. The back key, its pause
+/// button and the app going to the background open the pause menu.</summary>
+public sealed class GameHud : Behaviour
+{
+    public const string TemplateName = "GameHud";
+
+    private static Func<Mission, Popup?>? _missionPopup;
+    private static Func<FishBookConfig, Popup?>? _collectionPopup = DefaultCollectionPopup;
+    private static Func<LocationNotificationTarget, Popup?>? _notificationPopup;
+
+    internal WidgetHudInventory? _lootInventory;
+    internal WidgetInGameAquariumButton? _aquariumWidget;
+    internal PowerupButton? _powerup;
+    private MenuPause? _menuPause;
+    private LocationConfig? _config;
+    private bool _unlockedWorldPopupShown;
+    private bool _unlockedLocationPopupShown;
+
+    static GameHud()
+    {
+        Engine.Runtime.OnReset(() =>
+        {
+            _missionPopup = null;
+            _collectionPopup = DefaultCollectionPopup;
+            _notificationPopup = null;
+        });
+    }
+
+    /// <summary>The popup of a completed location mission, once the location pages exist.</summary>
+    public static Func<Mission, Popup?>? MissionPopup { get => _missionPopup; set => _missionPopup = value; }
+
+    /// <summary>The popup of a fish-book page with a reward to claim: the collection popup of the page.</summary>
+    public static Func<FishBookConfig, Popup?>? CollectionPopup { get => _collectionPopup; set => _collectionPopup = value; }
+
+    /// <summary>The popup a tapped notification opens during a run (achievements, bounties, tournaments).</summary>
+    public static Func<LocationNotificationTarget, Popup?>? NotificationPopup { get => _notificationPopup; set => _notificationPopup = value; }
+
+    public LocationConfig? Config => _config;
+
+    public MenuPause? PauseMenu => _menuPause.OrNull();
+
+    public WidgetHudInventory? LootInventory => _lootInventory.OrNull();
+
+    private static Popup? DefaultCollectionPopup(FishBookConfig page) =>
+        PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page));
+
+    public static GameHud Create() => Engine.Resources.Templates.Instantiate<GameHud>(TemplateName);
+
+    public void Setup(LocationConfig location)
+    {
+        _config = location;
+        if (_aquariumWidget.IsAlive())
+        {
+            _aquariumWidget.Setup(Player.Player.Current.Aquarium.GetMain());
+        }
+        if (_lootInventory.IsAlive())
+        {
+            _lootInventory.Setup(Databases.WorldDB.GetWorldConfig(location.WorldId).LootId ?? Content.Tables.LootDatabase.LOOT_COIN_ID);
+        }
+    }
+
+    /// <summary>Opens the pause menu, unless a popup or a menu is already in front.</summary>
+    public void Pause() => Pause(null);
+
+    public void Pause(string? tabId)
+    {
+        if (_config is null || PopupManager.Instance.Current is not null || MenuManager.Instance.Count > 0)
+        {
+            return;
+        }
+        _menuPause = MenuPause.Create(_config, tabId);
+        MenuManager.Instance.Push(_menuPause);
+    }
+
+    public void Resume() => PauseManager.Instance.Resume();
+
+    /// <summary>The pause menu with the grow tank over it.</summary>
+    public void ShowAquariumMenu()
+    {
+        Pause();
+        if (PopupCatch.AquariumPopup?.Invoke(Player.Player.Current.Aquarium.GetMain()) is { } popup)
+        {
+            PopupManager.Instance.Push(popup, PopupPriority.normal);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        GameEvents.MessageEvent += OnMessage;
+        GameEvents.FishSoldEvent += OnFishDecided;
+        GameEvents.FishSentToMuseumEvent += OnFishDecided;
+        GameEvents.MissionClaimedEvent += OnMissionClaimed;
+        GameEvents.MissionCompletedEvent += OnMissionCompleted;
+        GameEvents.FishBookEntryRewardAvailableEvent += OnFishBookRewardAvailable;
+        SystemEvents.EscapeKeyPressedEvent += OnBack;
+        SystemEvents.NotificationTriggeredEvent += OnNotification;
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvents.MessageEvent -= OnMessage;
+        GameEvents.FishSoldEvent -= OnFishDecided;
+        GameEvents.FishSentToMuseumEvent -= OnFishDecided;
+        GameEvents.MissionClaimedEvent -= OnMissionClaimed;
+        GameEvents.MissionCompletedEvent -= OnMissionCompleted;
+        GameEvents.FishBookEntryRewardAvailableEvent -= OnFishBookRewardAvailable;
+        SystemEvents.EscapeKeyPressedEvent -= OnBack;
+        SystemEvents.NotificationTriggeredEvent -= OnNotification;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            OnAppBackground();
+        }
+    }
+
+    /// <summary>The app went to the background: the run pauses, unless a fade is running.</summary>
+    internal void OnAppBackground()
+    {
+        if (!_menuPause.IsAlive() && !FadingManager.IsCreated)
+        {
+            Pause();
+        }
+    }
+
+    private void OnMessage(Message message)
+    {
+        if (message is MessageCatchedEntity { To: FishEntity { Profile: { } profile } })
+        {
+            PopupManager.Instance.Push(PopupCatch.Create(profile), PopupPriority.immediate);
+        }
+    }
+
+    private void OnFishDecided(Player.FishProfile fish) => CheckUnlockPopups();
+
+    private void OnMissionClaimed(Mission mission) => CheckUnlockPopups();
+
+    private void OnMissionCompleted(Mission mission)
+    {
+        if (!mission.IsClaimed && _missionPopup?.Invoke(mission) is { } popup)
+        {
+            PopupManager.Instance.Push(popup, PopupPriority.next);
+        }
+    }
+
+    private void OnFishBookRewardAvailable(FishBookConfig page) => this.YieldAndExecute(() =>
+    {
+        if (_collectionPopup?.Invoke(page) is { } popup)
+        {
+            PopupManager.Instance.Push(popup, PopupPriority.next);
+        }
+    });
+
+    /// <summary>The next world, or else the next location, once it can be reached: at most one of each per run,
+    /// and no location once the world has been shown.</summary>
+    private void CheckUnlockPopups()
+    {
+        if (_unlockedWorldPopupShown)
+        {
+            return;
+        }
+        var progress = Player.Player.Current.Progress;
+        var nextWorld = Databases.WorldDB.GetWorldConfig(progress.GetLatestWorldUnlocked().Index + 1);
+        if (nextWorld.IsValid() && progress.IsWorldUnlocked(nextWorld))
+        {
+            PopupManager.Instance.Push(PopupWorldUnlocked.Create(nextWorld), PopupPriority.last);
+            _unlockedWorldPopupShown = true;
+            return;
+        }
+        if (_unlockedLocationPopupShown)
+        {
+            return;
+        }
+        var nextLocation = Databases.LocationDB.GetLocationConfig(progress.GetLatestLocationUnlocked().Index + 1);
+        if (nextLocation.IsValid() && progress.IsLocationUnlocked(nextLocation))
+        {
+            PopupManager.Instance.Push(PopupLocationUnlocked.Create(nextLocation), PopupPriority.last);
+            _unlockedLocationPopupShown = true;
+        }
+    }
+
+    private void OnBack()
+    {
+        if (LoadingManager.Instance.IsLoading || _menuPause.IsAlive()
+            || PopupManager.Instance.HandledBackKeyThisFrame || MenuManager.Instance.HandledBackKeyThisFrame)
+        {
+            return;
+        }
+        Pause();
+    }
+
+    private void OnNotification(LocationNotificationTarget target, Dictionary<string, object?> data)
+    {
+        if (_notificationPopup?.Invoke(target) is { } popup)
+        {
+            PopupManager.Instance.Push(popup, PopupPriority.normal);
+        }
+    }
+}

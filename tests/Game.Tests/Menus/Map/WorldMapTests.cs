@@ -1,0 +1,162 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
+using Karpello.Tests.Support;
+
+namespace Karpello.Game.Tests.Menus.Map;
+
+[Collection(EngineCollection.Name)]
+public sealed class WorldMapTests : IDisposable
+{
+    private readonly MapScreen _map = new();
+    private readonly List<string> _selected = new();
+
+    public WorldMapTests() => GameEvents.WorldSelectedEvent += w => _selected.Add(w.Id ?? string.Empty);
+
+    public void Dispose() => _map.Dispose();
+
+    private ContentWorlds Worlds => _map.Shell.Worlds!;
+
+    private WidgetPager Pager => Worlds.Pager!;
+
+    private static bool[] Enabled(WidgetPager pager) => pager.Entries.Select(e => e.IsEnabled).ToArray();
+
+    [Fact]
+    public void ANewPlayerSeesTheFirstWorldWithItsNeighbourDrawnAndADotPerWorld()
+    {
+        _map.Open();
+        Assert.Equal(ContentWorlds.RegularWorlds().Count, Pager.NbPages);
+        Assert.Equal(0, Pager.CurrentPage);
+        Assert.Equal("world0", Worlds.SelectedWorldId);
+        Assert.Empty(_selected);
+        Assert.False(Worlds.IsSpecialWorldShown);
+        Assert.Equal(new[] { true, true, false, false, false }, Enabled(Pager));
+        Assert.Equal(Pager.NbPages - 2, Pager.ExtraDotCount);
+        Assert.Equal(0, Pager._pagerOn!.Transform.GetSiblingIndex());
+        Assert.Equal("lootCoin", Worlds.LootWidget!.LootId);
+    }
+
+    [Fact]
+    public void TheMapOpensWithoutAnEventOnTheWorldOfTheLatestLocation()
+    {
+        GameEvents.OnLocationSelected(Databases.LocationDB.GetLocationConfig("world2C"));
+        _map.Open();
+        Assert.Equal(2, Pager.CurrentPage);
+        Assert.Equal("world2", Worlds.SelectedWorldId);
+        Assert.Empty(_selected);
+        Assert.Equal(new[] { false, true, true, true, false }, Enabled(Pager));
+        var width = Pager.GetComponent<RectTransform>()!.Rect.Width;
+        Assert.Equal(-2 * width, Pager.Content!.AnchoredPosition.X, 0.01f);
+        Assert.Equal(2, Pager._pagerOn!.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void UnlockingAWorldGlidesTheMapToItAndSelectsIt()
+    {
+        _map.Open();
+        GameEvents.OnWorldUnlocked(Databases.WorldDB.GetWorldConfig("world3"));
+        _map.Ui.Engine.Step(2);
+        Assert.Equal(3, Pager.CurrentPage);
+        Assert.Equal(new[] { "world3" }, _selected);
+        Assert.True(Pager.IsGliding);
+        _map.Ui.Engine.StepSeconds(2);
+        Assert.False(Pager.IsGliding);
+        var width = Pager.GetComponent<RectTransform>()!.Rect.Width;
+        Assert.Equal(-3 * width, Pager.Content!.AnchoredPosition.X, 0.01f);
+    }
+
+    [Fact]
+    public void SettingThePagerPageRaisesOnlyOnChangeAndClearingDropsTheExtraDots()
+    {
+        _map.Open();
+        var raised = new List<int>();
+        Pager.PageChangedEvent.AddListener(raised.Add);
+        Pager.SetCurrentPage(3, false);
+        Pager.CurrentPage = 3;
+        Assert.Equal(new[] { 3 }, raised);
+        Assert.Equal(new[] { false, false, true, true, true }, Enabled(Pager));
+
+        Pager.Clear();
+        foreach (var name in new[] { "A", "B" })
+        {
+            var page = new GameObject(name);
+            page.AddComponent<RectTransform>();
+            Pager.Add(page.AddComponent<WidgetPagerEntry>());
+        }
+        _map.Ui.Engine.Step();
+        Assert.Equal(0, Pager.ExtraDotCount);
+        Assert.True(Pager._pagerOff!.GameObject.ActiveSelf);
+        Assert.True(Pager._pagerOn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASwipeTurnsOnePageAndAShortDragSnapsBack()
+    {
+        _map.Open();
+        var view = Pager.GetComponent<RectTransform>()!;
+        var centre = _map.ScreenPoint(view);
+        Drag(centre, centre + new System.Numerics.Vector2(-8, 0));
+        _map.Ui.Engine.StepSeconds(1);
+        Assert.Equal(0, Pager.CurrentPage);
+        Drag(centre, centre + new System.Numerics.Vector2(-300, 0));
+        _map.Ui.Engine.StepSeconds(1);
+        Assert.Equal(1, Pager.CurrentPage);
+        Assert.Equal(new[] { "world1" }, _selected);
+    }
+
+    private void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        var input = _map.Ui.Engine.Input;
+        input.MouseDown(from);
+        _map.Ui.Engine.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            input.MouseMove(System.Numerics.Vector2.Lerp(from, to, i / 6f));
+            _map.Ui.Engine.Step();
+        }
+        input.MouseUp(to);
+        _map.Ui.Engine.Step();
+    }
+
+    [Fact]
+    public void ALockedLocationSaysWhatOpensItAndAnOpenOneOpensItsFishList()
+    {
+        _map.Open();
+        var page = Pager.Entries[0].GameObject;
+        var places = page.GetComponentsInChildren<WidgetLocation>(includeInactive: true);
+        var first = places.Single(p => p.Config.Id == "world0A");
+        var second = places.Single(p => p.Config.Id == "world0B");
+        Assert.True(first.IsUnlocked());
+        Assert.False(second.IsUnlocked());
+
+        _map.Tap(second.GetComponent<RectTransform>()!);
+        var message = Assert.IsType<PopupMessage>(PopupManager.Instance.Current!.Content);
+        Assert.Contains("txt_world0A".Localize(), message.Message!.Text!.ToString());
+        PopupManager.Instance.Pop();
+        _map.Ui.Engine.StepSeconds(0.5);
+
+        _map.Tap(first.GetComponent<RectTransform>()!);
+        _map.Ui.Engine.StepSeconds(0.5);
+        var list = Assert.IsType<PopupFishList>(PopupManager.Instance.Current!.Content);
+        Assert.Equal("world0A", list.Location.Id);
+        Assert.Equal(PopupPriority.normal, PopupManager.Instance.Current.Priority);
+    }
+
+    [Fact]
+    public void ALockedWorldNamesTheStarsOfThePreviousWorldStillMissing()
+    {
+        _map.Open();
+        var widget = Pager.Entries[1].GetComponent<WidgetWorld>()!;
+        Assert.True(widget.IsLockShown);
+        var text = widget._lockTxt!.Text!.ToString();
+        Assert.Contains("8", text);
+        Assert.Contains(Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), text);
+        Assert.False(Pager.Entries[0].GetComponent<WidgetWorld>()!.IsLockShown);
+    }
+}
