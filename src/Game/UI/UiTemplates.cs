@@ -29,6 +29,7 @@ public static class UiTemplates
         Karpello.Game.Menus.Map.MapTemplates.Register();
         Hud.HudTemplates.Register();
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
+        Karpello.Game.Menus.Meta.MetaTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
 
@@ -58,11 +59,20 @@ public static class UiTemplates
     /// and the content area; it slides in from the bottom.</summary>
     private static GameObject BuildMenuContent()
     {
-        var root = new GameObject(MenuContent.TemplateName) { Layer = UiLayer };
+        var (menu, content, title, titleText) = BuildMenuFrame<MenuContent>(MenuContent.TemplateName);
+        (menu._content, menu._title, menu._titleText) = (content, title, titleText);
+        return menu.GameObject;
+    }
+
+    /// <summary>The full-screen menu frame on a menu's root: dimmed backdrop, a paper panel with a title
+    /// ribbon, a close button and the content area; it slides in from the bottom.</summary>
+    public static (T Menu, RectTransform Content, GameObject Title, WidgetLocalizedText TitleText) BuildMenuFrame<T>(string name) where T : Menu, new()
+    {
+        var root = new GameObject(name) { Layer = UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<UiAnimator>().Controller = MenuAnimations.Controller;
-        var menu = root.AddComponent<MenuContent>();
+        var menu = root.AddComponent<T>();
         menu.Transition = MenuTransitionIds.SlideInBottom;
 
         var dim = UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, 0.55f));
@@ -87,11 +97,7 @@ public static class UiTemplates
         close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(72, 72), new Vector2(-20, -62), new Vector2(1f, 0.5f));
         close.GameObject.AddComponent<WidgetButton>();
         close.OnClick.AddPersistentListener(menu, m => m.Close());
-
-        menu._content = content;
-        menu._title = title.GameObject;
-        menu._titleText = titleText;
-        return root;
+        return (menu, content, title.GameObject, titleText);
     }
 
     private static GameObject BuildLoadingWheel()

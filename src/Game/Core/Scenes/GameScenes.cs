@@ -27,7 +27,7 @@ public static class GameScenes
     {
         SceneManager.Register(Boot, _ => BuildBoot());
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
-        SceneManager.Register(MenuLogin, _ => PlaceholderMenu.Build(MenuLogin, "Play as guest"));
+        SceneManager.Register(MenuLogin, _ => Menus.Meta.LoginScreen.Build());
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
