@@ -56,17 +56,24 @@ public static class UiTemplates
 
     /// <summary>A full-screen page frame: dimmed backdrop, a paper panel with a title ribbon, a close button
     /// and the content area; it slides in from the bottom.</summary>
-    private static GameObject BuildMenuContent()
+    /// <summary>The root of a full-screen menu: its animator, the menu component and a dimmed backdrop that
+    /// takes the taps meant for what lies beneath.</summary>
+    internal static (GameObject Root, RectTransform Rect, T Menu) DimmedMenu<T>(string name, MenuTransitionIds transition, float dim)
+        where T : Menu, new()
     {
-        var root = new GameObject(MenuContent.TemplateName) { Layer = UiLayer };
+        var root = new GameObject(name) { Layer = UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<UiAnimator>().Controller = MenuAnimations.Controller;
-        var menu = root.AddComponent<MenuContent>();
-        menu.Transition = MenuTransitionIds.SlideInBottom;
+        var menu = root.AddComponent<T>();
+        menu.Transition = transition;
+        UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, dim)).RaycastTarget = true;
+        return (root, rect, menu);
+    }
 
-        var dim = UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, 0.55f));
-        dim.RaycastTarget = true;
+    private static GameObject BuildMenuContent()
+    {
+        var (root, rect, menu) = DimmedMenu<MenuContent>(MenuContent.TemplateName, MenuTransitionIds.SlideInBottom, 0.55f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
         panel.RectTransform.OffsetMin = new Vector2(14, 24);
         panel.RectTransform.OffsetMax = new Vector2(-14, -90);

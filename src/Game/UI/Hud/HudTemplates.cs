@@ -245,14 +245,7 @@ public static class HudTemplates
 
     private static GameObject BuildPause()
     {
-        var root = new GameObject(MenuPause.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<UiAnimator>().Controller = MenuAnimations.Controller;
-        var menu = root.AddComponent<MenuPause>();
-        menu.Transition = MenuTransitionIds.BerpIn;
-        var dim = UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, 0.6f));
-        dim.RaycastTarget = true;
+        var (root, rect, menu) = UiTemplates.DimmedMenu<MenuPause>(MenuPause.TemplateName, MenuTransitionIds.BerpIn, 0.6f);
 
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 560));
