@@ -76,6 +76,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         BackendEvents.CloudNewerProfileDetectedEvent += OnCloudNewerProfileDetected;
         BackendEvents.CloudProfileLoadedEvent += OnCloudProfileLoaded;
         BackendEvents.CloudTransferLinksCompletedEvent += OnCloudTransferLinksCompleted;
+        BackendEvents.CloudIdentityConflictEvent += OnCloudIdentityConflict;
         SystemEvents.SocialLoginEvent += OnSocialLogin;
         CheckVersionStatus();
     }
@@ -85,6 +86,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         BackendEvents.CloudNewerProfileDetectedEvent -= OnCloudNewerProfileDetected;
         BackendEvents.CloudProfileLoadedEvent -= OnCloudProfileLoaded;
         BackendEvents.CloudTransferLinksCompletedEvent -= OnCloudTransferLinksCompleted;
+        BackendEvents.CloudIdentityConflictEvent -= OnCloudIdentityConflict;
         SystemEvents.SocialLoginEvent -= OnSocialLogin;
         _cloud?.Dispose();
         base.OnDestroy();
@@ -192,6 +194,10 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
             CheckVersionStatus();
         }
     }
+
+    /// <summary>Several identities claim the player: the player must choose one.</summary>
+    private static void OnCloudIdentityConflict(List<ProfileIdentity> identities) =>
+        UI.Popups.PopupManager.Instance.Push(Menus.Meta.PopupCloudConflict.Create(identities), UI.Popups.PopupPriority.immediate);
 
     /// <summary>The player chose this identity; every other identity of the cloud page's list is set aside.</summary>
     public void SwitchIdentity(ProfileIdentity chosen)

@@ -130,6 +130,7 @@ public sealed class WorldMenuScreen : Behaviour
         var level = PlayerLevel();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
         badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(14, 0), new Vector2(0, 0.5f));
+        Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
         var levelCaption = UiKit.Text(bar.RectTransform, "LevelCaption", "txt_menuLevel".Localize(level), 22, Color.White, TextAnchor.MiddleLeft, bold: true);

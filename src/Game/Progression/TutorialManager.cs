@@ -171,7 +171,11 @@ public sealed class TutorialManager : AutoSingleton<TutorialManager>
             return;
         }
         // Every canvas draws through the interface camera; a scene without one gets it here.
-        _ = CameraGUI.Instance;
+        var gui = CameraGUI.Instance;
+        if (GameObject.FindObjectOfType<Karpello.Game.Scene.World.GameCameraController>() is not null)
+        {
+            gui.DrawOverScene();
+        }
         var menus = MenuManager.Instance;
         menus.Push(tutorial);
         if (menus.Top != tutorial)

@@ -23,6 +23,19 @@ public sealed class NotificationManager : AutoSingleton<NotificationManager>
         set => _serviceFactory = value ?? DefaultService;
     }
 
+    /// <summary>The player's switch for local notifications, kept in the engine preferences (on by default).</summary>
+    public static bool UseNotifications
+    {
+        get => Karpello.Engine.Storage.Prefs.GetInt("UseNotifications", 1) == 1;
+        set
+        {
+            if (value != UseNotifications)
+            {
+                Karpello.Engine.Storage.Prefs.SetInt("UseNotifications", value ? 1 : 0);
+            }
+        }
+    }
+
     /// <summary>The notification that launched the app, or the empty one when there is no service.</summary>
     public NotificationData GetLaunchData() => _service?.LaunchData ?? NotificationData.Empty;
 

@@ -16,5 +16,10 @@ public sealed class RateGameManager : AutoSingleton<RateGameManager>
     {
     }
 
+    /// <summary>Shows the rating prompt, whatever the player answered before.</summary>
+    public void RateGame() => Karpello.Game.UI.Popups.PopupManager.Instance.Push(
+        Karpello.Game.UI.Popups.PopupMessage.Create("txt_popupRateTitle", new Karpello.Game.Core.Localization.LocalizedText("txt_popupRateMessage")),
+        Karpello.Game.UI.Popups.PopupPriority.normal);
+
     protected override void OnAwake() => RateVersion = Databases.KeyValueDB.GetString(RATE.VERSION, GameVersion.GetGameVersion());
 }

@@ -122,7 +122,24 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowShop() => Show("shop", ref _shop, _shopBtn, "txt_tabShop");
 
-    public void ShowPlayerMenu() => Show("profile", ref _profile, _profileBtn, "txt_tabProfile");
+    public void ShowPlayerMenu()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "profile";
+        ChangeMenu(Page(ref _profile, () => Karpello.Game.Menus.Meta.ContentPlayer.Create()), _profileBtn);
+    }
+
+    /// <summary>The options, pushed over the shell.</summary>
+    public void VisitOptions()
+    {
+        if (!_locked)
+        {
+            MenuManager.Instance.Push(Karpello.Game.Menus.Meta.MenuOptions.Create());
+        }
+    }
 
     public void ShowAquariums() => Show("aquarium", ref _aquarium, _aquariumBtn, "txt_tabAquarium");
 

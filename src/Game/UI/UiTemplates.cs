@@ -29,6 +29,7 @@ public static class UiTemplates
         Karpello.Game.Menus.Map.MapTemplates.Register();
         Hud.HudTemplates.Register();
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
+        Karpello.Game.Menus.Meta.MetaTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
 
@@ -56,6 +57,13 @@ public static class UiTemplates
 
     /// <summary>A full-screen page frame: dimmed backdrop, a paper panel with a title ribbon, a close button
     /// and the content area; it slides in from the bottom.</summary>
+    private static GameObject BuildMenuContent()
+    {
+        var (menu, content, title, titleText) = BuildMenuFrame<MenuContent>(MenuContent.TemplateName);
+        (menu._content, menu._title, menu._titleText) = (content, title, titleText);
+        return menu.GameObject;
+    }
+
     /// <summary>The root of a full-screen menu: its animator, the menu component and a dimmed backdrop that
     /// takes the taps meant for what lies beneath.</summary>
     internal static (GameObject Root, RectTransform Rect, T Menu) DimmedMenu<T>(string name, MenuTransitionIds transition, float dim)
@@ -71,9 +79,11 @@ public static class UiTemplates
         return (root, rect, menu);
     }
 
-    private static GameObject BuildMenuContent()
+    /// <summary>The full-screen menu frame on a menu's root: dimmed backdrop, a paper panel with a title
+    /// ribbon, a close button and the content area; it slides in from the bottom.</summary>
+    public static (T Menu, RectTransform Content, GameObject Title, WidgetLocalizedText TitleText) BuildMenuFrame<T>(string name) where T : Menu, new()
     {
-        var (root, rect, menu) = DimmedMenu<MenuContent>(MenuContent.TemplateName, MenuTransitionIds.SlideInBottom, 0.55f);
+        var (root, rect, menu) = DimmedMenu<T>(name, MenuTransitionIds.SlideInBottom, 0.55f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
         panel.RectTransform.OffsetMin = new Vector2(14, 24);
         panel.RectTransform.OffsetMax = new Vector2(-14, -90);
@@ -94,11 +104,7 @@ public static class UiTemplates
         close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(72, 72), new Vector2(-20, -62), new Vector2(1f, 0.5f));
         close.GameObject.AddComponent<WidgetButton>();
         close.OnClick.AddPersistentListener(menu, m => m.Close());
-
-        menu._content = content;
-        menu._title = title.GameObject;
-        menu._titleText = titleText;
-        return root;
+        return (menu, content, title.GameObject, titleText);
     }
 
     private static GameObject BuildLoadingWheel()

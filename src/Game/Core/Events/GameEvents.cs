@@ -204,6 +204,14 @@ public static class GameEvents
 
     public static void OnFishAddedToAquarium(FishProfile fishProfile, AquariumProfile ap) => FishAddedToAquariumEvent?.Invoke(fishProfile, ap);
 
+    public static event Action<Karpello.Game.Scene.Fish.FishEntity>? AquariumFishSelectedEvent;
+
+    public static void OnAquariumFishSelected(Karpello.Game.Scene.Fish.FishEntity fish) => AquariumFishSelectedEvent?.Invoke(fish);
+
+    public static event Action<AquariumProfile, bool>? AquariumLoadedEvent;
+
+    public static void OnAquariumLoaded(AquariumProfile aquarium, bool isFriendsAquarium) => AquariumLoadedEvent?.Invoke(aquarium, isFriendsAquarium);
+
     public static event Action? AquariumFishUnselectedEvent;
 
     public static void OnAquariumFishUnselected() => AquariumFishUnselectedEvent?.Invoke();

@@ -27,11 +27,11 @@ public static class GameScenes
     {
         SceneManager.Register(Boot, _ => BuildBoot());
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
-        SceneManager.Register(MenuLogin, _ => PlaceholderMenu.Build(MenuLogin, "Play as guest"));
+        SceneManager.Register(MenuLogin, _ => Menus.Meta.LoginScreen.Build());
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
-        SceneManager.Register(Aquarium, _ => PlaceholderMenu.Build(Aquarium, "Back"));
+        SceneManager.Register(Aquarium, _ => Karpello.Game.UI.Aquarium.AquariumScene.Build());
         UiTemplates.Register();
         Karpello.Game.Progression.Tutorials.TutorialTemplates.Register();
         RegisterTemplate<GameSoundManager>();

@@ -193,6 +193,7 @@ public class ContentLocation : ContentMenu
             return;
         }
         view.Transform.SetParent(_rewardSpace!.Transform, keepWorld: false);
+        view.GetComponent<RectTransform>()?.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(260, 56));
         _rewardWidgets[tabId] = view;
     }
 }

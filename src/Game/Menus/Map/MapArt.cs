@@ -27,6 +27,10 @@ public static class MapArt
         Cells.Clear();
     });
 
+    /// <summary>The location card: a paper panel with a soft edge.</summary>
+    public static Sprite Card => Cells.TryGetValue("card", out var card) ? card
+        : Cells["card"] = UiPainter.RoundedPanel(22, UiPalette.Paper, UiPalette.Hex(0xD9C9A8), 3f, name: "MapCard");
+
     public static Sprite Bobber => Cell("bobber", p =>
     {
         p.Shadow(Circle(new Vector2(0.5f, 0.46f), 0.3f), new Vector2(0, -0.04f), 0.06f);

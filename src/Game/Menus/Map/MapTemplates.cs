@@ -187,13 +187,13 @@ public static class MapTemplates
         widget._lock = UiKit.Icon(node, "Lock", MapArt.LockDisc);
         var name = UiKit.Text(node, "Name", string.Empty, 18, Color.White, bold: true);
         name.ShadowColor = UiPalette.TextShadow;
-        name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 26), new Vector2(0, -4), new Vector2(0.5f, 1));
+        name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(140, 26), new Vector2(0, -4), new Vector2(0.5f, 1));
         name.MinFontSize = 12;
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
         // The card stands on the other side of the page from its bobber.
         var left = slot.X > 0.5f;
         var info = UiKit.Node(node, "Info");
-        info.Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(214, 82), new Vector2(left ? -4 : 4, 0), new Vector2(left ? 1 : 0, 0.5f));
+        info.Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(188, 82), new Vector2(left ? -2 : 2, 0), new Vector2(left ? 1 : 0, 0.5f));
         widget._info = info;
     }
 
@@ -201,16 +201,16 @@ public static class MapTemplates
     {
         var rect = Root(WidgetMapLocationInfo.TemplateName, out var go);
         var card = go.AddComponent<Image>();
-        card.Sprite = UiKit.Panel;
+        card.Sprite = MapArt.Card;
         card.Type = ImageType.Sliced;
-        card.BorderScale = 0.6f;
+        card.BorderScale = 0.5f;
         var info = go.AddComponent<WidgetMapLocationInfo>();
         var button = go.AddComponent<Button>();
         button.TargetGraphic = card;
         button.OnClick.AddListener(info.ShowFishBook);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 20, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(150, 26), new Vector2(12, -5), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(138, 26), new Vector2(12, -5), new Vector2(0, 1));
         title.MinFontSize = 12;
         info._title = title.GameObject.AddComponent<WidgetLocalizedText>();
 
@@ -243,6 +243,7 @@ public static class MapTemplates
         stars.Place(new Vector2(0, 0), new Vector2(96, 26), new Vector2(10, 5), new Vector2(0, 0));
         var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         starRow.Spacing = 2;
+        starRow.ChildAlignment = TextAnchor.MiddleLeft;
         info._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
 
         var progression = UiKit.Frame(unlocked, "Score", UiKit.Pill);
@@ -304,7 +305,9 @@ public static class MapTemplates
         var go = new GameObject(WidgetLocationStar.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(30, 30);
-        go.AddComponent<LayoutElement>().PreferredWidth = 30;
+        var layout = go.AddComponent<LayoutElement>();
+        layout.PreferredWidth = 30;
+        layout.PreferredHeight = 30;
         var star = go.AddComponent<WidgetLocationStar>();
         UiKit.Icon(rect, "Slot", MapArt.StarSlot);
         var fill = UiKit.Icon(rect, "Progress", MapArt.Star);
@@ -347,7 +350,7 @@ public static class MapTemplates
         row.ChildForceExpandHeight = true;
         (WidgetButton, WidgetLocalizedText) Tab(string id)
         {
-            var button = UiKit.Button(tabs, id, string.Empty, ButtonStyle.Blue, 20);
+            var button = UiKit.Button(tabs, id, string.Empty, ButtonStyle.Blue, 18);
             button.DisabledTint = Color.White;
             button.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
             var widget = button.GameObject.AddComponent<WidgetButton>();
@@ -368,12 +371,13 @@ public static class MapTemplates
         status.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(0, -72), new Vector2(0.5f, 1));
         status.RectTransform.AnchorMin = new Vector2(0, 1);
         status.RectTransform.AnchorMax = new Vector2(1, 1);
-        page._regularCollectedStatus = Count(status.RectTransform, "Regular", 0.17f, FishType.regular);
-        page._specialCollectedStatus = Count(status.RectTransform, "Special", 0.5f, FishType.special);
+        page._regularCollectedStatus = Count(status.RectTransform, "Regular", 0.5f, FishType.regular);
+        page._specialCollectedStatus = Count(status.RectTransform, "Special", 0.83f, FishType.special);
         var missions = UiKit.Node(status.RectTransform, "Missions");
-        missions.Place(new Vector2(0.83f, 0.5f), new Vector2(120, 44));
-        var missionText = UiKit.Text(missions, "Text", string.Empty, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        missionText.RectTransform.OffsetMin = new Vector2(36, 0);
+        missions.Place(new Vector2(0.17f, 0.5f), new Vector2(110, 44));
+        var missionText = UiKit.Text(missions, "Text", string.Empty, 20, Color.White, TextAnchor.MiddleLeft, bold: true);
+        missionText.RectTransform.OffsetMin = new Vector2(34, 0);
+        missionText.MinFontSize = 12;
         var mission = missions.GameObject.AddComponent<WidgetLocationMission>();
         mission._progressText = missionText.GameObject.AddComponent<WidgetLocalizedText>();
         mission._star = StarIn(missions, LocationStarType.missions);
@@ -383,8 +387,6 @@ public static class MapTemplates
         rewards.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(0, 0), new Vector2(0.5f, 0));
         rewards.AnchorMin = Vector2.Zero;
         rewards.AnchorMax = new Vector2(1, 0);
-        var rewardRow = rewards.GameObject.AddComponent<HorizontalLayoutGroup>();
-        rewardRow.ChildAlignment = TextAnchor.MiddleCenter;
         page._rewardSpace = rewards;
 
         var view = UiKit.Node(rect, "List");
@@ -411,9 +413,10 @@ public static class MapTemplates
     private static WidgetFishCount Count(RectTransform parent, string name, float x, FishType type)
     {
         var node = UiKit.Node(parent, name);
-        node.Place(new Vector2(x, 0.5f), new Vector2(120, 44));
-        var text = UiKit.Text(node, "Text", string.Empty, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        text.RectTransform.OffsetMin = new Vector2(36, 0);
+        node.Place(new Vector2(x, 0.5f), new Vector2(110, 44));
+        var text = UiKit.Text(node, "Text", string.Empty, 20, Color.White, TextAnchor.MiddleLeft, bold: true);
+        text.RectTransform.OffsetMin = new Vector2(34, 0);
+        text.MinFontSize = 12;
         var count = node.GameObject.AddComponent<WidgetFishCount>();
         count._showIcon = true;
         count._text = text;

@@ -35,6 +35,13 @@ public sealed class CameraGUI : ResourceSingleton<CameraGUI>
     /// <summary>Half-height of the interface view for a screen size.</summary>
     public static float OrthographicSizeFor(int width, int height) => 16f * MathF.Max(1f, (float)height / width * 0.6666667f);
 
+    /// <summary>In a scene with its own camera, draws only the interface, over what that camera drew.</summary>
+    public void DrawOverScene()
+    {
+        Camera.ClearFlags = CameraClearFlags.Nothing;
+        Camera.CullingMask = 1 << UiTemplates.UiLayer;
+    }
+
     public void Shake() => Shake(0.8f, 15f);
 
     public void Shake(float amplitude, float frequency)

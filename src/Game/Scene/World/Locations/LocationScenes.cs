@@ -45,6 +45,9 @@ public static class LocationScenes
         }
     }
 
+    /// <summary>The start location that names the player's own aquarium rather than a fishing place.</summary>
+    public const string AquariumStartId = "aquarium";
+
     private static string? _pendingStartLocation;
 
     /// <summary>A location to open as soon as the first menu is up (the smoke run's choice); taken once.</summary>
@@ -75,6 +78,12 @@ public static class LocationScenes
             return false;
         }
         _pendingStartLocation = null;
+        if (id == AquariumStartId)
+        {
+            // "--location aquarium" opens the player's own grow tank instead of a run.
+            LoadingManager.Instance.Load(new Karpello.Game.Progression.Aquarium.LoadConfigAquarium(Karpello.Game.Player.Player.Current.Aquarium.GetMain()));
+            return true;
+        }
         TryOpen(id, PendingStartTimeOfDay, PendingStartWeather);
         return true;
     }

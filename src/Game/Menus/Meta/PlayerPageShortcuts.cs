@@ -1,0 +1,39 @@
+using System.Numerics;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.Meta;
+
+/// <summary>The world menu's ways to the player's pages: the profile (the level badge) and the options
+/// (the round button beside the world's title).</summary>
+public static class PlayerPageShortcuts
+{
+    public static void Add(RectTransform screen, RectTransform levelBadge, float headerHeight)
+    {
+        var badge = levelBadge.GameObject.AddComponent<Button>();
+        if (levelBadge.GetComponent<Image>() is { } disc)
+        {
+            disc.RaycastTarget = true;
+            badge.TargetGraphic = disc;
+        }
+        levelBadge.GameObject.AddComponent<WidgetButton>();
+        badge.OnClick.AddListener(ShowProfile);
+
+        var options = UiKit.Button(screen, "Options", string.Empty, ButtonStyle.Blue, 20);
+        options.RectTransform().Place(new Vector2(1, 1), new Vector2(66, 66), new Vector2(-22, -headerHeight - 116), new Vector2(1, 1));
+        var icon = UiKit.Icon(options.RectTransform(), "Icon", UiIcons.Gear(Karpello.Game.Content.Records.GearType.reel));
+        icon.RectTransform.OffsetMin = new Vector2(12, 14);
+        icon.RectTransform.OffsetMax = new Vector2(-12, -10);
+        options.GameObject.AddComponent<WidgetButton>();
+        options.OnClick.AddListener(ShowOptions);
+    }
+
+    public static void ShowProfile() => MenuManager.Instance.Push(MenuContent.Create(ContentPlayer.Create()));
+
+    public static void ShowOptions() => MenuManager.Instance.Push(MenuOptions.Create());
+}

@@ -1,0 +1,47 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.Menus.Meta;
+
+/// <summary>The list of supported languages, one toggle each; the current one is on and cannot be pressed.</summary>
+public sealed class PopupLanguage : PopupContent
+{
+    internal RectTransform? _content;
+    internal GameObject? _topPadding;
+    internal GameObject? _bottomPadding;
+
+    /// <summary>Makes one language's toggle (the template's).</summary>
+    public static Func<Language, WidgetToggleLanguage>? ToggleFactory { get; set; }
+
+    static PopupLanguage()
+    {
+        Karpello.Engine.Runtime.OnReset(() => ToggleFactory = null);
+    }
+
+    public List<WidgetToggleLanguage> Toggles { get; } = new();
+
+    public static Popup Create()
+    {
+        var body = Create<PopupLanguage>("txt_popupLanguage");
+        body.Setup();
+        return body.Popup!;
+    }
+
+    public void Setup()
+    {
+        if (!_content.IsAlive() || ToggleFactory is not { } make)
+        {
+            return;
+        }
+        foreach (var language in LocalizationManager.GetSupportedLanguages())
+        {
+            var toggle = make(language);
+            toggle.Transform.SetParent(_content.Transform, keepWorld: false);
+            Toggles.Add(toggle);
+        }
+        _topPadding.OrNull()?.Transform.SetAsFirstSibling();
+        _bottomPadding.OrNull()?.Transform.SetAsLastSibling();
+    }
+}

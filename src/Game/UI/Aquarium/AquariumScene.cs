@@ -1,0 +1,192 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Maths;
+using Karpello.Engine.Physics;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Input;
+using Karpello.Game.Progression.Aquarium;
+using Karpello.Game.Scene;
+using Karpello.Game.Scene.Fish;
+using Karpello.Game.Scene.World;
+using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Aquarium;
+
+/// <summary>The aquarium scene: a sandy tank with seaweed and rocks, its camera, the selection veil and glow,
+/// and over it the header with the way back, the touch area and the selected fish's panel.</summary>
+public static class AquariumScene
+{
+    /// <summary>The tank's depth in world units: its top is the water line.</summary>
+    public const float TankHeight = 10f;
+
+    public static AquariumManager Build()
+    {
+        FishTemplates.RegisterAll();
+        var cameraObject = new GameObject("GameCamera") { Tag = GameSettings.GameCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, -TankHeight / 2f, PhysicsSettings.CameraDepth);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = TankHeight / 2f;
+        camera.BackgroundColor = AquariumArt.WaterDeep;
+        var controller = cameraObject.AddComponent<GameCameraController>();
+        camera.OrthographicSize = TankHeight / 2f;
+        controller.SmoothX = 4f;
+        controller.SmoothY = 4f;
+        controller.MarginX = 0f;
+        controller.MarginY = 0f;
+
+        var location = BuildTank(out var width);
+        var managerObject = new GameObject("AquariumManager");
+        var manager = managerObject.AddComponent<AquariumManager>();
+        manager._camera = controller;
+        manager._aquariumLocation = location;
+        BuildSelection();
+        BuildHud(controller, location);
+        InputManager.Instance.Create();
+        return manager;
+    }
+
+    private static AquariumLocation BuildTank(out float width)
+    {
+        var root = new GameObject("AquariumLocation");
+        var location = root.AddComponent<AquariumLocation>();
+        location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight);
+        location.BackgroundColor = AquariumArt.WaterDeep;
+        width = 24f;
+
+        var water = Child(root, "Water", new Vector3(0f, -TankHeight / 2f, 90f));
+        water.Transform.LocalScale = new Vector3(width, TankHeight + 2f, 1f);
+        water.AddComponent<QuadRenderer>().Texture = AquariumArt.Water;
+
+        // The sand bed, gently rolling; fish are placed above it and cannot swim through it.
+        var bed = new List<Vector2>();
+        for (var x = -width / 2f; x <= width / 2f + 0.01f; x += 0.5f)
+        {
+            bed.Add(new Vector2(x, -TankHeight + 0.8f + 0.2f * MathF.Sin(x * 0.7f) + 0.2f * MathF.Sin(x * 1.9f + 1f)));
+        }
+        var ground = Child(root, "Ground", new Vector3(0f, 0f, PhysicsSettings.GroundDepth));
+        ground.Layer = GameSettings.EnvironmentLayer;
+        ground.AddComponent<MeshFilter>().Mesh = LocationArt.Fill(bed, -TankHeight - 4f, AquariumArt.SandTop, AquariumArt.SandDeep, "AquariumSand");
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("AquariumSand");
+        var collider = ground.AddComponent<EdgeCollider2D>();
+        collider.EdgeRadius = 0.5f;
+        collider.Offset = new Vector2(0f, -0.5f);
+        collider.SetPoints(bed);
+
+        var rng = new Random(11);
+        for (var i = 0; i < 9; i++)
+        {
+            var x = -width / 2f + 1.5f + i * (width - 3f) / 8f + (float)(rng.NextDouble() - 0.5);
+            var y = -TankHeight + 0.8f + 0.2f * MathF.Sin(x * 0.7f) + 0.2f * MathF.Sin(x * 1.9f + 1f);
+            Decorate(root, "Seaweed" + i, AquariumArt.Seaweed, new Vector3(x, y - 0.1f, 60f - i), 0.8f + (float)rng.NextDouble() * 0.6f, sway: true);
+            if (i % 3 == 1)
+            {
+                Decorate(root, "Rock" + i, AquariumArt.Rock, new Vector3(x + 0.5f, y - 0.1f, 40f - i), 0.9f, sway: false);
+            }
+            if (i % 4 == 2)
+            {
+                Decorate(root, "Shell" + i, AquariumArt.Shell, new Vector3(x - 0.5f, y - 0.03f, 30f), 0.4f, sway: false);
+            }
+        }
+        return location;
+    }
+
+    private static void Decorate(GameObject root, string name, Sprite sprite, Vector3 position, float scale, bool sway)
+    {
+        var go = Child(root, name, position);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        go.AddComponent<SpriteRenderer>().Sprite = sprite;
+        if (sway)
+        {
+            var visual = go.AddComponent<DecorationVisual>();
+            go.AddComponent<Decoration>()._visual = visual;
+        }
+    }
+
+    private static void BuildSelection()
+    {
+        var go = new GameObject("AquariumSelectionHandler");
+        var mask = Child(go, "SelectionMask", new Vector3(0f, 0f, AquariumSelectionHandler.MaskDepth));
+        mask.AddComponent<QuadRenderer>().Color = new Color(0.02f, 0.08f, 0.16f, 0.55f);
+        var glow = Child(go, "Selection", Vector3.Zero);
+        var sprite = glow.AddComponent<SpriteRenderer>();
+        sprite.Sprite = AquariumArt.Glow;
+        glow.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        var handler = go.AddComponent<AquariumSelectionHandler>();
+        handler._selectionMask = mask.GetComponent<QuadRenderer>();
+        handler._selectionSprite = sprite;
+        mask.SetActive(false);
+        sprite.Enabled = false;
+    }
+
+    private static void BuildHud(GameCameraController camera, AquariumLocation location)
+    {
+        var gui = CameraGUI.Instance;
+        gui.DrawOverScene();
+        var root = new GameObject("AquariumHud") { Layer = UiTemplates.UiLayer };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.WorldCamera = gui.Camera;
+        var rect = canvas.RectTransform;
+
+        // The touch area: everything under the header.
+        var area = UiKit.Node(rect, "TouchArea").Stretch();
+        area.OffsetMax = new Vector2(0f, -110f);
+        var input = area.GameObject.AddComponent<AquariumInputHandler>();
+        input._camera = camera;
+        input._location = location;
+
+        var header = UiKit.Frame(rect, "Header", UiKit.DarkPanel, UiPalette.Navy.WithAlpha(0.92f));
+        header.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        header.RectTransform.AnchorMax = Vector2.One;
+        header.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        header.RectTransform.SizeDelta = new Vector2(0f, 100f);
+        var hud = root.AddComponent<AquariumHud>();
+        var back = UiKit.Button(header.RectTransform, "Back", "‹", ButtonStyle.Orange, 44);
+        back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(84, 76), new Vector2(16, 0), new Vector2(0f, 0.5f));
+        back.GameObject.AddComponent<WidgetButton>();
+        back.OnClick.AddPersistentListener(hud, h => h.Quit());
+        var title = UiKit.Text(header.RectTransform, "Title", string.Empty, 34, Color.White, bold: true);
+        title.RectTransform.OffsetMin = new Vector2(110, 8);
+        title.RectTransform.OffsetMax = new Vector2(-110, -8);
+        title.MinFontSize = 18;
+        hud._title = title.GameObject.AddComponent<WidgetLocalizedText>();
+
+        BuildFishInfo(rect, root);
+    }
+
+    private static void BuildFishInfo(RectTransform rect, GameObject root)
+    {
+        var info = root.AddComponent<WidgetAquariumFishInfo>();
+        var panel = UiKit.Frame(rect, "FishInfo", UiKit.Panel, UiPalette.Paper);
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500, 190), new Vector2(0, 24), new Vector2(0.5f, 0f));
+        var name = UiKit.Text(panel.RectTransform, "Name", string.Empty, 32, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 56), new Vector2(24, -16), new Vector2(0f, 1f));
+        var details = UiKit.Text(panel.RectTransform, "Details", string.Empty, 24, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        details.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 44), new Vector2(24, -76), new Vector2(0f, 1f));
+        var price = UiKit.Text(panel.RectTransform, "Price", string.Empty, 30, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
+        price.RectTransform.Place(new Vector2(0f, 0f), new Vector2(260, 52), new Vector2(24, 18), new Vector2(0f, 0f));
+        var sell = UiKit.Button(panel.RectTransform, "Sell", "txt_sell", ButtonStyle.Green, 30);
+        sell.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(170, 80), new Vector2(-20, 18), new Vector2(1f, 0f));
+        var sellCaption = sell.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>();
+        sellCaption.SetTextId("txt_sell");
+        sell.GameObject.AddComponent<WidgetButton>();
+        sell.OnClick.AddPersistentListener(info, i => i.Sell());
+        info._panel = panel.GameObject;
+        info._name = name.GameObject.AddComponent<WidgetLocalizedText>();
+        info._details = details;
+        info._price = price.GameObject.AddComponent<WidgetPrice>();
+        info._sellButton = sell;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static GameObject Child(GameObject root, string name, Vector3 position)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(root.Transform, keepWorld: false);
+        child.Transform.LocalPosition = position;
+        return child;
+    }
+}
