@@ -8,8 +8,9 @@ using Karpello.Server;
 namespace Karpello.App;
 
 /// <summary>With no backend host set, the game runs its own server in-process: loopback, a free port, SQLite in
-/// the user's data folder, started on a background thread so the game's start does not wait for it. Calls made
-/// before it listens fail like calls to an unreachable host and are retried.</summary>
+/// the user's data folder, started on a background thread so the game's start does not wait for it. Its address
+/// is known before it starts, so calls made before it listens fail like calls to an unreachable host and are
+/// retried, instead of being refused for want of a host.</summary>
 internal static class EmbeddedBackend
 {
     private static BackendServer? _server;
@@ -27,12 +28,28 @@ internal static class EmbeddedBackend
         // which loads its libraries, waits for its thread.
         var folder = Path.Combine(DataFolder.Path, "backend");
         var key = Settings.Get(Security.SigningKeySetting) ?? string.Empty;
-        var thread = new Thread(() => Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = "http://127.0.0.1:0" }))
+        var url = "http://127.0.0.1:" + FreeLoopbackPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Settings.Override(BackendApiClient.HostSetting, url);
+        var thread = new Thread(() => Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = url }))
         {
             IsBackground = true,
             Name = "Embedded backend",
         };
         thread.Start();
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        try
+        {
+            return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        finally
+        {
+            probe.Stop();
+        }
     }
 
     private static void Start(BackendServerOptions options)

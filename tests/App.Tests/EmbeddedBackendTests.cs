@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Storage;
+using Karpello.Game.Backend;
 
 namespace Karpello.App.Tests;
 
@@ -23,5 +26,20 @@ public sealed partial class EmbeddedBackendTests
         Assert.Equal(embedded ? 1 : 0, Listening().Matches(app.Output).Count);
         Assert.DoesNotContain("IqauEFNJ", app.Output, StringComparison.Ordinal);
         Assert.Equal(embedded, File.Exists(Path.Combine(app.DataFolder, "backend", "karpello-backend.db")));
+    }
+
+    [Fact]
+    public void TheServersAddressIsSetBeforeItStartsSoCallsMadeMeanwhileAreRetriedRatherThanRefused()
+    {
+        // A call finding no host at all is refused outright and never retried: the start-up version check was
+        // lost whenever it ran before the server listened.
+        Settings.Override(DataFolder.Setting, Path.Combine(Path.GetTempPath(), "karpello-tests", "embedded-" + Guid.NewGuid().ToString("N")));
+        Settings.Override(BackendApiClient.HostSetting, string.Empty);
+
+        EmbeddedBackend.StartIfNoHost();
+
+        var host = Settings.Get(BackendApiClient.HostSetting) ?? string.Empty;
+        Assert.Matches(@"^http://127\.0\.0\.1:\d+$", host);
+        Assert.True(BackendApiClient.IsAllowedHost(host));
     }
 }

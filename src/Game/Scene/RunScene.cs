@@ -25,9 +25,7 @@ public static class RunScene
             Log.Warning("No HUD template: the run shows without its HUD.");
             return null;
         }
-        var camera = CameraGUI.Instance.Camera;
-        camera.ClearFlags = CameraClearFlags.Nothing;
-        camera.CullingMask = 1 << UiTemplates.UiLayer;
+        CameraGUI.Instance.DrawOverScene();
         var canvas = MenuCanvas.Create(0);
         canvas.GameObject.Name = "HudCanvas";
         var hud = GameHud.Create();

@@ -9,7 +9,7 @@ public sealed class TutorialFantasyEquipment : Tutorial
 {
     public static TutorialFantasyEquipment Create() => Create<TutorialFantasyEquipment>();
 
-    public override void OnTutorialShow() => AddFocus(GameObject.Find(TutorialPower.FishingPowerName), keepWorldPosition: true);
+    public override void OnTutorialShow() => AddFocus(GameObject.FindObjectOfType<Karpello.Game.UI.Hud.WidgetFishingPower>()?.GameObject, keepWorldPosition: true);
 
     public override void Close()
     {

@@ -1,6 +1,7 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Progression.Tutorials;
@@ -8,9 +9,6 @@ namespace Karpello.Game.Progression.Tutorials;
 /// <summary>Sets the fisher's power against the fish's defence, with copies of both HUD readings in the overlay.</summary>
 public sealed class TutorialPower : TutorialWithCallbacks
 {
-    public const string FishPowerName = "WidgetFishPower";
-    public const string FishingPowerName = "WidgetFishingPower";
-
     internal WidgetLocalizedText? _captionDefense;
     internal WidgetLocalizedText? _captionVersus;
     private GameObject? _fishPower;
@@ -23,7 +21,7 @@ public sealed class TutorialPower : TutorialWithCallbacks
     public override void OnTutorialShow()
     {
         _captionVersus?.SetTextId("txt_tutorialAttackVsDefense", FisherAttribute.LineTensionMax.GetInlineSprite(), InlineSpriteHelper.GetInlineSprite("FishDefence"));
-        _fishPower = GameObject.Find(FishPowerName);
+        _fishPower = GameObject.FindObjectOfType<WidgetFishPower>()?.GameObject;
         if (_fishPower.IsAlive() && AddFocus(_fishPower, keepWorldPosition: true) is { } fishCopy)
         {
             if (_captionDefense.IsAlive())
@@ -32,7 +30,7 @@ public sealed class TutorialPower : TutorialWithCallbacks
             }
             _fishPower.SetActive(false);
         }
-        _fishingPower = GameObject.Find(FishingPowerName);
+        _fishingPower = GameObject.FindObjectOfType<WidgetFishingPower>()?.GameObject;
         if (_fishingPower.IsAlive() && AddFocus(_fishingPower, keepWorldPosition: true) is not null)
         {
             _fishingPower.SetActive(false);

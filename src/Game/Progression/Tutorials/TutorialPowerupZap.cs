@@ -5,15 +5,14 @@ namespace Karpello.Game.Progression.Tutorials;
 /// <summary>After an electric fish: shows the zap power-up's button.</summary>
 public sealed class TutorialPowerupZap : Tutorial
 {
-    public const string ButtonName = "PowerupButton_powerupZap";
-
     public static TutorialPowerupZap Create() => Create<TutorialPowerupZap>();
 
     public override void OnTutorialShow()
     {
-        if (GameObject.Find(ButtonName) is { } button && button.ActiveInHierarchy)
+        var button = GameObject.FindObjectsOfType<Karpello.Game.UI.Hud.PowerupButton>().FirstOrDefault(b => b.GetPowerupId() == "powerupZap");
+        if (button is not null)
         {
-            AddFocus(button, keepWorldPosition: true);
+            AddFocus(button.GameObject, keepWorldPosition: true);
         }
     }
 }
