@@ -10,7 +10,7 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.Menus.Meta;
 
 /// <summary>The world menu's ways to the player's pages: the profile (the level badge) and the options
-/// (the round button beside the world's title).</summary>
+/// (the round button under the world's counter).</summary>
 public static class PlayerPageShortcuts
 {
     public static void Add(RectTransform screen, RectTransform levelBadge, float headerHeight)
@@ -25,7 +25,8 @@ public static class PlayerPageShortcuts
         badge.OnClick.AddListener(ShowProfile);
 
         var options = UiKit.Button(screen, "Options", string.Empty, ButtonStyle.Blue, 20);
-        options.RectTransform().Place(new Vector2(1, 1), new Vector2(66, 66), new Vector2(-22, -headerHeight - 116), new Vector2(1, 1));
+        options.RectTransform().Place(new Vector2(0, 1), new Vector2(62, 62), new Vector2(18, -headerHeight - 164), new Vector2(0, 1));
+        options.GameObject.AddComponent<DrawnLast>();
         var icon = UiKit.Icon(options.RectTransform(), "Icon", UiIcons.Gear(Karpello.Game.Content.Records.GearType.reel));
         icon.RectTransform.OffsetMin = new Vector2(12, 14);
         icon.RectTransform.OffsetMax = new Vector2(-12, -10);
