@@ -205,6 +205,14 @@ public sealed class WorldMenuScreen : Behaviour
             label.RectTransform.AnchoredPosition = new Vector2(0, 20);
             label.MinFontSize = 12;
             _tabButtons.Add(widget);
+            // What waits behind a tab shows on it: quests to claim, full museums.
+            if (id is "quests" or "fishbook")
+            {
+                var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
+                disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+                WidgetNumberedBadge badge = id == "quests" ? disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>() : disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>();
+                badge._caption = count;
+            }
         }
     }
 

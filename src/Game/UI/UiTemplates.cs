@@ -64,19 +64,26 @@ public static class UiTemplates
         return menu.GameObject;
     }
 
-    /// <summary>The full-screen menu frame on a menu's root: dimmed backdrop, a paper panel with a title
-    /// ribbon, a close button and the content area; it slides in from the bottom.</summary>
-    public static (T Menu, RectTransform Content, GameObject Title, WidgetLocalizedText TitleText) BuildMenuFrame<T>(string name) where T : Menu, new()
+    /// <summary>The root of a full-screen menu: its animator, the menu component and a dimmed backdrop that
+    /// takes the taps meant for what lies beneath.</summary>
+    internal static (GameObject Root, RectTransform Rect, T Menu) DimmedMenu<T>(string name, MenuTransitionIds transition, float dim)
+        where T : Menu, new()
     {
         var root = new GameObject(name) { Layer = UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<UiAnimator>().Controller = MenuAnimations.Controller;
         var menu = root.AddComponent<T>();
-        menu.Transition = MenuTransitionIds.SlideInBottom;
+        menu.Transition = transition;
+        UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, dim)).RaycastTarget = true;
+        return (root, rect, menu);
+    }
 
-        var dim = UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, 0.55f));
-        dim.RaycastTarget = true;
+    /// <summary>The full-screen menu frame on a menu's root: dimmed backdrop, a paper panel with a title
+    /// ribbon, a close button and the content area; it slides in from the bottom.</summary>
+    public static (T Menu, RectTransform Content, GameObject Title, WidgetLocalizedText TitleText) BuildMenuFrame<T>(string name) where T : Menu, new()
+    {
+        var (root, rect, menu) = DimmedMenu<T>(name, MenuTransitionIds.SlideInBottom, 0.55f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
         panel.RectTransform.OffsetMin = new Vector2(14, 24);
         panel.RectTransform.OffsetMax = new Vector2(-14, -90);

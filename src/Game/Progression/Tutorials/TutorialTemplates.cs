@@ -16,8 +16,8 @@ public static class TutorialTemplates
 {
     public static void Register()
     {
-        Register<TutorialSwipe>("txt_tutorialSwipe", TutorialGesture.Swipe, 0.62f);
-        Register<TutorialReel>("txt_tutorialReel", TutorialGesture.Hold, 0.62f, build: (t, root) =>
+        Register<TutorialSwipe>("txt_tutorialSwipe", TutorialGesture.Swipe, 0.72f);
+        Register<TutorialReel>("txt_tutorialReel", TutorialGesture.Hold, 0.72f, build: (t, root) =>
         {
             var area = UiKit.Node(root, "HoldArea").Stretch();
             area.GameObject.AddComponent<Image>().Color = Color.Clear;
@@ -29,7 +29,7 @@ public static class TutorialTemplates
             t._captionVersus = Caption(root, "Versus", 0.36f);
             t._captionDefense = Caption(root, "Defense", 0.8f, small: true);
         });
-        Register<TutorialDash>("txt_tutorialDash", TutorialGesture.Swipe, 0.62f);
+        Register<TutorialDash>("txt_tutorialDash", TutorialGesture.Swipe, 0.72f);
         Register<TutorialFishFight>("txt_tutorialFight", TutorialGesture.Hold, 0.62f, ok: true, endEvent: "tutorialEnd");
         Register<TutorialBrokenLineBetterFish>(null, TutorialGesture.None, 0.6f, ok: true, build: (t, root) =>
         {

@@ -259,8 +259,8 @@ public sealed class FisherEntity : Entity
         }
     }
 
-    // Until the catch popup shows it, the catch goes to the log, with the fish book's marks (the book heard the
-    // catch message before this line runs).
+    // The catch also goes to the log, with the fish book's marks (the book heard the catch message before this
+    // line runs).
     private static void LogCatch(FishProfile fish)
     {
         var book = Player.Player.Current.FishBook;

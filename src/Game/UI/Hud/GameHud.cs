@@ -29,6 +29,7 @@ public sealed class GameHud : Behaviour
     internal WidgetHudInventory? _lootInventory;
     internal WidgetInGameAquariumButton? _aquariumWidget;
     internal PowerupButton? _powerup;
+    internal WidgetFishSpawnNotif? _spawnNotif;
     private MenuPause? _menuPause;
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;
@@ -110,6 +111,7 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionClaimedEvent += OnMissionClaimed;
         GameEvents.MissionCompletedEvent += OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent += OnFishBookRewardAvailable;
+        GameEvents.SpecialFishSpawned += OnSpecialFishSpawned;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
         SystemEvents.NotificationTriggeredEvent += OnNotification;
     }
@@ -122,6 +124,7 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionClaimedEvent -= OnMissionClaimed;
         GameEvents.MissionCompletedEvent -= OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent -= OnFishBookRewardAvailable;
+        GameEvents.SpecialFishSpawned -= OnSpecialFishSpawned;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
         SystemEvents.NotificationTriggeredEvent -= OnNotification;
     }
@@ -148,6 +151,15 @@ public sealed class GameHud : Behaviour
         if (message is MessageCatchedEntity { To: FishEntity { Profile: { } profile } })
         {
             PopupManager.Instance.Push(PopupCatch.Create(profile), PopupPriority.immediate);
+        }
+    }
+
+    // A special fish is announced while the run is being played, not under the pause menu.
+    private void OnSpecialFishSpawned(FishConfig fish)
+    {
+        if (_spawnNotif.IsAlive() && !PauseManager.Instance.IsPaused)
+        {
+            _spawnNotif.Setup(fish);
         }
     }
 

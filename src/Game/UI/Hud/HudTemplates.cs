@@ -20,6 +20,7 @@ public static class HudTemplates
     {
         Templates.Register(GameHud.TemplateName, BuildHud);
         Templates.Register(MenuPause.TemplateName, BuildPause);
+        Templates.Register(WidgetFishSpawnNotif.TemplateName, BuildSpawnNotif);
         CatchTemplates.Register();
     }
 
@@ -97,6 +98,9 @@ public static class HudTemplates
         BuildFishingPower(safe);
         hud._aquariumWidget = BuildAquariumButton(safe, hud);
         hud._powerup = BuildPowerupButton(safe);
+        var notice = Templates.Instantiate<WidgetFishSpawnNotif>(WidgetFishSpawnNotif.TemplateName);
+        notice.Transform.SetParent(safe.Transform, keepWorld: false);
+        hud._spawnNotif = notice;
         return root;
     }
 
@@ -243,16 +247,44 @@ public static class HudTemplates
         return image.GameObject.AddComponent<WidgetButton>();
     }
 
+    // Drops in from above, stays a moment and goes back up.
+    private static readonly Lazy<UiAnimatorController> NoticeAnimation = new(() =>
+    {
+        var c = new UiAnimatorController();
+        c.AddState("Hidden").On(UiConditionKind.Trigger, "Showing", "Show").Track("", UiAnimProperty.PositionY).Key(0, 200);
+        c.AddState("Showing", 0.35f).On(UiConditionKind.StateEnd, "Shown").Track("", UiAnimProperty.PositionY, UiEase.Back).Key(0, 200).Key(0.35f, -150);
+        c.AddState("Shown", 2.5f).On(UiConditionKind.StateEnd, "Hiding").On(UiConditionKind.Trigger, "Showing", "Show").Track("", UiAnimProperty.PositionY).Key(0, -150);
+        c.AddState("Hiding", 0.3f).On(UiConditionKind.StateEnd, "Hidden").Track("", UiAnimProperty.PositionY, UiEase.EaseIn).Key(0, -150).Key(0.3f, 200);
+        return c;
+    });
+
+    private static GameObject BuildSpawnNotif()
+    {
+        var root = new GameObject(WidgetFishSpawnNotif.TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(320, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
+        var widget = root.AddComponent<WidgetFishSpawnNotif>();
+        var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
+        back.RaycastTarget = false;
+        var fish = UiKit.Node(back.RectTransform, "Fish").GameObject.AddComponent<Image>();
+        fish.PreserveAspect = true;
+        fish.RaycastTarget = false;
+        fish.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
+        var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(180, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudSpecialFish");
+        var name = UiKit.Text(back.RectTransform, "Name", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+        name.RectTransform.Place(new Vector2(0, 0), new Vector2(180, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.MinFontSize = 14;
+        widget._fish = fish;
+        widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
+        widget._animator = root.AddComponent<UiAnimator>();
+        widget._animator.Controller = NoticeAnimation.Value;
+        return root;
+    }
+
     private static GameObject BuildPause()
     {
-        var root = new GameObject(MenuPause.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<UiAnimator>().Controller = MenuAnimations.Controller;
-        var menu = root.AddComponent<MenuPause>();
-        menu.Transition = MenuTransitionIds.BerpIn;
-        var dim = UiKit.Fill(rect, "Dim", new Color(0.02f, 0.06f, 0.12f, 0.6f));
-        dim.RaycastTarget = true;
+        var (root, rect, menu) = UiTemplates.DimmedMenu<MenuPause>(MenuPause.TemplateName, MenuTransitionIds.BerpIn, 0.6f);
 
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 560));

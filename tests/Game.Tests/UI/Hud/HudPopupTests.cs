@@ -157,4 +157,20 @@ public sealed class HudPopupTests : IDisposable
         _hud.OnAppBackground();
         Assert.Equal(0, MenuManager.Instance.Count);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ASpecialFishIsAnnouncedOnlyWhileTheRunIsPlayed(bool paused, bool announced)
+    {
+        if (paused)
+        {
+            PauseManager.Instance.Pause();
+        }
+        var special = Databases.FishDB.GetFishConfig("fishPerchIce");
+
+        GameEvents.OnSpecialFishSpawn(special);
+
+        Assert.Equal(announced ? special : null, _hud._spawnNotif!.Shown);
+    }
 }

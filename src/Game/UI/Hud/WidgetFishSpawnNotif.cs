@@ -1,0 +1,41 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Scene.Fish.Art;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Hud;
+
+/// <summary>The notice that a special fish has come to the location: its picture and name drop in for a moment.</summary>
+public sealed class WidgetFishSpawnNotif : Behaviour
+{
+    public const string TemplateName = "WidgetFishSpawnNotif";
+
+    internal Image? _fish;
+    internal WidgetLocalizedText? _name;
+    internal UiAnimator? _animator;
+
+    public FishConfig? Shown { get; private set; }
+
+    public static WidgetFishSpawnNotif Create(FishConfig config) =>
+        Templates.Instantiate<WidgetFishSpawnNotif>(TemplateName).Setup(config);
+
+    public WidgetFishSpawnNotif Setup(FishConfig config)
+    {
+        Shown = config;
+        if (_fish.IsAlive())
+        {
+            _fish.Sprite = config.IsValid() ? FishArt.GetSprites(config).Body : null;
+            _fish.Color = Color.White;
+        }
+        _name.OrNull()?.SetTextId(config.GetName());
+        if (_animator.IsAlive())
+        {
+            _animator.ResetTrigger("Show");
+            _animator.SetTrigger("Show");
+        }
+        return this;
+    }
+}
