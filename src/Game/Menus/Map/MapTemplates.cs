@@ -30,6 +30,9 @@ public static class MapTemplates
         Templates.Register(nameof(PopupFishList), BuildPopupFishList);
         Templates.Register(ContentLocation.TemplateName, BuildContentLocation);
         Templates.Register(WidgetFishListEntry.TemplateName, BuildFishListEntry);
+        Templates.Register(nameof(PopupLocationMission), BuildPopupLocationMission);
+        // The run's HUD announces a completed mission with this popup.
+        Karpello.Game.UI.Hud.GameHud.MissionPopup = PopupLocationMission.Create;
         // One page per world, named after the world; resolved on first ask, once the world table is loaded.
         Templates.RegisterResolver(name => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null);
     }
@@ -333,6 +336,18 @@ public static class MapTemplates
         caption.SetTextId("txt_goFish");
         goFish.OnClick.AddListener(body.GoFish);
         body._buttons = [goFish];
+        return go;
+    }
+
+    private static GameObject BuildPopupLocationMission()
+    {
+        var rect = Root(nameof(PopupLocationMission), out var go);
+        go.AddComponent<CanvasGroup>();
+        go.AddComponent<LayoutElement>().PreferredHeight = 150;
+        var body = go.AddComponent<PopupLocationMission>();
+        var container = UiKit.Node(rect, "Mission");
+        container.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
+        body._missionContainer = container;
         return go;
     }
 

@@ -2,6 +2,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Player;
@@ -130,6 +131,26 @@ public sealed class LocationPageTests : IDisposable
         Assert.Equal(1f / location.GetRegularFishConfigs().Count, regular.Fill, 0.001f);
         Assert.False(regular.IsFull);
         Assert.False(WidgetLocationStar.IsEarned((LocationStarType)9, new LocationProgressData(true, true, true)));
+    }
+
+    [Fact]
+    public void TheMissionPopupClaimsOnTheBackKeyOnlyOnceAndClosesWhenItsMissionIsRedeemed()
+    {
+        var mission = GamePlayer.Current.Progress.GetMissions(Location("world0A"))[0];
+        mission.Completion = 1f;
+        var claims = 0;
+        Game.Core.Events.GameEvents.MissionClaimedEvent += _ => claims++;
+        var popup = PopupLocationMission.Create(mission);
+        Assert.False(popup.IsDismissable);
+        Assert.Equal("txt_popupLocationMissionTitle".Localize(), popup._title!.Text!.ToString());
+        PopupManager.Instance.Push(popup, PopupPriority.next);
+        _map.Ui.Engine.StepSeconds(0.5);
+        Assert.True(mission.Claim());
+        popup.Content!.ExecuteDefaultAction();
+        Assert.Equal(1, claims);
+        _map.Ui.Engine.StepSeconds(1);
+        Assert.Null(PopupManager.Instance.Current);
+        Assert.Same(PopupLocationMission.Create(mission).Content is PopupLocationMission body ? body.Mission : null, mission);
     }
 
     [Fact]

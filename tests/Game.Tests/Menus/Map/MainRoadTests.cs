@@ -112,7 +112,16 @@ public sealed class MainRoadTests : IDisposable
         Assert.False(card.IsAlive(), "card still there; current " + PopupManager.Instance.Current?.Content?.GetType().Name + " stacked " + PopupManager.Instance.Count);
         Assert.Equal(coins + price, GamePlayer.Current.Loot.Get("lootCoin").Amount);
 
+        // A mission the catch completed is announced; the back key claims it.
+        for (var i = 0; i < 3 && PopupManager.Instance.Current?.Content is PopupLocationMission; i++)
+        {
+            _engine.Input.TapKey(Key.Escape);
+            _engine.StepSeconds(1);
+        }
+        Assert.Null(PopupManager.Instance.Current);
+
         // The back key pauses the run; its Quit goes back to the map, on the world of the run.
+        var coinsBeforeQuit = GamePlayer.Current.Loot.Get("lootCoin").Amount;
         _engine.Input.TapKey(Key.Escape);
         _engine.StepSeconds(1);
         var pause = GameObject.FindObjectOfType<MenuPause>()!;
@@ -122,7 +131,7 @@ public sealed class MainRoadTests : IDisposable
         Assert.Equal("world1", MenuContainer.Instance.Worlds!.SelectedWorldId);
         Assert.Equal(1, MenuContainer.Instance.Worlds.Pager!.CurrentPage);
         var screen = GameObject.FindObjectOfType<WorldMenuScreen>()!;
-        Assert.Equal(coins + price, screen.Counters.Single(c => c.LootId == "lootCoin").LastAmount);
+        Assert.Equal(coinsBeforeQuit, screen.Counters.Single(c => c.LootId == "lootCoin").LastAmount);
     }
 
     private void Tap(RectTransform rect)
