@@ -197,7 +197,9 @@ public sealed class WorldMenuScreen : Behaviour
             var icon = UiKit.Icon(tab.RectTransform, "Icon", sprite);
             icon.RectTransform.OffsetMin = new Vector2(14, 34);
             icon.RectTransform.OffsetMax = new Vector2(-14, -6);
-            var label = UiKit.Text(tab.RectTransform, "Caption", caption.Localize(), 17, Color.White, bold: true);
+            // The caption follows a change of language made in the options.
+            var label = UiKit.Text(tab.RectTransform, "Caption", caption, 17, Color.White, bold: true);
+            label.GameObject.AddComponent<WidgetLocalizedText>();
             label.RectTransform.AnchorMax = new Vector2(1, 0);
             label.RectTransform.SizeDelta = new Vector2(-6, 34);
             label.RectTransform.AnchoredPosition = new Vector2(0, 20);

@@ -64,6 +64,31 @@ public sealed class PlayerPagesTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldMenusLevelBadgeOpensTheProfileAndItsRoundButtonTheOptions()
+    {
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+        GameObject.Find("LevelIcon")!.GetComponent<Button>()!.Press();
+        _ui.Engine.StepSeconds(0.6);
+        var profile = Assert.IsType<MenuContent>(MenuManager.Instance.Top);
+        Assert.True(Assert.IsType<ContentPlayer>(profile.Page).IsCurrentPlayer);
+        MenuManager.Instance.Pop();
+        _ui.Engine.StepSeconds(0.6);
+        var options = screen.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Options");
+        Assert.Equal(options.Transform.Parent!.ChildCount - 1, options.Transform.GetSiblingIndex());
+        options.Press();
+        _ui.Engine.StepSeconds(0.6);
+        Assert.IsType<MenuOptions>(MenuManager.Instance.Top);
+    }
+
+    [Fact]
+    public void AFriendWhoseProfileCannotBeReadGetsNoPage()
+    {
+        Assert.Null(ContentPlayer.Create(Friend("Ann", "{ broken")));
+        Assert.Contains(_ui.Engine.Logs.Warnings, w => w.StartsWith("Unreadable public profile", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void APlayerWithoutEquippedGearIsShownInTheStartingGear()
     {
         var gear = ContentPlayer.PreviewGear(Game.Player.Player.FromJsonData(new()));
