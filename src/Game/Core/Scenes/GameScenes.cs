@@ -34,6 +34,7 @@ public static class GameScenes
         SceneManager.Register(Aquarium, _ => Karpello.Game.UI.Aquarium.AquariumScene.Build());
         UiTemplates.Register();
         Karpello.Game.Progression.Tutorials.TutorialTemplates.Register();
+        Karpello.Game.UI.EndRun.EndRunTemplates.Register();
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();

@@ -154,6 +154,18 @@ public sealed class LocationPageTests : IDisposable
     }
 
     [Fact]
+    public void TheLocationHeaderOutsideARunSaysDayAndClearAndFollowsTheWeather()
+    {
+        var header = new GameObject("Header").AddComponent<WidgetLocationInfo>();
+        header.Setup(Location("world0A"));
+        Assert.Equal((Game.Scene.World.TimeOfDay.Day, WeatherEffect.Clear), (header.TimeOfDay, header.WeatherEffect));
+        Assert.True(header.IsDone());
+        Game.Core.Events.GameEvents.OnWeatherChanged(WeatherEffect.Storm);
+        Game.Core.Events.GameEvents.OnTimeOfDayChanged(Game.Scene.World.TimeOfDay.Night);
+        Assert.Equal((Game.Scene.World.TimeOfDay.Night, WeatherEffect.Storm), (header.TimeOfDay, header.WeatherEffect));
+    }
+
+    [Fact]
     public void BadgesCountWhatWaitsAndFilterTheirEvents()
     {
         var news = new GameObject("News").AddComponent<WidgetNumberedNewsFeedBadge>();

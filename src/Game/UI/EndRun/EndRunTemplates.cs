@@ -1,0 +1,66 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.EndRun;
+
+/// <summary>The run summary's template: a paper panel with the fish cards in a scroll view, the XP and coin
+/// totals and the button that ends the run.</summary>
+public static class EndRunTemplates
+{
+    public static void Register() => Templates.Register(MenuEndRun.TemplateName, Build);
+
+    private static GameObject Build()
+    {
+        var root = new GameObject(MenuEndRun.TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        UiKit.Fill(rect, "Dim", UiPalette.Navy.WithAlpha(0.7f));
+        var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 760));
+        var menu = root.AddComponent<MenuEndRun>();
+        var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 70), new Vector2(0, -20), new Vector2(0.5f, 1f));
+        title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_endRunTitle");
+
+        var view = UiKit.Node(panel.RectTransform, "Cards");
+        view.OffsetMin = new Vector2(24, 230);
+        view.OffsetMax = new Vector2(-24, -100);
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiKit.Node(view, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 8;
+        column.ChildForceExpandWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        menu._content = content;
+
+        menu._xp = Total(panel.RectTransform, "XP", "lootXP", new Vector2(-110, 160));
+        menu._coins = Total(panel.RectTransform, "Coins", "lootCoin", new Vector2(110, 160));
+
+        var quit = UiKit.Button(panel.RectTransform, "Continue", string.Empty, ButtonStyle.Green, 32);
+        quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260, 88), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        quit.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_continue");
+        quit.OnClick.AddPersistentListener(menu, m => m.Quit());
+        return root;
+    }
+
+    private static Label Total(RectTransform parent, string name, string lootId, Vector2 at)
+    {
+        var pill = UiKit.Frame(parent, name, UiKit.Pill, UiPalette.Navy);
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 64), at);
+        var icon = UiKit.Text(pill.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite(lootId), 30, Engine.Rendering.Color.White, TextAnchor.MiddleLeft);
+        icon.RectTransform.OffsetMin = new Vector2(14, 0);
+        var label = UiKit.Text(pill.RectTransform, "Amount", "0", 30, Engine.Rendering.Color.White, TextAnchor.MiddleRight, bold: true);
+        label.RectTransform.OffsetMax = new Vector2(-18, 0);
+        return label;
+    }
+}
