@@ -1,14 +1,10 @@
-using System.Collections;
-using Karpello.Engine.Routines;
-using Karpello.Engine.Scenes;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene;
 
 namespace Karpello.Game.Progression.Aquarium;
 
 /// <summary>Opens the aquarium scene on one grow tank (the player's or a friend's), remembering the run to go back to.</summary>
-public class LoadConfigAquarium : LoadConfig
+public class LoadConfigAquarium : LoadConfigAquariumScene
 {
     public LoadConfigAquarium(AquariumProfile aquarium, bool isFriendsAquarium = false, string friendName = "", GameConfig? gameConfig = null, LocationConfig? location = null)
     {
@@ -29,18 +25,5 @@ public class LoadConfigAquarium : LoadConfig
 
     public LocationConfig Location { get; }
 
-    public override IEnumerator Load()
-    {
-        yield return null;
-        SceneManager.LoadScene(GameScenes.Aquarium);
-        yield return null;
-    }
-
-    public override IEnumerator PostLoad()
-    {
-        FadingManager.Instance.FadeIn();
-        yield return null;
-        AquariumManager.Instance?.Setup(Aquarium, GameConfig, IsFriendsAquarium);
-        yield return new WaitForSeconds(FadeSeconds);
-    }
+    protected override void Setup(AquariumManager manager) => manager.Setup(Aquarium, GameConfig, IsFriendsAquarium);
 }

@@ -1,14 +1,10 @@
-using System.Collections;
-using Karpello.Engine.Routines;
-using Karpello.Engine.Scenes;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene;
 
 namespace Karpello.Game.Progression.Aquarium;
 
 /// <summary>Opens the aquarium scene on a world's fish-book fish, shown as that world's museum.</summary>
-public class LoadConfigMuseum : LoadConfig
+public class LoadConfigMuseum : LoadConfigAquariumScene
 {
     public LoadConfigMuseum(WorldConfig world, GameConfig? gameConfig = null, LocationConfig? location = null)
     {
@@ -23,18 +19,5 @@ public class LoadConfigMuseum : LoadConfig
 
     public LocationConfig Location { get; }
 
-    public override IEnumerator Load()
-    {
-        yield return null;
-        SceneManager.LoadScene(GameScenes.Aquarium);
-        yield return null;
-    }
-
-    public override IEnumerator PostLoad()
-    {
-        FadingManager.Instance.FadeIn();
-        yield return null;
-        AquariumManager.Instance?.Setup(World, GameConfig);
-        yield return new WaitForSeconds(FadeSeconds);
-    }
+    protected override void Setup(AquariumManager manager) => manager.Setup(World, GameConfig);
 }
