@@ -250,7 +250,7 @@ public static class MapTemplates
         info._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
 
         var progression = UiKit.Frame(unlocked, "Score", UiKit.Pill);
-        progression.RectTransform.Place(new Vector2(1, 0), new Vector2(84, 26), new Vector2(-8, 5), new Vector2(1, 0));
+        progression.RectTransform.Place(new Vector2(1, 0), new Vector2(70, 26), new Vector2(-8, 5), new Vector2(1, 0));
         var score = UiKit.Text(progression.RectTransform, "Text", string.Empty, 18, Color.White, bold: true);
         score.MinFontSize = 11;
         info._score = score.GameObject.AddComponent<WidgetLocalizedText>();
