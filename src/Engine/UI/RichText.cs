@@ -132,6 +132,24 @@ public static class RichText
         Coalesce(pieces, font, fontSize, measurer);
     }
 
+    /// <summary>The width of the text's widest word at that size: a line narrower than it cuts the word in two.</summary>
+    public static float WidestWord(string text, bool rich, Font font, float fontSize, ITextMeasurer measurer)
+    {
+        var widest = 0f;
+        foreach (var token in Tokenize(text, rich, Color.White))
+        {
+            if (token.Text is null)
+            {
+                continue;
+            }
+            foreach (var word in Words(token.Text))
+            {
+                widest = MathF.Max(widest, measurer.MeasureWidth(font, word, fontSize));
+            }
+        }
+        return widest;
+    }
+
     /// <summary>Joins neighbouring runs of one colour on one line, so a line draws as few texts as it can.</summary>
     private static void Coalesce(List<TextPiece> pieces, Font font, float fontSize, ITextMeasurer measurer)
     {
