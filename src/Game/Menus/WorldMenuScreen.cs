@@ -133,7 +133,8 @@ public sealed class WorldMenuScreen : Behaviour
         Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
-        var levelCaption = UiKit.Text(bar.RectTransform, "LevelCaption", "txt_menuLevel".Localize(level), 22, Color.White, TextAnchor.MiddleLeft, bold: true);
+        var levelCaption = UiKit.Text(bar.RectTransform, "LevelCaption", string.Empty, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
+        levelCaption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuLevel", level);
         levelCaption.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 30), new Vector2(92, 14), new Vector2(0, 0.5f));
         var (_, xpFill) = UiKit.Bar(bar.RectTransform, "XP", UiPalette.Hex(0xB48CFF));
         xpFill.FillAmount = LevelProgress(level);
