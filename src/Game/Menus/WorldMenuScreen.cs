@@ -81,17 +81,19 @@ public sealed class WorldMenuScreen : Behaviour
         shell._content = content;
         shell.SetPlayer(screen.PlayerHeader);
         shell._title = title.GameObject;
-        shell._titleText = title.GetComponentInChildren<WidgetLocalizedText>();
+        shell._titleText = title.GetComponentInChildren<WidgetLocalizedText>(includeInactive: true);
         shell._tabs = screen.Tabs;
         shell._worldsBtn = screen.Tab("map");
         shell._shopBtn = screen.Tab("shop");
         shell._questsBtn = screen.Tab("quests");
         shell._museumBtn = screen.Tab("fishbook");
+        shell._aquariumBtn = screen.Tab("aquarium");
         screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
         screen.Tab("gear")!.OnClick.AddListener(shell.ShowAttributes);
         screen.Tab("shop")!.OnClick.AddListener(shell.ShowShop);
         screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
         screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);
+        screen.Tab("aquarium")!.OnClick.AddListener(shell.ShowAquariums);
         shell.ShowInitialPage();
         return screen;
     }
@@ -210,6 +212,7 @@ public sealed class WorldMenuScreen : Behaviour
             ("gear", "txt_tabGear", UiIcons.Gear(GearType.rod)),
             ("shop", "txt_tabShop", UiIcons.Inline(InlineSpriteHelper.GetId("lootTackleBoxGold"))!),
             ("quests", "txt_tabQuests", UiIcons.Inline(InlineSpriteHelper.GetId("Missions"))!),
+            ("aquarium", "txt_tabAquarium", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!),
             ("fishbook", "txt_tabFishbook", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!),
         ];
         foreach (var (id, caption, sprite) in tabs)
@@ -234,12 +237,17 @@ public sealed class WorldMenuScreen : Behaviour
             label.RectTransform.AnchoredPosition = new Vector2(0, 20);
             label.MinFontSize = 12;
             _tabButtons.Add(widget);
-            // What waits behind a tab shows on it: quests to claim, full museums.
-            if (id is "quests" or "fishbook")
+            // What waits behind a tab shows on it: quests to claim, grown fish to sell, full museums.
+            if (id is "quests" or "fishbook" or "aquarium")
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-                WidgetNumberedBadge badge = id == "quests" ? disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>() : disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>();
+                WidgetNumberedBadge badge = id switch
+                {
+                    "quests" => disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>(),
+                    "aquarium" => disc.GameObject.AddComponent<Map.WidgetNumberedAquariumBadge>(),
+                    _ => disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>(),
+                };
                 badge._caption = count;
             }
         }

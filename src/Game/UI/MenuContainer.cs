@@ -142,7 +142,16 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    public void ShowAquariums() => Show("aquarium", ref _aquarium, _aquariumBtn, "txt_tabAquarium");
+    /// <summary>The grow tanks; each card opens its tank in the aquarium scene.</summary>
+    public void ShowAquariums()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "aquarium";
+        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquariums.Create()), _aquariumBtn);
+    }
 
     public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));
 
