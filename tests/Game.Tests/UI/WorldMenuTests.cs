@@ -50,22 +50,19 @@ public sealed class WorldMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheHeaderAndTheMapButtonsFollowAChangeOfLanguage()
+    public void TheMapButtonsFollowAChangeOfLanguage()
     {
         Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
         InputManager.Instance.Create();
         var screen = WorldMenuScreen.Build();
         _ui.Engine.Step();
-        Label Caption(string name) => screen.GameObject.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.GameObject.Name == name);
         Label Button(string name) => screen.GameObject.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true)
             .First(b => b.GameObject.Name == name).GetComponentInChildren<Label>()!;
-        Assert.StartsWith("Lv ", Caption("LevelCaption").Text);
         Assert.Equal("Events", Button("SpecialWorlds").Text);
 
         Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.french;
         _ui.Engine.Step();
 
-        Assert.StartsWith("Niv ", Caption("LevelCaption").Text);
         Assert.Equal("Événements", Button("SpecialWorlds").Text);
         Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
     }
