@@ -237,6 +237,11 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Same(bounties[2], widget.Bounty); // the pike is fished elsewhere
         GameEvents.OnMissionCompleted(bounties[1]);
         Assert.Same(bounties[2], widget.Bounty); // another card's bounty changes nothing
+
+        bounties[2].Completion = 1f;
+        widget.Claim();
+        GameEvents.OnMissionRedeemed(bounties[2], new List<IReward>());
+        Assert.Same(bounties[0], widget.Bounty); // the claimed one left; the completed perch still waits
     }
 
     [Fact]

@@ -87,13 +87,14 @@ public static class QuestsTemplates
         card._rewardSpace = reward;
 
         var claim = UiKit.Button(rect, "Claim", string.Empty, ButtonStyle.Green, 18);
-        Span(claim.RectTransform(), new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.33f));
+        // Taller than the reward it covers: the caption above, the reward (at its own height) below.
+        Span(claim.RectTransform(), new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f));
         var caption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        Span(caption.RectTransform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.94f));
+        Span(caption.RectTransform, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.96f));
         caption.MinFontSize = 11;
         caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");
         var inside = UiKit.Node(claim.RectTransform(), "Reward");
-        Span(inside, new Vector2(0.08f, 0.1f), new Vector2(0.92f, 0.56f));
+        Span(inside, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.6f));
         Stack(inside);
         claim.OnClick.AddPersistentListener(card, c => c.Claim());
         card._claimButton = claim.GameObject.AddComponent<WidgetButton>();
@@ -118,32 +119,35 @@ public static class QuestsTemplates
 
         var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
         fish.Transform.SetParent(rect.Transform, keepWorld: false);
-        fish.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(height * 1.3f - 16, height - 14), new Vector2(8, 0), new Vector2(0, 0.5f));
+        var cardWidth = height * 1.15f;
+        fish.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(cardWidth, height - 14), new Vector2(7, 0), new Vector2(0, 0.5f));
         var tap = fish.GameObject.AddComponent<Button>();
         tap.DisabledTint = Color.White;
         tap.OnClick.AddPersistentListener(card, c => c.ShowFishInfo());
         card._widgetFish = fish;
 
-        var left = height * 1.3f + 4;
-        var caption = UiKit.Text(rect, "Caption", string.Empty, 18, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
-        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 28), new Vector2(left, -10), new Vector2(0, 1));
+        const float rewardWidth = 100f;
+        var left = cardWidth + 16;
+        var textWidth = -left - rewardWidth - 20;
+        var caption = UiKit.Text(rect, "Caption", string.Empty, 16, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 26), new Vector2(left, -12), new Vector2(0, 1));
         caption.RectTransform.AnchorMax = Vector2.One;
-        caption.RectTransform.SizeDelta = new Vector2(-left - 150, 28);
-        caption.MinFontSize = 12;
+        caption.RectTransform.SizeDelta = new Vector2(textWidth, 26);
+        caption.MinFontSize = 10;
         caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_bountyHere");
-        var title = UiKit.Text(rect, "Name", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 40), new Vector2(left, 12), new Vector2(0, 0));
+        var title = UiKit.Text(rect, "Name", string.Empty, 22, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 48), new Vector2(left, 10), new Vector2(0, 0));
         title.RectTransform.AnchorMax = new Vector2(1, 0);
-        title.RectTransform.SizeDelta = new Vector2(-left - 150, 40);
-        title.MinFontSize = 13;
+        title.RectTransform.SizeDelta = new Vector2(textWidth, 48);
+        title.MinFontSize = 12;
         card._name = title.GameObject.AddComponent<WidgetLocalizedText>();
 
         var reward = UiKit.Node(rect, "Reward");
-        reward.Place(new Vector2(1, 0.5f), new Vector2(126, height - 24), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        reward.Place(new Vector2(1, 0.5f), new Vector2(rewardWidth, height - 24), new Vector2(-12, 0), new Vector2(1, 0.5f));
         Stack(reward);
         card._rewardSpace = reward;
         var claim = UiKit.Button(rect, "Claim", string.Empty, ButtonStyle.Green, 18);
-        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(136, height - 12), new Vector2(-6, 0), new Vector2(1, 0.5f));
+        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(rewardWidth + 12, height - 12), new Vector2(-6, 0), new Vector2(1, 0.5f));
         var claimCaption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
         Span(claimCaption.RectTransform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.94f));
         claimCaption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");

@@ -52,6 +52,7 @@ public static class FishCardTemplates
         var glow = UiKit.Icon(bounty.RectTransform, "Glow", BountyGlow.Value);
         Span(glow.RectTransform, new Vector2(0.12f, 0.2f), new Vector2(0.88f, 0.95f));
         glow.PreserveAspect = false;
+        glow.RaycastTarget = false;
         card._bountyBG = bounty.GameObject;
         bounty.GameObject.SetActive(false);
 
@@ -108,7 +109,7 @@ public static class FishCardTemplates
         card.RectTransform.AnchorMin = new Vector2(0, 1);
         card.RectTransform.AnchorMax = Vector2.One;
         card.RectTransform.SizeDelta = new Vector2(0, 240);
-        var widget = CatchTemplates.BuildCard(card.RectTransform, new Vector2(330, 160));
+        var widget = CatchTemplates.BuildCard(card.RectTransform, new Vector2(330, 160), animated: false);
 
         var stats = UiKit.Node(rect, "Stats");
         stats.Place(new Vector2(0.5f, 1), new Vector2(0, 96), new Vector2(0, -254), new Vector2(0.5f, 1));
@@ -133,12 +134,8 @@ public static class FishCardTemplates
         return root;
     }
 
-    private static Image Back(RectTransform parent, string name, Sprite sprite)
-    {
-        var back = UiKit.Frame(parent, name, sprite);
-        back.RaycastTarget = false;
-        return back;
-    }
+    /// <summary>A background; it takes the taps, so a card made tappable reacts anywhere on it.</summary>
+    private static Image Back(RectTransform parent, string name, Sprite sprite) => UiKit.Frame(parent, name, sprite);
 
     private static void Span(RectTransform rect, Vector2 min, Vector2 max)
     {

@@ -175,13 +175,15 @@ public static class CatchTemplates
         return root;
     }
 
-    /// <summary>The fish card inside a card frame: the fish (in a holder of the given size), its rarity stars and rating.</summary>
-    internal static WidgetCatch BuildCard(RectTransform card, Vector2 fishSize)
+    /// <summary>The fish card inside a card frame: the fish (in a holder of the given size), its rarity stars and
+    /// rating. An animated card's fish swims in its holder, and the holder goes with the popup; a still card keeps
+    /// its fish in view, a silhouette while the species is unknown.</summary>
+    internal static WidgetCatch BuildCard(RectTransform card, Vector2 fishSize, bool animated = true)
     {
         var widget = card.GameObject.AddComponent<WidgetCatch>();
-        var holder = UiKit.Node(card, "Animation");
+        var holder = UiKit.Node(card, animated ? "Animation" : "Picture");
         holder.Place(new Vector2(0.5f, 0.5f), fishSize, new Vector2(0, -6));
-        widget._animation = holder;
+        widget._animation = animated ? holder : null;
         var fish = UiKit.Node(holder, "Fish").GameObject.AddComponent<Image>();
         fish.RaycastTarget = false;
         fish.PreserveAspect = true;

@@ -118,6 +118,7 @@ public sealed class GameHud : Behaviour
         GameEvents.FishBookEntryRewardAvailableEvent += OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned += OnSpecialFishSpawned;
         GameEvents.BountiesGeneratedEvent += OnBountiesGenerated;
+        GameEvents.MissionRedeemedEvent += OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
         SystemEvents.NotificationTriggeredEvent += OnNotification;
     }
@@ -132,6 +133,7 @@ public sealed class GameHud : Behaviour
         GameEvents.FishBookEntryRewardAvailableEvent -= OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned -= OnSpecialFishSpawned;
         GameEvents.BountiesGeneratedEvent -= OnBountiesGenerated;
+        GameEvents.MissionRedeemedEvent -= OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
         SystemEvents.NotificationTriggeredEvent -= OnNotification;
     }
@@ -189,6 +191,15 @@ public sealed class GameHud : Behaviour
     }
 
     private void OnBountiesGenerated(List<Mission> bounties) => UpdateBountyWidget();
+
+    // A bounty claimed from its card has left the player's bounties: the card moves on to the next one here.
+    private void OnMissionRedeemed(Mission mission, List<Progression.Rewards.IReward> rewards)
+    {
+        if (_bountyWidget.IsAlive() && _bountyWidget.Bounty == mission)
+        {
+            UpdateBountyWidget();
+        }
+    }
 
     /// <summary>The location's first bounty in the bounty card, or no card when none can be fished here.</summary>
     private void UpdateBountyWidget()
