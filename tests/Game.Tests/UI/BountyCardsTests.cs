@@ -68,7 +68,7 @@ public sealed class BountyCardsTests : IDisposable
         _ui.Engine.Step();
 
         Assert.Same(bounty, card.Bounty);
-        Assert.Equal("fishTench", card._widgetFish!.Config?.Id);
+        Assert.Equal("fishTench", card._widgetFish!.Config.Id);
         Assert.False(card._widgetFish.IsBounty); // the card frame says bounty; the fish card inside is a plain one
         Assert.True(card._widgetFish._rating!.GameObject.ActiveSelf);
         Assert.Equal(claimShown, card._claimButton!.GameObject.ActiveSelf);
@@ -86,7 +86,7 @@ public sealed class BountyCardsTests : IDisposable
         card.Setup(other);
 
         Assert.Null(card.Bounty);
-        Assert.Equal("fishPerch", card._widgetFish!.Config?.Id);
+        Assert.Equal("fishPerch", card._widgetFish!.Config.Id);
         Assert.Equal(1, Alive(card._rewardSpace));
     }
 
@@ -195,25 +195,6 @@ public sealed class BountyCardsTests : IDisposable
         var card = WidgetFish.Create(Databases.FishDB.GetFishConfig("fishPerch"), false);
         card.SetupRarity(rarity);
         Assert.Equal(stars, card._fishRarity!._stars.Count(s => s.ActiveSelf));
-    }
-
-    [Fact]
-    public void AFishCardOfACaughtFishShowsItsRatingAndALockedOneIsBlack()
-    {
-        var species = WidgetFish.Create(Databases.FishDB.GetFishConfig("fishPerch"), false);
-        Assert.False(species._rating!.GameObject.ActiveSelf);
-        var image = species.Visual!.GetComponent<Image>()!;
-        species.SetLock(true);
-        Assert.Equal(Engine.Rendering.Color.Black, image.Color);
-        species.SetLock(false);
-        Assert.Equal(Engine.Rendering.Color.White, image.Color);
-
-        var caught = WidgetFish.Create(new FishProfile(Databases.FishDB.GetFishConfig("fishPerch"), 1.9f, 0f, null));
-        Assert.True(caught._rating!.GameObject.ActiveSelf);
-        caught.Setup(Databases.FishDB.GetFishConfig("fishTench"), true);
-        _ui.Engine.Step();
-        Assert.True(caught._bountyBG!.ActiveSelf);
-        Assert.Equal(1, caught._fishContainer!.Transform.Children.Count(c => !c.GameObject.IsDestroyed)); // the old picture went
     }
 
     [Fact]

@@ -10,88 +10,90 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Fish;
 
-/// <summary>The small fish card and the fish details popup, made in code.</summary>
+/// <summary>The small fish card's template: a sea-blue tile (gold for a bounty) with the fish in the middle,
+/// its rarity stars along the foot and the rating in the top corner; it pops when it bounces. Its parts are
+/// placed by proportion, so the card fits whatever it is stretched over (a mission row's picture, a bounty
+/// card). Also the fish details popup.</summary>
 public static class FishCardTemplates
 {
-    private static readonly string[] RatingLetters = ["D", "C", "B", "A", "S"];
+    public static readonly Vector2 CardSize = new(140, 112);
 
     private static readonly Lazy<Sprite> NormalBack = new(() =>
-        UiPainter.RoundedPanel(22, UiPalette.Hex(0xE4F4FF), UiPalette.Hex(0x8CC8EE), 4f, gloss: 0.18f, name: "FishCardBack"));
+        UiPainter.RoundedPanel(22, UiPalette.Sea, UiPalette.Hex(0xBDE8FF), 3f, shadow: 6f, gloss: 0.22f, name: "FishCard"));
 
-    // A warm, gilded card: the fish is wanted.
     private static readonly Lazy<Sprite> BountyBack = new(() =>
-        UiPainter.RoundedPanel(22, UiPalette.Hex(0xFFE9A8), UiPalette.Hex(0xE08A12), 5f, gloss: 0.3f, name: "FishCardBounty"));
+        UiPainter.RoundedPanel(22, UiPalette.Orange, UiPalette.Gold, 4f, shadow: 6f, gloss: 0.25f, name: "FishCardBounty"));
 
-    private static readonly Lazy<Sprite> BountyGlow = new(() =>
-        UiPainter.Disc(128, UiPalette.Hex(0xFFF6D8, 0.85f), name: "FishCardGlow"));
-
-    private static readonly Lazy<UiAnimatorController> BounceAnimation = new(() =>
+    private static readonly Lazy<UiAnimatorController> BounceController = new(() =>
     {
+        const float t = 0.32f;
         var c = new UiAnimatorController();
         c.AddState("Idle").On(UiConditionKind.Trigger, "Bounce", "Bounce").Track("", UiAnimProperty.Scale).Key(0, 1);
-        c.AddState("Bounce", 0.32f).On(UiConditionKind.StateEnd, "Idle").On(UiConditionKind.Trigger, "Bounce", "Bounce")
-            .Track("", UiAnimProperty.Scale, UiEase.Back).Key(0, 0.85f).Key(0.2f, 1.08f).Key(0.32f, 1f);
+        c.AddState("Bounce", t).On(UiConditionKind.StateEnd, "Idle").On(UiConditionKind.Trigger, "Bounce", "Bounce")
+            .Track("", UiAnimProperty.Scale, UiEase.Smooth).Key(0, 1).Key(t * 0.4f, 1.18f).Key(t, 1);
         return c;
     });
 
     public static void Register()
     {
-        Templates.Register(WidgetFish.TemplateName, BuildFishCard);
+        Templates.Register(WidgetFish.TemplateName, Build);
         Templates.Register(nameof(PopupFish), BuildFishPopup);
     }
 
-    private static GameObject BuildFishCard()
+    private static GameObject Build()
     {
-        var root = new GameObject(WidgetFish.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 120));
-        root.AddComponent<UiAnimator>().Controller = BounceAnimation.Value;
-        var card = root.AddComponent<WidgetFish>();
+        var go = new GameObject(WidgetFish.TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = CardSize;
+        var layout = go.AddComponent<LayoutElement>();
+        layout.PreferredWidth = CardSize.X;
+        layout.PreferredHeight = CardSize.Y;
+        go.AddComponent<UiAnimator>().Controller = BounceController.Value;
+        var card = go.AddComponent<WidgetFish>();
 
-        card._fishBG = Back(rect, "Back", NormalBack.Value).GameObject;
-        var bounty = Back(rect, "BountyBack", BountyBack.Value);
-        var glow = UiKit.Icon(bounty.RectTransform, "Glow", BountyGlow.Value);
-        Span(glow.RectTransform, new Vector2(0.12f, 0.2f), new Vector2(0.88f, 0.95f));
-        glow.PreserveAspect = false;
-        glow.RaycastTarget = false;
-        card._bountyBG = bounty.GameObject;
+        // The backgrounds take the taps, so a card made tappable reacts anywhere on it.
+        var normal = UiKit.Frame(rect, "FishBG", NormalBack.Value);
+        card._fishBG = normal.GameObject;
+        var bounty = UiKit.Frame(rect, "BountyBG", BountyBack.Value);
         bounty.GameObject.SetActive(false);
+        card._bountyBG = bounty.GameObject;
 
-        var fish = UiKit.Node(rect, "Fish");
-        Span(fish, new Vector2(0.1f, 0.26f), new Vector2(0.9f, 0.9f));
-        card._fishContainer = fish;
+        var container = UiKit.Node(rect, "FishContainer");
+        Span(container, new Vector2(0.09f, 0.24f), new Vector2(0.91f, 0.9f));
+        card._fishContainer = container;
 
         var stars = UiKit.Node(rect, "Rarity");
-        Span(stars, new Vector2(0.14f, 0.05f), new Vector2(0.86f, 0.24f));
+        Span(stars, new Vector2(0.12f, 0.05f), new Vector2(0.88f, 0.23f));
         var row = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = true;
         row.Spacing = 1;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
         var rarity = stars.GameObject.AddComponent<WidgetFishRarity>();
         var starSprite = UiIcons.Inline(7)!;
         rarity._stars = Enumerable.Range(0, 5).Select(i =>
         {
             var star = UiKit.Icon(stars, "Star" + i, starSprite);
-            star.PreserveAspect = true;
             star.RaycastTarget = false;
-            star.GameObject.AddComponent<LayoutElement>().PreferredWidth = 20;
+            star.PreserveAspect = true;
+            var size = star.GameObject.AddComponent<LayoutElement>();
+            size.PreferredWidth = 20;
+            size.PreferredHeight = 20;
             return star.GameObject;
         }).ToArray();
         card._fishRarity = rarity;
 
-        var ratingImage = UiKit.Node(rect, "Rating").GameObject.AddComponent<Image>();
-        Span(ratingImage.RectTransform, new Vector2(0.7f, 0.64f), new Vector2(0.99f, 0.99f));
+        var rating = UiKit.Node(rect, "Rating");
+        Span(rating, new Vector2(0.7f, 0.64f), new Vector2(0.99f, 0.99f));
+        var ratingImage = rating.GameObject.AddComponent<Image>();
         ratingImage.PreserveAspect = true;
         ratingImage.RaycastTarget = false;
-        var rating = ratingImage.GameObject.AddComponent<WidgetRating>();
-        foreach (var letter in RatingLetters)
+        card._rating = rating.GameObject.AddComponent<WidgetRating>();
+        foreach (var letter in new[] { "D", "C", "B", "A", "S" })
         {
-            rating._ratingSprites.Add(UiIcons.Inline(InlineSpriteHelper.GetId(letter))!);
+            card._rating._ratingSprites.Add(UiIcons.Inline(InlineSpriteHelper.GetId(letter))!);
         }
-        ratingImage.Sprite = rating._ratingSprites[0];
-        ratingImage.GameObject.SetActive(false);
-        card._rating = rating;
-        return root;
+        ratingImage.Sprite = card._rating._ratingSprites[0];
+        rating.GameObject.SetActive(false);
+        return go;
     }
 
     /// <summary>The fish's card, what the player has met of it and the player's best length of it.</summary>
@@ -133,9 +135,6 @@ public static class FishCardTemplates
         body._catch = widget;
         return root;
     }
-
-    /// <summary>A background; it takes the taps, so a card made tappable reacts anywhere on it.</summary>
-    private static Image Back(RectTransform parent, string name, Sprite sprite) => UiKit.Frame(parent, name, sprite);
 
     private static void Span(RectTransform rect, Vector2 min, Vector2 max)
     {

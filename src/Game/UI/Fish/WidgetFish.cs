@@ -9,11 +9,11 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Fish;
 
-/// <summary>The small fish card: the species' flat picture, its rarity, a rating, a plain or a bounty
-/// background, a black tint for a fish not caught yet, and a bounce.</summary>
+/// <summary>The small fish card: the species' picture, its rarity, the caught fish's rating, a normal or bounty
+/// background; a species not yet caught can show as a black silhouette, and the card can bounce.</summary>
 public sealed class WidgetFish : Behaviour
 {
-    public const string TemplateName = nameof(WidgetFish);
+    public const string TemplateName = "WidgetFish";
 
     internal RectTransform? _fishContainer;
     internal WidgetRarity? _rarity;
@@ -21,29 +21,32 @@ public sealed class WidgetFish : Behaviour
     internal WidgetFishRarity? _fishRarity;
     internal GameObject? _fishBG;
     internal GameObject? _bountyBG;
-    private GameObject? _fish;
+    private Image? _fish;
     private UiAnimator? _animator;
     private bool _isBounty;
     private readonly List<Image> _images = new();
 
     public FishProfile? Profile { get; private set; }
 
-    public FishConfig? Config { get; private set; }
+    public FishConfig Config { get; private set; } = FishConfig.Invalid;
 
     public bool IsBounty => _isBounty;
 
-    /// <summary>The picture of the fish now shown, if any.</summary>
-    public GameObject? Visual => _fish.OrNull();
+    /// <summary>Whether the picture shows as a black silhouette.</summary>
+    public bool IsLocked => _images.Count > 0 && _images.All(i => !i.IsAlive() || i.Color == Color.Black);
 
-    public static WidgetFish Create(FishConfig config, bool isBounty) =>
-        Templates.Instantiate<WidgetFish>(TemplateName).Setup(config, isBounty);
+    /// <summary>The current picture of the fish (none without a container or a valid species).</summary>
+    public Image? FishImage => _fish.OrNull();
+
+    public static WidgetFish Create(FishConfig config, bool isBounty) => Templates.Instantiate<WidgetFish>(TemplateName).Setup(config, isBounty);
 
     public static WidgetFish Create(FishProfile profile) => Templates.Instantiate<WidgetFish>(TemplateName).Setup(profile);
 
-    /// <summary>The card of a species: no rating, and the background of a bounty card when it is one.</summary>
+    /// <summary>The card of a species: no rating, the background of its kind.</summary>
     public WidgetFish Setup(FishConfig config, bool isBounty)
     {
         Config = config;
+        Profile = null;
         _isBounty = isBounty;
         _rating.OrNull()?.GameObject.SetActive(false);
         ShowBackground(true);
@@ -51,7 +54,7 @@ public sealed class WidgetFish : Behaviour
         return this;
     }
 
-    /// <summary>The card of one caught fish, with its rating; the background stays as it was.</summary>
+    /// <summary>The card of one caught fish, with its rating; the background keeps its state.</summary>
     public WidgetFish Setup(FishProfile profile)
     {
         Profile = profile;
@@ -71,7 +74,7 @@ public sealed class WidgetFish : Behaviour
         if (_fishRarity.IsAlive())
         {
             _fishRarity.GameObject.SetActive(true);
-            _fishRarity.Setup(rarity);
+            _fishRarity.SetupRarity(rarity);
         }
     }
 
@@ -79,18 +82,18 @@ public sealed class WidgetFish : Behaviour
     {
         if (_rating.IsAlive())
         {
-            _rating.GameObject.SetActive(true);
+            _rating.GameObject.SetActive(rating != Rating.None);
             _rating.Setup(rating);
         }
     }
 
     public void ShowBackground(bool visible)
     {
-        _fishBG.OrNull()?.SetActive(visible && !_isBounty);
-        _bountyBG.OrNull()?.SetActive(visible && _isBounty);
+        _fishBG?.SetActive(visible && !_isBounty);
+        _bountyBG?.SetActive(visible && _isBounty);
     }
 
-    /// <summary>A fish the player has not caught yet shows as a black shape.</summary>
+    /// <summary>Black while locked (a species never caught), the picture's own colours otherwise.</summary>
     public void SetLock(bool locked)
     {
         foreach (var image in _images)
@@ -113,32 +116,30 @@ public sealed class WidgetFish : Behaviour
 
     protected override void Awake() => _animator = GetComponent<UiAnimator>();
 
+    /// <summary>Replaces the picture: the old one goes, the rarity shows the species', and a new picture is drawn
+    /// into the container when there is one and the species is known.</summary>
     private void BuildVisual()
     {
         if (_fish.IsAlive())
         {
-            EngineObject.Destroy(_fish);
+            EngineObject.Destroy(_fish.GameObject);
         }
         _fish = null;
         _images.Clear();
-        if (Config is not { } config)
+        _rarity.OrNull()?.Setup(Config.Rarity);
+        _fishRarity.OrNull()?.Setup(Config.Rarity);
+        if (!_fishContainer.IsAlive() || !Config.IsValid())
         {
             return;
         }
-        _rarity.OrNull()?.Setup(config.Rarity);
-        _fishRarity.OrNull()?.Setup(config.Rarity);
-        if (!_fishContainer.IsAlive() || !config.IsValid())
-        {
-            return;
-        }
-        _fish = new GameObject("Fish") { Layer = GameObject.Layer };
-        _fish.Transform.SetParent(_fishContainer.Transform, keepWorld: false);
-        _fish.AddComponent<RectTransform>().Stretch();
-        var image = _fish.AddComponent<Image>();
-        image.Sprite = FishArt.GetSprites(config).Body;
+        var go = new GameObject("Fish") { Layer = GameObject.Layer };
+        go.Transform.SetParent(_fishContainer.Transform, keepWorld: false);
+        go.AddComponent<RectTransform>().Stretch();
+        var image = go.AddComponent<Image>();
+        image.Sprite = FishArt.GetSprites(Config).Body;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        _fish.Transform.LocalScale = System.Numerics.Vector3.One;
-        _images.AddRange(_fish.GetComponentsInChildren<Image>(true));
+        _fish = image;
+        _images.Add(image);
     }
 }
