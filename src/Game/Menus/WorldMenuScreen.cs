@@ -27,6 +27,9 @@ public sealed class WorldMenuScreen : Behaviour
     public const float HeaderHeight = 96f;
     public const float TabBarHeight = 118f;
 
+    /// <summary>The room a page with a title leaves at its top for the shell's title ribbon.</summary>
+    public const float PageTitleRoom = 92f;
+
     private static bool _pendingBackKey;
 
     static WorldMenuScreen()
