@@ -34,6 +34,8 @@ public sealed class GameHud : Behaviour
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;
     private bool _unlockedLocationPopupShown;
+    private long _refusalFrame = -1;
+    private int _refusalsThisFrame;
 
     static GameHud()
     {
@@ -112,6 +114,7 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionCompletedEvent += OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent += OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned += OnSpecialFishSpawned;
+        GameEvents.GearCastFailedEvent += OnGearCastFailed;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
         SystemEvents.NotificationTriggeredEvent += OnNotification;
     }
@@ -125,6 +128,7 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionCompletedEvent -= OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent -= OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned -= OnSpecialFishSpawned;
+        GameEvents.GearCastFailedEvent -= OnGearCastFailed;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
         SystemEvents.NotificationTriggeredEvent -= OnNotification;
     }
@@ -161,6 +165,18 @@ public sealed class GameHud : Behaviour
         {
             _spawnNotif.Setup(fish);
         }
+    }
+
+    // A refused cast says why, one line per unusable slot.
+    private void OnGearCastFailed(GearType type)
+    {
+        var frame = Engine.Time.FrameCount;
+        if (frame != _refusalFrame)
+        {
+            _refusalFrame = frame;
+            _refusalsThisFrame = 0;
+        }
+        CastRefusalHint.Show(type, _refusalsThisFrame++);
     }
 
     private void OnFishDecided(Player.FishProfile fish) => CheckUnlockPopups();
