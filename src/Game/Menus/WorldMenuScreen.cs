@@ -27,6 +27,9 @@ public sealed class WorldMenuScreen : Behaviour
     public const float HeaderHeight = 96f;
     public const float TabBarHeight = 118f;
 
+    /// <summary>The room a page with a title leaves at its top for the shell's title ribbon.</summary>
+    public const float PageTitleRoom = 92f;
+
     private static bool _pendingBackKey;
 
     static WorldMenuScreen()
@@ -44,6 +47,7 @@ public sealed class WorldMenuScreen : Behaviour
     private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(96, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 7f, "LevelDisc"));
 
     private readonly List<WidgetLoot> _counters = new();
+    private GameObject? _options;
     private readonly List<(Button Button, Image Frame)> _tabLooks = new();
     private readonly List<WidgetButton> _tabButtons = new();
 
@@ -150,7 +154,7 @@ public sealed class WorldMenuScreen : Behaviour
         PlayerHeader = bar.GameObject.AddComponent<Meta.WidgetPlayer>();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
         badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(DiscSize, DiscSize), new Vector2(DiscLeft, 0), new Vector2(0, 0.5f));
-        Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
+        _options = Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", "1", 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
         PlayerHeader._level = levelText;
@@ -280,6 +284,14 @@ public sealed class WorldMenuScreen : Behaviour
 
     protected override void LateUpdate()
     {
+        if (_options.IsAlive() && GetComponent<MenuContainer>() is { } shell)
+        {
+            var onMap = shell.Current is null or Map.ContentWorlds;
+            if (_options.ActiveSelf != onMap)
+            {
+                _options.SetActive(onMap);
+            }
+        }
         if (_pendingBackKey && !Karpello.Game.Core.Scenes.FadingManager.IsCreated)
         {
             _pendingBackKey = false;

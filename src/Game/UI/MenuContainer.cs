@@ -176,7 +176,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         {
             return;
         }
-        MenuManager.Instance.Push(MenuContent.Create(WorldMenuPage.Create("gear", "txt_tabGear")));
+        MenuManager.Instance.Push(MenuContent.Create(WorldMenuPage.Create("gear", "txt_tabGear", underShellTitle: false)));
     }
 
     /// <summary>Shares the game's link. The address comes from the remote settings, so it is opened only when

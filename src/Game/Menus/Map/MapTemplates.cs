@@ -434,6 +434,14 @@ public static class MapTemplates
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         page._scrollRect = scroll;
+
+        // The day's bounty for this location, under the counts; shown, it pushes the list down.
+        const float bountyHeight = 100f;
+        var bounty = Quests.QuestsTemplates.BuildBountyStrip<Quests.WidgetBounty>(rect, "Bounty", bountyHeight);
+        bounty.RectTransform().AnchoredPosition = new Vector2(0, -130);
+        bounty.GameObject.SetActive(false);
+        page._bountyWidget = bounty;
+        page._bountySpace = bountyHeight + 8;
         return go;
     }
 

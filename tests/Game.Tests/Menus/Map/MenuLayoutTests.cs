@@ -56,6 +56,20 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.Equal(0.5f, player._bar!.Fill, 2);
     }
 
+    [Fact]
+    public void TheOptionsButtonStandsOnTheMapOnly()
+    {
+        var screen = Open(540, 960);
+        var options = screen.Canvas.Transform.Find("Options")!.GameObject;
+        Assert.True(options.ActiveInHierarchy);
+        _map.Shell.ShowQuests();
+        _map.Ui.Engine.Step(2);
+        Assert.False(options.ActiveInHierarchy);
+        _map.Shell.ShowWorlds();
+        _map.Ui.Engine.Step(2);
+        Assert.True(options.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(540, 960, false)]
     [InlineData(540, 960, true)]
