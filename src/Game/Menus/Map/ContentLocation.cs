@@ -7,6 +7,7 @@ using Karpello.Game.Menus.Quests;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Widgets;
 
@@ -140,6 +141,7 @@ public class ContentLocation : ContentMenu
             if (TabButton(id) is { } button && button.IsAlive())
             {
                 button.Button.Interactable = id != tabId;
+                UiKit.MarkTab(button.Button);
             }
         }
         _entryWidgets ??= new List<GameObject>();

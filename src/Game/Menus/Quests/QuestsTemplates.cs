@@ -41,8 +41,9 @@ public static class QuestsTemplates
     {
         var rect = Root(ContentQuests.TemplateName, out var root);
         var page = root.AddComponent<ContentQuests>();
+        // The tabs stand under the shell's title ribbon, which the page keeps.
         var bar = UiKit.Frame(rect, "Tabs", UiKit.DarkPanel);
-        bar.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 76), Vector2.Zero, new Vector2(0.5f, 1));
+        bar.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 76), new Vector2(0, -WorldMenuScreen.PageTitleRoom), new Vector2(0.5f, 1));
         bar.RectTransform.AnchorMin = new Vector2(0, 1);
         bar.RectTransform.AnchorMax = Vector2.One;
         bar.RectTransform.SizeDelta = new Vector2(0, 76);
@@ -64,7 +65,7 @@ public static class QuestsTemplates
         }
         page._toggleGroup = bar.GameObject.AddComponent<WidgetToggleGroup>();
         var content = UiKit.Node(rect, "Content");
-        content.OffsetMax = new Vector2(0, -86);
+        content.OffsetMax = new Vector2(0, -(WorldMenuScreen.PageTitleRoom + 86));
         page._content = content;
         return root;
     }
@@ -127,36 +128,38 @@ public static class QuestsTemplates
         var back = root.AddComponent<Image>();
         back.Sprite = UiKit.Panel;
         back.Type = ImageType.Sliced;
+        // Half-scale borders: the panel's drawn shadow is thin, and the parts below stand on its face.
+        back.BorderScale = 0.5f;
         back.Color = UiPalette.PaperShade;
         root.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
 
         var visual = UiKit.Node(card, "Visual");
-        visual.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(12, 0), new Vector2(0, 0.5f));
+        visual.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(18, 2), new Vector2(0, 0.5f));
 
         var title = UiKit.Text(card, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 34), new Vector2(102, -10), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 34), new Vector2(106, -16), new Vector2(0, 1));
         title.RectTransform.AnchorMax = new Vector2(1, 1);
-        title.RectTransform.SizeDelta = new Vector2(-246, 34);
+        title.RectTransform.SizeDelta = new Vector2(-250, 34);
         title.MinFontSize = 16;
         var description = UiKit.Text(card, "Description", string.Empty, 19, UiPalette.InkSoft, TextAnchor.UpperLeft);
-        description.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 50), new Vector2(102, -46), new Vector2(0, 1));
+        description.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 46), new Vector2(106, -50), new Vector2(0, 1));
         description.RectTransform.AnchorMax = new Vector2(1, 1);
-        description.RectTransform.SizeDelta = new Vector2(-246, 50);
+        description.RectTransform.SizeDelta = new Vector2(-250, 46);
         description.MinFontSize = 13;
 
         var (track, fill) = UiKit.Bar(card, "Progress", UiPalette.Green);
-        track.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 30), new Vector2(102, 12), new Vector2(0, 0));
+        track.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 28), new Vector2(106, 22), new Vector2(0, 0));
         track.RectTransform.AnchorMax = new Vector2(1, 0);
-        track.RectTransform.SizeDelta = new Vector2(-246, 30);
+        track.RectTransform.SizeDelta = new Vector2(-250, 28);
         var bar = track.GameObject.AddComponent<WidgetProgressBar>();
         bar._fill = fill;
         var progressLabel = UiKit.Text(track.RectTransform, "Text", string.Empty, 17, Color.White, bold: true);
         var progress = progressLabel.GameObject.AddComponent<WidgetLocalizedText>();
 
         var rewardPanel = UiKit.Frame(card, "RewardPanel", UiKit.Panel, UiPalette.Paper);
-        rewardPanel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 104), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        rewardPanel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var reward = UiKit.Node(card, "Reward");
-        reward.Place(new Vector2(1, 0.5f), new Vector2(112, 96), new Vector2(-18, 0), new Vector2(1, 0.5f));
+        reward.Place(new Vector2(1, 0.5f), new Vector2(116, 96), new Vector2(-20, 2), new Vector2(1, 0.5f));
         // Reward views keep their own height; several (a list's) stack in the middle of the panel.
         var stack = reward.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.ChildForceExpandWidth = true;
@@ -164,10 +167,10 @@ public static class QuestsTemplates
         stack.ChildAlignment = TextAnchor.MiddleCenter;
 
         var claim = UiKit.Button(card, "Claim", "txt_popupClaim".Localize(), ButtonStyle.Green, 24);
-        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 104), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var claimWidget = claim.GameObject.AddComponent<WidgetButton>();
         var redeemedLabel = UiKit.Text(card, "Redeemed", "txt_missionRedeemed".Localize(), 22, UiPalette.GreenDark, bold: true);
-        redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var redeemed = redeemedLabel.GameObject.AddComponent<WidgetLocalizedText>();
         redeemed.SetTextId("txt_missionRedeemed");
 
