@@ -1,6 +1,7 @@
 extern alias server;
 
 using System.Text.Json.Nodes;
+using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Backend.Protocol;
@@ -45,8 +46,9 @@ public sealed class IdentityChoiceTests
         manager.Authentication();
         world.RunUntil(() => done);
         var device = manager.LatestValidCredentials.Rid;
-        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? new StandInLogin(socialId) : null;
-        BackendCloudManager.AccessToken = () => SocialStandInToken.Issue(BackendWorld.Key, socialId);
+        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
+        var login = DesktopStandInLogin.FromSettings();
+        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? login : null;
         List<ProfileIdentity>? conflict = null;
         BackendEvents.CloudIdentityConflictEvent += list => conflict = list;
         manager.Authentication();
