@@ -12,6 +12,8 @@ using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Social;
 using Karpello.Tests.Support;
 
+using server::Karpello.Server;
+
 namespace Karpello.Server.Tests;
 
 /// <summary>A device account meets a social login that owns another account, and a maker's message seeded on
@@ -98,18 +100,17 @@ public sealed class IdentityChoiceTests
         var granted = new List<IReward>();
         BackendEvents.MessageRewardClaimedEvent += (reward, _) => granted.Add(reward);
         BackendEvents.OnCloudAuthenticationDone();
-        world.Server.Store.AddMessage(me.Rid!, new JsonObject
+        // Sent as the makers send one: their command fills in the id, the kind and the date.
+        var sent = MakerMessageCommand.Send(world.Server.Store, me.PublicId!, new JsonObject
         {
-            ["Uid"] = "gift-1",
-            ["Type"] = "message",
             ["Title"] = "A gift",
             ["Action"] = "redeemRewardAction",
             ["ActionData"] = "[{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":50}]",
-            ["CreationDate"] = 1_700_000_000_000,
             ["CustomData"] = "{}",
             ["SilentMessage"] = true,
             ["SilentReward"] = false,
-        }.ToJsonString(), 0);
+        }.ToJsonString(), 1_700_000_000_000);
+        Assert.Equal(0, sent.Code);
 
         // Any signed-in call announces it; the manager fetches and hands it out on a later frame.
         var answered = false;
@@ -121,5 +122,21 @@ public sealed class IdentityChoiceTests
 
         Assert.Single(granted);
         Assert.Equal(0, messages.QueueCount);
+    }
+
+    [Theory]
+    [InlineData(true, "[1, 2]", 2)]
+    [InlineData(true, "not a message", 2)]
+    [InlineData(false, "{\"Title\":\"A gift\"}", 1)]
+    [InlineData(true, "{\"Title\":\"A gift\"}", 0)]
+    public void TheMakersCommandStoresOnlyAMessageForAKnownPlayer(bool knownPlayer, string message, int code)
+    {
+        using var world = BackendWorld.Start(null);
+        var me = world.NewPlayer("Me");
+
+        var sent = MakerMessageCommand.Send(world.Server.Store, knownPlayer ? " " + me.PublicId + " " : "NOSUCHID", message, 0);
+
+        Assert.Equal(code, sent.Code);
+        Assert.Equal(code == 0 ? 1 : 0, world.Server.Store.CountMessages(me.Rid!));
     }
 }
