@@ -9,10 +9,14 @@ namespace Karpello.App;
 
 /// <summary>With no backend host set, the game runs its own server in-process: loopback, a free port, SQLite in
 /// the user's data folder, started on a background thread so the game's start does not wait for it. Its address
-/// is known before it starts, so calls made before it listens fail like calls to an unreachable host and are
-/// retried, instead of being refused for want of a host.</summary>
+/// is known before it starts (the thread picks the port first, and a read of the host setting meanwhile waits
+/// for it), so calls made before it listens fail like calls to an unreachable host and are retried, instead of
+/// being refused for want of a host.</summary>
 internal static class EmbeddedBackend
 {
+    // The port is known within milliseconds; a thread that has not picked one by then never will.
+    private static readonly TimeSpan AddressPatience = TimeSpan.FromSeconds(10);
+
     private static BackendServer? _server;
 
     public static void StartIfNoHost()
@@ -24,18 +28,36 @@ internal static class EmbeddedBackend
         {
             return;
         }
-        // The folder is tried (and a failure named) at start, on the main thread; the server's own set-up,
-        // which loads its libraries, waits for its thread.
+        // The folder is tried (and a failure named) at start, on the main thread; the rest, from the first use
+        // of sockets to the server's libraries, runs on the server's thread while the window opens.
         var folder = Path.Combine(DataFolder.Path, "backend");
         var key = Settings.Get(Security.SigningKeySetting) ?? string.Empty;
-        var url = "http://127.0.0.1:" + FreeLoopbackPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Settings.Override(BackendApiClient.HostSetting, url);
-        var thread = new Thread(() => Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = url }))
+        var address = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Settings.Override(BackendApiClient.HostSetting, address.Task, AddressPatience);
+        var thread = new Thread(() => Run(address, folder, key))
         {
             IsBackground = true,
             Name = "Embedded backend",
         };
         thread.Start();
+    }
+
+    private static void Run(TaskCompletionSource<string?> address, string folder, string key)
+    {
+        string url;
+        try
+        {
+            url = "http://127.0.0.1:" + FreeLoopbackPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e)
+        {
+            // No address: calls find no host, as with a server that did not start.
+            address.TrySetResult(null);
+            Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
+            return;
+        }
+        address.TrySetResult(url);
+        Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = url });
     }
 
     private static int FreeLoopbackPort()

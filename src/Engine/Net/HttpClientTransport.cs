@@ -50,7 +50,9 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     {
         try
         {
-            using var response = await send().ConfigureAwait(false);
+            // Sent from a pool thread: the first request sets up the client and its connection pool, which
+            // the frame that asks should not wait for.
+            using var response = await Task.Run(send, cancel).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var header in response.Headers.Concat(response.Content.Headers))

@@ -15,6 +15,7 @@ public static class Settings
     private static Dictionary<string, string>? _file;
     private static string _folder = AppContext.BaseDirectory;
     private static readonly Dictionary<string, string?> Overrides = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Task<string?> Value, TimeSpan Patience)> Pending = new(StringComparer.Ordinal);
 
     private const string DefaultEnvironmentPrefix = "GAME_";
 
@@ -39,11 +40,26 @@ public static class Settings
     /// <summary>The setting's value: the environment variable, else the settings file, else the default.</summary>
     public static string? Get(string name, string? defaultValue = null)
     {
+        (Task<string?> Value, TimeSpan Patience) pending;
         lock (Gate)
         {
             if (Overrides.TryGetValue(name, out var forced))
             {
                 return forced ?? defaultValue;
+            }
+            Pending.TryGetValue(name, out pending);
+        }
+        if (pending.Value is { } coming)
+        {
+            // Waited for outside the lock: the thread working the value out may read other settings.
+            if (coming.Wait(pending.Patience) && coming.IsCompletedSuccessfully)
+            {
+                return coming.Result ?? defaultValue;
+            }
+            Log.Warning($"Setting {name} was not worked out in time; it reads as if it were not forced.");
+            lock (Gate)
+            {
+                Pending.Remove(name);
             }
         }
         var env = Environment.GetEnvironmentVariable(EnvironmentPrefix + name);
@@ -60,6 +76,19 @@ public static class Settings
         lock (Gate)
         {
             Overrides[name] = value;
+            Pending.Remove(name);
+        }
+    }
+
+    /// <summary>Forces a value that another thread is working out, so that it is known to every read without
+    /// the caller waiting for it now: a read waits for it, up to <paramref name="patience"/> (then the setting
+    /// reads as if not forced, with a warning). A later <see cref="Override(string, string?)"/> replaces it.</summary>
+    public static void Override(string name, Task<string?> value, TimeSpan patience)
+    {
+        lock (Gate)
+        {
+            Overrides.Remove(name);
+            Pending[name] = (value, patience);
         }
     }
 
@@ -70,6 +99,7 @@ public static class Settings
         lock (Gate)
         {
             Overrides.Clear();
+            Pending.Clear();
             _file = null;
             _folder = AppContext.BaseDirectory;
             EnvironmentPrefix = DefaultEnvironmentPrefix;

@@ -57,6 +57,9 @@ public static class RichText
         var x = 0f;
         var spriteHeight = fontSize * 1.1f;
         var spriteGap = fontSize * 0.06f;
+        var markTuck = fontSize * 0.04f;
+        // Set right after a sprite: a closing mark that follows it with no space hugs it and wraps with it.
+        var afterSprite = false;
         lineWidths.Add(0f);
         foreach (var token in Tokenize(text, rich, baseColor))
         {
@@ -66,6 +69,7 @@ public static class RichText
                 line++;
                 x = 0f;
                 lineWidths.Add(0f);
+                afterSprite = false;
                 continue;
             }
             if (token.Text is null)
@@ -82,12 +86,29 @@ public static class RichText
                 }
                 pieces.Add(new TextPiece(null, token.SpriteIndex, token.Color, x + spriteGap, w - spriteGap * 2, line, token.TintSprite));
                 x += w;
+                afterSprite = true;
                 continue;
             }
             // Words wrap whole; a word longer than the line breaks between characters.
             foreach (var word in Words(token.Text))
             {
                 var w = measurer.MeasureWidth(font, word, fontSize);
+                if (afterSprite && ClosingMarks.Contains(word[0]))
+                {
+                    // Past the gap and a little into the icon's own margin, as close as after a letter.
+                    x -= spriteGap + markTuck;
+                    if (maxWidth is { } room && x + w > room && pieces[^1] is { Text: null } icon && icon.X > spriteGap * 1.5f)
+                    {
+                        // The icon goes down to the next line with its mark.
+                        pieces.RemoveAt(pieces.Count - 1);
+                        lineWidths[line] = TrimEnd(pieces, line, icon.X - spriteGap);
+                        line++;
+                        lineWidths.Add(0f);
+                        pieces.Add(icon with { X = spriteGap, Line = line });
+                        x = spriteGap + icon.Width - markTuck;
+                    }
+                }
+                afterSprite = false;
                 if (maxWidth is { } mw && x > 0 && x + w > mw && word != " ")
                 {
                     lineWidths[line] = TrimEnd(pieces, line, x);
@@ -131,6 +152,27 @@ public static class RichText
         lineWidths[line] = TrimEnd(pieces, line, x);
         Coalesce(pieces, font, fontSize, measurer);
     }
+
+    /// <summary>The width of the text's widest word at that size: a line narrower than it cuts the word in two.</summary>
+    public static float WidestWord(string text, bool rich, Font font, float fontSize, ITextMeasurer measurer)
+    {
+        var widest = 0f;
+        foreach (var token in Tokenize(text, rich, Color.White))
+        {
+            if (token.Text is null)
+            {
+                continue;
+            }
+            foreach (var word in Words(token.Text))
+            {
+                widest = MathF.Max(widest, measurer.MeasureWidth(font, word, fontSize));
+            }
+        }
+        return widest;
+    }
+
+    // Marks that close what stands before them: after an inline sprite they take no gap.
+    private const string ClosingMarks = "!?.,;:)]}%\u00bb\u2026";
 
     /// <summary>Joins neighbouring runs of one colour on one line, so a line draws as few texts as it can.</summary>
     private static void Coalesce(List<TextPiece> pieces, Font font, float fontSize, ITextMeasurer measurer)

@@ -22,13 +22,18 @@ public sealed class WorldMenuPage : ContentMenu
 
     public override string GetTitleId() => _titleId;
 
-    /// <summary>A new page of that tab, stretched over its host.</summary>
-    public static WorldMenuPage Create(string id, string titleId)
+    /// <summary>A new page of that tab, stretched over its host; under the world menu's own title ribbon it
+    /// leaves that ribbon room at its top (a page pushed in a menu frame has the frame's title instead).</summary>
+    public static WorldMenuPage Create(string id, string titleId, bool underShellTitle = true)
     {
         var page = new GameObject("Page" + id) { Layer = UiTemplates.UiLayer };
         page.AddComponent<RectTransform>().Stretch();
         var content = page.AddComponent<WorldMenuPage>();
         content.Setup(id, titleId);
+        if (underShellTitle && titleId.Length > 0)
+        {
+            page.Transform.Find("List")!.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -WorldMenuScreen.PageTitleRoom);
+        }
         return content;
     }
 
@@ -43,10 +48,10 @@ public sealed class WorldMenuPage : ContentMenu
             var row = UiKit.Frame(content, "Row", UiKit.Panel, UiPalette.PaperShade);
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 84;
             var icon = UiKit.Icon(row.RectTransform, "Icon", sprite);
-            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(14, 2), new Vector2(0, 0.5f));
+            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(20, 2), new Vector2(0, 0.5f));
             var label = UiKit.Text(row.RectTransform, "Name", name, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-            label.RectTransform.OffsetMin = new Vector2(90, 6);
-            label.RectTransform.OffsetMax = new Vector2(-14, 0);
+            label.RectTransform.OffsetMin = new Vector2(94, 6);
+            label.RectTransform.OffsetMax = new Vector2(-20, 0);
             label.MinFontSize = 16;
         }
     }

@@ -27,6 +27,9 @@ public sealed class WorldMenuScreen : Behaviour
     public const float HeaderHeight = 96f;
     public const float TabBarHeight = 118f;
 
+    /// <summary>The room a page with a title leaves at its top for the shell's title ribbon.</summary>
+    public const float PageTitleRoom = 92f;
+
     private static bool _pendingBackKey;
 
     static WorldMenuScreen()
@@ -44,6 +47,7 @@ public sealed class WorldMenuScreen : Behaviour
     private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(96, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 7f, "LevelDisc"));
 
     private readonly List<WidgetLoot> _counters = new();
+    private GameObject? _options;
     private readonly List<(Button Button, Image Frame)> _tabLooks = new();
     private readonly List<WidgetButton> _tabButtons = new();
 
@@ -79,18 +83,21 @@ public sealed class WorldMenuScreen : Behaviour
 
         var shell = root.AddComponent<MenuContainer>();
         shell._content = content;
+        shell.SetPlayer(screen.PlayerHeader);
         shell._title = title.GameObject;
-        shell._titleText = title.GetComponentInChildren<WidgetLocalizedText>();
+        shell._titleText = title.GetComponentInChildren<WidgetLocalizedText>(includeInactive: true);
         shell._tabs = screen.Tabs;
         shell._worldsBtn = screen.Tab("map");
         shell._shopBtn = screen.Tab("shop");
         shell._questsBtn = screen.Tab("quests");
         shell._museumBtn = screen.Tab("fishbook");
+        shell._aquariumBtn = screen.Tab("aquarium");
         screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
         screen.Tab("gear")!.OnClick.AddListener(shell.ShowAttributes);
         screen.Tab("shop")!.OnClick.AddListener(shell.ShowShop);
         screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
         screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);
+        screen.Tab("aquarium")!.OnClick.AddListener(shell.ShowAquariums);
         shell.ShowInitialPage();
         return screen;
     }
@@ -98,6 +105,9 @@ public sealed class WorldMenuScreen : Behaviour
     public RectTransform Content { get; private set; } = null!;
 
     public RectTransform Header { get; private set; } = null!;
+
+    /// <summary>The player's part of the header: name, level and XP.</summary>
+    public Meta.WidgetPlayer PlayerHeader { get; private set; } = null!;
 
     public WidgetButton? Tab(string id) => _tabButtons.FirstOrDefault(b => b.Id == id);
 
@@ -116,6 +126,19 @@ public sealed class WorldMenuScreen : Behaviour
         return ribbon;
     }
 
+    // The header's row at its narrowest (a 540-unit canvas): the level disc, the name over the XP bar, then
+    // the two currency pills at the right end, each part clear of the next.
+    private const float DiscLeft = 14f;
+    private const float DiscSize = 70f;
+    private const float PlayerLeft = DiscLeft + DiscSize + 10f;
+    private const float CashWidth = 132f;
+    private const float CoinWidth = 150f;
+    private const float PillInset = 12f;
+    private const float PillGap = 8f;
+
+    /// <summary>The width left to the name and the XP bar between the disc and the coin pill.</summary>
+    public const float PlayerWidth = 540f - 16f - PillInset - CashWidth - PillGap - CoinWidth - PillGap - PlayerLeft;
+
     private void BuildHeader(RectTransform parent)
     {
         var bar = UiKit.Frame(parent, "Header", UiKit.DarkPanel);
@@ -127,20 +150,32 @@ public sealed class WorldMenuScreen : Behaviour
         bar.GameObject.AddComponent<CanvasPadding>();
         Header = bar.RectTransform;
 
-        var level = PlayerLevel();
+        // The player: level in the disc, name, XP bar with the XP text on it; gains fill the bar as they come.
+        PlayerHeader = bar.GameObject.AddComponent<Meta.WidgetPlayer>();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
-        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(14, 0), new Vector2(0, 0.5f));
-        Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
-        var levelText = UiKit.Text(badge.RectTransform, "Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, Color.White, bold: true);
+        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(DiscSize, DiscSize), new Vector2(DiscLeft, 0), new Vector2(0, 0.5f));
+        _options = Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
+        var levelText = UiKit.Text(badge.RectTransform, "Level", "1", 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
-        var levelCaption = UiKit.Text(bar.RectTransform, "LevelCaption", "txt_menuLevel".Localize(level), 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        levelCaption.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 30), new Vector2(92, 14), new Vector2(0, 0.5f));
-        var (_, xpFill) = UiKit.Bar(bar.RectTransform, "XP", UiPalette.Hex(0xB48CFF));
-        xpFill.FillAmount = LevelProgress(level);
-        xpFill.RectTransform.ParentRect!.Place(new Vector2(0, 0.5f), new Vector2(120, 22), new Vector2(92, -16), new Vector2(0, 0.5f));
+        PlayerHeader._level = levelText;
+        var name = UiKit.Text(bar.RectTransform, "Name", string.Empty, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
+        name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 30), new Vector2(PlayerLeft, 15), new Vector2(0, 0.5f));
+        name.MinFontSize = 14;
+        PlayerHeader._name = name;
+        var (track, xpFill) = UiKit.Bar(bar.RectTransform, "XP", UiPalette.Hex(0xB48CFF));
+        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 26), new Vector2(PlayerLeft, -15), new Vector2(0, 0.5f));
+        track.RaycastTarget = false;
+        var progress = track.GameObject.AddComponent<WidgetProgressBar>();
+        progress._fill = xpFill;
+        PlayerHeader._bar = progress;
+        var xp = UiKit.Text(track.RectTransform, "XPText", string.Empty, 15, Color.White, bold: true);
+        xp.RectTransform.OffsetMin = new Vector2(6, 0);
+        xp.RectTransform.OffsetMax = new Vector2(-6, 0);
+        xp.MinFontSize = 10;
+        PlayerHeader._xp = xp;
 
-        AddCounter(bar.RectTransform, LootDatabase.LOOT_CASH_ID, new Vector2(-14, 0), 150);
-        AddCounter(bar.RectTransform, LootDatabase.LOOT_COIN_ID, new Vector2(-178, 0), 170);
+        AddCounter(bar.RectTransform, LootDatabase.LOOT_CASH_ID, new Vector2(-PillInset, 0), CashWidth);
+        AddCounter(bar.RectTransform, LootDatabase.LOOT_COIN_ID, new Vector2(-(PillInset + CashWidth + PillGap), 0), CoinWidth);
     }
 
     private void AddCounter(RectTransform parent, string lootId, Vector2 position, float width)
@@ -181,6 +216,7 @@ public sealed class WorldMenuScreen : Behaviour
             ("gear", "txt_tabGear", UiIcons.Gear(GearType.rod)),
             ("shop", "txt_tabShop", UiIcons.Inline(InlineSpriteHelper.GetId("lootTackleBoxGold"))!),
             ("quests", "txt_tabQuests", UiIcons.Inline(InlineSpriteHelper.GetId("Missions"))!),
+            ("aquarium", "txt_tabAquarium", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!),
             ("fishbook", "txt_tabFishbook", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!),
         ];
         foreach (var (id, caption, sprite) in tabs)
@@ -205,38 +241,19 @@ public sealed class WorldMenuScreen : Behaviour
             label.RectTransform.AnchoredPosition = new Vector2(0, 20);
             label.MinFontSize = 12;
             _tabButtons.Add(widget);
-            // What waits behind a tab shows on it: quests to claim, full museums.
-            if (id is "quests" or "fishbook")
+            // What waits behind a tab shows on it: quests to claim, grown fish to sell, full museums.
+            if (id is "quests" or "fishbook" or "aquarium")
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-                WidgetNumberedBadge badge = id == "quests" ? disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>() : disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>();
+                WidgetNumberedBadge badge = id switch
+                {
+                    "quests" => disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>(),
+                    "aquarium" => disc.GameObject.AddComponent<Map.WidgetNumberedAquariumBadge>(),
+                    _ => disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>(),
+                };
                 badge._caption = count;
             }
-        }
-    }
-
-    private static int PlayerLevel()
-    {
-        try
-        {
-            return Player.Player.Current.Progress.GetLevel();
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            return 1;
-        }
-    }
-
-    private static float LevelProgress(int level)
-    {
-        try
-        {
-            return Databases.PlayerLevelDB.GetLevelProgress(level, Player.Player.Current.Progress.GetXP());
-        }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException)
-        {
-            return 0f;
         }
     }
 
@@ -267,6 +284,14 @@ public sealed class WorldMenuScreen : Behaviour
 
     protected override void LateUpdate()
     {
+        if (_options.IsAlive() && GetComponent<MenuContainer>() is { } shell)
+        {
+            var onMap = shell.Current is null or Map.ContentWorlds;
+            if (_options.ActiveSelf != onMap)
+            {
+                _options.SetActive(onMap);
+            }
+        }
         if (_pendingBackKey && !Karpello.Game.Core.Scenes.FadingManager.IsCreated)
         {
             _pendingBackKey = false;

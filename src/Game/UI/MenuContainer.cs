@@ -28,6 +28,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     public const string DefaultShareWebsite = "https://karpello.example.com";
 
     internal RectTransform? _content;
+    internal Karpello.Game.Menus.Meta.WidgetPlayer? _player;
     internal GameObject? _title;
     internal WidgetLocalizedText? _titleText;
     internal WidgetToggleGroup? _tabs;
@@ -141,7 +142,16 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    public void ShowAquariums() => Show("aquarium", ref _aquarium, _aquariumBtn, "txt_tabAquarium");
+    /// <summary>The grow tanks; each card opens its tank in the aquarium scene.</summary>
+    public void ShowAquariums()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "aquarium";
+        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquariums.Create()), _aquariumBtn);
+    }
 
     public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));
 
@@ -166,7 +176,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         {
             return;
         }
-        MenuManager.Instance.Push(MenuContent.Create(WorldMenuPage.Create("gear", "txt_tabGear")));
+        MenuManager.Instance.Push(MenuContent.Create(WorldMenuPage.Create("gear", "txt_tabGear", underShellTitle: false)));
     }
 
     /// <summary>Shares the game's link. The address comes from the remote settings, so it is opened only when
@@ -229,9 +239,17 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         _locked = false;
     }
 
+    /// <summary>The header of a shell built in code, which wakes before its header is given: set up as on waking.</summary>
+    public void SetPlayer(Karpello.Game.Menus.Meta.WidgetPlayer player)
+    {
+        _player = player;
+        _player.Setup();
+    }
+
     protected override void OnAwake()
     {
         InputManager.Instance.Create();
+        _player.OrNull()?.Setup();
         GameEvents.OnMainMenuShown();
     }
 

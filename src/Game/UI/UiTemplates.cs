@@ -28,6 +28,8 @@ public static class UiTemplates
         Rewards.RewardPopupTemplates.Register();
         Karpello.Game.Menus.Map.MapTemplates.Register();
         Hud.HudTemplates.Register();
+        Fish.FishCardTemplates.Register();
+        Aquarium.AquariumPageTemplates.Register();
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
         Karpello.Game.Menus.Meta.MetaTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));

@@ -54,6 +54,32 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("default", Settings.Get("TEST_HOST", "default"));
     }
 
+    [Fact]
+    public async Task AValueStillBeingWorkedOutIsWaitedForAndALaterOverrideReplacesIt()
+    {
+        WriteFile("{\"TEST_HOST\": \"file\"}");
+        var coming = new TaskCompletionSource<string?>();
+        Settings.Override("TEST_HOST", coming.Task, TimeSpan.FromSeconds(30));
+        var read = Task.Run(() => Settings.Get("TEST_HOST"));
+        await Task.Delay(50);
+        Assert.False(read.IsCompleted);
+        coming.SetResult("worked out");
+        Assert.Equal("worked out", await read);
+
+        Settings.Override("TEST_HOST", "later");
+        Assert.Equal("later", Settings.Get("TEST_HOST"));
+    }
+
+    [Fact]
+    public void AValueNeverWorkedOutReadsAsNotForcedWithAWarning()
+    {
+        WriteFile("{\"TEST_HOST\": \"file\"}");
+        Settings.Override("TEST_HOST", new TaskCompletionSource<string?>().Task, TimeSpan.FromMilliseconds(20));
+        Assert.Equal("file", Settings.Get("TEST_HOST"));
+        Assert.Contains(_engine.Logs.Warnings, line => line.Contains("TEST_HOST", StringComparison.Ordinal));
+        Assert.Equal("file", Settings.Get("TEST_HOST"));
+    }
+
     [Theory]
     [InlineData("{ \"SECRET\": \"abc", "not valid JSON at line 1")]
     [InlineData("[\"SECRET\"]", "does not hold a JSON object")]

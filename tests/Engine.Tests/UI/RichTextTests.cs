@@ -55,6 +55,50 @@ public sealed class RichTextTests : IDisposable
         Assert.True(pieces[1].X >= sprite.X + sprite.Width);
     }
 
+    // A closing mark written right after an icon ("your <coin>!") stands against it as after a letter (a
+    // little into the icon's own margin);
+    // a number after an icon keeps the icon's small gap.
+    [Theory]
+    [InlineData("your <sprite=6>!", -0.8f)]
+    [InlineData("<sprite=6>, then", -0.8f)]
+    [InlineData("<sprite=6>150", 1.2f)]
+    public void AMarkAfterAnInlineSpriteHugsIt(string text, float gap)
+    {
+        var sheet = Sheet();
+        var pieces = Lay(text, sheet: sheet);
+        var icon = pieces.Single(p => p.Text is null);
+        var next = pieces[pieces.IndexOf(icon) + 1];
+        Assert.Equal(gap, next.X - (icon.X + icon.Width), 2);
+    }
+
+    [Fact]
+    public void AnIconWrapsWithTheMarkThatFollowsIt()
+    {
+        var sheet = Sheet();
+        var lines = new List<float>();
+        var pieces = new List<TextPiece>();
+        var text = "collect your <sprite=6>!";
+        RichText.Layout(text, true, Color.White, Font.BuiltIn, 20f, null, new ApproximateTextMeasurer(), sheet, pieces, lines);
+        var icon = pieces.Single(p => p.Text is null);
+        // Room for everything but the mark: the icon leaves its line with it rather than strand the mark alone.
+        var room = icon.X + icon.Width + 1f;
+        RichText.Layout(text, true, Color.White, Font.BuiltIn, 20f, room, new ApproximateTextMeasurer(), sheet, pieces, lines);
+        icon = pieces.Single(p => p.Text is null);
+        var mark = pieces.Single(p => p.Text == "!");
+        Assert.Equal(1, icon.Line);
+        Assert.Equal(1, mark.Line);
+        Assert.Equal(icon.X + icon.Width - 0.8f, mark.X, 2);
+        Assert.Equal(2, lines.Count);
+        Assert.True(lines[0] <= room);
+    }
+
+    private static InlineSpriteSheet Sheet()
+    {
+        var sheet = new InlineSpriteSheet();
+        sheet.Set(6, new Sprite(new Texture(10, 10)));
+        return sheet;
+    }
+
     [Fact]
     public void EscapedOutsideTextShowsExactlyAsWritten()
     {

@@ -52,9 +52,9 @@ public sealed class RunSetupTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     /// <summary>A lake of the test's own under the location's id: a zone, its water and, when asked, the boat's anchor.</summary>
-    private static void RegisterSmallLake(bool withAnchor)
+    private static void RegisterSmallLake(bool withAnchor, string locationId = LocationId)
     {
-        SceneManager.Register(LocationId, _ =>
+        SceneManager.Register(locationId, _ =>
         {
             var root = new GameObject("Location");
             var location = root.AddComponent<GameplayLocation>();
@@ -161,18 +161,24 @@ public sealed class RunSetupTests : IDisposable
         Assert.False(LoadingManager.IsCreated && LoadingManager.Instance.IsLoading);
     }
 
-    [Fact]
-    public void ALocationAskedForAtStartOpensOnceTheFirstMenuIsUp()
+    // The start flag reaches any location; only one the player has unlocked becomes the latest location, so
+    // a preview of a locked world does not make the next start open the map on that world.
+    [Theory]
+    [InlineData("world0A", true)]
+    [InlineData(LocationId, false)]
+    public void ALocationAskedForAtStartOpensOnceTheFirstMenuIsUpAndIsKeptOnlyWhenUnlocked(string locationId, bool kept)
     {
-        RegisterSmallLake(withAnchor: true);
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = LocationId;
+        RegisterSmallLake(withAnchor: true, locationId);
+        var before = GamePlayer.Current.Progress.GetLatestLocationId();
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = locationId;
         _engine.Step(5);
         Assert.Empty(_journal);
 
         LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
         Assert.True(_engine.Driver.StepUntil(() => _journal.Contains("game set up"), 600));
         Assert.Null(Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation);
-        Assert.Equal(LocationId, GamePlayer.Current.Progress.GetLatestLocationId());
+        Assert.Equal(kept ? locationId : before, GamePlayer.Current.Progress.GetLatestLocationId());
+        Assert.NotNull(GameManager.Instance);
     }
 
     [Fact]

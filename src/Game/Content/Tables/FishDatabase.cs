@@ -11,6 +11,7 @@ public class FishDatabase : IDatabase
 {
     private OrderedDictionary<string, FishConfig> _fishDatabase = new(StringComparer.Ordinal);
     private WeightedList<FishConfig> _fishDropTable = new();
+    private (RowGroups<FishConfig> All, RowGroups<FishConfig> Regular, RowGroups<FishConfig> Special)? _byLocation;
 
     public string GetConfigName() => "Fish";
 
@@ -18,6 +19,7 @@ public class FishDatabase : IDatabase
     {
         var table = KeyedSheet.Read(config, SheetRows.EnabledById, ReadRow);
         _fishDatabase = table;
+        _byLocation = null;
         // Built from the final records, so a repeated id (its later row replaced the earlier one) weighs once.
         var dropTable = new WeightedList<FishConfig>();
         foreach (var fish in table.Values)
@@ -70,14 +72,11 @@ public class FishDatabase : IDatabase
 
     public List<FishConfig> GetAllConfigs() => _fishDatabase.Values.ToList();
 
-    public List<FishConfig> GetAllConfigsForLocation(LocationConfig locationConfig) =>
-        _fishDatabase.Values.Where(f => LivesAt(f, locationConfig.Id)).ToList();
+    public List<FishConfig> GetAllConfigsForLocation(LocationConfig locationConfig) => [.. ByLocation.All[HomeKey(locationConfig.Id)]];
 
-    public List<FishConfig> GetAllRegularConfigsForLocation(LocationConfig locationConfig) =>
-        GetAllConfigsForLocation(locationConfig).Where(f => !f.IsSpecial()).ToList();
+    public List<FishConfig> GetAllRegularConfigsForLocation(LocationConfig locationConfig) => [.. ByLocation.Regular[HomeKey(locationConfig.Id)]];
 
-    public List<FishConfig> GetAllSpecialConfigsForLocation(LocationConfig locationConfig) =>
-        GetAllConfigsForLocation(locationConfig).Where(f => f.IsSpecial()).ToList();
+    public List<FishConfig> GetAllSpecialConfigsForLocation(LocationConfig locationConfig) => [.. ByLocation.Special[HomeKey(locationConfig.Id)]];
 
     public List<FishConfig> GetAllConfigsForWorld(string? worldId) =>
         _fishDatabase.Values.Where(f => string.Equals(f.WorldId, worldId, StringComparison.Ordinal)).ToList();
@@ -86,7 +85,7 @@ public class FishDatabase : IDatabase
         GetAllConfigsForWorld(worldId).Where(f => f.Rarity == rarity).ToList();
 
     public List<FishConfig> GetAllConfigsForLocationAndRarity(string? locationId, Rarity rarity) =>
-        _fishDatabase.Values.Where(f => f.Rarity == rarity && LivesAt(f, locationId)).ToList();
+        ByLocation.All[HomeKey(locationId)].Where(f => f.Rarity == rarity).ToList();
 
     public static int GetFishRarityWeight(Rarity rarity) => rarity switch
     {
@@ -101,5 +100,11 @@ public class FishDatabase : IDatabase
     /// <summary>The id of one fish drawn by rarity weight; none when nothing can be drawn.</summary>
     public string? GetRandomFishId() => _fishDropTable.Pick()?.Id;
 
-    private static bool LivesAt(FishConfig fish, string? locationId) => fish.LivesAt(locationId);
+    // A location without an id is asked for as the empty id, as a fish's homes are.
+    private static string HomeKey(string? locationId) => locationId ?? string.Empty;
+
+    private (RowGroups<FishConfig> All, RowGroups<FishConfig> Regular, RowGroups<FishConfig> Special) ByLocation =>
+        _byLocation ??= (Homes(_fishDatabase.Values), Homes(_fishDatabase.Values.Where(f => !f.IsSpecial())), Homes(_fishDatabase.Values.Where(f => f.IsSpecial())));
+
+    private static RowGroups<FishConfig> Homes(IEnumerable<FishConfig> fish) => new(fish, f => f.LocationIds ?? []);
 }

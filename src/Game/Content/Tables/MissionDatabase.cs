@@ -8,12 +8,14 @@ namespace Karpello.Game.Content.Tables;
 public class MissionDatabase : IDatabase
 {
     private OrderedDictionary<string, MissionConfig> _missionDatabase = new(StringComparer.Ordinal);
+    private RowGroups<MissionConfig>? _byLocation;
 
     public string GetConfigName() => "Mission";
 
     public void ParseConfig(string config)
     {
         var perLocation = new Dictionary<string, int>(StringComparer.Ordinal);
+        _byLocation = null;
         _missionDatabase = KeyedSheet.Read(config, SheetRows.EnabledById, (sheet, row, id) =>
         {
             var data = JsonText.NewTable();
@@ -64,5 +66,5 @@ public class MissionDatabase : IDatabase
     public List<MissionConfig> GetMissionConfigs() => _missionDatabase.Values.ToList();
 
     public List<MissionConfig> GetLocationMissionConfigs(LocationConfig location) =>
-        _missionDatabase.Values.Where(m => string.Equals(m.Location.Id, location.Id, StringComparison.Ordinal)).ToList();
+        [.. (_byLocation ??= new RowGroups<MissionConfig>(_missionDatabase.Values, m => [m.Location.Id]))[location.Id]];
 }

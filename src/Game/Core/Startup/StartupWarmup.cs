@@ -4,6 +4,7 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Vondrel;
+using Karpello.Game.Menus.Map;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 
@@ -11,12 +12,18 @@ namespace Karpello.Game.Core.Startup;
 
 /// <summary>First use of the JSON reader and writer, the keyed hash, gzip and the sheet reader costs more than
 /// the work itself. The executable runs this once on a background thread while the window opens, so start-up
-/// finds those paths ready; it also paints the first menu's pictures. It only computes: it reads the built-in
-/// content straight from the assembly and the settings file (which is locked for that), fills the pictures'
-/// lazy values, and touches no game or engine state.</summary>
+/// finds those paths ready; it also paints the first menu's pictures, the map's pages and the content's icons.
+/// It only computes: it reads the built-in content straight from the assembly and the settings file (which is
+/// locked for that), fills the pictures' lazy values, and touches no game or engine state. The parts are
+/// independent and run side by side.</summary>
 public static class StartupWarmup
 {
-    public static void Run()
+    public static void Run() => Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+
+    // The map's special world icon is the first to ask for the atlas.
+    private static void PaintContentIcons() => _ = ContentIcons.Find(string.Empty);
+
+    private static void WarmReaders()
     {
         _ = Security.ComputeHash("{\"Player\":{}}");
         using (var hmac = IncrementalHash.CreateHMAC(HashAlgorithmName.SHA1, new byte[64]))
@@ -34,7 +41,8 @@ public static class StartupWarmup
         {
             new DatabasesBinary().TryLoadBuiltIn(manifest, database, out _);
         }
-        PaintMenuArt();
+        // The first backend request checks its address.
+        _ = Backend.BackendApiClient.IsAllowedHost("http://127.0.0.1:8080");
     }
 
     // The first menu's pictures are painted from code into pixel buffers; each is made once, behind a lazy

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Karpello.Engine;
 using Karpello.Engine.Rendering;
@@ -18,14 +19,13 @@ public static class MapArt
         new(0.2f, 0.1f), new(0.8f, 0.225f), new(0.2f, 0.35f), new(0.8f, 0.475f), new(0.2f, 0.6f), new(0.8f, 0.725f),
     ];
 
-    private static readonly Dictionary<string, Sprite> Pages = new(StringComparer.Ordinal);
+    // A page depends only on its world's theme and its number of places, so pages outlive a reset like the
+    // other painted art. Start-up paints them on a background thread; the lazy value lets the menu wait for
+    // (or paint itself) the one being painted there.
+    private static readonly ConcurrentDictionary<(string WorldId, int Slots), Lazy<Sprite>> Pages = new();
     private static readonly Dictionary<string, Sprite> Cells = new(StringComparer.Ordinal);
 
-    static MapArt() => Runtime.OnReset(() =>
-    {
-        Pages.Clear();
-        Cells.Clear();
-    });
+    static MapArt() => Runtime.OnReset(Cells.Clear);
 
     /// <summary>The location card: a paper panel with a soft edge.</summary>
     public static Sprite Card => Cells.TryGetValue("card", out var card) ? card
@@ -107,14 +107,19 @@ public static class MapArt
     /// <summary>A world's page picture in its locations' colours.</summary>
     public static Sprite Page(string worldId, int locationCount)
     {
-        if (Pages.TryGetValue(worldId, out var sprite))
+        var slots = Math.Clamp(locationCount, 0, Slots.Length);
+        return Pages.GetOrAdd((worldId, slots), key => new Lazy<Sprite>(() =>
+            PaintPage(LocationTheme.ForWorld(key.WorldId) ?? LocationTheme.All[0], key.Slots))).Value;
+    }
+
+    /// <summary>Paints the page of every world that has a theme, each with a full set of places (what the
+    /// worlds have), the first world first. Pure painting: safe off the main thread.</summary>
+    public static void PaintWorldPages()
+    {
+        foreach (var theme in LocationTheme.All)
         {
-            return sprite;
+            _ = Page(theme.WorldId, Slots.Length);
         }
-        var theme = LocationTheme.ForWorld(worldId) ?? LocationTheme.All[0];
-        sprite = PaintPage(theme, Math.Min(locationCount, Slots.Length));
-        Pages[worldId] = sprite;
-        return sprite;
     }
 
     private static Sprite PaintPage(LocationTheme theme, int slots)

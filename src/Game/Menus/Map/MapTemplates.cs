@@ -21,6 +21,11 @@ public static class MapTemplates
 {
     public const float TitleHeight = 76f;
 
+    /// <summary>The location card; it starts over the edge of its bobber's square, where the bobber leaves room.</summary>
+    public static readonly Vector2 CardSize = new(166, 74);
+
+    private const float CardTuck = 12f;
+
     public static void Register()
     {
         Templates.Register(ContentWorlds.TemplateName, BuildContentWorlds);
@@ -88,9 +93,10 @@ public static class MapTemplates
 
     private static (WidgetButton Button, Label Caption) ToggleButton(RectTransform parent, string name, string caption, ButtonStyle style)
     {
-        var button = UiKit.Button(parent, name, caption.Localize(), style, 22);
+        var button = UiKit.Button(parent, name, caption, style, 22);
         button.RectTransform().Place(new Vector2(1, 1), new Vector2(160, 52), new Vector2(-14, -TitleHeight - 22), new Vector2(1, 1));
         var label = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        label.GameObject.AddComponent<WidgetLocalizedText>();
         label.RectTransform.OffsetMin = new Vector2(44, 0);
         return (button.GameObject.AddComponent<WidgetButton>(), label);
     }
@@ -193,10 +199,11 @@ public static class MapTemplates
         name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(140, 26), new Vector2(0, -4), new Vector2(0.5f, 1));
         name.MinFontSize = 12;
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
-        // The card stands on the other side of the page from its bobber.
+        // The card stands beside its bobber, towards the middle of the page, and ends short of the names of
+        // the places on the other side; it is lower than the rows are apart, so cards of neighbours never meet.
         var left = slot.X > 0.5f;
         var info = UiKit.Node(node, "Info");
-        info.Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(188, 82), new Vector2(left ? -2 : 2, 0), new Vector2(left ? 1 : 0, 0.5f));
+        info.Place(new Vector2(left ? 0 : 1, 0.5f), CardSize, new Vector2(left ? CardTuck : -CardTuck, 0), new Vector2(left ? 1 : 0, 0.5f));
         widget._info = info;
     }
 
@@ -212,13 +219,13 @@ public static class MapTemplates
         button.TargetGraphic = card;
         button.OnClick.AddListener(info.ShowFishBook);
 
-        var title = UiKit.Text(rect, "Title", string.Empty, 20, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(138, 26), new Vector2(12, -5), new Vector2(0, 1));
+        var title = UiKit.Text(rect, "Title", string.Empty, 19, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(120, 24), new Vector2(10, -4), new Vector2(0, 1));
         title.MinFontSize = 12;
         info._title = title.GameObject.AddComponent<WidgetLocalizedText>();
 
         var weather = UiKit.Icon(rect, "Weather", MapArt.Weather(WeatherEffect.Clear));
-        weather.RectTransform.Place(new Vector2(1, 1), new Vector2(34, 34), new Vector2(-6, -1), new Vector2(1, 1));
+        weather.RectTransform.Place(new Vector2(1, 1), new Vector2(30, 30), new Vector2(-5, -1), new Vector2(1, 1));
         var report = weather.GameObject.AddComponent<WidgetWeatherReport>();
         report._clear = MapArt.Weather(WeatherEffect.Clear);
         report._rain = MapArt.Weather(WeatherEffect.Rain);
@@ -229,34 +236,38 @@ public static class MapTemplates
 
         var unlocked = UiKit.Node(rect, "Unlocked");
         info._unlocked = unlocked.GameObject;
-        var power = UiKit.Text(unlocked, "Power", string.Empty, 18, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        power.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 22), new Vector2(12, -31), new Vector2(0, 1));
-        power.MinFontSize = 11;
+        var power = UiKit.Text(unlocked, "Power", string.Empty, 16, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        power.RectTransform.Place(new Vector2(0, 1), new Vector2(76, 20), new Vector2(10, -28), new Vector2(0, 1));
+        power.MinFontSize = 10;
         info._fishPower = power.GameObject.AddComponent<WidgetLocationFishPower>();
         var icons = UiKit.Node(unlocked, "Contents");
-        icons.Place(new Vector2(1, 1), new Vector2(90, 22), new Vector2(-10, -33), new Vector2(1, 1));
+        icons.Place(new Vector2(1, 1), new Vector2(70, 20), new Vector2(-8, -28), new Vector2(1, 1));
         var iconRow = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
-        iconRow.Spacing = 4;
+        iconRow.Spacing = 3;
         iconRow.ChildAlignment = TextAnchor.MiddleRight;
         info._missionIcon = ContentIcon(icons, "Missions");
         info._regularIcon = ContentIcon(icons, "FishRegular");
         info._specialIcon = ContentIcon(icons, "FishSpecial");
 
+        // The stars are drawn a little smaller than elsewhere, so the score fits beside them.
         var stars = UiKit.Node(unlocked, "Stars");
-        stars.Place(new Vector2(0, 0), new Vector2(96, 26), new Vector2(10, 5), new Vector2(0, 0));
+        stars.Place(new Vector2(0, 0), new Vector2(96, 30), new Vector2(8, 5), new Vector2(0, 0));
+        stars.Transform.LocalScale = new Vector3(StarScale, StarScale, 1f);
         var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         starRow.Spacing = 2;
         starRow.ChildAlignment = TextAnchor.MiddleLeft;
         info._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
 
         var progression = UiKit.Frame(unlocked, "Score", UiKit.Pill);
-        progression.RectTransform.Place(new Vector2(1, 0), new Vector2(70, 26), new Vector2(-8, 5), new Vector2(1, 0));
-        var score = UiKit.Text(progression.RectTransform, "Text", string.Empty, 18, Color.White, bold: true);
-        score.MinFontSize = 11;
+        progression.RectTransform.Place(new Vector2(1, 0), new Vector2(64, 24), new Vector2(-6, 6), new Vector2(1, 0));
+        var score = UiKit.Text(progression.RectTransform, "Text", string.Empty, 16, Color.White, bold: true);
+        score.RectTransform.OffsetMin = new Vector2(4, 0);
+        score.RectTransform.OffsetMax = new Vector2(-4, 0);
+        score.MinFontSize = 10;
         info._score = score.GameObject.AddComponent<WidgetLocalizedText>();
         info._progression = progression.RectTransform;
         var completed = UiKit.Icon(unlocked, "Completed", MapArt.Check);
-        completed.RectTransform.Place(new Vector2(1, 0), new Vector2(30, 30), new Vector2(-10, 3), new Vector2(1, 0));
+        completed.RectTransform.Place(new Vector2(1, 0), new Vector2(28, 28), new Vector2(-10, 4), new Vector2(1, 0));
         info._completed = completed.RectTransform;
 
         var locked = UiKit.Text(rect, "Locked", string.Empty, 17, UiPalette.InkSoft, bold: true);
@@ -268,10 +279,12 @@ public static class MapTemplates
         return go;
     }
 
+    private const float StarScale = 0.8f;
+
     private static Image ContentIcon(RectTransform parent, string sprite)
     {
         var icon = UiKit.Icon(parent, sprite, UiIcons.Inline(InlineSpriteHelper.GetId(sprite))!);
-        icon.GameObject.AddComponent<LayoutElement>().PreferredWidth = 24;
+        icon.GameObject.AddComponent<LayoutElement>().PreferredWidth = 20;
         return icon;
     }
 
@@ -422,6 +435,14 @@ public static class MapTemplates
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         page._scrollRect = scroll;
+
+        // The day's bounty for this location, under the counts; shown, it pushes the list down.
+        const float bountyHeight = 100f;
+        var bounty = Quests.QuestsTemplates.BuildBountyStrip<Quests.WidgetBounty>(rect, "Bounty", bountyHeight);
+        bounty.RectTransform().AnchoredPosition = new Vector2(0, -130);
+        bounty.GameObject.SetActive(false);
+        page._bountyWidget = bounty;
+        page._bountySpace = bountyHeight + 8;
         return go;
     }
 

@@ -121,33 +121,36 @@ public static class MetaTemplates
         var face = UiKit.Icon(emblem.RectTransform, "Icon", UiIcons.Gear(GearType.character));
         face.RectTransform.OffsetMin = new Vector2(14, 16);
         face.RectTransform.OffsetMax = new Vector2(-14, -10);
+        // The headers take the card's width beside the character, whatever the page's width.
         var header = UiKit.Node(hero.RectTransform, "Header");
-        header.Place(new Vector2(0, 1), new Vector2(300, 120), new Vector2(152, -18), new Vector2(0, 1));
+        TopRow(header, 152, 30, -18, 120);
         page._playerPanel = header.GameObject;
         var widget = header.GameObject.AddComponent<WidgetPlayer>();
         page._header = widget;
         widget._name = UiKit.Text(header, "Name", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        widget._name.RectTransform.Place(new Vector2(0, 1), new Vector2(300, 40), Vector2.Zero, new Vector2(0, 1));
+        TopRow(widget._name.RectTransform, 0, 0, 0, 40);
+        widget._name.MinFontSize = 18;
         var disc = UiKit.Icon(header, "LevelDisc", LevelDisc.Value);
         disc.RectTransform.Place(new Vector2(0, 1), new Vector2(48, 48), new Vector2(0, -42), new Vector2(0, 1));
         widget._level = UiKit.Text(disc.RectTransform, "Level", string.Empty, 22, Color.White, bold: true);
         var (track, fill) = UiKit.Bar(header, "XP", UiPalette.Hex(0xB48CFF));
-        track.RectTransform.Place(new Vector2(0, 1), new Vector2(236, 28), new Vector2(58, -52), new Vector2(0, 1));
+        TopRow(track.RectTransform, 58, 0, -52, 28);
         widget._bar = track.GameObject.AddComponent<WidgetProgressBar>();
         widget._bar._fill = fill;
         widget._xp = UiKit.Text(header, "XPText", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        widget._xp.RectTransform.Place(new Vector2(0, 1), new Vector2(240, 30), new Vector2(60, -86), new Vector2(0, 1));
+        TopRow(widget._xp.RectTransform, 60, 0, -86, 30);
 
         var friendHeader = UiKit.Node(hero.RectTransform, "FriendHeader");
-        friendHeader.Place(new Vector2(0, 1), new Vector2(300, 120), new Vector2(152, -18), new Vector2(0, 1));
+        TopRow(friendHeader, 152, 30, -18, 120);
         page._friendPlayerPanel = friendHeader.GameObject;
         var friend = friendHeader.GameObject.AddComponent<WidgetFriendPlayerStar>();
         friend._name = UiKit.Text(friendHeader, "Name", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        friend._name.RectTransform.Place(new Vector2(0, 1), new Vector2(300, 40), Vector2.Zero, new Vector2(0, 1));
+        TopRow(friend._name.RectTransform, 0, 0, 0, 40);
+        friend._name.MinFontSize = 18;
         friend._stars = UiKit.Text(friendHeader, "Stars", string.Empty, 24, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        friend._stars.RectTransform.Place(new Vector2(0, 1), new Vector2(140, 34), new Vector2(0, -46), new Vector2(0, 1));
+        friend._stars.RectTransform.Place(new Vector2(0, 1), new Vector2(124, 34), new Vector2(0, -46), new Vector2(0, 1));
         friend._fisherScore = UiKit.Text(friendHeader, "Score", string.Empty, 24, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        friend._fisherScore.RectTransform.Place(new Vector2(0, 1), new Vector2(140, 34), new Vector2(150, -46), new Vector2(0, 1));
+        friend._fisherScore.RectTransform.Place(new Vector2(0, 1), new Vector2(124, 34), new Vector2(132, -46), new Vector2(0, 1));
         page._friendInfo = friend;
 
         var slots = UiKit.Node(hero.RectTransform, "Gear");
@@ -164,7 +167,10 @@ public static class MetaTemplates
         // The current player's panels: stars per world, achievements and statistics.
         var own = Column(list, "PlayerPanel");
         own.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        page._bountiesPanel = null;
+        // The day's bounties as cards, with their countdown.
+        var bounties = Templates.Instantiate(nameof(Quests.WidgetBountiesCompact));
+        bounties.Transform.SetParent(own.Transform, keepWorld: false);
+        page._bountiesPanel = bounties;
         var worlds = Card(own, "Worlds", 60 + 52 * WorldCount(), Color.White);
         var worldList = Column(worlds.RectTransform, "List", 4);
         worldList.OffsetMin = new Vector2(18, 12);
@@ -194,6 +200,17 @@ public static class MetaTemplates
         page._statsPanel = statsPanel.GameObject;
         page._stats = BuildStatsPanel(statsPanel.RectTransform);
         return root;
+    }
+
+    /// <summary>Places a rect along the top of its parent from <paramref name="left"/> to <paramref name="right"/>
+    /// short of its ends, its top at <paramref name="top"/> (negative: down).</summary>
+    private static void TopRow(RectTransform rect, float left, float right, float top, float height)
+    {
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(-(left + right), height);
+        rect.AnchoredPosition = new Vector2(left, top);
     }
 
     private static int WorldCount() => Databases.WorldDB?.GetWorldConfigs().Count(w => w.Index >= 0) ?? 0;

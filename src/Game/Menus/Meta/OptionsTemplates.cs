@@ -147,7 +147,8 @@ public static class OptionsTemplates
         caption.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(150, 60), new Vector2(20, 0), new Vector2(0, 0.5f));
         var (track, fill) = UiKit.Bar(card.RectTransform, "Track", UiPalette.Green);
         track.RaycastTarget = true;
-        track.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(270, 30), new Vector2(-34, 0), new Vector2(1, 0.5f));
+        // Far enough in from the card's edge that the knob, centred on the track's end at full volume, stays on it.
+        track.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(254, 30), new Vector2(-50, 0), new Vector2(1, 0.5f));
         fill.Type = ImageType.Sliced;
         var fillArea = UiKit.Node(track.RectTransform, "FillArea");
         fillArea.OffsetMin = new Vector2(4, 4);

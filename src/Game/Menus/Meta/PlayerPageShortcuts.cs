@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using System.Numerics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
@@ -13,7 +14,9 @@ namespace Karpello.Game.Menus.Meta;
 /// (the round button under the world's counter).</summary>
 public static class PlayerPageShortcuts
 {
-    public static void Add(RectTransform screen, RectTransform levelBadge, float headerHeight)
+    /// <summary>Makes the level badge open the profile and adds the options button; returns the button, which
+    /// belongs to the map and is hidden on the other pages, where it would stand on their content.</summary>
+    public static GameObject Add(RectTransform screen, RectTransform levelBadge, float headerHeight)
     {
         var badge = levelBadge.GameObject.AddComponent<Button>();
         if (levelBadge.GetComponent<Image>() is { } disc)
@@ -32,6 +35,7 @@ public static class PlayerPageShortcuts
         icon.RectTransform.OffsetMax = new Vector2(-12, -10);
         options.GameObject.AddComponent<WidgetButton>();
         options.OnClick.AddListener(ShowOptions);
+        return options.GameObject;
     }
 
     public static void ShowProfile() => MenuManager.Instance.Push(MenuContent.Create(ContentPlayer.Create()));

@@ -8,7 +8,8 @@ using static Karpello.Engine.UI.ShapePainter;
 namespace Karpello.Game.UI.Art;
 
 /// <summary>The game's images by resource path, painted from code: loot icons ("Loot/icon…"), gear icons
-/// ("Gear/…Icon"), world icons ("icon…", "map…"), language icons ("language…Icon") and achievement icons.</summary>
+/// ("Gear/…Icon"), world icons ("icon…", "map…"), language icons ("language…Icon"), achievement icons, and
+/// mission kind and bait food icons ("mission…Icon", "iconFoodType…").</summary>
 public static class GameImages
 {
     private static readonly Dictionary<string, Sprite> Languages = new(StringComparer.Ordinal);
@@ -19,6 +20,10 @@ public static class GameImages
         if (string.IsNullOrEmpty(path))
         {
             return null;
+        }
+        if (ContentIcons.Find(path) is { } painted)
+        {
+            return painted;
         }
         if (path.StartsWith("Loot/icon", StringComparison.Ordinal))
         {

@@ -35,9 +35,14 @@ public static class UiIcons
         return sheet;
     }
 
+    /// <summary>The rating letters, worst first, and the colour each is drawn in.</summary>
+    internal static readonly string[] Ratings = ["D", "C", "B", "A", "S"];
+
+    internal static readonly Color[] RatingColors = [C("#8d99a6"), C("#56b85a"), C("#3d8bff"), C("#a35cff"), C("#ffb320")];
+
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Color C(string hex) => RichText.TryParseColor(hex, out var c) ? c : Color.White;
+    internal static Color C(string hex) => RichText.TryParseColor(hex, out var c) ? c : Color.White;
 
     private static (Texture, Sprite?[], Sprite[]) Paint()
     {
@@ -61,12 +66,10 @@ public static class UiIcons
         Inline(6, "lootCoin", p => Coin(p, C("#ffcf3a"), C("#e08a00")));
         Inline(7, "lootStar", p => StarIcon(p, C("#ffd94a"), C("#e89a00")));
         Inline(8, "lootXP", Xp);
-        string[] ratings = ["D", "C", "B", "A", "S"];
-        Color[] ratingColors = [C("#8d99a6"), C("#56b85a"), C("#3d8bff"), C("#a35cff"), C("#ffb320")];
         for (var i = 0; i < 5; i++)
         {
             var k = i;
-            Inline(9 + i, ratings[i], p => Letter(p, ratings[k], ratingColors[k]));
+            Inline(9 + i, Ratings[i], p => Letter(p, Ratings[k], RatingColors[k]));
         }
         Inline(14, "Fish", p => FishShape(p, C("#4fb6e8"), C("#2a7fb8")));
         Inline(20, "Negative", p => Arrow(p, down: true, C("#e5483b")));
@@ -134,9 +137,9 @@ public static class UiIcons
         };
     }
 
-    private static readonly Color Outline = new(0.1f, 0.14f, 0.22f, 0.9f);
+    internal static readonly Color Outline = new(0.1f, 0.14f, 0.22f, 0.9f);
 
-    private static void Coin(ShapePainter p, Color face, Color rim)
+    internal static void Coin(ShapePainter p, Color face, Color rim)
     {
         var c = V(0.5f, 0.5f);
         p.Shadow(Circle(c, 0.4f), V(0, -0.04f), 0.05f);
@@ -158,7 +161,7 @@ public static class UiIcons
         p.Fill(Capsule(V(0.5f, 0.43f), V(0.5f, 0.57f), 0.05f), C("#3c9e48"));
     }
 
-    private static void StarIcon(ShapePainter p, Color face, Color rim)
+    internal static void StarIcon(ShapePainter p, Color face, Color rim)
     {
         var c = V(0.5f, 0.48f);
         p.Shadow(Star(c, 0.42f, 0.2f), V(0, -0.04f), 0.05f);
@@ -177,7 +180,7 @@ public static class UiIcons
         p.Fill(Path(0.08f, V(0.3f, 0.48f), V(0.5f, 0.24f), V(0.7f, 0.48f)), Color.White.WithAlpha(0.8f));
     }
 
-    private static void Letter(ShapePainter p, string letter, Color color)
+    internal static void Letter(ShapePainter p, string letter, Color color)
     {
         var badge = Box(V(0.5f, 0.5f), V(0.4f, 0.4f), 0.14f);
         p.Shadow(badge, V(0, -0.04f), 0.05f);
@@ -196,7 +199,7 @@ public static class UiIcons
         p.Fill(stroke, Color.White);
     }
 
-    private static void FishShape(ShapePainter p, Color body, Color back)
+    internal static void FishShape(ShapePainter p, Color body, Color back)
     {
         Distance fish = q =>
         {
@@ -269,7 +272,7 @@ public static class UiIcons
         p.Fill(Box(V(0.5f, 0.48f), V(0.08f, 0.07f), 0.02f), C("#fff2b0"));
     }
 
-    private static void Doubler(ShapePainter p)
+    internal static void Doubler(ShapePainter p)
     {
         p.Fill(Circle(V(0.6f, 0.58f), 0.3f), Outline);
         p.Fill(Circle(V(0.6f, 0.58f), 0.26f), C("#e08a00"), C("#ffd54a"));
@@ -344,7 +347,7 @@ public static class UiIcons
         }
     }
 
-    private static void CastArc(ShapePainter p)
+    internal static void CastArc(ShapePainter p)
     {
         p.Fill(q => MathF.Max(Ring(V(0.5f, 0.2f), 0.36f, 0.09f)(q), 0.2f - q.Y), Outline);
         p.Fill(q => MathF.Max(Ring(V(0.5f, 0.2f), 0.36f, 0.05f)(q), 0.2f - q.Y), C("#8fd0ff"));

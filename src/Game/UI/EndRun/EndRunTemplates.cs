@@ -2,15 +2,20 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Menus.Map;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.EndRun;
 
-/// <summary>The run summary's template: a paper panel with the fish cards in a scroll view, the XP and coin
-/// totals and the button that ends the run.</summary>
+/// <summary>The run summary's template: a paper panel with the location's stars, the fish cards in a scroll
+/// view, the world's regular and special museum bars, the XP and coin totals and the button that ends the run.</summary>
 public static class EndRunTemplates
 {
+    private static readonly Vector2 CardCell = new(140, 112);
+
     public static void Register() => Templates.Register(MenuEndRun.TemplateName, Build);
 
     private static GameObject Build()
@@ -19,15 +24,26 @@ public static class EndRunTemplates
         var rect = root.AddComponent<RectTransform>().Stretch();
         UiKit.Fill(rect, "Dim", UiPalette.Navy.WithAlpha(0.7f));
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 760));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 800));
         var menu = root.AddComponent<MenuEndRun>();
         var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 70), new Vector2(0, -20), new Vector2(0.5f, 1f));
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_endRunTitle");
 
-        var view = UiKit.Node(panel.RectTransform, "Cards");
-        view.OffsetMin = new Vector2(24, 230);
-        view.OffsetMax = new Vector2(-24, -100);
+        var stars = UiKit.Node(panel.RectTransform, "Stars");
+        stars.Place(new Vector2(0.5f, 1f), new Vector2(150, 44), new Vector2(0, -92), new Vector2(0.5f, 1f));
+        stars.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
+        starRow.Spacing = 6;
+        starRow.ChildAlignment = TextAnchor.MiddleCenter;
+        menu._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
+
+        var well = UiKit.Frame(panel.RectTransform, "CardsWell", UiKit.Panel, UiPalette.PaperShade);
+        well.RectTransform.OffsetMin = new Vector2(20, 300);
+        well.RectTransform.OffsetMax = new Vector2(-20, -170);
+        var view = UiKit.Node(well.RectTransform, "Cards");
+        view.OffsetMin = new Vector2(8, 8);
+        view.OffsetMax = new Vector2(-8, -8);
         view.GameObject.AddComponent<RectMask>();
         view.GameObject.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
         var scroll = view.GameObject.AddComponent<ScrollRect>();
@@ -36,21 +52,35 @@ public static class EndRunTemplates
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8;
-        column.ChildForceExpandWidth = true;
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardCell;
+        grid.Spacing = new Vector2(10, 10);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.SetPadding(0, 0, 6, 6);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = content;
         menu._content = content;
 
-        menu._xp = Total(panel.RectTransform, "XP", "lootXP", new Vector2(-110, 160));
-        menu._coins = Total(panel.RectTransform, "Coins", "lootCoin", new Vector2(110, 160));
+        menu._regularProgress = Bar(panel.RectTransform, "RegularProgress", FishType.regular, 250);
+        menu._specialProgress = Bar(panel.RectTransform, "SpecialProgress", FishType.special, 200);
+
+        menu._xp = Total(panel.RectTransform, "XP", "lootXP", new Vector2(-110, 130));
+        menu._coins = Total(panel.RectTransform, "Coins", "lootCoin", new Vector2(110, 130));
 
         var quit = UiKit.Button(panel.RectTransform, "Continue", string.Empty, ButtonStyle.Green, 32);
         quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260, 88), new Vector2(0, 30), new Vector2(0.5f, 0f));
         quit.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_continue");
         quit.OnClick.AddPersistentListener(menu, m => m.Quit());
         return root;
+    }
+
+    private static WidgetMuseumWorldProgress Bar(RectTransform parent, string name, FishType type, float y)
+    {
+        var bar = MuseumProgressTemplates.Build<WidgetMuseumWorldProgress>(parent, name, type, new Vector2(400, 38));
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(400, 38), new Vector2(0, y), new Vector2(0.5f, 0f));
+        return bar;
     }
 
     private static Label Total(RectTransform parent, string name, string lootId, Vector2 at)

@@ -11,7 +11,9 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.Menus.Map;
 using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Popups;
 
 namespace Karpello.Game.UI.EndRun;
@@ -23,14 +25,18 @@ public sealed class MenuEndRun : Menu
     public const string TemplateName = "MenuEndRun";
 
     internal RectTransform? _content;
+    internal WidgetLocationStars? _stars;
+    internal WidgetMuseumWorldProgress? _regularProgress;
+    internal WidgetMuseumWorldProgress? _specialProgress;
     internal Label? _xp;
     internal Label? _coins;
     private WorldConfig _wc = WorldConfig.Invalid;
     private LocationProgressData _previousProgressData;
     private LocationProgressData _currentProgressData;
-    private readonly List<FishProfile> _cards = new();
+    private readonly List<WidgetFish> _cards = new();
 
-    public IReadOnlyList<FishProfile> Cards => _cards;
+    /// <summary>The fish cards in the order they show.</summary>
+    public IReadOnlyList<WidgetFish> Cards => _cards;
 
     /// <summary>The stars as the run found them, brought up to date once the summary has opened.</summary>
     public LocationProgressData PreviousProgressData => _previousProgressData;
@@ -48,12 +54,11 @@ public sealed class MenuEndRun : Menu
         _currentProgressData = player.Progress.GetLocationProgressData(location);
         var fish = caught.OfType<FishEntity>().Select(f => f.Profile).OfType<FishProfile>().ToList();
         _cards.Clear();
-        _cards.AddRange(RunSummary.Order(fish, player.FishBook.IsFishInBook));
-        if (_content is not null)
+        if (_content.IsAlive())
         {
-            foreach (var profile in _cards)
+            foreach (var profile in RunSummary.Order(fish, player.FishBook.IsFishInBook))
             {
-                AddCard(_content, profile);
+                _cards.Add(AddCard(_content, profile));
             }
         }
         var (xp, coins) = RunSummary.Totals(fish);
@@ -65,36 +70,63 @@ public sealed class MenuEndRun : Menu
         {
             _coins.Text = coins.ToString(CultureInfo.InvariantCulture);
         }
+        _stars.OrNull()?.Setup(location, previous);
+        _regularProgress.OrNull()?.Setup(_wc, FishType.regular);
+        _specialProgress.OrNull()?.Setup(_wc, FishType.special);
         return this;
     }
 
+    /// <summary>Fills the regular fish bar, then the special one, each earning its star when the run completed it,
+    /// and then tells of a world the run unlocked.</summary>
     public override void OnOpened()
     {
-        _previousProgressData = _currentProgressData;
-        var next = Databases.WorldDB.GetWorldConfig(Player.Player.Current.Progress.GetLatestWorldUnlocked().Index + 1);
-        if (next.IsValid() && Player.Player.Current.Progress.IsWorldUnlocked(next))
+        var book = Player.Player.Current.FishBook;
+        AnimateBar(_regularProgress, book.GetWorldRegularFishProfiles(_wc).Count, () =>
         {
-            PopupManager.Instance.Push(PopupWorldUnlocked.Create(next), PopupPriority.last);
-        }
+            _previousProgressData = _previousProgressData with { RegularFishCompleted = _currentProgressData.RegularFishCompleted };
+            _stars.OrNull()?.Refresh(_previousProgressData);
+            AnimateBar(_specialProgress, book.GetWorldSpecialFishProfiles(_wc).Count, () =>
+            {
+                _previousProgressData = _previousProgressData with { SpecialFishCompleted = _currentProgressData.SpecialFishCompleted };
+                _stars.OrNull()?.Refresh(_previousProgressData);
+                ShowUnlockedWorld();
+            });
+        });
         base.OnOpened();
     }
 
     /// <summary>Ends the run.</summary>
     public void Quit() => GameManager.Instance?.Quit();
 
-    private static void AddCard(RectTransform content, FishProfile profile)
+    private static void AnimateBar(WidgetMuseumProgress? bar, int to, Action after)
     {
-        var card = UiKit.Frame(content, "Fish", UiKit.Panel, UiPalette.PaperShade);
-        card.GameObject.AddComponent<LayoutElement>().PreferredHeight = 76;
-        var name = UiKit.Text(card.RectTransform, "Name", profile.Config.GetName().Localize(), 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.OffsetMin = new System.Numerics.Vector2(18, 4);
-        name.RectTransform.OffsetMax = new System.Numerics.Vector2(-150, -4);
-        var price = profile.GetSellingPrice();
-        var value = UiKit.Text(card.RectTransform, "Price", Widgets.WidgetLoot.AmountText(price.LootId, price.Amount), 24, UiPalette.OrangeDark, TextAnchor.MiddleRight, bold: true);
-        value.RectTransform.OffsetMin = new System.Numerics.Vector2(18, 4);
-        value.RectTransform.OffsetMax = new System.Numerics.Vector2(-18, -4);
+        if (bar.IsAlive())
+        {
+            bar.Animate(to, after);
+        }
+        else
+        {
+            after();
+        }
+    }
+
+    private static void ShowUnlockedWorld()
+    {
+        var progress = Player.Player.Current.Progress;
+        var next = Databases.WorldDB.GetWorldConfig(progress.GetLatestWorldUnlocked().Index + 1);
+        if (next.IsValid() && progress.IsWorldUnlocked(next))
+        {
+            PopupManager.Instance.Push(PopupWorldUnlocked.Create(next), PopupPriority.last);
+        }
+    }
+
+    private static WidgetFish AddCard(RectTransform content, FishProfile profile)
+    {
+        var card = WidgetFish.Create(profile);
+        card.Transform.SetParent(content.Transform, keepWorld: false);
         var button = card.GameObject.AddComponent<Button>();
-        button.TargetGraphic = card;
+        button.TargetGraphic = card._fishBG?.GetComponent<Image>();
         button.OnClick.AddListener(() => PopupManager.Instance.Push(PopupFish.Create(profile), PopupPriority.normal));
+        return card;
     }
 }

@@ -33,6 +33,16 @@ public static class UiKit
 
     public static Sprite BadgeDisc => BadgeSprite.Value;
 
+    /// <summary>A tab button shows whether it is the selected one: the selected tab, which cannot be pressed,
+    /// stands out in orange among the blue ones.</summary>
+    public static void MarkTab(Button tab)
+    {
+        if (tab.TargetGraphic is Image frame)
+        {
+            frame.Sprite = ButtonSprite(tab.Interactable ? ButtonStyle.Blue : ButtonStyle.Orange);
+        }
+    }
+
     public static Sprite ButtonSprite(ButtonStyle style)
     {
         lock (Buttons)

@@ -115,12 +115,22 @@ public static class RewardPopupTemplates
         var lightBack = UiKit.Frame(rect, "Light", UiKit.Panel);
         lightBack.RaycastTarget = false;
         var light = UiKit.Text(lightBack.RectTransform, "Amount", string.Empty, fontSize, UiPalette.Ink, bold: true);
+        FitInPill(light, fontSize);
         widget._light = light.GameObject.AddComponent<WidgetLoot>();
         var darkBack = UiKit.Frame(rect, "Dark", UiKit.DarkPanel);
         darkBack.RaycastTarget = false;
         var dark = UiKit.Text(darkBack.RectTransform, "Amount", string.Empty, fontSize, Color.White, bold: true);
+        FitInPill(dark, fontSize);
         widget._dark = dark.GameObject.AddComponent<WidgetLoot>();
         return root;
+    }
+
+    // A large amount shrinks to stay on the pill's face, inside the frame's drawn shadow.
+    private static void FitInPill(Label amount, float fontSize)
+    {
+        amount.RectTransform.OffsetMin = new Vector2(14, 0);
+        amount.RectTransform.OffsetMax = new Vector2(-14, 0);
+        amount.MinFontSize = fontSize * 0.55f;
     }
 
     private static GameObject BuildCoinDoubler()

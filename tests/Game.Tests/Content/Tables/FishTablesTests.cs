@@ -125,6 +125,21 @@ public sealed class FishTablesTests : IDisposable
         Assert.Empty(Databases.FishDB.GetAllConfigsForWorld("World1"));
     }
 
+    [Fact]
+    public void ALocationsFishAreTheCallersOwnListAndFollowTheNextRead()
+    {
+        ParseFish(Fish("fishA", locations: "1_1, 1_1"), Fish("fishB", locations: "1_2"));
+        var location = new LocationConfig { Id = "world1_1" };
+        var first = Databases.FishDB.GetAllConfigsForLocation(location);
+        first.Clear();
+        Assert.Equal(["fishA"], Databases.FishDB.GetAllConfigsForLocation(location).Select(f => f.Id));
+
+        ParseFish(Fish("fishC", locations: "1_1"), Fish("fishD", baseId: "fishC", locations: "1_1"));
+        Assert.Equal(["fishC"], Databases.FishDB.GetAllRegularConfigsForLocation(location).Select(f => f.Id));
+        Assert.Equal(["fishD"], Databases.FishDB.GetAllSpecialConfigsForLocation(location).Select(f => f.Id));
+        Assert.Empty(Databases.FishDB.GetAllConfigsForLocation(new LocationConfig { Id = "world1_2" }));
+    }
+
     [Theory]
     [InlineData(1.5f, 5)]
     [InlineData(1f, 3)]

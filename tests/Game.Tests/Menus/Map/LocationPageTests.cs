@@ -1,3 +1,5 @@
+using Karpello.Game.UI.Kit;
+using Karpello.Engine.UI;
 using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content;
@@ -56,6 +58,9 @@ public sealed class LocationPageTests : IDisposable
         var page = ContentLocation.Create(location, null);
         Assert.Equal(ContentLocation.MissionsTabId, page.SelectedTabId);
         Assert.Equal(GamePlayer.Current.Progress.GetMissions(location).Count, page.Entries.Count);
+        // The tab on show stands out from the others.
+        Assert.Equal(["Orange", "Blue"], new[] { ContentLocation.MissionsTabId, ContentLocation.RegularTabId }
+            .Select(id => page.TabButton(id)!.Button.TargetGraphic is Image frame && frame.Sprite == UiKit.ButtonSprite(ButtonStyle.Orange) ? "Orange" : "Blue"));
         page.OnTabSelected("elsewhere");
         Assert.Empty(page.Entries);
         Assert.All(page.RewardWidgets.Values, view => Assert.False(view.ActiveSelf));

@@ -89,7 +89,9 @@ public static class LocationScenes
     }
 
     /// <summary>Starts a run at the location the player chose (announced as chosen first, as the map does); an
-    /// id that names no location scene is refused with a log line and the player stays where they are.</summary>
+    /// id that names no location scene is refused with a log line and the player stays where they are. A
+    /// location the player has not unlocked yet (only the developer's start flag reaches one) is a preview: it
+    /// is not announced, so the map does not open on a locked world next time.</summary>
     public static bool TryOpen(string? locationId, TimeOfDay timeOfDay = TimeOfDay.Invalid, WeatherEffect weather = WeatherEffect.Invalid)
     {
         var location = Databases.LocationDB.HasConfigForLocation(locationId)
@@ -103,7 +105,14 @@ public static class LocationScenes
         var config = new GameConfig(location);
         config.GameParams.ChosenTimeOfDay = timeOfDay;
         config.GameParams.ChosenWeather = weather;
-        GameEvents.OnLocationSelected(location);
+        if (Karpello.Game.Player.Player.Current.Progress.IsLocationUnlocked(location))
+        {
+            GameEvents.OnLocationSelected(location);
+        }
+        else
+        {
+            Log.Info("Opening " + location.Id + " as a preview: it is locked for this player, so it is not kept as the latest location.");
+        }
         return LoadingManager.Instance.Load(new LoadConfigGame(config, false));
     }
 

@@ -1,0 +1,159 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Maths;
+using Karpello.Engine.Platform;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.Tests.Content.Tables;
+using Karpello.Tests.Support;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Tests.Menus.Map;
+
+/// <summary>The world menu's header and map laid out at the window's first size and at the shapes a player
+/// resizes it to: what is meant to be read is never under something else.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class MenuLayoutTests : IDisposable
+{
+    private readonly MapScreen _map = new();
+
+    public void Dispose() => _map.Dispose();
+
+    public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 800, 700 }, { 480, 1000 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheHeadersPartsStandClearOfEachOther(int width, int height)
+    {
+        var screen = Open(width, height);
+        var header = screen.Header;
+        var parts = new[] { "LevelIcon", "Name", "XP", "lootCoin", "lootCash" }
+            .Select(name => (name, rect: Ink(header.Transform.Find(name)!.GameObject))).ToList();
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(Inside(header.WorldRect, rect), name + " leaves the header");
+            foreach (var (other, otherRect) in parts.Where(p => p.name != name))
+            {
+                Assert.False(Overlap(rect, otherRect), name + " runs under " + other);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheHeaderShowsTheNameAndTheXpAndFollowsAGain()
+    {
+        var screen = Open(540, 960);
+        var player = screen.PlayerHeader;
+        Assert.Equal("1", player._level!.Text);
+        Assert.False(string.IsNullOrEmpty(player._name!.Text));
+        var need = Databases.PlayerLevelDB.GetLevelXP(1);
+        Assert.Equal("0/" + need + " XP", player._xp!.Text);
+
+        GamePlayer.Current.Loot.Add(new Karpello.Game.Player.Inventory("lootXP", need / 2), null);
+        _map.Ui.Engine.StepSeconds(2);
+        Assert.Equal(need / 2 + "/" + need + " XP", player._xp.Text);
+        Assert.Equal(0.5f, player._bar!.Fill, 2);
+    }
+
+    [Fact]
+    public void TheOptionsButtonStandsOnTheMapOnly()
+    {
+        var screen = Open(540, 960);
+        var options = screen.Canvas.Transform.Find("Options")!.GameObject;
+        Assert.True(options.ActiveInHierarchy);
+        _map.Shell.ShowQuests();
+        _map.Ui.Engine.Step(2);
+        Assert.False(options.ActiveInHierarchy);
+        _map.Shell.ShowWorlds();
+        _map.Ui.Engine.Step(2);
+        Assert.True(options.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(800, 700, true)]
+    [InlineData(480, 1000, true)]
+    public void ALocationsCardCoversNoOtherPlaceOnTheMap(int width, int height, bool allOpen)
+    {
+        if (allOpen)
+        {
+            OpenEveryLocationOfTheFirstWorld();
+        }
+        Open(width, height);
+        var page = _map.Shell.Worlds!.Pager!.Entries[0].GameObject;
+        var places = page.GetComponentsInChildren<WidgetLocation>().ToList();
+        Assert.Equal(allOpen ? places.Count : 1, places.Count(p => p.IsUnlocked()));
+        var pageRect = page.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var place in places.Where(p => p.IsUnlocked()))
+        {
+            var card = place._info!.GetComponentInChildren<WidgetMapLocationInfo>()!;
+            var cardRect = card.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(Inside(pageRect, cardRect), place._locationId + "'s card leaves the page");
+            foreach (var other in places.Where(p => p != place))
+            {
+                var shown = new[] { other._bobber, other._lock }.Where(i => i!.Enabled && i.GameObject.ActiveInHierarchy)
+                    .Select(i => i!.GameObject)
+                    .Concat(other._name!.GameObject.ActiveInHierarchy ? [other._name.GameObject] : [])
+                    .Concat(other._info!.GameObject.ActiveInHierarchy ? [other._info.GetComponentInChildren<WidgetMapLocationInfo>()!.GameObject] : []);
+                foreach (var thing in shown)
+                {
+                    Assert.False(Overlap(cardRect, Ink(thing)), place._locationId + "'s card covers " + other._locationId + "'s " + thing.Name);
+                }
+            }
+            // The score stands beside the stars, never on the last of them.
+            var stars = card._stars!.GameObject.GetComponentsInChildren<WidgetLocationStar>().Select(s => s.GetComponent<RectTransform>()!.WorldRect).ToList();
+            Assert.Equal(3, stars.Count);
+            Assert.All(stars, s => Assert.False(Overlap(s, card._progression!.WorldRect)));
+            Assert.All(stars, s => Assert.True(Inside(cardRect, s)));
+        }
+    }
+
+    private Karpello.Game.Menus.WorldMenuScreen Open(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var screen = _map.Open();
+        _map.Ui.Engine.Step(2);
+        screen.Canvas.ForceLayout();
+        return screen;
+    }
+
+    // Every place of the first world opens at once: none asks for stars.
+    private static void OpenEveryLocationOfTheFirstWorld()
+    {
+        var rows = File.ReadAllLines(Path.Combine(Sheets.SourceFolder, "Location.tsv"));
+        var lockColumn = Array.IndexOf(rows[0].Split('\t'), "ProgressionLock");
+        var opened = rows.Select((row, i) =>
+        {
+            var cells = row.Split('\t');
+            if (i > 0 && cells[2] == "world0")
+            {
+                cells[lockColumn] = "0";
+            }
+            return string.Join('\t', cells);
+        });
+        Databases.LocationDB.ParseConfig(string.Join('\n', opened));
+    }
+
+    // Rectangles that only touch along an edge do not overlap; a hair of rounding is allowed either way.
+    private static bool Overlap(Rect a, Rect b) =>
+        a.XMin < b.XMax - 0.01f && b.XMin < a.XMax - 0.01f && a.YMin < b.YMax - 0.01f && b.YMin < a.YMax - 0.01f;
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMin >= outer.YMin - 0.01f && inner.YMax <= outer.YMax + 0.01f;
+
+    /// <summary>Where an object shows: a label's text where it stands in its box, otherwise its rectangle.</summary>
+    private static Rect Ink(GameObject thing)
+    {
+        var rect = thing.GetComponent<RectTransform>()!.WorldRect;
+        if (thing.GetComponent<Label>() is not { } label)
+        {
+            return rect;
+        }
+        var scale = rect.Width / label.RectTransform.Size.X;
+        var width = MathF.Min(label.PreferredWidth * scale, rect.Width);
+        var x = rect.X + (rect.Width - width) * ((int)label.Alignment % 3 * 0.5f);
+        return new Rect(x, rect.Y, width, rect.Height);
+    }
+}

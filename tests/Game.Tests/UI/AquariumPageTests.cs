@@ -1,0 +1,85 @@
+using Karpello.Game.Content;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Timing;
+using Karpello.Game.Menus;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Aquarium;
+using Karpello.Game.Tests.Menus.Map;
+using Karpello.Game.UI.Aquarium;
+using Karpello.Tests.Support;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Tests.UI;
+
+[Collection(EngineCollection.Name)]
+public sealed class AquariumPageTests : IDisposable
+{
+    private readonly MapScreen _map = new();
+
+    public void Dispose() => _map.Dispose();
+
+    private static FishProfile Fish(float growSeconds) =>
+        new(Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0] with { GrowTime = growSeconds }, 1f, 0f, null);
+
+    // Fish in the tank given as seconds of growth left (0 = grown).
+    [Theory]
+    [InlineData(new float[0], "No fish yet: keep a catch here to grow it.", "")]
+    [InlineData(new[] { 600f }, "Your fish are still growing", "Worth")]
+    [InlineData(new[] { 0f, 0f }, "2 fully grown!", "grown")]
+    [InlineData(new[] { 0f, 3600f }, "1 fully grown!", " in ")]
+    public void TheTankCardTellsWhatItsFishAreWorthAndWhenTheyAreGrown(float[] growthLeft, string firstLine, string secondLine)
+    {
+        var tank = new AquariumProfile("default", 5);
+        var value = 0;
+        foreach (var seconds in growthLeft)
+        {
+            var fish = Fish(seconds);
+            tank.Add(fish);
+            value += fish.GetMaxSellingPrice().Amount;
+        }
+
+        var status = WidgetAquariumEntry.GetStatus(tank, tank.GetLongestTimer()).ToString().Split('\n');
+
+        Assert.Equal(firstLine, status[0]);
+        if (secondLine.Length == 0)
+        {
+            Assert.Single(status);
+        }
+        else
+        {
+            Assert.Contains(secondLine, status[1]);
+            Assert.Contains(value.ToString(System.Globalization.CultureInfo.InvariantCulture), status[1]);
+        }
+    }
+
+    [Fact]
+    public void TheGrowTankTabListsThePlayersTanksUnderItsTitle()
+    {
+        var screen = _map.Open();
+        GamePlayer.Current.Aquarium.GetMain().Add(Fish(0f));
+        _map.Tap(screen.Tab("aquarium")!.GetComponent<Karpello.Engine.UI.RectTransform>()!);
+
+        var page = Assert.IsType<ContentAquariums>(_map.Shell.Current);
+        Assert.Equal("aquarium", _map.Screen!.Tabs.Selected!.Id);
+        Assert.Equal(GamePlayer.Current.Aquarium.GetAquariums().Count(), page.Entries.Count);
+        var card = page.Entries[0];
+        Assert.Same(GamePlayer.Current.Aquarium.GetMain(), card.Aquarium);
+        Assert.StartsWith("1 fully grown!", card.StatusText);
+        Assert.Equal("Grow Tank", _map.Shell._titleText!.Visual!.Text);
+    }
+
+    [Fact]
+    public void VisitOpensTheTankAndLeavingItComesBackToTheMenu()
+    {
+        Game.Core.Scenes.GameScenes.Register();
+        var tank = GamePlayer.Current.Aquarium.GetMain();
+        var card = WidgetAquariumEntry.Create(tank, string.Empty);
+
+        card.View();
+
+        var load = Assert.IsType<LoadConfigAquarium>(LoadingManager.Instance.GetCurrentConfig());
+        Assert.Same(tank, load.Aquarium);
+        Assert.False(load.IsFriendsAquarium);
+        Assert.False(load.Location.IsValid());
+    }
+}
