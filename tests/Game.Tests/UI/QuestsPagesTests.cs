@@ -112,14 +112,6 @@ public sealed class QuestsPagesTests : IDisposable
         {
             Fish = Karpello.Game.Content.Databases.FishDB.GetFishConfig("fishTench"),
         };
-        Assert.False(WidgetMission.Create(bounty)._rowButton!.Button.Interactable); // no details popup to open yet
-        Karpello.Engine.Resources.Templates.Register(nameof(Karpello.Game.UI.Fish.PopupFish), () =>
-        {
-            var body = new GameObject(nameof(Karpello.Game.UI.Fish.PopupFish));
-            body.AddComponent<Karpello.Engine.UI.RectTransform>();
-            body.AddComponent<Karpello.Game.UI.Fish.PopupFish>();
-            return body;
-        });
         var row = WidgetMission.Create(bounty);
 
         Assert.True(row._rowButton!.Button.Interactable);

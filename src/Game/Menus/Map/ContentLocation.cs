@@ -4,6 +4,7 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus.Quests;
+using Karpello.Game.Progression;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI;
@@ -33,7 +34,8 @@ public class ContentLocation : ContentMenu
     internal WidgetFishCount? _regularCollectedStatus;
     internal WidgetFishCount? _specialCollectedStatus;
     internal WidgetLocationMission? _missionStatus;
-    internal GameObject? _bountyWidget;
+    internal WidgetBounty? _bountyWidget;
+    internal float _bountySpace;
     internal GameObject? _tournamentWidget;
     internal RectTransform? _rewardSpace;
     private List<GameObject>? _entryWidgets;
@@ -84,9 +86,9 @@ public class ContentLocation : ContentMenu
         {
             _specialTab.OrNull()?.GameObject.SetActive(false);
         }
-        // Tournaments and daily bounties have no marker here yet: both stay hidden.
+        // Tournaments have no marker here yet: it stays hidden.
         _tournamentWidget?.SetActive(false);
-        _bountyWidget?.SetActive(false);
+        ShowBounty(BountiesManager.GetBountyForLocation(location));
         if (_rewardSpace.IsAlive())
         {
             AddReward(MissionsTabId, location.RewardStar1);
@@ -95,6 +97,26 @@ public class ContentLocation : ContentMenu
         }
         InitTab(tabId);
         return this;
+    }
+
+    /// <summary>The daily bounty that can be fished here, above the lists (which make room for it); none hides it.</summary>
+    private void ShowBounty(Mission? bounty)
+    {
+        if (!_bountyWidget.IsAlive())
+        {
+            return;
+        }
+        var shown = bounty is not null;
+        if (shown != _bountyWidget.GameObject.ActiveSelf && _scrollRect.IsAlive())
+        {
+            var list = _scrollRect.RectTransform();
+            list.OffsetMax += new System.Numerics.Vector2(0, shown ? -_bountySpace : _bountySpace);
+        }
+        _bountyWidget.GameObject.SetActive(shown);
+        if (bounty is not null)
+        {
+            _bountyWidget.Setup(bounty);
+        }
     }
 
     /// <summary>The tab the page opens on when none is asked for: what is left to do first (missions, then

@@ -167,7 +167,10 @@ public static class MetaTemplates
         // The current player's panels: stars per world, achievements and statistics.
         var own = Column(list, "PlayerPanel");
         own.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        page._bountiesPanel = null;
+        // The day's bounties as cards, with their countdown.
+        var bounties = Templates.Instantiate(nameof(Quests.WidgetBountiesCompact));
+        bounties.Transform.SetParent(own.Transform, keepWorld: false);
+        page._bountiesPanel = bounties;
         var worlds = Card(own, "Worlds", 60 + 52 * WorldCount(), Color.White);
         var worldList = Column(worlds.RectTransform, "List", 4);
         worldList.OffsetMin = new Vector2(18, 12);

@@ -6,8 +6,11 @@ using Karpello.Engine.UI;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.Services;
 using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
@@ -29,6 +32,241 @@ public static class QuestsTemplates
         Templates.Register(nameof(PopupBounties), BuildPopupBody<PopupBounties>);
         Templates.Register(nameof(PopupAchievements), BuildPopupBody<PopupAchievements>);
         Templates.Register(MissionCatchFishRarityIcon.TemplateName, BuildRarityIcon);
+        Templates.Register(WidgetBounty.TemplateName, () => BuildBountyCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
+        Templates.Register(nameof(WidgetBountiesCompact), BuildBountiesCompact);
+        // The run's pause menu offers the quests page, and a tapped bounty or achievement notice opens its popup.
+        Karpello.Game.UI.Hud.MenuPause.Quests = () => MenuContent.Create(ContentQuests.Create());
+        Karpello.Game.UI.Hud.GameHud.NotificationPopup = NotificationPopup;
+    }
+
+    private static Popup? NotificationPopup(LocationNotificationTarget target) => target switch
+    {
+        LocationNotificationTarget.achievement => PopupAchievements.Create(),
+        LocationNotificationTarget.bounty => PopupBounties.Create(),
+        _ => null,
+    };
+
+    /// <summary>The paper of a bounty card, edged in the bounty's orange.</summary>
+    private static readonly Lazy<Sprite> BountyPaper = new(() =>
+        UiPainter.RoundedPanel(22, UiPalette.Hex(0xFFF6E2), UiPalette.Hex(0xE08A12), 4f, shadow: 6f, gloss: 0.1f, name: "BountyPaper"));
+
+    /// <summary>A bounty card: the fish's name on an orange ribbon, the fish card (a tap shows its details), the
+    /// reward at the foot and, over it while the bounty waits, the claim button with the reward inside. Everything
+    /// is placed by anchors, so the card fits the slot it is stretched over.</summary>
+    internal static GameObject BuildBountyCard<T>(string name, out RectTransform rect) where T : WidgetBounty, new()
+    {
+        var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
+        rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(180, 260));
+        var back = root.AddComponent<Image>();
+        back.Sprite = BountyPaper.Value;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.RaycastTarget = false;
+        var card = root.AddComponent<T>();
+
+        var ribbon = UiKit.Frame(rect, "Ribbon", UiKit.ButtonSprite(ButtonStyle.Orange));
+        ribbon.RaycastTarget = false;
+        Span(ribbon.RectTransform, new Vector2(0.04f, 0.84f), new Vector2(0.96f, 0.98f));
+        var title = UiKit.Text(ribbon.RectTransform, "Name", string.Empty, 20, Color.White, bold: true);
+        title.RectTransform.OffsetMin = new Vector2(8, 4);
+        title.RectTransform.OffsetMax = new Vector2(-8, -2);
+        title.MinFontSize = 11;
+        card._name = title.GameObject.AddComponent<WidgetLocalizedText>();
+
+        var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
+        fish.Transform.SetParent(rect.Transform, keepWorld: false);
+        Span(fish.RectTransform(), new Vector2(0.06f, 0.33f), new Vector2(0.94f, 0.83f));
+        var tap = fish.GameObject.AddComponent<Button>();
+        tap.DisabledTint = Color.White;
+        tap.OnClick.AddPersistentListener(card, c => c.ShowFishInfo());
+        card._widgetFish = fish;
+
+        var reward = UiKit.Node(rect, "Reward");
+        Span(reward, new Vector2(0.07f, 0.05f), new Vector2(0.93f, 0.3f));
+        Stack(reward);
+        card._rewardSpace = reward;
+
+        var claim = UiKit.Button(rect, "Claim", string.Empty, ButtonStyle.Green, 18);
+        // Taller than the reward it covers: the caption above, the reward (at its own height) below.
+        Span(claim.RectTransform(), new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f));
+        var caption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        Span(caption.RectTransform, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.96f));
+        caption.MinFontSize = 11;
+        caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");
+        var inside = UiKit.Node(claim.RectTransform(), "Reward");
+        Span(inside, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.6f));
+        Stack(inside);
+        claim.OnClick.AddPersistentListener(card, c => c.Claim());
+        card._claimButton = claim.GameObject.AddComponent<WidgetButton>();
+        card._claimRewardSpace = inside;
+        claim.GameObject.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A bounty card laid out as a strip (the location page's): the fish card at the left, the caption
+    /// and the fish's name beside it, the reward at the right with the claim button over it.</summary>
+    internal static T BuildBountyStrip<T>(RectTransform parent, string name, float height) where T : WidgetBounty, new()
+    {
+        var back = UiKit.Frame(parent, name, BountyPaper.Value);
+        back.BorderScale = 0.5f;
+        back.RaycastTarget = false;
+        var rect = back.RectTransform;
+        rect.Place(new Vector2(0.5f, 1), new Vector2(0, height), Vector2.Zero, new Vector2(0.5f, 1));
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(0, height);
+        var card = back.GameObject.AddComponent<T>();
+
+        var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
+        fish.Transform.SetParent(rect.Transform, keepWorld: false);
+        var cardWidth = height * 1.15f;
+        fish.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(cardWidth, height - 14), new Vector2(7, 0), new Vector2(0, 0.5f));
+        var tap = fish.GameObject.AddComponent<Button>();
+        tap.DisabledTint = Color.White;
+        tap.OnClick.AddPersistentListener(card, c => c.ShowFishInfo());
+        card._widgetFish = fish;
+
+        const float rewardWidth = 100f;
+        var left = cardWidth + 16;
+        var textWidth = -left - rewardWidth - 20;
+        var caption = UiKit.Text(rect, "Caption", string.Empty, 16, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 26), new Vector2(left, -12), new Vector2(0, 1));
+        caption.RectTransform.AnchorMax = Vector2.One;
+        caption.RectTransform.SizeDelta = new Vector2(textWidth, 26);
+        caption.MinFontSize = 10;
+        caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_bountyHere");
+        var title = UiKit.Text(rect, "Name", string.Empty, 22, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 48), new Vector2(left, 10), new Vector2(0, 0));
+        title.RectTransform.AnchorMax = new Vector2(1, 0);
+        title.RectTransform.SizeDelta = new Vector2(textWidth, 48);
+        title.MinFontSize = 12;
+        card._name = title.GameObject.AddComponent<WidgetLocalizedText>();
+
+        var reward = UiKit.Node(rect, "Reward");
+        reward.Place(new Vector2(1, 0.5f), new Vector2(rewardWidth, height - 24), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        Stack(reward);
+        card._rewardSpace = reward;
+        var claim = UiKit.Button(rect, "Claim", string.Empty, ButtonStyle.Green, 18);
+        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(rewardWidth + 12, height - 12), new Vector2(-6, 0), new Vector2(1, 0.5f));
+        var claimCaption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        Span(claimCaption.RectTransform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.94f));
+        claimCaption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");
+        var inside = UiKit.Node(claim.RectTransform(), "Reward");
+        Span(inside, new Vector2(0.08f, 0.1f), new Vector2(0.92f, 0.56f));
+        Stack(inside);
+        claim.OnClick.AddPersistentListener(card, c => c.Claim());
+        card._claimButton = claim.GameObject.AddComponent<WidgetButton>();
+        card._claimRewardSpace = inside;
+        claim.GameObject.SetActive(false);
+        return card;
+    }
+
+    /// <summary>Reward views keep their own height and take the area's width, stacked in its middle.</summary>
+    private static void Stack(RectTransform area)
+    {
+        var stack = area.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.ChildForceExpandWidth = true;
+        stack.ChildForceExpandHeight = false;
+        stack.Spacing = 2;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+    }
+
+    private static void Span(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+
+    /// <summary>The bounty board: a caption, three card slots side by side (an empty board shows a resting
+    /// picture instead), then the countdown and the notify toggle.</summary>
+    private static GameObject BuildBountiesCompact()
+    {
+        const float height = 400f;
+        var root = new GameObject(nameof(WidgetBountiesCompact)) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(500, height));
+        root.AddComponent<LayoutElement>().PreferredHeight = height;
+        var back = root.AddComponent<Image>();
+        back.Sprite = UiKit.Panel;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.Color = UiPalette.PaperShade;
+        back.RaycastTarget = false;
+
+        var caption = UiKit.Text(rect, "Caption", string.Empty, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        caption.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 40), new Vector2(20, -10), new Vector2(0, 1));
+        caption.RectTransform.AnchorMax = Vector2.One;
+        caption.RectTransform.SizeDelta = new Vector2(-40, 40);
+        caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuBounties");
+
+        var slots = UiKit.Node(rect, "Slots");
+        slots.OffsetMin = new Vector2(14, 112);
+        slots.OffsetMax = new Vector2(-14, -56);
+        var row = slots.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 10;
+        row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var board = root.AddComponent<WidgetBountiesCompact>();
+        var containers = new List<GameObject>();
+        var cards = new List<WidgetBounty>();
+        for (var i = 0; i < Karpello.Game.Player.PlayerBountiesProfile.MAX_BOUNTIES; i++)
+        {
+            var slot = UiKit.Node(slots, "Slot" + i);
+            slot.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+            var card = Templates.Instantiate<WidgetBounty>(WidgetBounty.TemplateName);
+            card.Transform.SetParent(slot.Transform, keepWorld: false);
+            card.RectTransform().Stretch();
+            containers.Add(slot.GameObject);
+            cards.Add(card);
+        }
+        board._containers = containers.ToArray();
+        board._bounties = cards.ToArray();
+
+        // Nothing to hunt: a calm picture of the empty board where the cards would be.
+        var empty = UiKit.Frame(rect, "Empty", UiKit.Panel, UiPalette.Paper);
+        empty.RaycastTarget = false;
+        empty.RectTransform.OffsetMin = new Vector2(14, 112);
+        empty.RectTransform.OffsetMax = new Vector2(-14, -56);
+        var resting = UiKit.Icon(empty.RectTransform, "Fish", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!);
+        resting.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 120));
+        resting.Color = UiPalette.Grey.WithAlpha(0.55f);
+        resting.RaycastTarget = false;
+        board._widgetEmpty = empty.GameObject;
+
+        var timer = UiKit.Text(rect, "Countdown", string.Empty, 22, UiPalette.Ink, bold: true);
+        timer.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(0, 62), new Vector2(0.5f, 0));
+        timer.RectTransform.AnchorMin = Vector2.Zero;
+        timer.RectTransform.AnchorMax = new Vector2(1, 0);
+        timer.RectTransform.SizeDelta = new Vector2(-40, 40);
+        timer.MinFontSize = 14;
+        board._widgetTimer = timer.GameObject.AddComponent<WidgetLocalizedText>();
+        var toggle = NotifyToggle(rect, new Vector2(0, 12));
+        toggle.OnValueChanged.AddPersistentListener(board, (b, _) => b.ToggleNotifications());
+        board._notifyToggle = toggle;
+        return root;
+    }
+
+    /// <summary>The row that turns the renewal notice on and off: a check box and its caption. The whole row is
+    /// the toggle, so hiding it hides its caption too.</summary>
+    private static Toggle NotifyToggle(RectTransform parent, Vector2 position)
+    {
+        var toggleRow = UiKit.Node(parent, "Notify");
+        toggleRow.Place(new Vector2(0.5f, 0), new Vector2(360, 48), position, new Vector2(0.5f, 0));
+        var box = UiKit.Frame(toggleRow, "Box", UiKit.Pill, UiPalette.PaperShade);
+        box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), Vector2.Zero, new Vector2(0, 0.5f));
+        var check = UiKit.Frame(box.RectTransform, "Check", UiKit.Pill, UiPalette.Green);
+        check.RectTransform.OffsetMin = new Vector2(8, 8);
+        check.RectTransform.OffsetMax = new Vector2(-8, -8);
+        check.RaycastTarget = false;
+        var caption = UiKit.Text(toggleRow, "Caption", "txt_widgetBountiesNotify".Localize(), 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        caption.RectTransform.OffsetMin = new Vector2(56, 0);
+        var toggle = toggleRow.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Graphic = check.GameObject;
+        toggle.GameObject.AddComponent<WidgetToggle>();
+        return toggle;
     }
 
     private static RectTransform Root(string name, out GameObject root)
@@ -87,21 +325,7 @@ public static class QuestsTemplates
         list._widgetTimer = timer.GameObject.AddComponent<WidgetLocalizedText>();
         list._widgetEmpty = end.GameObject;
 
-        var toggleRow = UiKit.Node(end.RectTransform, "Notify");
-        toggleRow.Place(new Vector2(0.5f, 0), new Vector2(360, 48), new Vector2(0, 10), new Vector2(0.5f, 0));
-        var box = UiKit.Frame(toggleRow, "Box", UiKit.Pill, UiPalette.PaperShade);
-        box.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), Vector2.Zero, new Vector2(0, 0.5f));
-        var check = UiKit.Frame(box.RectTransform, "Check", UiKit.Pill, UiPalette.Green);
-        check.RectTransform.OffsetMin = new Vector2(8, 8);
-        check.RectTransform.OffsetMax = new Vector2(-8, -8);
-        check.RaycastTarget = false;
-        var caption = UiKit.Text(toggleRow, "Caption", "txt_widgetBountiesNotify".Localize(), 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        caption.RectTransform.OffsetMin = new Vector2(56, 0);
-        // The whole row is the toggle, so hiding it hides its caption too.
-        var toggle = toggleRow.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = box;
-        toggle.Graphic = check.GameObject;
-        toggle.GameObject.AddComponent<WidgetToggle>();
+        var toggle = NotifyToggle(end.RectTransform, new Vector2(0, 10));
         toggle.OnValueChanged.AddPersistentListener(list, (l, on) => l.ToggleNotifications(on));
         list._notifyToggle = toggle;
         return root;

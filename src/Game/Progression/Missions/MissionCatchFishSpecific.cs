@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
@@ -34,6 +35,20 @@ public sealed class MissionCatchFishSpecific : MissionCatchFish
     {
         var popup = GamePlayer.Current.FishBook.GetFishProfile(Fish) is { } best ? PopupFish.Create(best) : PopupFish.Create(Fish);
         PopupManager.Instance.Push(popup, PopupPriority.immediate);
+    }
+
+    /// <summary>The fish's own card, in the bounty look when it is one of the player's bounties, with the rating
+    /// asked for; the kind's picture while the interface has no fish card.</summary>
+    public override GameObject? GetVisual()
+    {
+        if (!Fish.IsValid() || !Templates.Exists(WidgetFish.TemplateName))
+        {
+            return base.GetVisual();
+        }
+        var card = WidgetFish.Create(Fish, GamePlayer.Current.Bounties.IsBounty(this));
+        card.SetupRating(Rating);
+        card.SetupRarity(Fish.Rarity);
+        return card.GameObject;
     }
 
     /// <summary>The row's title with the fish's name.</summary>

@@ -27,7 +27,7 @@ public static class CatchTemplates
     private static readonly Rarity[] Rarities = [Rarity.Common, Rarity.Uncommon, Rarity.Rare, Rarity.Epic, Rarity.Legendary];
 
     private static readonly Lazy<Sprite> RaysSprite = new(PaintRays);
-    private static readonly Lazy<Sprite> CardBack = new(() => UiPainter.RoundedPanel(28, UiPalette.Hex(0xEAF7FF), UiPalette.Hex(0x9BD3F2), 4f, shadow: 10f, gloss: 0.12f, name: "CatchCard"));
+    internal static readonly Lazy<Sprite> CardBack = new(() => UiPainter.RoundedPanel(28, UiPalette.Hex(0xEAF7FF), UiPalette.Hex(0x9BD3F2), 4f, shadow: 10f, gloss: 0.12f, name: "CatchCard"));
     private static readonly Lazy<Sprite> StatBack = new(() => UiPainter.RoundedPanel(18, UiPalette.Navy.WithAlpha(0.08f), name: "CatchStat"));
 
     public static void Register()
@@ -148,7 +148,7 @@ public static class CatchTemplates
         var card = UiKit.Frame(rect, "Card", CardBack.Value);
         card.RaycastTarget = false;
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 330), new Vector2(0, 160));
-        var widget = BuildCard(card.RectTransform);
+        var widget = BuildCard(card.RectTransform, new Vector2(380, 220));
         body._catch = widget;
         (body._new, var newMark) = Mark(card.RectTransform, "New", "txt_popupCatchNew", UiPalette.Red, new Vector2(0, 1), new Vector2(-14, 14));
         (body._best, var bestMark) = Mark(card.RectTransform, "Best", "txt_popupCatchBest", UiPalette.Orange, new Vector2(0, 1), new Vector2(-14, 14));
@@ -175,12 +175,15 @@ public static class CatchTemplates
         return root;
     }
 
-    private static WidgetCatch BuildCard(RectTransform card)
+    /// <summary>The fish card inside a card frame: the fish (in a holder of the given size), its rarity stars and
+    /// rating. An animated card's fish swims in its holder, and the holder goes with the popup; a still card keeps
+    /// its fish in view, a silhouette while the species is unknown.</summary>
+    internal static WidgetCatch BuildCard(RectTransform card, Vector2 fishSize, bool animated = true)
     {
         var widget = card.GameObject.AddComponent<WidgetCatch>();
-        var holder = UiKit.Node(card, "Animation");
-        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(380, 220), new Vector2(0, -6));
-        widget._animation = holder;
+        var holder = UiKit.Node(card, animated ? "Animation" : "Picture");
+        holder.Place(new Vector2(0.5f, 0.5f), fishSize, new Vector2(0, -6));
+        widget._animation = animated ? holder : null;
         var fish = UiKit.Node(holder, "Fish").GameObject.AddComponent<Image>();
         fish.RaycastTarget = false;
         fish.PreserveAspect = true;
@@ -223,7 +226,7 @@ public static class CatchTemplates
         return (localized, back);
     }
 
-    private static Label Stat(RectTransform parent, string name, string captionId)
+    internal static Label Stat(RectTransform parent, string name, string captionId)
     {
         var back = UiKit.Frame(parent, name, StatBack.Value);
         back.RaycastTarget = false;

@@ -30,6 +30,7 @@ public sealed class GameHud : Behaviour
     internal WidgetInGameAquariumButton? _aquariumWidget;
     internal PowerupButton? _powerup;
     internal WidgetFishSpawnNotif? _spawnNotif;
+    internal WidgetInGameBounty? _bountyWidget;
     private MenuPause? _menuPause;
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;
@@ -60,6 +61,9 @@ public sealed class GameHud : Behaviour
 
     public WidgetHudInventory? LootInventory => _lootInventory.OrNull();
 
+    /// <summary>The card of the location's bounty, while there is one to fish here.</summary>
+    public WidgetInGameBounty? BountyWidget => _bountyWidget.OrNull();
+
     private static Popup? DefaultCollectionPopup(FishBookConfig page) =>
         PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page));
 
@@ -68,6 +72,7 @@ public sealed class GameHud : Behaviour
     public void Setup(LocationConfig location)
     {
         _config = location;
+        UpdateBountyWidget();
         if (_aquariumWidget.IsAlive())
         {
             _aquariumWidget.Setup(Player.Player.Current.Aquarium.GetMain());
@@ -112,6 +117,8 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionCompletedEvent += OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent += OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned += OnSpecialFishSpawned;
+        GameEvents.BountiesGeneratedEvent += OnBountiesGenerated;
+        GameEvents.MissionRedeemedEvent += OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
         SystemEvents.NotificationTriggeredEvent += OnNotification;
     }
@@ -125,6 +132,8 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionCompletedEvent -= OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent -= OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned -= OnSpecialFishSpawned;
+        GameEvents.BountiesGeneratedEvent -= OnBountiesGenerated;
+        GameEvents.MissionRedeemedEvent -= OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
         SystemEvents.NotificationTriggeredEvent -= OnNotification;
     }
@@ -172,6 +181,41 @@ public sealed class GameHud : Behaviour
         if (!mission.IsClaimed && _missionPopup?.Invoke(mission) is { } popup)
         {
             PopupManager.Instance.Push(popup, PopupPriority.next);
+        }
+        // The bounty just landed gives its place to the location's next one, if any.
+        if (_bountyWidget.IsAlive() && _config is not null && _bountyWidget.Bounty == mission
+            && Player.Player.Current.Bounties.IsBounty(mission))
+        {
+            ShowBounty(Progression.BountiesManager.GetBountiesForLocation(_config).FirstOrDefault(b => b != mission));
+        }
+    }
+
+    private void OnBountiesGenerated(List<Mission> bounties) => UpdateBountyWidget();
+
+    // A bounty claimed from its card has left the player's bounties: the card moves on to the next one here.
+    private void OnMissionRedeemed(Mission mission, List<Progression.Rewards.IReward> rewards)
+    {
+        if (_bountyWidget.IsAlive() && _bountyWidget.Bounty == mission)
+        {
+            UpdateBountyWidget();
+        }
+    }
+
+    /// <summary>The location's first bounty in the bounty card, or no card when none can be fished here.</summary>
+    private void UpdateBountyWidget()
+    {
+        if (_bountyWidget.IsAlive() && _config is not null)
+        {
+            ShowBounty(Progression.BountiesManager.GetBountyForLocation(_config));
+        }
+    }
+
+    private void ShowBounty(Mission? bounty)
+    {
+        _bountyWidget!.GameObject.SetActive(bounty is not null);
+        if (bounty is not null)
+        {
+            _bountyWidget.Setup(bounty);
         }
     }
 

@@ -98,6 +98,8 @@ public static class HudTemplates
         BuildFishingPower(safe);
         hud._aquariumWidget = BuildAquariumButton(safe, hud);
         hud._powerup = BuildPowerupButton(safe);
+        hud._bountyWidget = BuildBountyCard(safe);
+        BuildBountiesButton(safe);
         var notice = Templates.Instantiate<WidgetFishSpawnNotif>(WidgetFishSpawnNotif.TemplateName);
         notice.Transform.SetParent(safe.Transform, keepWorld: false);
         hud._spawnNotif = notice;
@@ -209,6 +211,58 @@ public static class HudTemplates
         capacity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 28), Vector2.Zero, new Vector2(0.5f, 0));
         widget._capacity = capacity;
         return widget;
+    }
+
+    /// <summary>Starts shown; "Hide" slides the bounty card off to the left, "Show" brings it back.</summary>
+    private static readonly Lazy<UiAnimatorController> SlideCard = new(() => ShowHide(startShown: true, slide: -180f));
+
+    // Asks for attention with a slow pulse; fades while a line is out.
+    private static readonly Lazy<UiAnimatorController> FocusPulse = new(() =>
+    {
+        var c = new UiAnimatorController();
+        c.AddState("Idle").On(UiConditionKind.Bool, "Focus", "Focus", 1).On(UiConditionKind.Trigger, "Faded", "FadeOut")
+            .Track("", UiAnimProperty.Scale).Key(0, 1);
+        var focus = c.AddState("Focus", 1.2f, loop: true).On(UiConditionKind.Bool, "Idle", "Focus", 0).On(UiConditionKind.Trigger, "Faded", "FadeOut");
+        focus.Track("", UiAnimProperty.Scale, UiEase.Smooth).Key(0, 1).Key(0.6f, 1.12f).Key(1.2f, 1);
+        focus.Track("", UiAnimProperty.Alpha).Key(0, 1);
+        var faded = c.AddState("Faded", 0.2f).On(UiConditionKind.Trigger, "Focus", "FadeIn");
+        faded.Track("", UiAnimProperty.Alpha).Key(0, 1).Key(0.2f, 0);
+        return c;
+    });
+
+    /// <summary>The location's bounty, under the grow-tank shortcut: the fish wanted and its reward.</summary>
+    private static WidgetInGameBounty BuildBountyCard(RectTransform parent)
+    {
+        var root = Karpello.Game.Menus.Quests.QuestsTemplates.BuildBountyCard<WidgetInGameBounty>("Bounty", out var rect);
+        root.Transform.SetParent(parent.Transform, keepWorld: false);
+        rect.Place(new Vector2(0, 1), new Vector2(128, 186), new Vector2(16, -226), new Vector2(0, 1));
+        var widget = root.GetComponent<WidgetInGameBounty>()!;
+        widget._animator = root.AddComponent<UiAnimator>();
+        widget._animator.Controller = SlideCard.Value;
+        widget._button = widget._widgetFish!.GetComponent<Button>();
+        root.SetActive(false);
+        return widget;
+    }
+
+    /// <summary>Shows itself while a bounty waits to be claimed; a tap opens the bounties over a paused run.</summary>
+    private static void BuildBountiesButton(RectTransform parent)
+    {
+        var image = UiKit.Node(parent, "Bounties").GameObject.AddComponent<Image>();
+        image.Sprite = ZapSprite.Value;
+        image.PreserveAspect = true;
+        image.RectTransform.Place(new Vector2(0, 1), new Vector2(84, 84), new Vector2(38, -426), new Vector2(0, 1));
+        image.GameObject.AddComponent<CanvasGroup>();
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var icon = UiKit.Text(image.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite("Missions"), 46, Color.White);
+        icon.RaycastTarget = false;
+        var (badge, caption) = UiKit.Badge(image.RectTransform, "Badge");
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(32, 32), new Vector2(-4, -4), new Vector2(0.5f, 0.5f));
+        caption.Text = "!";
+        image.GameObject.AddComponent<UiAnimator>().Controller = FocusPulse.Value;
+        var widget = image.GameObject.AddComponent<Karpello.Game.Menus.Quests.WidgetMissionButton>();
+        widget.PauseGameOnClick = true;
+        button.OnClick.AddPersistentListener(widget, w => w.ShowMissions());
     }
 
     private static PowerupButton BuildPowerupButton(RectTransform parent)

@@ -1,0 +1,66 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Menus.Quests;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.Scene.Entities;
+
+namespace Karpello.Game.UI.Hud;
+
+/// <summary>The run's card of the location's daily bounty: it slides away and cannot be pressed while the hook
+/// is out, and comes back with the next hook.</summary>
+public sealed class WidgetInGameBounty : WidgetBounty
+{
+    internal UiAnimator? _animator;
+    internal Button? _button;
+    private bool _shown = true;
+
+    public bool IsShown => _shown;
+
+    public override WidgetBounty Setup(Mission mission)
+    {
+        _animator ??= GetComponent<UiAnimator>();
+        _button ??= GetComponent<Button>();
+        _shown = true;
+        return base.Setup(mission);
+    }
+
+    protected override void OnEnable() => GameEvents.MessageEvent += OnMessage;
+
+    protected override void OnDisable() => GameEvents.MessageEvent -= OnMessage;
+
+    private void OnMessage(Message message)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        switch (message)
+        {
+            case MessageHookShot:
+                if (_shown && _animator.IsAlive())
+                {
+                    _animator.SetTrigger("Hide");
+                    _shown = false;
+                }
+                SetPressable(false);
+                break;
+            case MessageHookReady:
+                if (!_shown && _animator.IsAlive())
+                {
+                    _animator.SetTrigger("Show");
+                    _shown = true;
+                }
+                SetPressable(true);
+                break;
+        }
+    }
+
+    private void SetPressable(bool pressable)
+    {
+        if (_button.IsAlive())
+        {
+            _button.Interactable = pressable;
+        }
+    }
+}
