@@ -282,6 +282,24 @@ public sealed class BountyCardsTests : IDisposable
     }
 
     [Fact]
+    public void TheQuestsTabsCountWhatWaitsToBeClaimed()
+    {
+        var bounties = Generate("fishPerch", "fishRoach");
+        bounties[0].Completion = 1f;
+        var page = ContentQuests.Create(ContentQuests.AchievementsTabId);
+        _ui.Engine.Step();
+        var tabs = page.GameObject.GetComponentsInChildren<Karpello.Game.UI.Widgets.WidgetButton>();
+        var bountiesBadge = tabs.First(b => b.Id == ContentQuests.BountiesTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedBountiesBadge>()!;
+        var achievementsBadge = tabs.First(b => b.Id == ContentQuests.AchievementsTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedAchievementsBadge>()!;
+        Assert.Equal("1", bountiesBadge._caption!.Text);
+        Assert.False(achievementsBadge.GetComponent<Image>()!.Enabled);
+
+        bounties[1].Completion = 1f;
+        GameEvents.OnMissionCompleted(bounties[1]);
+        Assert.Equal("2", bountiesBadge._caption.Text);
+    }
+
+    [Fact]
     public void ThePauseMenuOffersTheQuestsPage()
     {
         var menu = MenuPause.Create(MissionsContent.Location);

@@ -300,6 +300,13 @@ public static class QuestsTemplates
             widget.Id = id;
             var tabId = id;
             tab.OnClick.AddPersistentListener(page, p => p.SelectTab(tabId));
+            // What waits on each tab: bounties and achievements to claim.
+            var (disc, count) = UiKit.Badge(tab.RectTransform(), "Badge");
+            disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+            WidgetNumberedBadge numbered = id == ContentQuests.BountiesTabId
+                ? disc.GameObject.AddComponent<Map.WidgetNumberedBountiesBadge>()
+                : disc.GameObject.AddComponent<Map.WidgetNumberedAchievementsBadge>();
+            numbered._caption = count;
         }
         page._toggleGroup = bar.GameObject.AddComponent<WidgetToggleGroup>();
         var content = UiKit.Node(rect, "Content");
