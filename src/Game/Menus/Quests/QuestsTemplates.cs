@@ -34,6 +34,7 @@ public static class QuestsTemplates
         Templates.Register(MissionCatchFishRarityIcon.TemplateName, BuildRarityIcon);
         Templates.Register(WidgetBounty.TemplateName, () => BuildBountyCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
         Templates.Register(nameof(WidgetBountiesCompact), BuildBountiesCompact);
+        Templates.Register(WidgetBounty.MarkerTemplateName, BuildBountyMarker);
         // The run's pause menu offers the quests page, and a tapped bounty or achievement notice opens its popup.
         Karpello.Game.UI.Hud.MenuPause.Quests = () => MenuContent.Create(ContentQuests.Create());
         Karpello.Game.UI.Hud.GameHud.NotificationPopup = NotificationPopup;
@@ -100,6 +101,25 @@ public static class QuestsTemplates
         card._claimButton = claim.GameObject.AddComponent<WidgetButton>();
         card._claimRewardSpace = inside;
         claim.GameObject.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The map's bounty marker: the wanted fish's tile in the bounty colours, tilted like a pinned note.</summary>
+    private static GameObject BuildBountyMarker()
+    {
+        var root = new GameObject(WidgetBounty.MarkerTemplateName) { Layer = UiTemplates.UiLayer };
+        // Pinned on the card's top edge by its right corner, standing up above the card's own marks.
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(1, 1), new Vector2(46, 38), new Vector2(-2, -4), new Vector2(1, 0));
+        rect.Transform.LocalRotation = 8f;
+        var marker = root.AddComponent<WidgetBounty>();
+        marker._bountyLook = true;
+        var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
+        fish.Transform.SetParent(rect.Transform, keepWorld: false);
+        fish.RectTransform().Stretch();
+        // The tile alone: no stars at this size.
+        fish._fishRarity!.GameObject.SetActive(false);
+        fish._fishRarity = null;
+        marker._widgetFish = fish;
         return root;
     }
 
