@@ -74,6 +74,9 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Equal(claimShown, card._claimButton!.GameObject.ActiveSelf);
         Assert.Equal(1, Alive(card._rewardSpace));
         Assert.Equal(1, Alive(card._claimRewardSpace));
+
+        card.Claim();
+        Assert.False(card._claimButton.GameObject.ActiveSelf); // claimed: nothing more to take here
     }
 
     [Fact]
@@ -300,9 +303,11 @@ public sealed class BountyCardsTests : IDisposable
     }
 
     [Fact]
-    public void ThePauseMenuOffersTheQuestsPage()
+    public void ThePauseMenuShowsTheLocationsPageAndOffersTheQuestsPage()
     {
-        var menu = MenuPause.Create(MissionsContent.Location);
+        var menu = MenuPause.Create(MissionsContent.Location, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId);
+        var page = menu.GameObject.GetComponentInChildren<Karpello.Game.Menus.Map.ContentLocation>();
+        Assert.Equal((MissionsContent.Location.Id, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId), (page?.Location.Id, page?.SelectedTabId));
         Assert.True(menu._questsButton!.ActiveSelf);
         menu.ShowQuests();
         Assert.NotNull(Karpello.Game.UI.Menus.MenuManager.Instance.Top?.GetComponentInChildren<ContentQuests>());

@@ -1,6 +1,7 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
@@ -77,6 +78,19 @@ public class WidgetBounty : Behaviour
 
     /// <summary>Bound to the claim button.</summary>
     public void Claim() => Bounty?.Claim();
+
+    // Claimed from this card or elsewhere: its claim button goes.
+    protected override void OnEnable() => GameEvents.MissionClaimedEvent += OnMissionClaimed;
+
+    protected override void OnDisable() => GameEvents.MissionClaimedEvent -= OnMissionClaimed;
+
+    private void OnMissionClaimed(Mission mission)
+    {
+        if (mission == Bounty && _claimButton.IsAlive())
+        {
+            _claimButton.GameObject.SetActive(false);
+        }
+    }
 
     /// <summary>Bound to the fish card: the fish's details, the player's best one when the fish book holds it.</summary>
     public void ShowFishInfo()
