@@ -24,6 +24,7 @@ public static class Program
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.
         GameHost.NameTheProduct(options);
+        StartupJitProfile.Start();
         WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
         return GameHost.Run(FirstScene, options);

@@ -87,6 +87,9 @@ public sealed class Runtime
 
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
+    /// <summary>Raised once a frame has been drawn (and shown), before the end of frame's destruction and scene loads.</summary>
+    public event Action? FrameDrawn;
+
     /// <summary>Measures text for interface layout; the window backend sets its own font metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
@@ -201,6 +204,10 @@ public sealed class Runtime
 
         // 6. Rendering.
         Log.Guard(Renderer, static r => r.RenderFrame(), "Rendering");
+        if (FrameDrawn is { } drawn)
+        {
+            Log.Guard(drawn, "Frame drawn");
+        }
         Log.Guard((Runtime: this, Delta: realDeltaSeconds), static s => s.Runtime.AudioBackend.Update(s.Runtime.Audio, s.Delta), "Audio");
 
         // 7. End of frame: destruction, then scene loads.

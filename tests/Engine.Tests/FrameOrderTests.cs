@@ -23,6 +23,7 @@ public sealed class FrameOrderTests : IDisposable
     public void OneFrameRunsInputFixedUpdateRoutinesLateRenderThenDestructionAndSceneLoad()
     {
         _engine.Runtime.Renderer = new RecordingRenderer(_calls);
+        _engine.Runtime.FrameDrawn += () => _calls.Add($"drawn@{Time.FrameCount}");
         SceneManager.Register("Next", _ =>
         {
             _calls.Add($"build@{Time.FrameCount}");
@@ -61,7 +62,7 @@ public sealed class FrameOrderTests : IDisposable
             "main.Update@1", "doomed.Update@1",
             "routine@1",
             "main.LateUpdate@1", "doomed.LateUpdate@1",
-            "render@1",
+            "render@1", "drawn@1",
             "doomed.OnDisable@1", "doomed.OnDestroy@1",
             "build@1", "new.Awake@1", "new.OnEnable@1", "loaded:Next@1",
         ], _calls);
@@ -74,7 +75,7 @@ public sealed class FrameOrderTests : IDisposable
             "main.Update@2", "new.Update@2",
             "routine@2",
             "main.LateUpdate@2", "new.LateUpdate@2",
-            "render@2",
+            "render@2", "drawn@2",
         ], _calls);
     }
 

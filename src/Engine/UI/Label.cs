@@ -244,7 +244,10 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
             {
                 widest = MathF.Max(widest, w);
             }
-            if (lines.Count * size * LineSpacing <= rect.Height + 0.01f && widest <= rect.Width + 0.01f)
+            // A smaller font reads better than a word cut in two, so a wrapped text also shrinks until its
+            // longest word fits on a line.
+            if (lines.Count * size * LineSpacing <= rect.Height + 0.01f && widest <= rect.Width + 0.01f
+                && (!_wrap || Engine.UI.RichText.WidestWord(_text, _rich, _font ?? Rendering.Font.Default, size, Runtime.Current.TextMeasurer) <= rect.Width + 0.01f))
             {
                 break;
             }

@@ -153,6 +153,24 @@ public static class RichText
         Coalesce(pieces, font, fontSize, measurer);
     }
 
+    /// <summary>The width of the text's widest word at that size: a line narrower than it cuts the word in two.</summary>
+    public static float WidestWord(string text, bool rich, Font font, float fontSize, ITextMeasurer measurer)
+    {
+        var widest = 0f;
+        foreach (var token in Tokenize(text, rich, Color.White))
+        {
+            if (token.Text is null)
+            {
+                continue;
+            }
+            foreach (var word in Words(token.Text))
+            {
+                widest = MathF.Max(widest, measurer.MeasureWidth(font, word, fontSize));
+            }
+        }
+        return widest;
+    }
+
     // Marks that close what stands before them: after an inline sprite they take no gap.
     private const string ClosingMarks = "!?.,;:)]}%\u00bb\u2026";
 

@@ -27,6 +27,10 @@ public sealed class MuseumProgressTests : IDisposable
         return MuseumProgressTemplates.Build<T>(go.GetComponent<RectTransform>()!, "Bar", type, new System.Numerics.Vector2(300, 30));
     }
 
+    private static Image? Picture(WidgetFish card) => card._fishContainer!.GameObject.GetComponentsInChildren<Image>().FirstOrDefault();
+
+    private static bool IsBlack(WidgetFish card) => card._fishContainer!.GameObject.GetComponentsInChildren<Image>().All(i => i.Color == Karpello.Engine.Rendering.Color.Black);
+
     private static string CountText(WidgetMuseumProgress counter) => counter._progress!.Visual!.Text;
 
     // Two regular fish of the first world in the book, and a special one when the world has any; a type other
@@ -142,13 +146,13 @@ public sealed class MuseumProgressTests : IDisposable
         Assert.False(species._rating!.GameObject.ActiveSelf);
         Assert.True(species._fishBG!.ActiveSelf);
         Assert.False(species._bountyBG!.ActiveSelf);
-        Assert.NotNull(species.FishImage);
+        Assert.NotNull(Picture(species));
         Assert.Equal((int)fish.Rarity, species._fishRarity!._stars.Count(s => s.ActiveSelf));
 
         species.SetLock(true);
-        Assert.True(species.IsLocked);
+        Assert.True(IsBlack(species));
         species.SetLock(false);
-        Assert.False(species.IsLocked);
+        Assert.False(IsBlack(species));
 
         var bounty = WidgetFish.Create(fish, isBounty: true);
         Assert.False(bounty._fishBG!.ActiveSelf);
@@ -160,10 +164,10 @@ public sealed class MuseumProgressTests : IDisposable
         Assert.Equal(caught.GetRating() != Rating.None, card._rating!.GameObject.ActiveSelf);
 
         // A new set-up replaces the picture; an unknown species draws none but keeps its rarity.
-        var before = card.FishImage;
+        var before = Picture(card);
         card.Setup(FishConfig.Invalid, isBounty: false);
         _map.Ui.Engine.Step();
         Assert.False(before.IsAlive());
-        Assert.Null(card.FishImage);
+        Assert.Null(Picture(card));
     }
 }

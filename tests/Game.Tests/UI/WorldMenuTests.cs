@@ -49,6 +49,24 @@ public sealed class WorldMenuTests : IDisposable
         Assert.Equal(0, MenuManager.Instance.Count);
     }
 
+    [Fact]
+    public void TheMapButtonsFollowAChangeOfLanguage()
+    {
+        Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+        Label Button(string name) => screen.GameObject.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true)
+            .First(b => b.GameObject.Name == name).GetComponentInChildren<Label>()!;
+        Assert.Equal("Events", Button("SpecialWorlds").Text);
+
+        Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.french;
+        _ui.Engine.Step();
+
+        Assert.Equal("Événements", Button("SpecialWorlds").Text);
+        Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
+    }
+
     private System.Numerics.Vector2 ScreenPoint(RectTransform rect)
     {
         var world = rect.WorldRect.Center;

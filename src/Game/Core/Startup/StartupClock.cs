@@ -25,8 +25,8 @@ public static class StartupClock
     /// shows, or for <see cref="UnpacedFramesAfterBoot"/> frames when it does not.</summary>
     public static void OnBooted() => ProxyRoutine.Go(ResumePacingLater);
 
-    /// <summary>Called when the first menu is shown: its frame is drawn and paced; the line is written on the
-    /// next frame, once that frame has been drawn.</summary>
+    /// <summary>Called when the first menu is shown: its frame is drawn and paced; the line is written as soon
+    /// as that frame has been drawn.</summary>
     public static void OnFirstMenuShown()
     {
         Time.FramePacingSuspended = false;
@@ -35,7 +35,13 @@ public static class StartupClock
             return;
         }
         _reported = true;
-        ProxyRoutine.Go(ReportNextFrame);
+        var runtime = Karpello.Engine.Runtime.Current;
+        void Report()
+        {
+            runtime.FrameDrawn -= Report;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First menu frame after {Application.MillisecondsSinceProcessStart:0} ms"));
+        }
+        runtime.FrameDrawn += Report;
     }
 
     private static IEnumerator ResumePacingLater()
@@ -45,11 +51,5 @@ public static class StartupClock
             yield return null;
         }
         Time.FramePacingSuspended = false;
-    }
-
-    private static IEnumerator ReportNextFrame()
-    {
-        yield return null;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"First menu frame after {Application.MillisecondsSinceProcessStart:0} ms"));
     }
 }

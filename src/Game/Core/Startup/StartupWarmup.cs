@@ -12,13 +12,16 @@ namespace Karpello.Game.Core.Startup;
 
 /// <summary>First use of the JSON reader and writer, the keyed hash, gzip and the sheet reader costs more than
 /// the work itself. The executable runs this once on a background thread while the window opens, so start-up
-/// finds those paths ready; it also paints the first menu's pictures and the map's pages. It only computes: it
-/// reads the built-in content straight from the assembly and the settings file (which is locked for that),
-/// fills the pictures' lazy values, and touches no game or engine state. The three parts are independent and
-/// run side by side.</summary>
+/// finds those paths ready; it also paints the first menu's pictures, the map's pages and the content's icons.
+/// It only computes: it reads the built-in content straight from the assembly and the settings file (which is
+/// locked for that), fills the pictures' lazy values, and touches no game or engine state. The parts are
+/// independent and run side by side.</summary>
 public static class StartupWarmup
 {
-    public static void Run() => Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages);
+    public static void Run() => Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+
+    // The map's special world icon is the first to ask for the atlas.
+    private static void PaintContentIcons() => _ = ContentIcons.Find(string.Empty);
 
     private static void WarmReaders()
     {

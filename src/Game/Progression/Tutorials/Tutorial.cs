@@ -97,25 +97,37 @@ public class Tutorial : Menu
         {
             return null;
         }
-        var copy = UiClone.Instantiate(go, _overlay.Transform, keepWorldPosition);
+        var copy = UiClone.Instantiate(go, _overlay.Transform, keepWorld: false);
         DestroyImmediate(copy.GetComponent<CanvasGroup>());
         DestroyImmediate(copy.GetComponent<UiAnimator>());
         DestroyImmediate(copy.GetComponent<WidgetButton>());
         copy.SetActive(true);
+        if (keepWorldPosition)
+        {
+            ApplyPlacement(go, copy);
+        }
         return copy;
     }
 
-    /// <summary>Lays a copy exactly over its source.</summary>
+    /// <summary>Lays a copy exactly over its source, wherever the source sits in its own canvas: the copy keeps the
+    /// source's size, pivot and world scale and is placed on the source's point, out of its parent's layout.</summary>
     public static void ApplyPlacement(GameObject source, GameObject copy)
     {
-        copy.Transform.LocalScale = System.Numerics.Vector3.One;
-        copy.Transform.Position = source.Transform.Position;
         if (source.GetComponent<RectTransform>() is { } from && copy.GetComponent<RectTransform>() is { } to)
         {
+            from.EnsureLayout();
+            copy.Transform.Parent?.GameObject.GetComponent<RectTransform>()?.EnsureLayout();
             var size = from.Rect.Size;
-            to.SetSizeWithCurrentAnchors(0, size.X);
-            to.SetSizeWithCurrentAnchors(1, size.Y);
+            to.AnchorMin = new System.Numerics.Vector2(0.5f, 0.5f);
+            to.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+            to.Pivot = from.Pivot;
+            to.SizeDelta = size;
+            to.FreePosition = true;
         }
+        var scale = source.Transform.LossyScale;
+        var parent = copy.Transform.Parent?.LossyScale ?? System.Numerics.Vector3.One;
+        copy.Transform.LocalScale = new System.Numerics.Vector3(Ratio(scale.X, parent.X), Ratio(scale.Y, parent.Y), Ratio(scale.Z, parent.Z));
+        copy.Transform.Position = source.Transform.Position;
     }
 
     /// <summary>A live copy of a button: pressing it ends the tutorial, then does exactly what the source does, once.</summary>
@@ -152,6 +164,8 @@ public class Tutorial : Menu
         arrow.Transform.LocalRotation = flipped ? 90f : -90f;
         return arrow;
     }
+
+    private static float Ratio(float value, float of) => of == 0f ? value : value / of;
 
     protected override void OnDestroy()
     {

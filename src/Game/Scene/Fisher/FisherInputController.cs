@@ -59,10 +59,11 @@ public sealed class FisherInputController : Behaviour
         StartRoutine(Watch(finger, cast: false));
     }
 
-    // One watcher per message kind: each fires once, the first frame the touch has travelled far enough.
+    // One watcher per message kind: each fires once, the first frame the touch has travelled far enough. The
+    // frame the finger lifts counts too: a quick flick often covers its last stretch as it is released.
     private IEnumerator Watch(Finger finger, bool cast)
     {
-        while (!finger.IsFinished)
+        while (true)
         {
             if (SwipeRule.HasTravelled(finger.Travel, _movementScale))
             {
@@ -79,6 +80,10 @@ public sealed class FisherInputController : Behaviour
                 {
                     Message.Send(new MessageHookDashInput(_fisher, null, direction, SwipeRule.DashPower(finger.Velocity, _movementScale)));
                 }
+                yield break;
+            }
+            if (finger.IsFinished)
+            {
                 yield break;
             }
             yield return WaitForNextFrame.Instance;

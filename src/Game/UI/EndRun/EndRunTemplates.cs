@@ -4,7 +4,6 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Menus.Map;
-using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Widgets;
@@ -15,6 +14,8 @@ namespace Karpello.Game.UI.EndRun;
 /// view, the world's regular and special museum bars, the XP and coin totals and the button that ends the run.</summary>
 public static class EndRunTemplates
 {
+    private static readonly Vector2 CardCell = new(140, 112);
+
     public static void Register() => Templates.Register(MenuEndRun.TemplateName, Build);
 
     private static GameObject Build()
@@ -52,7 +53,7 @@ public static class EndRunTemplates
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = Vector2.Zero;
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = FishCardTemplates.CardSize;
+        grid.CellSize = CardCell;
         grid.Spacing = new Vector2(10, 10);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;

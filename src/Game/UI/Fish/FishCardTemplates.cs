@@ -16,7 +16,7 @@ namespace Karpello.Game.UI.Fish;
 /// card). Also the fish details popup.</summary>
 public static class FishCardTemplates
 {
-    public static readonly Vector2 CardSize = new(140, 112);
+    private static readonly Vector2 CardSize = new(140, 112);
 
     private static readonly Lazy<Sprite> NormalBack = new(() =>
         UiPainter.RoundedPanel(22, UiPalette.Sea, UiPalette.Hex(0xBDE8FF), 3f, shadow: 6f, gloss: 0.22f, name: "FishCard"));

@@ -32,12 +32,6 @@ public sealed class WidgetFish : Behaviour
 
     public bool IsBounty => _isBounty;
 
-    /// <summary>Whether the picture shows as a black silhouette.</summary>
-    public bool IsLocked => _images.Count > 0 && _images.All(i => !i.IsAlive() || i.Color == Color.Black);
-
-    /// <summary>The current picture of the fish (none without a container or a valid species).</summary>
-    public Image? FishImage => _fish.OrNull();
-
     public static WidgetFish Create(FishConfig config, bool isBounty) => Templates.Instantiate<WidgetFish>(TemplateName).Setup(config, isBounty);
 
     public static WidgetFish Create(FishProfile profile) => Templates.Instantiate<WidgetFish>(TemplateName).Setup(profile);

@@ -44,6 +44,31 @@ public class FisherEntityTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a flick whose last stretch and release come in one frame
+    public void AFlickCastsWhetherItIsReleasedAfterOrAsItCrossesTheSwipeDistance(bool releasedInTheSameFrame)
+    {
+        using var rig = new FisherRig();
+        var start = new Vector2(200f, 400f);
+        rig.Engine.Input.MouseMove(start);
+        rig.Engine.Step();
+        rig.Engine.Input.MouseDown(start);
+        rig.Engine.Step();
+        rig.Engine.Input.MouseMove(start + new Vector2(2.4f, 1.2f) / rig.UnitsPerPixel);
+        if (!releasedInTheSameFrame)
+        {
+            rig.Engine.Step();
+        }
+        rig.Engine.Input.MouseUp();
+        rig.Engine.Step();
+        rig.Engine.StepSeconds(0.3);
+
+        Assert.Single(rig.Sent<MessageLineCast>());
+        Assert.Single(rig.Sent<MessageHookShot>());
+        Assert.Single(rig.Sent<MessageHookDashInput>());
+    }
+
     [Fact]
     public void ACastThrowsTheHookAFifthOfASecondLaterAndTheFisherWaits()
     {
