@@ -88,7 +88,8 @@ public static class HudTemplates
         // Followers first, so the fixed controls draw over them.
         BuildTension(rect);
         BuildFollowLabel<WidgetFishPower>(rect, "FishPower", new Vector2(110, 44));
-        BuildFollowLabel<WidgetBoatCapacity>(rect, "BoatCapacity", new Vector2(150, 44));
+        // Stands on the bucket's rim and leans out over the water, away from the fisher.
+        BuildFollowLabel<WidgetBoatCapacity>(rect, "BoatCapacity", new Vector2(112, 40), new Vector2(0.25f, 0f), fontSize: 22);
         BuildReelHint(rect);
 
         var safe = UiKit.Node(rect, "Safe");
@@ -121,12 +122,12 @@ public static class HudTemplates
         widget._fill = fill;
     }
 
-    private static void BuildFollowLabel<T>(RectTransform parent, string name, Vector2 size) where T : WidgetGameLabel, new()
+    private static void BuildFollowLabel<T>(RectTransform parent, string name, Vector2 size, Vector2? pivot = null, int fontSize = 24) where T : WidgetGameLabel, new()
     {
         var pill = UiKit.Frame(parent, name, UiKit.Pill);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), size);
-        var text = UiKit.Text(pill.RectTransform, "Text", string.Empty, 24, Color.White, bold: true);
+        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero, pivot ?? new Vector2(0.5f, 0.5f));
+        var text = UiKit.Text(pill.RectTransform, "Text", string.Empty, fontSize, Color.White, bold: true);
         text.RectTransform.OffsetMin = new Vector2(8, 2);
         text.RectTransform.OffsetMax = new Vector2(-8, 0);
         text.MinFontSize = 14;
