@@ -161,6 +161,36 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenLocationWearsTheMarkerOfTheBountyFishedThereUntilItGoes()
+    {
+        var fish = Karpello.Game.Content.Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0];
+        var row = Karpello.Game.Content.Databases.MissionDB.GetMissionConfig("missionBounty");
+        Karpello.Game.Progression.Missions.MissionCatchFishSpecific Bounty(int seed) =>
+            new(row, seed, new Karpello.Game.Services.EventContextIncomeBounty()) { Fish = fish };
+        var first = Bounty(1);
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([first]);
+        _map.Open();
+        var place = Pager.Entries[0].GameObject.GetComponentsInChildren<WidgetLocation>(includeInactive: true).Single(p => p.Config.Id == "world0A");
+
+        var marker = place.BountyWidget!;
+        Assert.Same(first, marker.Bounty);
+        Assert.True(marker._widgetFish!.IsBounty);
+        Assert.Same(place.InfoWidget!.Transform, marker.Transform.Parent);
+
+        var second = Bounty(2);
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([second]); // first still listed: the marker stays on it
+        Assert.Same(marker, place.BountyWidget);
+        Karpello.Game.Player.Player.Current.Bounties.Clear();
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([second]);
+        Assert.Same(marker, place.BountyWidget); // made once, set up again
+        Assert.Same(second, marker.Bounty);
+
+        Karpello.Game.Player.Player.Current.Bounties.Clear();
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([]);
+        Assert.Null(place.BountyWidget);
+    }
+
+    [Fact]
     public void ALockedWorldNamesTheStarsOfThePreviousWorldStillMissing()
     {
         _map.Open();
