@@ -319,6 +319,20 @@ public sealed class BuiltInContentTests : IDisposable
         Assert.Empty(_engine.Logs.Warnings);
     }
 
+    // Only fish without an element are drawn at random; elemental fish come with their time of day or weather.
+    // So every lake needs everyday fish without one, or it stays empty between specials.
+    [Fact]
+    public void EveryLocationHasCommonAndUncommonFishThatCanBeDrawnAtRandom()
+    {
+        foreach (var location in Databases.LocationDB.GetLocationConfigs())
+        {
+            var drawable = Databases.FishDB.GetAllRegularConfigsForLocation(location).Where(f => f.Element == Element.None).ToList();
+            Check(drawable.Any(f => f.Rarity == Rarity.Common), $"location {location.Id}: a common fish without an element");
+            Check(drawable.Any(f => f.Rarity == Rarity.Uncommon), $"location {location.Id}: an uncommon fish without an element");
+        }
+        Assert.Empty(_broken);
+    }
+
     [Fact]
     public void HoldsAGameWorthOfContent()
     {
