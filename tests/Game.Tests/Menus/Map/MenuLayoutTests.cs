@@ -130,6 +130,24 @@ public sealed class MenuLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheSpecialWorldsPageFillsThePagerWhenItIsShown()
+    {
+        // A day in the winter world's season: it is the one special world open.
+        Karpello.Game.Tests.Core.Timing.FakeTrustedClock.Install().UtcNow = new DateTime(2026, 12, 26, 9, 0, 0, DateTimeKind.Utc);
+        Open(540, 960);
+        var worlds = _map.Shell.Worlds!;
+        Assert.NotEmpty(worlds.SpecialWorlds);
+        worlds.ShowSpecialWorld(true);
+        _map.Ui.Engine.Step(3);
+        var pager = worlds.SpecialPager!;
+        var view = pager.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(worlds.SpecialWorlds.Count, pager.NbPages);
+        var page = pager.Entries[pager.CurrentPage].GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(view.Width, page.Width, 2);
+        Assert.Equal(view.Center.X, page.Center.X, 2);
+    }
+
     private Karpello.Game.Menus.WorldMenuScreen Open(int width, int height)
     {
         Screen.SetSize(width, height);

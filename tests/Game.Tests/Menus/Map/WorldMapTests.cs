@@ -43,6 +43,18 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldsCurrencyCountsToANewAmountWhileTheMapIsOpen()
+    {
+        _map.Open();
+        var before = Game.Player.Player.Current.Loot.Get("lootCoin").Amount;
+
+        Game.Player.Player.Current.Loot.Add(new Game.Player.Inventory("lootCoin", 50), null);
+        _map.Ui.Engine.StepSeconds(1);
+
+        Assert.Equal(before + 50, Worlds.LootWidget!.LastAmount);
+    }
+
+    [Fact]
     public void TheMapOpensWithoutAnEventOnTheWorldOfTheLatestLocation()
     {
         GameEvents.OnLocationSelected(Databases.LocationDB.GetLocationConfig("world2C"));
