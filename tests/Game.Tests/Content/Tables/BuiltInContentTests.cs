@@ -274,6 +274,20 @@ public sealed class BuiltInContentTests : IDisposable
         Assert.Empty(_broken);
     }
 
+    // A player looks for their own language by its own name, whatever language the game is in now.
+    [Theory]
+    [InlineData(Language.english, "English")]
+    [InlineData(Language.french, "Français")]
+    [InlineData(Language.spanish, "Español")]
+    [InlineData(Language.portugueseBrazilian, "Português (Brasil)")]
+    public void EachLanguageIsNamedInItsOwnLanguageInEveryLanguage(Language language, string ownName)
+    {
+        foreach (var shownIn in new[] { Language.english, Language.french, Language.spanish, Language.portugueseBrazilian })
+        {
+            Assert.Equal(ownName, language.GetCaption().ToString(shownIn));
+        }
+    }
+
     [Fact]
     public void EveryRewardBuildsAndEveryProductShowsItsTexts()
     {
