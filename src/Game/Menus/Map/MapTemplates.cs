@@ -38,6 +38,8 @@ public static class MapTemplates
         Templates.Register(nameof(PopupLocationMission), BuildPopupLocationMission);
         // The run's HUD announces a completed mission with this popup.
         Karpello.Game.UI.Hud.GameHud.MissionPopup = PopupLocationMission.Create;
+        // The run's pause menu shows the location's page: its missions, fish and special fish.
+        Karpello.Game.UI.Hud.MenuPause.LocationPage = ContentLocation.Create;
         // One page per world, named after the world; resolved on first ask, once the world table is loaded.
         Templates.RegisterResolver(name => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null);
     }

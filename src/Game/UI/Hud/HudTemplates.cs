@@ -345,8 +345,9 @@ public static class HudTemplates
     {
         var (root, rect, menu) = UiTemplates.DimmedMenu<MenuPause>(MenuPause.TemplateName, MenuTransitionIds.BerpIn, 0.6f);
 
+        // Tall enough for the location's page between the menu's buttons; Resume and Quit share the foot.
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 560));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 900));
         var title = UiKit.Frame(panel.RectTransform, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         title.RaycastTarget = false;
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 84), new Vector2(0, 30), new Vector2(0.5f, 1));
@@ -356,17 +357,12 @@ public static class HudTemplates
         titleText.MinFontSize = 18;
         menu._title = titleText.GameObject.AddComponent<WidgetLocalizedText>();
 
-        var paused = UiKit.Text(panel.RectTransform, "Paused", string.Empty, 44, UiPalette.Ink, bold: true);
-        paused.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 60), new Vector2(0, -78), new Vector2(0.5f, 1));
+        var paused = UiKit.Text(panel.RectTransform, "Paused", string.Empty, 40, UiPalette.Ink, bold: true);
+        paused.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 54), new Vector2(0, -66), new Vector2(0.5f, 1));
         paused.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseTitle");
 
-        var content = UiKit.Node(panel.RectTransform, "Content");
-        content.OffsetMin = new Vector2(24, 200);
-        content.OffsetMax = new Vector2(-24, -150);
-        menu._content = content;
-
         var extras = UiKit.Node(panel.RectTransform, "Extras");
-        extras.Place(new Vector2(0.5f, 1), new Vector2(392, 70), new Vector2(0, -160), new Vector2(0.5f, 1));
+        extras.Place(new Vector2(0.5f, 1), new Vector2(432, 62), new Vector2(0, -126), new Vector2(0.5f, 1));
         var row = extras.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10;
         row.ChildForceExpandWidth = true;
@@ -376,16 +372,27 @@ public static class HudTemplates
         menu._museumButton = ExtraButton(extras, menu, "Museum", "txt_menuPauseMuseum", m => m.ShowMuseum());
         menu._friendsButton = ExtraButton(extras, menu, "Friends", "txt_menuPauseFriends", m => m.ShowFriends());
 
-        var resume = UiKit.Button(panel.RectTransform, "Resume", string.Empty, ButtonStyle.Green, 34);
-        resume.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 92), new Vector2(0, 150), new Vector2(0.5f, 0));
-        resume.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseResume");
-        resume.GameObject.AddComponent<WidgetButton>();
-        resume.OnClick.AddPersistentListener(menu, m => m.Resume());
-        var quit = UiKit.Button(panel.RectTransform, "Quit", string.Empty, ButtonStyle.Orange, 30);
-        quit.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(240, 80), new Vector2(0, 40), new Vector2(0.5f, 0));
+        var content = UiKit.Node(panel.RectTransform, "Content");
+        content.OffsetMin = new Vector2(20, 124);
+        content.OffsetMax = new Vector2(-20, -200);
+        menu._content = content;
+
+        var foot = UiKit.Node(panel.RectTransform, "Foot");
+        foot.Place(new Vector2(0.5f, 0), new Vector2(432, 86), new Vector2(0, 26), new Vector2(0.5f, 0));
+        var footRow = foot.GameObject.AddComponent<HorizontalLayoutGroup>();
+        footRow.Spacing = 14;
+        footRow.ChildForceExpandWidth = true;
+        footRow.ChildForceExpandHeight = true;
+        var quit = UiKit.Button(foot, "Quit", string.Empty, ButtonStyle.Orange, 30);
+        quit.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
         quit.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseQuit");
         quit.GameObject.AddComponent<WidgetButton>();
         quit.OnClick.AddPersistentListener(menu, m => m.Quit());
+        var resume = UiKit.Button(foot, "Resume", string.Empty, ButtonStyle.Green, 34);
+        resume.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1.4f;
+        resume.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseResume");
+        resume.GameObject.AddComponent<WidgetButton>();
+        resume.OnClick.AddPersistentListener(menu, m => m.Resume());
         return root;
     }
 
