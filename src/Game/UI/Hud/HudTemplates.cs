@@ -306,6 +306,9 @@ public static class HudTemplates
         return image.GameObject.AddComponent<WidgetButton>();
     }
 
+    /// <summary>The width of the special-fish notice's heading and name, right of the fish's picture.</summary>
+    internal const float NoticeTextWidth = 216f;
+
     // Drops in from above, stays a moment and goes back up.
     private static readonly Lazy<UiAnimatorController> NoticeAnimation = new(() =>
     {
@@ -320,7 +323,7 @@ public static class HudTemplates
     private static GameObject BuildSpawnNotif()
     {
         var root = new GameObject(WidgetFishSpawnNotif.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(320, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(360, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
         var widget = root.AddComponent<WidgetFishSpawnNotif>();
         var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
         back.RaycastTarget = false;
@@ -328,11 +331,15 @@ public static class HudTemplates
         fish.PreserveAspect = true;
         fish.RaycastTarget = false;
         fish.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
+        // One line beside the picture: the heading shrinks to fit rather than wrap over the card's edge.
         var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(180, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(NoticeTextWidth, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.WordWrap = false;
+        title.MinFontSize = 14;
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudSpecialFish");
         var name = UiKit.Text(back.RectTransform, "Name", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 0), new Vector2(180, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.RectTransform.Place(new Vector2(0, 0), new Vector2(NoticeTextWidth, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.WordWrap = false;
         name.MinFontSize = 14;
         widget._fish = fish;
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();

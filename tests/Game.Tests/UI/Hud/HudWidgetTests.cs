@@ -87,6 +87,25 @@ public sealed class HudWidgetTests : IDisposable
         Assert.Equal(pause.XMin, shortcut.XMin, 3);
     }
 
+    // The special-fish notice's heading stands on one line beside the picture in every language: it shrinks to
+    // fit rather than wrap over the card's top edge.
+    [Theory]
+    [InlineData(Language.english)]
+    [InlineData(Language.french)]
+    [InlineData(Language.spanish)]
+    [InlineData(Language.portugueseBrazilian)]
+    public void TheSpecialFishNoticeKeepsItsHeadingOnOneLine(Language language)
+    {
+        LocalizationManager.Language = language;
+        var notice = WidgetFishSpawnNotif.Create(Karpello.Game.Content.Databases.FishDB.GetFishConfig("fishPerch"));
+        _ui.Engine.Step();
+
+        var heading = notice.Transform.Find("Back/Title")!.GameObject.GetComponent<Label>()!;
+        Assert.Equal("txt_hudSpecialFish".Localize(), heading.Text);
+        Assert.Equal(1, heading.WordWrap ? heading.LineCount : 1);
+        Assert.True(heading.MinFontSize > 0f && heading.PreferredWidth * heading.MinFontSize / heading.FontSize <= HudTemplates.NoticeTextWidth);
+    }
+
     private static (PowerupButton Button, FakePowerup Powerup) PowerupHud(int owned, int coins, bool unlocked = true, bool available = true)
     {
         var config = new PowerupConfig("powerupZap", new Price("lootCoin", 40), new Price("lootPowerupZap", 1));
