@@ -39,7 +39,7 @@ public static class TutorialTemplates
         Register<TutorialBrokenLineTension>("txt_tutorialLineTension", TutorialGesture.Hold, 0.62f, ok: true, build: (t, root) =>
             t._dismissButton = root.GameObject.GetComponentsInChildren<Button>().FirstOrDefault());
         Register<TutorialShop>(null, TutorialGesture.None, 0.5f, build: (t, root) => t._caption = Caption(root, "Caption", 0.5f, "txt_tutorialShop"));
-        Register<TutorialWorldMuseum>("txt_tutorialWorldMuseum", TutorialGesture.Tap, 0.55f, ok: true, build: (t, root) =>
+        Register<TutorialWorldMuseum>("txt_tutorialWorldMuseum", TutorialGesture.None, 0.55f, ok: true, build: (t, root) =>
             t._collectCaption = Caption(root, "Collect", 0.38f, small: true));
         Register<TutorialUpgradeGear>(null, TutorialGesture.Tap, 0.55f, ok: true, build: (t, root) => t._caption = Caption(root, "Caption", 0.55f));
         BuildUpgradePower(nameof(TutorialUpgradePower));
