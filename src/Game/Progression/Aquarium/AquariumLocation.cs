@@ -16,13 +16,6 @@ public sealed class AquariumLocation : Location
 
     public SpawnController? GetSpawnController() => _spawnController;
 
-    /// <summary>How far the camera may look above the water line (the fish stay below it): room for the header.</summary>
-    public float HeaderRoom { get; set; }
-
-    /// <summary>What the camera may show: the tank and the room above it.</summary>
-    public Karpello.Engine.Maths.Rect CameraZone =>
-        new(VisibleZone.XMin, VisibleZone.YMin, VisibleZone.Width, VisibleZone.Height + HeaderRoom);
-
     public void Setup(GameCameraController camera, List<FishProfile> fish)
     {
         _camera = camera;
@@ -30,7 +23,6 @@ public sealed class AquariumLocation : Location
         var zone = VisibleZone;
         VisibleZone = new Karpello.Engine.Maths.Rect(-width / 2f, zone.YMin, width, zone.Height);
         Setup(camera);
-        camera.SetZone(CameraZone);
         var p = camera.Transform.Position;
         camera.MoveTo(new System.Numerics.Vector2(p.X, p.Y));
         _spawnController!.Setup(this, null, false);

@@ -23,8 +23,9 @@ public static class AquariumScene
     /// <summary>The tank's depth in world units: its top is the water line.</summary>
     public const float TankHeight = 10f;
 
-    /// <summary>Water shown above the water line, under the header: no fish swims behind the header, and a fish
-    /// selected at the surface still shows below it.</summary>
+    /// <summary>Water above the water line, under the header: the tank's walls stand that high, so a fish is never
+    /// placed against the top wall (it used to be, and stayed stuck above it, hidden by the header); the fish keep
+    /// below the water line as in a run, and one selected at the surface still shows below the header.</summary>
     public const float HeaderRoom = 1f;
 
     public static AquariumManager Build()
@@ -57,8 +58,7 @@ public static class AquariumScene
     {
         var root = new GameObject("AquariumLocation");
         var location = root.AddComponent<AquariumLocation>();
-        location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight);
-        location.HeaderRoom = HeaderRoom;
+        location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight + HeaderRoom);
         location.BackgroundColor = AquariumArt.WaterDeep;
         width = 24f;
 

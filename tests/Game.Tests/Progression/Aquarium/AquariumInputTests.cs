@@ -51,27 +51,6 @@ public sealed class AquariumInputTests : IDisposable
         Assert.Equal(10f, Size, 3);
     }
 
-    // The header covers the top of the screen: the camera may look a unit above the water line, so the surface
-    // shows just under the header, while the tank's walls keep every fish below the water line.
-    [Fact]
-    public void TheCameraSeesRoomAboveTheWaterLineThatNoFishReaches()
-    {
-        var location = new GameObject("HeaderTank").AddComponent<AquariumLocation>();
-        location.VisibleZone = new Rect(-10f, -10f, 20f, 10f);
-        location.HeaderRoom = 1f;
-        _camera.SetZone(location.CameraZone);
-        _input._location = location;
-        _input.Configure();
-        _camera.GetCamera().OrthographicSize = _input.MaxCameraSize;
-        _camera.MoveTo(new Vector2(0f, 5f));
-        _engine.Step(2);
-
-        Assert.Equal(1.1f, _input.MinCameraSize, 3);
-        Assert.Equal(5.5f, _input.MaxCameraSize, 3);
-        Assert.Equal(1f, _camera.Transform.Position.Y + Size, 3);
-        Assert.Equal(0f, location.GetWallVertices().Max(v => v.Y));
-    }
-
     [Theory]
     // Spreading two fingers zooms in; pinching them zooms out; neither passes the zone's limits.
     [InlineData(300f, 1f, 2f)]
