@@ -23,9 +23,8 @@ public static class AquariumScene
     /// <summary>The tank's depth in world units: its top is the water line.</summary>
     public const float TankHeight = 10f;
 
-    /// <summary>Water above the water line, under the header: the tank's walls stand that high, so a fish is never
-    /// placed against the top wall (it used to be, and stayed stuck above it, hidden by the header); the fish keep
-    /// below the water line as in a run, and one selected at the surface still shows below the header.</summary>
+    /// <summary>Water the camera shows above the water line, under the header: the tank's walls stay on the water
+    /// line, so no fish swims behind the header, and one selected at the surface still shows below it.</summary>
     public const float HeaderRoom = 1f;
 
     public static AquariumManager Build()
@@ -58,7 +57,8 @@ public static class AquariumScene
     {
         var root = new GameObject("AquariumLocation");
         var location = root.AddComponent<AquariumLocation>();
-        location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight + HeaderRoom);
+        location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight);
+        location.HeaderRoom = HeaderRoom;
         location.BackgroundColor = AquariumArt.WaterDeep;
         width = 24f;
 

@@ -15,8 +15,8 @@ public sealed class AquariumTankTests : IDisposable
 
     public void Dispose() => _map.Dispose();
 
-    // The top wall once stood on the water line, where the spawner's ground probe starts: it hit that wall and
-    // placed fish up to a unit above it, outside the tank, stuck behind the header.
+    // The tank's top wall stands on the water line, where the spawner's ground probe starts: the probe hit that
+    // wall and fish were placed up to a unit above it, outside the tank, stuck behind the header.
     [Fact]
     public void EveryFishStartsInTheWaterAndTheSurfaceShowsBelowTheHeader()
     {
@@ -35,6 +35,8 @@ public sealed class AquariumTankTests : IDisposable
 
         Assert.Equal(12, manager.FishEntities.Count);
         Assert.All(manager.FishEntities, f => Assert.True(f.Transform.Position.Y < 0f, $"a fish starts at y {f.Transform.Position.Y}"));
+        var walls = Karpello.Engine.Core.GameObject.FindObjectOfType<AquariumLocation>()!.GetWallVertices();
+        Assert.Equal(0f, walls.Max(v => v.Y));
         var camera = GameObject.FindObjectOfType<Karpello.Game.Scene.World.GameCameraController>()!.GetCamera();
         Assert.Equal(AquariumScene.HeaderRoom, camera.Transform.Position.Y + camera.OrthographicSize, 2);
     }
