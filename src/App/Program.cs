@@ -24,6 +24,7 @@ public static class Program
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.
         GameHost.NameTheProduct(options);
+        StartupJitProfile.Start();
         WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
         return GameHost.Run(FirstScene, options);
@@ -36,7 +37,7 @@ public static class Program
         {
             try
             {
-                Karpello.Game.Core.Startup.StartupWarmup.Run();
+                Parallel.Invoke(Karpello.Game.Core.Startup.StartupWarmup.Run, PrepareMenuText);
             }
             catch (Exception e)
             {
@@ -49,4 +50,7 @@ public static class Program
         };
         thread.Start();
     }
+
+    // The sizes the world menu's texts are drawn at.
+    private static void PrepareMenuText() => RaylibRenderBackend.PrepareText(Karpello.Game.UI.Kit.UiKit.BoldFont, 32, 24, 16);
 }

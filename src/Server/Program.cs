@@ -5,6 +5,10 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         var options = BackendServerOptions.FromSettings(args);
+        if (args.Length > 0 && args[0] == MakerMessageCommand.Verb)
+        {
+            return MakerMessageCommand.Run(options, args[1..], Console.Out, Console.Error);
+        }
         if (options.SigningKey.Length == 0)
         {
             Console.Error.WriteLine("The setting SIGNING_KEY is not set (settings.json beside the server or KARPELLO_SIGNING_KEY).");

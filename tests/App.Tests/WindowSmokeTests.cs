@@ -35,7 +35,7 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void TheDataFolderSettingHoldsTheSaveAndTheEmbeddedServersData()
+    public void TheDataFolderSettingHoldsTheSaveTheEmbeddedServersDataAndTheStartUpCompileNotes()
     {
         var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
         using var app = new AppProcess(["--smoke", shot, "--frames", "200"]);
@@ -45,6 +45,8 @@ public sealed class WindowSmokeTests
         // The new player is saved once start-up ends; the server started before the window uses the same folder.
         Assert.True(File.Exists(Path.Combine(app.DataFolder, "prefs.json")), app.Output);
         Assert.True(Directory.Exists(Path.Combine(app.DataFolder, "backend")), app.Output);
+        // What the next start compiles ahead is noted when the game closes.
+        Assert.True(File.Exists(Path.Combine(app.DataFolder, StartupJitProfile.Folder, StartupJitProfile.FileName)), app.Output);
     }
 
     [WindowFact]

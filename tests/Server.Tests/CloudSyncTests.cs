@@ -1,8 +1,8 @@
 extern alias server;
 
+using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
-using Karpello.Game.Backend.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
@@ -69,9 +69,10 @@ public sealed class CloudSyncTests
 
     private static BackendCloudManager StartDevice(BackendWorld world, string socialId, int xp, int coins)
     {
-        var login = new StandInLogin(socialId);
-        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? login : null;
-        BackendCloudManager.AccessToken = () => SocialStandInToken.Issue(BackendWorld.Key, socialId);
+        // The game's own stand-in login, as the setting makes it: its token must be the one the server checks.
+        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
+        SocialManager.Instance.Create();
+        Assert.Equal(socialId, SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)?.IdentityId);
         Preference.Data[Karpello.Game.Player.Player.SaveKey] = PlayerTable(xp, coins);
         BackendEvents.CloudNewerProfileDetectedEvent += (table, _) => Preference.OverwriteData(table);
         return new BackendCloudManager(new SaveStoreProfile());

@@ -1,6 +1,7 @@
 extern alias server;
 
 using System.Text.Json.Nodes;
+using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Backend.Protocol;
@@ -10,6 +11,8 @@ using Karpello.Game.Core.Save;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Social;
 using Karpello.Tests.Support;
+
+using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 
@@ -45,8 +48,9 @@ public sealed class IdentityChoiceTests
         manager.Authentication();
         world.RunUntil(() => done);
         var device = manager.LatestValidCredentials.Rid;
-        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? new StandInLogin(socialId) : null;
-        BackendCloudManager.AccessToken = () => SocialStandInToken.Issue(BackendWorld.Key, socialId);
+        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
+        var login = DesktopStandInLogin.FromSettings();
+        BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? login : null;
         List<ProfileIdentity>? conflict = null;
         BackendEvents.CloudIdentityConflictEvent += list => conflict = list;
         manager.Authentication();
@@ -96,18 +100,17 @@ public sealed class IdentityChoiceTests
         var granted = new List<IReward>();
         BackendEvents.MessageRewardClaimedEvent += (reward, _) => granted.Add(reward);
         BackendEvents.OnCloudAuthenticationDone();
-        world.Server.Store.AddMessage(me.Rid!, new JsonObject
+        // Sent as the makers send one: their command fills in the id, the kind and the date.
+        var sent = MakerMessageCommand.Send(world.Server.Store, me.PublicId!, new JsonObject
         {
-            ["Uid"] = "gift-1",
-            ["Type"] = "message",
             ["Title"] = "A gift",
             ["Action"] = "redeemRewardAction",
             ["ActionData"] = "[{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":50}]",
-            ["CreationDate"] = 1_700_000_000_000,
             ["CustomData"] = "{}",
             ["SilentMessage"] = true,
             ["SilentReward"] = false,
-        }.ToJsonString(), 0);
+        }.ToJsonString(), 1_700_000_000_000);
+        Assert.Equal(0, sent.Code);
 
         // Any signed-in call announces it; the manager fetches and hands it out on a later frame.
         var answered = false;
@@ -119,5 +122,21 @@ public sealed class IdentityChoiceTests
 
         Assert.Single(granted);
         Assert.Equal(0, messages.QueueCount);
+    }
+
+    [Theory]
+    [InlineData(true, "[1, 2]", 2)]
+    [InlineData(true, "not a message", 2)]
+    [InlineData(false, "{\"Title\":\"A gift\"}", 1)]
+    [InlineData(true, "{\"Title\":\"A gift\"}", 0)]
+    public void TheMakersCommandStoresOnlyAMessageForAKnownPlayer(bool knownPlayer, string message, int code)
+    {
+        using var world = BackendWorld.Start(null);
+        var me = world.NewPlayer("Me");
+
+        var sent = MakerMessageCommand.Send(world.Server.Store, knownPlayer ? " " + me.PublicId + " " : "NOSUCHID", message, 0);
+
+        Assert.Equal(code, sent.Code);
+        Assert.Equal(code == 0 ? 1 : 0, world.Server.Store.CountMessages(me.Rid!));
     }
 }

@@ -1,25 +1,50 @@
 namespace Karpello.Engine.Net;
 
 /// <summary>The real transport over <see cref="HttpClient"/>. Redirects are followed as the client does
-/// (never from https to plain http).</summary>
+/// (never from https to plain http). Closing it gives the requests still in flight a short time to finish, so
+/// what the game sends as it quits (its last save, for one) is not cut off.</summary>
 public sealed class HttpClientTransport : IHttpTransport, IDisposable
 {
+    /// <summary>How long closing waits for requests in flight by default.</summary>
+    public static readonly TimeSpan DefaultDrainTime = TimeSpan.FromSeconds(3);
+
     // Made on the first request: a game that asks nothing of the network never pays for it at start.
     private readonly Lazy<HttpClient> _client;
+    private readonly TimeSpan _drainTime;
+    private readonly HashSet<Task> _inFlight = new();
 
-    public HttpClientTransport(HttpMessageHandler? handler = null)
-        => _client = new Lazy<HttpClient>(() =>
+    public HttpClientTransport(HttpMessageHandler? handler = null, TimeSpan? drainTime = null)
+    {
+        _drainTime = drainTime ?? DefaultDrainTime;
+        _client = new Lazy<HttpClient>(() =>
         {
             var client = handler is null ? new HttpClient() : new HttpClient(handler);
             client.Timeout = Timeout.InfiniteTimeSpan;
             return client;
         });
+    }
 
     public Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
-        => SendAsync(() => _client.Value.GetAsync(url, cancel), cancel);
+        => Track(SendAsync(() => _client.Value.GetAsync(url, cancel), cancel));
 
     public Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
-        => SendAsync(() => _client.Value.PostAsync(url, new ByteArrayContent(body), cancel), cancel);
+        => Track(SendAsync(() => _client.Value.PostAsync(url, new ByteArrayContent(body), cancel), cancel));
+
+    private Task<HttpResponse> Track(Task<HttpResponse> request)
+    {
+        lock (_inFlight)
+        {
+            _inFlight.Add(request);
+        }
+        request.ContinueWith(done =>
+        {
+            lock (_inFlight)
+            {
+                _inFlight.Remove(done);
+            }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return request;
+    }
 
     private static async Task<HttpResponse> SendAsync(Func<Task<HttpResponseMessage>> send, CancellationToken cancel)
     {
@@ -42,8 +67,20 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         }
     }
 
+    /// <summary>Waits at most the drain time for the requests in flight, then closes the client (which cancels
+    /// any still running).</summary>
     public void Dispose()
     {
+        Task[] pending;
+        lock (_inFlight)
+        {
+            pending = _inFlight.ToArray();
+        }
+        // Each request ends in an answer or a failure, never in an exception, so the wait only ever times out.
+        if (pending.Length > 0)
+        {
+            Task.WaitAll(pending, _drainTime);
+        }
         if (_client.IsValueCreated)
         {
             _client.Value.Dispose();

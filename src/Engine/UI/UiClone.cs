@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Numerics;
 using Karpello.Engine.Core;
 
 namespace Karpello.Engine.UI;
@@ -11,19 +12,29 @@ public static class UiClone
 {
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
 
-    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool keepWorld = false)
+    /// <summary>Copies the tree under a parent. Keeping the world placement lays the copy exactly over the
+    /// original (position, rotation, scale and, for interface objects, the rectangle's size). An inactive copy
+    /// starts switched off: nothing in it wakes or plays until the caller activates it.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool keepWorld = false, bool inactive = false)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
         var world = Runtime.Current.World;
+        var source = original.GetComponent<RectTransform>();
+        source?.EnsureLayout();
+        var placement = (original.Transform.Position, original.Transform.Rotation, original.Transform.LossyScale, Size: source?.Rect.Size);
         world.BeginDeferAwake();
         GameObject root;
         try
         {
-            root = CopyTree(original, map, pairs);
+            root = CopyTree(original, map, pairs, inactive);
             if (parent is not null)
             {
-                root.Transform.SetParent(parent, keepWorld);
+                root.Transform.SetParent(parent, keepWorld: false);
+                if (keepWorld)
+                {
+                    LayOver(root, placement.Position, placement.Rotation, placement.LossyScale, placement.Size);
+                }
             }
             EngineObject Remap(EngineObject o) => map.TryGetValue(o, out var copy) ? copy : o;
             foreach (var (_, copy) in pairs)
@@ -50,7 +61,34 @@ public static class UiClone
         return (T)copy.Components[index];
     }
 
-    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    /// <summary>Moves a copy that already sits under its new parent so that it covers the given world placement.
+    /// An interface object is placed by its anchors in its parent's rectangle, so its anchored position (and
+    /// size) take what is needed to put its pivot on the spot.</summary>
+    private static void LayOver(GameObject copy, Vector3 position, float rotation, Vector3 lossyScale, Vector2? size)
+    {
+        var t = copy.Transform;
+        var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        t.LocalScale = new Vector3(Divide(lossyScale.X, parentScale.X), Divide(lossyScale.Y, parentScale.Y), Divide(lossyScale.Z, parentScale.Z));
+        t.Rotation = rotation;
+        t.Position = position;
+        if (copy.GetComponent<RectTransform>() is not { } rect || rect.FreePosition || rect.ParentRect is not { } parent)
+        {
+            return;
+        }
+        parent.EnsureLayout();
+        if (size is { } wanted)
+        {
+            rect.SetSizeWithCurrentAnchors(0, wanted.X);
+            rect.SetSizeWithCurrentAnchors(1, wanted.Y);
+        }
+        var local = t.LocalPosition;
+        var spot = parent.RectMin + parent.RectSize * (rect.AnchorMin + (rect.AnchorMax - rect.AnchorMin) * rect.Pivot);
+        rect.AnchoredPosition = new Vector2(local.X, local.Y) - spot;
+    }
+
+    private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
+
+    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs, bool inactive = false)
     {
         var go = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         map[source] = go;
@@ -58,7 +96,7 @@ public static class UiClone
         go.Transform.LocalPosition = t.LocalPosition;
         go.Transform.LocalRotation = t.LocalRotation;
         go.Transform.LocalScale = t.LocalScale;
-        if (!source.ActiveSelf)
+        if (inactive || !source.ActiveSelf)
         {
             go.SetActive(false);
         }

@@ -22,7 +22,7 @@ public sealed class BackendCloudManager : IDisposable
     public const string PROFILE_HASH_SAVE = "ProfileHashSave";
 
     private static Func<SocialPlatformType, ISocialLogin?> _loginLookup = DefaultLogin;
-    private static Func<string?> _accessToken = () => null;
+    private static Func<string?> _accessToken = DefaultAccessToken;
 
     private readonly IBackendProfile _profile;
     private Credentials _latestValidCredentials;
@@ -41,7 +41,7 @@ public sealed class BackendCloudManager : IDisposable
         Runtime.OnReset(() =>
         {
             _loginLookup = DefaultLogin;
-            _accessToken = () => null;
+            _accessToken = DefaultAccessToken;
         });
     }
 
@@ -61,11 +61,12 @@ public sealed class BackendCloudManager : IDisposable
         set => _loginLookup = value ?? DefaultLogin;
     }
 
-    /// <summary>The social network's current access token (none while not logged in).</summary>
+    /// <summary>The social network's current access token (none while not logged in): its login's, unless a
+    /// test gives its own.</summary>
     public static Func<string?> AccessToken
     {
         get => _accessToken;
-        set => _accessToken = value ?? (() => null);
+        set => _accessToken = value ?? DefaultAccessToken;
     }
 
     public Credentials LatestValidCredentials => _latestValidCredentials;
@@ -80,6 +81,9 @@ public sealed class BackendCloudManager : IDisposable
 
     private static ISocialLogin? DefaultLogin(SocialPlatformType platform)
         => SocialManager.IsCreated ? SocialManager.Instance.GetLoginService(platform) : null;
+
+    private static string? DefaultAccessToken()
+        => LoginLookup(SocialPlatformType.facebook) is { IsLoggedIn: true } login ? login.SecurityToken : null;
 
     /// <summary>Credentials for the saved account and the platforms the player is logged in to.</summary>
     public Credentials CreateCredentials()

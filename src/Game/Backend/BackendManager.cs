@@ -119,10 +119,11 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         }
     }
 
-    /// <summary>Waits until start-up is over and the interface exists, then shows the popup in front of all others.</summary>
+    /// <summary>Waits until start-up is over, the interface exists and no scene is loading (a load would take the
+    /// popup down with the old scene), then shows the popup in front of all others.</summary>
     private static IEnumerator ShowPopupCR(Func<Popup> make)
     {
-        while (SceneManager.ActiveSceneName == GameScenes.Boot || !CameraGUI.IsCreated)
+        while (SceneManager.ActiveSceneName == GameScenes.Boot || !CameraGUI.IsCreated || (LoadingManager.IsCreated && LoadingManager.Instance.IsLoading))
         {
             yield return new WaitForSeconds(0.5f);
         }
@@ -195,9 +196,15 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         }
     }
 
-    /// <summary>Several identities claim the player: the player must choose one.</summary>
-    private static void OnCloudIdentityConflict(List<ProfileIdentity> identities) =>
-        UI.Popups.PopupManager.Instance.Push(Menus.Meta.PopupCloudConflict.Create(identities), UI.Popups.PopupPriority.immediate);
+    /// <summary>Several identities claim the player: the player must choose one. The first sign-in answers during
+    /// start-up, before there is an interface to show the choice on, so it waits like the update popup.</summary>
+    private void OnCloudIdentityConflict(List<ProfileIdentity> identities)
+    {
+        if (this.IsAlive())
+        {
+            StartRoutine(ShowPopupCR(() => Menus.Meta.PopupCloudConflict.Create(identities)));
+        }
+    }
 
     /// <summary>The player chose this identity; every other identity of the cloud page's list is set aside.</summary>
     public void SwitchIdentity(ProfileIdentity chosen)

@@ -254,6 +254,14 @@ public sealed class WorldMenuScreen : Behaviour
                 };
                 badge._caption = count;
             }
+            // New daily bounties not yet looked at: a "!" on the quests tab's other corner.
+            if (id == "quests")
+            {
+                var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
+                disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
+                disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
+                disc.GameObject.AddComponent<Map.WidgetNewBountiesBadge>()._caption = mark;
+            }
         }
     }
 

@@ -14,4 +14,7 @@ public interface ISocialLogin
     bool IsLoggedIn { get; }
 
     bool IsLoggingIn { get; }
+
+    /// <summary>The platform's access token that proves the identity to the backend; empty when none.</summary>
+    string SecurityToken { get; }
 }

@@ -50,5 +50,12 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
         return IsWelcomeScreenScheduled;
     }
 
-    protected override void OnAwake() => KeepAcrossScenes();
+    protected override void OnAwake()
+    {
+        KeepAcrossScenes();
+        if (DesktopStandInLogin.FromSettings() is { } standIn)
+        {
+            RegisterLogin(standIn);
+        }
+    }
 }

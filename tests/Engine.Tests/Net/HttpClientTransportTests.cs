@@ -44,6 +44,30 @@ public sealed class HttpClientTransportTests
         Assert.Null(answer.Body);
     }
 
+    private sealed class SlowHandler(TimeSpan delay) : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            await Task.Delay(delay, cancellationToken);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("stored") };
+        }
+    }
+
+    [Theory]
+    [InlineData(200, 5000, true)]
+    [InlineData(5000, 200, false)]
+    public async Task ClosingLetsARequestInFlightFinishWithinTheDrainTime(int answerMs, int drainMs, bool answered)
+    {
+        var transport = new HttpClientTransport(new SlowHandler(TimeSpan.FromMilliseconds(answerMs)), TimeSpan.FromMilliseconds(drainMs));
+        var upload = transport.PostAsync("https://host.test/profile", [1, 2, 3], CancellationToken.None);
+
+        transport.Dispose();
+
+        // A request cut off by the close still completes, as a failure.
+        var answer = await upload.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(answered ? 200 : 0, answer.StatusCode);
+    }
+
     [Fact]
     public async Task TheOfflineTransportFailsEveryRequest()
     {

@@ -93,6 +93,44 @@ public sealed class WidgetTests : IDisposable
         Assert.NotSame(canvas, copy.GetComponent<Canvas>());
     }
 
+    // Where the source sits (its parent's scale, its anchors, its pivot) and where the copy goes: a copy that keeps
+    // its world placement covers the source exactly, and an inactive copy is not posed by its own animator.
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f, 0.5f, 0.5f)] // centred in an unscaled panel
+    [InlineData(0.5f, 1f, 1f, 1f, 1f)] // top-right corner of a half-size panel
+    [InlineData(2f, 0f, 0f, 0.25f, 0f)] // lower-left corner of a doubled panel, its foot as pivot
+    public void ACopyKeepingItsWorldPlacementCoversItsSource(float panelScale, float anchorX, float anchorY, float pivotX, float pivotY)
+    {
+        var camera = UiScene.MakeCamera();
+        var canvas = UiScene.MakeCanvas(camera);
+        var panel = UiScene.Node(canvas.GameObject, "panel", new Vector2(300, 200), new Vector2(-60, 120));
+        panel.Transform.LocalScale = new Vector3(panelScale, panelScale, 1f);
+        var source = UiScene.Node(panel.GameObject, "label", new Vector2(110, 44));
+        source.Place(new Vector2(anchorX, anchorY), new Vector2(110, 44), new Vector2(-16, -24), new Vector2(pivotX, pivotY));
+        var controller = new UiAnimatorController();
+        controller.AddState("Hidden").On(UiConditionKind.Trigger, "Shown", "Show").Track("", UiAnimProperty.Scale).Key(0, 0f);
+        controller.AddState("Shown").Track("", UiAnimProperty.Scale).Key(0, 1f);
+        var animator = source.GameObject.AddComponent<UiAnimator>();
+        animator.Controller = controller;
+        _engine.Step();
+        animator.SetTrigger("Show");
+        _engine.Step(2);
+        var overlay = new GameObject("overlay");
+        overlay.Transform.SetParent(canvas.Transform, keepWorld: false);
+        overlay.AddComponent<RectTransform>().Stretch();
+
+        var copy = UiClone.Instantiate(source.GameObject, overlay.Transform, keepWorld: true, inactive: true);
+        EngineObject.DestroyImmediate(copy.GetComponent<UiAnimator>());
+        copy.SetActive(true);
+        _engine.Step();
+
+        var wanted = source.WorldRect;
+        var got = copy.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal((wanted.X, wanted.Y, wanted.Width, wanted.Height), (got.X, got.Y, got.Width, got.Height),
+            (a, b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f
+                && MathF.Abs(a.Item3 - b.Item3) < 1e-3f && MathF.Abs(a.Item4 - b.Item4) < 1e-3f);
+    }
+
     private static UiAnimatorController MenuController()
     {
         var c = new UiAnimatorController();

@@ -4,8 +4,10 @@ using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Backend.Http;
+using Karpello.Game.Backend.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Social;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Backend;
@@ -158,6 +160,38 @@ public sealed class CloudClientTests : IDisposable
         Assert.Equal(3, conflict.Count);
         Assert.True(conflict[0].Identity!.IsAnonymous);
         Assert.True(manager.IsAuthenticating);
+    }
+
+    public static TheoryData<string?, string?> StandInIds() => new()
+    {
+        { null, null },
+        { "   ", null },
+        { " player-1 ", "player-1" },
+        { "a.b_C-9", "a.b_C-9" },
+        { new string('a', DesktopStandInLogin.MaxIdLength), new string('a', DesktopStandInLogin.MaxIdLength) },
+        { new string('a', DesktopStandInLogin.MaxIdLength + 1), null },
+        { "two words", null },
+        { "id\u0001", null },
+        { "\"'; --", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandInIds))]
+    public void TheStandInSocialLoginSignsInTheIdItsSettingNamesWithATokenTheServerAccepts(string? setting, string? signedIn)
+    {
+        Settings.Override(DesktopStandInLogin.UserIdSetting, setting);
+        SocialManager.Instance.Create();
+
+        var credentials = new BackendCloudManager(new EmptyProfile()).CreateCredentials();
+
+        Assert.Equal(signedIn, credentials.Fbid);
+        Assert.Equal(signedIn is not null, SocialStandInToken.Verify(Encoding.UTF8.GetBytes(ScriptedBackend.TestKey), signedIn, credentials.Fbtoken));
+        Assert.Equal(signedIn is not null, SocialManager.Instance.GetLoginService(SocialPlatformType.facebook) is { IsLoggedIn: true });
+        // A refused id is named as refused, never repeated; the token never reaches the log.
+        var refused = signedIn is null && !string.IsNullOrWhiteSpace(setting);
+        Assert.Equal(refused, _engine.Logs.Warnings.Any(w => w.Contains(DesktopStandInLogin.UserIdSetting, StringComparison.Ordinal)));
+        Assert.DoesNotContain(_engine.Logs.Lines, line => (refused && line.Message.Contains(setting!, StringComparison.Ordinal))
+            || (credentials.Fbtoken is { } token && line.Message.Contains(token, StringComparison.Ordinal)));
     }
 
     private sealed class EmptyProfile : IBackendProfile

@@ -74,6 +74,9 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Equal(claimShown, card._claimButton!.GameObject.ActiveSelf);
         Assert.Equal(1, Alive(card._rewardSpace));
         Assert.Equal(1, Alive(card._claimRewardSpace));
+
+        card.Claim();
+        Assert.False(card._claimButton.GameObject.ActiveSelf); // claimed: nothing more to take here
     }
 
     [Fact]
@@ -282,9 +285,29 @@ public sealed class BountyCardsTests : IDisposable
     }
 
     [Fact]
-    public void ThePauseMenuOffersTheQuestsPage()
+    public void TheQuestsTabsCountWhatWaitsToBeClaimed()
     {
-        var menu = MenuPause.Create(MissionsContent.Location);
+        var bounties = Generate("fishPerch", "fishRoach");
+        bounties[0].Completion = 1f;
+        var page = ContentQuests.Create(ContentQuests.AchievementsTabId);
+        _ui.Engine.Step();
+        var tabs = page.GameObject.GetComponentsInChildren<Karpello.Game.UI.Widgets.WidgetButton>();
+        var bountiesBadge = tabs.First(b => b.Id == ContentQuests.BountiesTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedBountiesBadge>()!;
+        var achievementsBadge = tabs.First(b => b.Id == ContentQuests.AchievementsTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedAchievementsBadge>()!;
+        Assert.Equal("1", bountiesBadge._caption!.Text);
+        Assert.False(achievementsBadge.GetComponent<Image>()!.Enabled);
+
+        bounties[1].Completion = 1f;
+        GameEvents.OnMissionCompleted(bounties[1]);
+        Assert.Equal("2", bountiesBadge._caption.Text);
+    }
+
+    [Fact]
+    public void ThePauseMenuShowsTheLocationsPageAndOffersTheQuestsPage()
+    {
+        var menu = MenuPause.Create(MissionsContent.Location, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId);
+        var page = menu.GameObject.GetComponentInChildren<Karpello.Game.Menus.Map.ContentLocation>();
+        Assert.Equal((MissionsContent.Location.Id, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId), (page?.Location.Id, page?.SelectedTabId));
         Assert.True(menu._questsButton!.ActiveSelf);
         menu.ShowQuests();
         Assert.NotNull(Karpello.Game.UI.Menus.MenuManager.Instance.Top?.GetComponentInChildren<ContentQuests>());

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
@@ -212,12 +213,69 @@ public class ContentLocation : ContentMenu
 
     private void AddReward(string tabId, string? rewardId)
     {
-        if (string.IsNullOrEmpty(rewardId) || RewardFactory.Create(rewardId, null)?.GetCompactView() is not { } view)
+        var reward = string.IsNullOrEmpty(rewardId) ? null : RewardFactory.Create(rewardId, null);
+        if ((reward is ListReward { Children.Count: > 1 } list ? RewardStrip(list) : reward?.GetCompactView()) is not { } view)
         {
             return;
         }
         view.Transform.SetParent(_rewardSpace!.Transform, keepWorld: false);
-        view.GetComponent<RectTransform>()?.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(260, 56));
+        var width = view.GetComponent<HorizontalLayoutGroup>() is not null ? view.GetComponent<LayoutElement>()!.PreferredWidth : 260f;
+        view.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.5f), new Vector2(width, 56));
         _rewardWidgets[tabId] = view;
+    }
+
+    private const float RewardPillWidth = 160f;
+
+    /// <summary>Several rewards side by side in the star's strip, each as a small pill: a list's own compact
+    /// view stacks them, which the strip has no height for.</summary>
+    private static GameObject? RewardStrip(ListReward list)
+    {
+        var strip = new GameObject("Rewards") { Layer = UiTemplates.UiLayer };
+        strip.AddComponent<RectTransform>();
+        var row = strip.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 10;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildForceExpandHeight = true;
+        var width = 0f;
+        foreach (var child in list.Children)
+        {
+            var pill = child is GearReward gear ? GearPill(gear) : child.GetCompactView();
+            if (pill is null)
+            {
+                continue;
+            }
+            pill.Transform.SetParent(strip.Transform, keepWorld: false);
+            (pill.GetComponent<LayoutElement>() ?? pill.AddComponent<LayoutElement>()).PreferredWidth = RewardPillWidth;
+            width += RewardPillWidth + (width > 0 ? row.Spacing : 0);
+        }
+        if (width == 0)
+        {
+            EngineObject.Destroy(strip);
+            return null;
+        }
+        strip.AddComponent<LayoutElement>().PreferredWidth = width;
+        return strip;
+    }
+
+    // Gear as a loot amount shows: the gear's picture and how many.
+    private static GameObject GearPill(GearReward gear)
+    {
+        var pill = new GameObject("Gear") { Layer = UiTemplates.UiLayer };
+        var rect = pill.AddComponent<RectTransform>();
+        var back = pill.AddComponent<Image>();
+        back.Sprite = UiKit.Panel;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.RaycastTarget = false;
+        if (ImageHelper.CreateImage(gear.GetIcon(), ImageHelper.FailMode.nothing) is { } icon)
+        {
+            icon.Transform.SetParent(pill.Transform, keepWorld: false);
+            icon.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(18, 1), new Vector2(0, 0.5f));
+        }
+        var amount = UiKit.Text(rect, "Amount", "x" + gear.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        amount.RectTransform.OffsetMin = new Vector2(58, 0);
+        amount.RectTransform.OffsetMax = new Vector2(-14, 0);
+        amount.MinFontSize = 14;
+        return pill;
     }
 }

@@ -117,9 +117,17 @@ public sealed class ContentWorlds : ContentMenu
         .Where(w => !w.IsCrossPromo || MapPlayer.Progress.IsWorldUnlocked(w))
         .ToList();
 
-    protected override void Awake() => GameEvents.WorldUnlockedEvent += OnWorldUnlocked;
+    protected override void Awake()
+    {
+        GameEvents.WorldUnlockedEvent += OnWorldUnlocked;
+        GameEvents.InventoryChangedEvent += OnInventoryChanged;
+    }
 
-    protected override void OnDestroy() => GameEvents.WorldUnlockedEvent -= OnWorldUnlocked;
+    protected override void OnDestroy()
+    {
+        GameEvents.WorldUnlockedEvent -= OnWorldUnlocked;
+        GameEvents.InventoryChangedEvent -= OnInventoryChanged;
+    }
 
     protected override void Start()
     {
@@ -243,6 +251,16 @@ public sealed class ContentWorlds : ContentMenu
         }
         _specialWorldSelected = _specialWorlds[page].Id ?? string.Empty;
         RefreshLoot(_specialWorldSelected);
+    }
+
+    /// <summary>The shown world's currency counts to the new amount as soon as it changes (museum takings, a
+    /// claimed reward), like the header's counters.</summary>
+    private void OnInventoryChanged(Karpello.Game.Player.Inventory inventory, int delta, Karpello.Game.Services.EventContext? context)
+    {
+        if (_lootWidget.IsAlive() && !string.IsNullOrEmpty(_lootWidget.LootId) && inventory.LootId == _lootWidget.LootId)
+        {
+            _lootWidget.UpdateAmount(GamePlayer.Current.Loot.Get(inventory.LootId).Amount);
+        }
     }
 
     private void OnWorldUnlocked(WorldConfig world) => SetWorld(world.Id ?? string.Empty, true);

@@ -38,6 +38,8 @@ public static class MapTemplates
         Templates.Register(nameof(PopupLocationMission), BuildPopupLocationMission);
         // The run's HUD announces a completed mission with this popup.
         Karpello.Game.UI.Hud.GameHud.MissionPopup = PopupLocationMission.Create;
+        // The run's pause menu shows the location's page: its missions, fish and special fish.
+        Karpello.Game.UI.Hud.MenuPause.LocationPage = ContentLocation.Create;
         // One page per world, named after the world; resolved on first ask, once the world table is loaded.
         Templates.RegisterResolver(name => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null);
     }
@@ -477,14 +479,16 @@ public static class MapTemplates
         back.Sprite = UiKit.Panel;
         back.Type = ImageType.Sliced;
         back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = 96;
+        // Half-scale borders keep the drawn shadow thin; the parts below stand on the panel's face.
+        back.BorderScale = 0.5f;
+        go.AddComponent<LayoutElement>().PreferredHeight = 104;
         var entry = go.AddComponent<WidgetFishListEntry>();
         var button = go.AddComponent<Button>();
         button.TargetGraphic = back;
         button.OnClick.AddListener(entry.ShowFishPopup);
         var card = UiKit.Frame(rect, "Card", UiKit.ButtonSprite(ButtonStyle.Blue));
         card.RaycastTarget = false;
-        card.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(120, 80), new Vector2(8, 0), new Vector2(0, 0.5f));
+        card.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(116, 76), new Vector2(14, 2), new Vector2(0, 0.5f));
         var rarity = UiKit.Node(card.RectTransform, "Rarity");
         rarity.Place(new Vector2(0.5f, 0), new Vector2(100, 16), new Vector2(0, 6), new Vector2(0.5f, 0));
         entry._rarity = rarity.GameObject.AddComponent<WidgetRarity>();
@@ -493,17 +497,17 @@ public static class MapTemplates
         fish.RectTransform.OffsetMax = new Vector2(-8, -6);
         entry._widgetFish = fish;
         var title = UiKit.Text(rect, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(220, 34), new Vector2(138, -10), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(200, 32), new Vector2(140, -14), new Vector2(0, 1));
         title.MinFontSize = 14;
         entry._title = title.GameObject.AddComponent<WidgetLocalizedText>();
         var power = UiKit.Text(rect, "Power", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        power.RectTransform.Place(new Vector2(0, 0), new Vector2(160, 28), new Vector2(138, 12), new Vector2(0, 0));
+        power.RectTransform.Place(new Vector2(0, 0), new Vector2(150, 28), new Vector2(140, 18), new Vector2(0, 0));
         entry._fishPower = power.GameObject.AddComponent<WidgetFishPowerRange>();
         var bait = UiKit.Text(rect, "Bait", string.Empty, 18, UiPalette.InkSoft, TextAnchor.MiddleRight);
-        bait.RectTransform.Place(new Vector2(1, 0), new Vector2(120, 28), new Vector2(-12, 12), new Vector2(1, 0));
+        bait.RectTransform.Place(new Vector2(1, 0), new Vector2(110, 28), new Vector2(-18, 18), new Vector2(1, 0));
         entry._bait = bait.GameObject.AddComponent<WidgetLocalizedText>();
         var rating = UiKit.Node(rect, "Rating");
-        rating.Place(new Vector2(1, 1), new Vector2(44, 44), new Vector2(-12, -8), new Vector2(1, 1));
+        rating.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-18, -14), new Vector2(1, 1));
         rating.GameObject.AddComponent<Image>().PreserveAspect = true;
         entry._rating = rating.GameObject.AddComponent<WidgetRating>();
         foreach (var letter in new[] { "D", "C", "B", "A", "S" })

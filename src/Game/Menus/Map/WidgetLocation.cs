@@ -4,6 +4,7 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Quests;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Popups;
@@ -23,10 +24,14 @@ public sealed class WidgetLocation : Behaviour
     private LocationConfig _config = LocationConfig.Invalid;
     private UiAnimator? _animator;
     private WidgetMapLocationInfo? _infoWidget;
+    private WidgetBounty? _bountyWidget;
 
     public LocationConfig Config => _config;
 
     public WidgetMapLocationInfo? InfoWidget => _infoWidget;
+
+    /// <summary>The marker of the day's bounty fished here, while there is one.</summary>
+    public WidgetBounty? BountyWidget => _bountyWidget.OrNull();
 
     /// <summary>How many times the "Unlocked" animation was asked for.</summary>
     public int UnlockedPlays { get; private set; }
@@ -66,7 +71,31 @@ public sealed class WidgetLocation : Behaviour
             _infoWidget = WidgetMapLocationInfo.Create(_config);
             _infoWidget.Transform.SetParent(_info.Transform, keepWorld: false);
         }
+        RefreshBountyMarker();
         _info.GameObject.SetActive(unlocked);
+    }
+
+    /// <summary>The day's bounty fished here wears a marker on the card; made once, set up again on later
+    /// refreshes, and taken away when no bounty is fished here any more.</summary>
+    private void RefreshBountyMarker()
+    {
+        var bounty = Progression.BountiesManager.GetBountyForLocation(_config);
+        if (bounty is null)
+        {
+            if (_bountyWidget.IsAlive())
+            {
+                EngineObject.Destroy(_bountyWidget.GameObject);
+            }
+            _bountyWidget = null;
+            return;
+        }
+        if (_bountyWidget.IsAlive())
+        {
+            _bountyWidget.Setup(bounty);
+            return;
+        }
+        _bountyWidget = WidgetBounty.CreateMarker(bounty);
+        _bountyWidget.Transform.SetParent(_infoWidget!.Transform, keepWorld: false);
     }
 
     /// <summary>The location's tap: its fish list when open; the missing stars when locked (nothing for a

@@ -34,6 +34,7 @@ public static class QuestsTemplates
         Templates.Register(MissionCatchFishRarityIcon.TemplateName, BuildRarityIcon);
         Templates.Register(WidgetBounty.TemplateName, () => BuildBountyCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
         Templates.Register(nameof(WidgetBountiesCompact), BuildBountiesCompact);
+        Templates.Register(WidgetBounty.MarkerTemplateName, BuildBountyMarker);
         // The run's pause menu offers the quests page, and a tapped bounty or achievement notice opens its popup.
         Karpello.Game.UI.Hud.MenuPause.Quests = () => MenuContent.Create(ContentQuests.Create());
         Karpello.Game.UI.Hud.GameHud.NotificationPopup = NotificationPopup;
@@ -73,33 +74,32 @@ public static class QuestsTemplates
         title.MinFontSize = 11;
         card._name = title.GameObject.AddComponent<WidgetLocalizedText>();
 
-        var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
-        fish.Transform.SetParent(rect.Transform, keepWorld: false);
-        Span(fish.RectTransform(), new Vector2(0.06f, 0.33f), new Vector2(0.94f, 0.83f));
-        var tap = fish.GameObject.AddComponent<Button>();
-        tap.DisabledTint = Color.White;
-        tap.OnClick.AddPersistentListener(card, c => c.ShowFishInfo());
-        card._widgetFish = fish;
+        Span(FishCard(rect, card, tappable: true), new Vector2(0.06f, 0.33f), new Vector2(0.94f, 0.83f));
 
         var reward = UiKit.Node(rect, "Reward");
         Span(reward, new Vector2(0.07f, 0.05f), new Vector2(0.93f, 0.3f));
         Stack(reward);
         card._rewardSpace = reward;
 
-        var claim = UiKit.Button(rect, "Claim", string.Empty, ButtonStyle.Green, 18);
         // Taller than the reward it covers: the caption above, the reward (at its own height) below.
-        Span(claim.RectTransform(), new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f));
-        var caption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        Span(caption.RectTransform, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.96f));
-        caption.MinFontSize = 11;
-        caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");
-        var inside = UiKit.Node(claim.RectTransform(), "Reward");
-        Span(inside, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.6f));
-        Stack(inside);
-        claim.OnClick.AddPersistentListener(card, c => c.Claim());
-        card._claimButton = claim.GameObject.AddComponent<WidgetButton>();
-        card._claimRewardSpace = inside;
-        claim.GameObject.SetActive(false);
+        var claim = ClaimButton(rect, card);
+        Span(claim, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f));
+        return root;
+    }
+
+    /// <summary>The map's bounty marker: the wanted fish's tile in the bounty colours, tilted like a pinned note.</summary>
+    private static GameObject BuildBountyMarker()
+    {
+        var root = new GameObject(WidgetBounty.MarkerTemplateName) { Layer = UiTemplates.UiLayer };
+        // Pinned on the card's top edge by its right corner, standing up above the card's own marks.
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(1, 1), new Vector2(46, 38), new Vector2(-2, -4), new Vector2(1, 0));
+        rect.Transform.LocalRotation = 8f;
+        var marker = root.AddComponent<WidgetBounty>();
+        marker._bountyLook = true;
+        FishCard(rect, marker, tappable: false).Stretch();
+        // The tile alone: no stars at this size.
+        marker._widgetFish!._fishRarity!.GameObject.SetActive(false);
+        marker._widgetFish._fishRarity = null;
         return root;
     }
 
@@ -117,14 +117,8 @@ public static class QuestsTemplates
         rect.SizeDelta = new Vector2(0, height);
         var card = back.GameObject.AddComponent<T>();
 
-        var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
-        fish.Transform.SetParent(rect.Transform, keepWorld: false);
         var cardWidth = height * 1.15f;
-        fish.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(cardWidth, height - 14), new Vector2(7, 0), new Vector2(0, 0.5f));
-        var tap = fish.GameObject.AddComponent<Button>();
-        tap.DisabledTint = Color.White;
-        tap.OnClick.AddPersistentListener(card, c => c.ShowFishInfo());
-        card._widgetFish = fish;
+        FishCard(rect, card, tappable: true).Place(new Vector2(0, 0.5f), new Vector2(cardWidth, height - 14), new Vector2(7, 0), new Vector2(0, 0.5f));
 
         const float rewardWidth = 100f;
         var left = cardWidth + 16;
@@ -146,19 +140,42 @@ public static class QuestsTemplates
         reward.Place(new Vector2(1, 0.5f), new Vector2(rewardWidth, height - 24), new Vector2(-12, 0), new Vector2(1, 0.5f));
         Stack(reward);
         card._rewardSpace = reward;
-        var claim = UiKit.Button(rect, "Claim", string.Empty, ButtonStyle.Green, 18);
-        claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(rewardWidth + 12, height - 12), new Vector2(-6, 0), new Vector2(1, 0.5f));
-        var claimCaption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        Span(claimCaption.RectTransform, new Vector2(0.05f, 0.56f), new Vector2(0.95f, 0.94f));
-        claimCaption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");
+        ClaimButton(rect, card).Place(new Vector2(1, 0.5f), new Vector2(rewardWidth + 12, height - 12), new Vector2(-6, 0), new Vector2(1, 0.5f));
+        return card;
+    }
+
+    /// <summary>The fish card of a bounty card; a tappable one opens the fish's details. Answers its rectangle.</summary>
+    private static RectTransform FishCard(RectTransform parent, WidgetBounty card, bool tappable)
+    {
+        var fish = Templates.Instantiate<Karpello.Game.UI.Fish.WidgetFish>(Karpello.Game.UI.Fish.WidgetFish.TemplateName);
+        fish.Transform.SetParent(parent.Transform, keepWorld: false);
+        if (tappable)
+        {
+            var tap = fish.GameObject.AddComponent<Button>();
+            tap.DisabledTint = Color.White;
+            tap.OnClick.AddPersistentListener(card, c => c.ShowFishInfo());
+        }
+        card._widgetFish = fish;
+        return fish.RectTransform();
+    }
+
+    /// <summary>A card's claim button, hidden until the bounty waits: its caption in the upper part, the reward in the
+    /// lower part. Answers its rectangle for the caller to place.</summary>
+    private static RectTransform ClaimButton(RectTransform parent, WidgetBounty card)
+    {
+        var claim = UiKit.Button(parent, "Claim", string.Empty, ButtonStyle.Green, 18);
+        var caption = claim.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        Span(caption.RectTransform, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.96f));
+        caption.MinFontSize = 11;
+        caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_popupClaim");
         var inside = UiKit.Node(claim.RectTransform(), "Reward");
-        Span(inside, new Vector2(0.08f, 0.1f), new Vector2(0.92f, 0.56f));
+        Span(inside, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.6f));
         Stack(inside);
         claim.OnClick.AddPersistentListener(card, c => c.Claim());
         card._claimButton = claim.GameObject.AddComponent<WidgetButton>();
         card._claimRewardSpace = inside;
         claim.GameObject.SetActive(false);
-        return card;
+        return claim.RectTransform();
     }
 
     /// <summary>Reward views keep their own height and take the area's width, stacked in its middle.</summary>
@@ -300,6 +317,13 @@ public static class QuestsTemplates
             widget.Id = id;
             var tabId = id;
             tab.OnClick.AddPersistentListener(page, p => p.SelectTab(tabId));
+            // What waits on each tab: bounties and achievements to claim.
+            var (disc, count) = UiKit.Badge(tab.RectTransform(), "Badge");
+            disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+            WidgetNumberedBadge numbered = id == ContentQuests.BountiesTabId
+                ? disc.GameObject.AddComponent<Map.WidgetNumberedBountiesBadge>()
+                : disc.GameObject.AddComponent<Map.WidgetNumberedAchievementsBadge>();
+            numbered._caption = count;
         }
         page._toggleGroup = bar.GameObject.AddComponent<WidgetToggleGroup>();
         var content = UiKit.Node(rect, "Content");

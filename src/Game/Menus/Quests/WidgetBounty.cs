@@ -1,6 +1,7 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
@@ -15,11 +16,15 @@ public class WidgetBounty : Behaviour
 {
     public const string TemplateName = nameof(WidgetBounty);
 
+    /// <summary>The small form a map's location card wears: the wanted fish's tile alone.</summary>
+    public const string MarkerTemplateName = "WidgetBountyMarker";
+
     internal WidgetFish? _widgetFish;
     internal RectTransform? _rewardSpace;
     internal WidgetButton? _claimButton;
     internal RectTransform? _claimRewardSpace;
     internal WidgetLocalizedText? _name;
+    internal bool _bountyLook;
     private GameObject? _reward;
     private GameObject? _claimReward;
 
@@ -37,6 +42,14 @@ public class WidgetBounty : Behaviour
         return card;
     }
 
+    /// <summary>The small marker of a bounty, for a location card on the map.</summary>
+    public static WidgetBounty CreateMarker(Mission mission)
+    {
+        var marker = Templates.Instantiate<WidgetBounty>(MarkerTemplateName);
+        marker.Setup(mission);
+        return marker;
+    }
+
     public virtual WidgetBounty Setup(Mission mission)
     {
         if (mission is not MissionCatchFishSpecific bounty)
@@ -47,7 +60,8 @@ public class WidgetBounty : Behaviour
         Bounty = bounty;
         if (_widgetFish.IsAlive())
         {
-            _widgetFish.Setup(bounty.Fish, isBounty: false);
+            // A card frame says bounty around a plain fish card; a lone marker's fish card says it itself.
+            _widgetFish.Setup(bounty.Fish, isBounty: _bountyLook);
             _widgetFish.SetupRarity(bounty.Fish.Rarity);
             _widgetFish.SetupRating(bounty.Rating);
         }
@@ -64,6 +78,19 @@ public class WidgetBounty : Behaviour
 
     /// <summary>Bound to the claim button.</summary>
     public void Claim() => Bounty?.Claim();
+
+    // Claimed from this card or elsewhere: its claim button goes.
+    protected override void OnEnable() => GameEvents.MissionClaimedEvent += OnMissionClaimed;
+
+    protected override void OnDisable() => GameEvents.MissionClaimedEvent -= OnMissionClaimed;
+
+    private void OnMissionClaimed(Mission mission)
+    {
+        if (mission == Bounty && _claimButton.IsAlive())
+        {
+            _claimButton.GameObject.SetActive(false);
+        }
+    }
 
     /// <summary>Bound to the fish card: the fish's details, the player's best one when the fish book holds it.</summary>
     public void ShowFishInfo()

@@ -97,7 +97,8 @@ public class Tutorial : Menu
         {
             return null;
         }
-        var copy = UiClone.Instantiate(go, _overlay.Transform, keepWorld: false);
+        // Made switched off, so the copy's animator never gets to pose it before it is taken away.
+        var copy = UiClone.Instantiate(go, _overlay.Transform, keepWorld: false, inactive: true);
         DestroyImmediate(copy.GetComponent<CanvasGroup>());
         DestroyImmediate(copy.GetComponent<UiAnimator>());
         DestroyImmediate(copy.GetComponent<WidgetButton>());

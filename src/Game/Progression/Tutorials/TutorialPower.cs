@@ -1,4 +1,6 @@
+using System.Numerics;
 using Karpello.Engine.Core;
+using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
@@ -14,6 +16,8 @@ public sealed class TutorialPower : TutorialWithCallbacks
     private GameObject? _fishPower;
     private GameObject? _fishingPower;
 
+    private const float DefenseGap = 12f;
+
     public static TutorialPower Create() => Create<TutorialPower>();
 
     public override float GetDelay() => 0.1f;
@@ -22,25 +26,64 @@ public sealed class TutorialPower : TutorialWithCallbacks
     {
         _captionVersus?.SetTextId("txt_tutorialAttackVsDefense", FisherAttribute.LineTensionMax.GetInlineSprite(), InlineSpriteHelper.GetInlineSprite("FishDefence"));
         _fishPower = GameObject.FindObjectOfType<WidgetFishPower>()?.GameObject;
-        if (_fishPower.IsAlive() && AddFocus(_fishPower, keepWorldPosition: true) is { } fishCopy)
+        var fishCopy = _fishPower.IsAlive() ? AddFocus(_fishPower, keepWorldPosition: true) : null;
+        if (fishCopy is not null)
         {
-            if (_captionDefense.IsAlive())
-            {
-                _captionDefense.Transform.SetParent(fishCopy.Transform, keepWorld: true);
-            }
-            _fishPower.SetActive(false);
+            Unposed(fishCopy);
+            _fishPower!.SetActive(false);
         }
+        PlaceDefenseCaption(fishCopy);
         _fishingPower = GameObject.FindObjectOfType<WidgetFishingPower>()?.GameObject;
-        if (_fishingPower.IsAlive() && AddFocus(_fishingPower, keepWorldPosition: true) is not null)
+        if (_fishingPower.IsAlive() && AddFocus(_fishingPower, keepWorldPosition: true) is { } powerCopy)
         {
+            Unposed(powerCopy);
             _fishingPower.SetActive(false);
         }
+    }
+
+    // A label caught halfway through popping in is copied at its full size.
+    private static void Unposed(GameObject copy) => copy.Transform.LocalScale = Vector3.One;
+
+    /// <summary>The defence caption hangs just above the copied fish label (below it when the fish is in the
+    /// upper half of the screen); without a fish label there is nothing to point at, and no empty bubble either.</summary>
+    private void PlaceDefenseCaption(GameObject? fishCopy)
+    {
+        if (!_captionDefense.IsAlive() || _captionDefense.Transform.Parent?.GameObject is not { } bubble)
+        {
+            return;
+        }
+        if (fishCopy?.GetComponent<RectTransform>() is not { } label || bubble.GetComponent<RectTransform>() is not { } rect)
+        {
+            bubble.SetActive(false);
+            return;
+        }
+        var labelSize = label.Rect.Size;
+        var offset = (labelSize.Y + rect.SizeDelta.Y) / 2f + DefenseGap;
+        // Above the label when that keeps it clear of the tutorial's own captions, else underneath.
+        var top = label.Transform.LocalPosition.Y + offset + rect.SizeDelta.Y / 2f;
+        var below = top + DefenseGap > LowestCaptionEdge(label.ParentRect);
+        bubble.Transform.SetParent(fishCopy.Transform, keepWorld: false);
+        bubble.Transform.LocalScale = Vector3.One;
+        rect.Place(new Vector2(0.5f, 0.5f), rect.SizeDelta, new Vector2(0f, below ? -offset : offset));
+        bubble.SetActive(true);
+    }
+
+    /// <summary>The bottom edge of the versus caption's bubble in the given rectangle's space; none without one.</summary>
+    private float LowestCaptionEdge(RectTransform? space)
+    {
+        if (space is null || _captionVersus?.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } bubble)
+        {
+            return float.MaxValue;
+        }
+        var world = bubble.WorldRect;
+        return space.WorldToLocal(new Vector3(world.X, world.Y, 0f)).Y;
     }
 
     public override void Close()
     {
         if (_fishPower.IsAlive())
         {
+            // Woken again while marked shown, the label pops back in.
             _fishPower.SetActive(true);
         }
         if (_fishingPower.IsAlive())

@@ -24,10 +24,15 @@ public static class TutorialTemplates
             area.GameObject.AddComponent<TutorialHoldArea>()._tutorial = t;
             area.Transform.SetAsLastSibling();
         });
-        Register<TutorialPower>("txt_tutorialPower", TutorialGesture.None, 0.5f, ok: true, build: (t, root) =>
+        // The captions keep to the sky and the OK button to the bottom, clear of the hooked fish whose label the
+        // tutorial points at in the water between them.
+        Register<TutorialPower>("txt_tutorialPower", TutorialGesture.None, 0.77f, ok: true, build: (t, root) =>
         {
-            t._captionVersus = Caption(root, "Versus", 0.36f);
-            t._captionDefense = Caption(root, "Defense", 0.8f, small: true);
+            t._captionVersus = Caption(root, "Versus", 0.61f);
+            root.Transform.Find("Ok")?.GameObject.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.08f), new Vector2(220, 86));
+            // Hung over the fish's power label when the tutorial shows.
+            t._captionDefense = Caption(root, "Defense", 0.8f, small: true, size: new Vector2(300, 64));
+            t._captionDefense.SetTextId("txt_tutorialFishDefence", InlineSpriteHelper.GetInlineSprite("FishDefence"));
         });
         Register<TutorialDash>("txt_tutorialDash", TutorialGesture.Swipe, 0.72f);
         Register<TutorialFishFight>("txt_tutorialFight", TutorialGesture.Hold, 0.62f, ok: true, endEvent: "tutorialEnd");
@@ -101,14 +106,16 @@ public static class TutorialTemplates
     }
 
     /// <summary>The speech bubble of a caption at a height of the screen (0 bottom, 1 top).</summary>
-    private static WidgetLocalizedText Caption(RectTransform parent, string name, float height, string? textId = null, bool small = false)
+    private static WidgetLocalizedText Caption(RectTransform parent, string name, float height, string? textId = null, bool small = false, Vector2? size = null)
     {
         var bubble = UiKit.Frame(parent, name + "Bubble", UiKit.Panel, UiPalette.Paper);
         bubble.RaycastTarget = false;
-        bubble.RectTransform.Place(new Vector2(0.5f, height), new Vector2(small ? 420 : 470, small ? 110 : 150));
+        var bubbleSize = size ?? new Vector2(small ? 420 : 470, small ? 110 : 150);
+        bubble.RectTransform.Place(new Vector2(0.5f, height), bubbleSize);
         var label = UiKit.Text(bubble.RectTransform, name, string.Empty, small ? 24 : 30, UiPalette.Ink, bold: !small);
-        label.RectTransform.OffsetMin = new Vector2(22, 14);
-        label.RectTransform.OffsetMax = new Vector2(-22, -14);
+        var margin = size is null ? new Vector2(22, 14) : new Vector2(14, 6);
+        label.RectTransform.OffsetMin = margin;
+        label.RectTransform.OffsetMax = -margin;
         label.WordWrap = true;
         label.MinFontSize = 16;
         var text = label.GameObject.AddComponent<WidgetLocalizedText>();

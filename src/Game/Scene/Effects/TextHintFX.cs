@@ -13,8 +13,15 @@ public sealed class TextHintFX : Behaviour
     public const float Rise = 1f;
     public const float Scale = 0.4f;
 
+    /// <summary>How far the dark copy behind the text sits, down and to the right (in line heights), so the
+    /// text reads on a light sky as on dark water.</summary>
+    public const float ShadowOffset = 0.08f;
+
+    private static readonly Color ShadowColor = new(0.07f, 0.11f, 0.18f, 0.9f);
+
     private Color _color;
     private TextRenderer? _label;
+    private TextRenderer? _shadow;
 
     public TextRenderer? Label => _label;
 
@@ -31,9 +38,31 @@ public sealed class TextHintFX : Behaviour
         _label.Text = text;
         _label.Color = color;
         _label.Size = 1f;
+        var shadow = new GameObject("Shadow");
+        shadow.Transform.SetParent(Transform, keepWorld: false);
+        shadow.Transform.LocalPosition = new Vector3(ShadowOffset, -ShadowOffset, 0.01f);
+        _shadow = shadow.AddComponent<TextRenderer>();
+        _shadow.Text = text;
+        _shadow.Color = ShadowColor.WithAlpha(ShadowColor.A * color.A);
+        _shadow.Size = 1f;
         Transform.Position = position;
         Transform.LocalScale = new Vector3(Scale, Scale, 1f);
         return this;
+    }
+
+    /// <summary>Sizes the text so that one line is this many world units high.</summary>
+    public void SetLineHeight(float worldUnits)
+    {
+        var size = worldUnits / Scale;
+        if (_label is not null)
+        {
+            _label.Size = size;
+        }
+        if (_shadow is not null)
+        {
+            _shadow.Size = size;
+            _shadow.Transform.LocalPosition = new Vector3(ShadowOffset * size, -ShadowOffset * size, 0.01f);
+        }
     }
 
     protected override void Start() => StartRoutine(Animate());
@@ -49,6 +78,10 @@ public sealed class TextHintFX : Behaviour
             if (_label is not null)
             {
                 _label.Color = _color.WithAlpha(_color.A + (0f - _color.A) * p);
+            }
+            if (_shadow is not null)
+            {
+                _shadow.Color = ShadowColor.WithAlpha(ShadowColor.A * _color.A * (1f - p));
             }
             Transform.LocalPosition = Vector3.Lerp(start, end, p);
             yield return null;

@@ -172,7 +172,9 @@ public static class FisherTemplates
         var hull = Child(go.Transform, "Hull", Vector3.Zero);
         hull.GameObject.AddComponent<SpriteRenderer>().Sprite = sprite;
         var fisher = Child(go.Transform, "FisherAnchor", new Vector3(spot.X, spot.Y, -1f));
-        var bucket = Child(go.Transform, "BucketAnchor", new Vector3(-spot.X + 0.5f, spot.Y, -0.5f));
+        Part(go.Transform, "Bucket", new Vector3(BoatArt.BucketX, spot.Y, -0.5f)).Sprite = Art("BoatBucket", BoatArt.Bucket);
+        // The boat's load is shown over the bucket's rim.
+        var bucket = Child(go.Transform, "BucketAnchor", new Vector3(BoatArt.BucketX, spot.Y + BoatArt.BucketHeight, -0.5f));
         go.AddComponent<BoatEntity>().Bind(fisher, bucket);
         return go;
     }

@@ -46,6 +46,8 @@ public static class AquariumPageTemplates
         var back = go.AddComponent<Image>();
         back.Sprite = UiKit.Panel;
         back.Type = ImageType.Sliced;
+        // Half-scale borders keep the drawn shadow thin, so the button in the corner stands on the card.
+        back.BorderScale = 0.5f;
         back.Color = UiPalette.Paper;
         go.AddComponent<LayoutElement>().PreferredHeight = 268;
         var entry = go.AddComponent<WidgetAquariumEntry>();

@@ -35,6 +35,8 @@ public sealed class GameHud : Behaviour
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;
     private bool _unlockedLocationPopupShown;
+    private long _refusalFrame = -1;
+    private int _refusalsThisFrame;
 
     static GameHud()
     {
@@ -117,6 +119,7 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionCompletedEvent += OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent += OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned += OnSpecialFishSpawned;
+        GameEvents.GearCastFailedEvent += OnGearCastFailed;
         GameEvents.BountiesGeneratedEvent += OnBountiesGenerated;
         GameEvents.MissionRedeemedEvent += OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
@@ -132,6 +135,7 @@ public sealed class GameHud : Behaviour
         GameEvents.MissionCompletedEvent -= OnMissionCompleted;
         GameEvents.FishBookEntryRewardAvailableEvent -= OnFishBookRewardAvailable;
         GameEvents.SpecialFishSpawned -= OnSpecialFishSpawned;
+        GameEvents.GearCastFailedEvent -= OnGearCastFailed;
         GameEvents.BountiesGeneratedEvent -= OnBountiesGenerated;
         GameEvents.MissionRedeemedEvent -= OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
@@ -170,6 +174,18 @@ public sealed class GameHud : Behaviour
         {
             _spawnNotif.Setup(fish);
         }
+    }
+
+    // A refused cast says why, one line per unusable slot.
+    private void OnGearCastFailed(GearType type)
+    {
+        var frame = Engine.Time.FrameCount;
+        if (frame != _refusalFrame)
+        {
+            _refusalFrame = frame;
+            _refusalsThisFrame = 0;
+        }
+        CastRefusalHint.Show(type, _refusalsThisFrame++);
     }
 
     private void OnFishDecided(Player.FishProfile fish) => CheckUnlockPopups();

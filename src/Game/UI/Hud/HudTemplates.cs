@@ -27,8 +27,11 @@ public static class HudTemplates
     /// <summary>Pops in on "Show" and out on "Hide", starting hidden.</summary>
     private static readonly Lazy<UiAnimatorController> PopLabel = new(() => ShowHide(startShown: false, slide: 0f));
 
-    /// <summary>Starts shown; "Hide" slides it off to the side, "Show" brings it back.</summary>
-    private static readonly Lazy<UiAnimatorController> SlideButton = new(() => ShowHide(startShown: true, slide: -140f));
+    /// <summary>Where the left-hand shortcuts stand, in from the screen's left edge, under the pause button.</summary>
+    private const float LeftMargin = 16f;
+
+    /// <summary>Starts shown at the left margin; "Hide" slides it off to the side, "Show" brings it back.</summary>
+    private static readonly Lazy<UiAnimatorController> SlideButton = new(() => ShowHide(startShown: true, slide: -140f, rest: LeftMargin));
 
     /// <summary>Starts shown; "Hide" shrinks it away, "Show" springs it back.</summary>
     private static readonly Lazy<UiAnimatorController> SpringButton = new(() => ShowHide(startShown: true, slide: 0f));
@@ -48,7 +51,8 @@ public static class HudTemplates
     private static readonly Lazy<Sprite> ZapSprite = new(() => UiPainter.Disc(128, UiPalette.Orange, UiPalette.Gold, 7f, "HudZap"));
     private static readonly Lazy<Sprite> RingSprite = new(() => UiPainter.Disc(96, Color.White.WithAlpha(0.18f), Color.White.WithAlpha(0.85f), 6f, "HudRing"));
 
-    private static UiAnimatorController ShowHide(bool startShown, float slide)
+    /// <summary>Show and hide by a slide from the resting x (the position the animation owns) or by a pop of scale.</summary>
+    private static UiAnimatorController ShowHide(bool startShown, float slide, float rest = 0f)
     {
         const float t = 0.22f;
         var c = new UiAnimatorController();
@@ -58,10 +62,10 @@ public static class HudTemplates
         var hiding = c.AddState("Hiding", t).On(UiConditionKind.StateEnd, "Hidden").On(UiConditionKind.Trigger, "Showing", "Show");
         if (slide != 0f)
         {
-            shown.Track("", UiAnimProperty.PositionX).Key(0, 0);
-            hidden.Track("", UiAnimProperty.PositionX).Key(0, slide);
-            showing.Track("", UiAnimProperty.PositionX, UiEase.Back).Key(0, slide).Key(t, 0);
-            hiding.Track("", UiAnimProperty.PositionX, UiEase.EaseIn).Key(0, 0).Key(t, slide);
+            shown.Track("", UiAnimProperty.PositionX).Key(0, rest);
+            hidden.Track("", UiAnimProperty.PositionX).Key(0, rest + slide);
+            showing.Track("", UiAnimProperty.PositionX, UiEase.Back).Key(0, rest + slide).Key(t, rest);
+            hiding.Track("", UiAnimProperty.PositionX, UiEase.EaseIn).Key(0, rest).Key(t, rest + slide);
         }
         else
         {
@@ -88,7 +92,8 @@ public static class HudTemplates
         // Followers first, so the fixed controls draw over them.
         BuildTension(rect);
         BuildFollowLabel<WidgetFishPower>(rect, "FishPower", new Vector2(110, 44));
-        BuildFollowLabel<WidgetBoatCapacity>(rect, "BoatCapacity", new Vector2(150, 44));
+        // Stands on the bucket's rim and leans out over the water, away from the fisher.
+        BuildFollowLabel<WidgetBoatCapacity>(rect, "BoatCapacity", new Vector2(112, 40), new Vector2(0.25f, 0f), fontSize: 22);
         BuildReelHint(rect);
 
         var safe = UiKit.Node(rect, "Safe");
@@ -121,12 +126,12 @@ public static class HudTemplates
         widget._fill = fill;
     }
 
-    private static void BuildFollowLabel<T>(RectTransform parent, string name, Vector2 size) where T : WidgetGameLabel, new()
+    private static void BuildFollowLabel<T>(RectTransform parent, string name, Vector2 size, Vector2? pivot = null, int fontSize = 24) where T : WidgetGameLabel, new()
     {
         var pill = UiKit.Frame(parent, name, UiKit.Pill);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), size);
-        var text = UiKit.Text(pill.RectTransform, "Text", string.Empty, 24, Color.White, bold: true);
+        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero, pivot ?? new Vector2(0.5f, 0.5f));
+        var text = UiKit.Text(pill.RectTransform, "Text", string.Empty, fontSize, Color.White, bold: true);
         text.RectTransform.OffsetMin = new Vector2(8, 2);
         text.RectTransform.OffsetMax = new Vector2(-8, 0);
         text.MinFontSize = 14;
@@ -158,7 +163,7 @@ public static class HudTemplates
 
     private static void BuildPauseButton(RectTransform parent, GameHud hud)
     {
-        var button = RoundButton(parent, "Pause", RoundSprite.Value, new Vector2(0, 1), new Vector2(16, -16), 76);
+        var button = RoundButton(parent, "Pause", RoundSprite.Value, new Vector2(0, 1), new Vector2(LeftMargin, -16), 76);
         var bars = UiKit.Text(button.RectTransform(), "Icon", "II", 34, Color.White, bold: true);
         bars.RaycastTarget = false;
         button.OnClick.AddPersistentListener(hud, h => h.Pause());
@@ -200,7 +205,7 @@ public static class HudTemplates
     private static WidgetInGameAquariumButton BuildAquariumButton(RectTransform parent, GameHud hud)
     {
         var holder = UiKit.Node(parent, "Aquarium");
-        holder.Place(new Vector2(0, 1), new Vector2(76, 104), new Vector2(16, -108), new Vector2(0, 1));
+        holder.Place(new Vector2(0, 1), new Vector2(76, 104), new Vector2(LeftMargin, -108), new Vector2(0, 1));
         holder.GameObject.AddComponent<UiAnimator>().Controller = SlideButton.Value;
         var widget = holder.GameObject.AddComponent<WidgetInGameAquariumButton>();
         var button = RoundButton(holder, "Button", RoundSprite.Value, new Vector2(0.5f, 1), Vector2.Zero, 76);
@@ -301,6 +306,9 @@ public static class HudTemplates
         return image.GameObject.AddComponent<WidgetButton>();
     }
 
+    /// <summary>The width of the special-fish notice's heading and name, right of the fish's picture.</summary>
+    internal const float NoticeTextWidth = 216f;
+
     // Drops in from above, stays a moment and goes back up.
     private static readonly Lazy<UiAnimatorController> NoticeAnimation = new(() =>
     {
@@ -315,7 +323,7 @@ public static class HudTemplates
     private static GameObject BuildSpawnNotif()
     {
         var root = new GameObject(WidgetFishSpawnNotif.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(320, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(360, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
         var widget = root.AddComponent<WidgetFishSpawnNotif>();
         var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
         back.RaycastTarget = false;
@@ -323,11 +331,15 @@ public static class HudTemplates
         fish.PreserveAspect = true;
         fish.RaycastTarget = false;
         fish.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
+        // One line beside the picture: the heading shrinks to fit rather than wrap over the card's edge.
         var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(180, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(NoticeTextWidth, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.WordWrap = false;
+        title.MinFontSize = 14;
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudSpecialFish");
         var name = UiKit.Text(back.RectTransform, "Name", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 0), new Vector2(180, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.RectTransform.Place(new Vector2(0, 0), new Vector2(NoticeTextWidth, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.WordWrap = false;
         name.MinFontSize = 14;
         widget._fish = fish;
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
@@ -340,8 +352,9 @@ public static class HudTemplates
     {
         var (root, rect, menu) = UiTemplates.DimmedMenu<MenuPause>(MenuPause.TemplateName, MenuTransitionIds.BerpIn, 0.6f);
 
+        // Tall enough for the location's page between the menu's buttons; Resume and Quit share the foot.
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 560));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 900));
         var title = UiKit.Frame(panel.RectTransform, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         title.RaycastTarget = false;
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 84), new Vector2(0, 30), new Vector2(0.5f, 1));
@@ -351,17 +364,12 @@ public static class HudTemplates
         titleText.MinFontSize = 18;
         menu._title = titleText.GameObject.AddComponent<WidgetLocalizedText>();
 
-        var paused = UiKit.Text(panel.RectTransform, "Paused", string.Empty, 44, UiPalette.Ink, bold: true);
-        paused.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 60), new Vector2(0, -78), new Vector2(0.5f, 1));
+        var paused = UiKit.Text(panel.RectTransform, "Paused", string.Empty, 40, UiPalette.Ink, bold: true);
+        paused.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 54), new Vector2(0, -66), new Vector2(0.5f, 1));
         paused.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseTitle");
 
-        var content = UiKit.Node(panel.RectTransform, "Content");
-        content.OffsetMin = new Vector2(24, 200);
-        content.OffsetMax = new Vector2(-24, -150);
-        menu._content = content;
-
         var extras = UiKit.Node(panel.RectTransform, "Extras");
-        extras.Place(new Vector2(0.5f, 1), new Vector2(392, 70), new Vector2(0, -160), new Vector2(0.5f, 1));
+        extras.Place(new Vector2(0.5f, 1), new Vector2(432, 62), new Vector2(0, -126), new Vector2(0.5f, 1));
         var row = extras.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10;
         row.ChildForceExpandWidth = true;
@@ -371,16 +379,27 @@ public static class HudTemplates
         menu._museumButton = ExtraButton(extras, menu, "Museum", "txt_menuPauseMuseum", m => m.ShowMuseum());
         menu._friendsButton = ExtraButton(extras, menu, "Friends", "txt_menuPauseFriends", m => m.ShowFriends());
 
-        var resume = UiKit.Button(panel.RectTransform, "Resume", string.Empty, ButtonStyle.Green, 34);
-        resume.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(320, 92), new Vector2(0, 150), new Vector2(0.5f, 0));
-        resume.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseResume");
-        resume.GameObject.AddComponent<WidgetButton>();
-        resume.OnClick.AddPersistentListener(menu, m => m.Resume());
-        var quit = UiKit.Button(panel.RectTransform, "Quit", string.Empty, ButtonStyle.Orange, 30);
-        quit.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(240, 80), new Vector2(0, 40), new Vector2(0.5f, 0));
+        var content = UiKit.Node(panel.RectTransform, "Content");
+        content.OffsetMin = new Vector2(20, 124);
+        content.OffsetMax = new Vector2(-20, -200);
+        menu._content = content;
+
+        var foot = UiKit.Node(panel.RectTransform, "Foot");
+        foot.Place(new Vector2(0.5f, 0), new Vector2(432, 86), new Vector2(0, 26), new Vector2(0.5f, 0));
+        var footRow = foot.GameObject.AddComponent<HorizontalLayoutGroup>();
+        footRow.Spacing = 14;
+        footRow.ChildForceExpandWidth = true;
+        footRow.ChildForceExpandHeight = true;
+        var quit = UiKit.Button(foot, "Quit", string.Empty, ButtonStyle.Orange, 30);
+        quit.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
         quit.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseQuit");
         quit.GameObject.AddComponent<WidgetButton>();
         quit.OnClick.AddPersistentListener(menu, m => m.Quit());
+        var resume = UiKit.Button(foot, "Resume", string.Empty, ButtonStyle.Green, 34);
+        resume.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1.4f;
+        resume.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseResume");
+        resume.GameObject.AddComponent<WidgetButton>();
+        resume.OnClick.AddPersistentListener(menu, m => m.Resume());
         return root;
     }
 

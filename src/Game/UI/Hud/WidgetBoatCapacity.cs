@@ -7,10 +7,12 @@ using Karpello.Game.Scene.Fisher;
 
 namespace Karpello.Game.UI.Hud;
 
-/// <summary>The stars the boat holds against its capacity, over its bucket, once it holds a fish.</summary>
+/// <summary>The stars the boat holds against its capacity, over its bucket, once it holds a fish. It stays for
+/// the rest of the run: it is the boat's load.</summary>
 public sealed class WidgetBoatCapacity : WidgetGameLabel
 {
-    public WidgetBoatCapacity() => _screenOffset = new Vector2(0f, 0.5f);
+    // The label's foot is its pivot: it stands a little above the bucket's rim.
+    public WidgetBoatCapacity() => _screenOffset = new Vector2(0f, 0.12f);
 
     /// <summary>"★3/5", or the boat-full text once the stars reach the capacity.</summary>
     public static LocalizedText CapacityText(int stars, int capacity) =>

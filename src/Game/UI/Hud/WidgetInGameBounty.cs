@@ -25,9 +25,17 @@ public sealed class WidgetInGameBounty : WidgetBounty
         return base.Setup(mission);
     }
 
-    protected override void OnEnable() => GameEvents.MessageEvent += OnMessage;
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GameEvents.MessageEvent += OnMessage;
+    }
 
-    protected override void OnDisable() => GameEvents.MessageEvent -= OnMessage;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GameEvents.MessageEvent -= OnMessage;
+    }
 
     private void OnMessage(Message message)
     {

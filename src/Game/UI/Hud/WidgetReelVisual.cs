@@ -7,14 +7,23 @@ using Karpello.Game.Scene.World;
 
 namespace Karpello.Game.UI.Hud;
 
-/// <summary>The first world's reel hint: a hand under the finger that fades while the player reels.</summary>
+/// <summary>The first world's reel hint: a hand under the finger that fades while the player reels. Once the
+/// player has reeled, it asks for reeling whenever the reel is let go with a cast hook in the water; from the
+/// catch (or the empty hook or a broken line) until the next cast, and while the hook is out of the water
+/// (flying out, or dangling at the rod tip), there is nothing to reel and it stays away.</summary>
 public sealed class WidgetReelVisual : Behaviour
 {
     internal RectTransform? _visual;
     internal UiAnimator? _animator;
     private bool _isRegistered;
+    private bool _hasReeled;
+    private bool _reeling;
+    private Entity? _hook;
 
     public bool IsRegistered => _isRegistered;
+
+    /// <summary>Whether the hint asks the player to reel now.</summary>
+    public bool IsAsking => _hasReeled && !_reeling && _hook.IsAlive() && _hook.Transform.Position.Y < 0f;
 
     protected override void OnEnable() => GameEvents.GameplayLocationLoadedEvent += OnLocationLoaded;
 
@@ -27,6 +36,8 @@ public sealed class WidgetReelVisual : Behaviour
             _isRegistered = false;
         }
     }
+
+    protected override void LateUpdate() => Refresh();
 
     private void OnLocationLoaded(GameplayLocation location)
     {
@@ -41,7 +52,29 @@ public sealed class WidgetReelVisual : Behaviour
 
     private void OnMessage(Message message)
     {
-        if (message is not MessageReel reel || !_visual.IsAlive() || !_animator.IsAlive())
+        switch (message)
+        {
+            case MessageHookShot:
+                _hook = message.To;
+                break;
+            case MessageHookReady or MessageCatchedEntity or MessageCatchNothing or MessageLineBreak:
+                // Nothing left to reel until the next cast.
+                _hook = null;
+                break;
+            case MessageReel reel:
+                OnReel(reel);
+                break;
+            default:
+                return;
+        }
+        Refresh();
+    }
+
+    private void OnReel(MessageReel reel)
+    {
+        _hasReeled = true;
+        _reeling = reel.IsReeling;
+        if (!_visual.IsAlive())
         {
             return;
         }
@@ -51,6 +84,19 @@ public sealed class WidgetReelVisual : Behaviour
         {
             _visual.AnchoredPosition = local;
         }
-        _animator.SetBool("Fade", reel.IsReeling);
+    }
+
+    // The hint stays hidden (its animator waiting) until the player has reeled once.
+    private void Refresh()
+    {
+        if (!_hasReeled || !_visual.IsAlive() || !_animator.IsAlive())
+        {
+            return;
+        }
+        var fade = !IsAsking;
+        if (_animator.GetBool("Fade") != fade)
+        {
+            _animator.SetBool("Fade", fade);
+        }
     }
 }

@@ -247,9 +247,11 @@ public sealed class WidgetPager : ScrollRect
         {
             return;
         }
+        // Pages already under the content; a pager that wakes late (shown for the first time after pages were
+        // added to it) has them in its list already.
         foreach (var child in Content.Transform.Children)
         {
-            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<WidgetPagerEntry>() is { } entry)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<WidgetPagerEntry>() is { } entry && !_entries.Contains(entry))
             {
                 _entries.Add(entry);
             }

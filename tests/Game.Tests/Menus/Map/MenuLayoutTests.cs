@@ -4,6 +4,7 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
@@ -54,6 +55,12 @@ public sealed class MenuLayoutTests : IDisposable
         _map.Ui.Engine.StepSeconds(2);
         Assert.Equal(need / 2 + "/" + need + " XP", player._xp.Text);
         Assert.Equal(0.5f, player._bar!.Fill, 2);
+
+        // A guest is named in the language chosen in the options.
+        var english = player._name.Text;
+        LocalizationManager.Language = Language.french;
+        Assert.NotEqual(english, player._name.Text);
+        Assert.Equal(StringUtil.TruncateUsername("txt_guest".Localize(string.Empty), 12), RichText.StripTags(player._name.Text));
     }
 
     [Fact]
@@ -108,6 +115,44 @@ public sealed class MenuLayoutTests : IDisposable
             Assert.All(stars, s => Assert.False(Overlap(s, card._progression!.WorldRect)));
             Assert.All(stars, s => Assert.True(Inside(cardRect, s)));
         }
+    }
+
+    [Fact]
+    public void AStarThatPaysSeveralRewardsShowsThemSideBySideInItsStrip()
+    {
+        var screen = Open(540, 960);
+        var location = Databases.LocationDB.GetLocationConfig("world0A");
+        var page = ContentLocation.Create(location, ContentLocation.RegularTabId);
+        page.Transform.SetParent(screen.Content.Transform, keepWorld: false);
+        screen.Canvas.ForceLayout();
+        var strip = page.RewardWidgets[ContentLocation.RegularTabId];
+        var space = page._rewardSpace!.WorldRect;
+        var pills = strip.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.True(pills.Count > 1, "the regular star of the first place pays several rewards");
+        Assert.All(pills, pill => Assert.True(Inside(space, pill)));
+        for (var i = 1; i < pills.Count; i++)
+        {
+            Assert.False(Overlap(pills[i - 1], pills[i]));
+            Assert.True(pills[i].XMin > pills[i - 1].XMin);
+        }
+    }
+
+    [Fact]
+    public void TheSpecialWorldsPageFillsThePagerWhenItIsShown()
+    {
+        // A day in the winter world's season: it is the one special world open.
+        Karpello.Game.Tests.Core.Timing.FakeTrustedClock.Install().UtcNow = new DateTime(2026, 12, 26, 9, 0, 0, DateTimeKind.Utc);
+        Open(540, 960);
+        var worlds = _map.Shell.Worlds!;
+        Assert.NotEmpty(worlds.SpecialWorlds);
+        worlds.ShowSpecialWorld(true);
+        _map.Ui.Engine.Step(3);
+        var pager = worlds.SpecialPager!;
+        var view = pager.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(worlds.SpecialWorlds.Count, pager.NbPages);
+        var page = pager.Entries[pager.CurrentPage].GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(view.Width, page.Width, 2);
+        Assert.Equal(view.Center.X, page.Center.X, 2);
     }
 
     private Karpello.Game.Menus.WorldMenuScreen Open(int width, int height)

@@ -43,6 +43,18 @@ public sealed class WorldMapTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldsCurrencyCountsToANewAmountWhileTheMapIsOpen()
+    {
+        _map.Open();
+        var before = Game.Player.Player.Current.Loot.Get("lootCoin").Amount;
+
+        Game.Player.Player.Current.Loot.Add(new Game.Player.Inventory("lootCoin", 50), null);
+        _map.Ui.Engine.StepSeconds(1);
+
+        Assert.Equal(before + 50, Worlds.LootWidget!.LastAmount);
+    }
+
+    [Fact]
     public void TheMapOpensWithoutAnEventOnTheWorldOfTheLatestLocation()
     {
         GameEvents.OnLocationSelected(Databases.LocationDB.GetLocationConfig("world2C"));
@@ -146,6 +158,36 @@ public sealed class WorldMapTests : IDisposable
         var list = Assert.IsType<PopupFishList>(PopupManager.Instance.Current!.Content);
         Assert.Equal("world0A", list.Location.Id);
         Assert.Equal(PopupPriority.normal, PopupManager.Instance.Current.Priority);
+    }
+
+    [Fact]
+    public void AnOpenLocationWearsTheMarkerOfTheBountyFishedThereUntilItGoes()
+    {
+        var fish = Karpello.Game.Content.Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0];
+        var row = Karpello.Game.Content.Databases.MissionDB.GetMissionConfig("missionBounty");
+        Karpello.Game.Progression.Missions.MissionCatchFishSpecific Bounty(int seed) =>
+            new(row, seed, new Karpello.Game.Services.EventContextIncomeBounty()) { Fish = fish };
+        var first = Bounty(1);
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([first]);
+        _map.Open();
+        var place = Pager.Entries[0].GameObject.GetComponentsInChildren<WidgetLocation>(includeInactive: true).Single(p => p.Config.Id == "world0A");
+
+        var marker = place.BountyWidget!;
+        Assert.Same(first, marker.Bounty);
+        Assert.True(marker._widgetFish!.IsBounty);
+        Assert.Same(place.InfoWidget!.Transform, marker.Transform.Parent);
+
+        var second = Bounty(2);
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([second]); // first still listed: the marker stays on it
+        Assert.Same(marker, place.BountyWidget);
+        Karpello.Game.Player.Player.Current.Bounties.Clear();
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([second]);
+        Assert.Same(marker, place.BountyWidget); // made once, set up again
+        Assert.Same(second, marker.Bounty);
+
+        Karpello.Game.Player.Player.Current.Bounties.Clear();
+        Karpello.Game.Core.Events.GameEvents.OnBountiesGenerated([]);
+        Assert.Null(place.BountyWidget);
     }
 
     [Fact]

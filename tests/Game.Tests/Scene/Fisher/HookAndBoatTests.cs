@@ -2,6 +2,7 @@ using System.Numerics;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
+using Karpello.Game.Progression.Gear;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Tests.Support;
@@ -89,6 +90,25 @@ public class HookAndBoatTests
         Assert.Equal([common, legendary], boat.Inventory);
         Assert.Equal(2, rig.Sent<MessageBoatInventoryIncreased>().Count);
         Assert.Equal([common, legendary], Assert.Single(rig.Sent<MessageBoatFull>()).Inventory);
+    }
+
+    // The boat's load label stands on the bucket's rim, so the bucket must stand on the deck well in front of the
+    // fisher (the label over it would otherwise cover him), on every boat.
+    [Theory]
+    [InlineData("gearBoatRaft")]
+    [InlineData("gearBoatRowboat")]
+    [InlineData("gearBoatCanoe")]
+    [InlineData("gearBoatYacht")]
+    public void TheBucketStandsOnTheDeckClearOfTheFisher(string boatId)
+    {
+        using var rig = new FisherRig();
+        var boat = BoatEntity.Create(GearFactory.CreateGear(boatId, 1, null)!, new Vector2(4f, 0f), null)!;
+
+        var bucket = boat.Transform.Find("Bucket")!;
+        Assert.NotNull(bucket.GameObject.GetComponent<Karpello.Engine.Rendering.SpriteRenderer>()!.Sprite);
+        Assert.Equal(boat.FisherAnchor.Position.Y, bucket.Position.Y, 3); // on the deck the fisher stands on
+        Assert.True(boat.BucketAnchor.Position.X - boat.FisherAnchor.Position.X >= 1f);
+        Assert.True(boat.BucketAnchor.Position.Y > bucket.Position.Y); // the label's foot is the bucket's rim
     }
 
     private static TestFish Fish(string id)

@@ -77,6 +77,25 @@ public static class BoatArt
         return (p.ToSprite(pivot, PixelsPerUnit), new Vector2(-0.25f, WaterlineBelowDeck));
     }
 
+    /// <summary>Where the bucket stands on every boat, in world units from the boat's origin: out at the bow end
+    /// of the deck, clear of the fisher.</summary>
+    public const float BucketX = 0.95f;
+
+    /// <summary>World height of the bucket standing on the deck.</summary>
+    public const float BucketHeight = 0.42f;
+
+    /// <summary>A tin bucket with a wire handle, its pivot at the middle of its base.</summary>
+    public static Sprite Bucket()
+    {
+        var p = TexturePainter.Blank(48, 48, "BoatBucket");
+        p.Arc(24, 30, 15, 20, 160, 2.6f, Outline);
+        p.Polygon([new(9, 1), new(39, 1), new(44, 34), new(4, 34)], Outline);
+        p.Polygon([new(11, 3), new(37, 3), new(41, 32), new(7, 32)], Hex(0x8FA3B5), Hex(0xC4D3DE));
+        p.RoundedRect(3, 29, 45, 37, 3, Outline).RoundedRect(5, 31, 43, 35, 2, Hex(0xD8E3EA));
+        p.Capsule(14, 8, 16, 27, 1.6f, Hex(0xE6EEF3).WithAlpha(0.7f)); // shine
+        return p.ToSprite(new Vector2(0.5f, 0f), 48f / BucketHeight);
+    }
+
     /// <summary>A hull from x0 to x1 whose deck lies at the returned height; a painted stripe below the rail.</summary>
     private static float Hull(TexturePainter p, float x0, float x1, float depth, float flare, Color hull, Color hullTop, Color stripe, bool pointed = false)
     {
