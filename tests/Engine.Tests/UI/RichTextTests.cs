@@ -81,8 +81,9 @@ public sealed class RichTextTests : IDisposable
         var pieces = new List<TextPiece>();
         RichText.Layout(text, true, Color.White, Font.BuiltIn, 20f, null, new ApproximateTextMeasurer(), sheet, pieces, lines);
         var icon = pieces.Single(p => p.Text is null);
-        // Room for everything but the word: the icon leaves its line with it rather than strand the word alone.
-        var room = icon.X + icon.Width + 1f;
+        // Room for everything but the word (the icon's slot ends 1.2 past it): the icon leaves its line with
+        // the word rather than strand the word alone.
+        var room = icon.X + icon.Width + 2.5f;
         RichText.Layout(text, true, Color.White, Font.BuiltIn, 20f, room, new ApproximateTextMeasurer(), sheet, pieces, lines);
         icon = pieces.Single(p => p.Text is null);
         var word = pieces.Single(p => p.Text == after);
