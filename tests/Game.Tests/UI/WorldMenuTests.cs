@@ -4,7 +4,9 @@ using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Map;
+using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Menus;
 using Karpello.Tests.Support;
@@ -65,6 +67,21 @@ public sealed class WorldMenuTests : IDisposable
 
         Assert.Equal("Événements", Button("SpecialWorlds").Text);
         Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
+    }
+
+    [Fact]
+    public void TheOptionsButtonShowsTheSettingsWheelNotAGearOrPowerIcon()
+    {
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+
+        var options = screen.GameObject.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true).First(b => b.GameObject.Name == "Options");
+        var icon = options.GameObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Single(i => i.GameObject.Name == "Icon");
+
+        Assert.Same(UiIcons.Settings, icon.Sprite);
+        Assert.NotSame(UiIcons.Inline(1), icon.Sprite);
+        Assert.DoesNotContain(icon.Sprite, Enum.GetValues<GearType>().Where(t => t >= 0).Select(UiIcons.Gear));
     }
 
     private System.Numerics.Vector2 ScreenPoint(RectTransform rect)
