@@ -2,6 +2,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Content.Records;
@@ -82,6 +83,24 @@ public sealed class WorldMenuTests : IDisposable
         Assert.Same(UiIcons.Settings, icon.Sprite);
         Assert.NotSame(UiIcons.Inline(1), icon.Sprite);
         Assert.DoesNotContain(icon.Sprite, Enum.GetValues<GearType>().Where(t => t >= 0).Select(UiIcons.Gear));
+    }
+
+    [Theory]
+    [InlineData("shop", "shop")]
+    [InlineData("fishbook", "museums")]
+    public void ATabWhosePageIsNotBuiltShowsItsTitleAndThatItIsComingNotAList(string tabId, string pageId)
+    {
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+
+        screen.Tab(tabId)!.OnClick.Invoke();
+        _ui.Engine.StepSeconds(0.5);
+
+        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == pageId);
+        var texts = page.GameObject.GetComponentsInChildren<Game.UI.Widgets.WidgetLocalizedText>().Select(t => t.GameObject.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal([page.GetTitleId().Localize(), WorldMenuPage.ComingSoonTextId.Localize()], texts);
+        Assert.DoesNotContain(page.GameObject.GetComponentsInChildren<Engine.UI.Image>(), i => i.GameObject.Name == "Row");
     }
 
     private System.Numerics.Vector2 ScreenPoint(RectTransform rect)
