@@ -84,12 +84,15 @@ public sealed class WidgetPlayer : Behaviour
     {
         GameEvents.PlayerXPEvent += OnPlayerXP;
         BackendEvents.CloudAuthenticationDoneEvent += UpdateUsername;
+        // A guest's name is a localised text.
+        SystemEvents.LanguageChangedEvent += UpdateUsername;
     }
 
     protected override void OnDisable()
     {
         GameEvents.PlayerXPEvent -= OnPlayerXP;
         BackendEvents.CloudAuthenticationDoneEvent -= UpdateUsername;
+        SystemEvents.LanguageChangedEvent -= UpdateUsername;
     }
 
     private void OnPlayerXP(int previousLevel, int newLevel, int delta)
