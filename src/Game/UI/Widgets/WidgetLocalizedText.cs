@@ -19,8 +19,8 @@ public sealed class WidgetLocalizedText : Behaviour
     /// <summary>The number of characters of the label's current text.</summary>
     public int Length => _visual?.Text.Length ?? 0;
 
-    /// <summary>Makes a label built once show a key's text in the current language, and again after every change
-    /// of language (a text localised once at build time would stay in the old language). Answers the widget.</summary>
+    /// <summary>Makes a label built once show a key's text in the current language at once, and again after every
+    /// change of language (a text localised once at build time would stay in the old language). Answers the widget.</summary>
     public static WidgetLocalizedText Follow(Label label, string key, params object?[] parameters)
     {
         var text = new LocalizedText(key, parameters);

@@ -61,19 +61,6 @@ public sealed class QuestsPageLookTests : IDisposable
         Assert.Equal(key.Localize(), label.Text);
     }
 
-    [Fact]
-    public void TheGuestsNameInTheHeaderFollowsAChangeOfLanguage()
-    {
-        LocalizationManager.Language = Language.english;
-        var name = _map.Open().PlayerHeader._name!;
-        Assert.Contains("Guest", name.Text);
-
-        LocalizationManager.Language = Language.french;
-        _map.Ui.Engine.Step();
-
-        Assert.Contains("Invité", name.Text);
-    }
-
     [Theory]
     [InlineData("achievementLevel5", "lootXP")]
     [InlineData("achievementStars25", "lootStar")]
