@@ -37,7 +37,7 @@ public static class Program
         {
             try
             {
-                Karpello.Game.Core.Startup.StartupWarmup.Run();
+                Parallel.Invoke(Karpello.Game.Core.Startup.StartupWarmup.Run, PrepareMenuText);
             }
             catch (Exception e)
             {
@@ -50,4 +50,7 @@ public static class Program
         };
         thread.Start();
     }
+
+    // The sizes the world menu's texts are drawn at.
+    private static void PrepareMenuText() => RaylibRenderBackend.PrepareText(Karpello.Game.UI.Kit.UiKit.BoldFont, 32, 24, 16);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Karpello.Engine.Logging;
 using Raylib_cs;
@@ -14,6 +15,14 @@ internal sealed class RaylibFontCache : IDisposable
 {
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96];
     private static readonly int[] Seed = [.. Enumerable.Range(32, 95)];
+
+    // Space around each glyph in an atlas, as the backend's own loading leaves.
+    private const int GlyphPadding = 4;
+
+    // First atlases rasterised ahead on another thread, by font and size (see Prepare); the value of one taken
+    // since, or that could not be made, is null.
+    private static readonly ConcurrentDictionary<(EngineFont Font, int Size), Lazy<Rasterised?>> Ahead = new();
+    private static readonly Lazy<Rasterised?> Taken = new(() => null);
 
     private readonly Dictionary<(EngineFont Font, int Size), Atlas> _loaded = new();
     private readonly HashSet<EngineFont> _failed = new(ReferenceEqualityComparer.Instance);
@@ -35,7 +44,9 @@ internal sealed class RaylibFontCache : IDisposable
         }
         var codepoints = new SortedSet<int>(atlas?.Codepoints ?? (IEnumerable<int>)Seed);
         codepoints.UnionWith(missing ?? []);
-        var loaded = Load(font, size, [.. codepoints]);
+        var loaded = atlas is null && codepoints.SetEquals(Seed) && TakeAhead(font, size) is { } ahead
+            ? ahead.ToFont()
+            : Load(font, size, [.. codepoints]);
         if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             Log.Warning($"Font {font.Name} could not be loaded; text uses the built-in font.");
@@ -120,5 +131,82 @@ internal sealed class RaylibFontCache : IDisposable
             : Raylib.GetFontDefault();
     }
 
+    /// <summary>Rasterises the font's first atlas for text of that size on screen ahead of need: glyph bitmaps
+    /// and the packed atlas image, which need no graphics context, so any thread may call it. The first time
+    /// that size is drawn, only the texture is made from it.</summary>
+    internal static void Prepare(EngineFont font, float screenPixels)
+    {
+        if (!font.IsBuiltIn)
+        {
+            _ = Ahead.GetOrAdd((font, PickSize(screenPixels)), key => new Lazy<Rasterised?>(() => Rasterise(key.Font, key.Size))).Value;
+        }
+    }
+
+    // Waits for one being rasterised; none when it was not asked for ahead.
+    private static Rasterised? TakeAhead(EngineFont font, int size)
+    {
+        // A size loaded without it is marked taken too, so that a late request does not rasterise it for nothing.
+        var ahead = Ahead.GetOrAdd((font, size), Taken);
+        Ahead[(font, size)] = Taken;
+        return ahead.Value;
+    }
+
+    // What the backend's loading from memory does before the texture: glyphs, atlas, and each glyph's image cut
+    // from the atlas.
+    private static unsafe Rasterised? Rasterise(EngineFont font, int size)
+    {
+        byte[] data;
+        try
+        {
+            data = font.Data ?? (font.FilePath is { } path && File.Exists(path) ? File.ReadAllBytes(path) : []);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (data.Length == 0)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = Seed)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, Seed.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Seed.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < Seed.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+        }
+        return new Rasterised(size, glyphs, recs, image);
+    }
+
     private sealed record Atlas(RaylibFont Font, SortedSet<int> Codepoints);
+
+    private sealed unsafe class Rasterised(int size, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    {
+        /// <summary>The font, with its texture made now (on the thread that draws); the glyphs and
+        /// rectangles pass to it, to be freed with it.</summary>
+        public RaylibFont ToFont()
+        {
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            return new RaylibFont
+            {
+                BaseSize = size,
+                GlyphCount = Seed.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+    }
 }

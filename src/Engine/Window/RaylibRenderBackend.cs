@@ -12,6 +12,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
 {
     private const float TextSpacing = 0f;
 
+    // Texts are measured from one size's glyphs, whatever size they are drawn at.
+    private const int MeasureSize = 64;
+
     // Distance between the tops of two lines, in line heights.
     private const float LineAdvance = 1.2f;
 
@@ -19,6 +22,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private long _frame;
+
+    /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
+    /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
+    /// opens too.</summary>
+    public static void PrepareText(Rendering.Font font, params float[] screenPixels)
+    {
+        RaylibFontCache.Prepare(font, MeasureSize);
+        foreach (var size in screenPixels)
+        {
+            RaylibFontCache.Prepare(font, size);
+        }
+    }
 
     /// <summary>Textures held on the GPU now.</summary>
     public int UploadedTextureCount => _textures.Count;
@@ -136,8 +151,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
 
     public float MeasureWidth(Rendering.Font font, string text, float fontSize)
     {
-        const int measureSize = 64;
-        var (loaded, size) = _fonts.Get(font, measureSize, text);
+        var (loaded, size) = _fonts.Get(font, MeasureSize, text);
         return Raylib.MeasureTextEx(loaded, text, size, TextSpacing).X / size * fontSize;
     }
 

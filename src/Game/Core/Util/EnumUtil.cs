@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Karpello.Engine.Logging;
 
@@ -14,12 +15,9 @@ public static class EnumUtil
     {
         if (!string.IsNullOrEmpty(text))
         {
-            foreach (var name in Enum.GetNames<T>())
+            if (MembersOf(typeof(T)).TryGetValue(text, out var member))
             {
-                if (string.Equals(name, text, StringComparison.Ordinal))
-                {
-                    return Enum.Parse<T>(name);
-                }
+                return (T)member;
             }
             if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             {
@@ -33,4 +31,11 @@ public static class EnumUtil
         }
         return defaultValue;
     }
+
+    // The content tables read thousands of names at start-up: each enumeration's members are found by name
+    // once. Kept by type rather than in a class per enumeration, which the runtime would compile for each.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, object>> Members = new();
+
+    private static Dictionary<string, object> MembersOf(Type type) => Members.GetOrAdd(type, static t =>
+        Enum.GetNames(t).ToDictionary(name => name, name => Enum.Parse(t, name), StringComparer.Ordinal));
 }
