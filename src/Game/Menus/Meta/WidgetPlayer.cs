@@ -84,12 +84,26 @@ public sealed class WidgetPlayer : Behaviour
     {
         GameEvents.PlayerXPEvent += OnPlayerXP;
         BackendEvents.CloudAuthenticationDoneEvent += UpdateUsername;
+        // A guest's name and the XP text are words of the chosen language.
+        SystemEvents.LanguageChangedEvent += OnLanguageChanged;
     }
 
     protected override void OnDisable()
     {
         GameEvents.PlayerXPEvent -= OnPlayerXP;
         BackendEvents.CloudAuthenticationDoneEvent -= UpdateUsername;
+        SystemEvents.LanguageChangedEvent -= OnLanguageChanged;
+    }
+
+    private void OnLanguageChanged()
+    {
+        UpdateUsername();
+        if (!_animating)
+        {
+            var progress = Player.Player.Current.Progress;
+            var level = progress.GetLevel();
+            SetXP(level, Databases.PlayerLevelDB.GetLevelProgress(level, progress.GetXP()));
+        }
     }
 
     private void OnPlayerXP(int previousLevel, int newLevel, int delta)

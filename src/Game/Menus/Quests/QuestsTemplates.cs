@@ -277,7 +277,8 @@ public static class QuestsTemplates
         check.RectTransform.OffsetMin = new Vector2(8, 8);
         check.RectTransform.OffsetMax = new Vector2(-8, -8);
         check.RaycastTarget = false;
-        var caption = UiKit.Text(toggleRow, "Caption", "txt_widgetBountiesNotify".Localize(), 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        var caption = UiKit.Text(toggleRow, "Caption", "txt_widgetBountiesNotify", 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        caption.GameObject.AddComponent<WidgetLocalizedText>();
         caption.RectTransform.OffsetMin = new Vector2(56, 0);
         var toggle = toggleRow.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -309,7 +310,8 @@ public static class QuestsTemplates
         row.ChildForceExpandHeight = true;
         foreach (var (id, caption) in new[] { (ContentQuests.BountiesTabId, "txt_menuBounties"), (ContentQuests.AchievementsTabId, "txt_menuAchievements") })
         {
-            var tab = UiKit.Button(bar.RectTransform, id, caption.Localize(), ButtonStyle.Blue, 24);
+            var tab = UiKit.Button(bar.RectTransform, id, caption, ButtonStyle.Blue, 24);
+            tab.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>();
             tab.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
             tab.DisabledTint = Color.White;
             page._tabLooks.Add((tab, (Image)tab.TargetGraphic!));
@@ -414,10 +416,11 @@ public static class QuestsTemplates
         stack.Spacing = 4;
         stack.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var claim = UiKit.Button(card, "Claim", "txt_popupClaim".Localize(), ButtonStyle.Green, 24);
+        var claim = UiKit.Button(card, "Claim", "txt_popupClaim", ButtonStyle.Green, 24);
+        claim.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>();
         claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var claimWidget = claim.GameObject.AddComponent<WidgetButton>();
-        var redeemedLabel = UiKit.Text(card, "Redeemed", "txt_missionRedeemed".Localize(), 22, UiPalette.GreenDark, bold: true);
+        var redeemedLabel = UiKit.Text(card, "Redeemed", string.Empty, 22, UiPalette.GreenDark, bold: true);
         redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var redeemed = redeemedLabel.GameObject.AddComponent<WidgetLocalizedText>();
         redeemed.SetTextId("txt_missionRedeemed");

@@ -27,8 +27,11 @@ public static class HudTemplates
     /// <summary>Pops in on "Show" and out on "Hide", starting hidden.</summary>
     private static readonly Lazy<UiAnimatorController> PopLabel = new(() => ShowHide(startShown: false, slide: 0f));
 
-    /// <summary>Starts shown; "Hide" slides it off to the side, "Show" brings it back.</summary>
-    private static readonly Lazy<UiAnimatorController> SlideButton = new(() => ShowHide(startShown: true, slide: -140f));
+    /// <summary>Where the left-hand shortcuts stand, in from the screen's left edge, under the pause button.</summary>
+    private const float LeftMargin = 16f;
+
+    /// <summary>Starts shown at the left margin; "Hide" slides it off to the side, "Show" brings it back.</summary>
+    private static readonly Lazy<UiAnimatorController> SlideButton = new(() => ShowHide(startShown: true, slide: -140f, rest: LeftMargin));
 
     /// <summary>Starts shown; "Hide" shrinks it away, "Show" springs it back.</summary>
     private static readonly Lazy<UiAnimatorController> SpringButton = new(() => ShowHide(startShown: true, slide: 0f));
@@ -48,7 +51,8 @@ public static class HudTemplates
     private static readonly Lazy<Sprite> ZapSprite = new(() => UiPainter.Disc(128, UiPalette.Orange, UiPalette.Gold, 7f, "HudZap"));
     private static readonly Lazy<Sprite> RingSprite = new(() => UiPainter.Disc(96, Color.White.WithAlpha(0.18f), Color.White.WithAlpha(0.85f), 6f, "HudRing"));
 
-    private static UiAnimatorController ShowHide(bool startShown, float slide)
+    /// <summary>Show and hide by a slide from the resting x (the position the animation owns) or by a pop of scale.</summary>
+    private static UiAnimatorController ShowHide(bool startShown, float slide, float rest = 0f)
     {
         const float t = 0.22f;
         var c = new UiAnimatorController();
@@ -58,10 +62,10 @@ public static class HudTemplates
         var hiding = c.AddState("Hiding", t).On(UiConditionKind.StateEnd, "Hidden").On(UiConditionKind.Trigger, "Showing", "Show");
         if (slide != 0f)
         {
-            shown.Track("", UiAnimProperty.PositionX).Key(0, 0);
-            hidden.Track("", UiAnimProperty.PositionX).Key(0, slide);
-            showing.Track("", UiAnimProperty.PositionX, UiEase.Back).Key(0, slide).Key(t, 0);
-            hiding.Track("", UiAnimProperty.PositionX, UiEase.EaseIn).Key(0, 0).Key(t, slide);
+            shown.Track("", UiAnimProperty.PositionX).Key(0, rest);
+            hidden.Track("", UiAnimProperty.PositionX).Key(0, rest + slide);
+            showing.Track("", UiAnimProperty.PositionX, UiEase.Back).Key(0, rest + slide).Key(t, rest);
+            hiding.Track("", UiAnimProperty.PositionX, UiEase.EaseIn).Key(0, rest).Key(t, rest + slide);
         }
         else
         {
@@ -159,7 +163,7 @@ public static class HudTemplates
 
     private static void BuildPauseButton(RectTransform parent, GameHud hud)
     {
-        var button = RoundButton(parent, "Pause", RoundSprite.Value, new Vector2(0, 1), new Vector2(16, -16), 76);
+        var button = RoundButton(parent, "Pause", RoundSprite.Value, new Vector2(0, 1), new Vector2(LeftMargin, -16), 76);
         var bars = UiKit.Text(button.RectTransform(), "Icon", "II", 34, Color.White, bold: true);
         bars.RaycastTarget = false;
         button.OnClick.AddPersistentListener(hud, h => h.Pause());
@@ -201,7 +205,7 @@ public static class HudTemplates
     private static WidgetInGameAquariumButton BuildAquariumButton(RectTransform parent, GameHud hud)
     {
         var holder = UiKit.Node(parent, "Aquarium");
-        holder.Place(new Vector2(0, 1), new Vector2(76, 104), new Vector2(16, -108), new Vector2(0, 1));
+        holder.Place(new Vector2(0, 1), new Vector2(76, 104), new Vector2(LeftMargin, -108), new Vector2(0, 1));
         holder.GameObject.AddComponent<UiAnimator>().Controller = SlideButton.Value;
         var widget = holder.GameObject.AddComponent<WidgetInGameAquariumButton>();
         var button = RoundButton(holder, "Button", RoundSprite.Value, new Vector2(0.5f, 1), Vector2.Zero, 76);
@@ -302,6 +306,9 @@ public static class HudTemplates
         return image.GameObject.AddComponent<WidgetButton>();
     }
 
+    /// <summary>The width of the special-fish notice's heading and name, right of the fish's picture.</summary>
+    internal const float NoticeTextWidth = 216f;
+
     // Drops in from above, stays a moment and goes back up.
     private static readonly Lazy<UiAnimatorController> NoticeAnimation = new(() =>
     {
@@ -316,7 +323,7 @@ public static class HudTemplates
     private static GameObject BuildSpawnNotif()
     {
         var root = new GameObject(WidgetFishSpawnNotif.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(320, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(360, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
         var widget = root.AddComponent<WidgetFishSpawnNotif>();
         var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
         back.RaycastTarget = false;
@@ -324,11 +331,15 @@ public static class HudTemplates
         fish.PreserveAspect = true;
         fish.RaycastTarget = false;
         fish.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
+        // One line beside the picture: the heading shrinks to fit rather than wrap over the card's edge.
         var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(180, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(NoticeTextWidth, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.WordWrap = false;
+        title.MinFontSize = 14;
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudSpecialFish");
         var name = UiKit.Text(back.RectTransform, "Name", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 0), new Vector2(180, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.RectTransform.Place(new Vector2(0, 0), new Vector2(NoticeTextWidth, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.WordWrap = false;
         name.MinFontSize = 14;
         widget._fish = fish;
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();

@@ -4,6 +4,7 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
@@ -54,6 +55,12 @@ public sealed class MenuLayoutTests : IDisposable
         _map.Ui.Engine.StepSeconds(2);
         Assert.Equal(need / 2 + "/" + need + " XP", player._xp.Text);
         Assert.Equal(0.5f, player._bar!.Fill, 2);
+
+        // A guest is named in the language chosen in the options.
+        var english = player._name.Text;
+        LocalizationManager.Language = Language.french;
+        Assert.NotEqual(english, player._name.Text);
+        Assert.Equal(StringUtil.TruncateUsername("txt_guest".Localize(string.Empty), 12), RichText.StripTags(player._name.Text));
     }
 
     [Fact]

@@ -1,10 +1,12 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
 using Karpello.Game.Scene;
+using Karpello.Game.Scene.Entities;
 using Karpello.Game.Tests.Player;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
@@ -60,6 +62,48 @@ public sealed class HudWidgetTests : IDisposable
         var (shown, color) = WidgetFishingPower.Describe(basePower, power);
         Assert.Equal(text, shown);
         Assert.Equal(green ? GameSettings.Green : Color.White, color);
+    }
+
+    // The grow-tank shortcut stands under the pause button, in line with it, shown or slid back after a cast.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGrowTankShortcutStandsInLineWithThePauseButton(bool afterACast)
+    {
+        var canvas = Karpello.Game.UI.Menus.MenuCanvas.Create(0);
+        var hud = GameHud.Create();
+        hud.Transform.SetParent(canvas.Transform, keepWorld: false);
+        _ui.Engine.StepSeconds(0.5);
+        if (afterACast)
+        {
+            Message.Send(new MessageHookShot(null, null, System.Numerics.Vector2.Zero));
+            _ui.Engine.StepSeconds(0.5);
+            Message.Send(new MessageHookReady(null, null));
+            _ui.Engine.StepSeconds(0.5);
+        }
+
+        var pause = hud.Transform.Find("Safe/Pause")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var shortcut = hud._aquariumWidget!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(pause.XMin, shortcut.XMin, 3);
+    }
+
+    // The special-fish notice's heading stands on one line beside the picture in every language: it shrinks to
+    // fit rather than wrap over the card's top edge.
+    [Theory]
+    [InlineData(Language.english)]
+    [InlineData(Language.french)]
+    [InlineData(Language.spanish)]
+    [InlineData(Language.portugueseBrazilian)]
+    public void TheSpecialFishNoticeKeepsItsHeadingOnOneLine(Language language)
+    {
+        LocalizationManager.Language = language;
+        var notice = WidgetFishSpawnNotif.Create(Karpello.Game.Content.Databases.FishDB.GetFishConfig("fishPerch"));
+        _ui.Engine.Step();
+
+        var heading = notice.Transform.Find("Back/Title")!.GameObject.GetComponent<Label>()!;
+        Assert.Equal("txt_hudSpecialFish".Localize(), heading.Text);
+        Assert.Equal(1, heading.WordWrap ? heading.LineCount : 1);
+        Assert.True(heading.MinFontSize > 0f && heading.PreferredWidth * heading.MinFontSize / heading.FontSize <= HudTemplates.NoticeTextWidth);
     }
 
     private static (PowerupButton Button, FakePowerup Powerup) PowerupHud(int owned, int coins, bool unlocked = true, bool available = true)
