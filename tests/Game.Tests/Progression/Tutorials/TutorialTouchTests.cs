@@ -123,15 +123,8 @@ public sealed class TutorialTouchTests : IDisposable
     {
         var hud = GameHud.Create();
         hud.Setup(Databases.LocationDB.GetLocationConfig("world0A"));
-        GameEvents.OnGameplayLocationLoaded(TestLocation.Make(Databases.LocationDB.GetLocationConfig("world0A")));
         var hint = hud.GameObject.GetComponentInChildren<WidgetReelVisual>()!;
-        var hook = new GameObject("Hook").AddComponent<BaitEntity>();
-        hook.Transform.Position = new Vector3(1f, -2f, 0f);
-        Message.Send(new MessageHookShot(_rig.Fisher, hook, Vector2.Zero));
-        Message.Send(new MessageReel(_rig.Fisher, null, true));
-        _rig.Engine.Step();
-        Message.Send(new MessageReel(_rig.Fisher, null, false));
-        _rig.Engine.StepSeconds(0.5);
+        _rig.HookReeledOnceAndLetGoInTheWater();
         Assert.True(hint.IsAsking);
 
         var tutorial = Show(id);
