@@ -345,7 +345,7 @@ public static class QuestsTemplates
         var end = UiKit.Frame(content, "Next", UiKit.Panel, UiPalette.Paper);
         end.GameObject.AddComponent<LayoutElement>().MinHeight = 110;
         var column = end.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.SetPadding(18, 18, 14, 12);
+        column.SetPadding(30, 30, 14, 12);
         column.Spacing = 6;
         column.ChildAlignment = TextAnchor.MiddleCenter;
         var timer = UiKit.Text(end.RectTransform, "Countdown", string.Empty, 24, UiPalette.Ink, bold: true);
