@@ -34,10 +34,16 @@ internal sealed class EnvelopeHandler
         {
             bytes = await ReadBodyAsync(http.Request, _options.MaxRequestBytes, http.RequestAborted);
         }
-        catch (BadHttpRequestException)
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
             _log.LogWarning("Refused an envelope larger than {Limit} bytes", _options.MaxRequestBytes);
             await WriteAsync(http, ApiResult.Error(413, "The request is too large."), ServerFault.None);
+            return;
+        }
+        catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
+        {
+            // The caller went away before its whole body arrived (a game closing mid-upload): nobody to answer.
+            _log.LogInformation("Dropped an envelope whose body ended early");
             return;
         }
         VondrelHttpRequest envelope;
@@ -159,7 +165,7 @@ internal sealed class EnvelopeHandler
                 var n = await request.Body.ReadAsync(bytes.AsMemory(read), cancel);
                 if (n == 0)
                 {
-                    throw new BadHttpRequestException("The body ended early.");
+                    throw new IOException("The body ended early.");
                 }
                 read += n;
             }

@@ -90,6 +90,38 @@ public sealed class ServerSafetyTests
     private static byte[] Key => RawClient.Key;
 
     [Fact]
+    public async Task ACallerThatHangsUpMidBodyIsNotReportedAsAnOversizedEnvelope()
+    {
+        await using var client = await RawClient.StartAsync(null);
+        var uri = new Uri(client.Server.BaseUrl);
+        using (var socket = new System.Net.Sockets.TcpClient())
+        {
+            await socket.ConnectAsync(uri.Host, uri.Port);
+            var stream = socket.GetStream();
+            await stream.WriteAsync(Encoding.ASCII.GetBytes("POST /rest/profiles/me/clientDataV2 HTTP/1.1\r\nHost: " + uri.Authority
+                + "\r\nContent-Length: 5000\r\n\r\n" + new string('x', 100)));
+            await stream.FlushAsync();
+        }
+
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < deadline && !HasLine(client, "ended early"))
+        {
+            await Task.Delay(20);
+        }
+        Assert.True(HasLine(client, "ended early"));
+        Assert.False(HasLine(client, "larger than"));
+    }
+
+    private static bool HasLine(RawClient client, string part)
+    {
+        lock (client.Logs.Lines)
+        {
+            return client.Logs.Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
+        }
+    }
+
+
+    [Fact]
     public async Task AnotherIdentitysCredentialsAreGivenOnlyForAProvenSocialId()
     {
         await using var client = await RawClient.StartAsync(null);

@@ -31,8 +31,11 @@ internal static partial class StartupScenario
         var environment = new Dictionary<string, string> { ["KARPELLO_DATA_DIR"] = data };
         try
         {
-            // One start of each, not counted: the player is made and saved, and both programs are in the file cache.
+            // Starts not counted: the player is made and saved, both programs are in the file cache, and the
+            // game's notes of what a returning player's start compiles are written (at a clean quit; the counted
+            // runs are ended once they have said their figure).
             Launch([bench, BareWindow.Argument], BareLine(), null, waitForExit: true);
+            Launch(gameArgs, GameLine(), environment, waitForExit: true);
             Launch(gameArgs, GameLine(), environment, waitForExit: true);
             var bare = new List<double>();
             var menu = new List<double>();

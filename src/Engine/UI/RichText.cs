@@ -108,6 +108,17 @@ public static class RichText
                         x = spriteGap + icon.Width - markTuck;
                     }
                 }
+                else if (afterSprite && word != " " && maxWidth is { } room && x + w > room && pieces[^1] is { Text: null } icon
+                    && icon.X > spriteGap * 1.5f)
+                {
+                    // A word written against an icon (an amount after its coin) wraps with it too.
+                    pieces.RemoveAt(pieces.Count - 1);
+                    lineWidths[line] = TrimEnd(pieces, line, icon.X - spriteGap);
+                    line++;
+                    lineWidths.Add(0f);
+                    pieces.Add(icon with { X = spriteGap, Line = line });
+                    x = icon.Width + spriteGap * 2;
+                }
                 afterSprite = false;
                 if (maxWidth is { } mw && x > 0 && x + w > mw && word != " ")
                 {

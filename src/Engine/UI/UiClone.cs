@@ -20,9 +20,9 @@ public static class UiClone
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
         var world = Runtime.Current.World;
-        var source = original.GetComponent<RectTransform>();
-        source?.EnsureLayout();
-        var placement = (original.Transform.Position, original.Transform.Rotation, original.Transform.LossyScale, Size: source?.Rect.Size);
+        // Where the original stands, read only when the copy is to stand there too.
+        var size = keepWorld ? original.GetComponent<RectTransform>()?.Rect.Size : null; // lays the original out first
+        var placement = (original.Transform.Position, original.Transform.Rotation, original.Transform.LossyScale, Size: size);
         world.BeginDeferAwake();
         GameObject root;
         try

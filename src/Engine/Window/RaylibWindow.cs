@@ -24,7 +24,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     {
         // Raylib crashes rather than fails when it cannot reach a display, so ask X11 first, and keep that
         // connection until the window has its own.
-        using var display = OperatingSystem.IsLinux() ? X11Display.Open() : null;
+        var display = OperatingSystem.IsLinux() ? X11Display.Open() : null;
         if (OperatingSystem.IsLinux() && display is null)
         {
             return false;
@@ -38,6 +38,13 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         {
             // Escape is the game's back key, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            // Closing the probe waits for the display server; the window no longer needs it, so the first
+            // frame does not wait either.
+            ThreadPool.QueueUserWorkItem(_ => display?.Dispose());
+        }
+        else
+        {
+            display?.Dispose();
         }
         return _open;
     }

@@ -10,6 +10,7 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Scene.World;
+using Karpello.Game.UI;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 
@@ -321,6 +322,7 @@ public sealed class TutorialManager : AutoSingleton<TutorialManager>
         {
             MuseumsHoldLoot = player.Museums.GetCurrentMaxLoot().Amount >= 1,
             InFishingCrew = player.Tournaments.IsInFishingCrew(),
+            HasFishingCrewTab = MenuContainer.IsCreated && MenuContainer.Instance?.GetFishingCrewTab() is { } tab && tab.IsAlive(),
         }));
     }
 

@@ -18,7 +18,7 @@ namespace Karpello.Game.Scene;
 public static class RunScene
 {
     /// <summary>The HUD on the bottom canvas of the interface camera, which draws over the run without clearing it.</summary>
-    private static GameHud? CreateHud()
+    internal static GameHud? CreateHud()
     {
         if (!Templates.Exists(GameHud.TemplateName))
         {

@@ -71,23 +71,25 @@ public sealed class RichTextTests : IDisposable
         Assert.Equal(gap, next.X - (icon.X + icon.Width), 2);
     }
 
-    [Fact]
-    public void AnIconWrapsWithTheMarkThatFollowsIt()
+    [Theory]
+    [InlineData("collect your <sprite=6>!", "!", -0.8f)]
+    [InlineData("museums have earned <sprite=6>50.", "50.", 1.2f)] // an amount after its coin
+    public void AnIconWrapsWithTheWordWrittenAgainstIt(string text, string after, float gap)
     {
         var sheet = Sheet();
         var lines = new List<float>();
         var pieces = new List<TextPiece>();
-        var text = "collect your <sprite=6>!";
         RichText.Layout(text, true, Color.White, Font.BuiltIn, 20f, null, new ApproximateTextMeasurer(), sheet, pieces, lines);
         var icon = pieces.Single(p => p.Text is null);
-        // Room for everything but the mark: the icon leaves its line with it rather than strand the mark alone.
-        var room = icon.X + icon.Width + 1f;
+        // Room for everything but the word (the icon's slot ends 1.2 past it): the icon leaves its line with
+        // the word rather than strand the word alone.
+        var room = icon.X + icon.Width + 2.5f;
         RichText.Layout(text, true, Color.White, Font.BuiltIn, 20f, room, new ApproximateTextMeasurer(), sheet, pieces, lines);
         icon = pieces.Single(p => p.Text is null);
-        var mark = pieces.Single(p => p.Text == "!");
+        var word = pieces.Single(p => p.Text == after);
         Assert.Equal(1, icon.Line);
-        Assert.Equal(1, mark.Line);
-        Assert.Equal(icon.X + icon.Width - 0.8f, mark.X, 2);
+        Assert.Equal(1, word.Line);
+        Assert.Equal(icon.X + icon.Width + gap, word.X, 2);
         Assert.Equal(2, lines.Count);
         Assert.True(lines[0] <= room);
     }

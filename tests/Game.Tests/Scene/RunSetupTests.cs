@@ -166,7 +166,7 @@ public sealed class RunSetupTests : IDisposable
     [Theory]
     [InlineData("world0A", true)]
     [InlineData(LocationId, false)]
-    public void ALocationAskedForAtStartOpensOnceTheFirstMenuIsUpAndIsKeptOnlyWhenUnlocked(string locationId, bool kept)
+    public void ALocationAskedForAtStartOpensOnceTheFirstMenuIsUpIsKeptOnlyWhenUnlockedAndIsWhereTheGearWorks(string locationId, bool kept)
     {
         RegisterSmallLake(withAnchor: true, locationId);
         var before = GamePlayer.Current.Progress.GetLatestLocationId();
@@ -179,6 +179,11 @@ public sealed class RunSetupTests : IDisposable
         Assert.Null(Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation);
         Assert.Equal(kept ? locationId : before, GamePlayer.Current.Progress.GetLatestLocationId());
         Assert.NotNull(GameManager.Instance);
+        // The gear's world powers ask where the player fishes on every step: the run's location, never a
+        // lookup of a location the player has not chosen.
+        _engine.Step(60);
+        Assert.Equal(locationId, GearPowerContext.GetCurrent().Location.Id);
+        Assert.DoesNotContain(_engine.Logs.Warnings, w => w.StartsWith("Location Database doesn't have", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -44,6 +44,22 @@ public sealed class QuestsPagesTests : IDisposable
     }
 
     [Fact]
+    public void TheQuestsTabsFollowAChangeOfLanguage()
+    {
+        Karpello.Game.Tests.Content.Tables.Sheets.LoadSourceSheets();
+        Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
+        var page = ContentQuests.Create();
+        string Tab(string id) => page.GameObject.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true)
+            .First(b => b.GameObject.Name == id).GetComponentInChildren<Engine.UI.Label>()!.Text;
+        Assert.Equal("Daily bounties", Tab(ContentQuests.BountiesTabId));
+
+        Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.french;
+
+        Assert.Equal(("Primes du jour", "Succès"), (Tab(ContentQuests.BountiesTabId), Tab(ContentQuests.AchievementsTabId)));
+        Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
+    }
+
+    [Fact]
     public void LockedBountiesShowTheMissingStarsAndNoNotifyToggle()
     {
         var list = ContentBounties.Create().GetComponent<WidgetBounties>()!;

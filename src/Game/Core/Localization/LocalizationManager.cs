@@ -115,7 +115,14 @@ public static class LocalizationManager
     public static List<Language> GetSupportedLanguages()
     {
         var names = JsonText.Parse(SupportedLanguagesSource()) as List<object?> ?? [];
-        var supported = Enum.GetValues<Language>().Where(language => names.Contains(language.ToString())).ToList();
+        var supported = new List<Language>();
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            if (names.Contains(language.ToString()))
+            {
+                supported.Add(language);
+            }
+        }
         if (CheatsManager.IsCreated && CheatsManager.Instance.LanguageDebug.Enabled() && !supported.Contains(Language.debug))
         {
             supported.Add(Language.debug);

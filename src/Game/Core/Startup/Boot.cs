@@ -75,6 +75,7 @@ public sealed class Boot : Behaviour
         Time.FramePacingSuspended = true;
         // Said at once: with a key that cannot prove the save, the game runs without saving.
         Security.IsSigningKeyUsable();
+        GameVersion.RegisterBuiltInResources();
     }
 
     protected override void Start() => StartRoutine(StartCR());

@@ -50,10 +50,7 @@ public static class StartupWarmup
     private static void PaintMenuArt()
     {
         _ = UiArt.Backdrop;
-        _ = UiKit.Panel;
-        _ = UiKit.DarkPanel;
-        _ = UiKit.Pill;
-        _ = UiKit.BadgeDisc;
+        UiKit.PaintSharedSprites();
         _ = UiIcons.Inline(0);
         _ = UiArt.Lock;
     }

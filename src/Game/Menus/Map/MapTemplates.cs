@@ -95,10 +95,10 @@ public static class MapTemplates
 
     private static (WidgetButton Button, Label Caption) ToggleButton(RectTransform parent, string name, string caption, ButtonStyle style)
     {
-        var button = UiKit.Button(parent, name, caption, style, 22);
+        var button = UiKit.Button(parent, name, string.Empty, style, 22);
         button.RectTransform().Place(new Vector2(1, 1), new Vector2(160, 52), new Vector2(-14, -TitleHeight - 22), new Vector2(1, 1));
         var label = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        label.GameObject.AddComponent<WidgetLocalizedText>();
+        WidgetLocalizedText.Follow(label, caption);
         label.RectTransform.OffsetMin = new Vector2(44, 0);
         return (button.GameObject.AddComponent<WidgetButton>(), label);
     }

@@ -277,7 +277,8 @@ public static class QuestsTemplates
         check.RectTransform.OffsetMin = new Vector2(8, 8);
         check.RectTransform.OffsetMax = new Vector2(-8, -8);
         check.RaycastTarget = false;
-        var caption = UiKit.Text(toggleRow, "Caption", "txt_widgetBountiesNotify".Localize(), 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        var caption = UiKit.Text(toggleRow, "Caption", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        WidgetLocalizedText.Follow(caption, "txt_widgetBountiesNotify");
         caption.RectTransform.OffsetMin = new Vector2(56, 0);
         var toggle = toggleRow.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -309,7 +310,8 @@ public static class QuestsTemplates
         row.ChildForceExpandHeight = true;
         foreach (var (id, caption) in new[] { (ContentQuests.BountiesTabId, "txt_menuBounties"), (ContentQuests.AchievementsTabId, "txt_menuAchievements") })
         {
-            var tab = UiKit.Button(bar.RectTransform, id, caption.Localize(), ButtonStyle.Blue, 24);
+            var tab = UiKit.Button(bar.RectTransform, id, string.Empty, ButtonStyle.Blue, 24);
+            WidgetLocalizedText.FollowCaption(tab, caption);
             tab.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
             tab.DisabledTint = Color.White;
             page._tabLooks.Add((tab, (Image)tab.TargetGraphic!));
@@ -413,20 +415,20 @@ public static class QuestsTemplates
         var rewardPanel = UiKit.Frame(card, "RewardPanel", UiKit.Panel, UiPalette.Paper);
         rewardPanel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var reward = UiKit.Node(card, "Reward");
-        reward.Place(new Vector2(1, 0.5f), new Vector2(116, 96), new Vector2(-20, 2), new Vector2(1, 0.5f));
-        // Reward views keep their own height; several (a list's) stack in the middle of the panel.
+        // The panel's face: up to three reward amounts stack in it, each as tall as it needs or as the face allows.
+        reward.Place(new Vector2(1, 0.5f), new Vector2(116, 102), new Vector2(-20, 2), new Vector2(1, 0.5f));
         var stack = reward.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.ChildForceExpandWidth = true;
-        stack.Spacing = 4;
+        stack.Spacing = 3;
         stack.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var claim = UiKit.Button(card, "Claim", "txt_popupClaim".Localize(), ButtonStyle.Green, 24);
+        var claim = UiKit.Button(card, "Claim", string.Empty, ButtonStyle.Green, 24);
+        WidgetLocalizedText.FollowCaption(claim, "txt_popupClaim");
         claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var claimWidget = claim.GameObject.AddComponent<WidgetButton>();
-        var redeemedLabel = UiKit.Text(card, "Redeemed", "txt_missionRedeemed".Localize(), 22, UiPalette.GreenDark, bold: true);
+        var redeemedLabel = UiKit.Text(card, "Redeemed", string.Empty, 22, UiPalette.GreenDark, bold: true);
         redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-16, 2), new Vector2(1, 0.5f));
-        var redeemed = redeemedLabel.GameObject.AddComponent<WidgetLocalizedText>();
-        redeemed.SetTextId("txt_missionRedeemed");
+        var redeemed = WidgetLocalizedText.Follow(redeemedLabel, "txt_missionRedeemed");
 
         var loot = UiKit.Node(card, "Loot").GameObject.AddComponent<LootSpawner>();
         return new RowParts(card, visual, title.GameObject.AddComponent<WidgetLocalizedText>(), description.GameObject.AddComponent<WidgetLocalizedText>(),

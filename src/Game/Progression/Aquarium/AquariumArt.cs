@@ -72,10 +72,11 @@ public static class AquariumArt
 
     private static readonly Lazy<Sprite> GlowSprite = new(() => Cell("aquariumGlow", p =>
     {
-        for (var i = 0; i < 12; i++)
+        // Many thin, faint rings: a soft falloff without visible steps.
+        for (var i = 0; i < 36; i++)
         {
-            var r = 0.48f - i * 0.035f;
-            p.Fill(Circle(new Vector2(0.5f, 0.5f), r), UiPalette.Gold.WithAlpha(0.06f + 0.02f * i));
+            var r = 0.48f - i * 0.0117f;
+            p.Fill(Circle(new Vector2(0.5f, 0.5f), r), UiPalette.Gold.WithAlpha(0.02f + 0.0067f * i));
         }
     }, new Vector2(0.5f, 0.5f)));
 

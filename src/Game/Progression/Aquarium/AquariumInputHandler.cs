@@ -63,12 +63,12 @@ public sealed class AquariumInputHandler : Behaviour
         }
     }
 
-    /// <summary>Reads the zoom range from the tank's zone as the scene set it: a tenth to a half of its height.</summary>
+    /// <summary>Reads the zoom range from what the camera may show of the tank: a tenth to a half of its height.</summary>
     public void Configure()
     {
         if (_location is not null)
         {
-            var height = _location.VisibleZone.Height;
+            var height = _location.CameraZone.Height;
             _minCameraSize = 0.1f * height;
             _maxCameraSize = 0.5f * height;
         }

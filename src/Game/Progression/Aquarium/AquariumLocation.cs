@@ -16,13 +16,24 @@ public sealed class AquariumLocation : Location
 
     public SpawnController? GetSpawnController() => _spawnController;
 
+    /// <summary>How far the camera may look above the water line (the fish stay below it): room for the header.</summary>
+    public float HeaderRoom { get; set; }
+
+    /// <summary>What the camera may show: the tank and the room above it.</summary>
+    public Karpello.Engine.Maths.Rect CameraZone =>
+        new(VisibleZone.XMin, VisibleZone.YMin, VisibleZone.Width, VisibleZone.Height + HeaderRoom);
+
     public void Setup(GameCameraController camera, List<FishProfile> fish)
     {
         _camera = camera;
         var width = 2f * camera.GetCamera().OrthographicSize * ((float)Screen.Width / Screen.Height);
         var zone = VisibleZone;
         VisibleZone = new Karpello.Engine.Maths.Rect(-width / 2f, zone.YMin, width, zone.Height);
+        // The walls stand on the zone; the camera may also see the room above it, at the size it had.
+        var size = camera.GetCamera().OrthographicSize;
         Setup(camera);
+        camera.SetZone(CameraZone);
+        camera.GetCamera().OrthographicSize = MathF.Min(size, CameraZone.Height / 2f);
         var p = camera.Transform.Position;
         camera.MoveTo(new System.Numerics.Vector2(p.X, p.Y));
         _spawnController!.Setup(this, null, false);
@@ -38,10 +49,19 @@ public sealed class AquariumLocation : Location
 
     protected override void OnDisable() => GameEvents.MessageEvent -= OnMessage;
 
+    /// <summary>Depth below the water line at which a fish placed too high is put instead.</summary>
+    public const float SurfaceMargin = 1f;
+
+    /// <summary>A spawn height that is inside the tank: the spawner's band can reach above the water line when its
+    /// ground probe meets the tank's top wall there; such a fish would start outside the walls, stuck above them.</summary>
+    public float KeepInWater(float y) => MathF.Min(y, VisibleZone.YMax - SurfaceMargin);
+
     private void OnMessage(Message message)
     {
         if (message is MessageFishSpawned && message.To is FishEntity fish && _camera is not null)
         {
+            var p = fish.Transform.Position;
+            fish.Transform.Position = new System.Numerics.Vector3(p.X, KeepInWater(p.Y), p.Z);
             fish.GameObject.AddComponent<FishAquariumSellListener>().Setup(fish, _camera);
         }
     }

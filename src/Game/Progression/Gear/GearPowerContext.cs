@@ -26,17 +26,22 @@ public readonly record struct GearPowerContext
 
     public FishProfile? Fish { get; private init; }
 
-    /// <summary>During a run, the location the player chose last (the special one while the special world is
-    /// shown); outside a run the invalid location, so world powers never apply in the menus.</summary>
+    /// <summary>During a run, the run's own location (the one the player chose last, the special one while the
+    /// special world is shown); outside a run the invalid location, so world powers never apply in the menus.
+    /// Asked on every physics step, so a run opened at a location the player never chose falls back quietly.</summary>
     public static GearPowerContext GetCurrent()
     {
         if (!GameManager.IsCreated)
         {
             return new(LocationConfig.Invalid);
         }
+        if (GameManager.Instance?.Config?.LocationConfig is { } running && running.IsValid())
+        {
+            return new(running);
+        }
         var progress = Player.Player.Current.Progress;
         var id = progress.IsSpecialShown() ? progress.GetLatestSpecialLocationId() : progress.GetLatestLocationId();
-        return new(Databases.LocationDB.GetLocationConfig(id));
+        return new(string.IsNullOrEmpty(id) ? LocationConfig.Invalid : Databases.LocationDB.GetLocationConfig(id));
     }
 
     public static GearPowerContext GetAttributeContext(Gear gear, FisherAttribute attribute) =>

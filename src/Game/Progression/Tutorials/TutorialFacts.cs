@@ -29,6 +29,9 @@ public readonly record struct TutorialFacts
 
     public bool InFishingCrew { get; init; }
 
+    /// <summary>The world menu has a fishing-crew tab to point at (crews are not in every build).</summary>
+    public bool HasFishingCrewTab { get; init; }
+
     /// <summary>The player owns a bait that can be used here and is not equipped.</summary>
     public bool HasUsableUnequippedBait { get; init; }
 

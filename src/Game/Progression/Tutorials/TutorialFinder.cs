@@ -23,6 +23,17 @@ public static class TutorialFinder
         return go.GetComponent<Button>() ?? go.GetComponentInChildren<Button>();
     }
 
+    /// <summary>A world-menu tab: the shell's own tab button when the world menu is up, else the object of that name.</summary>
+    public static Button? FindTab(Func<Karpello.Game.UI.MenuContainer, Karpello.Game.UI.Widgets.WidgetButton?> tab, string name)
+    {
+        if (Karpello.Game.UI.MenuContainer.IsCreated && tab(Karpello.Game.UI.MenuContainer.Instance) is { } button
+            && button.IsAlive() && button.GameObject.ActiveInHierarchy)
+        {
+            return button.Button;
+        }
+        return FindButton(name);
+    }
+
     /// <summary>Every active object of that name, in scene order.</summary>
     public static List<GameObject> FindAll(string name) =>
         GameObject.FindObjectsOfType<RectTransform>().Select(r => r.GameObject).Where(go => go.Name == name && go.ActiveInHierarchy).ToList();

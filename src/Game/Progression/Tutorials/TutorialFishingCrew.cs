@@ -9,7 +9,7 @@ public sealed class TutorialFishingCrew : Tutorial
 
     public override void OnTutorialShow()
     {
-        if (TutorialFinder.FindButton(CrewTabName) is { } tab && CloneButton(tab) is { } copy)
+        if (TutorialFinder.FindTab(shell => shell.GetFishingCrewTab(), CrewTabName) is { } tab && CloneButton(tab) is { } copy)
         {
             ApplyPlacement(tab.GameObject, copy.GameObject);
             AddArrow(copy.GameObject);

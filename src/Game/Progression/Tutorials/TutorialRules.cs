@@ -42,7 +42,8 @@ public static class TutorialRules
                 {
                     return TutorialDecision.QueueOnce(TutorialIds.introWorldMuseum);
                 }
-                return done(TutorialIds.introWorldMuseum) && !done(TutorialIds.fishingCrew) && !facts.InFishingCrew
+                // No crew tab, no crew page: the lesson waits (not done) until the menu has one.
+                return done(TutorialIds.introWorldMuseum) && !done(TutorialIds.fishingCrew) && !facts.InFishingCrew && facts.HasFishingCrewTab
                     ? TutorialDecision.QueueOnce(TutorialIds.fishingCrew)
                     : TutorialDecision.None;
             case TutorialTrigger.UpgradesBrowse:

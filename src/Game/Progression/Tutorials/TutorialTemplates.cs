@@ -44,7 +44,7 @@ public static class TutorialTemplates
         Register<TutorialBrokenLineTension>("txt_tutorialLineTension", TutorialGesture.Hold, 0.62f, ok: true, build: (t, root) =>
             t._dismissButton = root.GameObject.GetComponentsInChildren<Button>().FirstOrDefault());
         Register<TutorialShop>(null, TutorialGesture.None, 0.5f, build: (t, root) => t._caption = Caption(root, "Caption", 0.5f, "txt_tutorialShop"));
-        Register<TutorialWorldMuseum>("txt_tutorialWorldMuseum", TutorialGesture.Tap, 0.55f, ok: true, build: (t, root) =>
+        Register<TutorialWorldMuseum>("txt_tutorialWorldMuseum", TutorialGesture.None, 0.55f, ok: true, build: (t, root) =>
             t._collectCaption = Caption(root, "Collect", 0.38f, small: true));
         Register<TutorialUpgradeGear>(null, TutorialGesture.Tap, 0.55f, ok: true, build: (t, root) => t._caption = Caption(root, "Caption", 0.55f));
         BuildUpgradePower(nameof(TutorialUpgradePower));
@@ -57,7 +57,7 @@ public static class TutorialTemplates
         });
         Register<TutorialEquip>("txt_tutorialEquipBait", TutorialGesture.Tap, 0.7f, ok: true);
         Register<TutorialPowerupZap>("txt_tutorialPowerupZap", TutorialGesture.Tap, 0.55f, ok: true);
-        Register<TutorialFishingCrew>("txt_tutorialFishingCrew", TutorialGesture.Tap, 0.55f, ok: true);
+        Register<TutorialFishingCrew>("txt_tutorialFishingCrew", TutorialGesture.None, 0.55f, ok: true);
         Register<TutorialFantasy>(null, TutorialGesture.None, 0.55f, ok: true, build: (t, root) => t._caption = Caption(root, "Caption", 0.55f));
         Register<TutorialFantasyEquipment>("txt_tutorialFantasyEquipment", TutorialGesture.None, 0.55f, ok: true);
     }
@@ -95,7 +95,7 @@ public static class TutorialTemplates
         }
         if (gesture != TutorialGesture.None)
         {
-            Hand(panel, gesture, captionHeight);
+            Hand(panel, gesture, captionHeight, ok);
         }
         if (ok)
         {
@@ -136,10 +136,12 @@ public static class TutorialTemplates
         return button;
     }
 
-    private static void Hand(RectTransform parent, TutorialGesture gesture, float captionHeight)
+    /// <summary>The hand under the caption; with an OK button below, it stays between the caption and the button.</summary>
+    private static void Hand(RectTransform parent, TutorialGesture gesture, float captionHeight, bool ok)
     {
         var holder = UiKit.Node(parent, "Gesture");
-        holder.Place(new Vector2(0.5f, MathF.Max(0.18f, captionHeight - 0.3f)), new Vector2(160, 160));
+        var height = ok ? captionHeight - 0.17f : MathF.Max(0.18f, captionHeight - 0.3f);
+        holder.Place(new Vector2(0.5f, height), new Vector2(160, 160));
         var touch = UiKit.Icon(holder, "Touch", TutorialArt.Touch);
         touch.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110));
         var hand = UiKit.Icon(holder, "Hand", TutorialArt.Hand);

@@ -23,7 +23,7 @@ public sealed class TutorialWorldMuseum : TutorialWithCallbacks
 
     public override void OnTutorialShow()
     {
-        if (TutorialFinder.FindButton(MuseumTabName) is { } tab && CloneButton(tab) is { } copy)
+        if (TutorialFinder.FindTab(shell => shell.GetMuseumTab(), MuseumTabName) is { } tab && CloneButton(tab) is { } copy)
         {
             ApplyPlacement(tab.GameObject, copy.GameObject);
             AddArrow(copy.GameObject);

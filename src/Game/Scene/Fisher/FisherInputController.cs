@@ -72,13 +72,13 @@ public sealed class FisherInputController : Behaviour
                 {
                     if (SwipeRule.IsCastDirection(direction))
                     {
-                        Message.Send(new MessageLineCast(_fisher, null, direction, SwipeRule.CastPower(finger.Velocity, _movementScale)));
+                        Message.Send(new MessageLineCast(_fisher, null, direction, SwipeRule.CastPower(finger.RecentVelocity, _movementScale)));
                         _releasedAfterCast = false;
                     }
                 }
                 else
                 {
-                    Message.Send(new MessageHookDashInput(_fisher, null, direction, SwipeRule.DashPower(finger.Velocity, _movementScale)));
+                    Message.Send(new MessageHookDashInput(_fisher, null, direction, SwipeRule.DashPower(finger.RecentVelocity, _movementScale)));
                 }
                 yield break;
             }

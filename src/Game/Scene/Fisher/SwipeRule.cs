@@ -3,17 +3,18 @@ using System.Numerics;
 namespace Karpello.Game.Scene.Fisher;
 
 /// <summary>How a touch becomes a cast and a dash: once it has travelled far enough, its direction from where
-/// it began and its speed in the last frame give the throw.</summary>
+/// it began and its recent speed give the throw.</summary>
 public static class SwipeRule
 {
     /// <summary>World units a touch must travel to count as a swipe.</summary>
     public const float MovementReq = 1.25f;
 
-    /// <summary>World units per frame that give a full-power cast.</summary>
-    public const float CastFullSpeed = 2.5f;
+    /// <summary>World units per second that give a full-power cast: a brisk flick of about four screen heights
+    /// a second. Slower swipes throw shorter, down to half the cast distance.</summary>
+    public const float CastFullSpeed = 70f;
 
-    /// <summary>World units per frame that give a full-power dash.</summary>
-    public const float DashFullSpeed = 1.5f;
+    /// <summary>World units per second that give a full-power dash (a dash is full sooner than a cast).</summary>
+    public const float DashFullSpeed = 42f;
 
     /// <summary>A cast goes towards the water side only.</summary>
     public const float CastMinDirectionX = 0.1f;
@@ -27,11 +28,12 @@ public static class SwipeRule
     public static Vector2 Direction(Vector2 deltaPixels) =>
         deltaPixels.LengthSquared() > 0f ? Vector2.Normalize(deltaPixels) : Vector2.Zero;
 
-    public static float CastPower(Vector2 frameVelocityPixels, float movementScale) =>
-        FisherMechanics.InverseLerp(0f, CastFullSpeed, (frameVelocityPixels * movementScale).Length());
+    /// <summary>0 to 1 from the swipe's speed in screen pixels per second.</summary>
+    public static float CastPower(Vector2 velocityPixelsPerSecond, float movementScale) =>
+        FisherMechanics.InverseLerp(0f, CastFullSpeed, (velocityPixelsPerSecond * movementScale).Length());
 
-    public static float DashPower(Vector2 frameVelocityPixels, float movementScale) =>
-        FisherMechanics.InverseLerp(0f, DashFullSpeed, (frameVelocityPixels * movementScale).Length());
+    public static float DashPower(Vector2 velocityPixelsPerSecond, float movementScale) =>
+        FisherMechanics.InverseLerp(0f, DashFullSpeed, (velocityPixelsPerSecond * movementScale).Length());
 
     public static bool IsCastDirection(Vector2 direction) => direction.X > CastMinDirectionX;
 }

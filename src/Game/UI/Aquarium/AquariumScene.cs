@@ -23,16 +23,20 @@ public static class AquariumScene
     /// <summary>The tank's depth in world units: its top is the water line.</summary>
     public const float TankHeight = 10f;
 
+    /// <summary>Water the camera shows above the water line, under the header: the tank's walls stay on the water
+    /// line, so no fish swims behind the header, and one selected at the surface still shows below it.</summary>
+    public const float HeaderRoom = 1f;
+
     public static AquariumManager Build()
     {
         FishTemplates.RegisterAll();
         var cameraObject = new GameObject("GameCamera") { Tag = GameSettings.GameCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, -TankHeight / 2f, PhysicsSettings.CameraDepth);
+        cameraObject.Transform.Position = new Vector3(0f, (HeaderRoom - TankHeight) / 2f, PhysicsSettings.CameraDepth);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = TankHeight / 2f;
+        camera.OrthographicSize = (TankHeight + HeaderRoom) / 2f;
         camera.BackgroundColor = AquariumArt.WaterDeep;
         var controller = cameraObject.AddComponent<GameCameraController>();
-        camera.OrthographicSize = TankHeight / 2f;
+        camera.OrthographicSize = (TankHeight + HeaderRoom) / 2f;
         controller.SmoothX = 4f;
         controller.SmoothY = 4f;
         controller.MarginX = 0f;
@@ -54,6 +58,7 @@ public static class AquariumScene
         var root = new GameObject("AquariumLocation");
         var location = root.AddComponent<AquariumLocation>();
         location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight);
+        location.HeaderRoom = HeaderRoom;
         location.BackgroundColor = AquariumArt.WaterDeep;
         width = 24f;
 

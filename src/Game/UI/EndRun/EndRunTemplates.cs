@@ -16,6 +16,9 @@ public static class EndRunTemplates
 {
     private static readonly Vector2 CardCell = new(140, 112);
 
+    private static readonly Lazy<Engine.Rendering.Sprite> TotalPill = new(() =>
+        UiPainter.RoundedPanel(30, UiPalette.Navy, UiPalette.NavyLight, 3f, gloss: 0.12f, name: "EndRunTotal"));
+
     public static void Register() => Templates.Register(MenuEndRun.TemplateName, Build);
 
     private static GameObject Build()
@@ -85,7 +88,7 @@ public static class EndRunTemplates
 
     private static Label Total(RectTransform parent, string name, string lootId, Vector2 at)
     {
-        var pill = UiKit.Frame(parent, name, UiKit.Pill, UiPalette.Navy);
+        var pill = UiKit.Frame(parent, name, TotalPill.Value);
         pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 64), at);
         var icon = UiKit.Text(pill.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite(lootId), 30, Engine.Rendering.Color.White, TextAnchor.MiddleLeft);
         icon.RectTransform.OffsetMin = new Vector2(14, 0);

@@ -17,7 +17,7 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Fish;
 
-/// <summary>The fish card: the drawn fish, its rarity, and for a caught fish its length, weight, power, value,
+/// <summary>The fish card: the drawn fish, its rarity, and for a caught fish its length, power, value,
 /// XP and rating; it can count the length up and stamp the rating.</summary>
 public sealed class WidgetCatch : Behaviour
 {
@@ -28,7 +28,6 @@ public sealed class WidgetCatch : Behaviour
     internal WidgetFishRarity? _rarity;
     internal Image? _rating;
     internal Label? _lengthText;
-    internal Label? _weightText;
     internal WidgetFishPowerRange? _powerText;
     internal WidgetLoot? _value;
     internal Label? _xpText;
@@ -95,7 +94,6 @@ public sealed class WidgetCatch : Behaviour
         _value.OrNull()?.Setup(profile.GetSellingPrice());
         SetLabel(_xpText, InlineSpriteHelper.GetInlineSprite("lootXP") + profile.GetXP().ToString(CultureInfo.InvariantCulture));
         SetLabel(_lengthText, UnitUtil.GetFormattedLength(profile.GetLength()));
-        SetLabel(_weightText, UnitUtil.GetFormattedMass(profile.GetMass()));
         _powerText.OrNull()?.Setup(profile.GetFishPower());
         if (_rating.IsAlive() && UiIcons.Inline(9 + (int)profile.GetRating()) is { } sprite && profile.GetRating() != Rating.None)
         {

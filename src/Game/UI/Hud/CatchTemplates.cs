@@ -167,7 +167,7 @@ public static class CatchTemplates
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         widget._lengthText = Stat(stats, "Length", "txt_popupCatchLength");
-        widget._weightText = Stat(stats, "Weight", "txt_popupCatchWeight");
+        widget._xpText = Stat(stats, "Experience", "txt_lootXP");
         var power = Stat(stats, "Power", "txt_popupCatchPower");
         widget._powerText = power.GameObject.AddComponent<WidgetFishPowerRange>();
 

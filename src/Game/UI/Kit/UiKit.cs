@@ -33,6 +33,20 @@ public static class UiKit
 
     public static Sprite BadgeDisc => BadgeSprite.Value;
 
+    /// <summary>Paints the kit's shared pictures now: panels, pill, badge, bars and every button style. Pure
+    /// painting, safe off the main thread (start-up does it while the window opens).</summary>
+    public static void PaintSharedSprites()
+    {
+        foreach (var sprite in (Lazy<Sprite>[])[PanelSprite, DarkPanelSprite, PillSprite, BarBackSprite, BarFillSprite, BadgeSprite])
+        {
+            _ = sprite.Value;
+        }
+        foreach (var style in (ButtonStyle[])[ButtonStyle.Blue, ButtonStyle.Green, ButtonStyle.Orange, ButtonStyle.Grey, ButtonStyle.Red])
+        {
+            _ = ButtonSprite(style);
+        }
+    }
+
     /// <summary>A tab button shows whether it is the selected one: the selected tab, which cannot be pressed,
     /// stands out in orange among the blue ones.</summary>
     public static void MarkTab(Button tab)

@@ -274,6 +274,20 @@ public sealed class BuiltInContentTests : IDisposable
         Assert.Empty(_broken);
     }
 
+    // A player looks for their own language by its own name, whatever language the game is in now.
+    [Theory]
+    [InlineData(Language.english, "English")]
+    [InlineData(Language.french, "Français")]
+    [InlineData(Language.spanish, "Español")]
+    [InlineData(Language.portugueseBrazilian, "Português (Brasil)")]
+    public void EachLanguageIsNamedInItsOwnLanguageInEveryLanguage(Language language, string ownName)
+    {
+        foreach (var shownIn in new[] { Language.english, Language.french, Language.spanish, Language.portugueseBrazilian })
+        {
+            Assert.Equal(ownName, language.GetCaption().ToString(shownIn));
+        }
+    }
+
     [Fact]
     public void EveryRewardBuildsAndEveryProductShowsItsTexts()
     {
@@ -317,6 +331,20 @@ public sealed class BuiltInContentTests : IDisposable
         var price = Price.FromJsonData(JsonText.ParseTable(Databases.KeyValueDB.GetString(GROWTANK.BASE_INCREASE_PRICE, "{}")));
         Assert.True(price.Amount > 0 && Loot(price.LootId));
         Assert.Empty(_engine.Logs.Warnings);
+    }
+
+    // Only fish without an element are drawn at random; elemental fish come with their time of day or weather.
+    // So every lake needs everyday fish without one, or it stays empty between specials.
+    [Fact]
+    public void EveryLocationHasCommonAndUncommonFishThatCanBeDrawnAtRandom()
+    {
+        foreach (var location in Databases.LocationDB.GetLocationConfigs())
+        {
+            var drawable = Databases.FishDB.GetAllRegularConfigsForLocation(location).Where(f => f.Element == Element.None).ToList();
+            Check(drawable.Any(f => f.Rarity == Rarity.Common), $"location {location.Id}: a common fish without an element");
+            Check(drawable.Any(f => f.Rarity == Rarity.Uncommon), $"location {location.Id}: an uncommon fish without an element");
+        }
+        Assert.Empty(_broken);
     }
 
     [Fact]

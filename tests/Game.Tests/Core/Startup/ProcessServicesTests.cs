@@ -31,6 +31,25 @@ public sealed class ProcessServicesTests
         Assert.Equal(expected, GameVersion.GetBuildNumber());
     }
 
+    // The build stamps its number (the CI's, else the commit count); a build that could learn none shows "unknown".
+    [Fact]
+    public void TheBuiltInBuildNumberIsTheOneTheBuildStamped()
+    {
+        using var e = new TestEngine();
+        var stamped = typeof(GameVersion).Assembly.GetManifestResourceNames().Contains("Resources/BuildNumber");
+
+        GameVersion.RegisterBuiltInResources();
+
+        if (stamped)
+        {
+            Assert.Matches("^[0-9]+$", GameVersion.GetBuildNumber());
+        }
+        else
+        {
+            Assert.Equal("unknown", GameVersion.GetBuildNumber());
+        }
+    }
+
     [Fact]
     public void SupportLinkEncodesEveryPart()
     {

@@ -117,24 +117,45 @@ public sealed class MenuLayoutTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AStarThatPaysSeveralRewardsShowsThemSideBySideInItsStrip()
+    [Theory]
+    [InlineData("world0A", ContentLocation.RegularTabId, 540, 960)]
+    [InlineData("world0A", ContentLocation.SpecialTabId, 540, 960)]
+    [InlineData("world0A", ContentLocation.RegularTabId, 480, 1000)]
+    [InlineData("world0A", ContentLocation.SpecialTabId, 1280, 720)]
+    [InlineData("world0A", ContentLocation.RegularTabId, 800, 700)]
+    public void AStarThatPaysSeveralRewardsShowsThemSideBySideInItsStrip(string locationId, string tab, int width, int height)
     {
-        var screen = Open(540, 960);
-        var location = Databases.LocationDB.GetLocationConfig("world0A");
-        var page = ContentLocation.Create(location, ContentLocation.RegularTabId);
+        var screen = Open(width, height);
+        var location = Databases.LocationDB.GetLocationConfig(locationId);
+        var page = ContentLocation.Create(location, tab);
         page.Transform.SetParent(screen.Content.Transform, keepWorld: false);
         screen.Canvas.ForceLayout();
-        var strip = page.RewardWidgets[ContentLocation.RegularTabId];
+        var strip = page.RewardWidgets[tab];
         var space = page._rewardSpace!.WorldRect;
         var pills = strip.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
-        Assert.True(pills.Count > 1, "the regular star of the first place pays several rewards");
+        Assert.True(pills.Count > 1, "the star pays several rewards");
         Assert.All(pills, pill => Assert.True(Inside(space, pill)));
         for (var i = 1; i < pills.Count; i++)
         {
             Assert.False(Overlap(pills[i - 1], pills[i]));
             Assert.True(pills[i].XMin > pills[i - 1].XMin);
+            // One row of pills at one height, in the middle of the strip.
+            Assert.Equal(pills[0].Height, pills[i].Height, 3);
+            Assert.Equal(pills[0].Center.Y, pills[i].Center.Y, 3);
         }
+        // Every part's text stays on its own pill, on one line; the gear says what it is.
+        foreach (Transform child in strip.Transform.Children)
+        {
+            var pill = child.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            foreach (var label in child.GameObject.GetComponentsInChildren<Label>(includeInactive: false))
+            {
+                Assert.True(Inside(pill, Ink(label.GameObject)), $"'{label.Text}' leaves its pill");
+                Assert.DoesNotContain('\n', label.Text);
+            }
+        }
+        var gear = strip.Transform.Children.Single(c => c.GameObject.Name == "WidgetGearReward");
+        var caption = gear.GameObject.GetComponentInChildren<Label>()!.Text;
+        Assert.Matches(@"^\p{L}[\p{L} ]* x\d+$", caption);
     }
 
     [Fact]

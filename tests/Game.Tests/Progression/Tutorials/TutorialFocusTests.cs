@@ -57,6 +57,29 @@ public sealed class TutorialFocusTests : IDisposable
         Assert.Equal(before.Center, sourceRect.WorldRect.Center);
     }
 
+    // The world museum's lesson copies the world menu's museum tab (whatever the tab is named) and pressing the
+    // copy ends the lesson and opens the museums, as the tab itself does.
+    [Fact]
+    public void TheWorldMuseumLessonCopiesTheMuseumTabAndItsPressOpensTheMuseums()
+    {
+        using var map = new Karpello.Game.Tests.Menus.Map.MapScreen();
+        TutorialTemplates.Register();
+        map.Open();
+        var tab = map.Shell.GetMuseumTab()!;
+
+        TutorialManager.Instance.ShowTutorial(TutorialIds.introWorldMuseum, false);
+        map.Ui.Engine.StepSeconds(1.5);
+
+        var tutorial = (Tutorial)MenuManager.Instance.Top!;
+        var copy = tutorial.Overlay!.GetComponentsInChildren<Button>(true).Single(b => b.GameObject.Name == tab.GameObject.Name);
+        AssertSameRect(tab.GetComponent<RectTransform>()!, copy.GetComponent<RectTransform>()!);
+        Assert.NotNull(copy.GameObject.GetComponentInChildren<Karpello.Game.UI.Widgets.WidgetTutorialArrow>(true));
+
+        copy.Press();
+        Assert.True(tutorial.IsClosing);
+        Assert.Equal("museums", map.Shell.ShownPage);
+    }
+
     // A copy placed over a source nested in scaled, anchored parents of another canvas.
     [Theory]
     [InlineData(1f, 0f, 0f, 0.5f, 0.5f)]

@@ -18,7 +18,8 @@ public sealed class TutorialRulesTests
         "strongerUpgradable" => new() { FishingPower = 30, FishPower = 19, RodEquipped = true, RodUpgradable = true },
         "firstRod" => new() { RodIsFirstAndNew = true },
         "museumLoot" => new() { MuseumsHoldLoot = true },
-        "crew" => new() { InFishingCrew = true },
+        "crew" => new() { InFishingCrew = true, HasFishingCrewTab = true },
+        "crewTab" => new() { HasFishingCrewTab = true },
         "usableBait" => new() { HasUsableUnequippedBait = true },
         "electric" => new() { FishIsElectric = true },
         _ => default,
@@ -48,7 +49,8 @@ public sealed class TutorialRulesTests
     [InlineData(TutorialTrigger.ShopVisited, "", "", TutorialIds.invalid, false, false, "introShop")]
     [InlineData(TutorialTrigger.MainMenuShown, "", "museumLoot", TutorialIds.introWorldMuseum, true, true, "")]
     [InlineData(TutorialTrigger.MainMenuShown, "", "", TutorialIds.invalid, false, false, "")]
-    [InlineData(TutorialTrigger.MainMenuShown, "introWorldMuseum", "", TutorialIds.fishingCrew, true, true, "")]
+    [InlineData(TutorialTrigger.MainMenuShown, "introWorldMuseum", "crewTab", TutorialIds.fishingCrew, true, true, "")]
+    [InlineData(TutorialTrigger.MainMenuShown, "introWorldMuseum", "", TutorialIds.invalid, false, false, "")] // no crew tab in this build
     [InlineData(TutorialTrigger.MainMenuShown, "introWorldMuseum", "crew", TutorialIds.invalid, false, false, "")]
     [InlineData(TutorialTrigger.UpgradesBrowse, "", "firstRod", TutorialIds.upgradePower, false, true, "")]
     [InlineData(TutorialTrigger.UpgradesBrowse, "", "", TutorialIds.invalid, false, false, "upgradePower")]

@@ -69,6 +69,48 @@ public class FisherEntityTests
         Assert.Single(rig.Sent<MessageHookDashInput>());
     }
 
+    // Swipes at the game's scale (540 x 960, 60 pixels a world unit) up and to the right; the bands are the
+    // powers a player should feel as a short, a medium and a long cast.
+    [Theory]
+    [InlineData(200f, 0.40, 0.0f, 0.3f)] // a slow drag: short
+    [InlineData(300f, 0.30, 0.0f, 0.3f)]
+    [InlineData(300f, 0.15, 0.35f, 0.65f)] // an ordinary swipe: medium
+    [InlineData(400f, 0.16, 0.35f, 0.7f)]
+    [InlineData(400f, 0.08, 0.9f, 1.0f)] // a brisk flick: long
+    [InlineData(600f, 0.10, 0.9f, 1.0f)]
+    public void TheSwipesSpeedSetsTheCastsPowerWhateverTheFrameTiming(float pixels, double seconds, float min, float max)
+    {
+        var powers = new List<float>();
+        foreach (var timing in new Func<int, double>?[] { null, f => f % 2 == 0 ? 1.0 / 30.0 : 1.0 / 120.0, f => 1.0 / 144.0 })
+        {
+            using var rig = new FisherRig();
+            var offset = new Vector2(0.8f, -0.6f) * pixels * GamePixel / rig.UnitsPerPixel;
+
+            rig.TimedSwipe(offset, seconds, timing);
+
+            powers.Add(Assert.Single(rig.Sent<MessageLineCast>()).Power);
+        }
+        Assert.All(powers, p => Assert.InRange(p, min, max));
+        Assert.True(powers.Max() - powers.Min() < 0.12f, string.Join(", ", powers));
+    }
+
+    [Fact]
+    public void RestingBeforeTheSwipeDoesNotWeakenIt()
+    {
+        var powers = new List<float>();
+        foreach (var rest in new[] { 0.0, 0.6 })
+        {
+            using var rig = new FisherRig();
+            rig.TimedSwipe(new Vector2(0.8f, -0.6f) * 300f * GamePixel / rig.UnitsPerPixel, 0.15, restSeconds: rest);
+            powers.Add(Assert.Single(rig.Sent<MessageLineCast>()).Power);
+        }
+
+        Assert.Equal(powers[0], powers[1], 0.05f);
+    }
+
+    // World units of one screen pixel in a run at 540 x 960.
+    private const float GamePixel = 2f * 8f / 960f;
+
     [Fact]
     public void ACastThrowsTheHookAFifthOfASecondLaterAndTheFisherWaits()
     {

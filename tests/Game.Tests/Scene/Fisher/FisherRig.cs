@@ -79,6 +79,32 @@ internal sealed class FisherRig : IDisposable
 
     public void Cast() => Swipe(new Vector2(2.4f, 1.2f));
 
+    /// <summary>Presses, rests, then drags by the offset (screen pixels) at an even speed over the seconds, the
+    /// mouse read once a frame as the window reads it, and releases. The frame lengths come from the function
+    /// (frame index to seconds), or a steady 60 a second.</summary>
+    public void TimedSwipe(Vector2 offsetPixels, double seconds, Func<int, double>? frameSeconds = null, double restSeconds = 0)
+    {
+        var start = new Vector2(200f, 600f);
+        Engine.Input.MouseMove(start);
+        Engine.Step();
+        Engine.Input.MouseDown(start);
+        Engine.Step();
+        if (restSeconds > 0)
+        {
+            Engine.StepSeconds(restSeconds);
+        }
+        var elapsed = 0.0;
+        for (var frame = 0; elapsed < seconds; frame++)
+        {
+            var length = frameSeconds?.Invoke(frame) ?? 1.0 / 60.0;
+            elapsed = Math.Min(seconds, elapsed + length);
+            Engine.Input.MouseMove(start + offsetPixels * (float)(elapsed / seconds));
+            Engine.Driver.Step(length);
+        }
+        Engine.Input.MouseUp();
+        Engine.Step();
+    }
+
     public void Hold() => Engine.Input.MouseDown(new Vector2(270f, 300f));
 
     public void Release()

@@ -97,7 +97,7 @@ public sealed class SpawnControllerTests : IDisposable
     [Fact]
     public void ALocationOfOnlyElementalFishStopsSearchingAndSaysSoOnce()
     {
-        var spawner = Spawner("fishPerchStriped", "fishTrout");
+        var spawner = Spawner("fishZanderGlint", "fishGarLantern");
         spawner.SpawnRandom(3);
         spawner.SpawnRandom(2);
         _run.Engine.Step(5);
@@ -107,14 +107,14 @@ public sealed class SpawnControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Element.Grass, "fishPerchStriped")]
-    [InlineData(Element.Ice, "fishTrout")]
+    [InlineData(Element.Electric, "fishZanderGlint")]
+    [InlineData(Element.Light, "fishGarLantern")]
     [InlineData(Element.Fire, null)]
     public void ASpecialOfTheElementIsSpawnedForItsLifetimeAndAnnounced(Element element, string? expected)
     {
         var announced = new List<string?>();
         GameEvents.SpecialFishSpawned += c => announced.Add(c.Id);
-        var spawner = Spawner("fishMinnow", "fishPerchStriped", "fishTrout");
+        var spawner = Spawner("fishMinnow", "fishZanderGlint", "fishGarLantern");
         spawner.SpawnSpecial(element, 90f);
         Assert.Equal(expected, spawner.SpawnedFish.SingleOrDefault()?.Config.Id);
         Assert.Equal(expected is null ? [] : [expected], announced);

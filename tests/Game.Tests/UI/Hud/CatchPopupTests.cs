@@ -1,4 +1,7 @@
+using System.Globalization;
 using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
@@ -85,6 +88,25 @@ public sealed class CatchPopupTests : IDisposable
         Assert.Equal(fish.GetSellingPrice().Amount, price.LastAmount);
         Assert.False(GamePlayer.Current.FishBook.IsNewFish(fish)); // the book's new list is emptied once shown
         Assert.False(Popups.Current!.IsDismissable);
+    }
+
+    [Fact]
+    public void TheStatsShowTheCountedLengthTheXpAndThePowerButNoBodyMassAsAWeight()
+    {
+        var fish = Fish("fishPerch", 1.5f);
+        var body = Land(fish);
+        var card = body._catch!;
+        var full = UnitUtil.GetFormattedLength(fish.GetLength());
+
+        GameEvents.OnAnimationCallbackEvent("popupCatchCounter");
+        _ui.Engine.StepSeconds(0.1);
+        var counting = card._lengthText!.Text;
+        _ui.Engine.StepSeconds(0.3);
+
+        Assert.NotEqual(full, counting);
+        Assert.Equal(full, card._lengthText.Text);
+        Assert.EndsWith(fish.GetXP().ToString(CultureInfo.InvariantCulture), card._xpText!.Text);
+        Assert.DoesNotContain(body.GameObject.GetComponentsInChildren<Label>(), l => l.Text.Contains("kg", StringComparison.Ordinal));
     }
 
     [Fact]

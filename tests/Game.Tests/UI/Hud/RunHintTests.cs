@@ -30,7 +30,8 @@ public sealed class RunHintTests : IDisposable
     {
         Screen.SetSize(FisherRig.ScreenWidth, FisherRig.ScreenHeight);
         UiTemplates.Register();
-        _hud = GameHud.Create();
+        // On the interface camera's canvas, as in a run, so that screen points map onto it.
+        _hud = Karpello.Game.Scene.RunScene.CreateHud()!;
         _hud.Setup(Databases.LocationDB.GetLocationConfig("world0A"));
         _rig.Engine.Step();
     }
@@ -99,6 +100,52 @@ public sealed class RunHintTests : IDisposable
 
         Assert.False(ReelHint.IsAsking);
         Assert.Equal(0f, ReelHint._visual!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+    }
+
+    // Where the finger lets go of the reel (screen pixels of a 540 x 960 window), with or without the hooked fish's
+    // defence pill right there -> the hint stands wholly on screen and clear of every pill.
+    [Theory]
+    [InlineData(270f, 480f, false)]
+    [InlineData(530f, 480f, false)] // at the right edge the words used to run off the screen
+    [InlineData(8f, 950f, false)] // a corner
+    [InlineData(500f, 60f, false)] // up by the counters
+    [InlineData(270f, 480f, true)]
+    [InlineData(530f, 700f, true)]
+    public void TheReelHintStaysOnScreenAndOffThePills(float x, float y, bool fishPill)
+    {
+        GameEvents.OnGameplayLocationLoaded(TestLocation.Make(Databases.LocationDB.GetLocationConfig("world0A")));
+        var hook = new GameObject("Hook").AddComponent<BaitEntity>();
+        hook.Transform.Position = new Vector3(1f, -2f, 0f);
+        var pill = _hud.GameObject.GetComponentInChildren<WidgetFishPower>()!;
+        var screen = _hud.GameObject.GetComponent<RectTransform>()!;
+        if (fishPill)
+        {
+            pill.Show();
+            var rect = pill.GameObject.GetComponent<RectTransform>()!;
+            Assert.True(rect.ParentRect!.ScreenPointToLocal(new Vector2(x, FisherRig.ScreenHeight - y), null, out var at));
+            rect.AnchoredPosition = at;
+        }
+        Message.Send(new MessageHookShot(_rig.Fisher, hook, Vector2.Zero));
+        _rig.Engine.Input.MouseDown(new Vector2(x, y));
+        _rig.Engine.Step();
+        Message.Send(new MessageReel(_rig.Fisher, null, true));
+        _rig.Engine.Step();
+        _rig.Engine.Input.MouseUp();
+        Message.Send(new MessageReel(_rig.Fisher, null, false));
+        _rig.Engine.StepSeconds(0.5);
+
+        Assert.True(ReelHint.IsAsking);
+        var hint = ReelHint._visual!.WorldRect;
+        var bounds = screen.WorldRect;
+        Assert.True(hint.XMin >= bounds.XMin && hint.XMax <= bounds.XMax && hint.YMin >= bounds.YMin && hint.YMax <= bounds.YMax,
+            $"{hint} not within {bounds}");
+        var pills = _hud.GameObject.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.GameObject.GetComponent<WidgetFishingPower>() is not null || r.GameObject.GetComponent<WidgetHudInventory>() is not null
+                || (fishPill && r.GameObject == pill.GameObject))
+            .Select(r => r.WorldRect).ToList();
+        Assert.Equal(fishPill ? 3 : 2, pills.Count);
+        Assert.All(pills, p => Assert.False(
+            hint.XMin < p.XMax && p.XMin < hint.XMax && hint.YMin < p.YMax && p.YMin < hint.YMax, $"{hint} covers {p}"));
     }
 
     /// <summary>Equips a fresh item of the gear id and then spends all its charges.</summary>
