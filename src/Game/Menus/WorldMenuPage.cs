@@ -9,11 +9,12 @@ using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus;
 
-/// <summary>A world-menu tab's page until its own is built: the tab's title over a list of what it will hold
-/// (the gear catalogue for the gear tab, the loot kinds otherwise), each row with its icon.</summary>
+/// <summary>A world-menu tab's page until its own is built: the gear tab lists the gear catalogue, each row with
+/// its icon; every other tab shows a card with its picture, its title and a line saying that it is coming.</summary>
 public sealed class WorldMenuPage : ContentMenu
 {
     private string _titleId = string.Empty;
@@ -30,18 +31,25 @@ public sealed class WorldMenuPage : ContentMenu
         page.AddComponent<RectTransform>().Stretch();
         var content = page.AddComponent<WorldMenuPage>();
         content.Setup(id, titleId);
-        if (underShellTitle && titleId.Length > 0)
+        if (underShellTitle && titleId.Length > 0 && page.Transform.Find("List") is { } list)
         {
-            page.Transform.Find("List")!.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -WorldMenuScreen.PageTitleRoom);
+            list.GameObject.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -WorldMenuScreen.PageTitleRoom);
         }
         return content;
     }
+
+    public const string ComingSoonTextId = "txt_pageComingSoon";
 
     public void Setup(string id, string titleId)
     {
         PageId = id;
         _titleId = titleId;
         var rect = GetComponent<RectTransform>()!;
+        if (id != "gear")
+        {
+            BuildComingSoon(rect, id, titleId);
+            return;
+        }
         var (_, content) = UiKit.ScrollList(rect);
         foreach (var (name, sprite) in Rows(id))
         {
@@ -74,18 +82,38 @@ public sealed class WorldMenuPage : ContentMenu
             {
                 yield return (g.GetTitle().ToString(), UiIcons.Gear(g.Type));
             }
-            yield break;
-        }
-        if (Databases.LootDB is not { } loot)
-        {
-            yield break;
-        }
-        foreach (var l in loot.GetLootConfigs())
-        {
-            if (l.Id is { } lootId && InlineSpriteHelper.HasId(lootId))
-            {
-                yield return (("txt_" + lootId).Localize(), UiIcons.Inline(InlineSpriteHelper.GetId(lootId))!);
-            }
         }
     }
+
+    /// <summary>A card in the middle of the page (below the shell's ribbon): the tab's picture, its title and
+    /// the coming-soon line, both following the language.</summary>
+    private static void BuildComingSoon(RectTransform page, string id, string titleId)
+    {
+        var card = UiKit.Frame(page, "ComingSoon", UiKit.Panel);
+        card.RaycastTarget = false;
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 380), new Vector2(0, -WorldMenuScreen.PageTitleRoom / 2f));
+        var halo = UiKit.Frame(card.RectTransform, "Halo", UiPainter.RoundedPanel(64, UiPalette.PaperShade, name: "ComingSoonHalo"));
+        halo.RaycastTarget = false;
+        halo.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -36), new Vector2(0.5f, 1));
+        var icon = UiKit.Icon(halo.RectTransform, "Icon", PageIcon(id));
+        icon.RectTransform.OffsetMin = new Vector2(22, 22);
+        icon.RectTransform.OffsetMax = new Vector2(-22, -22);
+        var title = UiKit.Text(card.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 52), new Vector2(0, -200), new Vector2(0.5f, 1));
+        title.MinFontSize = 20;
+        title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(titleId);
+        var line = UiKit.Text(card.RectTransform, "Line", string.Empty, 24, UiPalette.InkSoft);
+        line.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 96), new Vector2(0, -252), new Vector2(0.5f, 1));
+        line.MinFontSize = 16;
+        line.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(ComingSoonTextId);
+    }
+
+    private static Sprite PageIcon(string id) => UiIcons.Inline(InlineSpriteHelper.GetId(id switch
+    {
+        "shop" => "lootTackleBoxGold",
+        "museums" => "FishSpecial",
+        "tournaments" => "lootTournamentGold",
+        "fishingCrew" => "lootTournamentMedal",
+        _ => "FishRegular",
+    }))!;
 }

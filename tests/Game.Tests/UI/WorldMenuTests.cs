@@ -2,9 +2,12 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Map;
+using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Menus;
 using Karpello.Tests.Support;
@@ -65,6 +68,39 @@ public sealed class WorldMenuTests : IDisposable
 
         Assert.Equal("Événements", Button("SpecialWorlds").Text);
         Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
+    }
+
+    [Fact]
+    public void TheOptionsButtonShowsTheSettingsWheelNotAGearOrPowerIcon()
+    {
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+
+        var options = screen.GameObject.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true).First(b => b.GameObject.Name == "Options");
+        var icon = options.GameObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Single(i => i.GameObject.Name == "Icon");
+
+        Assert.Same(UiIcons.Settings, icon.Sprite);
+        Assert.NotSame(UiIcons.Inline(1), icon.Sprite);
+        Assert.DoesNotContain(icon.Sprite, Enum.GetValues<GearType>().Where(t => t >= 0).Select(UiIcons.Gear));
+    }
+
+    [Theory]
+    [InlineData("shop", "shop")]
+    [InlineData("fishbook", "museums")]
+    public void ATabWhosePageIsNotBuiltShowsItsTitleAndThatItIsComingNotAList(string tabId, string pageId)
+    {
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+
+        screen.Tab(tabId)!.OnClick.Invoke();
+        _ui.Engine.StepSeconds(0.5);
+
+        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == pageId);
+        var texts = page.GameObject.GetComponentsInChildren<Game.UI.Widgets.WidgetLocalizedText>().Select(t => t.GameObject.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal([page.GetTitleId().Localize(), WorldMenuPage.ComingSoonTextId.Localize()], texts);
+        Assert.DoesNotContain(page.GameObject.GetComponentsInChildren<Engine.UI.Image>(), i => i.GameObject.Name == "Row");
     }
 
     private System.Numerics.Vector2 ScreenPoint(RectTransform rect)

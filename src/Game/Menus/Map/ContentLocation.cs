@@ -219,63 +219,56 @@ public class ContentLocation : ContentMenu
             return;
         }
         view.Transform.SetParent(_rewardSpace!.Transform, keepWorld: false);
-        var width = view.GetComponent<HorizontalLayoutGroup>() is not null ? view.GetComponent<LayoutElement>()!.PreferredWidth : 260f;
-        view.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.5f), new Vector2(width, 56));
+        if (view.GetComponent<HorizontalLayoutGroup>() is not null)
+        {
+            view.GetComponent<RectTransform>()?.Stretch();
+        }
+        else
+        {
+            view.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.5f), new Vector2(260, RewardHeight));
+        }
         _rewardWidgets[tabId] = view;
     }
 
-    private const float RewardPillWidth = 160f;
+    private const float RewardHeight = 56f;
+    private const float RewardSpacing = 12f;
 
-    /// <summary>Several rewards side by side in the star's strip, each as a small pill: a list's own compact
-    /// view stacks them, which the strip has no height for.</summary>
+    /// <summary>Several rewards side by side in the star's strip, each its own compact view at the strip's height,
+    /// as wide as it likes while the strip has room and narrower (down to its least width) when it has not: a
+    /// list's own compact view stacks them, which the strip has no height for.</summary>
     private static GameObject? RewardStrip(ListReward list)
     {
         var strip = new GameObject("Rewards") { Layer = UiTemplates.UiLayer };
         strip.AddComponent<RectTransform>();
         var row = strip.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 10;
+        row.Spacing = RewardSpacing;
+        row.SetPadding(8, 8, 0, 0);
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.ChildForceExpandHeight = true;
-        var width = 0f;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var count = 0;
         foreach (var child in list.Children)
         {
-            var pill = child is GearReward gear ? GearPill(gear) : child.GetCompactView();
-            if (pill is null)
+            if (child.GetCompactView() is not { } view)
             {
                 continue;
             }
-            pill.Transform.SetParent(strip.Transform, keepWorld: false);
-            (pill.GetComponent<LayoutElement>() ?? pill.AddComponent<LayoutElement>()).PreferredWidth = RewardPillWidth;
-            width += RewardPillWidth + (width > 0 ? row.Spacing : 0);
+            view.Transform.SetParent(strip.Transform, keepWorld: false);
+            var element = view.GetComponent<LayoutElement>() ?? view.AddComponent<LayoutElement>();
+            element.PreferredHeight = RewardHeight;
+            element.MinHeight = RewardHeight;
+            if (element.PreferredWidth <= 0)
+            {
+                element.PreferredWidth = 170;
+            }
+            element.MinWidth = MathF.Min(element.PreferredWidth, 110);
+            count++;
         }
-        if (width == 0)
+        if (count == 0)
         {
             EngineObject.Destroy(strip);
             return null;
         }
-        strip.AddComponent<LayoutElement>().PreferredWidth = width;
         return strip;
-    }
-
-    // Gear as a loot amount shows: the gear's picture and how many.
-    private static GameObject GearPill(GearReward gear)
-    {
-        var pill = new GameObject("Gear") { Layer = UiTemplates.UiLayer };
-        var rect = pill.AddComponent<RectTransform>();
-        var back = pill.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        back.BorderScale = 0.5f;
-        back.RaycastTarget = false;
-        if (ImageHelper.CreateImage(gear.GetIcon(), ImageHelper.FailMode.nothing) is { } icon)
-        {
-            icon.Transform.SetParent(pill.Transform, keepWorld: false);
-            icon.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(18, 1), new Vector2(0, 0.5f));
-        }
-        var amount = UiKit.Text(rect, "Amount", "x" + gear.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        amount.RectTransform.OffsetMin = new Vector2(58, 0);
-        amount.RectTransform.OffsetMax = new Vector2(-14, 0);
-        amount.MinFontSize = 14;
-        return pill;
     }
 }

@@ -95,10 +95,10 @@ public static class MapTemplates
 
     private static (WidgetButton Button, Label Caption) ToggleButton(RectTransform parent, string name, string caption, ButtonStyle style)
     {
-        var button = UiKit.Button(parent, name, caption, style, 22);
+        var button = UiKit.Button(parent, name, string.Empty, style, 22);
         button.RectTransform().Place(new Vector2(1, 1), new Vector2(160, 52), new Vector2(-14, -TitleHeight - 22), new Vector2(1, 1));
         var label = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        label.GameObject.AddComponent<WidgetLocalizedText>();
+        WidgetLocalizedText.Follow(label, caption);
         label.RectTransform.OffsetMin = new Vector2(44, 0);
         return (button.GameObject.AddComponent<WidgetButton>(), label);
     }
@@ -222,8 +222,10 @@ public static class MapTemplates
         button.OnClick.AddListener(info.ShowFishBook);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 19, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        // One line beside the weather: a long name shrinks rather than wrapping onto the row below.
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(120, 24), new Vector2(10, -4), new Vector2(0, 1));
-        title.MinFontSize = 12;
+        title.WordWrap = false;
+        title.MinFontSize = 9;
         info._title = title.GameObject.AddComponent<WidgetLocalizedText>();
 
         var weather = UiKit.Icon(rect, "Weather", MapArt.Weather(WeatherEffect.Clear));

@@ -30,7 +30,7 @@ public static class PlayerPageShortcuts
         var options = UiKit.Button(screen, "Options", string.Empty, ButtonStyle.Blue, 20);
         options.RectTransform().Place(new Vector2(0, 1), new Vector2(62, 62), new Vector2(18, -headerHeight - 164), new Vector2(0, 1));
         options.GameObject.AddComponent<DrawnLast>();
-        var icon = UiKit.Icon(options.RectTransform(), "Icon", UiIcons.Gear(Karpello.Game.Content.Records.GearType.reel));
+        var icon = UiKit.Icon(options.RectTransform(), "Icon", UiIcons.Settings);
         icon.RectTransform.OffsetMin = new Vector2(12, 14);
         icon.RectTransform.OffsetMax = new Vector2(-12, -10);
         options.GameObject.AddComponent<WidgetButton>();

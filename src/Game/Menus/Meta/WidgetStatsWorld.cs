@@ -24,7 +24,7 @@ public sealed class WidgetStatsWorld : WidgetStats
         {
             return;
         }
-        AddButton(make("txt_statsAll".Localize(), MenuStatsType.general), AllWorlds);
+        AddButton(make("txt_statsAll", MenuStatsType.general), AllWorlds);
         foreach (var world in Databases.WorldDB?.GetWorldConfigs() ?? [])
         {
             if (world.Id is { } id)

@@ -277,8 +277,8 @@ public static class QuestsTemplates
         check.RectTransform.OffsetMin = new Vector2(8, 8);
         check.RectTransform.OffsetMax = new Vector2(-8, -8);
         check.RaycastTarget = false;
-        var caption = UiKit.Text(toggleRow, "Caption", "txt_widgetBountiesNotify", 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        caption.GameObject.AddComponent<WidgetLocalizedText>();
+        var caption = UiKit.Text(toggleRow, "Caption", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        WidgetLocalizedText.Follow(caption, "txt_widgetBountiesNotify");
         caption.RectTransform.OffsetMin = new Vector2(56, 0);
         var toggle = toggleRow.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -310,8 +310,8 @@ public static class QuestsTemplates
         row.ChildForceExpandHeight = true;
         foreach (var (id, caption) in new[] { (ContentQuests.BountiesTabId, "txt_menuBounties"), (ContentQuests.AchievementsTabId, "txt_menuAchievements") })
         {
-            var tab = UiKit.Button(bar.RectTransform, id, caption, ButtonStyle.Blue, 24);
-            tab.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>();
+            var tab = UiKit.Button(bar.RectTransform, id, string.Empty, ButtonStyle.Blue, 24);
+            WidgetLocalizedText.FollowCaption(tab, caption);
             tab.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
             tab.DisabledTint = Color.White;
             page._tabLooks.Add((tab, (Image)tab.TargetGraphic!));
@@ -342,16 +342,22 @@ public static class QuestsTemplates
         var list = root.AddComponent<WidgetBounties>();
         list._container = content;
 
+        // The countdown over the notify toggle; while the bounties are locked the toggle is hidden and the
+        // message stands alone in the middle of the card.
         var end = UiKit.Frame(content, "Next", UiKit.Panel, UiPalette.Paper);
-        end.GameObject.AddComponent<LayoutElement>().PreferredHeight = 130;
+        end.GameObject.AddComponent<LayoutElement>().MinHeight = 110;
+        var column = end.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.SetPadding(30, 30, 14, 12);
+        column.Spacing = 6;
+        column.ChildAlignment = TextAnchor.MiddleCenter;
         var timer = UiKit.Text(end.RectTransform, "Countdown", string.Empty, 24, UiPalette.Ink, bold: true);
-        timer.RectTransform.OffsetMin = new Vector2(18, 56);
-        timer.RectTransform.OffsetMax = new Vector2(-18, -8);
         timer.MinFontSize = 16;
         list._widgetTimer = timer.GameObject.AddComponent<WidgetLocalizedText>();
         list._widgetEmpty = end.GameObject;
 
         var toggle = NotifyToggle(end.RectTransform, new Vector2(0, 10));
+        var size = toggle.GameObject.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (360, 48);
         toggle.OnValueChanged.AddPersistentListener(list, (l, on) => l.ToggleNotifications(on));
         list._notifyToggle = toggle;
         return root;
@@ -409,21 +415,20 @@ public static class QuestsTemplates
         var rewardPanel = UiKit.Frame(card, "RewardPanel", UiKit.Panel, UiPalette.Paper);
         rewardPanel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var reward = UiKit.Node(card, "Reward");
-        reward.Place(new Vector2(1, 0.5f), new Vector2(116, 96), new Vector2(-20, 2), new Vector2(1, 0.5f));
-        // Reward views keep their own height; several (a list's) stack in the middle of the panel.
+        // The panel's face: up to three reward amounts stack in it, each as tall as it needs or as the face allows.
+        reward.Place(new Vector2(1, 0.5f), new Vector2(116, 102), new Vector2(-20, 2), new Vector2(1, 0.5f));
         var stack = reward.GameObject.AddComponent<VerticalLayoutGroup>();
         stack.ChildForceExpandWidth = true;
-        stack.Spacing = 4;
+        stack.Spacing = 3;
         stack.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var claim = UiKit.Button(card, "Claim", "txt_popupClaim", ButtonStyle.Green, 24);
-        claim.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>();
+        var claim = UiKit.Button(card, "Claim", string.Empty, ButtonStyle.Green, 24);
+        WidgetLocalizedText.FollowCaption(claim, "txt_popupClaim");
         claim.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(124, 112), new Vector2(-16, 2), new Vector2(1, 0.5f));
         var claimWidget = claim.GameObject.AddComponent<WidgetButton>();
         var redeemedLabel = UiKit.Text(card, "Redeemed", string.Empty, 22, UiPalette.GreenDark, bold: true);
         redeemedLabel.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(124, 60), new Vector2(-16, 2), new Vector2(1, 0.5f));
-        var redeemed = redeemedLabel.GameObject.AddComponent<WidgetLocalizedText>();
-        redeemed.SetTextId("txt_missionRedeemed");
+        var redeemed = WidgetLocalizedText.Follow(redeemedLabel, "txt_missionRedeemed");
 
         var loot = UiKit.Node(card, "Loot").GameObject.AddComponent<LootSpawner>();
         return new RowParts(card, visual, title.GameObject.AddComponent<WidgetLocalizedText>(), description.GameObject.AddComponent<WidgetLocalizedText>(),
@@ -449,12 +454,15 @@ public static class QuestsTemplates
         row._failureDescription = failure.GameObject.AddComponent<WidgetLocalizedText>();
 
         var timer = UiKit.Text(parts.Card, "Timer", string.Empty, 17, UiPalette.OrangeDark, TextAnchor.MiddleRight, bold: true);
-        timer.RectTransform.Place(new Vector2(1, 1), new Vector2(124, 24), new Vector2(-12, -6), new Vector2(1, 1));
+        // The time left heads the reward panel, inside the card's face.
+        timer.RectTransform.Place(new Vector2(1, 1), new Vector2(112, 22), new Vector2(-22, -22), new Vector2(1, 1));
+        timer.MinFontSize = 12;
         timer.GameObject.AddComponent<WidgetLocalizedText>();
         row._timer = timer.GameObject.AddComponent<WidgetTimer>();
 
         var (badge, badgeCaption) = UiKit.Badge(parts.Card, "New");
-        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(34, 34), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
+        // On the picture's corner, inside the card's face.
+        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(30, 30), new Vector2(28, -28), new Vector2(0.5f, 0.5f));
         badgeCaption.Text = "!";
         row._newBadge = badge.GameObject;
         return root;

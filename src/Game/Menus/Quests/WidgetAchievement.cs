@@ -64,9 +64,15 @@ public sealed class WidgetAchievement : Behaviour
         {
             // Each part of the reward as a small amount, so a list fits the row's panel.
             var parts = RewardFactory.Create(config.RewardId, null)?.GetPotentialRewards() ?? new List<IReward>();
-            foreach (var part in parts.Take(3))
+            var views = parts.Take(MaxRewardParts).Select(part => part.GetDarkCompactView()).OfType<GameObject>().ToList();
+            var spacing = _reward.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+            // The area's own height when it is placed at a size, else its laid-out height.
+            var height = _reward.AnchorMin.Y == _reward.AnchorMax.Y ? _reward.SizeDelta.Y : _reward.Size.Y;
+            var room = views.Count == 0 ? 0f : (height - spacing * (views.Count - 1)) / views.Count;
+            foreach (var view in views)
             {
-                part.GetDarkCompactView()?.Transform.SetParent(_reward.Transform, keepWorld: false);
+                view.Transform.SetParent(_reward.Transform, keepWorld: false);
+                FitHeight(view, room);
             }
             _reward.GameObject.SetActive(!achievement.IsClaimed);
         }
@@ -74,6 +80,28 @@ public sealed class WidgetAchievement : Behaviour
         _rewardPanel?.SetActive(!achievement.IsCompleted);
         _btnCaption?.GameObject.SetActive(!achievement.IsCompleted);
     }
+
+    private const int MaxRewardParts = 3;
+
+    /// <summary>A reward amount made no taller than its share of the panel, its text (and the icon in it) made
+    /// small enough to stay on the pill rather than spill over its edges.</summary>
+    private static void FitHeight(GameObject view, float room)
+    {
+        if (view.GetComponent<LayoutElement>() is not { } element || element.PreferredHeight <= room)
+        {
+            return;
+        }
+        element.PreferredHeight = room;
+        element.MinHeight = MathF.Min(element.MinHeight, room);
+        foreach (var label in view.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            label.FontSize = MathF.Min(label.FontSize, room * TextToPill);
+            label.MinFontSize = MathF.Min(label.MinFontSize, label.FontSize);
+        }
+    }
+
+    /// <summary>How tall a pill's text may be against the pill.</summary>
+    internal const float TextToPill = 0.62f;
 
     /// <summary>Bound to the claim button.</summary>
     public void Claim()

@@ -48,7 +48,7 @@ public sealed class WidgetAquariumEntry : Behaviour
         _timer = aquarium.GetLongestTimer();
         if (_title.IsAlive())
         {
-            _title.Text = aquarium.Id.Localize();
+            WidgetLocalizedText.Follow(_title, aquarium.Id);
         }
         UpdateCapacity();
         UpdateStatus();

@@ -55,12 +55,24 @@ public static class GameImages
             }
         }
         if (path.EndsWith("Icon", StringComparison.Ordinal) && Databases.AchievementsDB is { } achievements
-            && achievements.GetConfigs().Exists(a => a.AchievementId == path[..^4]))
+            && achievements.GetConfigs().Find(a => a.AchievementId == path[..^4]) is { } achievement)
         {
-            return UiIcons.Inline(InlineSpriteHelper.GetId("Missions"));
+            return InlineByName(AchievementPicture(achievement));
         }
         return null;
     }
+
+    /// <summary>The picture of what an achievement counts: levels, stars, the fish book, a world; a medal for a
+    /// place's stars and the one-off feats. Never a tick: that would read as done.</summary>
+    internal static string AchievementPicture(AchievementConfig achievement) => achievement.GroupId switch
+    {
+        "achievementGroupLevel" => "lootXP",
+        "achievementGroupStars" => "lootStar",
+        "achievementGroupFisherScore" => "FishRegular",
+        "achievementGroupWorld" when achievement.Value is { } world && InlineSpriteHelper.HasId(world) => world,
+        "achievementLocation" => "lootTournamentGold",
+        _ => "lootTournamentMedal",
+    };
 
     private static Sprite? InlineByName(string name) => InlineSpriteHelper.HasId(name) ? UiIcons.Inline(InlineSpriteHelper.GetId(name)) : null;
 

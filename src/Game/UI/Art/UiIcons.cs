@@ -21,6 +21,11 @@ public static class UiIcons
 
     public static Sprite Gear(GearType type) => Atlas.Value.Gear[Math.Clamp((int)type, 0, 7)];
 
+    /// <summary>The settings icon: a toothed wheel.</summary>
+    public static Sprite Settings => Atlas.Value.Inline[SettingsIndex]!;
+
+    private const int SettingsIndex = 15;
+
     /// <summary>The inline sprite sheet for rich-text labels.</summary>
     public static InlineSpriteSheet CreateSheet()
     {
@@ -72,6 +77,7 @@ public static class UiIcons
             Inline(9 + i, Ratings[i], p => Letter(p, Ratings[k], RatingColors[k]));
         }
         Inline(14, "Fish", p => FishShape(p, C("#4fb6e8"), C("#2a7fb8")));
+        Inline(SettingsIndex, "Settings", Cog);
         Inline(20, "Negative", p => Arrow(p, down: true, C("#e5483b")));
         Inline(21, "Positive", p => Arrow(p, down: false, C("#5bc94f")));
         Inline(22, "Unrepairable", Broken);
@@ -290,6 +296,24 @@ public static class UiIcons
         p.Fill(Circle(V(0.5f, 0.5f), 0.25f), Outline);
         p.Fill(Circle(V(0.5f, 0.5f), 0.21f), UiPainter.Darken(color, 0.15f), color);
         p.Fill(Capsule(V(0.42f, 0.6f), V(0.5f, 0.64f), 0.05f), Color.White.WithAlpha(0.8f));
+    }
+
+    // A wheel of eight rounded teeth with a hub hole, in the same outlined, lit-from-above style as the rest.
+    private static void Cog(ShapePainter p)
+    {
+        var c = V(0.5f, 0.5f);
+        Distance Wheel(float grow) => q =>
+        {
+            var d = q - c;
+            var angle = MathF.Atan2(d.Y, d.X) + MathF.PI / 8f;
+            var tooth = Math.Clamp(MathF.Cos(angle * 8f) * 1.6f + 0.35f, 0f, 1f);
+            return d.Length() - (0.29f + 0.1f * tooth + grow);
+        };
+        Distance cog = Subtract(Wheel(0f), Circle(c, 0.11f));
+        p.Shadow(cog, V(0, -0.04f), 0.05f);
+        p.Fill(Subtract(Wheel(0.045f), Circle(c, 0.075f)), Outline);
+        p.Fill(cog, C("#8d9aab"), C("#e9eef4"));
+        p.Fill(Ring(c, 0.2f, 0.025f), Color.White.WithAlpha(0.35f));
     }
 
     private static void Zap(ShapePainter p)

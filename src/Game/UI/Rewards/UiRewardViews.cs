@@ -38,8 +38,43 @@ public sealed class UiRewardViews : IRewardViews
         return list.GameObject;
     }
 
-    public GameObject? GearCompact(GearConfig config, int amount) =>
-        Card(config, config.IsBait() ? new LocalizedText("{0}", "x" + amount) : LocalizedText.Empty, compact: true, withDescription: config.IsBait());
+    /// <summary>A pill like a loot amount's: the gear's picture, then its name (and how many, for bait).</summary>
+    public GameObject? GearCompact(GearConfig config, int amount)
+    {
+        const float height = 56f;
+        var root = new GameObject("WidgetGearReward") { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(220, height));
+        var element = root.AddComponent<LayoutElement>();
+        element.PreferredHeight = height;
+        element.PreferredWidth = 220;
+        var back = root.AddComponent<Image>();
+        back.Sprite = UiKit.Panel;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.RaycastTarget = false;
+        if (ImageHelper.CreateImage(config.GetIconSpritePath(), ImageHelper.FailMode.useDefault) is { } icon)
+        {
+            icon.Layer = UiTemplates.UiLayer;
+            icon.Transform.SetParent(root.Transform, keepWorld: false);
+            icon.GetComponent<RectTransform>()?.Place(new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(14, 1), new Vector2(0, 0.5f));
+            if (icon.GetComponent<Image>() is { } image)
+            {
+                image.PreserveAspect = true;
+                image.RaycastTarget = false;
+            }
+        }
+        var name = UiKit.Text(rect, "Title", string.Empty, 22, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        name.RectTransform.OffsetMin = new Vector2(58, 2);
+        name.RectTransform.OffsetMax = new Vector2(-14, 0);
+        name.MinFontSize = 12;
+        // One line, shrinking when long; the plain name, as the pill stands where its world is plain.
+        name.WordWrap = false;
+        var title = new LocalizedText(config.GetNameKey());
+        name.GameObject.AddComponent<WidgetLocalizedText>().SetText(config.IsBait()
+            ? new LocalizedText("{0} {1}", title, "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : title);
+        return root;
+    }
 
     public GameObject? GearCompactDescription(GearReward reward) =>
         Card(reward.GearConfig, reward.GetDescription(), compact: true, withDescription: true);

@@ -19,6 +19,21 @@ public sealed class WidgetLocalizedText : Behaviour
     /// <summary>The number of characters of the label's current text.</summary>
     public int Length => _visual?.Text.Length ?? 0;
 
+    /// <summary>Makes a label built once show a key's text in the current language at once, and again after every
+    /// change of language (a text localised once at build time would stay in the old language). Answers the widget.</summary>
+    public static WidgetLocalizedText Follow(Label label, string key, params object?[] parameters)
+    {
+        var text = new LocalizedText(key, parameters);
+        label.Text = text.ToString();
+        var widget = label.GetComponent<WidgetLocalizedText>() ?? label.GameObject.AddComponent<WidgetLocalizedText>();
+        widget.SetText(text);
+        return widget;
+    }
+
+    /// <summary>The same for the caption of a button made by the UI kit.</summary>
+    public static WidgetLocalizedText FollowCaption(Button button, string key, params object?[] parameters) =>
+        Follow(button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!, key, parameters);
+
     public void SetTextId(string key) => SetText(new LocalizedText(key));
 
     public void SetTextId(string key, params object?[] parameters) => SetText(new LocalizedText(key, parameters));

@@ -117,24 +117,45 @@ public sealed class MenuLayoutTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AStarThatPaysSeveralRewardsShowsThemSideBySideInItsStrip()
+    [Theory]
+    [InlineData("world0A", ContentLocation.RegularTabId, 540, 960)]
+    [InlineData("world0A", ContentLocation.SpecialTabId, 540, 960)]
+    [InlineData("world0A", ContentLocation.RegularTabId, 480, 1000)]
+    [InlineData("world0A", ContentLocation.SpecialTabId, 1280, 720)]
+    [InlineData("world0A", ContentLocation.RegularTabId, 800, 700)]
+    public void AStarThatPaysSeveralRewardsShowsThemSideBySideInItsStrip(string locationId, string tab, int width, int height)
     {
-        var screen = Open(540, 960);
-        var location = Databases.LocationDB.GetLocationConfig("world0A");
-        var page = ContentLocation.Create(location, ContentLocation.RegularTabId);
+        var screen = Open(width, height);
+        var location = Databases.LocationDB.GetLocationConfig(locationId);
+        var page = ContentLocation.Create(location, tab);
         page.Transform.SetParent(screen.Content.Transform, keepWorld: false);
         screen.Canvas.ForceLayout();
-        var strip = page.RewardWidgets[ContentLocation.RegularTabId];
+        var strip = page.RewardWidgets[tab];
         var space = page._rewardSpace!.WorldRect;
         var pills = strip.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
-        Assert.True(pills.Count > 1, "the regular star of the first place pays several rewards");
+        Assert.True(pills.Count > 1, "the star pays several rewards");
         Assert.All(pills, pill => Assert.True(Inside(space, pill)));
         for (var i = 1; i < pills.Count; i++)
         {
             Assert.False(Overlap(pills[i - 1], pills[i]));
             Assert.True(pills[i].XMin > pills[i - 1].XMin);
+            // One row of pills at one height, in the middle of the strip.
+            Assert.Equal(pills[0].Height, pills[i].Height, 3);
+            Assert.Equal(pills[0].Center.Y, pills[i].Center.Y, 3);
         }
+        // Every part's text stays on its own pill, on one line; the gear says what it is.
+        foreach (Transform child in strip.Transform.Children)
+        {
+            var pill = child.GameObject.GetComponent<RectTransform>()!.WorldRect;
+            foreach (var label in child.GameObject.GetComponentsInChildren<Label>(includeInactive: false))
+            {
+                Assert.True(Inside(pill, Ink(label.GameObject)), $"'{label.Text}' leaves its pill");
+                Assert.DoesNotContain('\n', label.Text);
+            }
+        }
+        var gear = strip.Transform.Children.Single(c => c.GameObject.Name == "WidgetGearReward");
+        var caption = gear.GameObject.GetComponentInChildren<Label>()!.Text;
+        Assert.Matches(@"^\p{L}[\p{L} ]* x\d+$", caption);
     }
 
     [Fact]
@@ -153,6 +174,54 @@ public sealed class MenuLayoutTests : IDisposable
         var page = pager.Entries[pager.CurrentPage].GetComponent<RectTransform>()!.WorldRect;
         Assert.Equal(view.Width, page.Width, 2);
         Assert.Equal(view.Center.X, page.Center.X, 2);
+    }
+
+    // Captions meant for one line: the tab captions, the places' names on their map cards and the statistics
+    // panel's world buttons shrink or size their box so the whole text stands on one line inside it.
+    [Theory]
+    [InlineData(Language.english, "tabs")]
+    [InlineData(Language.french, "tabs")]
+    [InlineData(Language.english, "cards")]
+    [InlineData(Language.french, "cards")]
+    [InlineData(Language.english, "stats")]
+    [InlineData(Language.french, "stats")]
+    public void AOneLineCaptionStandsOnOneLineInsideItsBox(Language language, string captions)
+    {
+        if (captions == "cards")
+        {
+            OpenEveryLocationOfTheFirstWorld();
+        }
+        var screen = Open(540, 960);
+        LocalizationManager.Language = language;
+        var labels = captions switch
+        {
+            "tabs" => screen.Canvas.Transform.Find("Tabs")!.GameObject.GetComponentsInChildren<Label>()
+                .Where(l => l.GameObject.Name == "Caption" && l.Transform.Parent!.GameObject.GetComponent<Button>() is not null).ToList(),
+            "cards" => _map.Shell.Worlds!.Pager!.Entries[0].GameObject.GetComponentsInChildren<WidgetMapLocationInfo>()
+                .Select(c => c._title!.GetComponent<Label>()!).ToList(),
+            _ => StatsButtonCaptions(),
+        };
+        _map.Ui.Engine.Step(2);
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            Assert.False(string.IsNullOrEmpty(label.Text));
+            Assert.True(label.DrawnLineCount == 1, label.Text + " takes " + label.DrawnLineCount + " lines");
+            Assert.True(label.DrawnWidth <= label.RectTransform.Size.X + 0.01f, label.Text + " runs out of its box");
+            Assert.True(label.DrawnFontSize >= 9f, label.Text + " is drawn too small to read");
+        }
+    }
+
+    private List<Label> StatsButtonCaptions()
+    {
+        var menu = Karpello.Game.Menus.Meta.MenuStats.Create();
+        Karpello.Game.UI.Menus.MenuManager.Instance.Push(menu);
+        _map.Ui.Engine.Step(3);
+        return menu._world!.ButtonMap.Values.Select(b => b._name!.GetComponent<Label>()!).ToList();
     }
 
     private Karpello.Game.Menus.WorldMenuScreen Open(int width, int height)
