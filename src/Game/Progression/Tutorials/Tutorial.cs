@@ -66,6 +66,11 @@ public class Tutorial : Menu
     {
     }
 
+    /// <summary>The kind's own work once its panel has taken its place on screen (clear of the fisher over a run).</summary>
+    protected virtual void OnPanelPlaced()
+    {
+    }
+
     public override void Close()
     {
         if (IsClosing)
@@ -211,6 +216,11 @@ public class Tutorial : Menu
             _touchBlocker = GameObject.AddComponent<InputBlocker>();
         }
         _panel?.SetActive(true);
+        if (_panel?.GetComponent<RectTransform>() is { } panel)
+        {
+            TutorialLayout.KeepClear(panel, Overlay);
+        }
+        OnPanelPlaced();
         _mask?.Show();
         Transit();
     }
