@@ -87,13 +87,21 @@ public static class LocationDressing
         snowLook.Snow = true;
         snowLook.Snowstorm = true;
 
+        // Two veils: the period's light, which stays whatever the weather (a rainy night is still a night), and
+        // in front of it the weather's, which comes and goes with the weather.
         var veil = FollowingChild(root, "Veil", 0f, VeilDepth, layers);
         veil.Transform.LocalScale = new Vector3(60f, 80f, 1f);
         veil.AddComponent<SpriteRenderer>();
-        var look = veil.AddComponent<LocationEffectsSpriteHandler>();
-        look.DawnSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dawn));
-        look.DuskSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dusk));
-        look.NightSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Night));
+        var light = veil.AddComponent<TimeOfDaySpriteHandler>();
+        light.DawnSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dawn));
+        light.DuskSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dusk));
+        light.NightSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Night));
+        light.TransitionTime = 3f;
+
+        var weatherVeil = FollowingChild(root, "WeatherVeil", 0f, VeilDepth - 0.01f, layers);
+        weatherVeil.Transform.LocalScale = new Vector3(60f, 80f, 1f);
+        weatherVeil.AddComponent<SpriteRenderer>();
+        var look = weatherVeil.AddComponent<LocationEffectsSpriteHandler>();
         look.RainSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Rain));
         look.StormSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Storm));
         look.SnowSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Snow));

@@ -55,20 +55,24 @@ public static class PeriodLooks
         return Color.Lerp(color, grey, amount);
     }
 
-    /// <summary>The veil over the whole scene: none by day, warm at dawn and dusk, deep blue at night.</summary>
+    /// <summary>The veil over the whole scene: none by day, warm at dawn and dusk, deep blue at night. The night
+    /// veil dims the scene enough to read as night and no more, so the fisher, the boat and the shore stay
+    /// readable in every world, under a weather's veil too.</summary>
     public static Color? Veil(TimeOfDay period) => period switch
     {
         TimeOfDay.Dawn => new Color(1f, 0.55f, 0.45f, 0.12f),
         TimeOfDay.Dusk => new Color(0.85f, 0.35f, 0.25f, 0.18f),
-        TimeOfDay.Night => new Color(0.03f, 0.06f, 0.2f, 0.45f),
+        TimeOfDay.Night => new Color(0.04f, 0.07f, 0.24f, NightVeilAlpha),
         _ => null,
     };
 
-    /// <summary>A weather's veil: grey for rain, dark for storms, pale for snow.</summary>
+    public const float NightVeilAlpha = 0.4f;
+
+    /// <summary>A weather's veil: grey for rain, dark for storms, pale for snow. It lies over the period's veil.</summary>
     public static Color? Veil(WeatherEffect weather) => weather switch
     {
         WeatherEffect.Rain => new Color(0.3f, 0.34f, 0.42f, 0.18f),
-        WeatherEffect.Storm => new Color(0.1f, 0.12f, 0.2f, 0.38f),
+        WeatherEffect.Storm => new Color(0.1f, 0.12f, 0.2f, 0.3f),
         WeatherEffect.Snow => new Color(0.9f, 0.93f, 1f, 0.12f),
         WeatherEffect.Snowstorm => new Color(0.85f, 0.9f, 1f, 0.28f),
         _ => null,
