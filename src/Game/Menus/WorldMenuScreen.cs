@@ -209,6 +209,8 @@ public sealed class WorldMenuScreen : Behaviour
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         Tabs = bar.GameObject.AddComponent<WidgetToggleGroup>();
+        // The captions shrink together, so the bar reads in one size.
+        var captions = bar.GameObject.AddComponent<SharedFontSize>();
 
         (string Id, string Caption, Sprite Icon)[] tabs =
         [
@@ -242,6 +244,7 @@ public sealed class WorldMenuScreen : Behaviour
             // One line under the icon: a long caption shrinks rather than wrapping onto the tab's edge.
             label.WordWrap = false;
             label.MinFontSize = 10;
+            captions.Add(label);
             _tabButtons.Add(widget);
             // What waits behind a tab shows on it: quests to claim, grown fish to sell, full museums.
             if (id is "quests" or "fishbook" or "aquarium")

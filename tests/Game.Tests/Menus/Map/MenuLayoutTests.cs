@@ -214,6 +214,12 @@ public sealed class MenuLayoutTests : IDisposable
             Assert.True(label.DrawnWidth <= label.RectTransform.Size.X + 0.01f, label.Text + " runs out of its box");
             Assert.True(label.DrawnFontSize >= 9f, label.Text + " is drawn too small to read");
         }
+        // The tab bar reads in one size, the size its longest caption needs.
+        if (captions == "tabs")
+        {
+            Assert.Single(labels.Select(l => l.DrawnFontSize).Distinct());
+            Assert.Contains(labels, l => l.DrawnWidth > l.RectTransform.Size.X * 0.8f);
+        }
     }
 
     private List<Label> StatsButtonCaptions()
