@@ -159,7 +159,8 @@ public static class TutorialLayout
         return a.Score < b.Score - 0.01f;
     }
 
-    private static Rect InSpace(RectTransform space, RectTransform rect)
+    /// <summary>The rectangle's bounds in the space of another.</summary>
+    internal static Rect InSpace(RectTransform space, RectTransform rect)
     {
         var world = rect.WorldRect;
         var a = space.WorldToLocal(new Vector3(world.XMin, world.YMin, 0f));

@@ -40,14 +40,6 @@ public sealed class TutorialLayoutTests : IDisposable
         return _rig;
     }
 
-    private static Rect InSpace(RectTransform space, RectTransform rect)
-    {
-        var world = rect.WorldRect;
-        var a = space.WorldToLocal(new Vector3(world.XMin, world.YMin, 0f));
-        var b = space.WorldToLocal(new Vector3(world.XMax, world.YMax, 0f));
-        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
-
     // Window, water line (share of the height from the top: world 0 lies low, the later worlds' higher) and the lesson
     // -> every caption is on screen and covers none of the fisher's head, body, feet or raft.
     [Theory]
@@ -76,7 +68,7 @@ public sealed class TutorialLayoutTests : IDisposable
             .ToList();
         var captions = panel.GameObject.GetComponentsInChildren<RectTransform>()
             .Where(r => r.GameObject.Name.EndsWith("Bubble", StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy)
-            .Select(r => InSpace(panel, r)).ToList();
+            .Select(r => TutorialLayout.InSpace(panel, r)).ToList();
         Assert.NotEmpty(captions);
         var screen = panel.Rect;
         foreach (var caption in captions)
