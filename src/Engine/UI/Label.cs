@@ -105,6 +105,15 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
 
     public int LineCount => Pieces(CurrentWidth).Lines.Count;
 
+    /// <summary>The size the text is drawn at in its rectangle: the font size, or less where it shrinks to fit.</summary>
+    public float DrawnFontSize => FittingSize(new Rect(0f, 0f, RectTransform.RectSize.X, RectTransform.RectSize.Y));
+
+    /// <summary>The lines the text is drawn on at <see cref="DrawnFontSize"/>.</summary>
+    public int DrawnLineCount => Pieces(_wrap ? CurrentWidth : null, DrawnFontSize).Lines.Count;
+
+    /// <summary>The widest line drawn at <see cref="DrawnFontSize"/>.</summary>
+    public float DrawnWidth => MeasureWidthAt(_wrap ? CurrentWidth : null, DrawnFontSize);
+
     /// <summary>The width the text takes on one line per break.</summary>
     public float PreferredWidth => MeasureWidth(null);
 
@@ -118,7 +127,12 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
         {
             return UnwrappedWidth();
         }
-        var (_, lines) = Pieces(width);
+        return MeasureWidthAt(width, _fontSize);
+    }
+
+    private float MeasureWidthAt(float? width, float fontSize)
+    {
+        var (_, lines) = Pieces(width, fontSize);
         var max = 0f;
         foreach (var w in lines)
         {

@@ -209,6 +209,8 @@ public sealed class WorldMenuScreen : Behaviour
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         Tabs = bar.GameObject.AddComponent<WidgetToggleGroup>();
+        // The captions shrink together, so the bar reads in one size.
+        var captions = bar.GameObject.AddComponent<SharedFontSize>();
 
         (string Id, string Caption, Sprite Icon)[] tabs =
         [
@@ -237,9 +239,12 @@ public sealed class WorldMenuScreen : Behaviour
             var label = UiKit.Text(tab.RectTransform, "Caption", caption, 17, Color.White, bold: true);
             label.GameObject.AddComponent<WidgetLocalizedText>();
             label.RectTransform.AnchorMax = new Vector2(1, 0);
-            label.RectTransform.SizeDelta = new Vector2(-6, 34);
+            label.RectTransform.SizeDelta = new Vector2(-16, 34);
             label.RectTransform.AnchoredPosition = new Vector2(0, 20);
-            label.MinFontSize = 12;
+            // One line under the icon: a long caption shrinks rather than wrapping onto the tab's edge.
+            label.WordWrap = false;
+            label.MinFontSize = 10;
+            captions.Add(label);
             _tabButtons.Add(widget);
             // What waits behind a tab shows on it: quests to claim, grown fish to sell, full museums.
             if (id is "quests" or "fishbook" or "aquarium")

@@ -31,4 +31,30 @@ public sealed class LabelFitTests : IDisposable
 
         Assert.Equal(drawn, texts);
     }
+
+    [Fact]
+    public void LabelsSharingASizeShrinkTogetherAndGrowBackWhenTheLongTextGoes()
+    {
+        var canvas = UiScene.MakeCanvas(UiScene.MakeCamera());
+        var shared = canvas.GameObject.AddComponent<SharedFontSize>();
+        var labels = new[] { "Map", "Gear" }.Select((text, i) =>
+        {
+            var label = UiScene.Node(canvas.GameObject, "caption" + i, new Vector2(80, 30)).GameObject.AddComponent<Label>();
+            (label.FontSize, label.MinFontSize, label.WordWrap, label.Text) = (20f, 8f, false, text);
+            shared.Add(label);
+            return label;
+        }).ToArray();
+        shared.Apply();
+        Assert.All(labels, l => Assert.Equal(20f, l.DrawnFontSize));
+
+        labels[1].Text = "Equipamento";
+        shared.Apply();
+        var size = labels[1].DrawnFontSize;
+        Assert.InRange(size, 8f, 19f);
+        Assert.Equal(size, labels[0].DrawnFontSize);
+
+        labels[1].Text = "Gear";
+        shared.Apply();
+        Assert.All(labels, l => Assert.Equal(20f, l.DrawnFontSize));
+    }
 }

@@ -30,6 +30,8 @@ public sealed class PanelFaceTests : IDisposable
     [InlineData("aquarium", 516)]
     [InlineData("mission", 516)]
     [InlineData("mission", 360)]
+    [InlineData("new timed mission", 516)]
+    [InlineData("new timed mission", 360)]
     [InlineData("fish", 360)]
     public void ARowsPartsStandOnItsPanelsFace(string kind, float width)
     {
@@ -40,6 +42,7 @@ public sealed class PanelFaceTests : IDisposable
             "achievement" => WidgetAchievement.Create(player.Achievements.GetAchievements().First()).GameObject,
             "aquarium" => WidgetAquariumEntry.Create(player.Aquarium.GetMain(), location.Id!).GameObject,
             "mission" => WidgetMission.Create(player.Progress.GetMissions(location).First()).GameObject,
+            "new timed mission" => NewTimedMission(player.Progress.GetMissions(location).First()),
             _ => WidgetFishListEntry.Create(location.GetRegularFishConfigs()[0]).GameObject,
         };
         var canvas = new GameObject("Canvas") { Layer = UiTemplates.UiLayer }.AddComponent<Canvas>();
@@ -58,6 +61,16 @@ public sealed class PanelFaceTests : IDisposable
             .Where(g => !Inside(face, g.RectTransform.WorldRect, unit))
             .Select(g => g.GameObject.Name).ToList();
         Assert.True(outside.Count == 0, "off the face: " + string.Join(", ", outside));
+    }
+
+    // A mission not seen before with a time limit: its row shows the "new" badge and the time left.
+    private static GameObject NewTimedMission(Karpello.Game.Progression.Missions.Mission mission)
+    {
+        mission.IsNew = true;
+        mission.Time = 90f;
+        var row = WidgetMission.Create(mission);
+        Assert.True(row._newBadge!.ActiveSelf && row._timer!.GameObject.ActiveSelf);
+        return row.GameObject;
     }
 
     // The face is where the panel's picture is opaque, measured across its middle row and column.

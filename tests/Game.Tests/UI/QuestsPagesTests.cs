@@ -69,6 +69,41 @@ public sealed class QuestsPagesTests : IDisposable
         Assert.False(list._notifyToggle!.GameObject.ActiveSelf);
     }
 
+    // The card after the bounties: locked, its message stands alone in the middle; open, the countdown stands
+    // over the notify toggle, both inside the card.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCountdownCardCentresWhatItShows(bool open)
+    {
+        if (open)
+        {
+            GamePlayer.Current.Bounties.SetTimer(new Karpello.Game.Core.Timing.Timer(3600f));
+        }
+        var page = ContentBounties.Create();
+        var canvas = new GameObject("Canvas") { Layer = Karpello.Game.UI.UiTemplates.UiLayer }.AddComponent<Karpello.Engine.UI.Canvas>();
+        canvas.WorldCamera = _ui.Camera.Camera;
+        page.Transform.SetParent(canvas.Transform, keepWorld: false);
+        page.GetComponent<Karpello.Engine.UI.RectTransform>()!.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(516, 700));
+        _ui.Engine.Step(2);
+        canvas.ForceLayout();
+
+        var list = page.GetComponent<WidgetBounties>()!;
+        var card = list._widgetEmpty!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        var text = list._widgetTimer!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        var toggle = list._notifyToggle!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        Assert.Equal(open, list._notifyToggle.GameObject.ActiveSelf);
+        var shown = open ? Karpello.Engine.Maths.Rect.MinMax(text.XMin, toggle.YMin, text.XMax, text.YMax) : text;
+        var unit = page.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect.Width / 516f;
+        Assert.InRange((shown.Center.Y - card.Center.Y) / unit, -2f, 2f);
+        Assert.True(text.Height / unit >= list._widgetTimer.GetComponent<Karpello.Engine.UI.Label>()!.PreferredHeight - 0.01f, "the countdown is cut");
+        if (open)
+        {
+            Assert.True(toggle.YMax <= text.YMin + 0.01f, "the toggle runs under the countdown");
+            Assert.True(toggle.YMin >= card.YMin && toggle.XMin >= card.XMin && toggle.XMax <= card.XMax);
+        }
+    }
+
     [Fact]
     public void AClaimedBountyLeavesTheListAndTheCountdownFollowsTheOthers()
     {

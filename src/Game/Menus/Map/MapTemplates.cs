@@ -222,8 +222,10 @@ public static class MapTemplates
         button.OnClick.AddListener(info.ShowFishBook);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 19, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        // One line beside the weather: a long name shrinks rather than wrapping onto the row below.
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(120, 24), new Vector2(10, -4), new Vector2(0, 1));
-        title.MinFontSize = 12;
+        title.WordWrap = false;
+        title.MinFontSize = 9;
         info._title = title.GameObject.AddComponent<WidgetLocalizedText>();
 
         var weather = UiKit.Icon(rect, "Weather", MapArt.Weather(WeatherEffect.Clear));

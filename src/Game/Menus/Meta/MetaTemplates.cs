@@ -280,18 +280,21 @@ public static class MetaTemplates
         scroll.Content = buttons;
         stats._buttonsContent = buttons;
 
-        var best = UiKit.Frame(panel, "BestCatch", UiKit.Pill);
+        // The best catch and the rows stand in a column under the buttons: with no best catch yet, the rows
+        // move up into its place.
+        var body = UiKit.Node(panel, "Body");
+        body.OffsetMax = new Vector2(0, -134);
+        var column = body.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 10;
+        column.ChildForceExpandWidth = true;
+        var best = UiKit.Frame(body, "BestCatch", UiKit.Pill);
         best.RaycastTarget = false;
-        best.RectTransform.AnchorMin = new Vector2(0, 1);
-        best.RectTransform.AnchorMax = Vector2.One;
-        best.RectTransform.Pivot = new Vector2(0.5f, 1);
-        best.RectTransform.SizeDelta = new Vector2(0, 52);
-        best.RectTransform.AnchoredPosition = new Vector2(0, -134);
+        best.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52;
         stats._bestCatch = best.GameObject;
         stats._bestCatchText = LocalizedLabel(best.RectTransform, "Text", 22, Color.White, bold: true);
 
-        var rowsHolder = UiKit.Node(panel, "Rows");
-        rowsHolder.OffsetMax = new Vector2(0, -196);
+        var rowsHolder = UiKit.Node(body, "Rows");
+        rowsHolder.GameObject.AddComponent<LayoutElement>().FlexibleHeight = 1;
         var rows = ScrollColumn(rowsHolder, "List", 6);
         stats._statsContent = rows;
         foreach (var (type, ratio, time) in Rows)
@@ -326,19 +329,26 @@ public static class MetaTemplates
     {
         var go = new GameObject("StatsButton") { Layer = UiTemplates.UiLayer };
         go.AddComponent<RectTransform>();
+        // A choice not taken sits dark in the row, its caption dimmed; the chosen one lights up in orange. A
+        // button is as wide as its caption on one line.
         var frame = go.AddComponent<Image>();
-        frame.Sprite = UiKit.ButtonSprite(ButtonStyle.Blue);
+        frame.Sprite = UiKit.DarkPanel;
         frame.Type = ImageType.Sliced;
         frame.BorderScale = 0.5f;
-        go.AddComponent<LayoutElement>().PreferredWidth = 150;
+        go.AddComponent<LayoutElement>().MinWidth = 150;
+        var fit = go.AddComponent<HorizontalLayoutGroup>();
+        fit.SetPadding(18, 18, 6, 2);
+        fit.ChildForceExpandWidth = true;
+        fit.ChildForceExpandHeight = true;
         var background = UiKit.Frame(frame.RectTransform, "Selected", UiKit.ButtonSprite(ButtonStyle.Orange));
         background.RaycastTarget = false;
+        background.BorderScale = 0.5f;
+        background.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         go.AddComponent<Button>().TargetGraphic = frame;
         var button = go.AddComponent<WidgetStatsButton>();
         button._background = background;
         button._name = LocalizedLabel(frame.RectTransform, "Caption", 20, Color.White, bold: true);
-        button._name.RectTransform().OffsetMin = new Vector2(10, 6);
-        button._name.RectTransform().OffsetMax = new Vector2(-10, -2);
+        button._name.GetComponent<Label>()!.WordWrap = false;
         return button.Setup(captionId, type);
     }
 

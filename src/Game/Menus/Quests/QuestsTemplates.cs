@@ -342,16 +342,22 @@ public static class QuestsTemplates
         var list = root.AddComponent<WidgetBounties>();
         list._container = content;
 
+        // The countdown over the notify toggle; while the bounties are locked the toggle is hidden and the
+        // message stands alone in the middle of the card.
         var end = UiKit.Frame(content, "Next", UiKit.Panel, UiPalette.Paper);
-        end.GameObject.AddComponent<LayoutElement>().PreferredHeight = 130;
+        end.GameObject.AddComponent<LayoutElement>().MinHeight = 110;
+        var column = end.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.SetPadding(30, 30, 14, 12);
+        column.Spacing = 6;
+        column.ChildAlignment = TextAnchor.MiddleCenter;
         var timer = UiKit.Text(end.RectTransform, "Countdown", string.Empty, 24, UiPalette.Ink, bold: true);
-        timer.RectTransform.OffsetMin = new Vector2(18, 56);
-        timer.RectTransform.OffsetMax = new Vector2(-18, -8);
         timer.MinFontSize = 16;
         list._widgetTimer = timer.GameObject.AddComponent<WidgetLocalizedText>();
         list._widgetEmpty = end.GameObject;
 
         var toggle = NotifyToggle(end.RectTransform, new Vector2(0, 10));
+        var size = toggle.GameObject.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (360, 48);
         toggle.OnValueChanged.AddPersistentListener(list, (l, on) => l.ToggleNotifications(on));
         list._notifyToggle = toggle;
         return root;
@@ -448,12 +454,15 @@ public static class QuestsTemplates
         row._failureDescription = failure.GameObject.AddComponent<WidgetLocalizedText>();
 
         var timer = UiKit.Text(parts.Card, "Timer", string.Empty, 17, UiPalette.OrangeDark, TextAnchor.MiddleRight, bold: true);
-        timer.RectTransform.Place(new Vector2(1, 1), new Vector2(124, 24), new Vector2(-12, -6), new Vector2(1, 1));
+        // The time left heads the reward panel, inside the card's face.
+        timer.RectTransform.Place(new Vector2(1, 1), new Vector2(112, 22), new Vector2(-22, -22), new Vector2(1, 1));
+        timer.MinFontSize = 12;
         timer.GameObject.AddComponent<WidgetLocalizedText>();
         row._timer = timer.GameObject.AddComponent<WidgetTimer>();
 
         var (badge, badgeCaption) = UiKit.Badge(parts.Card, "New");
-        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(34, 34), new Vector2(20, -20), new Vector2(0.5f, 0.5f));
+        // On the picture's corner, inside the card's face.
+        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(30, 30), new Vector2(28, -28), new Vector2(0.5f, 0.5f));
         badgeCaption.Text = "!";
         row._newBadge = badge.GameObject;
         return root;

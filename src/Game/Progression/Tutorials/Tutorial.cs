@@ -22,6 +22,7 @@ public class Tutorial : Menu
     internal GameObject? _overlay;
     internal UiAnimator? _tutorialAnimator;
     private WidgetMask? _mask;
+    private InputBlocker? _touchBlocker;
     private bool _shown;
     private bool _pausedGame;
     private bool _closedRaised;
@@ -48,11 +49,25 @@ public class Tutorial : Menu
         StartRoutine(WaitAndShowCR());
     }
 
+    /// <summary>Whether the game under the tutorial still hears touches while it shows. Only the lessons that ask
+    /// for a gesture the fisher must see (a swipe, a hold) let them through; every other one swallows the touches
+    /// that miss its copied controls, so nothing starts under the mask while the game stands still.</summary>
+    public virtual bool LetsGameplayTouchesThrough => false;
+
+    /// <summary>Whether a tutorial is on screen now (shown and not closing), so the HUD can keep its hints away.</summary>
+    public static bool IsAnyShown =>
+        MenuManager.IsCreated && MenuManager.Instance.Menus.Any(m => m is Tutorial { IsShown: true, IsClosing: false });
+
     /// <summary>Seconds of real time between creation and showing.</summary>
     public virtual float GetDelay() => 0.25f;
 
     /// <summary>The kind's own work when it becomes visible.</summary>
     public virtual void OnTutorialShow()
+    {
+    }
+
+    /// <summary>The kind's own work once its panel has taken its place on screen (clear of the fisher over a run).</summary>
+    protected virtual void OnPanelPlaced()
     {
     }
 
@@ -70,6 +85,7 @@ public class Tutorial : Menu
         // Only a tutorial that stopped the clock starts it again: one closed before it showed, or shown over a
         // pause menu, leaves the clock as it found it.
         ResumeIfPaused();
+        ReleaseTouches();
         _mask?.Hide();
         base.Close();
         IsClosing = true;
@@ -176,6 +192,7 @@ public class Tutorial : Menu
             ResumeIfPaused();
             RaiseClosed();
         }
+        ReleaseTouches();
     }
 
     private void Show()
@@ -193,7 +210,17 @@ public class Tutorial : Menu
         var pause = PauseManager.Instance;
         _pausedGame = !pause.IsPaused;
         pause.Pause();
+        if (!LetsGameplayTouchesThrough && !_touchBlocker.IsAlive())
+        {
+            // The interface (the copies, the OK button) still hears every touch; the game hears none.
+            _touchBlocker = GameObject.AddComponent<InputBlocker>();
+        }
         _panel?.SetActive(true);
+        if (_panel?.GetComponent<RectTransform>() is { } panel)
+        {
+            TutorialLayout.KeepClear(panel, Overlay);
+        }
+        OnPanelPlaced();
         _mask?.Show();
         Transit();
     }
@@ -216,6 +243,16 @@ public class Tutorial : Menu
             yield return null;
         }
         Show();
+    }
+
+    // Touches reach the game again the moment the tutorial goes, not when its mask has faded out.
+    private void ReleaseTouches()
+    {
+        if (_touchBlocker.IsAlive())
+        {
+            Destroy(_touchBlocker);
+        }
+        _touchBlocker = null;
     }
 
     private void ResumeIfPaused()

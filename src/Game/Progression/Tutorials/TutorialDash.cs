@@ -8,6 +8,9 @@ public sealed class TutorialDash : Tutorial
 {
     public static TutorialDash Create() => Create<TutorialDash>();
 
+    // The dash swipe it teaches must reach the fisher: the dash ends the lesson.
+    public override bool LetsGameplayTouchesThrough => true;
+
     public override void OnEnabled() => GameEvents.MessageEvent += OnMessage;
 
     public override void OnDisabled() => GameEvents.MessageEvent -= OnMessage;

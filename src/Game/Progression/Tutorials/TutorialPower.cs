@@ -15,6 +15,7 @@ public sealed class TutorialPower : TutorialWithCallbacks
     internal WidgetLocalizedText? _captionVersus;
     private GameObject? _fishPower;
     private GameObject? _fishingPower;
+    private GameObject? _fishCopy;
 
     private const float DefenseGap = 12f;
 
@@ -26,13 +27,14 @@ public sealed class TutorialPower : TutorialWithCallbacks
     {
         _captionVersus?.SetTextId("txt_tutorialAttackVsDefense", FisherAttribute.LineTensionMax.GetInlineSprite(), InlineSpriteHelper.GetInlineSprite("FishDefence"));
         _fishPower = GameObject.FindObjectOfType<WidgetFishPower>()?.GameObject;
-        var fishCopy = _fishPower.IsAlive() ? AddFocus(_fishPower, keepWorldPosition: true) : null;
-        if (fishCopy is not null)
+        _fishCopy = _fishPower.IsAlive() ? AddFocus(_fishPower, keepWorldPosition: true) : null;
+        if (_fishCopy is not null)
         {
-            Unposed(fishCopy);
+            Unposed(_fishCopy);
             _fishPower!.SetActive(false);
         }
-        PlaceDefenseCaption(fishCopy);
+        // Hung on the fish label once the captions have their place.
+        _captionDefense?.Transform.Parent?.GameObject.SetActive(false);
         _fishingPower = GameObject.FindObjectOfType<WidgetFishingPower>()?.GameObject;
         if (_fishingPower.IsAlive() && AddFocus(_fishingPower, keepWorldPosition: true) is { } powerCopy)
         {
@@ -40,6 +42,8 @@ public sealed class TutorialPower : TutorialWithCallbacks
             _fishingPower.SetActive(false);
         }
     }
+
+    protected override void OnPanelPlaced() => PlaceDefenseCaption(_fishCopy);
 
     // A label caught halfway through popping in is copied at its full size.
     private static void Unposed(GameObject copy) => copy.Transform.LocalScale = Vector3.One;

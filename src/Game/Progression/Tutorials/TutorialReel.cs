@@ -12,6 +12,9 @@ public sealed class TutorialReel : Tutorial
 
     public static TutorialReel Create() => Create<TutorialReel>();
 
+    // The hold it teaches goes on into reeling.
+    public override bool LetsGameplayTouchesThrough => true;
+
     public void OnClick()
     {
         _clicked = true;

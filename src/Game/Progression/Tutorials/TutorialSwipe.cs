@@ -8,6 +8,9 @@ public sealed class TutorialSwipe : Tutorial
 {
     public static TutorialSwipe Create() => Create<TutorialSwipe>();
 
+    // The swipe it teaches must reach the fisher: the cast ends the lesson.
+    public override bool LetsGameplayTouchesThrough => true;
+
     public override void OnEnabled() => GameEvents.MessageEvent += OnMessage;
 
     public override void OnDisabled() => GameEvents.MessageEvent -= OnMessage;

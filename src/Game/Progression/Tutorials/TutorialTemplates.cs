@@ -141,7 +141,8 @@ public static class TutorialTemplates
     {
         var holder = UiKit.Node(parent, "Gesture");
         var height = ok ? captionHeight - 0.17f : MathF.Max(0.18f, captionHeight - 0.3f);
-        holder.Place(new Vector2(0.5f, height), new Vector2(160, 160));
+        // The holder spans the hand's whole gesture, so laying the panel out keeps every pose of it on screen.
+        holder.Place(new Vector2(0.5f, height), gesture == TutorialGesture.Swipe ? new Vector2(200, 400) : new Vector2(200, 280));
         var touch = UiKit.Icon(holder, "Touch", TutorialArt.Touch);
         touch.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110));
         var hand = UiKit.Icon(holder, "Hand", TutorialArt.Hand);
@@ -167,6 +168,11 @@ public static class TutorialTemplates
         return c;
     }
 
+    // Where a swipe's hand starts, and the painted hand's fingertip from its centre: the touch shows there.
+    private const float SwipeStartY = -90f;
+    private static readonly Vector2 Fingertip = new(-8f, 56f);
+    private static readonly Vector2 SwipeTouch = new(Fingertip.X, SwipeStartY + Fingertip.Y);
+
     private static UiAnimatorController GestureAnimation(TutorialGesture gesture)
     {
         var c = new UiAnimatorController();
@@ -175,11 +181,13 @@ public static class TutorialTemplates
             case TutorialGesture.Swipe:
             {
                 var s = c.AddState("Loop", 1.6f, loop: true);
-                s.Track("Hand", UiAnimProperty.PositionY, UiEase.Smooth).Key(0, -90).Key(0.25f, -90).Key(0.85f, 120).Key(1.6f, 120);
+                s.Track("Hand", UiAnimProperty.PositionY, UiEase.Smooth).Key(0, SwipeStartY).Key(0.25f, SwipeStartY).Key(0.85f, 120).Key(1.6f, 120);
                 s.Track("Hand", UiAnimProperty.PositionX, UiEase.Smooth).Key(0, 0).Key(0.25f, 0).Key(0.85f, 70).Key(1.6f, 70);
                 s.Track("Hand", UiAnimProperty.Alpha).Key(0, 0).Key(0.15f, 1).Key(1.0f, 1).Key(1.3f, 0).Key(1.6f, 0);
                 s.Track("Touch", UiAnimProperty.Alpha).Key(0, 0).Key(0.25f, 0.9f).Key(0.6f, 0).Key(1.6f, 0);
-                s.Track("Touch", UiAnimProperty.PositionY).Key(0, -146).Key(1.6f, -146);
+                // The touch shows where the swipe starts: under the fingertip of the hand's first pose.
+                s.Track("Touch", UiAnimProperty.PositionX).Key(0, SwipeTouch.X).Key(1.6f, SwipeTouch.X);
+                s.Track("Touch", UiAnimProperty.PositionY).Key(0, SwipeTouch.Y).Key(1.6f, SwipeTouch.Y);
                 break;
             }
             case TutorialGesture.Hold:

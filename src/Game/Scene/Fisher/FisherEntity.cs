@@ -27,6 +27,10 @@ public sealed class FisherEntity : Entity
     /// <summary>Hook distance from the rod tip below which it counts as reeled in.</summary>
     public const float DistancePickup = GameSettings.DistancePickup;
 
+    /// <summary>Hook distance from the rod tip within which an empty hook that was reeled up out of the water and
+    /// let go is home: a few tenths short of the pickup it would otherwise hang there until one more reel.</summary>
+    public const float DistanceLetGoHome = 1f;
+
     /// <summary>Cap of the fisher's pull on the hook.</summary>
     public const float MaxHookForce = GameSettings.MaxHookForce;
 
@@ -42,6 +46,7 @@ public sealed class FisherEntity : Entity
     private bool _baitSwapPending;
     private Vector2 _castDirection;
     private float _castPower;
+    private bool _hookWetSinceCast;
 
     public FisherConfig Config { get; private set; } = new();
 
@@ -114,6 +119,13 @@ public sealed class FisherEntity : Entity
 
     public bool IsReeling() => _input?.IsReeling ?? false;
 
+    /// <summary>An empty hook of this cast, back out of the water after it had been in it, hanging within
+    /// <see cref="DistanceLetGoHome"/> of the rod tip: letting go of the reel there lands it as a catch of nothing.
+    /// A hook still flying out from the cast has not been in the water yet, so it never counts.</summary>
+    public bool IsEmptyHookHome() =>
+        _hookWetSinceCast && Line is { Broken: false } && Hook is { } hook && hook.IsAvailable()
+        && hook.Position.Y >= 0f && GetHookDistance() < DistanceLetGoHome;
+
     public EngineTransform GetRodTipAnchor() => _visual.GetRodTipAnchor();
 
     public Vector3 GetRodTipPosition() => _visual.GetRodTipPosition();
@@ -136,6 +148,7 @@ public sealed class FisherEntity : Entity
             Hook.Destroy();
         }
         Hook = null;
+        _hookWetSinceCast = false;
         _visual.RemoveFishingLine();
         Line = null;
         if (_lineDistanceJoint.IsAlive())
@@ -176,6 +189,7 @@ public sealed class FisherEntity : Entity
         var hook = Hook;
         Line = new FishingLineController(() => LinePullOf(hook), GetFishingPower());
         _dragEngaged = false;
+        _hookWetSinceCast = false;
     }
 
     private void Shoot()
@@ -318,6 +332,10 @@ public sealed class FisherEntity : Entity
             return;
         }
         SM.Tick();
+        if (Line is not null && Hook.IsAlive() && Hook.Position.Y < 0f)
+        {
+            _hookWetSinceCast = true;
+        }
         if (IsFullyExtended())
         {
             EngageDrag();

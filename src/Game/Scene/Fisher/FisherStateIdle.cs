@@ -15,6 +15,12 @@ public sealed class FisherStateIdle : State<FisherEntity>
         {
             owner.SM!.ChangeState(FisherStateReeling.Instance);
         }
+        else if (owner.IsEmptyHookHome())
+        {
+            // Let go just short of the tip with nothing on: it is home all the same, rather than left hanging.
+            owner.MaybeCollect();
+            owner.SM!.ChangeState(FisherStateReady.Instance);
+        }
         else
         {
             owner.Rest();

@@ -142,6 +142,12 @@ public class LocationWeatherManager
             var saved = GamePlayer.Current.Locations.GetWeather(_locationConfig.Id);
             IsNewWeatherEffect = !saved.IsActiveAt(GetCurrentTime());
         }
+        else if (forced == WeatherEffect.Clear && _currentEffect == WeatherEffect.Clear)
+        {
+            // A run that asks for clear skies gets a whole clear spell, not an effect drawn on its first frame.
+            IsNewWeatherEffect = false;
+            _nextCheckTime = GetCurrentTime().AddHours(_currentWeatherConfig.Delay.Pick());
+        }
         else
         {
             IsNewWeatherEffect = false;

@@ -19,7 +19,10 @@ public sealed class TimeOfDayManager : Behaviour
     /// <summary>The period began during this run, or differs from the one of the player's last visit.</summary>
     public bool IsNewTimeOfDay { get; private set; }
 
-    public DateTime GetCurrentTime() => GlobalTimeManager.Instance.GetCurrentTime().AddHours(TimeOffset);
+    // Added in whole ticks, rounded: adding hours as a double truncates, and a forced run would start a tick
+    // before its period (and announce the previous one first).
+    public DateTime GetCurrentTime() =>
+        GlobalTimeManager.Instance.GetCurrentTime().AddTicks((long)Math.Round(TimeOffset * TimeSpan.TicksPerHour));
 
     public TimeOfDay GetCurrentTimeOfDay() => _currentTimeOfDay;
 

@@ -31,8 +31,10 @@ public sealed class WidgetReelVisual : Behaviour
 
     public bool IsRegistered => _isRegistered;
 
-    /// <summary>Whether the hint asks the player to reel now.</summary>
-    public bool IsAsking => _hasReeled && !_reeling && _hook.IsAlive() && _hook.Transform.Position.Y < 0f;
+    /// <summary>Whether the hint asks the player to reel now. Never while a tutorial is on screen: the lesson
+    /// speaks then, and its buttons may stand where the hint would.</summary>
+    public bool IsAsking => _hasReeled && !_reeling && _hook.IsAlive() && _hook.Transform.Position.Y < 0f
+        && !Karpello.Game.Progression.Tutorials.Tutorial.IsAnyShown;
 
     protected override void OnEnable() => GameEvents.GameplayLocationLoadedEvent += OnLocationLoaded;
 

@@ -25,6 +25,9 @@ public sealed class MenuManager : AutoSingleton<MenuManager>
     /// <summary>The menu on top, or none.</summary>
     public Menu? Top => _stack.Count > 0 && _stack[^1].IsAlive() ? _stack[^1].Menu : null;
 
+    /// <summary>The menus on the stack, the bottom one first.</summary>
+    public IEnumerable<Menu> Menus => _stack.Where(c => c.IsAlive() && c.Menu.IsAlive()).Select(c => c.Menu!);
+
     /// <summary>True on the frame the back key closed a menu (so no other screen answers the same press).</summary>
     public bool HandledBackKeyThisFrame => _backKeyFrame == Karpello.Engine.Time.FrameCount;
 

@@ -260,11 +260,28 @@ public sealed class WidgetPager : ScrollRect
 
     protected override void Update()
     {
-        if (_isDirty)
+        if (_isDirty || SizeChanged())
         {
             _isDirty = false;
+            var gliding = IsGliding;
             Refresh();
+            if (gliding)
+            {
+                // The glide's target was measured in the old page width.
+                MoveTo(_currentPage);
+            }
         }
+    }
+
+    /// <summary>The window changed shape since the last layout: the pages must take the new width.</summary>
+    private bool SizeChanged()
+    {
+        if (_deltaSize <= 0f || GetComponent<RectTransform>() is not { } own)
+        {
+            return false;
+        }
+        var size = own.Rect.Size;
+        return MathF.Abs(size.X - _deltaSize) > 0.01f || MathF.Abs(size.Y - _contentSize.Y) > 0.01f;
     }
 
     protected override void LateUpdate()

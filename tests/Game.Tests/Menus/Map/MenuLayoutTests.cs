@@ -176,6 +176,60 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.Equal(view.Center.X, page.Center.X, 2);
     }
 
+    // Captions meant for one line: the tab captions, the places' names on their map cards and the statistics
+    // panel's world buttons shrink or size their box so the whole text stands on one line inside it.
+    [Theory]
+    [InlineData(Language.english, "tabs")]
+    [InlineData(Language.french, "tabs")]
+    [InlineData(Language.english, "cards")]
+    [InlineData(Language.french, "cards")]
+    [InlineData(Language.english, "stats")]
+    [InlineData(Language.french, "stats")]
+    public void AOneLineCaptionStandsOnOneLineInsideItsBox(Language language, string captions)
+    {
+        if (captions == "cards")
+        {
+            OpenEveryLocationOfTheFirstWorld();
+        }
+        var screen = Open(540, 960);
+        LocalizationManager.Language = language;
+        var labels = captions switch
+        {
+            "tabs" => screen.Canvas.Transform.Find("Tabs")!.GameObject.GetComponentsInChildren<Label>()
+                .Where(l => l.GameObject.Name == "Caption" && l.Transform.Parent!.GameObject.GetComponent<Button>() is not null).ToList(),
+            "cards" => _map.Shell.Worlds!.Pager!.Entries[0].GameObject.GetComponentsInChildren<WidgetMapLocationInfo>()
+                .Select(c => c._title!.GetComponent<Label>()!).ToList(),
+            _ => StatsButtonCaptions(),
+        };
+        _map.Ui.Engine.Step(2);
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            Assert.False(string.IsNullOrEmpty(label.Text));
+            Assert.True(label.DrawnLineCount == 1, label.Text + " takes " + label.DrawnLineCount + " lines");
+            Assert.True(label.DrawnWidth <= label.RectTransform.Size.X + 0.01f, label.Text + " runs out of its box");
+            Assert.True(label.DrawnFontSize >= 9f, label.Text + " is drawn too small to read");
+        }
+        // The tab bar reads in one size, the size its longest caption needs.
+        if (captions == "tabs")
+        {
+            Assert.Single(labels.Select(l => l.DrawnFontSize).Distinct());
+            Assert.Contains(labels, l => l.DrawnWidth > l.RectTransform.Size.X * 0.8f);
+        }
+    }
+
+    private List<Label> StatsButtonCaptions()
+    {
+        var menu = Karpello.Game.Menus.Meta.MenuStats.Create();
+        Karpello.Game.UI.Menus.MenuManager.Instance.Push(menu);
+        _map.Ui.Engine.Step(3);
+        return menu._world!.ButtonMap.Values.Select(b => b._name!.GetComponent<Label>()!).ToList();
+    }
+
     private Karpello.Game.Menus.WorldMenuScreen Open(int width, int height)
     {
         Screen.SetSize(width, height);

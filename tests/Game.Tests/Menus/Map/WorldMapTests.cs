@@ -201,4 +201,34 @@ public sealed class WorldMapTests : IDisposable
         Assert.Contains(Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), text);
         Assert.False(Pager.Entries[0].GetComponent<WidgetWorld>()!.IsLockShown);
     }
+
+    // The window may take any shape: after a resize the current world fills the view and its neighbours wait
+    // off screen, on the page shown before the resize and on the one the player swipes to afterwards.
+    [Theory]
+    [InlineData(800, 700)]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    [InlineData(480, 1200)]
+    public void EachWorldPageFillsTheViewAtAnyWindowShape(int width, int height)
+    {
+        GameEvents.OnLocationSelected(Databases.LocationDB.GetLocationConfig("world1A"));
+        _map.Open();
+        Karpello.Engine.Platform.Screen.SetSize(width, height);
+        _map.Ui.Engine.Step(2);
+        AssertOnePageFillsTheView(1);
+
+        Pager.SetCurrentPage(2, true);
+        _map.Ui.Engine.StepSeconds(2);
+        AssertOnePageFillsTheView(2);
+    }
+
+    private void AssertOnePageFillsTheView(int page)
+    {
+        var view = Pager.GetComponent<RectTransform>()!.WorldRect;
+        var shown = Pager.Entries[page].GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(view.XMin, shown.XMin, 0.5f);
+        Assert.Equal(view.Width, shown.Width, 0.5f);
+        Assert.True(Pager.Entries[page - 1].GetComponent<RectTransform>()!.WorldRect.XMax <= view.XMin + 0.5f);
+        Assert.True(Pager.Entries[page + 1].GetComponent<RectTransform>()!.WorldRect.XMin >= view.XMax - 0.5f);
+    }
 }

@@ -241,6 +241,15 @@ public sealed class PlayerPagesTests : IDisposable
         Assert.Equal(Game.Content.Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), panel._title.Text!.ToString());
         Assert.False(panel._bestCatch!.ActiveSelf);
         Assert.All(rows, r => Assert.Equal("world0", r._statId));
+        // No best catch yet: the rows move up under the world buttons, leaving no empty band.
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        var buttons = panel._buttonsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var list = panel._statsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var unit = buttons.Width / panel._buttonsContent.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.X;
+        Assert.InRange((buttons.YMin - list.YMax) / unit, 0f, 20f);
 
         menu.SelectStats("nonsense");
         Assert.Equal(MenuStatsType.world, menu.TypeShown);

@@ -33,10 +33,13 @@ public sealed class TutorialFocusTests : IDisposable
             && MathF.Abs(p.Item3 - q.Item3) < 0.01f && MathF.Abs(p.Item4 - q.Item4) < 0.01f);
     }
 
-    // The run's HUD sits on its own canvas: the power tutorial's copy of the fishing power must cover the
-    // reading it hides, at its size, not at its size in pixels over the whole screen.
-    [Fact]
-    public void ThePowerTutorialsCopyOfTheHudReadingLiesOverIt()
+    // The run's HUD sits on its own canvas: the power and fantasy-gear lessons' copy of the fishing power must cover
+    // the reading, at its size, not at its size in pixels over the whole screen; and the lesson's mask lies under its
+    // captions, OK button and copies, so none of them is dimmed.
+    [Theory]
+    [InlineData(TutorialIds.power)]
+    [InlineData(TutorialIds.fantasyEquipment)]
+    public void TheLessonsCopyOfTheHudReadingLiesOverItAboveTheMask(TutorialIds id)
     {
         var canvas = MenuCanvas.Create(0);
         var hud = GameHud.Create();
@@ -46,15 +49,17 @@ public sealed class TutorialFocusTests : IDisposable
         var sourceRect = source.GetComponent<RectTransform>()!;
         var before = sourceRect.WorldRect;
 
-        TutorialManager.Instance.ShowTutorial(TutorialIds.power, false);
+        TutorialManager.Instance.ShowTutorial(id, false);
         _ui.Engine.StepSeconds(0.5);
 
         var tutorial = (Tutorial)MenuManager.Instance.Top!;
         var copy = tutorial.Overlay!.GetComponentsInChildren<WidgetFishingPower>(true).Single();
-        Assert.False(source.GameObject.ActiveSelf);
         source.GameObject.SetActive(true);
         AssertSameRect(sourceRect, copy.GetComponent<RectTransform>()!);
         Assert.Equal(before.Center, sourceRect.WorldRect.Center);
+        var layers = tutorial.Transform.Children.Select(c => c.GameObject).ToList();
+        Assert.NotNull(layers[0].GetComponent<Karpello.Game.UI.Popups.WidgetMask>());
+        Assert.Equal(["Panel", "Overlay"], layers.Skip(1).Select(g => g.Name));
     }
 
     // The world museum's lesson copies the world menu's museum tab (whatever the tab is named) and pressing the

@@ -146,6 +146,21 @@ internal sealed class FisherRig : IDisposable
         return fish;
     }
 
+    /// <summary>The reel hint's story so far, told by messages alone: a stand-in hook lies in the water of the first
+    /// world, the player reeled once and let go. Answers the hook.</summary>
+    public BaitEntity HookReeledOnceAndLetGoInTheWater()
+    {
+        GameEvents.OnGameplayLocationLoaded(TestLocation.Make(Databases.LocationDB.GetLocationConfig("world0A")));
+        var hook = new GameObject("Hook").AddComponent<BaitEntity>();
+        hook.Transform.Position = new Vector3(1f, -2f, 0f);
+        Message.Send(new MessageHookShot(Fisher, hook, Vector2.Zero));
+        Message.Send(new MessageReel(Fisher, null, true));
+        Engine.Step();
+        Message.Send(new MessageReel(Fisher, null, false));
+        Engine.StepSeconds(0.5);
+        return hook;
+    }
+
     public void Dispose()
     {
         GameEvents.MessageEvent -= Messages.Add;

@@ -116,6 +116,29 @@ public sealed class SceneClockTests : IDisposable
         Assert.Equal("04:01", manager.GetCurrentTimeString());
     }
 
+    // A run that forces a period starts right on that period, whatever odd fraction of a second the real clock
+    // stands at: the looks must not first see the period before it and fade across.
+    [Theory]
+    [InlineData(Element.Dark, TimeOfDay.Night, 15, 50, 17, 1234567)]
+    [InlineData(Element.Fire, TimeOfDay.Dusk, 9, 3, 41, 9876543)]
+    [InlineData(Element.Light, TimeOfDay.Dawn, 23, 59, 59, 9999999)]
+    [InlineData(Element.Grass, TimeOfDay.Day, 0, 0, 0, 1)]
+    public void AForcedPeriodIsTheOnlyOneAnnouncedAtTheStartOfARun(Element element, TimeOfDay period, int h, int m, int s, long ticks)
+    {
+        Sheets.LoadSourceSheets();
+        GlobalTimeManager.LocalClock = () => new DateTime(2026, 12, 26, h, m, s).AddTicks(ticks);
+        var parameters = new GameParams(new LocationConfig { Id = "world2D", WorldId = "world2" });
+        parameters.AddFish(new FishConfig { Id = "fishForced", Element = element, BaseFishId = "fishMinnow" }, Rating.C);
+        var heard = new List<TimeOfDay>();
+        Karpello.Game.Core.Events.GameEvents.TimeOfDayChangedEvent += heard.Add;
+
+        var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
+        manager.Setup(parameters);
+        _engine.Step(3);
+
+        Assert.Equal([period], heard);
+    }
+
     // Scene clock hour and minute -> height of the moon.
     [Theory]
     [InlineData(18, 0, 0f)]

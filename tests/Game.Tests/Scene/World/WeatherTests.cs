@@ -187,6 +187,21 @@ public sealed class WeatherTests : IDisposable
         Assert.Equal(2, raised.Count);
     }
 
+    [Fact]
+    public void ARunForcedClearStaysClearForAWholeClearSpell()
+    {
+        var weather = Weather("weatherRain", out _);
+        var parameters = new GameParams(new LocationConfig { Id = "world0A", WeatherId = "weatherRain" }) { ChosenWeather = WeatherEffect.Clear };
+
+        weather.InitWeather(parameters);
+        weather.UpdateWeather();
+        Assert.Equal(WeatherEffect.Clear, weather.GetCurrentWeather());
+
+        weather.Now = At(11.01);
+        weather.UpdateWeather();
+        Assert.Equal(WeatherEffect.Rain, weather.GetCurrentWeather());
+    }
+
     // Saved JSON -> effect read back (a missing or unknown name reads as clear, with the enumeration warning).
     [Theory]
     [InlineData("Rain", WeatherEffect.Rain, null)]

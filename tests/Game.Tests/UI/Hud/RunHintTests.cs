@@ -85,14 +85,7 @@ public sealed class RunHintTests : IDisposable
     [Fact]
     public void TheReelHintGoesWhenTheHookIsReeledOutOfTheWater()
     {
-        GameEvents.OnGameplayLocationLoaded(TestLocation.Make(Databases.LocationDB.GetLocationConfig("world0A")));
-        var hook = new GameObject("Hook").AddComponent<BaitEntity>();
-        hook.Transform.Position = new Vector3(1f, -2f, 0f);
-        Message.Send(new MessageHookShot(_rig.Fisher, hook, Vector2.Zero));
-        Message.Send(new MessageReel(_rig.Fisher, null, true));
-        _rig.Engine.Step();
-        Message.Send(new MessageReel(_rig.Fisher, null, false));
-        _rig.Engine.StepSeconds(0.5);
+        var hook = _rig.HookReeledOnceAndLetGoInTheWater();
         Assert.True(ReelHint.IsAsking);
 
         hook.Transform.Position = new Vector3(0.4f, 1.2f, 0f);

@@ -6,7 +6,8 @@ namespace Karpello.Game.Scene.World.Looks;
 
 /// <summary>A mesh whose material follows the weather first and the period of the day otherwise: the sky, the
 /// far hills. A period change during rain keeps the rain look; when the rain ends, the current period's look
-/// fades in.</summary>
+/// fades in. Weather looks may be given per period (the rain of a night is darker than the rain of a day): then a
+/// period change during rain fades to the new period's rain look.</summary>
 public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
 {
     private readonly Dictionary<TimeOfDay, Material?> _timeOfDayMaterials = new();
@@ -14,6 +15,7 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
     private bool _firstWeatherChange = true;
     private bool _firstTimeOfDayChange = true;
     private readonly LookMemory _seen = new();
+    private readonly Dictionary<TimeOfDay, WeatherMaterials> _weatherByPeriod = new();
 
     public Material? DawnMaterial { get; set; }
     public Material? DayMaterial { get; set; }
@@ -23,6 +25,9 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
     public Material? StormMaterial { get; set; }
     public Material? SnowMaterial { get; set; }
     public Material? SnowstormMaterial { get; set; }
+
+    /// <summary>The weather looks of one period; they stand in for the single weather materials in that period.</summary>
+    public void SetWeatherMaterials(TimeOfDay period, WeatherMaterials materials) => _weatherByPeriod[period] = materials;
 
     protected override void InitState()
     {
@@ -50,10 +55,13 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         _timeOfDayMaterials[TimeOfDay.Day] = DayMaterial;
         _timeOfDayMaterials[TimeOfDay.Dusk] = DuskMaterial;
         _timeOfDayMaterials[TimeOfDay.Night] = NightMaterial;
-        _weatherMaterials[WeatherEffect.Rain] = RainMaterial;
-        _weatherMaterials[WeatherEffect.Storm] = StormMaterial;
-        _weatherMaterials[WeatherEffect.Snow] = SnowMaterial;
-        _weatherMaterials[WeatherEffect.Snowstorm] = SnowstormMaterial;
+        var own = _weatherByPeriod.TryGetValue(_seen.TimeOfDay, out var set)
+            ? set
+            : new WeatherMaterials(RainMaterial, StormMaterial, SnowMaterial, SnowstormMaterial);
+        _weatherMaterials[WeatherEffect.Rain] = own.Rain;
+        _weatherMaterials[WeatherEffect.Storm] = own.Storm;
+        _weatherMaterials[WeatherEffect.Snow] = own.Snow;
+        _weatherMaterials[WeatherEffect.Snowstorm] = own.Snowstorm;
     }
 
     protected override void OnEnable()
@@ -99,12 +107,22 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         FillTables();
         var first = _firstTimeOfDayChange;
         _firstTimeOfDayChange = false;
-        if (_seen.Weather != WeatherEffect.Clear || _meshRenderer is null
+        if (_seen.Weather != WeatherEffect.Clear)
+        {
+            FollowWeatherIntoPeriod(period, first);
+            return;
+        }
+        if (_meshRenderer is null
             || !_timeOfDayMaterials.TryGetValue(period, out var material) || material is null)
         {
             return;
         }
-        if (first)
+        Apply(material, first);
+    }
+
+    private void Apply(Material material, bool atOnce)
+    {
+        if (atOnce)
         {
             SetMaterial(material);
         }
@@ -112,5 +130,17 @@ public sealed class LocationEffectsMaterialHandler : MaterialCrossFader
         {
             CrossFadeTo(material);
         }
+    }
+
+    /// <summary>During a weather, a new period brings that period's look of the weather when one is given.</summary>
+    private void FollowWeatherIntoPeriod(TimeOfDay period, bool first)
+    {
+        if (_meshRenderer is null || !_weatherByPeriod.ContainsKey(period)
+            || !_weatherMaterials.TryGetValue(_seen.Weather, out var material) || material is null
+            || ReferenceEquals(material, _meshRenderer.SharedMaterial))
+        {
+            return;
+        }
+        Apply(material, first);
     }
 }

@@ -20,7 +20,8 @@ public static class LocationDressing
 
     private static readonly Dictionary<string, Texture> _skies = new(StringComparer.Ordinal);
 
-    /// <summary>Gives the sky object its looks: a quad whose material follows the weather, else the period.</summary>
+    /// <summary>Gives the sky object its looks: a quad whose material follows the weather, else the period;
+    /// a weather's sky is drawn from the current period's sky.</summary>
     public static void DressSky(GameObject sky, LocationTheme theme)
     {
         var day = SkyMaterial(theme, theme.SkyTop, theme.SkyHorizon, "day");
@@ -39,16 +40,17 @@ public static class LocationDressing
                 default: handler.NightMaterial = material; break;
             }
         }
-        foreach (var weather in new[] { WeatherEffect.Rain, WeatherEffect.Storm, WeatherEffect.Snow, WeatherEffect.Snowstorm })
+        // Each period has its own look of every weather, drawn from that period's sky.
+        foreach (var period in new[] { TimeOfDay.Dawn, TimeOfDay.Day, TimeOfDay.Dusk, TimeOfDay.Night })
         {
-            var (top, horizon) = PeriodLooks.Sky(theme.SkyTop, theme.SkyHorizon, weather);
-            var material = SkyMaterial(theme, top, horizon, weather.ToString());
-            switch (weather)
+            var set = new WeatherMaterials(
+                WeatherSky(theme, period, WeatherEffect.Rain), WeatherSky(theme, period, WeatherEffect.Storm),
+                WeatherSky(theme, period, WeatherEffect.Snow), WeatherSky(theme, period, WeatherEffect.Snowstorm));
+            handler.SetWeatherMaterials(period, set);
+            if (period == TimeOfDay.Day)
             {
-                case WeatherEffect.Rain: handler.RainMaterial = material; break;
-                case WeatherEffect.Storm: handler.StormMaterial = material; break;
-                case WeatherEffect.Snow: handler.SnowMaterial = material; break;
-                default: handler.SnowstormMaterial = material; break;
+                (handler.RainMaterial, handler.StormMaterial, handler.SnowMaterial, handler.SnowstormMaterial) =
+                    (set.Rain, set.Storm, set.Snow, set.Snowstorm);
             }
         }
         handler.Refresh();
@@ -85,13 +87,21 @@ public static class LocationDressing
         snowLook.Snow = true;
         snowLook.Snowstorm = true;
 
+        // Two veils: the period's light, which stays whatever the weather (a rainy night is still a night), and
+        // in front of it the weather's, which comes and goes with the weather.
         var veil = FollowingChild(root, "Veil", 0f, VeilDepth, layers);
         veil.Transform.LocalScale = new Vector3(60f, 80f, 1f);
         veil.AddComponent<SpriteRenderer>();
-        var look = veil.AddComponent<LocationEffectsSpriteHandler>();
-        look.DawnSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dawn));
-        look.DuskSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dusk));
-        look.NightSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Night));
+        var light = veil.AddComponent<TimeOfDaySpriteHandler>();
+        light.DawnSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dawn));
+        light.DuskSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dusk));
+        light.NightSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Night));
+        light.TransitionTime = 3f;
+
+        var weatherVeil = FollowingChild(root, "WeatherVeil", 0f, VeilDepth - 0.01f, layers);
+        weatherVeil.Transform.LocalScale = new Vector3(60f, 80f, 1f);
+        weatherVeil.AddComponent<SpriteRenderer>();
+        var look = weatherVeil.AddComponent<LocationEffectsSpriteHandler>();
         look.RainSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Rain));
         look.StormSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Storm));
         look.SnowSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Snow));
@@ -173,6 +183,12 @@ public static class LocationDressing
 
     private static Sprite? VeilSprite(Color? color) =>
         color is { } c ? new Sprite(Texture.Solid(2, 2, c, "Veil"), pixelsPerUnit: 2f, name: "veil") : null;
+
+    private static Material WeatherSky(LocationTheme theme, TimeOfDay period, WeatherEffect weather)
+    {
+        var (top, horizon) = PeriodLooks.Sky(theme.SkyTop, theme.SkyHorizon, period, weather);
+        return SkyMaterial(theme, top, horizon, $"{weather}{period}");
+    }
 
     private static Material SkyMaterial(LocationTheme theme, Color top, Color horizon, string look)
     {

@@ -14,9 +14,10 @@ public static class PeriodLooks
     private static readonly Color DuskTop = new(0.3f, 0.22f, 0.48f);
     private static readonly Color NightHorizon = new(0.12f, 0.16f, 0.32f);
     private static readonly Color NightTop = new(0.02f, 0.03f, 0.1f);
-    private static readonly Color RainTone = new(0.55f, 0.6f, 0.66f);
-    private static readonly Color StormTone = new(0.3f, 0.33f, 0.4f);
-    private static readonly Color SnowTone = new(0.85f, 0.88f, 0.93f);
+    // Tints of the overcast grey (brightness about one): rain and storms lean blue, snow nearly neutral.
+    private static readonly Color RainTint = new(0.92f, 1f, 1.14f);
+    private static readonly Color StormTint = new(0.9f, 0.98f, 1.2f);
+    private static readonly Color SnowTint = new(0.98f, 1f, 1.05f);
 
     /// <summary>The sky's (top, horizon) for a period.</summary>
     public static (Color Top, Color Horizon) Sky(Color dayTop, Color dayHorizon, TimeOfDay period) => period switch
@@ -27,30 +28,51 @@ public static class PeriodLooks
         _ => (dayTop, dayHorizon),
     };
 
-    /// <summary>The sky's (top, horizon) under a falling weather.</summary>
-    public static (Color Top, Color Horizon) Sky(Color dayTop, Color dayHorizon, WeatherEffect weather) => weather switch
+    /// <summary>The sky's (top, horizon) under a falling weather in a period: the period's own sky greyed over, so
+    /// a rainy night stays a dark grey-blue and a snowy dusk keeps some of its warmth.</summary>
+    public static (Color Top, Color Horizon) Sky(Color dayTop, Color dayHorizon, TimeOfDay period, WeatherEffect weather)
     {
-        WeatherEffect.Rain => (Color.Lerp(dayTop, RainTone, 0.75f), Color.Lerp(dayHorizon, RainTone, 0.6f)),
-        WeatherEffect.Storm => (Color.Lerp(dayTop, StormTone, 0.88f), Color.Lerp(dayHorizon, StormTone, 0.75f)),
-        WeatherEffect.Snow => (Color.Lerp(dayTop, SnowTone, 0.7f), Color.Lerp(dayHorizon, SnowTone, 0.7f)),
-        WeatherEffect.Snowstorm => (Color.Lerp(dayTop, SnowTone, 0.85f), Color.Lerp(dayHorizon, SnowTone, 0.9f)),
-        _ => (dayTop, dayHorizon),
-    };
+        var (top, horizon) = Sky(dayTop, dayHorizon, period);
+        return weather switch
+        {
+            WeatherEffect.Rain => (Overcast(top, RainTint, 0.75f, 0.85f), Overcast(horizon, RainTint, 0.6f, 0.9f)),
+            WeatherEffect.Storm => (Overcast(top, StormTint, 0.85f, 0.6f), Overcast(horizon, StormTint, 0.7f, 0.65f)),
+            WeatherEffect.Snow => (Overcast(top, SnowTint, 0.65f, 1.15f), Overcast(horizon, SnowTint, 0.55f, 1.1f)),
+            WeatherEffect.Snowstorm => (Overcast(top, SnowTint, 0.8f, 1.2f), Overcast(horizon, SnowTint, 0.75f, 1.15f)),
+            _ => (top, horizon),
+        };
+    }
 
-    /// <summary>The veil over the whole scene: none by day, warm at dawn and dusk, deep blue at night.</summary>
+    /// <summary>Perceived brightness (0..1).</summary>
+    public static float Brightness(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+
+    /// <summary>Moves a colour towards a tinted grey of its own brightness times <paramref name="light"/>: the
+    /// cloud cover dims or pales the period's light but never turns night into day.</summary>
+    private static Color Overcast(Color color, Color tint, float amount, float light)
+    {
+        var level = Brightness(color) * light;
+        var grey = new Color(Math.Clamp(tint.R * level, 0f, 1f), Math.Clamp(tint.G * level, 0f, 1f), Math.Clamp(tint.B * level, 0f, 1f));
+        return Color.Lerp(color, grey, amount);
+    }
+
+    /// <summary>The veil over the whole scene: none by day, warm at dawn and dusk, deep blue at night. The night
+    /// veil dims the scene enough to read as night and no more, so the fisher, the boat and the shore stay
+    /// readable in every world, under a weather's veil too.</summary>
     public static Color? Veil(TimeOfDay period) => period switch
     {
         TimeOfDay.Dawn => new Color(1f, 0.55f, 0.45f, 0.12f),
         TimeOfDay.Dusk => new Color(0.85f, 0.35f, 0.25f, 0.18f),
-        TimeOfDay.Night => new Color(0.03f, 0.06f, 0.2f, 0.45f),
+        TimeOfDay.Night => new Color(0.04f, 0.07f, 0.24f, NightVeilAlpha),
         _ => null,
     };
 
-    /// <summary>A weather's veil: grey for rain, dark for storms, pale for snow.</summary>
+    public const float NightVeilAlpha = 0.4f;
+
+    /// <summary>A weather's veil: grey for rain, dark for storms, pale for snow. It lies over the period's veil.</summary>
     public static Color? Veil(WeatherEffect weather) => weather switch
     {
         WeatherEffect.Rain => new Color(0.3f, 0.34f, 0.42f, 0.18f),
-        WeatherEffect.Storm => new Color(0.1f, 0.12f, 0.2f, 0.38f),
+        WeatherEffect.Storm => new Color(0.1f, 0.12f, 0.2f, 0.3f),
         WeatherEffect.Snow => new Color(0.9f, 0.93f, 1f, 0.12f),
         WeatherEffect.Snowstorm => new Color(0.85f, 0.9f, 1f, 0.28f),
         _ => null,
