@@ -1,5 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Tests.Menus.Map;
@@ -15,23 +16,30 @@ public sealed class AquariumTankTests : IDisposable
 
     public void Dispose() => _map.Dispose();
 
+    private static FishConfig Minnow => Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0];
+
+    /// <summary>The aquarium scene showing a tank of that many of the first world's first fish.</summary>
+    private AquariumManager OpenTank(int count)
+    {
+        Game.Core.Scenes.GameScenes.Register();
+        var manager = AquariumScene.Build();
+        var tank = new AquariumProfile("default", 12);
+        for (var i = 0; i < count; i++)
+        {
+            tank.Add(new FishProfile(Minnow, 1f, 0f, null));
+        }
+        _map.Ui.Engine.Step(2);
+        manager.Setup(tank, null, false);
+        _map.Ui.Engine.Step(3);
+        return manager;
+    }
+
     // The tank's top wall stands on the water line, where the spawner's ground probe starts: the probe hit that
     // wall and fish were placed up to a unit above it, outside the tank, stuck behind the header.
     [Fact]
     public void EveryFishStartsInTheWaterAndTheSurfaceShowsBelowTheHeader()
     {
-        Game.Core.Scenes.GameScenes.Register();
-        var manager = AquariumScene.Build();
-        var tank = new AquariumProfile("default", 12);
-        var fish = Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0];
-        for (var i = 0; i < 12; i++)
-        {
-            tank.Add(new FishProfile(fish, 1f, 0f, null));
-        }
-        _map.Ui.Engine.Step(2);
-
-        manager.Setup(tank, null, false);
-        _map.Ui.Engine.Step(3);
+        var manager = OpenTank(12);
 
         Assert.Equal(12, manager.FishEntities.Count);
         Assert.All(manager.FishEntities, f => Assert.True(f.Transform.Position.Y < 0f, $"a fish starts at y {f.Transform.Position.Y}"));
@@ -48,17 +56,7 @@ public sealed class AquariumTankTests : IDisposable
     public void FishStartAllOverTheTankAndWanderAtARunsPaceOnScreen()
     {
         Karpello.Engine.Maths.EngineRandom.Source = new Karpello.Engine.Maths.SystemRandomSource(7);
-        Game.Core.Scenes.GameScenes.Register();
-        var manager = AquariumScene.Build();
-        var tank = new AquariumProfile("default", 12);
-        var fish = Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0];
-        for (var i = 0; i < 8; i++)
-        {
-            tank.Add(new FishProfile(fish, 1f, 0f, null));
-        }
-        _map.Ui.Engine.Step(2);
-        manager.Setup(tank, null, false);
-        _map.Ui.Engine.Step(2);
+        var manager = OpenTank(8);
 
         var depths = manager.FishEntities.Select(f => f.Position.Y).ToList();
         Assert.Contains(depths, y => y < -AquariumScene.TankHeight / 2f);
