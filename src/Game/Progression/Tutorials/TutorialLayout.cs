@@ -28,11 +28,11 @@ public static class TutorialLayout
     private const float HudWeight = 0.2f;
 
     /// <summary>Slides the panel's shown children clear of the fisher and of the overlay's copies; nothing happens
-    /// away from a run (no fisher or no game camera).</summary>
+    /// away from a run (no fisher or no game camera) or under a menu over it.</summary>
     public static void KeepClear(RectTransform panel, GameObject? overlay)
     {
         var fisher = GameObject.FindObjectOfType<FisherEntity>();
-        if (!fisher.IsAlive() || GameCamera() is not { } camera)
+        if (!fisher.IsAlive() || GameCamera() is not { } camera || IsMenuOverTheRun())
         {
             return;
         }
@@ -115,6 +115,9 @@ public static class TutorialLayout
 
     private static Camera? GameCamera() =>
         HudPlacement.GameCamera ?? Camera.AllCameras.FirstOrDefault(c => c.IsActiveAndEnabled && !IsInterfaceCamera(c));
+
+    // A menu opened over the run (the pause menu's pages) hides the fisher: its lessons keep their own places.
+    private static bool IsMenuOverTheRun() => MenuManager.IsCreated && MenuManager.Instance.Menus.Any(m => m is not Tutorial);
 
     private static bool IsInterfaceCamera(Camera camera) => CameraGUI.IsCreated && CameraGUI.Instance.Camera == camera;
 

@@ -79,6 +79,26 @@ public sealed class TutorialLayoutTests : IDisposable
         }
     }
 
+    // Under a menu opened over the run the fisher is hidden: the lesson keeps its captions where its template has them.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALessonUnderAMenuKeepsItsCaptionsInPlace(bool menuOpen)
+    {
+        var rig = Run(540, 960, 0.42f);
+        if (menuOpen)
+        {
+            MenuManager.Instance.Push(Karpello.Game.Tests.UI.UiFixture.MakeMenu<Karpello.Game.Tests.UI.MenuA>());
+        }
+
+        TutorialManager.Instance.ShowTutorial(TutorialIds.swipe, false);
+        rig.Engine.StepSeconds(1.2);
+
+        var tutorial = MenuManager.Instance.Menus.OfType<Tutorial>().Single();
+        var bubble = tutorial._panel!.Transform.Find("CaptionBubble")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(menuOpen, bubble.AnchoredPosition.Y == 0f);
+    }
+
     // A caption (y 200 to 350 on a 960-high screen) and one thing it must not cover (a band across the screen
     // from its bottom to its top) -> the slide: none when clear, else the least one that clears it and stays on
     // screen.
