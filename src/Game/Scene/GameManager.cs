@@ -12,11 +12,14 @@ using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Scene.Powerups;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.UI.EndRun;
 using Karpello.Game.UI.Hud;
+using Karpello.Game.UI.Menus;
 using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Scene;
@@ -31,6 +34,11 @@ public sealed class GameManager : Singleton<GameManager>
     private TimeOfDayManager? _timeOfDayManager;
     private LocationWeatherManager? _weatherManager;
     private bool _quitting;
+    private readonly List<Entity> _caught = new();
+    private RunStart _start;
+
+    /// <summary>The location's stars and the world's museum counts as the run found them, for the run's summary.</summary>
+    public readonly record struct RunStart(Karpello.Game.Player.LocationProgressData Progress, int RegularFish, int SpecialFish);
 
     public GameCameraController? Camera
     {
@@ -53,10 +61,17 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The run's HUD, when the game scene has one.</summary>
     public GameHud? Hud { get; set; }
 
+    /// <summary>The fish landed so far in this run, in the order they were landed.</summary>
+    public IReadOnlyList<Entity> Caught => _caught;
+
+    public RunStart StartOfRun => _start;
+
     /// <summary>Starts a run: the location scene is asked for and arrives on a later frame.</summary>
     public void Setup(GameConfig config)
     {
         Config = config;
+        _caught.Clear();
+        _start = TakeRunStart(config.LocationConfig);
         AmbiantSoundManager.Instance.Create();
         GameSoundManager.Instance.Create();
         if (_camera is not null)
@@ -97,6 +112,40 @@ public sealed class GameManager : Singleton<GameManager>
         ReturnToMenu();
     }
 
+    /// <summary>The player ends the run: one that landed fish first shows its summary (whose button ends it);
+    /// false when there is nothing to sum up or the run is already ending.</summary>
+    public bool OpenRunSummary()
+    {
+        if (_quitting || _caught.Count == 0 || Config is not { } config || MenuManager.Instance.Top is MenuEndRun)
+        {
+            return false;
+        }
+        var summary = MenuEndRun.Create(_caught, _start.Progress, config.LocationConfig)
+            .StartBarsAt(_start.RegularFish, _start.SpecialFish);
+        MenuManager.Instance.Push(summary);
+        return true;
+    }
+
+    private static RunStart TakeRunStart(LocationConfig location)
+    {
+        var player = GamePlayer.Current;
+        var world = Karpello.Game.Content.Databases.WorldDB.GetWorldConfig(location.WorldId);
+        if (!world.IsValid())
+        {
+            return new RunStart(player.Progress.GetLocationProgressData(location), 0, 0);
+        }
+        return new RunStart(player.Progress.GetLocationProgressData(location),
+            player.FishBook.GetWorldRegularFishProfiles(world).Count, player.FishBook.GetWorldSpecialFishProfiles(world).Count);
+    }
+
+    private void OnMessage(Message message)
+    {
+        if (message is MessageCatchedEntity { To: FishEntity { Profile: not null } fish } && !_quitting && !_caught.Contains(fish))
+        {
+            _caught.Add(fish);
+        }
+    }
+
     protected override void OnAwake()
     {
         _timeOfDayManager = GameObject.AddComponent<TimeOfDayManager>();
@@ -104,9 +153,17 @@ public sealed class GameManager : Singleton<GameManager>
         base.OnAwake();
     }
 
-    protected override void OnEnable() => GameEvents.GameplayLocationLoadedEvent += OnLocationLoaded;
+    protected override void OnEnable()
+    {
+        GameEvents.GameplayLocationLoadedEvent += OnLocationLoaded;
+        GameEvents.MessageEvent += OnMessage;
+    }
 
-    protected override void OnDisable() => GameEvents.GameplayLocationLoadedEvent -= OnLocationLoaded;
+    protected override void OnDisable()
+    {
+        GameEvents.GameplayLocationLoadedEvent -= OnLocationLoaded;
+        GameEvents.MessageEvent -= OnMessage;
+    }
 
     /// <summary>The boat of the player's equipped boat gear at the location's anchor, riding its water.</summary>
     private static BoatEntity? MakeBoat(GameplayLocation location)

@@ -15,6 +15,11 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.UI.EndRun;
+using Karpello.Game.UI.Hud;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.Player;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -224,5 +229,100 @@ public sealed class RunSetupTests : IDisposable
         // The location tops up to its count (6 here), never beyond: a special fish may have made it 7.
         Assert.Equal(Math.Max(full - 1, 6), spawner.GetSpawnedFishCount());
         Assert.DoesNotContain(caught, spawner.SpawnedFish);
+    }
+
+    private static FishEntity Land(FishProfile fish)
+    {
+        var entity = new GameObject("Fish").AddComponent<FishEntity>().Setup(fish);
+        Message.Send(new MessageCatchedEntity(null, entity));
+        return entity;
+    }
+
+    private MenuPause PauseTheRun()
+    {
+        _engine.StepSeconds(0.7);
+        while (PopupManager.Instance.Count > 0)
+        {
+            PopupManager.Instance.Pop();
+            _engine.StepSeconds(0.7);
+        }
+        GameManager.Instance!.Hud!.Pause();
+        _engine.StepSeconds(0.7);
+        return Assert.IsType<MenuPause>(MenuManager.Instance.Top);
+    }
+
+    // Quitting a run that landed fish shows its summary in the pause menu's place, with the run's fish (the ones
+    // the book now holds first, dearest first) and the stars and museum counts the run started from; its
+    // button and the back key both end the run into the world menu.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuittingARunThatLandedFishShowsItsSummaryWhichEndsTheRun(bool backKey)
+    {
+        RegisterSmallLake(withAnchor: true);
+        var location = Databases.LocationDB.GetLocationConfig(LocationId);
+        var before = GamePlayer.Current.Progress.GetLocationProgressData(location);
+        Assert.False(before.RegularFishCompleted);
+        Assert.True(Start());
+        Assert.True(_engine.Driver.StepUntil(() => !LoadingManager.Instance.IsLoading, 60));
+
+        var regular = location.GetRegularFishConfigs();
+        var small = new FishProfile(regular[0], 0.8f, 0f, null);
+        var others = regular.Skip(1).Select(f => new FishProfile(f, 1.2f, 0f, null)).ToList();
+        var big = new FishProfile(regular[0], 1.9f, 0f, null);
+        Land(small);
+        others.ForEach(f => Land(f));
+        Land(big);
+        Assert.True(GamePlayer.Current.Progress.GetLocationProgressData(location).RegularFishCompleted);
+        Assert.Equal(others.Count + 2, GameManager.Instance!.Caught.Count);
+
+        var pause = PauseTheRun();
+        pause.Quit();
+        var summary = Assert.IsType<MenuEndRun>(MenuManager.Instance.Top);
+        Assert.Equal(before, summary.PreviousProgressData);
+        Assert.Equal(0, summary._regularProgress!.Caught);
+        Assert.True(PauseManager.Instance.IsPaused);
+        Assert.All(pause.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        var expected = others.Append(big).OrderByDescending(f => f.GetSellingPrice().Amount).Append(small);
+        Assert.Equal(expected, summary.Cards.Select(c => c.Profile));
+
+        _engine.StepSeconds(3);
+        Assert.Equal(GamePlayer.Current.FishBook.GetWorldRegularFishProfiles(summary.World).Count, summary._regularProgress.Caught);
+        Assert.True(summary._regularProgress.Caught >= regular.Count);
+        Assert.True(summary.PreviousProgressData.RegularFishCompleted);
+        Assert.Equal(GameScenes.Game, SceneManager.ActiveSceneName);
+        while (PopupManager.Instance.Count > 0)
+        {
+            PopupManager.Instance.Pop();
+            _engine.StepSeconds(0.7);
+        }
+
+        if (backKey)
+        {
+            SystemEvents.OnEscapeKeyPressed();
+        }
+        else
+        {
+            summary.Quit();
+        }
+        Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 600));
+        Assert.Equal(1, _journal.Count(e => e == "location left"));
+        Assert.False(PauseManager.Instance.IsPaused);
+        Assert.False(summary.IsAlive());
+    }
+
+    [Fact]
+    public void QuittingARunThatLandedNothingGoesStraightToTheWorldMenu()
+    {
+        RegisterSmallLake(withAnchor: true);
+        Assert.True(Start());
+        Assert.True(_engine.Driver.StepUntil(() => !LoadingManager.Instance.IsLoading, 60));
+        Message.Send(new MessageCatchNothing(null, null));
+
+        PauseTheRun().Quit();
+
+        Assert.IsNotType<MenuEndRun>(MenuManager.Instance.Top);
+        Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 600));
+        Assert.Empty(_engine.Logs.Errors);
     }
 }

@@ -37,6 +37,7 @@ public sealed class AquariumLocation : Location
         var p = camera.Transform.Position;
         camera.MoveTo(new System.Numerics.Vector2(p.X, p.Y));
         _spawnController!.Setup(this, null, false);
+        _spawnController.GroundProbeTop = -ProbeBelowTopWall;
         foreach (var profile in fish)
         {
             _spawnController.SpawnFromProfile(profile);
@@ -49,11 +50,14 @@ public sealed class AquariumLocation : Location
 
     protected override void OnDisable() => GameEvents.MessageEvent -= OnMessage;
 
+    /// <summary>How far under the top wall the spawner looks for the tank's floor.</summary>
+    public const float ProbeBelowTopWall = 0.05f;
+
     /// <summary>Depth below the water line at which a fish placed too high is put instead.</summary>
     public const float SurfaceMargin = 1f;
 
-    /// <summary>A spawn height that is inside the tank: the spawner's band can reach above the water line when its
-    /// ground probe meets the tank's top wall there; such a fish would start outside the walls, stuck above them.</summary>
+    /// <summary>A spawn height that is inside the tank, whatever the spawner's probe found: a fish placed above the
+    /// water line would start outside the walls, stuck above them.</summary>
     public float KeepInWater(float y) => MathF.Min(y, VisibleZone.YMax - SurfaceMargin);
 
     private void OnMessage(Message message)

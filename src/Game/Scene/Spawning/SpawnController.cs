@@ -29,6 +29,10 @@ public sealed class SpawnController : Behaviour
     private Location? _location;
     private List<FishConfig> _fishConfigs = new();
     private bool _mustSpawnOffscreen;
+
+    /// <summary>Where the ground probe of a spawn starts: the water line, or just under it where a wall stands on
+    /// the water line (a tank), which the probe would otherwise take for the ground.</summary>
+    public float GroundProbeTop { get; set; }
     private bool _exhaustionLogged;
 
     /// <summary>The camera's left and right edges; by default those of the first camera's view.</summary>
@@ -156,12 +160,12 @@ public sealed class SpawnController : Behaviour
         var zone = _location?.GetZone() ?? new Rect(-10f, -10f, 20f, 20f);
         var (cameraMin, cameraMax) = CameraEdges();
         var range = SpawnPlacement.GetSpawnRange(zone.XMin, zone.XMax, cameraMin, cameraMax, _mustSpawnOffscreen);
-        return SpawnPlacement.FindSpawnPosition(range, GroundBelow);
+        return SpawnPlacement.FindSpawnPosition(range, x => GroundBelow(x, GroundProbeTop));
     }
 
-    private static float? GroundBelow(float x)
+    private static float? GroundBelow(float x, float top)
     {
-        var hit = Physics2D.Raycast(new Vector2(x, 0f), -Vector2.UnitY, float.PositiveInfinity, GroundMask);
+        var hit = Physics2D.Raycast(new Vector2(x, top), -Vector2.UnitY, float.PositiveInfinity, GroundMask);
         return hit ? hit.Point.Y : null;
     }
 

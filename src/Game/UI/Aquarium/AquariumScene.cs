@@ -20,12 +20,20 @@ namespace Karpello.Game.UI.Aquarium;
 /// and over it the header with the way back, the touch area and the selected fish's panel.</summary>
 public static class AquariumScene
 {
-    /// <summary>The tank's depth in world units: its top is the water line.</summary>
-    public const float TankHeight = 10f;
+    /// <summary>The tank's depth in world units: its top is the water line. Fish swim here at the speeds they have in
+    /// a run, so the tank shows them at about a run's scale (a run's view is 16 units high): in a smaller tank they
+    /// crossed the screen in a moment and turned at its walls all the time.</summary>
+    public const float TankHeight = 20f;
+
+    /// <summary>How wide the water and sand are drawn: wider than the tank the widest window shows.</summary>
+    private const float ArtWidth = 44f;
+
+    /// <summary>Decorations stand about this far apart along the sand.</summary>
+    private const float DecorationSpacing = 2.6f;
 
     /// <summary>Water the camera shows above the water line, under the header: the tank's walls stay on the water
     /// line, so no fish swims behind the header, and one selected at the surface still shows below it.</summary>
-    public const float HeaderRoom = 1f;
+    public const float HeaderRoom = 2.5f;
 
     public static AquariumManager Build()
     {
@@ -60,7 +68,7 @@ public static class AquariumScene
         location.VisibleZone = new Rect(-10f, -TankHeight, 20f, TankHeight);
         location.HeaderRoom = HeaderRoom;
         location.BackgroundColor = AquariumArt.WaterDeep;
-        width = 24f;
+        width = ArtWidth;
 
         var water = Child(root, "Water", new Vector3(0f, -TankHeight / 2f, 90f));
         water.Transform.LocalScale = new Vector3(width, TankHeight + 2f, 1f);
@@ -82,18 +90,19 @@ public static class AquariumScene
         collider.SetPoints(bed);
 
         var rng = new Random(11);
-        for (var i = 0; i < 9; i++)
+        var count = (int)((width - 3f) / DecorationSpacing) + 1;
+        for (var i = 0; i < count; i++)
         {
-            var x = -width / 2f + 1.5f + i * (width - 3f) / 8f + (float)(rng.NextDouble() - 0.5);
+            var x = -width / 2f + 1.5f + i * DecorationSpacing + (float)(rng.NextDouble() - 0.5);
             var y = -TankHeight + 0.8f + 0.2f * MathF.Sin(x * 0.7f) + 0.2f * MathF.Sin(x * 1.9f + 1f);
-            Decorate(root, "Seaweed" + i, AquariumArt.Seaweed, new Vector3(x, y - 0.1f, 60f - i), 0.8f + (float)rng.NextDouble() * 0.6f, sway: true);
+            Decorate(root, "Seaweed" + i, AquariumArt.Seaweed, new Vector3(x, y - 0.1f, 60f - i * 0.5f), 1.1f + (float)rng.NextDouble() * 0.8f, sway: true);
             if (i % 3 == 1)
             {
-                Decorate(root, "Rock" + i, AquariumArt.Rock, new Vector3(x + 0.5f, y - 0.1f, 40f - i), 0.9f, sway: false);
+                Decorate(root, "Rock" + i, AquariumArt.Rock, new Vector3(x + 0.5f, y - 0.1f, 40f - i * 0.5f), 1.3f, sway: false);
             }
             if (i % 4 == 2)
             {
-                Decorate(root, "Shell" + i, AquariumArt.Shell, new Vector3(x - 0.5f, y - 0.03f, 30f), 0.4f, sway: false);
+                Decorate(root, "Shell" + i, AquariumArt.Shell, new Vector3(x - 0.5f, y - 0.03f, 30f), 0.6f, sway: false);
             }
         }
         return location;

@@ -5,6 +5,7 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Widgets;
 
@@ -23,12 +24,10 @@ public static class EndRunTemplates
 
     private static GameObject Build()
     {
-        var root = new GameObject(MenuEndRun.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        UiKit.Fill(rect, "Dim", UiPalette.Navy.WithAlpha(0.7f));
+        // It opens with the menus' animation, and only once opened fills its bars: by then it is set up.
+        var (root, rect, menu) = UiTemplates.DimmedMenu<MenuEndRun>(MenuEndRun.TemplateName, MenuTransitionIds.BerpIn, 0.7f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 800));
-        var menu = root.AddComponent<MenuEndRun>();
         var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 70), new Vector2(0, -20), new Vector2(0.5f, 1f));
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_endRunTitle");

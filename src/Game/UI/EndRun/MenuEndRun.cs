@@ -5,6 +5,7 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Scenes;
 using Karpello.Game.Player;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
@@ -76,6 +77,14 @@ public sealed class MenuEndRun : Menu
         return this;
     }
 
+    /// <summary>Shows the museum bars at the counts the run started with, so that opening fills them from there.</summary>
+    public MenuEndRun StartBarsAt(int regular, int special)
+    {
+        _regularProgress.OrNull()?.SetCaughtCount(regular);
+        _specialProgress.OrNull()?.SetCaughtCount(special);
+        return this;
+    }
+
     /// <summary>Fills the regular fish bar, then the special one, each earning its star when the run completed it,
     /// and then tells of a world the run unlocked.</summary>
     public override void OnOpened()
@@ -95,8 +104,18 @@ public sealed class MenuEndRun : Menu
         base.OnOpened();
     }
 
-    /// <summary>Ends the run.</summary>
-    public void Quit() => GameManager.Instance?.Quit();
+    /// <summary>Ends the run; the clock the pause stopped under the summary starts again for the world menu.</summary>
+    public void Quit()
+    {
+        if (PauseManager.IsCreated)
+        {
+            PauseManager.Instance.Resume();
+        }
+        GameManager.Instance?.Quit();
+    }
+
+    /// <summary>The back key closes the summary the way its button does: the run ends.</summary>
+    public override void Close() => Quit();
 
     private static void AnimateBar(WidgetMuseumProgress? bar, int to, Action after)
     {

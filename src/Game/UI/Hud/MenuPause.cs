@@ -94,8 +94,18 @@ public sealed class MenuPause : Menu
     /// <summary>Back to the run: the menu closes, which starts the clock again.</summary>
     public void Resume() => Close();
 
+    /// <summary>Ends the run: one that landed fish shows its summary in this menu's place (the clock stays
+    /// stopped; the summary ends the run), any other goes straight to the world menu.</summary>
     public void Quit()
     {
+        if (GameManager.Instance is { } run && run.OpenRunSummary())
+        {
+            foreach (var child in Transform.Children)
+            {
+                child.GameObject.SetActive(false);
+            }
+            return;
+        }
         PauseManager.Instance.Resume();
         GameManager.Instance?.Quit();
     }

@@ -120,12 +120,17 @@ public sealed class MainRoadTests : IDisposable
         }
         Assert.Null(PopupManager.Instance.Current);
 
-        // The back key pauses the run; its Quit goes back to the map, on the world of the run.
+        // The back key pauses the run; its Quit shows the run's summary, whose Continue goes back to the map, on
+        // the world of the run.
         var coinsBeforeQuit = GamePlayer.Current.Loot.Get("lootCoin").Amount;
         _engine.Input.TapKey(Key.Escape);
         _engine.StepSeconds(1);
         var pause = GameObject.FindObjectOfType<MenuPause>()!;
         Tap(pause.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Quit").GetComponent<RectTransform>()!);
+        _engine.StepSeconds(1);
+        var summary = Assert.IsType<Karpello.Game.UI.EndRun.MenuEndRun>(Karpello.Game.UI.Menus.MenuManager.Instance.Top);
+        Assert.Equal(caught.Profile, Assert.Single(summary.Cards).Profile);
+        Tap(summary.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Continue").GetComponent<RectTransform>()!);
         Assert.True(_engine.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld && MenuContainer.IsCreated && !LoadingManager.Instance.IsLoading, 1200));
         _engine.StepSeconds(1);
         Assert.Equal("world1", MenuContainer.Instance.Worlds!.SelectedWorldId);
