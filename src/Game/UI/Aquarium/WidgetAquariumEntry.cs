@@ -87,7 +87,8 @@ public sealed class WidgetAquariumEntry : Behaviour
         }
         else
         {
-            var location = Databases.LocationDB.GetLocationConfig(_locationId);
+            // The menu's tab names no location: leaving the tank comes back to the menu, without a lookup warning.
+            var location = _locationId.Length > 0 ? Databases.LocationDB.GetLocationConfig(_locationId) : Content.Records.LocationConfig.Invalid;
             LoadingManager.Instance.Load(new LoadConfigAquarium(_aquarium, location: location.IsValid() ? location : null));
         }
     }
