@@ -81,5 +81,7 @@ public sealed class AquariumPageTests : IDisposable
         Assert.Same(tank, load.Aquarium);
         Assert.False(load.IsFriendsAquarium);
         Assert.False(load.Location.IsValid());
+        // The menu's own card names no location, so nothing is looked up in the location table.
+        Assert.Empty(_map.Ui.Engine.Logs.Warnings);
     }
 }
