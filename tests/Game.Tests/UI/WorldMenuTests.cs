@@ -70,6 +70,28 @@ public sealed class WorldMenuTests : IDisposable
         Game.Core.Localization.LocalizationManager.Language = Game.Core.Localization.Language.english;
     }
 
+    [Theory]
+    [InlineData(Language.english)]
+    [InlineData(Language.french)]
+    public void TheWorldKindButtonsCaptionsStayClearOfTheirIcon(Language language)
+    {
+        LocalizationManager.Language = language;
+        InputManager.Instance.Create();
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+        var special = screen.GameObject.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true).First(b => b.GameObject.Name == "SpecialWorlds");
+        var caption = special.GetComponentInChildren<Label>()!;
+        var icon = special.Transform.Find("Icon")!.GameObject.GetComponent<RectTransform>()!;
+
+        var captionRect = caption.RectTransform.WorldRect;
+        var drawn = caption.DrawnWidth * captionRect.Width / caption.RectTransform.Size.X;
+        // The drawn text is centred in its rectangle: its left edge is where the words start.
+        var textLeft = captionRect.Center.X - drawn / 2f;
+        Assert.True(caption.DrawnWidth <= caption.RectTransform.Size.X + 0.5f, $"'{caption.Text}' is {caption.DrawnWidth} wide in {caption.RectTransform.Size.X}");
+        Assert.True(textLeft >= icon.WorldRect.X + icon.WorldRect.Width, $"'{caption.Text}' starts at {textLeft}, under the icon ending at {icon.WorldRect.X + icon.WorldRect.Width}");
+        LocalizationManager.Language = Language.english;
+    }
+
     [Fact]
     public void TheOptionsButtonShowsTheSettingsWheelNotAGearOrPowerIcon()
     {

@@ -13,12 +13,13 @@ public static class StringLocalizationExtension
         => FormatOrKeep(id, LocalizationManager.GetString(id), arguments);
 
     /// <summary>The id's text formatted with the arguments; a translation whose placeholders do not match
-    /// them shows unformatted, with a warning, instead of failing the screen.</summary>
+    /// them shows unformatted, with a warning, instead of failing the screen. Fractional numbers are written
+    /// with <see cref="StringUtil.FormatNumber"/>, so no text shows float noise.</summary>
     internal static string FormatOrKeep(string id, string text, object?[] arguments)
     {
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, arguments);
+            return string.Format(CultureInfo.InvariantCulture, text, arguments.Select(ShownArgument).ToArray());
         }
         catch (FormatException)
         {
@@ -26,4 +27,11 @@ public static class StringLocalizationExtension
             return text;
         }
     }
+
+    private static object? ShownArgument(object? argument) => argument switch
+    {
+        float number => StringUtil.FormatNumber(number),
+        double number => StringUtil.FormatNumber(number),
+        _ => argument,
+    };
 }

@@ -87,6 +87,18 @@ public static class StringUtil
         return builder.ToString();
     }
 
+    /// <summary>A number as players read it: kept to the seven significant digits a float really holds, so
+    /// 0.15 x 100 shows "15" and not "15.000001"; no exponent, no thousands separator, invariant culture.</summary>
+    public static string FormatNumber(double value)
+    {
+        if (!double.IsFinite(value))
+        {
+            return "0";
+        }
+        var rounded = double.Parse(value.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return (rounded == 0d ? 0d : rounded).ToString("0.#######", CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Rich-text markup showing an inline sprite of the interface's sprite sheet.</summary>
     public static string GetInlineSprite(int sprite)
         => "<color=white><sprite=" + sprite.ToString(CultureInfo.InvariantCulture) + "></color>";

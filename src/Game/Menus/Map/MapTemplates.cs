@@ -76,7 +76,9 @@ public static class MapTemplates
         page._lootWidget = amount.GameObject.AddComponent<WidgetLoot>();
         page._lootWidget.TextKey = "{0}";
 
-        var (special, _) = ToggleButton(rect, "SpecialWorlds", "txt_mapSpecialWorlds", ButtonStyle.Orange);
+        var (special, specialCaption) = ToggleButton(rect, "SpecialWorlds", "txt_mapSpecialWorlds", ButtonStyle.Orange);
+        // The caption stands beside the world icon, whose 44 px start 6 px in.
+        specialCaption.RectTransform.OffsetMin = new Vector2(52, 0);
         special.OnClick.AddListener(() => page.ShowSpecialWorld(true));
         var holder = UiKit.Node(special.RectTransform(), "Icon");
         holder.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(6, 0), new Vector2(0, 0.5f));
@@ -96,10 +98,10 @@ public static class MapTemplates
     private static (WidgetButton Button, Label Caption) ToggleButton(RectTransform parent, string name, string caption, ButtonStyle style)
     {
         var button = UiKit.Button(parent, name, string.Empty, style, 22);
-        button.RectTransform().Place(new Vector2(1, 1), new Vector2(160, 52), new Vector2(-14, -TitleHeight - 22), new Vector2(1, 1));
+        // Wide enough for the longer translations beside an icon.
+        button.RectTransform().Place(new Vector2(1, 1), new Vector2(180, 52), new Vector2(-14, -TitleHeight - 22), new Vector2(1, 1));
         var label = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
         WidgetLocalizedText.Follow(label, caption);
-        label.RectTransform.OffsetMin = new Vector2(44, 0);
         return (button.GameObject.AddComponent<WidgetButton>(), label);
     }
 

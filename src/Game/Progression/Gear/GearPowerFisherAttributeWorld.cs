@@ -20,9 +20,10 @@ public sealed class GearPowerFisherAttributeWorld : GearPowerFisherAttribute
 
     public override bool CanApply(GearPowerContext context) => context.Location.WorldId == World.Id && World.IsValid();
 
-    /// <summary>The value, the attribute's sprite and the world's sprite.</summary>
+    /// <summary>The bonus in per cent ("+40%"; the value is a fraction, so the attribute's whole-number form would
+    /// read 0), the attribute's sprite and the world's sprite.</summary>
     public override LocalizedText GetDescription(Gear gear) => new(Config.GetDescriptionId(),
-        FisherAttribute.LineTensionMax.GetValueString(GetValue(), false), Attribute.GetInlineSprite(), WorldConfig.GetInlineSprite(World));
+        "+" + StringUtil.FormatNumber(GetValue() * 100f) + "%", Attribute.GetInlineSprite(), WorldConfig.GetInlineSprite(World));
 
     public override void FromData(Dictionary<string, object?> data) =>
         World = Databases.WorldDB.GetWorldConfig(JsonUtil.ExtractString(data, "WorldId", string.Empty, true));

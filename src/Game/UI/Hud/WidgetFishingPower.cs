@@ -1,8 +1,8 @@
-using System.Globalization;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
@@ -19,7 +19,7 @@ public sealed class WidgetFishingPower : Behaviour
 
     /// <summary>The power's text and colour: white at the base power, green above it.</summary>
     public static (string Text, Color Color) Describe(float basePower, float power) =>
-        (power.ToString("G", CultureInfo.InvariantCulture), basePower < power ? GameSettings.Green : Color.White);
+        (StringUtil.FormatNumber(power), basePower < power ? GameSettings.Green : Color.White);
 
     protected override void OnEnable()
     {

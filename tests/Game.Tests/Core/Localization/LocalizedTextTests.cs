@@ -30,6 +30,13 @@ public sealed class LocalizedTextTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     [Fact]
+    public void FractionalParametersShowWithoutFloatNoise()
+    {
+        Assert.Equal("Caught 15 (12.5)", new LocalizedText("txt_caught", 0.15f * 100f, 12.5d).ToString(Language.english));
+        Assert.Equal("Caught 15 (7)", "txt_caught".Localize(15.000001f, 7));
+    }
+
+    [Fact]
     public void PartsAreJoinedByTheSeparatorWithoutATrailingOne()
     {
         var text = new LocalizedText("txt_a").Add("txt_b");

@@ -31,6 +31,20 @@ public sealed class StringUtilTests
     [Fact]
     public void InlineSprite() => Assert.Equal("<color=white><sprite=3></color>", StringUtil.GetInlineSprite(3));
 
+    // Shown numbers keep what a float really holds: no float noise, no exponent, no thousands separator.
+    [Theory]
+    [InlineData(15.000001f, "15")]
+    [InlineData(12.5f, "12.5")]
+    [InlineData(26.000002f, "26")]
+    [InlineData(137.5f, "137.5")]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(-0.25f, "-0.25")]
+    [InlineData(-0.0f, "0")]
+    [InlineData(12345678f, "12345680")]
+    [InlineData(0.0000001f, "0.0000001")]
+    [InlineData(float.NaN, "0")]
+    public void NumbersShowWithoutFloatNoise(float value, string expected) => Assert.Equal(expected, StringUtil.FormatNumber(value));
+
     [Theory]
     [InlineData(0.25f, "25.00cm")]
     [InlineData(150f, "150.00m")]

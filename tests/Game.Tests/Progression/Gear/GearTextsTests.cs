@@ -1,6 +1,7 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Gear;
+using Karpello.Game.Tests.Core.Localization;
 using Karpello.Game.Tests.Player;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -15,7 +16,11 @@ public sealed class GearTextsTests : IDisposable
 
     public GearTextsTests() => PlayerContent.Install();
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        LocalizationManager.StringTable = null;
+        _engine.Dispose();
+    }
 
     private static string Keys(LocalizedText text) => string.Join("|", text.Parts.Select(part => part.Key == "{0}" ? Keys((LocalizedText)part.Params![0]!) : part.Key));
 
@@ -61,6 +66,41 @@ public sealed class GearTextsTests : IDisposable
 
         Assert.Equal("txt_powerTest", line.Parts[0].Key);
         Assert.Equal(percent, (float)line.Parts[0].Params![0]!, 3);
+    }
+
+    // A power line as the player reads it: a value such as 0.15 times 100 is 15.000001 in a float, shown "15".
+    [Theory]
+    [InlineData(GearPowerType.value, 0.05f, 0.25f, 0.5f, "Fish are worth 15% more")]
+    [InlineData(GearPowerType.value, 0.05f, 0.25f, 1f, "Fish are worth 25% more")]
+    [InlineData(GearPowerType.xp, 0.05f, 0.3f, 0.3f, "Catches give 12% more XP")]
+    [InlineData(GearPowerType.xp, 0.125f, 0.125f, 0f, "Catches give 12% more XP")]
+    [InlineData(GearPowerType.speed, 0.05f, 0.2f, 0.6f, "Reels 14% faster ")]
+    public void PowerLinesShowTheirPerCentWithoutFloatNoise(GearPowerType type, float min, float max, float scale, string expected)
+    {
+        LocalizationManager.StringTable = new FakeStringTable()
+            .Row("txt_powerTest", type switch
+            {
+                GearPowerType.value => "Fish are worth {0}% more",
+                GearPowerType.xp => "Catches give {0}% more XP",
+                _ => "Reels {0}% faster {1}",
+            });
+        var row = new GearPowerConfig { Id = "powerTest", Type = type, MinValue = min, MaxValue = max };
+        var power = GearPowerFactory.CreateGearPower(new GearConfig { Id = "gearTest" }, row, scale)!;
+
+        var shown = power.GetDescription(GearFactory.CreateGear("gearRod1", 1, "r")!).ToString(Language.english);
+
+        Assert.Equal(expected, System.Text.RegularExpressions.Regex.Replace(shown, "<[^>]*>", ""));
+    }
+
+    [Fact]
+    public void AWorldPowerShowsItsBonusInPerCent()
+    {
+        var row = new GearPowerConfig { Id = "powerWorld", Type = GearPowerType.powerWorld, MinValue = 0.1f, MaxValue = 0.4f };
+        var power = new GearPowerFisherAttributeWorld(row, 1f, new WorldConfig { Id = "world1" });
+
+        var line = power.GetDescription(GearFactory.CreateGear("gearRod1", 1, "r")!);
+
+        Assert.Equal("+40%", line.Parts[0].Params![0]);
     }
 
     // difference -> the bonus text's sign sprite and number, empty when it rounds to nothing

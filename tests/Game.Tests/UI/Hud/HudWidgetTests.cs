@@ -57,6 +57,7 @@ public sealed class HudWidgetTests : IDisposable
     [Theory]
     [InlineData(12f, 12f, "12", false)]
     [InlineData(12f, 13.5f, "13.5", true)]
+    [InlineData(20f, 20f * 1.3f, "26", true)]
     public void FishingPowerTurnsGreenOnlyAboveTheGearsOwn(float basePower, float power, string text, bool green)
     {
         var (shown, color) = WidgetFishingPower.Describe(basePower, power);

@@ -56,6 +56,12 @@ public static class LocationDressing
         handler.Refresh();
     }
 
+    /// <summary>Where the sun and the moon stand: sideways from the view's centre in sprite widths, and up as a
+    /// share of the sky's height.</summary>
+    internal const float SunOffsetX = -1f;
+
+    internal const float SunHeight = 0.5f;
+
     /// <summary>Adds the sky's bodies, clouds, weather and veil; the parallax layers are handed to the location,
     /// back to front.</summary>
     public static void Dress(GameObject root, Location location, LocationTheme theme, float skyHeight)
@@ -134,10 +140,13 @@ public static class LocationDressing
             clouds.Clouds.Add(cloud);
         }
 
+        // The sun and the moon are too far away to slide with the view: they keep their place in the open sky,
+        // left of the fisher and under the counters, where no HUD pill stands over them.
         var sun = Layer(root, "SunAndMoon", null, layers);
-        sun.ParallaxFactor = 0.95f;
+        sun.ParallaxFactor = 0f;
         sun.SitsOnHorizon = false;
-        sun.StartingHeight = new RandomRange(skyHeight * 0.72f, skyHeight * 0.72f);
+        sun.StartingOffsetX = new RandomRange(SunOffsetX, SunOffsetX);
+        sun.StartingHeight = new RandomRange(skyHeight * SunHeight, skyHeight * SunHeight);
         sun.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
         var bodies = sun.GameObject.AddComponent<TimeOfDaySpriteHandler>();
         bodies.NightSprite = new Sprite(SceneryArt.Moon(), pixelsPerUnit: 128f, name: "moon");

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Scene;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.Scene.World;
+using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.UI.Hud;
+using Karpello.Tests.Support;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Tests.Scene.World.Scenery;
+
+/// <summary>Where the sun and the moon stand in a run's sky: in the open, never under a HUD control, wherever the
+/// view moves.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class SkyBodiesTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+    private bool _setUp;
+
+    public SkyBodiesTests()
+    {
+        Screen.SetSize(540, 960);
+        Sheets.LoadSourceSheets();
+        GameScenes.Register();
+        _ = GamePlayer.Current;
+        GameEvents.MessageEvent += message => _setUp |= message is MessageGameSetup;
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    // The disc of the sun or moon on screen (pixels, origin bottom left): the sprite's middle third.
+    private static (Vector2 Centre, float Radius) Disc(Camera camera)
+    {
+        var body = GameObject.Find("SunAndMoon")!.GetComponent<SpriteRenderer>()!;
+        var size = body.Sprite!.Size * body.Transform.LocalScale.X;
+        var centre = camera.WorldToScreenPoint(body.Transform.Position);
+        var edge = camera.WorldToScreenPoint(body.Transform.Position + new Vector3(size.X / 2f, 0f, 0f));
+        return (new Vector2(centre.X, centre.Y), (edge.X - centre.X) * 0.35f);
+    }
+
+    private static List<string> HudControlsOver(Vector2 centre, float radius)
+    {
+        var hud = GameObject.FindObjectOfType<GameHud>()!;
+        var hit = new List<string>();
+        foreach (var graphic in hud.GameObject.GetComponentsInChildren<Graphic>())
+        {
+            var rect = graphic.GameObject.GetComponent<RectTransform>()!;
+            for (var a = 0; a < 16; a++)
+            {
+                var point = centre + radius * new Vector2(MathF.Cos(a * MathF.PI / 8f), MathF.Sin(a * MathF.PI / 8f));
+                if (rect.ScreenPointToLocal(point, null, out var local) && rect.Rect.Contains(local))
+                {
+                    hit.Add(graphic.GameObject.Name);
+                    break;
+                }
+            }
+        }
+        return hit;
+    }
+
+    [Theory]
+    [InlineData("world0A", TimeOfDay.Day)]
+    [InlineData("world0A", TimeOfDay.Night)]
+    [InlineData("world2A", TimeOfDay.Dusk)]
+    public void TheSunAndMoonStayInTheOpenSkyAsTheViewMoves(string locationId, TimeOfDay period)
+    {
+        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(locationId));
+        config.GameParams.ChosenTimeOfDay = period;
+        LoadingManager.Instance.Load(new LoadConfigGame(config, false));
+        Assert.True(_engine.Driver.StepUntil(() => _setUp, 600));
+        _engine.StepSeconds(2);
+        var view = GameObject.FindObjectOfType<GameCameraController>()!;
+        var camera = view.GetComponent<Camera>()!;
+
+        var (centre, radius) = Disc(camera);
+        Assert.InRange(centre.X, radius, 540f - radius);
+        Assert.InRange(centre.Y, radius, 960f - radius);
+        Assert.Empty(HudControlsOver(centre, radius));
+
+        // A long cast carries the view sideways: the sky's bodies go with it.
+        view.Enabled = false;
+        view.MoveTo(new Vector2(view.Transform.Position.X + 6f, view.Transform.Position.Y));
+        _engine.StepSeconds(0.5);
+        var (moved, _) = Disc(camera);
+        Assert.Equal(centre.X, moved.X, 1);
+        Assert.Empty(HudControlsOver(moved, radius));
+    }
+}
