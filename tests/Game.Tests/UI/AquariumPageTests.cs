@@ -82,7 +82,8 @@ public sealed class AquariumPageTests : IDisposable
         Assert.Same(tank, load.Aquarium);
         Assert.False(load.IsFriendsAquarium);
         Assert.False(load.Location.IsValid());
-        Assert.DoesNotContain(_map.Ui.Engine.Logs.Warnings, w => w.Contains("locationId", StringComparison.Ordinal));
+        // The menu's own card names no location, so nothing is looked up in the location table.
+        Assert.Empty(_map.Ui.Engine.Logs.Warnings);
     }
 
     [Fact]
@@ -102,3 +103,4 @@ public sealed class AquariumPageTests : IDisposable
         Assert.Equal("aquarium", MenuContainer.Instance.ShownPage);
     }
 }
+

@@ -5,6 +5,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
+using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Timing;
@@ -87,8 +88,8 @@ public sealed class WidgetAquariumEntry : Behaviour
         }
         else
         {
-            // The menu's tab names no location: leaving the tank comes back to the menu, without a lookup warning.
-            var location = _locationId.Length > 0 ? Databases.LocationDB.GetLocationConfig(_locationId) : Content.Records.LocationConfig.Invalid;
+            // Opened from the menu's own page the entry names no location: nothing to look up.
+            var location = _locationId.Length > 0 ? Databases.LocationDB.GetLocationConfig(_locationId) : LocationConfig.Invalid;
             LoadingManager.Instance.Load(new LoadConfigAquarium(_aquarium, location: location.IsValid() ? location : null));
         }
     }

@@ -27,4 +27,21 @@ public static class HudPlacement
         element.AnchoredPosition = local;
         return true;
     }
+
+    /// <summary>Moves the element (anchored at its parent's centre, pivot at its centre) the least way that keeps it
+    /// wholly inside its parent, a margin from the edges: a reading that follows something near the edge of the view
+    /// stays readable.</summary>
+    public static void KeepInside(RectTransform element, float margin)
+    {
+        if (element.ParentRect is not { } parent)
+        {
+            return;
+        }
+        var bounds = parent.Rect;
+        var half = element.SizeDelta / 2f + new Vector2(margin);
+        var at = element.AnchoredPosition;
+        var x = bounds.Width >= 2f * half.X ? Math.Clamp(at.X, bounds.XMin + half.X, bounds.XMax - half.X) : bounds.Center.X;
+        var y = bounds.Height >= 2f * half.Y ? Math.Clamp(at.Y, bounds.YMin + half.Y, bounds.YMax - half.Y) : bounds.Center.Y;
+        element.AnchoredPosition = new Vector2(x, y);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class WidgetLineTension : Behaviour
     public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
 
+    /// <summary>The least room between the gauge and the screen's edges, in interface pixels.</summary>
+    public const float Margin = 10f;
+
     internal CanvasGroup? _group;
     internal Image? _fill;
     private FisherEntity? _fisher;
@@ -53,7 +56,11 @@ public sealed class WidgetLineTension : Behaviour
         }
         if (_fish.IsAlive() && GetComponent<RectTransform>() is { } rect)
         {
-            HudPlacement.Follow(rect, _fish.Transform.Position, new Vector2(0f, -1.5f));
+            // A fish pulling at the bottom of the view would take the gauge under the screen's edge.
+            if (HudPlacement.Follow(rect, _fish.Transform.Position, new Vector2(0f, -1.5f)))
+            {
+                HudPlacement.KeepInside(rect, Margin);
+            }
         }
     }
 
