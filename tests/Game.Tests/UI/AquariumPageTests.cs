@@ -103,4 +103,3 @@ public sealed class AquariumPageTests : IDisposable
         Assert.Equal("aquarium", MenuContainer.Instance.ShownPage);
     }
 }
-
