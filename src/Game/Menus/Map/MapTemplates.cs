@@ -198,10 +198,11 @@ public static class MapTemplates
         button.OnClick.AddListener(widget.LoadLocation);
         widget._bobber = UiKit.Icon(node, "Bobber", MapArt.Bobber);
         widget._lock = UiKit.Icon(node, "Lock", MapArt.LockDisc);
-        var name = UiKit.Text(node, "Name", string.Empty, 18, Color.White, bold: true);
+        // A long name takes a second line under the first rather than shrinking out of reading size.
+        var name = UiKit.Text(node, "Name", string.Empty, 18, Color.White, TextAnchor.UpperCenter, bold: true);
         name.ShadowColor = UiPalette.TextShadow;
-        name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(140, 26), new Vector2(0, -4), new Vector2(0.5f, 1));
-        name.MinFontSize = 12;
+        name.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(140, 46), new Vector2(0, -4), new Vector2(0.5f, 1));
+        name.MinFontSize = 14;
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
         // The card stands beside its bobber, towards the middle of the page, and ends short of the names of
         // the places on the other side; it is lower than the rows are apart, so cards of neighbours never meet.

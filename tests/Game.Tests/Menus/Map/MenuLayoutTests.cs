@@ -117,6 +117,47 @@ public sealed class MenuLayoutTests : IDisposable
         }
     }
 
+    // The places' names under their islands (French has the longest): big enough to read, inside their box,
+    // clear of every other place's lock, bobber, name and card.
+    [Theory]
+    [InlineData(Language.french, 540, 960)]
+    [InlineData(Language.french, 800, 700)]
+    [InlineData(Language.english, 540, 960)]
+    public void ThePlacesNamesOnTheMapReadAtAFairSizeAndMeetNothing(Language language, int width, int height)
+    {
+        LocalizationManager.Language = language;
+        Open(width, height);
+        _map.Ui.Engine.Step(2);
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        var places = _map.Shell.Worlds!.Pager!.Entries[0].GameObject.GetComponentsInChildren<WidgetLocation>().ToList();
+        var names = places.Where(p => p._name!.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(names);
+        foreach (var place in names)
+        {
+            var label = place._name!.GetComponent<Label>()!;
+            var size = label.DrawnFontSize;
+            Assert.True(size >= 14f, $"'{label.Text}' is drawn at {size}");
+            Assert.True(label.DrawnWidth <= label.RectTransform.Size.X + 0.01f, $"'{label.Text}' runs out of its box");
+            Assert.True(label.DrawnLineCount * size * label.LineSpacing <= label.RectTransform.Size.Y + 0.01f, $"'{label.Text}' is too tall for its box");
+            var ink = Ink(label.GameObject);
+            foreach (var other in places.Where(p => p != place))
+            {
+                var shown = new[] { other._bobber, other._lock }.Where(i => i!.Enabled && i.GameObject.ActiveInHierarchy)
+                    .Select(i => i!.GameObject)
+                    .Concat(other._name!.GameObject.ActiveInHierarchy ? [other._name.GameObject] : [])
+                    .Concat(other._info!.GameObject.ActiveInHierarchy ? [other._info.GetComponentInChildren<WidgetMapLocationInfo>()!.GameObject] : []);
+                foreach (var thing in shown)
+                {
+                    Assert.False(Overlap(ink, Ink(thing)), $"'{label.Text}' meets {other._locationId}'s {thing.Name}");
+                }
+            }
+        }
+        LocalizationManager.Language = Language.english;
+    }
+
     [Theory]
     [InlineData("world0A", ContentLocation.RegularTabId, 540, 960)]
     [InlineData("world0A", ContentLocation.SpecialTabId, 540, 960)]
