@@ -102,6 +102,9 @@ public class LoadConfigMenu : LoadConfig
             case NextMenuPage.museum:
                 MenuContainer.Instance.ShowMuseums();
                 break;
+            case NextMenuPage.aquarium:
+                MenuContainer.Instance.ShowAquariums();
+                break;
             case NextMenuPage.friends:
                 MenuContainer.Instance.ShowFriendsList();
                 break;

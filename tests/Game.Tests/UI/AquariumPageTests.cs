@@ -5,6 +5,7 @@ using Karpello.Game.Menus;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Tests.Menus.Map;
+using Karpello.Game.UI;
 using Karpello.Game.UI.Aquarium;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -83,5 +84,22 @@ public sealed class AquariumPageTests : IDisposable
         Assert.False(load.Location.IsValid());
         // The menu's own card names no location, so nothing is looked up in the location table.
         Assert.Empty(_map.Ui.Engine.Logs.Warnings);
+    }
+
+    [Fact]
+    public void LeavingATankVisitedFromTheGrowTankTabComesBackToThatTab()
+    {
+        Game.Core.Scenes.GameScenes.Register();
+        LoadingManager.Instance.Load(new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world));
+        Assert.True(_map.Ui.Engine.Driver.StepUntil(() => MenuContainer.IsCreated && !LoadingManager.Instance.IsLoading, 600));
+        WidgetAquariumEntry.Create(GamePlayer.Current.Aquarium.GetMain(), string.Empty).View();
+        Assert.True(_map.Ui.Engine.Driver.StepUntil(() => AquariumManager.Instance is not null && !LoadingManager.Instance.IsLoading, 600));
+
+        AquariumManager.Instance!.Quit();
+        Assert.True(_map.Ui.Engine.Driver.StepUntil(() => MenuContainer.IsCreated && !LoadingManager.Instance.IsLoading, 600));
+        _map.Ui.Engine.StepSeconds(1);
+
+        Assert.IsType<ContentAquariums>(MenuContainer.Instance.Current);
+        Assert.Equal("aquarium", MenuContainer.Instance.ShownPage);
     }
 }

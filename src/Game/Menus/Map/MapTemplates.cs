@@ -391,6 +391,8 @@ public static class MapTemplates
             widget.Id = id;
             widget.OnClick.AddListener(() => page.OnTabSelected(id));
             var label = button.Transform.Find("Caption")!.GameObject;
+            // One line: a long caption shrinks rather than leaving its icon alone on the line above.
+            label.GetComponent<Label>()!.WordWrap = false;
             label.GetComponent<Label>()!.MinFontSize = 12;
             return (widget, label.AddComponent<WidgetLocalizedText>());
         }

@@ -185,6 +185,8 @@ public sealed class MenuLayoutTests : IDisposable
     [InlineData(Language.french, "cards")]
     [InlineData(Language.english, "stats")]
     [InlineData(Language.french, "stats")]
+    [InlineData(Language.english, "placeTabs")]
+    [InlineData(Language.french, "placeTabs")]
     public void AOneLineCaptionStandsOnOneLineInsideItsBox(Language language, string captions)
     {
         if (captions == "cards")
@@ -199,6 +201,7 @@ public sealed class MenuLayoutTests : IDisposable
                 .Where(l => l.GameObject.Name == "Caption" && l.Transform.Parent!.GameObject.GetComponent<Button>() is not null).ToList(),
             "cards" => _map.Shell.Worlds!.Pager!.Entries[0].GameObject.GetComponentsInChildren<WidgetMapLocationInfo>()
                 .Select(c => c._title!.GetComponent<Label>()!).ToList(),
+            "placeTabs" => PlaceTabCaptions(),
             _ => StatsButtonCaptions(),
         };
         _map.Ui.Engine.Step(2);
@@ -220,6 +223,16 @@ public sealed class MenuLayoutTests : IDisposable
             Assert.Single(labels.Select(l => l.DrawnFontSize).Distinct());
             Assert.Contains(labels, l => l.DrawnWidth > l.RectTransform.Size.X * 0.8f);
         }
+    }
+
+    // The location page's tabs, in its popup: missions, fish, special fish (a fish icon before the word).
+    private List<Label> PlaceTabCaptions()
+    {
+        var popup = PopupFishList.Create(Databases.LocationDB.GetLocationConfig("world0A"));
+        Karpello.Game.UI.Popups.PopupManager.Instance.Push(popup, Karpello.Game.UI.Popups.PopupPriority.immediate);
+        _map.Ui.Engine.StepSeconds(1);
+        return popup.GameObject.GetComponentInChildren<ContentLocation>()!.Transform.Find("Tabs")!.GameObject.GetComponentsInChildren<Label>()
+            .Where(l => l.GameObject.Name == "Caption" && l.Transform.Parent!.GameObject.GetComponent<Button>() is not null).ToList();
     }
 
     private List<Label> StatsButtonCaptions()
