@@ -55,7 +55,11 @@ public static class TutorialLayout
         // The OK button keeps its place (the kinds put it where the player looks for it); the rest keep clear of it.
         var moving = parts.Where(p => !IsFixed(p)).ToList();
         hard.AddRange(parts.Where(IsFixed).Select(r => InSpace(panel, r)));
-        var dy = Shift(panel.Rect, moving.Select(r => InSpace(panel, r)).ToList(), hard, soft);
+        // The hand shows the gesture where the player makes it (over the water, often by the fisher): it slides with
+        // the captions and stays on screen, but need not keep clear itself.
+        var covering = moving.Where(p => !IsAlong(p)).Select(r => InSpace(panel, r)).ToList();
+        var along = moving.Where(IsAlong).Select(r => InSpace(panel, r)).ToList();
+        var dy = Shift(panel.Rect, covering, hard, soft, along);
         if (dy == 0f)
         {
             return;
@@ -69,9 +73,12 @@ public static class TutorialLayout
 
     /// <summary>How far (up is positive) the moving parts slide together: the least move that keeps them inside the
     /// bounds and clear of the hard obstacles, covering as little of the soft ones as it can. When no move clears
-    /// them all, the one that covers the hard obstacles least.</summary>
-    public static float Shift(Rect bounds, IReadOnlyList<Rect> moving, IReadOnlyList<Rect> hard, IReadOnlyList<Rect> soft)
+    /// them all, the one that covers the hard obstacles least. Parts <paramref name="along"/> slide with them and
+    /// stay inside the bounds but may cover anything.</summary>
+    public static float Shift(Rect bounds, IReadOnlyList<Rect> moving, IReadOnlyList<Rect> hard, IReadOnlyList<Rect> soft,
+        IReadOnlyList<Rect>? along = null)
     {
+        along ??= [];
         if (moving.Count == 0 || hard.Count == 0)
         {
             return 0f;
@@ -80,7 +87,7 @@ public static class TutorialLayout
         var bestKey = (Inside: false, Hard: float.MaxValue, Score: float.MaxValue);
         foreach (var dy in Candidates(moving, hard.Concat(soft)))
         {
-            var inside = moving.All(p => Inside(bounds, Moved(p, dy)));
+            var inside = moving.Concat(along).All(p => Inside(bounds, Moved(p, dy)));
             var hardCover = moving.Sum(c => hard.Sum(o => Overlap(Moved(c, dy), Grow(o, Margin))));
             var score = MathF.Abs(dy) + HudWeight * moving.Sum(c => soft.Sum(o => Overlap(Moved(c, dy), o)));
             var key = (Inside: inside, Hard: hardCover > 0.5f ? hardCover : 0f, Score: score);
@@ -134,6 +141,8 @@ public static class TutorialLayout
     }
 
     private static bool IsFixed(RectTransform part) => part.GameObject.Name == "Ok";
+
+    private static bool IsAlong(RectTransform part) => part.GameObject.Name == "Gesture";
 
     // Where nothing moves, and where each part just clears each obstacle from above or from below.
     private static IEnumerable<float> Candidates(IReadOnlyList<Rect> captions, IEnumerable<Rect> obstacles)

@@ -32,6 +32,8 @@ public sealed class Moon : Behaviour
 
     protected override void Update()
     {
+        // The dressing may wake the moon before the run's clock exists: take it as soon as it does.
+        _tod ??= GameManager.Instance?.TimeOfDayManager;
         if (_tod is null || _tod.IsDestroyed)
         {
             return;

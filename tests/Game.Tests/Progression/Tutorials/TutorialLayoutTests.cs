@@ -117,4 +117,20 @@ public sealed class TutorialLayoutTests : IDisposable
 
         Assert.Equal(expected, dy, 1);
     }
+
+    // The swipe lesson over a first-world run: its caption stands over the fisher and its tall hand below it. The
+    // hand only slides along: the caption clears the fisher from above, where both stay on screen (had the hand
+    // to clear him too, no slide would do and the caption ended half over the raft).
+    [Fact]
+    public void TheHandSlidesWithTheCaptionsButNeedNotClearTheFisher()
+    {
+        var bounds = Rect.MinMax(-270f, -480f, 270f, 480f);
+        var caption = Rect.MinMax(-235f, 103f, 235f, 253f);
+        var hand = Rect.MinMax(-100f, -245f, 100f, 155f);
+        var fisher = Rect.MinMax(-80f, 23f, 78f, 177f);
+
+        var dy = TutorialLayout.Shift(bounds, [caption], [fisher], [], [hand]);
+
+        Assert.Equal(177f + TutorialLayout.Margin + 1f - 103f, dy, 1);
+    }
 }

@@ -149,11 +149,21 @@ public static class LocationDressing
         sun.StartingHeight = new RandomRange(skyHeight * SunHeight, skyHeight * SunHeight);
         sun.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
         var bodies = sun.GameObject.AddComponent<TimeOfDaySpriteHandler>();
-        bodies.NightSprite = new Sprite(SceneryArt.Moon(), pixelsPerUnit: 128f, name: "moon");
         bodies.DaySprite = new Sprite(Sun(new Color(1f, 0.97f, 0.82f)), pixelsPerUnit: 128f, name: "sun");
         bodies.DawnSprite = new Sprite(Sun(new Color(1f, 0.8f, 0.6f)), pixelsPerUnit: 128f, name: "sunDawn");
         bodies.DuskSprite = new Sprite(Sun(new Color(1f, 0.6f, 0.4f)), pixelsPerUnit: 128f, name: "sunDusk");
         sun.SpriteRenderer!.Sprite = bodies.DaySprite;
+
+        // The moon has a layer of its own: it rises from dusk, stands where the sun stood at its highest and
+        // sets before dawn, fading in and out as it goes.
+        var moon = Layer(root, "Moon", new Sprite(SceneryArt.Moon(), pixelsPerUnit: 128f, name: "moon"), layers);
+        moon.ParallaxFactor = 0f;
+        moon.SitsOnHorizon = false;
+        moon.StartingOffsetX = new RandomRange(SunOffsetX, SunOffsetX);
+        moon.StartingHeight = new RandomRange(0f, skyHeight * SunHeight);
+        moon.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        moon.SpriteRenderer!.Color = Color.White.WithAlpha(0f);
+        moon.GameObject.AddComponent<Moon>();
 
         var stars = Layer(root, "Stars", new Sprite(SceneryArt.Stars(), pixelsPerUnit: 256f / 8f, name: "stars"), layers);
         stars.ParallaxFactor = 0.97f;

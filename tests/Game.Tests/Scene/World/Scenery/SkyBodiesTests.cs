@@ -37,9 +37,9 @@ public sealed class SkyBodiesTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     // The disc of the sun or moon on screen (pixels, origin bottom left): the sprite's middle third.
-    private static (Vector2 Centre, float Radius) Disc(Camera camera)
+    private static (Vector2 Centre, float Radius) Disc(Camera camera, TimeOfDay period)
     {
-        var body = GameObject.Find("SunAndMoon")!.GetComponent<SpriteRenderer>()!;
+        var body = GameObject.Find(period == TimeOfDay.Night ? "Moon" : "SunAndMoon")!.GetComponent<SpriteRenderer>()!;
         var size = body.Sprite!.Size * body.Transform.LocalScale.X;
         var centre = camera.WorldToScreenPoint(body.Transform.Position);
         var edge = camera.WorldToScreenPoint(body.Transform.Position + new Vector3(size.X / 2f, 0f, 0f));
@@ -80,7 +80,7 @@ public sealed class SkyBodiesTests : IDisposable
         var view = GameObject.FindObjectOfType<GameCameraController>()!;
         var camera = view.GetComponent<Camera>()!;
 
-        var (centre, radius) = Disc(camera);
+        var (centre, radius) = Disc(camera, period);
         Assert.InRange(centre.X, radius, 540f - radius);
         Assert.InRange(centre.Y, radius, 960f - radius);
         Assert.Empty(HudControlsOver(centre, radius));
@@ -89,8 +89,22 @@ public sealed class SkyBodiesTests : IDisposable
         view.Enabled = false;
         view.MoveTo(new Vector2(view.Transform.Position.X + 6f, view.Transform.Position.Y));
         _engine.StepSeconds(0.5);
-        var (moved, _) = Disc(camera);
+        var (moved, _) = Disc(camera, period);
         Assert.Equal(centre.X, moved.X, 1);
         Assert.Empty(HudControlsOver(moved, radius));
+
+        // The moon is up at night and down by day (it begins to rise at dusk); the sun shows only outside the night.
+        var moon = GameObject.Find("Moon")!.GetComponent<SpriteRenderer>()!;
+        var sun = GameObject.Find("SunAndMoon")!.GetComponent<SpriteRenderer>()!;
+        if (period == TimeOfDay.Night)
+        {
+            Assert.True(moon.Color.A > 0.3f, "the moon should be up at night, alpha " + moon.Color.A);
+            Assert.False(sun.Enabled);
+        }
+        else
+        {
+            Assert.True(period != TimeOfDay.Day || moon.Color.A < 0.01f, "no moon by day, alpha " + moon.Color.A);
+            Assert.True(sun.Enabled);
+        }
     }
 }
