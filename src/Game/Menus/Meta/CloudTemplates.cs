@@ -74,7 +74,13 @@ public static class CloudTemplates
 
         var progress = UiKit.Frame(rect, "Progress", UiKit.Pill);
         progress.RaycastTarget = false;
-        progress.RectTransform.Place(new Vector2(0, 0), new Vector2(300, 52), new Vector2(18, 16), new Vector2(0, 0));
+        // Across the card's foot; the card narrows it beside its buttons when it shows any.
+        progress.RectTransform.AnchorMin = Vector2.Zero;
+        progress.RectTransform.AnchorMax = new Vector2(1, 0);
+        progress.RectTransform.Pivot = Vector2.Zero;
+        progress.RectTransform.OffsetMin = new Vector2(18, 16);
+        progress.RectTransform.OffsetMax = new Vector2(-18, 68);
+        card._progress = progress.RectTransform;
         card._stars = MetaTemplates.LocalizedLabel(progress.RectTransform, "Stars", 22, Color.White, TextAnchor.MiddleLeft, bold: true);
         card._stars.RectTransform().OffsetMin = new Vector2(14, 0);
         card._cash = UiKit.Text(progress.RectTransform, "Cash", string.Empty, 22, Color.White, TextAnchor.MiddleRight, bold: true);

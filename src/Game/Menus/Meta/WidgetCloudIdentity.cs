@@ -24,6 +24,7 @@ public sealed class WidgetCloudIdentity : Behaviour
     internal WidgetLocalizedText? _id;
     internal WidgetLocalizedText? _stars;
     internal Label? _cash;
+    internal RectTransform? _progress;
     private PopupCloud? _owner;
     private LocalizedText _localizedTitle = LocalizedText.Empty;
     private bool _conflict;
@@ -60,6 +61,11 @@ public sealed class WidgetCloudIdentity : Behaviour
         var (use, delete) = card.Buttons(_conflict);
         _btnUse.OrNull()?.GameObject.SetActive(use);
         _btnDelete.OrNull()?.GameObject.SetActive(delete);
+        if (_progress.IsAlive())
+        {
+            // Beside the buttons' column (140 wide, 16 in) when there are buttons, else across the card.
+            _progress.OffsetMax = new System.Numerics.Vector2(use || delete ? -172f : -18f, _progress.OffsetMax.Y);
+        }
         _stars.OrNull()?.SetText(new LocalizedText("txt_widgetCloudIdentityStars", InlineSpriteHelper.GetInlineSprite("lootStar"), card.Stars));
         if (_cash.IsAlive())
         {

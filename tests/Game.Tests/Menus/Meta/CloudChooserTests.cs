@@ -106,6 +106,32 @@ public sealed class CloudChooserTests : IDisposable
         Assert.All(body.Cards.Where(c => !c.Card!.IsCurrent), c => Assert.True(c._btnDelete!.GameObject.ActiveSelf));
     }
 
+    // The progress pill fills the card's width when the card has no buttons, and stops short of them when it has.
+    [Fact]
+    public void TheProgressPillSpansTheCardAndStaysClearOfItsButtons()
+    {
+        var body = OpenChooser(ThreeWithTheCurrentSecond());
+        foreach (var canvas in Karpello.Engine.Core.GameObject.FindObjectsOfType<Karpello.Engine.UI.Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        Karpello.Engine.Maths.Rect RectOf(Karpello.Engine.Core.GameObject go) => go.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        foreach (var card in body.Cards)
+        {
+            var frame = RectOf(card.GameObject);
+            var pill = RectOf(card.Transform.Find("Progress")!.GameObject);
+            var buttons = new[] { card._btnUse!, card._btnDelete! }.Where(b => b.GameObject.ActiveSelf).Select(b => RectOf(b.GameObject)).ToList();
+            if (buttons.Count == 0)
+            {
+                Assert.Equal(pill.X - frame.X, frame.X + frame.Width - (pill.X + pill.Width), 2);
+            }
+            foreach (var button in buttons)
+            {
+                Assert.True(pill.X + pill.Width <= button.X + 0.001f, card.Card!.Rid + "'s progress runs under a button");
+            }
+        }
+    }
+
     [Fact]
     public void UseOnAnotherIdentityShowsTheLoadingPopupAndClosesTheChooser()
     {
