@@ -114,6 +114,8 @@ public static class OptionsTemplates
         cells.Spacing = new Vector2(12, 10);
         cells.Constraint = GridConstraint.FixedColumnCount;
         cells.ConstraintCount = 2;
+        // In a wide window the page is wider than two buttons: they stay in its middle.
+        cells.ChildAlignment = TextAnchor.UpperCenter;
         (string Name, string Caption, ButtonStyle Style, Action<MenuOptions> Call)[] links =
         [
             ("Cloud", "txt_menuOptionsCloud", ButtonStyle.Green, m => m.ShowCloudSettings()),

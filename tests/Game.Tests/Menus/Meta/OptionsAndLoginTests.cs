@@ -39,6 +39,28 @@ public sealed class OptionsAndLoginTests : IDisposable
     public void TheLanguageToggleSwitchesBetweenEnglishAndFrench(Language from, Language to)
         => Assert.Equal(to, MenuOptions.NextLanguage(from));
 
+    // The six link buttons stand in the middle of the options in a tall window and a wide one alike.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 700)]
+    public void TheOptionsLinkButtonsAreCentredInThePage(int width, int height)
+    {
+        Karpello.Engine.Platform.Screen.SetSize(width, height);
+        var menu = MenuOptions.Create();
+        MenuManager.Instance.Push(menu);
+        _ui.Engine.StepSeconds(0.5);
+        foreach (var canvas in GameObject.FindObjectsOfType<Karpello.Engine.UI.Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        var grid = menu.GameObject.GetComponentsInChildren<Karpello.Engine.UI.GridLayoutGroup>().Single();
+        var area = grid.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        var cells = grid.Transform.Children.Select(c => c.GameObject.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect).ToList();
+        var left = cells.Min(c => c.X) - area.X;
+        var right = area.X + area.Width - cells.Max(c => c.X + c.Width);
+        Assert.True(MathF.Abs(left - right) <= area.Width * 0.01f, $"{left} on the left, {right} on the right");
+    }
+
     [Fact]
     public void TheMusicSliderAlwaysAnnouncesTheVolumeAndTheSoundSliderOnlyAChange()
     {
