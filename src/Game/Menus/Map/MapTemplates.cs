@@ -426,24 +426,12 @@ public static class MapTemplates
         rewards.AnchorMax = new Vector2(1, 0);
         page._rewardSpace = rewards;
 
-        var view = UiKit.Node(rect, "List");
+        var content = Meta.MetaTemplates.ScrollColumn(rect, "List", spacing: 8f);
+        content.GameObject.GetComponent<VerticalLayoutGroup>()!.SetPadding(4, 4, 4, 4);
+        var view = content.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         view.OffsetMax = new Vector2(0, -130);
         view.OffsetMin = new Vector2(0, 76);
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8;
-        column.SetPadding(4, 4, 4, 4);
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        page._scrollRect = scroll;
+        page._scrollRect = view.GameObject.GetComponent<ScrollRect>();
 
         // The day's bounty for this location, under the counts; shown, it pushes the list down.
         const float bountyHeight = 100f;
