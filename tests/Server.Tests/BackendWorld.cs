@@ -1,5 +1,3 @@
-extern alias server;
-
 using System.Diagnostics;
 using System.Text;
 using System.Threading;
@@ -7,11 +5,10 @@ using Karpello.Engine.Net;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Vondrel;
 using Karpello.Tests.Support;
 
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 
@@ -64,10 +61,9 @@ internal sealed class BackendWorld : IDisposable
             DataFolder = folder,
             PostgresConnectionString = postgres,
             Urls = "http://127.0.0.1:0",
-            Faults = faults,
             FriendLimit = 3,
         };
-        var server = BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance).GetAwaiter().GetResult();
+        var server = BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance, faults.Register).GetAwaiter().GetResult();
         return new BackendWorld(server, faults, folder);
     }
 

@@ -1,10 +1,8 @@
-extern alias server;
-
 using System.Text.Json.Nodes;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
@@ -12,7 +10,6 @@ using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Social;
 using Karpello.Tests.Support;
 
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 
@@ -89,7 +86,7 @@ public sealed class IdentityChoiceTests
     }
 
     [Fact]
-    public void AMakersMessageSeededOnTheServerIsAnnouncedFetchedAndGrantsItsRewardOnce()
+    public async Task AMakersMessageSeededOnTheServerIsAnnouncedFetchedAndGrantsItsRewardOnce()
     {
         using var world = BackendWorld.Start(null);
         var me = world.NewPlayer("Me");
@@ -101,7 +98,7 @@ public sealed class IdentityChoiceTests
         BackendEvents.MessageRewardClaimedEvent += (reward, _) => granted.Add(reward);
         BackendEvents.OnCloudAuthenticationDone();
         // Sent as the makers send one: their command fills in the id, the kind and the date.
-        var sent = MakerMessageCommand.Send(world.Server.Store, me.PublicId!, new JsonObject
+        var sent = await MakerMessageCommand.SendAsync(world.Server.Store, me.PublicId!, new JsonObject
         {
             ["Title"] = "A gift",
             ["Action"] = "redeemRewardAction",
@@ -129,14 +126,14 @@ public sealed class IdentityChoiceTests
     [InlineData(true, "not a message", 2)]
     [InlineData(false, "{\"Title\":\"A gift\"}", 1)]
     [InlineData(true, "{\"Title\":\"A gift\"}", 0)]
-    public void TheMakersCommandStoresOnlyAMessageForAKnownPlayer(bool knownPlayer, string message, int code)
+    public async Task TheMakersCommandStoresOnlyAMessageForAKnownPlayer(bool knownPlayer, string message, int code)
     {
         using var world = BackendWorld.Start(null);
         var me = world.NewPlayer("Me");
 
-        var sent = MakerMessageCommand.Send(world.Server.Store, knownPlayer ? " " + me.PublicId + " " : "NOSUCHID", message, 0);
+        var sent = await MakerMessageCommand.SendAsync(world.Server.Store, knownPlayer ? " " + me.PublicId + " " : "NOSUCHID", message, 0);
 
         Assert.Equal(code, sent.Code);
-        Assert.Equal(code == 0 ? 1 : 0, world.Server.Store.CountMessages(me.Rid!));
+        Assert.Equal(code == 0 ? 1 : 0, await world.Server.Store.CountMessagesAsync(me.Rid!));
     }
 }

@@ -1,10 +1,7 @@
-extern alias server;
-
 using System.Text;
 using System.Text.Json.Nodes;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Microsoft.Extensions.Logging;
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 
@@ -25,7 +22,7 @@ internal sealed class RawClient : IAsyncDisposable
 
     public static byte[] Key => BackendWorld.Key;
 
-    public static async Task<RawClient> StartAsync(string? postgres, Action<BackendServerOptions>? configure = null)
+    public static async Task<RawClient> StartAsync(string? postgres, Action<BackendServerOptions>? configure = null, Action<Microsoft.Extensions.DependencyInjection.IServiceCollection>? services = null)
     {
         var options = new BackendServerOptions
         {
@@ -36,7 +33,7 @@ internal sealed class RawClient : IAsyncDisposable
         };
         configure?.Invoke(options);
         var logs = new CapturingLogs();
-        return new RawClient(await BackendServer.StartAsync(options, logs), logs);
+        return new RawClient(await BackendServer.StartAsync(options, logs, services), logs);
     }
 
     public static string ClientInfo() => VondrelSignature.GetSignedValue(Key, "{\"Version\":\"1.0.0\",\"Platform\":\"android\",\"DeviceId\":\"d\",\"Language\":\"english\",\"PushToken\":\"\"}");

@@ -1,6 +1,5 @@
-extern alias server;
-
 using System.Text.Json.Nodes;
+using Karpello.Protocol;
 
 namespace Karpello.Server.Tests;
 
@@ -57,8 +56,8 @@ public sealed class ServerRulesTests
         Assert.Equal("A player can have at most 2 friends.", RawClient.Json(full)!["Message"]!.GetValue<string>());
         Assert.Equal(2, list.Count);
         Assert.Equal("{\"level\":7}", list.Single(f => f!["VondrelId"]!.GetValue<string>() == friends[0]["Rid"]!.GetValue<string>())!["PublicProfileData"]!.GetValue<string>());
-        Assert.Equal("{\"level\":7}", publicData.ToJsonString());
-        Assert.Equal("{}", RawClient.Json(stranger)!.ToJsonString());
+        Assert.Equal("{\"level\":7}", publicData["PublicProfileData"]!.GetValue<string>());
+        Assert.Equal("", RawClient.Json(stranger)!["PublicProfileData"]!.GetValue<string>());
         Assert.Equal(404, nobody.StatusCode);
     }
 
@@ -126,12 +125,12 @@ public sealed class ServerRulesTests
         Assert.Contains(rows, r => r!["Uid"]!.GetValue<string>() == me!["Rid"]!.GetValue<string>());
     }
 
-    private static Task<Game.Backend.Protocol.VondrelHttpResponse> Put(RawClient client, JsonObject me, int coins, string tag)
+    private static Task<VondrelHttpResponse> Put(RawClient client, JsonObject me, int coins, string tag)
     {
         var body = System.Text.Encoding.UTF8.GetBytes(Body(new JsonObject { ["Player"] = new JsonObject { ["coins"] = coins } }).ToJsonString());
         var headers = RawClient.Headers(me, body);
         headers["Vondrel-If-Match"] = tag;
-        return client.SendRawAsync(Profile, new Game.Backend.Protocol.VondrelHttpRequest("PUT", Profile, headers, body).ToBytes());
+        return client.SendRawAsync(Profile, new VondrelHttpRequest("PUT", Profile, headers, body).ToBytes());
     }
 
     private static JsonObject Body(JsonObject table) => new() { ["PrivateDataV2"] = table };

@@ -355,7 +355,7 @@ public static class MapTemplates
         goFish.GameObject.SetActive(true);
         caption.SetTextId("txt_goFish");
         goFish.OnClick.AddListener(body.GoFish);
-        body._buttons = [goFish];
+        body.SetButtons(goFish);
         return go;
     }
 

@@ -52,7 +52,7 @@ public sealed class PopupCatch : PopupFish
         });
     }
 
-    public PopupCatch() => _showContentBackground = true;
+    public PopupCatch() => ShowBackground = true;
 
     /// <summary>The grow-tank page, once the aquarium menus exist; without it "Manage" only closes the message.</summary>
     public static Func<AquariumProfile, Popup?>? AquariumPopup

@@ -269,7 +269,7 @@ public static class CatchTemplates
             .SetTextId("{0} {1}", InlineSpriteHelper.GetInlineSprite("Fish"), new Core.Localization.LocalizedText("txt_popupCatchAquarium"));
         body._aquariumBtn = keep.GameObject.AddComponent<WidgetButton>();
         keep.OnClick.AddPersistentListener(body, b => b.SendToAquarium());
-        body._buttons = [body._sellBtn];
+        body.SetButtons(body._sellBtn);
     }
 
     private static (WidgetButton Button, WidgetLoot Value) PriceButton(PopupCatch body, RectTransform parent, string name, string captionId, ButtonStyle style, Action<PopupCatch> action)
