@@ -38,7 +38,7 @@ public sealed partial class PopupGear
         body._repairBtn.OnClick.AddPersistentListener(body, b => b.Repair());
         body._sellBtn = GearViews.CaptionButton(holder, "SellButton", "txt_sell", ButtonStyle.Grey);
         body._sellBtn.OnClick.AddPersistentListener(body, b => b.Sell());
-        body._buttons = [body._repairBtn, body._sellBtn];
+        body.SetButtons(body._repairBtn, body._sellBtn);
         return root;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class PopupGearSell
         holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         var sell = GearViews.CaptionButton(holder, "SellButton", "txt_sell", ButtonStyle.Green);
         sell.OnClick.AddPersistentListener(body, b => b.Sell());
-        body._buttons = [sell];
+        body.SetButtons(sell);
         return root;
     }
 }
