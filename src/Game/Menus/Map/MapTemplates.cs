@@ -344,13 +344,11 @@ public static class MapTemplates
 
     private static GameObject BuildPopupFishList()
     {
-        var rect = Root(nameof(PopupFishList), out var go);
-        go.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<PopupFishList>(column: false);
+        var go = body.GameObject;
         go.AddComponent<LayoutElement>().PreferredHeight = 620;
-        var body = go.AddComponent<PopupFishList>();
         body._content = UiKit.Node(rect, "Page");
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (goFish, caption) = PopupTemplates.BodyButton(holder, "GoFish", ButtonStyle.Green);
         goFish.GameObject.SetActive(true);
         caption.SetTextId("txt_goFish");
@@ -361,10 +359,9 @@ public static class MapTemplates
 
     private static GameObject BuildPopupLocationMission()
     {
-        var rect = Root(nameof(PopupLocationMission), out var go);
-        go.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<PopupLocationMission>(column: false);
+        var go = body.GameObject;
         go.AddComponent<LayoutElement>().PreferredHeight = 150;
-        var body = go.AddComponent<PopupLocationMission>();
         var container = UiKit.Node(rect, "Mission");
         container.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
         body._missionContainer = container;
@@ -426,7 +423,7 @@ public static class MapTemplates
         rewards.AnchorMax = new Vector2(1, 0);
         page._rewardSpace = rewards;
 
-        var content = Meta.MetaTemplates.ScrollColumn(rect, "List", spacing: 8f);
+        var (_, content) = UiKit.ScrollList(rect, 8f, padded: true);
         content.GameObject.GetComponent<VerticalLayoutGroup>()!.SetPadding(4, 4, 4, 4);
         var view = content.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         view.OffsetMax = new Vector2(0, -130);

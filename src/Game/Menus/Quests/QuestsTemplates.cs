@@ -480,14 +480,11 @@ public static class QuestsTemplates
 
     private static GameObject BuildPopupBody<T>() where T : PopupPage, new()
     {
-        var rect = Root(typeof(T).Name, out var root);
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        root.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<T>();
         var content = UiKit.Node(rect, "Page");
         content.GameObject.AddComponent<LayoutElement>().PreferredHeight = 560;
-        root.AddComponent<T>()._content = content;
-        return root;
+        body._content = content;
+        return body.GameObject;
     }
 
     private static GameObject BuildRarityIcon()

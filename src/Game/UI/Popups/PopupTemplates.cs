@@ -44,11 +44,9 @@ public static class PopupTemplates
 
     private static GameObject BuildBackendMessage()
     {
-        var rect = Body(nameof(PopupBackendMessage), out var root);
+        var (body, rect) = UiKit.PopupBody<PopupBackendMessage>();
         var content = MessageLabel(rect);
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var body = root.AddComponent<PopupBackendMessage>();
+        var holder = UiKit.PopupButtons(rect);
         body._content = content;
         var (button, caption) = BodyButton(holder, "Action", ButtonStyle.Green);
         button.GameObject.SetActive(true);
@@ -58,7 +56,7 @@ public static class PopupTemplates
         button.OnClick.AddPersistentListener(body, b => b.Execute());
         button.OnClick.AddPersistentListener(body, b => b.Close());
         body._buttons = [button];
-        return root;
+        return body.GameObject;
     }
 
     private static readonly Lazy<UiAnimatorController> MaskAnimation = new(() =>
@@ -150,16 +148,6 @@ public static class PopupTemplates
         return (widget, caption);
     }
 
-    private static RectTransform Body(string name, out GameObject root)
-    {
-        root = new GameObject(name) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        root.AddComponent<CanvasGroup>();
-        return rect;
-    }
-
     private static WidgetLocalizedText MessageLabel(RectTransform parent)
     {
         var label = UiKit.Text(parent, "Message", string.Empty, 27, UiPalette.Ink);
@@ -169,28 +157,24 @@ public static class PopupTemplates
 
     private static GameObject BuildMessage()
     {
-        var rect = Body(nameof(PopupMessage), out var root);
+        var (body, rect) = UiKit.PopupBody<PopupMessage>();
         var message = MessageLabel(rect);
         // The buttons wait in a hidden holder until the popup moves the used ones into its button bar.
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var body = root.AddComponent<PopupMessage>();
+        var holder = UiKit.PopupButtons(rect);
         body._message = message;
         (body._singleButton, body._singleButtonCaption) = BodyButton(holder, "Ok", ButtonStyle.Green);
         body._singleButtonCaption.SetTextId("txt_ok");
         (body._btn1, body._btn1Caption) = BodyButton(holder, "Button1", ButtonStyle.Grey);
         (body._btn2, body._btn2Caption) = BodyButton(holder, "Button2", ButtonStyle.Green);
         body._buttons = [body._singleButton, body._btn1, body._btn2];
-        return root;
+        return body.GameObject;
     }
 
     private static GameObject BuildSpendConfirm()
     {
-        var rect = Body(nameof(PopupSpendConfirm), out var root);
+        var (body, rect) = UiKit.PopupBody<PopupSpendConfirm>();
         var message = MessageLabel(rect);
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var body = root.AddComponent<PopupSpendConfirm>();
+        var holder = UiKit.PopupButtons(rect);
         body._message = message;
         var (yes, caption) = BodyButton(holder, "Yes", ButtonStyle.Green);
         yes.GameObject.SetActive(true);
@@ -199,6 +183,6 @@ public static class PopupTemplates
         body._btnYes = yes;
         body._price = captionObject.AddComponent<WidgetPrice>();
         body._buttons = [yes];
-        return root;
+        return body.GameObject;
     }
 }

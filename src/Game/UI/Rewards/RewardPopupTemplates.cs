@@ -91,19 +91,14 @@ public static class RewardPopupTemplates
 
     private static GameObject BuildPopupReward()
     {
-        var root = new GameObject(nameof(PopupReward)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupReward>();
+        var (body, rect) = UiKit.PopupBody<PopupReward>();
         var content = UiKit.Node(rect, "Reward");
         content.GameObject.AddComponent<LayoutElement>().MinHeight = 150;
         content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
         body._content = content;
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         (body._btn, body._btnCaption) = PopupTemplates.BodyButton(holder, "Action", ButtonStyle.Green);
-        return root;
+        return body.GameObject;
     }
 
     private static GameObject BuildLoot<T>(string name, float fontSize, float height) where T : WidgetRewardLoot, new()
@@ -146,17 +141,10 @@ public static class RewardPopupTemplates
 
     private static GameObject BuildRandomRewardClaim()
     {
-        var root = new GameObject(nameof(PopupRandomRewardClaim)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 10;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupRandomRewardClaim>();
+        var (body, rect) = UiKit.PopupBody<PopupRandomRewardClaim>(spacing: 10);
         body._reward1 = Choice(rect, "Normal", "txt_randomRewardNormal");
         body._reward2 = Choice(rect, "Upgraded", "txt_randomRewardUpgraded");
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (claim, claimCaption) = PopupTemplates.BodyButton(holder, "Claim", ButtonStyle.Grey);
         claim.GameObject.SetActive(true);
         claimCaption.SetTextId("txt_randomRewardClaim");
@@ -167,7 +155,7 @@ public static class RewardPopupTemplates
         videoCaption.SetTextId("txt_randomRewardWatchVideo");
         video.OnClick.AddPersistentListener(body, b => b.ShowVideo());
         body._buttons = [claim, video];
-        return root;
+        return body.GameObject;
     }
 
     private static RectTransform Choice(RectTransform parent, string name, string captionId)
