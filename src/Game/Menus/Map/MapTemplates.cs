@@ -26,23 +26,8 @@ public static class MapTemplates
 
     private const float CardTuck = 12f;
 
-    public static void Register()
-    {
-        Templates.Register(ContentWorlds.TemplateName, BuildContentWorlds);
-        Templates.Register(WidgetMapLocationInfo.TemplateName, BuildLocationInfo);
-        Templates.Register(WidgetTimeLabel.TemplateName, BuildTimeLabel);
-        Templates.Register(WidgetLocationStar.TemplateName, BuildStar);
-        Templates.Register(nameof(PopupFishList), BuildPopupFishList);
-        Templates.Register(ContentLocation.TemplateName, BuildContentLocation);
-        Templates.Register(WidgetFishListEntry.TemplateName, BuildFishListEntry);
-        Templates.Register(nameof(PopupLocationMission), BuildPopupLocationMission);
-        // The run's HUD announces a completed mission with this popup.
-        Karpello.Game.UI.Hud.GameHud.MissionPopup = PopupLocationMission.Create;
-        // The run's pause menu shows the location's page: its missions, fish and special fish.
-        Karpello.Game.UI.Hud.MenuPause.LocationPage = ContentLocation.Create;
-        // One page per world, named after the world; resolved on first ask, once the world table is loaded.
-        Templates.RegisterResolver(name => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null);
-    }
+    /// <summary>One page per world, named after the world; resolved on first ask, once the world table is loaded.</summary>
+    internal static Func<GameObject>? ResolveWorldPage(string name) => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null;
 
     private static WorldConfig? WorldFor(string name)
     {
@@ -59,7 +44,7 @@ public static class MapTemplates
         return go.AddComponent<RectTransform>().Stretch();
     }
 
-    private static GameObject BuildContentWorlds()
+    internal static GameObject BuildContentWorlds()
     {
         var rect = Root(ContentWorlds.TemplateName, out var go);
         var page = go.AddComponent<ContentWorlds>();
@@ -212,7 +197,7 @@ public static class MapTemplates
         widget._info = info;
     }
 
-    private static GameObject BuildLocationInfo()
+    internal static GameObject BuildLocationInfo()
     {
         var rect = Root(WidgetMapLocationInfo.TemplateName, out var go);
         var card = go.AddComponent<Image>();
@@ -295,7 +280,7 @@ public static class MapTemplates
         return icon;
     }
 
-    private static GameObject BuildTimeLabel()
+    internal static GameObject BuildTimeLabel()
     {
         var rect = Root(WidgetTimeLabel.TemplateName, out var go);
         var pill = go.AddComponent<Image>();
@@ -323,7 +308,7 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildStar()
+    internal static GameObject BuildStar()
     {
         var go = new GameObject(WidgetLocationStar.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -342,7 +327,7 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildPopupFishList()
+    internal static GameObject BuildPopupFishList()
     {
         var (body, rect) = UiKit.PopupBody<PopupFishList>(column: false);
         var go = body.GameObject;
@@ -357,7 +342,7 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildPopupLocationMission()
+    internal static GameObject BuildPopupLocationMission()
     {
         var (body, rect) = UiKit.PopupBody<PopupLocationMission>(column: false);
         var go = body.GameObject;
@@ -368,7 +353,7 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildContentLocation()
+    internal static GameObject BuildContentLocation()
     {
         var rect = Root(ContentLocation.TemplateName, out var go);
         var page = go.AddComponent<ContentLocation>();
@@ -463,7 +448,7 @@ public static class MapTemplates
         return star;
     }
 
-    private static GameObject BuildFishListEntry()
+    internal static GameObject BuildFishListEntry()
     {
         var go = new GameObject(WidgetFishListEntry.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();

@@ -14,14 +14,7 @@ public static class CloudTemplates
 {
     public const float CardHeight = 200f;
 
-    public static void Register()
-    {
-        Templates.Register(nameof(PopupCloud), () => BuildPopup<PopupCloud>());
-        Templates.Register(nameof(PopupCloudConflict), () => BuildPopup<PopupCloudConflict>());
-        PopupCloud.CardFactory = BuildCard;
-    }
-
-    private static GameObject BuildPopup<T>() where T : PopupCloud, new()
+    internal static GameObject BuildPopup<T>() where T : PopupCloud, new()
     {
         var (body, rect) = UiKit.PopupBody<T>(spacing: 12);
         var root = body.GameObject;
@@ -35,7 +28,7 @@ public static class CloudTemplates
         return root;
     }
 
-    private static WidgetCloudIdentity BuildCard()
+    internal static WidgetCloudIdentity BuildCard()
     {
         var go = new GameObject(nameof(WidgetCloudIdentity)) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();

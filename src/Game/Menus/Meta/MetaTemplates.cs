@@ -42,18 +42,7 @@ public static class MetaTemplates
 
     private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(64, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 5f, "ProfileLevelDisc"));
 
-    public static void Register()
-    {
-        Templates.Register(nameof(ContentPlayer), BuildContentPlayer);
-        Templates.Register(nameof(MenuStats), BuildMenuStats);
-        Templates.Register(nameof(PopupPlayerStats), BuildPopupPlayerStats);
-        WidgetStatsWorld.ButtonFactory = BuildStatsButton;
-        Game.UI.Hud.MenuPause.Options = MenuOptions.Create;
-        OptionsTemplates.Register();
-        CloudTemplates.Register();
-    }
-
-    private static GameObject BuildContentPlayer()
+    internal static GameObject BuildContentPlayer()
     {
         var root = new GameObject(nameof(ContentPlayer)) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
@@ -271,7 +260,7 @@ public static class MetaTemplates
         stat._value.RectTransform().OffsetMin = new Vector2(200, 0);
     }
 
-    private static WidgetStatsButton BuildStatsButton(string captionId, MenuStatsType type)
+    internal static WidgetStatsButton BuildStatsButton(string captionId, MenuStatsType type)
     {
         var go = new GameObject("StatsButton") { Layer = UiTemplates.UiLayer };
         go.AddComponent<RectTransform>();
@@ -298,7 +287,7 @@ public static class MetaTemplates
         return button.Setup(captionId, type);
     }
 
-    private static GameObject BuildMenuStats()
+    internal static GameObject BuildMenuStats()
     {
         var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuStats>(nameof(MenuStats));
         titleText.SetTextId("txt_menuStats");
@@ -306,7 +295,7 @@ public static class MetaTemplates
         return menu.GameObject;
     }
 
-    private static GameObject BuildPopupPlayerStats()
+    internal static GameObject BuildPopupPlayerStats()
     {
         var (body, rect) = UiKit.PopupBody<PopupPlayerStats>(spacing: 10);
         var root = body.GameObject;

@@ -34,12 +34,9 @@ public static class OptionsTemplates
         }),
     ];
 
-    public static void Register()
+    /// <summary>Registers each language's flag picture under the language's icon name.</summary>
+    public static void RegisterFlags()
     {
-        Templates.Register(nameof(MenuOptions), BuildMenuOptions);
-        Templates.Register(nameof(PopupLanguage), BuildPopupLanguage);
-        Templates.Register(nameof(PopupCredits), BuildPopupCredits);
-        PopupLanguage.ToggleFactory = language => BuildToggleLanguage().Setup(language);
         foreach (var flag in Flags)
         {
             var (language, paint) = flag;
@@ -74,7 +71,7 @@ public static class OptionsTemplates
         return new Sprite(texture, name: name);
     }
 
-    private static GameObject BuildMenuOptions()
+    internal static GameObject BuildMenuOptions()
     {
         var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuOptions>(nameof(MenuOptions));
         titleText.SetTextId("txt_menuOptions");
@@ -188,7 +185,7 @@ public static class OptionsTemplates
         return toggle;
     }
 
-    private static WidgetToggleLanguage BuildToggleLanguage()
+    internal static WidgetToggleLanguage BuildToggleLanguage()
     {
         var go = new GameObject(nameof(WidgetToggleLanguage)) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -210,7 +207,7 @@ public static class OptionsTemplates
         return widget;
     }
 
-    private static GameObject BuildPopupLanguage()
+    internal static GameObject BuildPopupLanguage()
     {
         var (body, rect) = UiKit.PopupBody<PopupLanguage>(spacing: 10);
         var root = body.GameObject;
@@ -224,7 +221,7 @@ public static class OptionsTemplates
         return root;
     }
 
-    private static GameObject BuildPopupCredits()
+    internal static GameObject BuildPopupCredits()
     {
         var (body, rect) = UiKit.PopupBody<PopupCredits>(spacing: 8);
         var root = body.GameObject;

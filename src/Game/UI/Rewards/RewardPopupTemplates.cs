@@ -16,20 +16,6 @@ namespace Karpello.Game.UI.Rewards;
 /// <summary>The reward popups and views made in code, and the menus' providers of reward popups and views.</summary>
 public static class RewardPopupTemplates
 {
-    public static void Register()
-    {
-        Templates.Register(nameof(PopupReward), BuildPopupReward);
-        Templates.Register(PopupLevelUp.TemplateName, () => BuildStepPopup<PopupLevelUp>(PopupLevelUp.TemplateName, withCount: true));
-        Templates.Register(PopupLootBox.TemplateName, () => BuildStepPopup<PopupLootBox>(PopupLootBox.TemplateName, withCount: false));
-        Templates.Register(WidgetRewardLoot.TemplateName, () => BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
-        Templates.Register(WidgetRewardLootSmall.TemplateName, () => BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
-        Templates.Register(WidgetRewardCoinDoubler.TemplateName, BuildCoinDoubler);
-        Templates.Register(nameof(PopupRandomRewardClaim), BuildRandomRewardClaim);
-        Templates.Register(nameof(WidgetRandomReward), BuildRandomRewardButton);
-        RewardViews.Current = new UiRewardViews();
-        RewardPopups.Current = new UiRewardPopups();
-    }
-
     // Layer 0 opens and closes the popup as every menu does; layer 1 waits for the opening, then pops each reward.
     private static readonly Lazy<UiAnimatorController> StepAnimation = new(() =>
     {
@@ -52,7 +38,7 @@ public static class RewardPopupTemplates
         return c;
     });
 
-    private static GameObject BuildStepPopup<T>(string name, bool withCount) where T : PopupRewardCustom, new()
+    internal static GameObject BuildStepPopup<T>(string name, bool withCount) where T : PopupRewardCustom, new()
     {
         var root = PopupTemplates.BuildPopup<T>(name, framed: true);
         var popup = root.GetComponent<T>()!;
@@ -89,7 +75,7 @@ public static class RewardPopupTemplates
         return root;
     }
 
-    private static GameObject BuildPopupReward()
+    internal static GameObject BuildPopupReward()
     {
         var (body, rect) = UiKit.PopupBody<PopupReward>();
         var content = UiKit.Node(rect, "Reward");
@@ -101,7 +87,7 @@ public static class RewardPopupTemplates
         return body.GameObject;
     }
 
-    private static GameObject BuildLoot<T>(string name, float fontSize, float height) where T : WidgetRewardLoot, new()
+    internal static GameObject BuildLoot<T>(string name, float fontSize, float height) where T : WidgetRewardLoot, new()
     {
         var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(360, height));
@@ -128,7 +114,7 @@ public static class RewardPopupTemplates
         amount.MinFontSize = fontSize * 0.55f;
     }
 
-    private static GameObject BuildCoinDoubler()
+    internal static GameObject BuildCoinDoubler()
     {
         var root = new GameObject(WidgetRewardCoinDoubler.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 120));
@@ -139,7 +125,7 @@ public static class RewardPopupTemplates
         return root;
     }
 
-    private static GameObject BuildRandomRewardClaim()
+    internal static GameObject BuildRandomRewardClaim()
     {
         var (body, rect) = UiKit.PopupBody<PopupRandomRewardClaim>(spacing: 10);
         body._reward1 = Choice(rect, "Normal", "txt_randomRewardNormal");
@@ -178,7 +164,7 @@ public static class RewardPopupTemplates
         return c;
     });
 
-    private static GameObject BuildRandomRewardButton()
+    internal static GameObject BuildRandomRewardButton()
     {
         var root = new GameObject(nameof(WidgetRandomReward)) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 150));
