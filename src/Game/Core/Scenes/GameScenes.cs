@@ -57,12 +57,23 @@ public static class GameScenes
         Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
         Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
-        PopupTemplates.Register();
+
+        // Popups: the framed and borderless popup, the mask, messages, the spend confirmation, the unlocks.
+        Templates.Register(Popup.TemplateName, () => Popup.Build<Popup>(Popup.TemplateName, framed: true));
+        Templates.Register(Popup.EmptyTemplateName, () => Popup.Build<Popup>(Popup.EmptyTemplateName, framed: false));
+        Templates.Register(PopupLoading.TemplateName, () => Popup.Build<PopupLoading>(PopupLoading.TemplateName, framed: false));
+        Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
+        Templates.Register(nameof(PopupMessage), PopupMessage.Build);
+        Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
+        Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
+        Templates.Register(nameof(PopupWorldUnlocked), PopupUnlocked.Build<PopupWorldUnlocked>);
+        Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
 
         // The run: its HUD, pause menu, catch and fish cards, summary and tutorials.
         HudTemplates.Register();
         CatchTemplates.Register();
-        FishCardTemplates.Register();
+        Templates.Register(WidgetFish.TemplateName, WidgetFish.Build);
+        Templates.Register(nameof(PopupFish), PopupFish.Build);
         Templates.Register(MenuEndRun.TemplateName, MenuEndRun.Build);
         TutorialTemplates.Register();
 

@@ -28,7 +28,7 @@ public sealed class PopupPlayerStats : PopupContent
     internal static Popup Create(string displayName, string accountId, Action<string, Action<string, Dictionary<string, object?>?>, Action<string>> request)
     {
         var body = Create<PopupPlayerStats>("{0}");
-        body.Popup!._title.OrNull()?.SetText(new Karpello.Game.Core.Localization.LocalizedText("{0}", RichText.Escape(displayName)));
+        body.Popup!.TitleText.OrNull()?.SetText(new Karpello.Game.Core.Localization.LocalizedText("{0}", RichText.Escape(displayName)));
         body._star.OrNull()?.SetActive(false);
         request(accountId, body.OnSuccess, body.OnError);
         return body.Popup;

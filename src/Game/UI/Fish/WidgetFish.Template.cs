@@ -1,20 +1,14 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Art;
-using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Fish;
 
-/// <summary>The small fish card's template: a sea-blue tile (gold for a bounty) with the fish in the middle,
-/// its rarity stars along the foot and the rating in the top corner; it pops when it bounces. Its parts are
-/// placed by proportion, so the card fits whatever it is stretched over (a mission row's picture, a bounty
-/// card). Also the fish details popup.</summary>
-public static class FishCardTemplates
+public sealed partial class WidgetFish
 {
     private static readonly Vector2 CardSize = new(140, 112);
 
@@ -34,15 +28,32 @@ public static class FishCardTemplates
         return c;
     });
 
-    public static void Register()
+    internal RectTransform? FishContainer => _fishContainer;
+
+    internal WidgetRating? RatingWidget => _rating;
+
+    internal WidgetFishRarity? FishRarity => _fishRarity;
+
+    internal GameObject? FishBackground => _fishBG;
+
+    internal GameObject? BountyBackground => _bountyBG;
+
+    /// <summary>The image a tap on the card lights up: its regular background.</summary>
+    internal Image? BackgroundImage => _fishBG?.GetComponent<Image>();
+
+    /// <summary>Hides the rarity stars for good: a card too small to show them.</summary>
+    internal void DropRarity()
     {
-        Templates.Register(WidgetFish.TemplateName, Build);
-        Templates.Register(nameof(PopupFish), BuildFishPopup);
+        _fishRarity.OrNull()?.GameObject.SetActive(false);
+        _fishRarity = null;
     }
 
-    private static GameObject Build()
+    /// <summary>The small fish card: a sea-blue tile (gold for a bounty) with the fish in the middle, its rarity
+    /// stars along the foot and the rating in the top corner; it pops when it bounces. Its parts are placed by
+    /// proportion, so the card fits whatever it is stretched over (a mission row's picture, a bounty card).</summary>
+    internal static GameObject Build()
     {
-        var go = new GameObject(WidgetFish.TemplateName) { Layer = UiTemplates.UiLayer };
+        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
         rect.SizeDelta = CardSize;
         var layout = go.AddComponent<LayoutElement>();
@@ -67,9 +78,8 @@ public static class FishCardTemplates
         var row = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 1;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        var rarity = stars.GameObject.AddComponent<WidgetFishRarity>();
         var starSprite = UiIcons.Inline(7)!;
-        rarity._stars = Enumerable.Range(0, 5).Select(i =>
+        card._fishRarity = WidgetFishRarity.Add(stars.GameObject, Enumerable.Range(0, 5).Select(i =>
         {
             var star = UiKit.Icon(stars, "Star" + i, starSprite);
             star.RaycastTarget = false;
@@ -78,60 +88,18 @@ public static class FishCardTemplates
             size.PreferredWidth = 20;
             size.PreferredHeight = 20;
             return star.GameObject;
-        }).ToArray();
-        card._fishRarity = rarity;
+        }).ToArray());
 
         var rating = UiKit.Node(rect, "Rating");
         Span(rating, new Vector2(0.7f, 0.64f), new Vector2(0.99f, 0.99f));
         var ratingImage = rating.GameObject.AddComponent<Image>();
         ratingImage.PreserveAspect = true;
         ratingImage.RaycastTarget = false;
-        card._rating = rating.GameObject.AddComponent<WidgetRating>();
-        foreach (var letter in new[] { "D", "C", "B", "A", "S" })
-        {
-            card._rating._ratingSprites.Add(UiIcons.Inline(InlineSpriteHelper.GetId(letter))!);
-        }
-        ratingImage.Sprite = card._rating._ratingSprites[0];
+        var letters = WidgetRating.LetterSprites().ToList();
+        card._rating = WidgetRating.Add(rating.GameObject, letters);
+        ratingImage.Sprite = letters[0];
         rating.GameObject.SetActive(false);
         return go;
-    }
-
-    /// <summary>The fish's card, what the player has met of it and the player's best length of it.</summary>
-    private static GameObject BuildFishPopup()
-    {
-        var (body, rect) = UiKit.PopupBody<PopupFish>(column: false);
-        var root = body.GameObject;
-        root.AddComponent<LayoutElement>().PreferredHeight = 420;
-
-        var card = UiKit.Frame(rect, "Card", CatchTemplates.CardBack.Value);
-        card.RaycastTarget = false;
-        card.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 240), Vector2.Zero, new Vector2(0.5f, 1));
-        card.RectTransform.AnchorMin = new Vector2(0, 1);
-        card.RectTransform.AnchorMax = Vector2.One;
-        card.RectTransform.SizeDelta = new Vector2(0, 240);
-        var widget = CatchTemplates.BuildCard(card.RectTransform, new Vector2(330, 160), animated: false);
-
-        var stats = UiKit.Node(rect, "Stats");
-        stats.Place(new Vector2(0.5f, 1), new Vector2(0, 96), new Vector2(0, -254), new Vector2(0.5f, 1));
-        stats.AnchorMin = new Vector2(0, 1);
-        stats.AnchorMax = Vector2.One;
-        stats.SizeDelta = new Vector2(0, 96);
-        var row = stats.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 10;
-        row.ChildForceExpandWidth = true;
-        row.ChildForceExpandHeight = true;
-        body._bestValue = CatchTemplates.Stat(stats, "Best", "txt_popupFishBest");
-        widget._powerText = CatchTemplates.Stat(stats, "Power", "txt_popupCatchPower").GameObject.AddComponent<WidgetFishPowerRange>();
-
-        var where = UiKit.Text(rect, "Locations", string.Empty, 20, UiPalette.InkSoft, bold: true);
-        where.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 4), new Vector2(0.5f, 0));
-        where.RectTransform.AnchorMin = Vector2.Zero;
-        where.RectTransform.AnchorMax = new Vector2(1, 0);
-        where.RectTransform.SizeDelta = new Vector2(0, 56);
-        where.MinFontSize = 13;
-        widget._location = where;
-        body._catch = widget;
-        return root;
     }
 
     private static void Span(RectTransform rect, Vector2 min, Vector2 max)
