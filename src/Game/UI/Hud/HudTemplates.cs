@@ -10,6 +10,5 @@ public static class HudTemplates
         Templates.Register(GameHud.TemplateName, GameHud.Build);
         Templates.Register(MenuPause.TemplateName, MenuPause.Build);
         Templates.Register(WidgetFishSpawnNotif.TemplateName, WidgetFishSpawnNotif.Build);
-        CatchTemplates.Register();
     }
 }
