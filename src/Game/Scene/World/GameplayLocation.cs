@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
@@ -45,6 +46,7 @@ public class GameplayLocation : Location
         Params = gameParams;
         Config = config;
         _spawnController.Setup(this, config.GetAllFishConfigs(), true);
+        _spawnController.CameraEdges = () => camera.IsAlive() ? (camera.MinX(), camera.MaxX()) : (0f, 0f);
         UpdateLocationSpecificEffects();
         Init();
         GameEvents.OnLocationInitialized(this);
