@@ -70,7 +70,7 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Same(bounty, card.Bounty);
         Assert.Equal("fishTench", card._widgetFish!.Config.Id);
         Assert.False(card._widgetFish.IsBounty); // the card frame says bounty; the fish card inside is a plain one
-        Assert.True(card._widgetFish._rating!.GameObject.ActiveSelf);
+        Assert.True(card._widgetFish.RatingWidget!.GameObject.ActiveSelf);
         Assert.Equal(claimShown, card._claimButton!.GameObject.ActiveSelf);
         Assert.Equal(1, Alive(card._rewardSpace));
         Assert.Equal(1, Alive(card._claimRewardSpace));
@@ -113,8 +113,8 @@ public sealed class BountyCardsTests : IDisposable
         var details = PopupManager.Instance.Current?.Content as PopupFish;
         Assert.Equal("fishTench", details?.FishConfig?.Id);
         Assert.Same(best, details!.FishProfile);
-        Assert.Equal(!caught, details.Card!._fishImage!.Color == Engine.Rendering.Color.Black); // unknown: a silhouette
-        Assert.Equal(caught ? UnitUtilLength(best!) : "-", details._bestValue!.Text);
+        Assert.Equal(!caught, details.Card!.FishImage!.Color == Engine.Rendering.Color.Black); // unknown: a silhouette
+        Assert.Equal(caught ? UnitUtilLength(best!) : "-", details.BestValue!.Text);
     }
 
     private static string UnitUtilLength(FishProfile fish) => Karpello.Game.Core.Localization.UnitUtil.GetFormattedLength(fish.GetLength());
@@ -183,10 +183,10 @@ public sealed class BountyCardsTests : IDisposable
         var card = row._visual!.GetComponentInChildren<WidgetFish>();
         Assert.NotNull(card);
         Assert.Equal(isBounty, card.IsBounty);
-        Assert.Equal(isBounty, card._bountyBG!.ActiveSelf);
-        Assert.Equal(!isBounty, card._fishBG!.ActiveSelf);
-        Assert.True(card._rating!.GameObject.ActiveSelf);
-        Assert.Equal((int)mission.Fish.Rarity, card._fishRarity!._stars.Count(s => s.ActiveSelf));
+        Assert.Equal(isBounty, card.BountyBackground!.ActiveSelf);
+        Assert.Equal(!isBounty, card.FishBackground!.ActiveSelf);
+        Assert.True(card.RatingWidget!.GameObject.ActiveSelf);
+        Assert.Equal((int)mission.Fish.Rarity, card.FishRarity!.Stars.Count(s => s.ActiveSelf));
     }
 
     [Theory]
@@ -197,7 +197,7 @@ public sealed class BountyCardsTests : IDisposable
     {
         var card = WidgetFish.Create(Databases.FishDB.GetFishConfig("fishPerch"), false);
         card.SetupRarity(rarity);
-        Assert.Equal(stars, card._fishRarity!._stars.Count(s => s.ActiveSelf));
+        Assert.Equal(stars, card.FishRarity!.Stars.Count(s => s.ActiveSelf));
     }
 
     [Fact]
@@ -212,9 +212,9 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Same(bounties[0], widget.Bounty);
 
         Message.Send(new MessageHookShot(null, null, System.Numerics.Vector2.UnitX));
-        Assert.False(widget._button!.Interactable);
+        Assert.False(widget.Button!.Interactable);
         Message.Send(new MessageHookReady(null, null));
-        Assert.True(widget._button.Interactable);
+        Assert.True(widget.Button.Interactable);
 
         bounties[0].Completion = 1f;
         GameEvents.OnMissionCompleted(bounties[0]);
@@ -308,7 +308,7 @@ public sealed class BountyCardsTests : IDisposable
         var menu = MenuPause.Create(MissionsContent.Location, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId);
         var page = menu.GameObject.GetComponentInChildren<Karpello.Game.Menus.Map.ContentLocation>();
         Assert.Equal((MissionsContent.Location.Id, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId), (page?.Location.Id, page?.SelectedTabId));
-        Assert.True(menu._questsButton!.ActiveSelf);
+        Assert.True(menu.QuestsButton!.ActiveSelf);
         menu.ShowQuests();
         Assert.NotNull(Karpello.Game.UI.Menus.MenuManager.Instance.Top?.GetComponentInChildren<ContentQuests>());
     }
