@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Server.Storage;
 
 namespace Karpello.Server;

@@ -1,5 +1,5 @@
 using System.Text;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;

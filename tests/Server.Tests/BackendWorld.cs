@@ -1,5 +1,3 @@
-extern alias server;
-
 using System.Diagnostics;
 using System.Text;
 using System.Threading;
@@ -7,11 +5,10 @@ using Karpello.Engine.Net;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Vondrel;
 using Karpello.Tests.Support;
 
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 

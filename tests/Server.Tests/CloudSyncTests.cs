@@ -1,5 +1,3 @@
-extern alias server;
-
 using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Backend;

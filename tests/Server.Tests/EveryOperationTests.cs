@@ -1,5 +1,3 @@
-extern alias server;
-
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Backend.Messages;
@@ -8,7 +6,6 @@ using Karpello.Game.Social.Friends;
 using Karpello.Game.Social.Leaderboards;
 using Karpello.Tests.Support;
 
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 

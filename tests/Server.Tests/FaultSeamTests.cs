@@ -1,10 +1,7 @@
-extern alias server;
-
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Core.Json;
 using Karpello.Tests.Support;
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 

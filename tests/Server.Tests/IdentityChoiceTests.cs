@@ -1,10 +1,8 @@
-extern alias server;
-
 using System.Text.Json.Nodes;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
@@ -12,7 +10,6 @@ using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Social;
 using Karpello.Tests.Support;
 
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 

@@ -1,10 +1,7 @@
-extern alias server;
-
 using System.Text;
 using System.Text.Json.Nodes;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Microsoft.Extensions.Logging;
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 

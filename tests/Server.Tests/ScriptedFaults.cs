@@ -1,7 +1,5 @@
-extern alias server;
 using System.Collections.Concurrent;
 
-using server::Karpello.Server;
 
 namespace Karpello.Server.Tests;
 

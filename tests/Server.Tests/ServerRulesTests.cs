@@ -1,6 +1,5 @@
-extern alias server;
-
 using System.Text.Json.Nodes;
+using Karpello.Protocol;
 
 namespace Karpello.Server.Tests;
 
@@ -126,12 +125,12 @@ public sealed class ServerRulesTests
         Assert.Contains(rows, r => r!["Uid"]!.GetValue<string>() == me!["Rid"]!.GetValue<string>());
     }
 
-    private static Task<Game.Backend.Protocol.VondrelHttpResponse> Put(RawClient client, JsonObject me, int coins, string tag)
+    private static Task<VondrelHttpResponse> Put(RawClient client, JsonObject me, int coins, string tag)
     {
         var body = System.Text.Encoding.UTF8.GetBytes(Body(new JsonObject { ["Player"] = new JsonObject { ["coins"] = coins } }).ToJsonString());
         var headers = RawClient.Headers(me, body);
         headers["Vondrel-If-Match"] = tag;
-        return client.SendRawAsync(Profile, new Game.Backend.Protocol.VondrelHttpRequest("PUT", Profile, headers, body).ToBytes());
+        return client.SendRawAsync(Profile, new VondrelHttpRequest("PUT", Profile, headers, body).ToBytes());
     }
 
     private static JsonObject Body(JsonObject table) => new() { ["PrivateDataV2"] = table };

@@ -1,8 +1,6 @@
-extern alias server;
-
 using System.Text;
 using System.Text.Json.Nodes;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 
 namespace Karpello.Server.Tests;
 
@@ -170,6 +168,6 @@ public sealed class ServerSafetyTests
         Assert.Equal(device["Rid"]!.GetValue<string>(), after["Identities"]![0]!["VondrelCredentials"]!["Id"]!.GetValue<string>());
     }
 
-    private static string IdOf(Game.Backend.Protocol.VondrelHttpResponse reply, int index)
+    private static string IdOf(VondrelHttpResponse reply, int index)
         => RawClient.Json(reply)!["Identities"]![index]!["VondrelCredentials"]!["Id"]!.GetValue<string>();
 }

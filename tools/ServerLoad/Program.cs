@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Server;
 
 namespace Karpello.ServerLoad;

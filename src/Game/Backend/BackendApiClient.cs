@@ -3,7 +3,7 @@ using System.Text;
 using Karpello.Engine;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend.Http;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;

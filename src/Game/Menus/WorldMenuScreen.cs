@@ -165,8 +165,7 @@ public sealed class WorldMenuScreen : Behaviour
         var (track, xpFill) = UiKit.Bar(bar.RectTransform, "XP", UiPalette.Hex(0xB48CFF));
         track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 26), new Vector2(PlayerLeft, -15), new Vector2(0, 0.5f));
         track.RaycastTarget = false;
-        var progress = track.GameObject.AddComponent<WidgetProgressBar>();
-        progress._fill = xpFill;
+        var progress = WidgetProgressBar.Add(track.GameObject, xpFill);
         PlayerHeader._bar = progress;
         var xp = UiKit.Text(track.RectTransform, "XPText", string.Empty, 15, Color.White, bold: true);
         xp.RectTransform.OffsetMin = new Vector2(6, 0);

@@ -1,7 +1,7 @@
 using System.Text;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Vondrel;
 
 namespace Karpello.Game.Social;

@@ -10,8 +10,8 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI;
 
-/// <summary>The interface templates made in code: the menu canvas, the page frame, the interface camera,
-/// the spinner, the tutorial arrow and the placeholder image.</summary>
+/// <summary>The interface templates: the menu canvas, the page frame, the interface camera, the spinner, the
+/// tutorial arrow and the placeholder image; and the full-screen menu frame the pages share.</summary>
 public static class UiTemplates
 {
     /// <summary>The render layer of interface objects.</summary>
@@ -19,11 +19,11 @@ public static class UiTemplates
 
     public static void Register()
     {
-        Templates.Register(MenuCanvas.TemplateName, BuildMenuCanvas);
-        Templates.Register(MenuContent.TemplateName, BuildMenuContent);
-        Templates.Register(typeof(CameraGUI).FullName!, BuildCameraGui);
-        Templates.Register(WidgetLoadingWheel.TemplateName, BuildLoadingWheel);
-        Templates.Register(WidgetTutorialArrow.TemplateName, BuildTutorialArrow);
+        Templates.Register(MenuCanvas.TemplateName, MenuCanvas.Build);
+        Templates.Register(MenuContent.TemplateName, MenuContent.Build);
+        Templates.Register(typeof(CameraGUI).FullName!, CameraGUI.Build);
+        Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
+        Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
         Popups.PopupTemplates.Register();
         Rewards.RewardPopupTemplates.Register();
         Karpello.Game.Menus.Map.MapTemplates.Register();
@@ -33,37 +33,6 @@ public static class UiTemplates
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
         Karpello.Game.Menus.Meta.MetaTemplates.Register();
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
-    }
-
-    private static GameObject BuildMenuCanvas()
-    {
-        var go = new GameObject(MenuCanvas.TemplateName) { Layer = UiLayer };
-        go.AddComponent<Canvas>();
-        go.AddComponent<MenuCanvas>();
-        return go;
-    }
-
-    private static GameObject BuildCameraGui()
-    {
-        var root = new GameObject(CameraGUI.ObjectName) { Layer = UiLayer };
-        var cameraObject = new GameObject("Camera") { Layer = UiLayer };
-        cameraObject.Transform.SetParent(root.Transform, keepWorld: false);
-        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -100);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = UiPalette.SeaDeep;
-        camera.Depth = 10;
-        root.AddComponent<CameraGUI>()._createAudioListener = true;
-        return root;
-    }
-
-    /// <summary>A full-screen page frame: dimmed backdrop, a paper panel with a title ribbon, a close button
-    /// and the content area; it slides in from the bottom.</summary>
-    private static GameObject BuildMenuContent()
-    {
-        var (menu, content, title, titleText) = BuildMenuFrame<MenuContent>(MenuContent.TemplateName);
-        (menu._content, menu._title, menu._titleText) = (content, title, titleText);
-        return menu.GameObject;
     }
 
     /// <summary>The root of a full-screen menu: its animator, the menu component and a dimmed backdrop that
@@ -107,19 +76,5 @@ public static class UiTemplates
         close.GameObject.AddComponent<WidgetButton>();
         close.OnClick.AddPersistentListener(menu, m => m.Close());
         return (menu, content, title.GameObject, titleText);
-    }
-
-    private static GameObject BuildLoadingWheel()
-    {
-        var go = ImageHelper.BuildImageObject(WidgetLoadingWheel.TemplateName, UiArt.Spinner);
-        go.AddComponent<WidgetLoadingWheel>();
-        return go;
-    }
-
-    private static GameObject BuildTutorialArrow()
-    {
-        var go = ImageHelper.BuildImageObject(WidgetTutorialArrow.TemplateName, UiArt.Arrow);
-        go.AddComponent<WidgetTutorialArrow>();
-        return go;
     }
 }

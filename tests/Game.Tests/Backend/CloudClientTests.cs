@@ -4,7 +4,7 @@ using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Backend.Http;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Social;

@@ -3,7 +3,7 @@ using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Backend.Http;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 using Karpello.Tests.Support;
 using HttpResponse = Karpello.Game.Backend.Http.HttpResponse;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Threading;
 using Karpello.Engine.Net;
-using Karpello.Game.Backend.Protocol;
+using Karpello.Protocol;
 
 namespace Karpello.Game.Tests.Backend;
 

@@ -280,15 +280,15 @@ public sealed class RunSetupTests : IDisposable
         pause.Quit();
         var summary = Assert.IsType<MenuEndRun>(MenuManager.Instance.Top);
         Assert.Equal(before, summary.PreviousProgressData);
-        Assert.Equal(0, summary._regularProgress!.Caught);
+        Assert.Equal(0, summary.RegularProgress!.Caught);
         Assert.True(PauseManager.Instance.IsPaused);
         Assert.All(pause.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         var expected = others.Append(big).OrderByDescending(f => f.GetSellingPrice().Amount).Append(small);
         Assert.Equal(expected, summary.Cards.Select(c => c.Profile));
 
         _engine.StepSeconds(3);
-        Assert.Equal(GamePlayer.Current.FishBook.GetWorldRegularFishProfiles(summary.World).Count, summary._regularProgress.Caught);
-        Assert.True(summary._regularProgress.Caught >= regular.Count);
+        Assert.Equal(GamePlayer.Current.FishBook.GetWorldRegularFishProfiles(summary.World).Count, summary.RegularProgress.Caught);
+        Assert.True(summary.RegularProgress.Caught >= regular.Count);
         Assert.True(summary.PreviousProgressData.RegularFishCompleted);
         Assert.Equal(GameScenes.Game, SceneManager.ActiveSceneName);
         while (PopupManager.Instance.Count > 0)

@@ -42,12 +42,12 @@ public sealed class EndRunMenuTests : IDisposable
         Assert.Equal(2, menu.Cards.Count);
         Assert.All(menu.Cards, card => Assert.NotEmpty(card._fishContainer!.GameObject.GetComponentsInChildren<Karpello.Engine.UI.Image>()));
         Assert.Equal(menu.Cards.Select(c => c.Profile), Game.UI.EndRun.RunSummary.Order([small, big], GamePlayer.Current.FishBook.IsFishInBook));
-        var stars = menu._stars!.Stars;
+        var stars = menu.StarsWidget!.Stars;
         Assert.Equal(Location.GetRegularFishConfigs().Count > 0, stars.Any(s => s.Type == LocationStarType.regularFish));
         Assert.Equal(GamePlayer.Current.Progress.HasMissions(Location), stars.Any(s => s.Type == LocationStarType.missions));
         var world = Databases.WorldDB.GetWorldConfig(Location.WorldId);
-        Assert.Equal((2, world.GetRegularFishConfigs().Count), (menu._regularProgress!.Caught, menu._regularProgress.Total));
-        Assert.Equal(world.GetSpecialFishConfigs().Count, menu._specialProgress!.Total);
+        Assert.Equal((2, world.GetRegularFishConfigs().Count), (menu.RegularProgress!.Caught, menu.RegularProgress.Total));
+        Assert.Equal(world.GetSpecialFishConfigs().Count, menu.SpecialProgress!.Total);
     }
 
     // The regular fish star the run earned lights up once its bar has filled; a star it did not earn stays dark.
@@ -64,7 +64,7 @@ public sealed class EndRunMenuTests : IDisposable
 
         var menu = MenuEndRun.Create([], before, Location);
         _map.Ui.Engine.Step();
-        var star = menu._stars!.Stars.Single(s => s.Type == LocationStarType.regularFish);
+        var star = menu.StarsWidget!.Stars.Single(s => s.Type == LocationStarType.regularFish);
         Assert.False(star.IsFull);
         Assert.Empty(menu.Cards);
 

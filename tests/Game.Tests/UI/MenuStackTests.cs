@@ -150,10 +150,10 @@ public sealed class MenuStackTests : IDisposable
     public void APageWithoutTitleShowsNoTitleBarAndOneWithATitleShowsIt()
     {
         var plain = MenuContent.Create(new GameObject("b").AddComponent<PageB>());
-        Assert.False(plain._title!.ActiveSelf);
+        Assert.False(plain.TitleRibbon!.ActiveSelf);
         var titled = MenuContent.Create(new GameObject("a").AddComponent<PageA>());
-        Assert.True(titled._title!.ActiveSelf);
-        Assert.Equal("txt_pageA", titled._titleText!.Visual!.Text);
+        Assert.True(titled.TitleRibbon!.ActiveSelf);
+        Assert.Equal("txt_pageA", titled.TitleText!.Visual!.Text);
     }
 
     [Fact]

@@ -24,14 +24,14 @@ public sealed class MuseumProgressTests : IDisposable
     {
         var go = new GameObject("Counter") { Layer = Game.UI.UiTemplates.UiLayer };
         go.AddComponent<RectTransform>();
-        return MuseumProgressTemplates.Build<T>(go.GetComponent<RectTransform>()!, "Bar", type, new System.Numerics.Vector2(300, 30));
+        return WidgetMuseumProgress.Build<T>(go.GetComponent<RectTransform>()!, "Bar", type, new System.Numerics.Vector2(300, 30));
     }
 
     private static Image? Picture(WidgetFish card) => card._fishContainer!.GameObject.GetComponentsInChildren<Image>().FirstOrDefault();
 
     private static bool IsBlack(WidgetFish card) => card._fishContainer!.GameObject.GetComponentsInChildren<Image>().All(i => i.Color == Karpello.Engine.Rendering.Color.Black);
 
-    private static string CountText(WidgetMuseumProgress counter) => counter._progress!.Visual!.Text;
+    private static string CountText(WidgetMuseumProgress counter) => counter.ProgressText!.Visual!.Text;
 
     // Two regular fish of the first world in the book, and a special one when the world has any; a type other
     // than special counts regular fish.
@@ -72,7 +72,7 @@ public sealed class MuseumProgressTests : IDisposable
         var (caught, total) = type == FishType.special ? (Math.Min(1, special.Count), special.Count) : (2, regular.Count);
         Assert.Equal((caught, total), (counter.Caught, counter.Total));
         Assert.Equal($"{caught}/{total}", CountText(counter));
-        Assert.Equal(total == 0 ? 0f : (float)caught / total, counter._bar!.Fill, 3);
+        Assert.Equal(total == 0 ? 0f : (float)caught / total, counter.Bar!.Fill, 3);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class MuseumProgressTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(4, counter.Caught);
         Assert.Equal("4/" + total, CountText(counter));
-        Assert.Equal(4f / total, counter._bar!.Fill, 3);
+        Assert.Equal(4f / total, counter.Bar!.Fill, 3);
         Assert.Equal(seen.OrderBy(c => c), seen);
         Assert.Contains(seen, c => c is > 0 and < 4);
     }
@@ -125,8 +125,7 @@ public sealed class MuseumProgressTests : IDisposable
         var counter = Counter<WidgetMuseumWorldProgress>(FishType.special);
         if (!withBar)
         {
-            EngineObject.DestroyImmediate(counter._bar!.GameObject);
-            counter._bar = null;
+            EngineObject.DestroyImmediate(counter.Bar!.GameObject);
         }
         counter.Setup(new WorldConfig { Id = "worldWithout" }, FishType.special);
         var done = 0;

@@ -98,9 +98,7 @@ public sealed class ValueDisplayTests : IDisposable
         var container = UiFixture.Node(bar, "separators", new Vector2(200, 20));
         var separator = UiFixture.Node(container.GameObject, "separator", new Vector2(2, 20)).GameObject.AddComponent<Image>();
         separator.GameObject.SetActive(false);
-        var widget = bar.AddComponent<WidgetProgressBar>();
-        widget._fill = fill;
-        widget._separator = separator;
+        var widget = WidgetProgressBar.Add(bar, fill, separator: separator);
         fill.RectTransform.EnsureLayout();
         foreach (var n in setups)
         {
@@ -117,8 +115,7 @@ public sealed class ValueDisplayTests : IDisposable
     public void TwoAnimationsOfOneBarRunOneAfterTheOther()
     {
         var bar = UiFixture.Node(new GameObject("root"), "bar", new Vector2(200, 20)).GameObject;
-        var widget = bar.AddComponent<WidgetProgressBar>();
-        widget._fill = UiFixture.Node(bar, "fill", new Vector2(200, 20)).GameObject.AddComponent<Image>();
+        var widget = WidgetProgressBar.Add(bar, UiFixture.Node(bar, "fill", new Vector2(200, 20)).GameObject.AddComponent<Image>());
         var done = new List<string>();
         widget.Animate(0, 1, 0.2f, () => done.Add("first"));
         widget.Animate(1, 0.5f, 0.2f, () => done.Add("second"));

@@ -135,8 +135,7 @@ public static class MetaTemplates
         widget._level = UiKit.Text(disc.RectTransform, "Level", string.Empty, 22, Color.White, bold: true);
         var (track, fill) = UiKit.Bar(header, "XP", UiPalette.Hex(0xB48CFF));
         TopRow(track.RectTransform, 58, 0, -52, 28);
-        widget._bar = track.GameObject.AddComponent<WidgetProgressBar>();
-        widget._bar._fill = fill;
+        widget._bar = WidgetProgressBar.Add(track.GameObject, fill);
         widget._xp = UiKit.Text(header, "XPText", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         TopRow(widget._xp.RectTransform, 60, 0, -86, 30);
 

@@ -407,8 +407,7 @@ public static class QuestsTemplates
         track.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 28), new Vector2(106, 22), new Vector2(0, 0));
         track.RectTransform.AnchorMax = new Vector2(1, 0);
         track.RectTransform.SizeDelta = new Vector2(-250, 28);
-        var bar = track.GameObject.AddComponent<WidgetProgressBar>();
-        bar._fill = fill;
+        var bar = WidgetProgressBar.Add(track.GameObject, fill);
         var progressLabel = UiKit.Text(track.RectTransform, "Text", string.Empty, 17, Color.White, bold: true);
         var progress = progressLabel.GameObject.AddComponent<WidgetLocalizedText>();
 

@@ -1,106 +1,13 @@
-using System.Numerics;
-using Karpello.Engine.Core;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
-using Karpello.Engine.UI;
-using Karpello.Game.Progression.Aquarium;
-using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
 
-/// <summary>The tank list's templates: the page (a scrolling column of cards) and the card of one tank, with a
-/// little painted tank, its name, fill bar, status and the button that opens it.</summary>
+/// <summary>The tank list's templates: the page and the card of one tank.</summary>
 public static class AquariumPageTemplates
 {
-    private static readonly Lazy<Sprite> TankWindow = new(() =>
-        UiPainter.RoundedPanel(18, AquariumArt.WaterTop, UiPalette.Hex(0xD8F3FF), 4f, shadow: 5f, gloss: 0.3f, name: "TankWindow"));
-
-    private static readonly Lazy<Sprite> Sand = new(() =>
-        UiPainter.RoundedPanel(10, AquariumArt.SandTop, null, 0f, gloss: 0.15f, name: "TankSand"));
-
     public static void Register()
     {
-        Templates.Register(ContentAquariums.TemplateName, BuildPage);
-        Templates.Register(WidgetAquariumEntry.TemplateName, BuildEntry);
-    }
-
-    private static GameObject BuildPage()
-    {
-        var go = new GameObject(ContentAquariums.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = go.AddComponent<RectTransform>().Stretch();
-        var page = go.AddComponent<ContentAquariums>();
-        var (scroll, content) = UiKit.ScrollList(rect, 14f);
-        // Below the shell's title ribbon.
-        var view = scroll.GetComponent<RectTransform>()!;
-        view.OffsetMin = new Vector2(14, 8);
-        view.OffsetMax = new Vector2(-14, -96);
-        page._content = content;
-        return go;
-    }
-
-    private static GameObject BuildEntry()
-    {
-        var go = new GameObject(WidgetAquariumEntry.TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = go.AddComponent<RectTransform>();
-        var back = go.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        // Half-scale borders keep the drawn shadow thin, so the button in the corner stands on the card.
-        back.BorderScale = 0.5f;
-        back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = 268;
-        var entry = go.AddComponent<WidgetAquariumEntry>();
-
-        var tank = UiKit.Frame(rect, "Tank", TankWindow.Value);
-        tank.RaycastTarget = false;
-        tank.RectTransform.Place(new Vector2(0, 1), new Vector2(150, 120), new Vector2(18, -20), new Vector2(0, 1));
-        var sand = UiKit.Frame(tank.RectTransform, "Sand", Sand.Value);
-        sand.RaycastTarget = false;
-        sand.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(134, 24), new Vector2(0, 7), new Vector2(0.5f, 0));
-        Decor(tank.RectTransform, "Seaweed", AquariumArt.Seaweed, new Vector2(22, 56), new Vector2(-44, 18));
-        Decor(tank.RectTransform, "Seaweed2", AquariumArt.Seaweed, new Vector2(16, 42), new Vector2(-26, 16));
-        Decor(tank.RectTransform, "Rock", AquariumArt.Rock, new Vector2(40, 26), new Vector2(40, 12));
-        Decor(tank.RectTransform, "Shell", AquariumArt.Shell, new Vector2(18, 16), new Vector2(8, 12));
-        var swimmers = UiKit.Node(tank.RectTransform, "Fish");
-        swimmers.OffsetMin = new Vector2(10, 28);
-        swimmers.OffsetMax = new Vector2(-10, -10);
-        entry._fishArea = swimmers;
-
-        var title = UiKit.Text(rect, "Title", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(280, 40), new Vector2(186, -20), new Vector2(0, 1));
-        title.MinFontSize = 18;
-        entry._title = title;
-
-        var (track, fill) = UiKit.Bar(rect, "Capacity", UiPalette.Blue);
-        track.RaycastTarget = false;
-        track.RectTransform.Place(new Vector2(0, 1), new Vector2(280, 34), new Vector2(186, -70), new Vector2(0, 1));
-        fill.FillMethod = FillMethod.Horizontal;
-        var bar = track.GameObject.AddComponent<WidgetProgressBar>();
-        bar._fill = fill;
-        var capacity = UiKit.Text(track.RectTransform, "Count", string.Empty, 20, Color.White, bold: true);
-        capacity.RaycastTarget = false;
-        capacity.ShadowColor = UiPalette.TextShadow;
-        entry._capacity = capacity;
-        entry._capacityProgress = bar;
-
-        var status = UiKit.Text(rect, "Status", string.Empty, 21, UiPalette.InkSoft, TextAnchor.UpperLeft, bold: true);
-        status.RectTransform.Place(new Vector2(0, 1), new Vector2(310, 64), new Vector2(186, -114), new Vector2(0, 1));
-        status.WordWrap = true;
-        status.MinFontSize = 14;
-        entry._status = status.GameObject.AddComponent<WidgetLocalizedText>();
-
-        var view = UiKit.Button(rect, "View", string.Empty, ButtonStyle.Green, 28);
-        view.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(210, 72), new Vector2(-18, 18), new Vector2(1, 0));
-        view.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_aquariumView");
-        view.OnClick.AddPersistentListener(entry, e => e.View());
-        return go;
-    }
-
-    private static void Decor(RectTransform parent, string name, Sprite sprite, Vector2 size, Vector2 position)
-    {
-        var image = UiKit.Icon(parent, name, sprite);
-        image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f, 0), size, position, new Vector2(0.5f, 0));
+        Templates.Register(ContentAquariums.TemplateName, ContentAquariums.Build);
+        Templates.Register(WidgetAquariumEntry.TemplateName, WidgetAquariumEntry.Build);
     }
 }

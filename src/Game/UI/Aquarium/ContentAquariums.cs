@@ -6,11 +6,11 @@ using Karpello.Game.UI.Menus;
 namespace Karpello.Game.UI.Aquarium;
 
 /// <summary>The player's grow tanks, one card each; a card opens its tank in the aquarium scene.</summary>
-public sealed class ContentAquariums : ContentMenu
+public sealed partial class ContentAquariums : ContentMenu
 {
     public const string TemplateName = "ContentAquariums";
 
-    internal RectTransform? _content;
+    private RectTransform? _content;
     private string _locationId = string.Empty;
     private readonly List<WidgetAquariumEntry> _entries = new();
 

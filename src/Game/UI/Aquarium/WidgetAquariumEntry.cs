@@ -19,16 +19,16 @@ namespace Karpello.Game.UI.Aquarium;
 
 /// <summary>The card of one grow tank: its name, how full it is, what its fish are worth and when they are
 /// grown; its button opens the tank in the aquarium scene (back to the run when opened from one).</summary>
-public sealed class WidgetAquariumEntry : Behaviour
+public sealed partial class WidgetAquariumEntry : Behaviour
 {
     public const string TemplateName = "WidgetAquariumEntry";
     public const float UpdateDelay = 1f;
 
-    internal Label? _title;
-    internal Label? _capacity;
-    internal WidgetProgressBar? _capacityProgress;
-    internal WidgetLocalizedText? _status;
-    internal RectTransform? _fishArea;
+    private Label? _title;
+    private Label? _capacity;
+    private WidgetProgressBar? _capacityProgress;
+    private WidgetLocalizedText? _status;
+    private RectTransform? _fishArea;
     private AquariumProfile? _aquarium;
     private Timer? _timer;
     private float _nextUpdateTime;

@@ -21,16 +21,16 @@ namespace Karpello.Game.UI.EndRun;
 
 /// <summary>The summary of a finished run: a card per fish caught (each opens the fish's details), the XP
 /// and coins earned, and the world unlocked by the run when there is one.</summary>
-public sealed class MenuEndRun : Menu
+public sealed partial class MenuEndRun : Menu
 {
     public const string TemplateName = "MenuEndRun";
 
-    internal RectTransform? _content;
-    internal WidgetLocationStars? _stars;
-    internal WidgetMuseumWorldProgress? _regularProgress;
-    internal WidgetMuseumWorldProgress? _specialProgress;
-    internal Label? _xp;
-    internal Label? _coins;
+    private RectTransform? _content;
+    private WidgetLocationStars? _stars;
+    private WidgetMuseumWorldProgress? _regularProgress;
+    private WidgetMuseumWorldProgress? _specialProgress;
+    private Label? _xp;
+    private Label? _coins;
     private WorldConfig _wc = WorldConfig.Invalid;
     private LocationProgressData _previousProgressData;
     private LocationProgressData _currentProgressData;

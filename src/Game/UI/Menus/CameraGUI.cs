@@ -11,11 +11,11 @@ namespace Karpello.Game.UI.Menus;
 
 /// <summary>The orthographic camera every canvas draws through: 16 units above and below its centre, taller on
 /// screens more than one and a half times as tall as wide; it can shake.</summary>
-public sealed class CameraGUI : ResourceSingleton<CameraGUI>
+public sealed partial class CameraGUI : ResourceSingleton<CameraGUI>
 {
     public const string ObjectName = "CameraGUI";
 
-    internal bool _createAudioListener;
+    private bool _createAudioListener;
     private Camera? _camera;
     private float _shakeFrequency;
     private float _shakeAmplitude;

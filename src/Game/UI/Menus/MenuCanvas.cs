@@ -23,6 +23,14 @@ public sealed class MenuCanvas : Behaviour
 
     public static MenuCanvas Create(int sortOrder) => Templates.Instantiate<MenuCanvas>(TemplateName).Setup(sortOrder);
 
+    internal static GameObject Build()
+    {
+        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        go.AddComponent<Canvas>();
+        go.AddComponent<MenuCanvas>();
+        return go;
+    }
+
     public MenuCanvas Setup(int sortOrder)
     {
         Canvas.SortOrder = sortOrder;

@@ -6,13 +6,13 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.UI.Menus;
 
 /// <summary>The generic menu frame that hosts one page, with the page's title in its title bar.</summary>
-public sealed class MenuContent : Menu
+public sealed partial class MenuContent : Menu
 {
     public const string TemplateName = "MenuContent";
 
-    internal RectTransform? _content;
-    internal GameObject? _title;
-    internal WidgetLocalizedText? _titleText;
+    private RectTransform? _content;
+    private GameObject? _title;
+    private WidgetLocalizedText? _titleText;
     private ContentMenu? _contentMenu;
 
     public ContentMenu? Page => _contentMenu;

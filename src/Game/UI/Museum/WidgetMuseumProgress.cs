@@ -11,12 +11,12 @@ namespace Karpello.Game.UI.Museum;
 
 /// <summary>Caught over total species of one kind (regular or special) as a bar and a "caught/total" text. It
 /// recounts when the fish book changes and can count up to a new total with an eased animation.</summary>
-public abstract class WidgetMuseumProgress : Behaviour
+public abstract partial class WidgetMuseumProgress : Behaviour
 {
     public const float ANIM_DELAY = 0.5f;
 
-    internal WidgetProgressBar? _bar;
-    internal WidgetLocalizedText? _progress;
+    private WidgetProgressBar? _bar;
+    private WidgetLocalizedText? _progress;
     private FishType _type;
     private int _total;
     private int _caught = -1;

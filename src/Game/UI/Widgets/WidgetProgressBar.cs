@@ -10,11 +10,19 @@ namespace Karpello.Game.UI.Widgets;
 /// separators; fills can be animated on the real-time clock, one after the other.</summary>
 public sealed class WidgetProgressBar : Behaviour
 {
-    internal Image? _fill;
-    internal Label? _text;
-    internal Image? _separator;
+    private Image? _fill;
+    private Label? _text;
+    private Image? _separator;
 
     public bool Animating { get; set; }
+
+    /// <summary>Makes a bar on the given object from its fill image, with an optional text and segment separator.</summary>
+    public static WidgetProgressBar Add(GameObject on, Image fill, Label? text = null, Image? separator = null)
+    {
+        var bar = on.AddComponent<WidgetProgressBar>();
+        (bar._fill, bar._text, bar._separator) = (fill, text, separator);
+        return bar;
+    }
 
     public float Fill
     {

@@ -183,8 +183,7 @@ public sealed class PlayerPagesTests : IDisposable
         GameEvents.LevelAnimationUIDoneEvent += () => events.Add("done");
         var widget = header.GameObject.AddComponent<WidgetPlayer>();
         var (track, fill) = Game.UI.Kit.UiKit.Bar(header, "XP", Karpello.Engine.Rendering.Color.White);
-        widget._bar = track.GameObject.AddComponent<Game.UI.Widgets.WidgetProgressBar>();
-        widget._bar._fill = fill;
+        widget._bar = Game.UI.Widgets.WidgetProgressBar.Add(track.GameObject, fill);
         widget.Setup();
         widget._bar.Fill = 0.5f;
 

@@ -1,10 +1,10 @@
 using System.Text;
 
-namespace Karpello.Game.Backend.Protocol;
+namespace Karpello.Protocol;
 
 /// <summary>Writes an envelope: the first line, one "Name: value" line per header (line feeds in a value
 /// dropped), an empty line, then the body when there is one. Line feeds only.</summary>
-internal static class EnvelopeWriter
+public static class EnvelopeWriter
 {
     public static byte[] Write(string firstLine, IReadOnlyDictionary<string, string> headers, byte[]? body)
     {

@@ -1,10 +1,10 @@
 using System.Text;
 
-namespace Karpello.Game.Backend.Protocol;
+namespace Karpello.Protocol;
 
 /// <summary>Splits an envelope into its first line, its header lines (until the first empty line) and the
 /// bytes after them. Lines end with a single line feed.</summary>
-internal static class EnvelopeReader
+public static class EnvelopeReader
 {
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 

@@ -1,11 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Karpello.Game.Backend.Protocol;
+namespace Karpello.Protocol;
 
 /// <summary>The signatures both sides of the backend protocol agree on: Base64 HMAC-SHA1 keyed with the UTF-8
-/// bytes of the 88-character signing text itself, and signed values "signature,json". This file has no
-/// dependency beyond the base library, so the server compiles the same text.</summary>
+/// bytes of the 88-character signing text itself, and signed values "signature,json".</summary>
 public static class VondrelSignature
 {
     /// <summary>The Base64 HMAC-SHA1 of the bytes (28 characters).</summary>

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Karpello.Game.Backend.Protocol;
+namespace Karpello.Protocol;
 
 /// <summary>The access token of the desktop's stand-in social network: a keyed proof of the user id that the
 /// backend checks before it trusts a social id with another identity's credentials.</summary>

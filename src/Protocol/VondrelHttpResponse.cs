@@ -1,11 +1,11 @@
 using System.Globalization;
 
-namespace Karpello.Game.Backend.Protocol;
+namespace Karpello.Protocol;
 
 /// <summary>The reply envelope: a status line ("200 OK"), header lines and an empty line, each ended by a
 /// single line feed, then the body. A carriage return is not removed, so a reply with CRLF ends has no
 /// empty line and does not parse.</summary>
-public sealed partial class VondrelHttpResponse
+public sealed class VondrelHttpResponse
 {
     public VondrelHttpResponse(int statusCode, IReadOnlyDictionary<string, string> headers, byte[]? body)
     {

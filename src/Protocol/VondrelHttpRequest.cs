@@ -1,4 +1,4 @@
-namespace Karpello.Game.Backend.Protocol;
+namespace Karpello.Protocol;
 
 /// <summary>The request envelope: "METHOD PATH\n", one "Name: value\n" line per header, an empty line, then
 /// the body bytes. Line feeds only; a line feed inside a header value is dropped.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
@@ -8,10 +7,16 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Museum;
 
-/// <summary>The museum counters' look: the kind's fish icon, a rounded bar (blue for regular fish, gold for
-/// special ones) and the "caught/total" count on it.</summary>
-public static class MuseumProgressTemplates
+public abstract partial class WidgetMuseumProgress
 {
+    /// <summary>The bar on show, for the tests that watch it fill.</summary>
+    internal WidgetProgressBar? Bar => _bar;
+
+    /// <summary>The "caught/total" text on the bar.</summary>
+    internal WidgetLocalizedText? ProgressText => _progress;
+
+    /// <summary>The counter's look: the kind's fish icon, a rounded bar (blue for regular fish, gold for special
+    /// ones) and the "caught/total" count on it.</summary>
     public static T Build<T>(RectTransform parent, string name, FishType type, Vector2 size) where T : WidgetMuseumProgress, new()
     {
         var row = UiKit.Node(parent, name);
@@ -26,8 +31,7 @@ public static class MuseumProgressTemplates
         track.RectTransform.OffsetMin = new Vector2(size.Y + 8, 0);
         track.RectTransform.OffsetMax = Vector2.Zero;
         fill.FillMethod = FillMethod.Horizontal;
-        var bar = track.GameObject.AddComponent<WidgetProgressBar>();
-        bar._fill = fill;
+        var bar = WidgetProgressBar.Add(track.GameObject, fill);
         var count = UiKit.Text(track.RectTransform, "Count", string.Empty, size.Y * 0.55f, Color.White, bold: true);
         count.RaycastTarget = false;
         count.ShadowColor = UiPalette.TextShadow;

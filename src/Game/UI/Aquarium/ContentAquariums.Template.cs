@@ -1,0 +1,23 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+
+namespace Karpello.Game.UI.Aquarium;
+
+public sealed partial class ContentAquariums
+{
+    /// <summary>The tank list: a scrolling column of cards below the shell's title ribbon.</summary>
+    internal static GameObject Build()
+    {
+        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = go.AddComponent<RectTransform>().Stretch();
+        var page = go.AddComponent<ContentAquariums>();
+        var (scroll, content) = UiKit.ScrollList(rect, 14f);
+        var view = scroll.GetComponent<RectTransform>()!;
+        view.OffsetMin = new Vector2(14, 8);
+        view.OffsetMax = new Vector2(-14, -96);
+        page._content = content;
+        return go;
+    }
+}

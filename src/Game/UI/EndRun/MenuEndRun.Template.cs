@@ -1,0 +1,101 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Museum;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.EndRun;
+
+public sealed partial class MenuEndRun
+{
+    internal WidgetLocationStars? StarsWidget => _stars;
+
+    internal WidgetMuseumWorldProgress? RegularProgress => _regularProgress;
+
+    internal WidgetMuseumWorldProgress? SpecialProgress => _specialProgress;
+
+    private static readonly Vector2 CardCell = new(140, 112);
+
+    private static readonly Lazy<Engine.Rendering.Sprite> TotalPill = new(() =>
+        UiPainter.RoundedPanel(30, UiPalette.Navy, UiPalette.NavyLight, 3f, gloss: 0.12f, name: "EndRunTotal"));
+
+    /// <summary>A paper panel with the location's stars, the fish cards in a scroll view, the world's regular and
+    /// special museum bars, the XP and coin totals and the button that ends the run.</summary>
+    internal static GameObject Build()
+    {
+        // It opens with the menus' animation, and only once opened fills its bars: by then it is set up.
+        var (root, rect, menu) = UiTemplates.DimmedMenu<MenuEndRun>(TemplateName, MenuTransitionIds.BerpIn, 0.7f);
+        var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 800));
+        var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 70), new Vector2(0, -20), new Vector2(0.5f, 1f));
+        title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_endRunTitle");
+
+        var stars = UiKit.Node(panel.RectTransform, "Stars");
+        stars.Place(new Vector2(0.5f, 1f), new Vector2(150, 44), new Vector2(0, -92), new Vector2(0.5f, 1f));
+        stars.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
+        starRow.Spacing = 6;
+        starRow.ChildAlignment = TextAnchor.MiddleCenter;
+        menu._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
+
+        var well = UiKit.Frame(panel.RectTransform, "CardsWell", UiKit.Panel, UiPalette.PaperShade);
+        well.RectTransform.OffsetMin = new Vector2(20, 300);
+        well.RectTransform.OffsetMax = new Vector2(-20, -170);
+        var view = UiKit.Node(well.RectTransform, "Cards");
+        view.OffsetMin = new Vector2(8, 8);
+        view.OffsetMax = new Vector2(-8, -8);
+        view.GameObject.AddComponent<RectMask>();
+        view.GameObject.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiKit.Node(view, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CardCell;
+        grid.Spacing = new Vector2(10, 10);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.SetPadding(0, 0, 6, 6);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        menu._content = content;
+
+        menu._regularProgress = Bar(panel.RectTransform, "RegularProgress", FishType.regular, 250);
+        menu._specialProgress = Bar(panel.RectTransform, "SpecialProgress", FishType.special, 200);
+
+        menu._xp = Total(panel.RectTransform, "XP", "lootXP", new Vector2(-110, 130));
+        menu._coins = Total(panel.RectTransform, "Coins", "lootCoin", new Vector2(110, 130));
+
+        var quit = UiKit.Button(panel.RectTransform, "Continue", string.Empty, ButtonStyle.Green, 32);
+        quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260, 88), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        quit.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_continue");
+        quit.OnClick.AddPersistentListener(menu, m => m.Quit());
+        return root;
+    }
+
+    private static WidgetMuseumWorldProgress Bar(RectTransform parent, string name, FishType type, float y)
+    {
+        var bar = WidgetMuseumProgress.Build<WidgetMuseumWorldProgress>(parent, name, type, new Vector2(400, 38));
+        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(400, 38), new Vector2(0, y), new Vector2(0.5f, 0f));
+        return bar;
+    }
+
+    private static Label Total(RectTransform parent, string name, string lootId, Vector2 at)
+    {
+        var pill = UiKit.Frame(parent, name, TotalPill.Value);
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 64), at);
+        var icon = UiKit.Text(pill.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite(lootId), 30, Engine.Rendering.Color.White, TextAnchor.MiddleLeft);
+        icon.RectTransform.OffsetMin = new Vector2(14, 0);
+        var label = UiKit.Text(pill.RectTransform, "Amount", "0", 30, Engine.Rendering.Color.White, TextAnchor.MiddleRight, bold: true);
+        label.RectTransform.OffsetMax = new Vector2(-18, 0);
+        return label;
+    }
+}
