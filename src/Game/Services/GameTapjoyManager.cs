@@ -66,7 +66,8 @@ public sealed partial class GameTapjoyManager : AutoSingleton<GameTapjoyManager>
     /// <summary>This build always has the offerwall network.</summary>
     public static bool IsSupported() => true;
 
-    public void OnStart()
+    // The network starts itself when start-up switches its object on.
+    void IAdProvider.OnStart()
     {
     }
 

@@ -19,6 +19,9 @@ public sealed class DesktopOfferwall : ITapjoySdk
     private bool _connecting;
     private int _requests;
 
+    /// <summary>Like the network's own SDK, the stand-in connects by itself once it is made.</summary>
+    public DesktopOfferwall() => Connect();
+
     public bool IsConnected { get; private set; }
 
     public int ConnectAttempts { get; private set; }
