@@ -32,6 +32,7 @@ public static class UiTemplates
         Aquarium.AquariumPageTemplates.Register();
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
         Karpello.Game.Menus.Meta.MetaTemplates.Register();
+        Templates.Register(Ads.RatingPromptCard.TemplateName, Ads.RatingPromptCard.Build);
         Templates.Register(Karpello.Game.Services.Rating.RatingPromptSettings.TemplateName, Karpello.Game.Services.Rating.RatingPromptSettings.Build);
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }

@@ -61,6 +61,9 @@ public sealed class SponsoredBreakVideo : IRewardedVideoSdk
         }
     }
 
+    /// <summary>The break's length in real seconds.</summary>
+    public float Length => _seconds;
+
     /// <summary>The break was watched to its end: closing it now earns the reward.</summary>
     public bool IsWatched => _placement is not null && SecondsLeft <= 0;
 
