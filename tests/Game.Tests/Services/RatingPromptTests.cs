@@ -32,7 +32,7 @@ public sealed class RatingPromptTests : IDisposable
     private void NextRun()
     {
         PlayerTestHost.Restart(_ui.Engine, reinstall: () => SectionsContent.Install());
-        Karpello.Game.UI.UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         RateGameManager.Instance.Create();
     }
 

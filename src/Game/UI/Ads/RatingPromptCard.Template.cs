@@ -11,22 +11,15 @@ public sealed partial class RatingPromptCard
     /// <summary>The message over the popup's button bar with its three answers: rate, later, never.</summary>
     internal static GameObject Build()
     {
-        var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
-        root.AddComponent<CanvasGroup>();
-        var card = root.AddComponent<RatingPromptCard>();
-        var message = UiKit.Text(rect, "Message", string.Empty, 27, UiPalette.Ink);
-        message.GameObject.AddComponent<LayoutElement>().MinHeight = 120;
-        card._message = message.GameObject.AddComponent<WidgetLocalizedText>();
-        // The buttons wait in a hidden holder until the popup moves them into its button bar.
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var (card, rect) = UiKit.PopupBody<RatingPromptCard>(TemplateName);
+        card._message = PopupTemplates.MessageLabel(rect);
+        card._message.GetComponent<LayoutElement>()!.MinHeight = 120;
+        var holder = UiKit.PopupButtons(rect);
         card._never = Answer(holder, "Never", ButtonStyle.Grey, card, c => c.Never());
         card._later = Answer(holder, "Later", ButtonStyle.Blue, card, c => c.Later());
         card._rate = Answer(holder, "Rate", ButtonStyle.Green, card, c => c.Rate());
-        card._buttons = [card._later, card._never, card._rate];
-        return root;
+        card.SetButtons(card._later, card._never, card._rate);
+        return card.GameObject;
     }
 
     private static WidgetButton Answer(RectTransform holder, string name, ButtonStyle style, RatingPromptCard card, Action<RatingPromptCard> action)

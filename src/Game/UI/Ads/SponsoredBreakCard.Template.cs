@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
@@ -25,40 +24,40 @@ public sealed partial class SponsoredBreakCard
         UiKit.Fill(rect, "Sea", UiPalette.SeaDeep).RaycastTarget = true;
 
         var tag = UiKit.Frame(rect, "Tag", UiKit.Pill);
-        tag.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 56), new Vector2(0, -64), new Vector2(0.5f, 0.5f));
+        tag.RectTransform.Place(Anchors.Top, 300, 56, top: 36);
         Localized(UiKit.Text(tag.RectTransform, "Caption", string.Empty, 24, Color.White, bold: true), "txt_adBreakTag");
 
         var panel = UiKit.Frame(rect, "Panel", UiKit.DarkPanel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(470, 600), new Vector2(0, 10));
+        panel.RectTransform.Place(Anchors.Center, 470, 600, y: 10);
         var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 40, Color.White, bold: true);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420, 70), new Vector2(0, -30), new Vector2(0.5f, 1f));
+        title.RectTransform.Place(Anchors.Top, 420, 70, top: 30);
         Localized(title, "txt_adBreakTitle");
 
         var emblem = UiKit.Icon(panel.RectTransform, "Emblem", Glow.Value);
-        emblem.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 50));
+        emblem.RectTransform.Place(Anchors.Center, 220, 220, y: 50);
         var name = UiKit.Text(emblem.RectTransform, "Name", "Karpello", 44, UiPalette.Gold, bold: true);
-        name.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(210, 80));
+        name.RectTransform.Place(Anchors.Center, 210, 80);
 
         var message = UiKit.Text(panel.RectTransform, "Message", string.Empty, 24, Color.White);
-        message.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(410, 90), new Vector2(0, 150), new Vector2(0.5f, 0f));
+        message.RectTransform.Place(Anchors.Bottom, 410, 90, bottom: 150);
         Localized(message, "txt_adBreakMessage");
 
         var (track, fill) = UiKit.Bar(panel.RectTransform, "Progress", UiPalette.Gold);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        track.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380, 30), new Vector2(0, 100), new Vector2(0.5f, 0f));
+        track.RectTransform.Place(Anchors.Bottom, 380, 30, bottom: 100);
         card._progress = fill;
         var countdown = UiKit.Text(panel.RectTransform, "Countdown", string.Empty, 26, Color.White, bold: true);
-        countdown.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(410, 50), new Vector2(0, 40), new Vector2(0.5f, 0f));
+        countdown.RectTransform.Place(Anchors.Bottom, 410, 50, bottom: 40);
         card._countdown = Localized(countdown, "txt_adBreakCountdown");
 
         var close = UiKit.Button(rect, "Close", "X", ButtonStyle.Red, 30);
-        close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(76, 76), new Vector2(-24, -24), new Vector2(1f, 1f));
+        close.RectTransform().Place(Anchors.TopRight, 76, 76, right: 24, top: 24);
         close.OnClick.AddPersistentListener(card, c => c.Close());
         card._close = close.GameObject;
 
         var skip = UiKit.Button(rect, "Skip", string.Empty, ButtonStyle.Grey, 24);
-        skip.RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(0, 60), new Vector2(0.5f, 0f));
+        skip.RectTransform().Place(Anchors.Bottom, 300, 70, bottom: 60);
         Localized(skip.GameObject.GetComponentInChildren<Label>()!, "txt_adBreakSkip");
         skip.OnClick.AddPersistentListener(card, c => c.Close());
         card._skip = skip.GameObject;
