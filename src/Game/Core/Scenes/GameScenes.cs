@@ -14,7 +14,9 @@ using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Services.Rating;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Ads;
 using Karpello.Game.UI.Aquarium;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.EndRun;
@@ -125,6 +127,10 @@ public static class GameScenes
         LanguageFlags.Register();
         Templates.Register(nameof(PopupCloud), PopupCloud.Build<PopupCloud>);
         Templates.Register(nameof(PopupCloudConflict), PopupCloud.Build<PopupCloudConflict>);
+
+        // The rating prompt's card and its settings.
+        Templates.Register(RatingPromptCard.TemplateName, RatingPromptCard.Build);
+        Templates.Register(RatingPromptSettings.TemplateName, RatingPromptSettings.Build);
 
         // The scene's managers and effects, and the fisher.
         RegisterTemplate<GameSoundManager>();
