@@ -11,4 +11,7 @@ public sealed class GameAdProvider : AutoSingleton<GameAdProvider>
     /// <summary>Starts a rewarded video of the placement; false when no ad network has one (this build has none),
     /// so callers take their no-video path.</summary>
     public bool ShowPlacement(PlacementId placement) => false;
+
+    /// <summary>Whether the ad network offers the placement now; this build has no ad network.</summary>
+    public bool IsEnabled(string placementId) => false;
 }

@@ -32,6 +32,19 @@ public static class UiTemplates
         Aquarium.AquariumPageTemplates.Register();
         Karpello.Game.Menus.Quests.QuestsTemplates.Register();
         Karpello.Game.Menus.Meta.MetaTemplates.Register();
+        Templates.Register(Shop.ContentShop.TemplateName, Shop.ContentShop.Build);
+        Templates.Register(nameof(Shop.PopupShop), Shop.PopupShop.Build);
+        Templates.Register(nameof(Shop.PopupProductDetailed), Shop.PopupProductDetailed.Build);
+        Templates.Register(nameof(Shop.PopupConvertLoot), Shop.PopupConvertLoot.Build);
+        Templates.Register(nameof(Shop.PopupStoreCheckout), Shop.PopupStoreCheckout.Build);
+        Templates.Register(Shop.WidgetShopProduct.TemplateName, Shop.WidgetShopProduct.Build);
+        Templates.Register(Shop.WidgetShopProduct.SmallTemplateName, Shop.WidgetShopProduct.BuildSmall);
+        Templates.Register(Shop.WidgetIAPProduct.TemplateName, Shop.WidgetIAPProduct.Build);
+        Templates.Register(Shop.WidgetIAPProduct.SmallTemplateName, Shop.WidgetIAPProduct.BuildSmall);
+        Templates.Register(Shop.WidgetPlacementProduct.TemplateName, Shop.WidgetPlacementProduct.Build);
+        Templates.Register(Shop.WidgetPlacementProduct.SmallTemplateName, Shop.WidgetPlacementProduct.BuildSmall);
+        Templates.Register(Shop.WidgetSpecialOfferProduct.SmallTemplateName, Shop.WidgetSpecialOfferProduct.BuildSmall);
+        Templates.Register(Shop.WidgetShopProductDescription.TemplateName, Shop.WidgetShopProductDescription.Build);
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
     }
 

@@ -33,6 +33,7 @@ public static class GameScenes
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => Karpello.Game.UI.Aquarium.AquariumScene.Build());
         UiTemplates.Register();
+        Services.PurchaseHelper.Offers = new Karpello.Game.UI.Shop.ShopOffers();
         Karpello.Game.Progression.Tutorials.TutorialTemplates.Register();
         Karpello.Game.UI.EndRun.EndRunTemplates.Register();
         RegisterTemplate<GameSoundManager>();
