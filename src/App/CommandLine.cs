@@ -7,12 +7,13 @@ namespace Karpello.App;
 /// (60 by default), saves a screenshot and quits. Without a file the screenshot goes to the temporary folder,
 /// outside any working copy. "--location ID" opens a run at that location as soon as the first menu is up; "--time PERIOD" (dawn, day,
 /// dusk, night) and "--weather EFFECT" (clear, rain, storm, snow, snowstorm) set its clock and sky. "--back" presses
-/// the back key once the world menu is up.</summary>
+/// the back key once the world menu is up. "--probe" measures what frames cost once the game has settled (see
+/// FrameProbe), writes the figures and quits.</summary>
 internal static class CommandLine
 {
     public const int DefaultSmokeFrames = 60;
 
-    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]] [--back]";
+    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]] [--back] [--probe]";
 
     /// <summary>Where a smoke screenshot goes when no file is given.</summary>
     public static string DefaultSmokeScreenshot => Path.Combine(Path.GetTempPath(), "karpello", "smoke.png");
@@ -28,6 +29,7 @@ internal static class CommandLine
         var smoke = false;
         int? frames = null;
         var pressBack = false;
+        var probe = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -59,6 +61,9 @@ internal static class CommandLine
                 case "--back":
                     pressBack = true;
                     break;
+                case "--probe":
+                    probe = true;
+                    break;
                 case "--frames" when i + 1 < args.Count:
                     if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
@@ -77,6 +82,10 @@ internal static class CommandLine
         var options = smoke
             ? new HostLoopOptions { FrameLimit = frames ?? DefaultSmokeFrames, ScreenshotPath = screenshot ?? DefaultSmokeScreenshot }
             : new HostLoopOptions();
+        if (probe)
+        {
+            options = options with { Probe = new FrameProbeOptions() };
+        }
         if ((timeOfDay != Karpello.Game.Scene.World.TimeOfDay.Invalid || weather != Karpello.Game.Content.Records.WeatherEffect.Invalid) && location is null)
         {
             return new(null, "--time and --weather go with --location");

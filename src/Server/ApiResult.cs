@@ -1,19 +1,23 @@
 using System.Text;
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Karpello.Server.Replies;
 
 namespace Karpello.Server;
 
 /// <summary>An inner answer: status, reason, optional body and headers.</summary>
 internal sealed record ApiResult(int Status, byte[]? Body = null, string? ContentType = null, Dictionary<string, string>? Headers = null)
 {
-    public static ApiResult Json(JsonNode node, int status = 200) => new(status, Encoding.UTF8.GetBytes(node.ToJsonString()), "application/json; charset=UTF-8");
+    public static ApiResult Json<T>(T reply, JsonTypeInfo<T> type, int status = 200) => new(status, JsonSerializer.SerializeToUtf8Bytes(reply, type), JsonType);
 
     public static ApiResult Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text), "text/plain; charset=UTF-8");
 
     public static ApiResult Empty(int status) => new(status);
 
     /// <summary>A client error with a short explanation for the player's log.</summary>
-    public static ApiResult Error(int status, string message) => Json(new JsonObject { ["Message"] = message }, status);
+    public static ApiResult Error(int status, string message) => Json(new ErrorReply(message), ReplyJson.Default.ErrorReply, status);
+
+    private const string JsonType = "application/json; charset=UTF-8";
 
     public ApiResult WithHeader(string name, string value)
     {
@@ -37,6 +41,7 @@ internal sealed record ApiResult(int Status, byte[]? Body = null, string? Conten
         413 => "Payload Too Large",
         429 => "Too Many Requests",
         500 => "Internal Server Error",
+        503 => "Service Unavailable",
         _ => "Status",
     };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Karpello.Server.Replies;
 using Karpello.Server.Storage;
 
 namespace Karpello.Server;
@@ -6,37 +7,25 @@ namespace Karpello.Server;
 internal sealed partial class BackendApi
 {
     /// <summary>The friend list as the caller sees it.</summary>
-    private ApiResult FriendList(AccountRow me)
+    private async Task<ApiResult> FriendListAsync(AccountRow me)
     {
-        var list = new JsonArray();
-        foreach (var row in store.GetFriends(me.Id))
+        var list = new List<FriendReply>();
+        foreach (var row in await store.GetFriendsAsync(me.Id))
         {
-            if (store.GetAccount(row.FriendId) is not { } friend)
+            if (await store.GetAccountAsync(row.FriendId) is not { } friend)
             {
                 continue;
             }
-            list.Add(new JsonObject
-            {
-                ["VondrelId"] = friend.Id,
-                ["PublicId"] = friend.PublicId,
-                ["FacebookId"] = friend.FacebookId,
-                ["GameCenterId"] = friend.GameCenterId,
-                ["GoogleId"] = friend.GoogleId,
-                ["DisplayName"] = friend.DisplayName,
-                ["GuestId"] = string.Empty,
-                ["PublicProfileData"] = PublicPlayer(friend.Id)?.ToJsonString() ?? string.Empty,
-                ["Language"] = friend.Language,
-                ["IsBlocked"] = row.Blocked,
-                ["LastLoginTimestamp"] = friend.LastLoginMs,
-            });
+            list.Add(new FriendReply(friend.Id, friend.PublicId, friend.FacebookId, friend.GameCenterId, friend.GoogleId, friend.DisplayName, string.Empty,
+                (await PublicPlayerAsync(friend.Id))?.ToJsonString() ?? string.Empty, friend.Language, row.Blocked, friend.LastLoginMs));
         }
-        return ApiResult.Json(new JsonObject { ["Friends"] = list });
+        return ApiResult.Json(new FriendListReply(list), ReplyJson.Default.FriendListReply);
     }
 
     /// <summary>The public part of a profile: its "Player" entry only, never the rest of the private table.</summary>
-    private JsonObject? PublicPlayer(string accountId)
+    private async Task<JsonObject?> PublicPlayerAsync(string accountId)
     {
-        var data = Json.ParseObject(store.GetProfile(accountId)?.Data);
+        var data = Json.ParseObject((await store.GetProfileAsync(accountId))?.Data);
         return data?["Player"] switch
         {
             JsonObject player => (JsonObject)player.DeepClone(),
@@ -45,72 +34,72 @@ internal sealed partial class BackendApi
         };
     }
 
-    private ApiResult UpdateFriends(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> UpdateFriendsAsync(ApiRequest r, AccountRow me)
     {
         var body = Json.ParseObject(r.Body);
         foreach (var socialId in Json.Texts(body, "FacebookIds", 5000))
         {
-            if (store.FindLinkedAccount("facebook", socialId) is { } friend && friend != me.Id && !AtLimit(me.Id) && !AtLimit(friend))
+            if (await store.FindLinkedAccountAsync("facebook", socialId) is { } friend && friend != me.Id && !await AtLimitAsync(me.Id) && !await AtLimitAsync(friend))
             {
-                store.AddFriendPair(me.Id, friend);
+                await store.AddFriendPairAsync(me.Id, friend);
             }
         }
-        return FriendList(me);
+        return await FriendListAsync(me);
     }
 
-    private bool AtLimit(string accountId) => store.GetFriends(accountId).Count >= options.FriendLimit;
+    private async Task<bool> AtLimitAsync(string accountId) => (await store.GetFriendsAsync(accountId)).Count >= _options.FriendLimit;
 
-    private ApiResult AddFriend(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> AddFriendAsync(ApiRequest r, AccountRow me)
     {
-        if (store.FindAccountByPublicId(r.Q("publicId") ?? string.Empty) is not { } friend)
+        if (await store.FindAccountByPublicIdAsync(r.Q("publicId") ?? string.Empty) is not { } friend)
         {
             return ApiResult.Empty(404);
         }
-        var already = store.GetFriends(me.Id).Any(row => row.FriendId == friend.Id);
+        var already = (await store.GetFriendsAsync(me.Id)).Any(row => row.FriendId == friend.Id);
         if (friend.Id != me.Id && !already)
         {
-            if (AtLimit(me.Id) || AtLimit(friend.Id))
+            if (await AtLimitAsync(me.Id) || await AtLimitAsync(friend.Id))
             {
-                return ApiResult.Error(412, "A player can have at most " + options.FriendLimit + " friends.");
+                return ApiResult.Error(412, "A player can have at most " + _options.FriendLimit + " friends.");
             }
-            store.AddFriendPair(me.Id, friend.Id);
+            await store.AddFriendPairAsync(me.Id, friend.Id);
         }
-        return FriendList(me);
+        return await FriendListAsync(me);
     }
 
-    private ApiResult ChangeFriend(ApiRequest r, AccountRow me, string change)
+    private async Task<ApiResult> ChangeFriendAsync(ApiRequest r, AccountRow me, string change)
     {
         var id = r.Q("vondrelId") ?? string.Empty;
         switch (change)
         {
             case "remove":
-                store.RemoveFriendPair(me.Id, id);
+                await store.RemoveFriendPairAsync(me.Id, id);
                 break;
             case "block":
-                store.SetBlocked(me.Id, id, true);
+                await store.SetBlockedAsync(me.Id, id, true);
                 break;
             default:
-                store.SetBlocked(me.Id, id, false);
+                await store.SetBlockedAsync(me.Id, id, false);
                 break;
         }
-        return FriendList(me);
+        return await FriendListAsync(me);
     }
 
-    /// <summary>Any player's public data (its "Player" entry), as the statistics popup of a board row reads it.</summary>
-    private ApiResult PublicData(ApiRequest r, AccountRow me)
+    /// <summary>Any player's public data (its "Player" entry as JSON text), as the statistics popup of a board
+    /// row reads it.</summary>
+    private async Task<ApiResult> PublicDataAsync(ApiRequest r)
     {
         var id = r.Q("vondrelId") ?? string.Empty;
-        if (store.GetAccount(id) is null)
+        if (await store.GetAccountAsync(id) is null)
         {
             return ApiResult.Error(404, "No such player.");
         }
-        return ApiResult.Json(PublicPlayer(id) ?? new JsonObject());
+        return ApiResult.Json(new PublicDataReply((await PublicPlayerAsync(id))?.ToJsonString() ?? string.Empty), ReplyJson.Default.PublicDataReply);
     }
 
-    private ApiResult FriendScoreUpdates(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> FriendScoreUpdatesAsync(ApiRequest r, AccountRow me)
     {
-        var updates = Json.ParseObject(r.Body)?["Updates"] as JsonArray;
-        if (updates is null)
+        if (Json.ParseObject(r.Body)?["Updates"] is not JsonArray updates)
         {
             return BadRequest("The body must hold an Updates array.");
         }
@@ -121,7 +110,7 @@ internal sealed partial class BackendApi
             {
                 return BadRequest("Each update needs a LeaderboardType and a Score.");
             }
-            store.UpsertFriendScore(board, me.Id, score, Metadata(Json.Text(update, "Metadata")), NowMs);
+            await store.UpsertFriendScoreAsync(board, me.Id, score, Metadata(Json.Text(update, "Metadata")), NowMs);
         }
         return ApiResult.Empty(204);
     }
@@ -129,65 +118,43 @@ internal sealed partial class BackendApi
     private static string Metadata(string? text) => text is not null && text.Length <= MaxMetadataBytes && Json.ParseObject(text) is not null ? text : "{}";
 
     /// <summary>The player and his friends who are not muted, best first.</summary>
-    private List<JsonObject> FriendRows(AccountRow me, string board, bool biggerFirst)
+    private async Task<List<FriendScoreReply>> FriendRowsAsync(AccountRow me, string board, bool biggerFirst)
     {
-        var members = store.GetFriends(me.Id).Where(row => !row.Blocked).Select(row => row.FriendId).Prepend(me.Id).ToList();
-        var scores = store.GetFriendScores(board, members);
+        var members = (await store.GetFriendsAsync(me.Id)).Where(row => !row.Blocked).Select(row => row.FriendId).Prepend(me.Id).ToList();
+        var scores = await store.GetFriendScoresAsync(board, members);
         var ordered = biggerFirst ? scores.OrderByDescending(s => s.Score) : scores.OrderBy(s => s.Score);
-        var rows = new List<JsonObject>();
+        var rows = new List<FriendScoreReply>();
         foreach (var score in ordered)
         {
-            if (store.GetAccount(score.AccountId) is not { } account)
+            if (await store.GetAccountAsync(score.AccountId) is not { } account)
             {
                 continue;
             }
-            rows.Add(new JsonObject
-            {
-                ["PublicId"] = account.PublicId,
-                ["VondrelId"] = account.Id,
-                ["FacebookId"] = account.FacebookId,
-                ["GameCenterId"] = account.GameCenterId,
-                ["DisplayName"] = account.DisplayName,
-                ["Position"] = rows.Count + 1,
-                ["Score"] = score.Score,
-                ["Metadata"] = score.Metadata,
-            });
+            rows.Add(new FriendScoreReply(account.PublicId, account.Id, account.FacebookId, account.GameCenterId, account.DisplayName, rows.Count + 1, score.Score, score.Metadata));
         }
         return rows;
     }
 
-    private ApiResult FriendBoards(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> FriendBoardsAsync(ApiRequest r, AccountRow me)
     {
-        var queries = Json.ParseObject(r.Body)?["Queries"] as JsonArray;
-        if (queries is null)
+        if (Json.ParseObject(r.Body)?["Queries"] is not JsonArray queries)
         {
             return BadRequest("The body must hold a Queries array.");
         }
-        var boards = new JsonArray();
+        var boards = new List<FriendBoardReply>();
         foreach (var query in queries.OfType<JsonObject>().Take(MaxListItems))
         {
             var board = Json.Text(query, "LeaderboardType") ?? string.Empty;
-            var rows = new JsonArray(FriendRows(me, board, Json.Bool(query, "AscendantOrder") ?? true).Select(row => (JsonNode)row).ToArray());
-            boards.Add(new JsonObject { ["LeaderboardType"] = board, ["Entries"] = rows });
+            boards.Add(new FriendBoardReply(board, await FriendRowsAsync(me, board, Json.Bool(query, "AscendantOrder") ?? true)));
         }
-        return ApiResult.Json(new JsonObject { ["Leaderboards"] = boards });
+        return ApiResult.Json(new FriendBoardsReply(boards), ReplyJson.Default.FriendBoardsReply);
     }
 
-    private ApiResult FriendPosition(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> FriendPositionAsync(ApiRequest r, AccountRow me)
     {
         var query = Json.ParseObject(r.Body);
         var board = Json.Text(query, "LeaderboardType") ?? string.Empty;
-        var own = FriendRows(me, board, Json.Bool(query, "AscendantOrder") ?? true).FirstOrDefault(row => Json.Text(row, "VondrelId") == me.Id);
-        return ApiResult.Json(own ?? new JsonObject
-        {
-            ["PublicId"] = me.PublicId,
-            ["VondrelId"] = me.Id,
-            ["FacebookId"] = me.FacebookId,
-            ["GameCenterId"] = me.GameCenterId,
-            ["DisplayName"] = me.DisplayName,
-            ["Position"] = 0,
-            ["Score"] = 0,
-            ["Metadata"] = "{}",
-        });
+        var own = (await FriendRowsAsync(me, board, Json.Bool(query, "AscendantOrder") ?? true)).FirstOrDefault(row => row.VondrelId == me.Id);
+        return ApiResult.Json(own ?? new FriendScoreReply(me.PublicId, me.Id, me.FacebookId, me.GameCenterId, me.DisplayName, 0, 0, "{}"), ReplyJson.Default.FriendScoreReply);
     }
 }

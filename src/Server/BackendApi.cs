@@ -1,25 +1,28 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
+using Karpello.Server.Replies;
 using Karpello.Server.Storage;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
 
 /// <summary>Every endpoint the game calls, on top of the store.</summary>
-internal sealed partial class BackendApi(BackendServerOptions options, IBackendStore store, AccountService accounts, ILogger log)
+internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, TimeProvider clock, ILogger<BackendApi> log)
 {
     private static readonly HashSet<string> PeerMessageTypes = new(StringComparer.Ordinal) { "friendScore", "friendCatch", "friendTournament", "tournamentScore" };
 
     private const int MaxListItems = 50;
     private const int MaxMetadataBytes = 4096;
 
+    private readonly BackendServerOptions _options = settings.Value;
+
     public AccountService Accounts => accounts;
 
-    private long NowMs => new DateTimeOffset(options.UtcNow?.Invoke() ?? DateTime.UtcNow).ToUnixTimeMilliseconds();
+    private long NowMs => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    public ApiResult Handle(ApiRequest r)
+    public async Task<ApiResult> HandleAsync(ApiRequest r)
     {
         var s = r.Segments;
         switch (r.Method, s)
@@ -27,13 +30,13 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
             case ("GET", ["version", "status"]):
                 return VersionStatus(r);
             case ("GET", ["time", "utc"]):
-                return ApiResult.Text((options.UtcNow?.Invoke() ?? DateTime.UtcNow).ToString("O", CultureInfo.InvariantCulture));
+                return ApiResult.Text(clock.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
             case ("GET", ["configs", "snapshot"]):
-                return ConfigSnapshot(r);
+                return await ConfigSnapshotAsync(r);
             case ("GET", ["identities", "me", "status"]):
-                return IdentityStatus(r);
+                return await IdentityStatusAsync(r);
             case ("GET", ["crosspromo", var promo, "config"]):
-                return ApiResult.Json(new JsonObject { ["Id"] = promo, ["IsEnabled"] = options.EnabledPromos.Contains(promo) });
+                return ApiResult.Json(new PromoConfigReply(promo, _options.EnabledPromos.Contains(promo)), ReplyJson.Default.PromoConfigReply);
         }
         if (r.Account is not { } me)
         {
@@ -41,31 +44,31 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
         }
         return (r.Method, s) switch
         {
-            ("POST", ["identities", "me", "links", "transfer"]) => TransferLinks(r, me),
-            ("GET", ["profiles", "me", "clientDataV2"]) => GetProfile(me),
-            ("PUT", ["profiles", "me", "clientDataV2"]) => PutProfile(r, me),
-            ("POST", ["friends", "update"]) => UpdateFriends(r, me),
-            ("POST", ["friends", "add"]) => AddFriend(r, me),
-            ("POST", ["friends", "remove"]) => ChangeFriend(r, me, "remove"),
-            ("POST", ["friends", "block"]) => ChangeFriend(r, me, "block"),
-            ("POST", ["friends", "unblock"]) => ChangeFriend(r, me, "unblock"),
-            ("GET", ["friends", "getPublicData"]) => PublicData(r, me),
+            ("POST", ["identities", "me", "links", "transfer"]) => await TransferLinksAsync(r, me),
+            ("GET", ["profiles", "me", "clientDataV2"]) => await GetProfileAsync(me),
+            ("PUT", ["profiles", "me", "clientDataV2"]) => await PutProfileAsync(r, me),
+            ("POST", ["friends", "update"]) => await UpdateFriendsAsync(r, me),
+            ("POST", ["friends", "add"]) => await AddFriendAsync(r, me),
+            ("POST", ["friends", "remove"]) => await ChangeFriendAsync(r, me, "remove"),
+            ("POST", ["friends", "block"]) => await ChangeFriendAsync(r, me, "block"),
+            ("POST", ["friends", "unblock"]) => await ChangeFriendAsync(r, me, "unblock"),
+            ("GET", ["friends", "getPublicData"]) => await PublicDataAsync(r),
             ("GET", ["friends", "addPage", "short"]) => new ApiResult(303).WithHeader("LOCATION", r.PublicBase + "/friend/" + Uri.EscapeDataString(me.PublicId)),
-            ("POST", ["leaderboards", "updates"]) => FriendScoreUpdates(r, me),
-            ("POST", ["leaderboards", "allFriendsQueries"]) => FriendBoards(r, me),
-            ("POST", ["leaderboards", "position"]) => FriendPosition(r, me),
-            ("POST", ["ranks", "me", "update"]) => RankUpdate(r, me),
-            ("GET", ["ranks", "exists", var board]) => ApiResult.Json(new JsonObject { ["Exist"] = store.RankExists(board) }),
-            ("GET", ["ranks", "me", "position", var board]) => RankPosition(r, me, board, null),
-            ("GET", ["ranks", "me", "position", var board, var group]) => RankPosition(r, me, board, group),
-            ("GET", ["ranks", "me", var board]) => RankPage(r, me, board, null),
-            ("GET", ["ranks", "me", var board, var group]) => RankPage(r, me, board, group),
-            ("GET", ["messages"]) when r.Q("to") == "me" => Messages(me),
-            ("POST", ["notifications", "push"]) or ("POST", ["notifications", "pushMsg"]) => Push(r, me),
-            ("POST", ["events", "analytics"]) => Analytics(r, me),
-            ("PUT", ["crosspromo", var promo, "data", "me"]) => PutCrossPromo(r, me, promo),
-            ("POST", ["aquarium", "me", "addFish"]) => AddFish(r, me),
-            ("GET", ["aquarium", "me"]) => Aquarium(me),
+            ("POST", ["leaderboards", "updates"]) => await FriendScoreUpdatesAsync(r, me),
+            ("POST", ["leaderboards", "allFriendsQueries"]) => await FriendBoardsAsync(r, me),
+            ("POST", ["leaderboards", "position"]) => await FriendPositionAsync(r, me),
+            ("POST", ["ranks", "me", "update"]) => await RankUpdateAsync(r, me),
+            ("GET", ["ranks", "exists", var board]) => ApiResult.Json(new RankExistsReply(await store.RankExistsAsync(board)), ReplyJson.Default.RankExistsReply),
+            ("GET", ["ranks", "me", "position", var board]) => await RankPositionAsync(r, me, board, null),
+            ("GET", ["ranks", "me", "position", var board, var group]) => await RankPositionAsync(r, me, board, group),
+            ("GET", ["ranks", "me", var board]) => await RankPageAsync(r, me, board, null),
+            ("GET", ["ranks", "me", var board, var group]) => await RankPageAsync(r, me, board, group),
+            ("GET", ["messages"]) when r.Q("to") == "me" => await MessagesAsync(me),
+            ("POST", ["notifications", "push"]) or ("POST", ["notifications", "pushMsg"]) => await PushAsync(r, me),
+            ("POST", ["events", "analytics"]) => await AnalyticsAsync(r, me),
+            ("PUT", ["crosspromo", var promo, "data", "me"]) => await PutCrossPromoAsync(r, me, promo),
+            ("POST", ["aquarium", "me", "addFish"]) => await AddFishAsync(r, me),
+            ("GET", ["aquarium", "me"]) => await AquariumAsync(me),
             _ => NotFound(r.Method + " " + string.Join('/', s.Take(3))),
         };
     }
@@ -81,34 +84,22 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
     private ApiResult VersionStatus(ApiRequest r)
     {
         var version = Json.Text(r.ClientInfo, "Version") ?? string.Empty;
-        if (options.MinimumVersion.Length > 0 && Version.TryParse(options.MinimumVersion, out var minimum)
+        if (_options.MinimumVersion.Length > 0 && Version.TryParse(_options.MinimumVersion, out var minimum)
             && (!Version.TryParse(version, out var current) || current < minimum))
         {
-            return ApiResult.Json(new JsonObject
-            {
-                ["Status"] = "UPDATE_REQUIRED",
-                ["Title"] = "txt_popupUpdateTitle",
-                ["Message"] = "txt_popupUpdateMessage",
-                ["ActionText"] = "txt_popupUpdateButton",
-                ["Url"] = options.UpdateUrl,
-            });
+            return ApiResult.Json(new VersionStatusReply("UPDATE_REQUIRED", "txt_popupUpdateTitle", "txt_popupUpdateMessage", "txt_popupUpdateButton", _options.UpdateUrl), ReplyJson.Default.VersionStatusReply);
         }
-        return ApiResult.Json(new JsonObject { ["Status"] = "OK" });
+        return ApiResult.Json(new VersionStatusReply("OK"), ReplyJson.Default.VersionStatusReply);
     }
 
-    private ApiResult ConfigSnapshot(ApiRequest r)
+    private async Task<ApiResult> ConfigSnapshotAsync(ApiRequest r)
     {
-        var configs = store.GetConfigs();
+        var configs = await store.GetConfigsAsync();
         if (configs.Count == 0)
         {
             return ApiResult.Empty(404);
         }
-        var list = new JsonArray();
-        foreach (var (id, data) in configs)
-        {
-            list.Add(new JsonObject { ["ConfigId"] = id, ["ConfigData"] = data });
-        }
-        var result = ApiResult.Json(new JsonObject { ["Configs"] = list });
+        var result = ApiResult.Json(new ConfigSnapshotReply(configs.Select(c => new ConfigEntryReply(c.Id, c.Data)).ToList()), ReplyJson.Default.ConfigSnapshotReply);
         var tag = Convert.ToHexString(SHA256.HashData(result.Body!))[..32];
         if (r.Headers.TryGetValue("If-None-Match", out var known) && known == tag)
         {
@@ -117,7 +108,7 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
         return result.WithHeader("ETAG", tag);
     }
 
-    private ApiResult IdentityStatus(ApiRequest r)
+    private async Task<ApiResult> IdentityStatusAsync(ApiRequest r)
     {
         if (r.Credentials is null)
         {
@@ -129,19 +120,19 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
         {
             log.LogInformation("Ignored a social id whose token does not prove it");
         }
-        var linked = social is null ? null : store.FindLinkedAccount("facebook", social);
+        var linked = social is null ? null : await store.FindLinkedAccountAsync("facebook", social);
         var account = r.Account;
-        var identities = new JsonArray();
+        var identities = new List<IdentityReply>();
         var status = "OK";
         if (account is null)
         {
-            account = linked is not null ? store.GetAccount(linked) : null;
+            account = linked is not null ? await store.GetAccountAsync(linked) : null;
             if (account is null)
             {
-                account = accounts.Create(NowMs, language);
+                account = await accounts.CreateAsync(NowMs, language);
                 if (social is not null)
                 {
-                    store.SetLink("facebook", social, account.Id);
+                    await store.SetLinkAsync("facebook", social, account.Id);
                 }
             }
         }
@@ -149,46 +140,46 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
         {
             if (linked is null)
             {
-                store.SetLink("facebook", social, account.Id);
+                await store.SetLinkAsync("facebook", social, account.Id);
             }
-            else if (linked != account.Id && store.GetAccount(linked) is { } other)
+            else if (linked != account.Id && await store.GetAccountAsync(linked) is { } other)
             {
                 // Both accounts were proved by the caller: its own credentials and the social token.
                 status = "MULTIPLE_IDENTITIES";
-                identities.Add(accounts.IdentityJson(other));
+                identities.Add(accounts.Identity(other));
             }
         }
         var name = Json.Text(r.Credentials, "Gcalias") is { Length: > 0 } gc ? gc
             : Json.Text(r.Credentials, "Fbname") is { Length: > 0 } fb && social is not null ? fb
             : Json.Text(r.Credentials, "Gname") ?? string.Empty;
-        store.UpdateLogin(account.Id, name, language, NowMs, Json.Text(r.Credentials, "Gcid") ?? string.Empty, Json.Text(r.Credentials, "Gid") ?? string.Empty, Json.Text(r.Credentials, "Aid") ?? string.Empty);
-        account = store.GetAccount(account.Id)!;
-        identities.Insert(0, accounts.IdentityJson(account));
-        return ApiResult.Json(new JsonObject { ["Status"] = status, ["IdentityLostWarning"] = false, ["Identities"] = identities });
+        await store.UpdateLoginAsync(account.Id, name, language, NowMs, Json.Text(r.Credentials, "Gcid") ?? string.Empty, Json.Text(r.Credentials, "Gid") ?? string.Empty, Json.Text(r.Credentials, "Aid") ?? string.Empty);
+        account = (await store.GetAccountAsync(account.Id))!;
+        identities.Insert(0, accounts.Identity(account));
+        return ApiResult.Json(new IdentityStatusReply(status, false, identities), ReplyJson.Default.IdentityStatusReply);
     }
 
-    private ApiResult TransferLinks(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> TransferLinksAsync(ApiRequest r, AccountRow me)
     {
         var from = r.Q("fromVondrelId");
         var social = accounts.ProvenSocialId(r.Credentials);
         // Links move only from an account the caller proved through the social token that links it.
-        if (string.IsNullOrEmpty(from) || from == me.Id || social is null || store.FindLinkedAccount("facebook", social) != from)
+        if (string.IsNullOrEmpty(from) || from == me.Id || social is null || await store.FindLinkedAccountAsync("facebook", social) != from)
         {
             return ApiResult.Error(409, "That account cannot be linked.");
         }
-        return store.MoveLinks(from, me.Id) ? ApiResult.Empty(201) : ApiResult.Error(409, "That account cannot be linked.");
+        return await store.MoveLinksAsync(from, me.Id) ? ApiResult.Empty(201) : ApiResult.Error(409, "That account cannot be linked.");
     }
 
-    private ApiResult GetProfile(AccountRow me)
+    private async Task<ApiResult> GetProfileAsync(AccountRow me)
     {
-        if (store.GetProfile(me.Id) is not { } profile)
+        if (await store.GetProfileAsync(me.Id) is not { } profile)
         {
             return ApiResult.Empty(404);
         }
-        return ApiResult.Json(new JsonObject { ["PrivateData"] = profile.Data }).WithHeader("ETAG", profile.ETag);
+        return ApiResult.Json(new ProfileReply(profile.Data), ReplyJson.Default.ProfileReply).WithHeader("ETAG", profile.ETag);
     }
 
-    private ApiResult PutProfile(ApiRequest r, AccountRow me)
+    private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)
     {
         if (Json.ParseObject(r.Body)?["PrivateDataV2"] is not JsonObject data)
         {
@@ -196,7 +187,7 @@ internal sealed partial class BackendApi(BackendServerOptions options, IBackendS
         }
         var tag = Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
         r.Headers.TryGetValue("Vondrel-If-Match", out var expected);
-        if (!store.PutProfile(me.Id, data.ToJsonString(), tag, string.IsNullOrEmpty(expected) ? null : expected))
+        if (!await store.PutProfileAsync(me.Id, data.ToJsonString(), tag, string.IsNullOrEmpty(expected) ? null : expected))
         {
             return ApiResult.Empty(412);
         }

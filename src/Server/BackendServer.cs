@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Karpello.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -6,10 +7,11 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
 
-/// <summary>One running instance of the game's backend: Kestrel in front of the envelope handler and the
+/// <summary>One running instance of the game's backend: Kestrel in front of the envelope endpoint and the
 /// store. It keeps nothing between requests but the store's connection pool.</summary>
 public sealed class BackendServer : IAsyncDisposable
 {
@@ -37,14 +39,17 @@ public sealed class BackendServer : IAsyncDisposable
             ? new SqliteBackendStore(Path.Combine(options.DataFolder, "karpello-backend.db"))
             : new PostgresBackendStore(options.PostgresConnectionString);
 
-    public static async Task<BackendServer> StartAsync(BackendServerOptions options, ILoggerProvider? logs = null)
+    /// <summary>Opens the store, then listens. <paramref name="services"/> lets tests add or replace services
+    /// (a clock, a decorator of the envelope responder) after the server's own.</summary>
+    public static async Task<BackendServer> StartAsync(BackendServerOptions options, ILoggerProvider? logs = null, Action<IServiceCollection>? services = null)
     {
         if (options.SigningKey.Length == 0)
         {
             throw new ArgumentException("The signing text is not set.", nameof(options));
         }
         var store = OpenStore(options);
-        store.Migrate();
+        await store.MigrateAsync();
+        var secret = await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         if (logs is not null)
@@ -63,12 +68,21 @@ public sealed class BackendServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = options.MaxRequestBytes;
             kestrel.AddServerHeader = false;
         });
-        builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(store);
-        builder.Services.AddSingleton<EnvelopeHandler>();
+        var s = builder.Services;
+        s.AddSingleton(Options.Create(options));
+        s.AddSingleton(TimeProvider.System);
+        s.AddSingleton(store);
+        s.AddSingleton(new AccountSecret(Convert.FromBase64String(secret)));
+        s.AddSingleton<AccountService>();
+        s.AddSingleton<BackendApi>();
+        s.AddSingleton<ReplySigner>();
+        s.AddSingleton<EnvelopeResponder>();
+        s.AddSingleton<IEnvelopeResponder>(provider => provider.GetRequiredService<EnvelopeResponder>());
+        s.AddSingleton<EnvelopeEndpoint>();
+        services?.Invoke(s);
         var app = builder.Build();
         app.MapGet("/health", () => Results.Text("ok"));
-        app.MapPost("/rest/{**path}", (HttpContext context, EnvelopeHandler handler) => handler.HandleAsync(context));
+        app.MapPost("/rest/{**path}", (HttpContext context, EnvelopeEndpoint endpoint) => endpoint.HandleAsync(context));
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var name = string.IsNullOrEmpty(options.PostgresConnectionString) ? "SQLite" : "PostgreSQL";
@@ -81,6 +95,6 @@ public sealed class BackendServer : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
-        _store.Dispose();
+        await _store.DisposeAsync();
     }
 }

@@ -1,18 +1,25 @@
+using Microsoft.Extensions.Configuration;
+
 namespace Karpello.Server;
 
-/// <summary>How one server instance runs. Secrets come from settings and are never logged.</summary>
+/// <summary>How one server instance runs, bound from the settings under the names the build's settings file
+/// and the KARPELLO_ environment variables use. Secrets come from settings and are never logged.</summary>
 public sealed class BackendServerOptions
 {
     /// <summary>The 88-character signing text shared with the game build.</summary>
+    [ConfigurationKeyName("SIGNING_KEY")]
     public string SigningKey { get; set; } = string.Empty;
 
     /// <summary>Folder of the SQLite file (used when no PostgreSQL connection string is given).</summary>
-    public string DataFolder { get; set; } = "data";
+    [ConfigurationKeyName("SERVER_DATA_DIR")]
+    public string DataFolder { get; set; } = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Karpello", "server");
 
     /// <summary>A PostgreSQL connection string; empty means SQLite.</summary>
+    [ConfigurationKeyName("SERVER_POSTGRES")]
     public string? PostgresConnectionString { get; set; }
 
     /// <summary>Where Kestrel listens; port 0 takes a free port.</summary>
+    [ConfigurationKeyName("SERVER_URLS")]
     public string Urls { get; set; } = "http://127.0.0.1:5080";
 
     /// <summary>Largest accepted request (the whole envelope), in bytes.</summary>
@@ -24,45 +31,16 @@ public sealed class BackendServerOptions
     public int PushesPerMinute { get; set; } = 30;
 
     /// <summary>Versions below this one are told to update (empty: every version is fine).</summary>
+    [ConfigurationKeyName("SERVER_MINIMUM_VERSION")]
     public string MinimumVersion { get; set; } = string.Empty;
 
+    [ConfigurationKeyName("SERVER_UPDATE_URL")]
     public string UpdateUrl { get; set; } = string.Empty;
 
-    /// <summary>Cross-promotions switched on (ids).</summary>
-    public IReadOnlyCollection<string> EnabledPromos { get; set; } = [];
+    /// <summary>Cross-promotions switched on: ids separated by commas.</summary>
+    [ConfigurationKeyName("SERVER_PROMOS")]
+    public string Promos { get; set; } = string.Empty;
 
-    /// <summary>Test-only: lets tests delay, drop or spoil answers. Never set outside tests.</summary>
-    internal IFaultSeam? Faults { get; set; }
-
-    /// <summary>Test-only: the clock of the server's time stamps.</summary>
-    internal Func<DateTime>? UtcNow { get; set; }
-
-    /// <summary>Reads the options from the environment (KARPELLO_ plus the name) and the build's settings file.</summary>
-    public static BackendServerOptions FromSettings(string[] args)
-    {
-        var file = SettingsFile.Read(Path.Combine(AppContext.BaseDirectory, "settings.json"));
-        string? Get(string name)
-        {
-            var env = Environment.GetEnvironmentVariable("KARPELLO_" + name);
-            return !string.IsNullOrEmpty(env) ? env : file.GetValueOrDefault(name);
-        }
-        var options = new BackendServerOptions
-        {
-            SigningKey = Get("SIGNING_KEY") ?? string.Empty,
-            DataFolder = Get("SERVER_DATA_DIR") ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Karpello", "server"),
-            PostgresConnectionString = Get("SERVER_POSTGRES"),
-            Urls = Get("SERVER_URLS") ?? "http://127.0.0.1:5080",
-            MinimumVersion = Get("SERVER_MINIMUM_VERSION") ?? string.Empty,
-            UpdateUrl = Get("SERVER_UPDATE_URL") ?? string.Empty,
-            EnabledPromos = (Get("SERVER_PROMOS") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
-        };
-        for (var i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] == "--urls")
-            {
-                options.Urls = args[i + 1];
-            }
-        }
-        return options;
-    }
+    /// <summary>The ids of <see cref="Promos"/>.</summary>
+    public IReadOnlySet<string> EnabledPromos => Promos.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
 }

@@ -14,7 +14,7 @@ internal static class MakerMessageCommand
     public const string Usage = "Usage: Karpello.Server send-message PUBLIC_ID MESSAGE.json";
 
     /// <summary>Runs the command line after the verb; 0 when the message is stored.</summary>
-    public static int Run(BackendServerOptions options, string[] args, TextWriter output, TextWriter errors)
+    public static async Task<int> RunAsync(BackendServerOptions options, string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Length != 2)
         {
@@ -31,22 +31,22 @@ internal static class MakerMessageCommand
             errors.WriteLine("The message file could not be read: " + e.Message);
             return 2;
         }
-        using var store = BackendServer.OpenStore(options);
-        store.Migrate();
-        var (code, said) = Send(store, args[0], text, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        await using var store = BackendServer.OpenStore(options);
+        await store.MigrateAsync();
+        var (code, said) = await SendAsync(store, args[0], text, TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds());
         (code == 0 ? output : errors).WriteLine(said);
         return code;
     }
 
     /// <summary>Stores the message for the player; a missing id and creation date are filled in. Returns the
     /// exit code and what to tell the maker.</summary>
-    public static (int Code, string Said) Send(IBackendStore store, string publicId, string messageText, long nowMs)
+    public static async Task<(int Code, string Said)> SendAsync(IBackendStore store, string publicId, string messageText, long nowMs)
     {
         if (Json.ParseObject(messageText) is not { } message)
         {
             return (2, "The message file does not hold a JSON object.");
         }
-        if (store.FindAccountByPublicId(publicId.Trim()) is not { } account)
+        if (await store.FindAccountByPublicIdAsync(publicId.Trim()) is not { } account)
         {
             return (1, "No player has the public id " + publicId.Trim() + ".");
         }
@@ -56,7 +56,7 @@ internal static class MakerMessageCommand
         }
         message["Type"] ??= "message";
         message["CreationDate"] ??= nowMs;
-        store.AddMessage(account.Id, message.ToJsonString(), nowMs);
+        await store.AddMessageAsync(account.Id, message.ToJsonString(), nowMs);
         return (0, "Message " + Json.Text(message, "Uid") + " left for " + account.PublicId + ".");
     }
 }

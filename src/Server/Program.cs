@@ -4,10 +4,11 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
-        var options = BackendServerOptions.FromSettings(args);
-        if (args.Length > 0 && args[0] == MakerMessageCommand.Verb)
+        var verb = args.Length > 0 && args[0] == MakerMessageCommand.Verb;
+        var options = ServerSettings.Options(ServerSettings.Build(verb ? [] : args));
+        if (verb)
         {
-            return MakerMessageCommand.Run(options, args[1..], Console.Out, Console.Error);
+            return await MakerMessageCommand.RunAsync(options, args[1..], Console.Out, Console.Error);
         }
         if (options.SigningKey.Length == 0)
         {

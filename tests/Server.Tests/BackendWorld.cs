@@ -61,10 +61,9 @@ internal sealed class BackendWorld : IDisposable
             DataFolder = folder,
             PostgresConnectionString = postgres,
             Urls = "http://127.0.0.1:0",
-            Faults = faults,
             FriendLimit = 3,
         };
-        var server = BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance).GetAwaiter().GetResult();
+        var server = BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance, faults.Register).GetAwaiter().GetResult();
         return new BackendWorld(server, faults, folder);
     }
 

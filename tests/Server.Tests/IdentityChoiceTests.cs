@@ -86,7 +86,7 @@ public sealed class IdentityChoiceTests
     }
 
     [Fact]
-    public void AMakersMessageSeededOnTheServerIsAnnouncedFetchedAndGrantsItsRewardOnce()
+    public async Task AMakersMessageSeededOnTheServerIsAnnouncedFetchedAndGrantsItsRewardOnce()
     {
         using var world = BackendWorld.Start(null);
         var me = world.NewPlayer("Me");
@@ -98,7 +98,7 @@ public sealed class IdentityChoiceTests
         BackendEvents.MessageRewardClaimedEvent += (reward, _) => granted.Add(reward);
         BackendEvents.OnCloudAuthenticationDone();
         // Sent as the makers send one: their command fills in the id, the kind and the date.
-        var sent = MakerMessageCommand.Send(world.Server.Store, me.PublicId!, new JsonObject
+        var sent = await MakerMessageCommand.SendAsync(world.Server.Store, me.PublicId!, new JsonObject
         {
             ["Title"] = "A gift",
             ["Action"] = "redeemRewardAction",
@@ -126,14 +126,14 @@ public sealed class IdentityChoiceTests
     [InlineData(true, "not a message", 2)]
     [InlineData(false, "{\"Title\":\"A gift\"}", 1)]
     [InlineData(true, "{\"Title\":\"A gift\"}", 0)]
-    public void TheMakersCommandStoresOnlyAMessageForAKnownPlayer(bool knownPlayer, string message, int code)
+    public async Task TheMakersCommandStoresOnlyAMessageForAKnownPlayer(bool knownPlayer, string message, int code)
     {
         using var world = BackendWorld.Start(null);
         var me = world.NewPlayer("Me");
 
-        var sent = MakerMessageCommand.Send(world.Server.Store, knownPlayer ? " " + me.PublicId + " " : "NOSUCHID", message, 0);
+        var sent = await MakerMessageCommand.SendAsync(world.Server.Store, knownPlayer ? " " + me.PublicId + " " : "NOSUCHID", message, 0);
 
         Assert.Equal(code, sent.Code);
-        Assert.Equal(code == 0 ? 1 : 0, world.Server.Store.CountMessages(me.Rid!));
+        Assert.Equal(code == 0 ? 1 : 0, await world.Server.Store.CountMessagesAsync(me.Rid!));
     }
 }

@@ -22,7 +22,7 @@ internal sealed class RawClient : IAsyncDisposable
 
     public static byte[] Key => BackendWorld.Key;
 
-    public static async Task<RawClient> StartAsync(string? postgres, Action<BackendServerOptions>? configure = null)
+    public static async Task<RawClient> StartAsync(string? postgres, Action<BackendServerOptions>? configure = null, Action<Microsoft.Extensions.DependencyInjection.IServiceCollection>? services = null)
     {
         var options = new BackendServerOptions
         {
@@ -33,7 +33,7 @@ internal sealed class RawClient : IAsyncDisposable
         };
         configure?.Invoke(options);
         var logs = new CapturingLogs();
-        return new RawClient(await BackendServer.StartAsync(options, logs), logs);
+        return new RawClient(await BackendServer.StartAsync(options, logs, services), logs);
     }
 
     public static string ClientInfo() => VondrelSignature.GetSignedValue(Key, "{\"Version\":\"1.0.0\",\"Platform\":\"android\",\"DeviceId\":\"d\",\"Language\":\"english\",\"PushToken\":\"\"}");

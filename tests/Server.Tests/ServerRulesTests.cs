@@ -56,8 +56,8 @@ public sealed class ServerRulesTests
         Assert.Equal("A player can have at most 2 friends.", RawClient.Json(full)!["Message"]!.GetValue<string>());
         Assert.Equal(2, list.Count);
         Assert.Equal("{\"level\":7}", list.Single(f => f!["VondrelId"]!.GetValue<string>() == friends[0]["Rid"]!.GetValue<string>())!["PublicProfileData"]!.GetValue<string>());
-        Assert.Equal("{\"level\":7}", publicData.ToJsonString());
-        Assert.Equal("{}", RawClient.Json(stranger)!.ToJsonString());
+        Assert.Equal("{\"level\":7}", publicData["PublicProfileData"]!.GetValue<string>());
+        Assert.Equal("", RawClient.Json(stranger)!["PublicProfileData"]!.GetValue<string>());
         Assert.Equal(404, nobody.StatusCode);
     }
 

@@ -10,29 +10,35 @@ using Karpello.Game.UI.Popups;
 
 namespace Karpello.Bench;
 
-/// <summary>A scripted player on the mouse: it swipes to cast, lets the hook sink and twitches it now and then
-/// to tease, and once a fish is on, reels while the line has room and gives slack when the tension climbs.
+/// <summary>A scripted player on the mouse: it swipes to cast (each throw a little longer or shorter, steeper
+/// or flatter, drawn from a seeded source so a run repeats exactly), lets the hook sink, then works it back
+/// in short pulls so it passes fish on the way, and casts again once it is home or nothing bit for a while;
+/// once a fish is on, it reels while the line has room and gives slack when the tension climbs.
 /// Each catch popup it answers by selling the fish, once the popup has opened. It counts what a player would
 /// see: casts, bites, catches, broken lines, fish sold and the coins they paid.</summary>
 public sealed class AutoplayPlayer : IDisposable
 {
     // Seconds the bot waits for a bite before it reels the empty hook in and casts again.
-    private const float BiteWait = 14f;
-    private const float TwitchEvery = 3f;
-    private const float TwitchLength = 0.1f;
+    private const float BiteWait = 12f;
+    private const float SinkTime = 1.2f;
+    private const float PullEvery = 3f;
+    private const float PullLength = 0.2f;
     private const float ReelBelow = 0.55f;
     private const float SlackAbove = 0.8f;
 
     private readonly ScriptedInput _input;
     private readonly Func<FisherEntity?> _fisher;
     private readonly float _unitsPerPixel;
+    private readonly Random _random;
+    private Vector2 _swipe;
     private Phase _phase = Phase.Ready;
     private float _phaseTime;
     private int _swipeFrame;
     private bool _holding;
 
-    public AutoplayPlayer(ScriptedInput input, Func<FisherEntity?> fisher, float unitsPerPixel)
+    public AutoplayPlayer(ScriptedInput input, Func<FisherEntity?> fisher, float unitsPerPixel, int seed)
     {
+        _random = new Random(seed);
         _input = input;
         _fisher = fisher;
         _unitsPerPixel = unitsPerPixel;
@@ -95,6 +101,10 @@ public sealed class AutoplayPlayer : IDisposable
                 Release();
                 Enter(Phase.Swiping);
                 _swipeFrame = 0;
+                // Longer or shorter, steeper or flatter, as a hand throws.
+                var length = 0.8f + 0.5f * (float)_random.NextDouble();
+                var angle = 0.35f + 0.4f * (float)_random.NextDouble();
+                _swipe = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 2.55f * length / _unitsPerPixel;
                 break;
             case Phase.Swiping:
                 Swipe();
@@ -115,9 +125,9 @@ public sealed class AutoplayPlayer : IDisposable
                 }
                 else
                 {
-                    // A short twitch of the reel every few seconds teases the fish around the hook.
-                    var inTwitch = _phaseTime > 1.5f && _phaseTime % TwitchEvery < TwitchLength;
-                    Hold(inTwitch);
+                    // Once the hook has sunk, short pulls of the reel draw it back past the fish.
+                    var pulling = _phaseTime > SinkTime && (_phaseTime - SinkTime) % PullEvery < PullLength;
+                    Hold(pulling);
                 }
                 break;
             case Phase.Fighting:
@@ -174,7 +184,7 @@ public sealed class AutoplayPlayer : IDisposable
     private void Swipe()
     {
         var start = new Vector2(180f, 420f);
-        var offset = new Vector2(2.2f, 1.3f) / _unitsPerPixel;
+        var offset = _swipe;
         switch (_swipeFrame++)
         {
             case 0:

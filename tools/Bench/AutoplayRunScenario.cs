@@ -4,6 +4,7 @@ using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.Scenes;
 using Karpello.Engine.Storage;
 using Karpello.Game.Content;
@@ -14,6 +15,7 @@ using Karpello.Game.Player;
 using Karpello.Game.Progression;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
+using Karpello.Game.Scene.World;
 
 namespace Karpello.Bench;
 
@@ -38,10 +40,22 @@ public sealed class AutoplayRunScenario
     /// <summary>Missions of the location and bounties completed during the last run.</summary>
     public int MissionsCompleted { get; private set; }
 
+    /// <summary>The recording backend of the last run.</summary>
+    public NullRenderBackend Recorder { get; private set; } = new();
+
+    /// <summary>Draw commands a measured frame drew on average.</summary>
+    public double CommandsPerFrame { get; private set; }
+
+    /// <summary>Texture switches a measured frame made on average.</summary>
+    public double TextureSwitchesPerFrame { get; private set; }
+
     public (double Median, double P99, AutoplayPlayer Player) Run()
     {
         var input = new ScriptedInput();
-        Runtime.Reset().InputSource = input;
+        var runtime = Runtime.Reset();
+        runtime.InputSource = input;
+        // Every frame builds its draw list, as a window's frame does, and counts what it would draw.
+        runtime.Renderer = Recorder = new NullRenderBackend { Records = true };
         // Every run starts from a new player in a folder of its own: the missions a run completes stay open for
         // the next one, and the player's own save is left alone.
         var data = Path.Combine(Path.GetTempPath(), "karpello-bench-run");
@@ -67,17 +81,23 @@ public sealed class AutoplayRunScenario
         GameEvents.OnLocationSelected(location);
         SceneManager.LoadScene(GameScenes.Game);
         Runtime.Current.Tick(Frame);
-        GameManager.Instance!.Setup(new GameConfig(location));
+        // Midday and clear skies: the device's clock must not pick the fish that are about.
+        var config = new GameConfig(location);
+        config.GameParams.ChosenTimeOfDay = TimeOfDay.Day;
+        config.GameParams.ChosenWeather = Karpello.Game.Content.Records.WeatherEffect.Clear;
+        GameManager.Instance!.Setup(config);
         for (var i = 0; i < 120 && GameManager.Instance.Fisher is null; i++)
         {
             Runtime.Current.Tick(Frame);
         }
         var camera = GameManager.Instance.Camera!.GetCamera();
         StartCoins = Player.Current.Loot.Get("lootCoin").Amount;
-        using var player = new AutoplayPlayer(input, () => GameManager.Instance?.Fisher, 2f * camera.OrthographicSize / Screen.Height);
+        using var player = new AutoplayPlayer(input, () => GameManager.Instance?.Fisher, 2f * camera.OrthographicSize / Screen.Height, Seed);
 
         var samples = new double[Frames];
-        var runtime = Runtime.Current;
+        var framesBefore = Recorder.RecordedFrames;
+        var commandsBefore = Recorder.RecordedCommands;
+        var switchesBefore = Recorder.RecordedTextureSwitches;
         for (var i = 0; i < Frames; i++)
         {
             player.Step((float)Frame);
@@ -85,6 +105,9 @@ public sealed class AutoplayRunScenario
             runtime.Tick(Frame);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        var frames = Math.Max(1, Recorder.RecordedFrames - framesBefore);
+        CommandsPerFrame = (Recorder.RecordedCommands - commandsBefore) / (double)frames;
+        TextureSwitchesPerFrame = (Recorder.RecordedTextureSwitches - switchesBefore) / (double)frames;
         Array.Sort(samples);
         return (samples[samples.Length / 2], samples[Math.Min(samples.Length - 1, (int)(0.99 * samples.Length))], player);
     }

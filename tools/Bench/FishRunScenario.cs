@@ -32,7 +32,8 @@ public sealed class FishRunScenario
 
     public void Build()
     {
-        Runtime.Reset();
+        // Every frame builds its draw list, as a window's frame does.
+        Runtime.Reset().Renderer = new NullRenderBackend { Records = true };
         EngineRandom.Source = new SystemRandomSource(1234);
         LoadSourceSheets();
         FishTemplates.RegisterAll();

@@ -6,16 +6,21 @@ using Karpello.Engine.Logging;
 // Times the headless frame loop: each frame runs input, fixed step, starts, updates, routines, late updates,
 // the null renderer and end-of-frame destruction, exactly as the game's frames do.
 // "startup [RUNS]": start-up time of the built game beside a bare window; "--bare-window" is that window.
+// "window [RUNS]": what a frame of the built game costs in the menu and in a run, beside a bare window's.
 if (args.Length > 0 && args[0] == BareWindow.Argument)
 {
-    return BareWindow.Run();
+    return BareWindow.Run(args.Contains(BareWindow.ProbeArgument));
+}
+if (args.Length > 0 && args[0] == WindowScenario.Argument)
+{
+    return WindowScenario.Run(args.Length > 1 && int.TryParse(args[1], out var runs) && runs > 0 ? runs : 3);
 }
 if (args.Length > 0 && args[0] == StartupScenario.Argument)
 {
     return StartupScenario.Run(args.Length > 1 && int.TryParse(args[1], out var runs) && runs > 0 ? runs : 7);
 }
 
-const int warmupFrames = 600;
+const int warmupFrames = 1800;
 const int measuredFrames = 5000;
 const double target = 0.5;
 
@@ -24,6 +29,19 @@ if (args.Length > 0 && args[0] == "ui")
 {
     // Only the interface scenario, for quick runs while working on the toolkit.
     return MeasureUi() ? 0 : 1;
+}
+if (args.Length > 0 && args[0] == "run")
+{
+    // Only the played runs, for quick runs while working on the game's frame.
+    new AutoplayRunScenario { Frames = 1200 }.Run();
+    foreach (var location in new[] { "world0A", FishRunScenario.Busiest().Id ?? "world0A" })
+    {
+        var scenario = new AutoplayRunScenario { LocationId = location };
+        var (median, p99, played) = scenario.Run();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"run {location}: median {median:0.00} ms, p99 {p99:0.00} ms, draw commands {scenario.CommandsPerFrame:0}, texture switches {scenario.TextureSwitchesPerFrame:0} a frame, casts {played.Casts}, bites {played.Bites}, catches {played.Catches}, breaks {played.Breaks}"));
+    }
+    return 0;
 }
 var scenarios = new[]
 {
@@ -34,7 +52,7 @@ var scenarios = new[]
     new FrameLoopScenario { Name = "5000 behaviours + 500 routines + 50 made/destroyed a frame", Behaviours = 5000, Routines = 500, ChurnPerFrame = 50 },
 };
 
-Console.WriteLine($"Headless frame loop, {measuredFrames} frames after at least {warmupFrames} warm-up frames and 1.5 s, 1/60 s per frame");
+Console.WriteLine($"Headless frame loop, {measuredFrames} frames after {warmupFrames} warm-up frames, 1/60 s per frame");
 Console.WriteLine($"{"scenario",-60} {"median",9} {"p95",9} {"p99",9} {"max",9} {"alloc/frame",12}");
 var headline = 0.0;
 foreach (var scenario in scenarios)
@@ -85,7 +103,7 @@ var autoplay = new AutoplayRunScenario();
 var (runMedian, runP99, run) = autoplay.Run();
 Console.WriteLine();
 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}, missions {autoplay.MissionsCompleted}, sold {run.Sold}, coins {run.Coins}"));
+    $"run {autoplay.LocationId}: {autoplay.Frames} frames, median {runMedian:0.00} ms, p99 {runP99:0.00} ms, draw commands {autoplay.CommandsPerFrame:0}, texture switches {autoplay.TextureSwitchesPerFrame:0} a frame, casts {run.Casts}, bites {run.Bites}, catches {run.Catches}, breaks {run.Breaks}, missions {autoplay.MissionsCompleted}, sold {run.Sold}, coins {run.Coins}"));
 Console.WriteLine(AutoplayRunScenario.DescribeSave());
 Console.WriteLine(run.Sold > 0 && run.Coins == autoplay.EarnedCoins
     ? $"(the catch popups sold {run.Sold} fish; their {run.Coins} coins are in the player's balance)"
@@ -98,7 +116,7 @@ Console.WriteLine(runMedian < runTarget && run.Catches > 0
 var busiestRun = new AutoplayRunScenario { LocationId = FishRunScenario.Busiest().Id ?? "world0A" };
 var (busiestMedian, busiestP99, busiestPlayer) = busiestRun.Run();
 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-    $"run {busiestRun.LocationId}: {busiestRun.Frames} frames, median {busiestMedian:0.00} ms, p99 {busiestP99:0.00} ms, casts {busiestPlayer.Casts}, bites {busiestPlayer.Bites}, catches {busiestPlayer.Catches}"));
+    $"run {busiestRun.LocationId}: {busiestRun.Frames} frames, median {busiestMedian:0.00} ms, p99 {busiestP99:0.00} ms, draw commands {busiestRun.CommandsPerFrame:0}, texture switches {busiestRun.TextureSwitchesPerFrame:0} a frame, casts {busiestPlayer.Casts}, bites {busiestPlayer.Bites}, catches {busiestPlayer.Catches}"));
 Console.WriteLine(busiestMedian < runTarget ? $"(median under the {runTarget} ms target at the busiest location)" : $"(OVER the {runTarget} ms target at the busiest location)");
 
 MeasureUi();
@@ -136,9 +154,9 @@ static (double Median, double P95, double P99, double Max, double BytesPerFrame)
 {
     var runtime = Runtime.Current;
     const double frame = 1.0 / 60.0;
-    // Warm up for long enough that the JIT has promoted the frame loop to optimised code.
-    var warmup = Stopwatch.StartNew();
-    for (var i = 0; i < warmupFrames || warmup.Elapsed.TotalSeconds < 1.5; i++)
+    // Warm up for long enough that the JIT has promoted the frame loop to optimised code; counted in frames,
+    // so the same seed always measures the same scene.
+    for (var i = 0; i < warmupFrames; i++)
     {
         runtime.Tick(frame);
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Karpello.Engine;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Physics;
@@ -26,7 +27,8 @@ public sealed class SpineRunScenario
 
     public (double Median, double P99) Run()
     {
-        Runtime.Reset();
+        // Every frame builds its draw list, as a window's frame does.
+        Runtime.Reset().Renderer = new NullRenderBackend { Records = true };
         Log.Sink = new CapturingLogSink();
         EngineRandom.Source = new SystemRandomSource(1234);
         FishRunScenario.LoadSourceSheets();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -12,46 +11,62 @@ internal static partial class StartupScenario
     public const string Argument = "startup";
 
     private const double Target = 2.5;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public static int Run(int runs)
     {
-        var root = RepositoryRoot();
-        var configuration = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)))!;
-        var game = Path.Combine(root, "src", "App", "bin", configuration, "net10.0", "Karpello.dll");
-        var bench = typeof(StartupScenario).Assembly.Location;
-        if (!File.Exists(game))
+        string game;
+        try
         {
-            Console.Error.WriteLine($"The built game was not found at {game}.");
+            game = Launcher.Game();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
             return 2;
         }
-        var data = Path.Combine(Path.GetTempPath(), "karpello-bench", Guid.NewGuid().ToString("N"));
+        var data = Launcher.ScratchFolder();
         var shot = Path.Combine(data, "shot.png");
         string[] gameArgs = [game, "--smoke", shot, "--frames", "600"];
         var environment = new Dictionary<string, string> { ["KARPELLO_DATA_DIR"] = data };
+        string[] bareArgs = [Launcher.Bench, BareWindow.Argument];
         try
         {
-            // Starts not counted: the player is made and saved, both programs are in the file cache, and the
+            // A brand-new player's very first start: an empty data folder, no notes of what start-up compiles.
+            var first = new List<double>();
+            var firstBare = new List<double>();
+            for (var i = 0; i < Math.Max(1, runs / 2); i++)
+            {
+                var fresh = Launcher.ScratchFolder();
+                try
+                {
+                    firstBare.Add(Launcher.Number(Launcher.Launch(bareArgs, BareLine(), null, waitForExit: true), "ms"));
+                    first.Add(Launcher.Number(Launcher.Launch(gameArgs, GameLine(), new Dictionary<string, string> { ["KARPELLO_DATA_DIR"] = fresh }, waitForExit: true), "ms"));
+                }
+                finally
+                {
+                    Launcher.DeleteFolder(fresh);
+                }
+            }
+
+            // A returning player: the player is made and saved, both programs are in the file cache, and the
             // game's notes of what a returning player's start compiles are written (at a clean quit; the counted
             // runs are ended once they have said their figure).
-            Launch([bench, BareWindow.Argument], BareLine(), null, waitForExit: true);
-            Launch(gameArgs, GameLine(), environment, waitForExit: true);
-            Launch(gameArgs, GameLine(), environment, waitForExit: true);
+            Launcher.Launch(gameArgs, GameLine(), environment, waitForExit: true);
+            Launcher.Launch(gameArgs, GameLine(), environment, waitForExit: true);
             var bare = new List<double>();
             var menu = new List<double>();
             for (var i = 0; i < runs; i++)
             {
-                bare.Add(Launch([bench, BareWindow.Argument], BareLine(), null, waitForExit: true));
-                menu.Add(Launch(gameArgs, GameLine(), environment, waitForExit: false));
+                bare.Add(Launcher.Number(Launcher.Launch(bareArgs, BareLine(), null, waitForExit: true), "ms"));
+                menu.Add(Launcher.Number(Launcher.Launch(gameArgs, GameLine(), environment, waitForExit: false), "ms"));
             }
-            var menuMedian = Median(menu);
-            var bareMedian = Median(bare);
-            var ratio = menuMedian / bareMedian;
-            Console.WriteLine($"game first menu frames (ms): {string.Join(", ", menu.Select(Format))}");
-            Console.WriteLine($"bare window first frames (ms): {string.Join(", ", bare.Select(Format))}");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"start first menu median {menuMedian:0} ms, bare window median {bareMedian:0} ms, ratio {ratio:0.00}"));
-            return ratio <= Target ? 0 : 1;
+            Console.WriteLine($"first start, game first menu frames (ms): {string.Join(", ", first.Select(Launcher.Format))}");
+            Console.WriteLine($"first start, bare window first frames (ms): {string.Join(", ", firstBare.Select(Launcher.Format))}");
+            Console.WriteLine($"returning, game first menu frames (ms): {string.Join(", ", menu.Select(Launcher.Format))}");
+            Console.WriteLine($"returning, bare window first frames (ms): {string.Join(", ", bare.Select(Launcher.Format))}");
+            var ratio = Report("returning player", menu, bare);
+            var firstRatio = Report("first start", first, firstBare);
+            return ratio <= Target && firstRatio <= Target ? 0 : 1;
         }
         catch (InvalidOperationException e)
         {
@@ -60,114 +75,24 @@ internal static partial class StartupScenario
         }
         finally
         {
-            try
-            {
-                Directory.Delete(data, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            Launcher.DeleteFolder(data);
         }
     }
 
-    [GeneratedRegex(@"First menu frame after (\d+) ms")]
+    private static double Report(string name, List<double> menu, List<double> bare)
+    {
+        var menuMedian = Launcher.Median(menu);
+        var bareMedian = Launcher.Median(bare);
+        var ratio = menuMedian / bareMedian;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start first menu median {menuMedian:0} ms, bare window median {bareMedian:0} ms, ratio {ratio:0.00} ({name})"));
+        return ratio;
+    }
+
+    [GeneratedRegex(@"First menu frame after (?<ms>\d+) ms")]
     private static partial Regex GameLine();
 
-    [GeneratedRegex(@"First frame after (\d+) ms")]
+    [GeneratedRegex(@"First frame after (?<ms>\d+) ms")]
     private static partial Regex BareLine();
 
-    /// <summary>Runs dotnet with the arguments until the line appears (then ends the process unless asked to
-    /// wait for it) and answers the line's figure.</summary>
-    private static double Launch(string[] args, Regex line, IReadOnlyDictionary<string, string>? environment, bool waitForExit)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-        {
-            start.Environment[name] = value;
-        }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
-        var found = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var output = new System.Text.StringBuilder();
-        process.OutputDataReceived += (_, e) =>
-        {
-            lock (output)
-            {
-                output.AppendLine(e.Data);
-            }
-            if (e.Data is { } text && line.Match(text) is { Success: true } match)
-            {
-                found.TrySetResult(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (output)
-            {
-                output.AppendLine(e.Data);
-            }
-        };
-
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        var exited = process.WaitForExitAsync();
-        Task.WaitAny([found.Task, exited], Patience);
-        if (exited.IsCompleted)
-        {
-            // Ended first: the output is read to its end before looking for the line.
-            process.WaitForExit();
-        }
-        var seen = found.Task.IsCompletedSuccessfully;
-        if (!seen)
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-            string text;
-            lock (output)
-            {
-                text = output.ToString();
-            }
-            throw new InvalidOperationException($"No start-up line from: dotnet {string.Join(' ', args)}\n{text}");
-        }
-        if (waitForExit)
-        {
-            process.WaitForExit(Patience);
-        }
-        if (!process.HasExited)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-        return found.Task.Result;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    private static string Format(double value) => value.ToString("0", CultureInfo.InvariantCulture);
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Karpello.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new InvalidOperationException("The repository root (Karpello.slnx) was not found above " + AppContext.BaseDirectory);
-    }
 }

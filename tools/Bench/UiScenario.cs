@@ -111,8 +111,7 @@ internal sealed class UiScenario
     public (double Median, double P95, double P99, double Max, double BytesPerFrame) Measure(int warmupFrames, int measuredFrames)
     {
         Build();
-        var warmup = Stopwatch.StartNew();
-        for (var i = 0; i < warmupFrames || warmup.Elapsed.TotalSeconds < 1.5; i++)
+        for (var i = 0; i < warmupFrames; i++)
         {
             Frame(i);
         }

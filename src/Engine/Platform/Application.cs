@@ -4,13 +4,23 @@ namespace Karpello.Engine.Platform;
 public static class Application
 {
     private const string DefaultProductName = "Game";
-    private const string DefaultVersion = "1.0.0";
+    // The build's version (major.minor.patch), as every assembly of the game carries it.
+    private static readonly string DefaultVersion = ReadBuildVersion();
 
     /// <summary>Product name; it names the OS data folder. The executable sets it through the host.</summary>
     public static string ProductName { get; set; } = DefaultProductName;
 
     /// <summary>The application's version text.</summary>
     public static string Version { get; set; } = DefaultVersion;
+
+    /// <summary>The version this build was made as, whatever <see cref="Version"/> was set to since.</summary>
+    public static string BuildVersion => DefaultVersion;
+
+    private static string ReadBuildVersion()
+    {
+        var version = typeof(Application).Assembly.GetName().Version;
+        return version is null ? "1.0.0" : $"{version.Major}.{version.Minor}.{Math.Max(version.Build, 0)}";
+    }
 
     /// <summary>The platform name the game reports (a desktop here).</summary>
     public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";

@@ -64,6 +64,38 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Commands in all passes.</summary>
+    public int CommandCount()
+    {
+        var count = 0;
+        foreach (var pass in _passes)
+        {
+            count += pass.CommandList.Count;
+        }
+        return count;
+    }
+
+    /// <summary>How often drawing the list in order changes texture (a font's glyphs count as its texture, no
+    /// texture as the plain one): what a backend that draws command by command must rebind.</summary>
+    public int CountTextureSwitches()
+    {
+        object? current = null;
+        var switches = 0;
+        foreach (var pass in _passes)
+        {
+            foreach (var command in pass.CommandList)
+            {
+                object key = command.Kind == DrawKind.Text ? (object?)command.Font ?? typeof(Font) : (object?)command.Texture ?? typeof(Texture);
+                if (!ReferenceEquals(key, current))
+                {
+                    switches++;
+                    current = key;
+                }
+            }
+        }
+        return switches;
+    }
+
     private CameraPass BuildPass(Camera camera)
     {
         CameraPass pass;

@@ -18,12 +18,20 @@ public sealed class NullRenderBackend : IRenderBackend
     /// <summary>Frames recorded so far.</summary>
     public long RecordedFrames { get; private set; }
 
+    /// <summary>Commands of all recorded frames together.</summary>
+    public long RecordedCommands { get; private set; }
+
+    /// <summary>Texture switches of all recorded frames together (see <see cref="DrawList.CountTextureSwitches"/>).</summary>
+    public long RecordedTextureSwitches { get; private set; }
+
     public void RenderFrame()
     {
         if (Records)
         {
             _frame.Build();
             RecordedFrames++;
+            RecordedCommands += _frame.CommandCount();
+            RecordedTextureSwitches += _frame.CountTextureSwitches();
         }
         var path = Runtime.Current.Rendering.TakeScreenshotRequest();
         if (path is not null)

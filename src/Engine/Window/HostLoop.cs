@@ -14,6 +14,7 @@ public sealed class HostLoop
     private readonly IHostWindow _window;
     private readonly HostLoopOptions _options;
     private readonly Func<bool> _signalled;
+    private readonly FrameProbe? _probe;
     private int _frameRate = -1;
     private long _frames;
 
@@ -22,6 +23,7 @@ public sealed class HostLoop
         _window = window;
         _options = options;
         _signalled = signalled;
+        _probe = options.Probe is { } probe ? new FrameProbe(probe) : null;
     }
 
     /// <summary>The process exit code once the loop has ended: 0, or <see cref="ScreenshotFailedExitCode"/> when
@@ -52,7 +54,8 @@ public sealed class HostLoop
 
         Screen.SetSize(_window.Width, _window.Height);
         runtime.SendApplicationPause(!_window.Focused || _window.Minimized);
-        var wanted = Time.FramePacingSuspended ? 0 : Time.TargetFrameRate;
+        _probe?.OnFrame(realDeltaSeconds, !Time.FramePacingSuspended);
+        var wanted = Time.FramePacingSuspended || _probe?.WantsUnpaced == true ? 0 : Time.TargetFrameRate;
         if (wanted != _frameRate)
         {
             _frameRate = wanted;
@@ -83,6 +86,11 @@ public sealed class HostLoop
         if (_window.CloseRequested)
         {
             reason = "window closed";
+            return true;
+        }
+        if (_probe?.Done == true)
+        {
+            reason = "frames measured";
             return true;
         }
         if (_frames >= _options.FrameLimit)

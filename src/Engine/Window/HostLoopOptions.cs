@@ -9,4 +9,7 @@ public sealed record HostLoopOptions
 
     /// <summary>Where the frame-limit screenshot goes (none: no screenshot).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>When set, the loop measures its frames with a <see cref="FrameProbe"/> and quits once it has.</summary>
+    public FrameProbeOptions? Probe { get; init; }
 }

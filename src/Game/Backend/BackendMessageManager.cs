@@ -169,7 +169,7 @@ public sealed class BackendMessageManager : AutoSingleton<BackendMessageManager>
         }
         foreach (var message in _msgQueue)
         {
-            if (message.Type == BackendMessageType.message && !message.IsSilentMessage && !CanShowPopups)
+            if (!CanHandle(message.Type) || (message.Type == BackendMessageType.message && !message.IsSilentMessage && !CanShowPopups))
             {
                 continue;
             }
@@ -178,6 +178,11 @@ public sealed class BackendMessageManager : AutoSingleton<BackendMessageManager>
             return;
         }
     }
+
+    /// <summary>Whether this build has a handler for the kind. A kind it cannot handle yet (tournament messages
+    /// before tournaments are played here) stays queued and saved, unseen, for a build that can.</summary>
+    public static bool CanHandle(BackendMessageType type)
+        => type is BackendMessageType.message or BackendMessageType.friendScore or BackendMessageType.friendCatch;
 
     /// <summary>Whether a maker's message can be shown as a popup now (the popup needs the interface camera's scene).</summary>
     public static bool CanShowPopups => Karpello.Game.UI.Menus.CameraGUI.IsCreated;

@@ -2,91 +2,91 @@ namespace Karpello.Server.Storage;
 
 /// <summary>Everything the server keeps. Each call is one short transaction, so any number of server
 /// instances can share one database.</summary>
-public interface IBackendStore : IDisposable
+public interface IBackendStore : IAsyncDisposable
 {
     /// <summary>Creates or upgrades the schema.</summary>
-    void Migrate();
+    Task MigrateAsync(CancellationToken cancel = default);
 
-    /// <summary>A named secret of the installation, made once (at random) by whichever instance asks first.</summary>
-    string GetOrCreateSecret(string name, Func<string> make);
+    /// <summary>A named secret of the installation, made once by whichever instance asks first (with its candidate value).</summary>
+    Task<string> GetOrCreateSecretAsync(string name, string candidate, CancellationToken cancel = default);
 
-    void CreateAccount(AccountRow account);
+    Task CreateAccountAsync(AccountRow account, CancellationToken cancel = default);
 
-    AccountRow? GetAccount(string id);
+    Task<AccountRow?> GetAccountAsync(string id, CancellationToken cancel = default);
 
-    AccountRow? FindAccountByPublicId(string publicId);
+    Task<AccountRow?> FindAccountByPublicIdAsync(string publicId, CancellationToken cancel = default);
 
     /// <summary>The account linked to a platform id ("facebook", "gameCenter", "google", "apple").</summary>
-    string? FindLinkedAccount(string platform, string platformId);
+    Task<string?> FindLinkedAccountAsync(string platform, string platformId, CancellationToken cancel = default);
 
     /// <summary>Links a platform id to an account, moving it from any other account.</summary>
-    void SetLink(string platform, string platformId, string accountId);
+    Task SetLinkAsync(string platform, string platformId, string accountId, CancellationToken cancel = default);
 
     /// <summary>Moves every platform link of one account to another; false when the first has none.</summary>
-    bool MoveLinks(string fromAccountId, string toAccountId);
+    Task<bool> MoveLinksAsync(string fromAccountId, string toAccountId, CancellationToken cancel = default);
 
-    void UpdateLogin(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId);
+    Task UpdateLoginAsync(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId, CancellationToken cancel = default);
 
-    ProfileRow? GetProfile(string accountId);
+    Task<ProfileRow?> GetProfileAsync(string accountId, CancellationToken cancel = default);
 
     /// <summary>Stores the profile under a new tag; with an expected tag only while it is the stored one.
     /// False when the expectation fails.</summary>
-    bool PutProfile(string accountId, string data, string newETag, string? expectedETag);
+    Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default);
 
-    IReadOnlyList<FriendRow> GetFriends(string accountId);
+    Task<IReadOnlyList<FriendRow>> GetFriendsAsync(string accountId, CancellationToken cancel = default);
 
-    void AddFriendPair(string a, string b);
+    Task AddFriendPairAsync(string a, string b, CancellationToken cancel = default);
 
-    void RemoveFriendPair(string a, string b);
+    Task RemoveFriendPairAsync(string a, string b, CancellationToken cancel = default);
 
-    void SetBlocked(string accountId, string friendId, bool blocked);
+    Task SetBlockedAsync(string accountId, string friendId, bool blocked, CancellationToken cancel = default);
 
-    void UpsertFriendScore(string board, string accountId, int score, string metadata, long nowMs);
+    Task UpsertFriendScoreAsync(string board, string accountId, int score, string metadata, long nowMs, CancellationToken cancel = default);
 
-    IReadOnlyList<ScoreRow> GetFriendScores(string board, IReadOnlyCollection<string> accountIds);
+    Task<IReadOnlyList<ScoreRow>> GetFriendScoresAsync(string board, IReadOnlyCollection<string> accountIds, CancellationToken cancel = default);
 
-    void UpsertRank(string board, string group, string accountId, int score, string metadata, bool biggerIsBetter, long nowMs);
+    Task UpsertRankAsync(string board, string group, string accountId, int score, string metadata, bool biggerIsBetter, long nowMs, CancellationToken cancel = default);
 
-    bool RankExists(string board);
+    Task<bool> RankExistsAsync(string board, CancellationToken cancel = default);
 
     /// <summary>The rows of a board (within a group when one is given), best first; ties keep the earlier score first.</summary>
-    IReadOnlyList<RankRow> GetRankPage(string board, string? group, bool biggerIsBetter, int offset, int limit);
+    Task<IReadOnlyList<RankRow>> GetRankPageAsync(string board, string? group, bool biggerIsBetter, int offset, int limit, CancellationToken cancel = default);
 
-    long CountRanks(string board, string? group);
+    Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default);
 
-    RankRow? GetRank(string board, string? group, string accountId);
+    Task<RankRow?> GetRankAsync(string board, string? group, string accountId, CancellationToken cancel = default);
 
     /// <summary>How many rows come before the given score in the board's order (its real position minus one).</summary>
-    long CountRanksBefore(string board, string? group, bool biggerIsBetter, RankRow row);
+    Task<long> CountRanksBeforeAsync(string board, string? group, bool biggerIsBetter, RankRow row, CancellationToken cancel = default);
 
     /// <summary>How many rows have a strictly better score (its shown position minus one).</summary>
-    long CountRanksBetter(string board, string? group, bool biggerIsBetter, int score);
+    Task<long> CountRanksBetterAsync(string board, string? group, bool biggerIsBetter, int score, CancellationToken cancel = default);
 
     /// <summary>Whether both accounts have a row on one ranked board.</summary>
-    bool ShareRankedBoard(string a, string b);
+    Task<bool> ShareRankedBoardAsync(string a, string b, CancellationToken cancel = default);
 
-    void AddMessage(string toAccountId, string json, long nowMs);
+    Task AddMessageAsync(string toAccountId, string json, long nowMs, CancellationToken cancel = default);
 
     /// <summary>Takes every message of the account off its queue (each is delivered once).</summary>
-    IReadOnlyList<MessageRow> TakeMessages(string accountId);
+    Task<IReadOnlyList<MessageRow>> TakeMessagesAsync(string accountId, CancellationToken cancel = default);
 
-    int CountMessages(string accountId);
+    Task<int> CountMessagesAsync(string accountId, CancellationToken cancel = default);
 
     /// <summary>Records one push of the sender unless it already made the given number since the time; false when over.</summary>
-    bool TryRecordPush(string senderId, long sinceMs, int limit, long nowMs);
+    Task<bool> TryRecordPushAsync(string senderId, long sinceMs, int limit, long nowMs, CancellationToken cancel = default);
 
-    void AppendAnalytics(string? accountId, string json, long nowMs);
+    Task AppendAnalyticsAsync(string? accountId, string json, long nowMs, CancellationToken cancel = default);
 
-    IReadOnlyList<string> ReadAnalytics(int limit);
+    Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default);
 
-    void PutCrossPromoData(string accountId, string promoId, string data);
+    Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default);
 
-    void PutAquariumFish(string accountId, string fishId, string json);
+    Task PutAquariumFishAsync(string accountId, string fishId, string json, CancellationToken cancel = default);
 
-    IReadOnlyList<string> GetAquarium(string accountId);
+    Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default);
 
     /// <summary>The configuration snapshot (id, data) pairs; empty when none was published.</summary>
-    IReadOnlyList<(string Id, string Data)> GetConfigs();
+    Task<IReadOnlyList<(string Id, string Data)>> GetConfigsAsync(CancellationToken cancel = default);
 
-    void PutConfig(string id, string data);
+    Task PutConfigAsync(string id, string data, CancellationToken cancel = default);
 }

@@ -10,7 +10,7 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
 
     protected override string AutoIdColumn => "BIGSERIAL PRIMARY KEY";
 
-    protected override DbConnection Open() => _dataSource.OpenConnection();
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);
 
-    public override void Dispose() => _dataSource.Dispose();
+    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

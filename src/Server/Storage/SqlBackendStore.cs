@@ -10,15 +10,12 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>The type of an auto-numbered primary key column.</summary>
     protected abstract string AutoIdColumn { get; }
 
-    protected abstract DbConnection Open();
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
-    /// <summary>Held around every write. SQLite takes one writer at a time: queueing writers here costs less
-    /// than letting them meet the file lock and back off.</summary>
-    protected virtual IDisposable? EnterWrite() => null;
+    /// <summary>Held around every write, for an engine that takes one writer at a time.</summary>
+    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
 
-    public virtual void Dispose()
-    {
-    }
+    public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
     private IEnumerable<string> Migrations()
     {
@@ -45,40 +42,40 @@ public abstract class SqlBackendStore : IBackendStore
 
     private const int SchemaVersion = 1;
 
-    public void Migrate()
+    public async Task MigrateAsync(CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
         foreach (var statement in Migrations())
         {
-            Execute(connection, transaction, statement);
+            await ExecuteAsync(connection, cancel, transaction, statement);
         }
-        var current = Scalar(connection, transaction, "SELECT MAX(version) FROM schema_version");
+        var current = await ScalarAsync(connection, cancel, transaction, "SELECT MAX(version) FROM schema_version");
         if (current is null or DBNull)
         {
-            Execute(connection, transaction, "INSERT INTO schema_version (version) VALUES (@v)", ("v", SchemaVersion));
+            await ExecuteAsync(connection, cancel, transaction, "INSERT INTO schema_version (version) VALUES (@v)", ("v", SchemaVersion));
         }
         else if (Convert.ToInt32(current) < SchemaVersion)
         {
-            Execute(connection, transaction, "UPDATE schema_version SET version = @v", ("v", SchemaVersion));
+            await ExecuteAsync(connection, cancel, transaction, "UPDATE schema_version SET version = @v", ("v", SchemaVersion));
         }
-        transaction.Commit();
+        await transaction.CommitAsync(cancel);
     }
 
-    public string GetOrCreateSecret(string name, Func<string> make)
+    public async Task<string> GetOrCreateSecretAsync(string name, string candidate, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO secrets (name, value) VALUES (@n, @v) ON CONFLICT (name) DO NOTHING", ("n", name), ("v", make()));
-        return (string)Scalar(connection, null, "SELECT value FROM secrets WHERE name = @n", ("n", name))!;
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO secrets (name, value) VALUES (@n, @v) ON CONFLICT (name) DO NOTHING", ("n", name), ("v", candidate));
+        return (string)(await ScalarAsync(connection, cancel, null, "SELECT value FROM secrets WHERE name = @n", ("n", name)))!;
     }
 
-    public void CreateAccount(AccountRow a)
+    public async Task CreateAccountAsync(AccountRow a, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null,
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null,
             "INSERT INTO accounts (id, public_id, display_name, language, created_ms, last_login_ms, game_center_id, google_id, apple_id) VALUES (@id, @pid, @name, @lang, @created, @login, @gc, @g, @ap)",
             ("id", a.Id), ("pid", a.PublicId), ("name", a.DisplayName), ("lang", a.Language), ("created", a.CreatedMs), ("login", a.LastLoginMs), ("gc", a.GameCenterId), ("g", a.GoogleId), ("ap", a.AppleId));
     }
@@ -88,100 +85,100 @@ public abstract class SqlBackendStore : IBackendStore
     private static AccountRow ReadAccount(DbDataReader r)
         => new(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt64(4), r.GetInt64(5), r.GetString(6), r.GetString(7), r.GetString(8), r.GetString(9));
 
-    public AccountRow? GetAccount(string id)
-        => QueryOne($"SELECT {AccountColumns} FROM accounts a WHERE a.id = @id", ReadAccount, ("id", id));
+    public async Task<AccountRow?> GetAccountAsync(string id, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, $"SELECT {AccountColumns} FROM accounts a WHERE a.id = @id", ReadAccount, ("id", id));
 
-    public AccountRow? FindAccountByPublicId(string publicId)
-        => QueryOne($"SELECT {AccountColumns} FROM accounts a WHERE a.public_id = @pid", ReadAccount, ("pid", publicId));
+    public async Task<AccountRow?> FindAccountByPublicIdAsync(string publicId, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, $"SELECT {AccountColumns} FROM accounts a WHERE a.public_id = @pid", ReadAccount, ("pid", publicId));
 
-    public string? FindLinkedAccount(string platform, string platformId)
-        => QueryOne("SELECT account_id FROM links WHERE platform = @p AND platform_id = @id", r => r.GetString(0), ("p", platform), ("id", platformId));
+    public async Task<string?> FindLinkedAccountAsync(string platform, string platformId, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT account_id FROM links WHERE platform = @p AND platform_id = @id", r => r.GetString(0), ("p", platform), ("id", platformId));
 
-    public void SetLink(string platform, string platformId, string accountId)
+    public async Task SetLinkAsync(string platform, string platformId, string accountId, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO links (platform, platform_id, account_id) VALUES (@p, @id, @a) ON CONFLICT (platform, platform_id) DO UPDATE SET account_id = excluded.account_id",
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO links (platform, platform_id, account_id) VALUES (@p, @id, @a) ON CONFLICT (platform, platform_id) DO UPDATE SET account_id = excluded.account_id",
             ("p", platform), ("id", platformId), ("a", accountId));
     }
 
-    public bool MoveLinks(string fromAccountId, string toAccountId)
+    public async Task<bool> MoveLinksAsync(string fromAccountId, string toAccountId, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        return Execute(connection, null, "UPDATE links SET account_id = @to WHERE account_id = @from", ("to", toAccountId), ("from", fromAccountId)) > 0;
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        return await ExecuteAsync(connection, cancel, null, "UPDATE links SET account_id = @to WHERE account_id = @from", ("to", toAccountId), ("from", fromAccountId)) > 0;
     }
 
-    public void UpdateLogin(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId)
+    public async Task UpdateLoginAsync(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "UPDATE accounts SET display_name = @name, language = @lang, last_login_ms = @now, game_center_id = @gc, google_id = @g, apple_id = @ap WHERE id = @id",
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "UPDATE accounts SET display_name = @name, language = @lang, last_login_ms = @now, game_center_id = @gc, google_id = @g, apple_id = @ap WHERE id = @id",
             ("name", displayName), ("lang", language), ("now", nowMs), ("gc", gameCenterId), ("g", googleId), ("ap", appleId), ("id", accountId));
     }
 
-    public ProfileRow? GetProfile(string accountId)
-        => QueryOne("SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
+    public async Task<ProfileRow?> GetProfileAsync(string accountId, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
 
-    public bool PutProfile(string accountId, string data, string newETag, string? expectedETag)
+    public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
         if (expectedETag is null)
         {
-            Execute(connection, null, "INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, @d) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
+            await ExecuteAsync(connection, cancel, null, "INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, @d) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
                 ("a", accountId), ("e", newETag), ("d", data));
             return true;
         }
         // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-        return Execute(connection, null, "UPDATE profiles SET etag = @e, data = @d WHERE account_id = @a AND etag = @old",
+        return await ExecuteAsync(connection, cancel, null, "UPDATE profiles SET etag = @e, data = @d WHERE account_id = @a AND etag = @old",
             ("e", newETag), ("d", data), ("a", accountId), ("old", expectedETag)) == 1;
     }
 
-    public IReadOnlyList<FriendRow> GetFriends(string accountId)
-        => Query("SELECT friend_id, blocked FROM friends WHERE account_id = @a ORDER BY friend_id", r => new FriendRow(r.GetString(0), r.GetInt32(1) != 0), ("a", accountId));
+    public async Task<IReadOnlyList<FriendRow>> GetFriendsAsync(string accountId, CancellationToken cancel = default)
+        => await QueryAsync(cancel, "SELECT friend_id, blocked FROM friends WHERE account_id = @a ORDER BY friend_id", r => new FriendRow(r.GetString(0), r.GetInt32(1) != 0), ("a", accountId));
 
-    public void AddFriendPair(string a, string b)
+    public async Task AddFriendPairAsync(string a, string b, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
         const string sql = "INSERT INTO friends (account_id, friend_id, blocked) VALUES (@a, @b, 0) ON CONFLICT (account_id, friend_id) DO NOTHING";
-        Execute(connection, transaction, sql, ("a", a), ("b", b));
-        Execute(connection, transaction, sql, ("a", b), ("b", a));
-        transaction.Commit();
+        await ExecuteAsync(connection, cancel, transaction, sql, ("a", a), ("b", b));
+        await ExecuteAsync(connection, cancel, transaction, sql, ("a", b), ("b", a));
+        await transaction.CommitAsync(cancel);
     }
 
-    public void RemoveFriendPair(string a, string b)
+    public async Task RemoveFriendPairAsync(string a, string b, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "DELETE FROM friends WHERE (account_id = @a AND friend_id = @b) OR (account_id = @b AND friend_id = @a)", ("a", a), ("b", b));
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "DELETE FROM friends WHERE (account_id = @a AND friend_id = @b) OR (account_id = @b AND friend_id = @a)", ("a", a), ("b", b));
     }
 
-    public void SetBlocked(string accountId, string friendId, bool blocked)
+    public async Task SetBlockedAsync(string accountId, string friendId, bool blocked, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "UPDATE friends SET blocked = @bl WHERE account_id = @a AND friend_id = @f", ("bl", blocked ? 1 : 0), ("a", accountId), ("f", friendId));
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "UPDATE friends SET blocked = @bl WHERE account_id = @a AND friend_id = @f", ("bl", blocked ? 1 : 0), ("a", accountId), ("f", friendId));
     }
 
-    public void UpsertFriendScore(string board, string accountId, int score, string metadata, long nowMs)
+    public async Task UpsertFriendScoreAsync(string board, string accountId, int score, string metadata, long nowMs, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null,
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null,
             "INSERT INTO friend_scores (board, account_id, score, metadata, updated_ms) VALUES (@b, @a, @s, @m, @t) " +
             "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, metadata = excluded.metadata, updated_ms = excluded.updated_ms WHERE excluded.score > friend_scores.score",
             ("b", board), ("a", accountId), ("s", score), ("m", metadata), ("t", nowMs));
     }
 
-    public IReadOnlyList<ScoreRow> GetFriendScores(string board, IReadOnlyCollection<string> accountIds)
+    public async Task<IReadOnlyList<ScoreRow>> GetFriendScoresAsync(string board, IReadOnlyCollection<string> accountIds, CancellationToken cancel = default)
     {
         var rows = new List<ScoreRow>();
         foreach (var id in accountIds)
         {
-            if (QueryOne("SELECT account_id, score, metadata FROM friend_scores WHERE board = @b AND account_id = @a", r => new ScoreRow(r.GetString(0), r.GetInt32(1), r.GetString(2)), ("b", board), ("a", id)) is { } row)
+            if (await QueryOneAsync(cancel, "SELECT account_id, score, metadata FROM friend_scores WHERE board = @b AND account_id = @a", r => new ScoreRow(r.GetString(0), r.GetInt32(1), r.GetString(2)), ("b", board), ("a", id)) is { } row)
             {
                 rows.Add(row);
             }
@@ -189,130 +186,130 @@ public abstract class SqlBackendStore : IBackendStore
         return rows;
     }
 
-    public void UpsertRank(string board, string group, string accountId, int score, string metadata, bool biggerIsBetter, long nowMs)
+    public async Task UpsertRankAsync(string board, string group, string accountId, int score, string metadata, bool biggerIsBetter, long nowMs, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null,
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null,
             "INSERT INTO ranks (board, grp, account_id, score, metadata, bigger, updated_ms) VALUES (@b, @g, @a, @s, @m, @big, @t) " +
             "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, metadata = excluded.metadata, grp = excluded.grp, bigger = excluded.bigger, updated_ms = excluded.updated_ms " +
             "WHERE (excluded.bigger = 1 AND excluded.score > ranks.score) OR (excluded.bigger = 0 AND excluded.score < ranks.score) OR excluded.grp <> ranks.grp",
             ("b", board), ("g", group), ("a", accountId), ("s", score), ("m", metadata), ("big", biggerIsBetter ? 1 : 0), ("t", nowMs));
     }
 
-    public bool RankExists(string board)
-        => QueryOne("SELECT 1 FROM ranks WHERE board = @b LIMIT 1", r => true, ("b", board));
+    public async Task<bool> RankExistsAsync(string board, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT 1 FROM ranks WHERE board = @b LIMIT 1", r => true, ("b", board));
 
     private static string GroupFilter(string? group) => group is null ? string.Empty : " AND grp = @g";
 
     private static RankRow ReadRank(DbDataReader r) => new(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetInt64(4));
 
-    public IReadOnlyList<RankRow> GetRankPage(string board, string? group, bool biggerIsBetter, int offset, int limit)
-        => Query($"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b{GroupFilter(group)} ORDER BY score {(biggerIsBetter ? "DESC" : "ASC")}, updated_ms ASC, account_id ASC LIMIT @limit OFFSET @offset",
+    public async Task<IReadOnlyList<RankRow>> GetRankPageAsync(string board, string? group, bool biggerIsBetter, int offset, int limit, CancellationToken cancel = default)
+        => await QueryAsync(cancel, $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b{GroupFilter(group)} ORDER BY score {(biggerIsBetter ? "DESC" : "ASC")}, updated_ms ASC, account_id ASC LIMIT @limit OFFSET @offset",
             ReadRank, ("b", board), ("g", group ?? string.Empty), ("limit", limit), ("offset", offset));
 
-    public long CountRanks(string board, string? group)
+    public async Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default)
     {
-        using var connection = Open();
-        return Convert.ToInt64(Scalar(connection, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)}", ("b", board), ("g", group ?? string.Empty)));
+        await using var connection = await OpenAsync(cancel);
+        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)}", ("b", board), ("g", group ?? string.Empty)));
     }
 
-    public RankRow? GetRank(string board, string? group, string accountId)
-        => QueryOne($"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b AND account_id = @a{GroupFilter(group)}", ReadRank, ("b", board), ("a", accountId), ("g", group ?? string.Empty));
+    public async Task<RankRow?> GetRankAsync(string board, string? group, string accountId, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b AND account_id = @a{GroupFilter(group)}", ReadRank, ("b", board), ("a", accountId), ("g", group ?? string.Empty));
 
-    public long CountRanksBefore(string board, string? group, bool biggerIsBetter, RankRow row)
+    public async Task<long> CountRanksBeforeAsync(string board, string? group, bool biggerIsBetter, RankRow row, CancellationToken cancel = default)
     {
         var better = biggerIsBetter ? ">" : "<";
-        using var connection = Open();
-        return Convert.ToInt64(Scalar(connection, null,
+        await using var connection = await OpenAsync(cancel);
+        return Convert.ToInt64(await ScalarAsync(connection, cancel, null,
             $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND (score {better} @s OR (score = @s AND (updated_ms < @t OR (updated_ms = @t AND account_id < @a))))",
             ("b", board), ("g", group ?? string.Empty), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId)));
     }
 
-    public long CountRanksBetter(string board, string? group, bool biggerIsBetter, int score)
+    public async Task<long> CountRanksBetterAsync(string board, string? group, bool biggerIsBetter, int score, CancellationToken cancel = default)
     {
-        using var connection = Open();
-        return Convert.ToInt64(Scalar(connection, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND score {(biggerIsBetter ? ">" : "<")} @s",
+        await using var connection = await OpenAsync(cancel);
+        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND score {(biggerIsBetter ? ">" : "<")} @s",
             ("b", board), ("g", group ?? string.Empty), ("s", score)));
     }
 
-    public bool ShareRankedBoard(string a, string b)
-        => QueryOne("SELECT 1 FROM ranks r1 JOIN ranks r2 ON r1.board = r2.board WHERE r1.account_id = @a AND r2.account_id = @b LIMIT 1", r => true, ("a", a), ("b", b));
+    public async Task<bool> ShareRankedBoardAsync(string a, string b, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT 1 FROM ranks r1 JOIN ranks r2 ON r1.board = r2.board WHERE r1.account_id = @a AND r2.account_id = @b LIMIT 1", r => true, ("a", a), ("b", b));
 
-    public void AddMessage(string toAccountId, string json, long nowMs)
+    public async Task AddMessageAsync(string toAccountId, string json, long nowMs, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO messages (to_account, json, created_ms) VALUES (@to, @j, @t)", ("to", toAccountId), ("j", json), ("t", nowMs));
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO messages (to_account, json, created_ms) VALUES (@to, @j, @t)", ("to", toAccountId), ("j", json), ("t", nowMs));
     }
 
-    public IReadOnlyList<MessageRow> TakeMessages(string accountId)
+    public async Task<IReadOnlyList<MessageRow>> TakeMessagesAsync(string accountId, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        var rows = Query("DELETE FROM messages WHERE to_account = @a RETURNING id, json", r => new MessageRow(r.GetInt64(0), r.GetString(1)), ("a", accountId));
+        using var gate = await EnterWriteAsync(cancel);
+        var rows = await QueryAsync(cancel, "DELETE FROM messages WHERE to_account = @a RETURNING id, json", r => new MessageRow(r.GetInt64(0), r.GetString(1)), ("a", accountId));
         return rows.OrderBy(row => row.Id).ToList();
     }
 
-    public int CountMessages(string accountId)
+    public async Task<int> CountMessagesAsync(string accountId, CancellationToken cancel = default)
     {
-        using var connection = Open();
-        return Convert.ToInt32(Scalar(connection, null, "SELECT COUNT(*) FROM messages WHERE to_account = @a", ("a", accountId)));
+        await using var connection = await OpenAsync(cancel);
+        return Convert.ToInt32(await ScalarAsync(connection, cancel, null, "SELECT COUNT(*) FROM messages WHERE to_account = @a", ("a", accountId)));
     }
 
-    public bool TryRecordPush(string senderId, long sinceMs, int limit, long nowMs)
+    public async Task<bool> TryRecordPushAsync(string senderId, long sinceMs, int limit, long nowMs, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        Execute(connection, transaction, "DELETE FROM pushes WHERE sender = @s AND at_ms < @since", ("s", senderId), ("since", sinceMs));
-        var count = Convert.ToInt32(Scalar(connection, transaction, "SELECT COUNT(*) FROM pushes WHERE sender = @s", ("s", senderId)));
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await ExecuteAsync(connection, cancel, transaction, "DELETE FROM pushes WHERE sender = @s AND at_ms < @since", ("s", senderId), ("since", sinceMs));
+        var count = Convert.ToInt32(await ScalarAsync(connection, cancel, transaction, "SELECT COUNT(*) FROM pushes WHERE sender = @s", ("s", senderId)));
         if (count >= limit)
         {
-            transaction.Commit();
+            await transaction.CommitAsync(cancel);
             return false;
         }
-        Execute(connection, transaction, "INSERT INTO pushes (sender, at_ms) VALUES (@s, @t)", ("s", senderId), ("t", nowMs));
-        transaction.Commit();
+        await ExecuteAsync(connection, cancel, transaction, "INSERT INTO pushes (sender, at_ms) VALUES (@s, @t)", ("s", senderId), ("t", nowMs));
+        await transaction.CommitAsync(cancel);
         return true;
     }
 
-    public void AppendAnalytics(string? accountId, string json, long nowMs)
+    public async Task AppendAnalyticsAsync(string? accountId, string json, long nowMs, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO analytics (account_id, json, at_ms) VALUES (@a, @j, @t)", ("a", (object?)accountId ?? DBNull.Value), ("j", json), ("t", nowMs));
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO analytics (account_id, json, at_ms) VALUES (@a, @j, @t)", ("a", (object?)accountId ?? DBNull.Value), ("j", json), ("t", nowMs));
     }
 
-    public IReadOnlyList<string> ReadAnalytics(int limit)
-        => Query("SELECT json FROM analytics ORDER BY id LIMIT @l", r => r.GetString(0), ("l", limit));
+    public async Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default)
+        => await QueryAsync(cancel, "SELECT json FROM analytics ORDER BY id LIMIT @l", r => r.GetString(0), ("l", limit));
 
-    public void PutCrossPromoData(string accountId, string promoId, string data)
+    public async Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO crosspromo (account_id, promo_id, data) VALUES (@a, @p, @d) ON CONFLICT (account_id, promo_id) DO UPDATE SET data = excluded.data",
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO crosspromo (account_id, promo_id, data) VALUES (@a, @p, @d) ON CONFLICT (account_id, promo_id) DO UPDATE SET data = excluded.data",
             ("a", accountId), ("p", promoId), ("d", data));
     }
 
-    public void PutAquariumFish(string accountId, string fishId, string json)
+    public async Task PutAquariumFishAsync(string accountId, string fishId, string json, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO aquarium (account_id, fish_id, json) VALUES (@a, @f, @j) ON CONFLICT (account_id, fish_id) DO UPDATE SET json = excluded.json",
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO aquarium (account_id, fish_id, json) VALUES (@a, @f, @j) ON CONFLICT (account_id, fish_id) DO UPDATE SET json = excluded.json",
             ("a", accountId), ("f", fishId), ("j", json));
     }
 
-    public IReadOnlyList<string> GetAquarium(string accountId)
-        => Query("SELECT json FROM aquarium WHERE account_id = @a ORDER BY fish_id", r => r.GetString(0), ("a", accountId));
+    public async Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default)
+        => await QueryAsync(cancel, "SELECT json FROM aquarium WHERE account_id = @a ORDER BY fish_id", r => r.GetString(0), ("a", accountId));
 
-    public IReadOnlyList<(string Id, string Data)> GetConfigs()
-        => Query("SELECT id, data FROM configs ORDER BY id", r => (r.GetString(0), r.GetString(1)));
+    public async Task<IReadOnlyList<(string Id, string Data)>> GetConfigsAsync(CancellationToken cancel = default)
+        => await QueryAsync(cancel, "SELECT id, data FROM configs ORDER BY id", r => (r.GetString(0), r.GetString(1)));
 
-    public void PutConfig(string id, string data)
+    public async Task PutConfigAsync(string id, string data, CancellationToken cancel = default)
     {
-        using var gate = EnterWrite();
-        using var connection = Open();
-        Execute(connection, null, "INSERT INTO configs (id, data) VALUES (@i, @d) ON CONFLICT (id) DO UPDATE SET data = excluded.data", ("i", id), ("d", data));
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO configs (id, data) VALUES (@i, @d) ON CONFLICT (id) DO UPDATE SET data = excluded.data", ("i", id), ("d", data));
     }
 
     private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, (string Name, object? Value)[] parameters)
@@ -330,34 +327,34 @@ public abstract class SqlBackendStore : IBackendStore
         return command;
     }
 
-    private static int Execute(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    private static async Task<int> ExecuteAsync(DbConnection connection, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, transaction, sql, parameters);
-        return command.ExecuteNonQuery();
+        await using var command = Command(connection, transaction, sql, parameters);
+        return await command.ExecuteNonQueryAsync(cancel);
     }
 
-    private static object? Scalar(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    private static async Task<object?> ScalarAsync(DbConnection connection, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(connection, transaction, sql, parameters);
-        return command.ExecuteScalar();
+        await using var command = Command(connection, transaction, sql, parameters);
+        return await command.ExecuteScalarAsync(cancel);
     }
 
-    private List<T> Query<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
+    private async Task<List<T>> QueryAsync<T>(CancellationToken cancel, string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
-        using var connection = Open();
-        using var command = Command(connection, null, sql, parameters);
-        using var reader = command.ExecuteReader();
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, null, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
         var rows = new List<T>();
-        while (reader.Read())
+        while (await reader.ReadAsync(cancel))
         {
             rows.Add(read(reader));
         }
         return rows;
     }
 
-    private T? QueryOne<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
+    private async Task<T?> QueryOneAsync<T>(CancellationToken cancel, string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
-        var rows = Query(sql, read, parameters);
+        var rows = await QueryAsync(cancel, sql, read, parameters);
         return rows.Count > 0 ? rows[0] : default;
     }
 }

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Threading;
 using Microsoft.Data.Sqlite;
 
 namespace Karpello.Server.Storage;
@@ -9,6 +8,10 @@ namespace Karpello.Server.Storage;
 public sealed class SqliteBackendStore : SqlBackendStore
 {
     private readonly string _connectionString;
+
+    /// <summary>SQLite takes one writer at a time: queueing writers here costs less than letting them meet the
+    /// file lock and back off.</summary>
+    private readonly SemaphoreSlim _writer = new(1, 1);
 
     public SqliteBackendStore(string databasePath)
     {
@@ -28,34 +31,33 @@ public sealed class SqliteBackendStore : SqlBackendStore
         command.ExecuteNonQuery();
     }
 
-    private readonly Lock _writer = new();
-
-    protected override IDisposable? EnterWrite() => new Held(_writer);
+    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
+    {
+        await _writer.WaitAsync(cancel);
+        return new Held(_writer);
+    }
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
-    protected override DbConnection Open()
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
     {
         var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        using var command = connection.CreateCommand();
+        await connection.OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000";
-        command.ExecuteNonQuery();
+        await command.ExecuteNonQueryAsync(cancel);
         return connection;
     }
 
-    public override void Dispose() => SqliteConnection.ClearAllPools();
-
-    private sealed class Held : IDisposable
+    public override ValueTask DisposeAsync()
     {
-        private readonly Lock _gate;
+        SqliteConnection.ClearAllPools();
+        _writer.Dispose();
+        return ValueTask.CompletedTask;
+    }
 
-        public Held(Lock gate)
-        {
-            _gate = gate;
-            gate.Enter();
-        }
-
-        public void Dispose() => _gate.Exit();
+    private sealed class Held(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
     }
 }

@@ -127,4 +127,30 @@ public sealed class HostLoopTests : IDisposable
         // Game time is capped at the maximum frame step.
         Assert.Equal(1.0 / 60.0 + 0.01, Time.ElapsedDouble, 6);
     }
+
+    [Fact]
+    public void AProbeSettlesOnPacedFramesThenMeasuresUnpacedOnesAndEndsTheLoop()
+    {
+        var loop = MakeLoop(new HostLoopOptions { Probe = new FrameProbeOptions { SettleFrames = 2, PacedFrames = 2, UnpacedFrames = 4 } });
+        // Start-up's unpaced frames do not settle anything.
+        Time.FramePacingSuspended = true;
+        loop.RunFrame(Frame);
+        loop.RunFrame(Frame);
+        Time.FramePacingSuspended = false;
+        var frames = 2;
+        foreach (var delta in new[] { 0.1, 0.1, 0.1, 0.1, 0.5, 0.002, 0.004, 0.001, 0.003, 0.1 })
+        {
+            if (!loop.RunFrame(delta))
+            {
+                break;
+            }
+            frames++;
+        }
+        // Two settle, two paced, the paced wait of the first unpaced one, four measured, one to quit.
+        Assert.Equal(2 + 2 + 2 + 1 + 4, frames);
+        Assert.Equal([0, 60, 0], _window.FrameRates);
+        Assert.Contains("Quitting: frames measured.", _engine.Logs.Infos);
+        Assert.StartsWith("Frame probe: median 3.000 ms, p99 4.000 ms", FrameProbe.Describe([2, 4, 1, 3], 12.5, 3 << 20));
+        Assert.EndsWith("cpu 12.5 %, memory 3.0 MB, frames 4", FrameProbe.Describe([2, 4, 1, 3], 12.5, 3 << 20));
+    }
 }

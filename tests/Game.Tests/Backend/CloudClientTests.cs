@@ -198,4 +198,23 @@ public sealed class CloudClientTests : IDisposable
     {
         public Dictionary<string, object?> GetPrivateData() => JsonText.NewTable();
     }
+
+    [Fact]
+    public void AnUploadTheServerRefusesAsStaleHandsTheCloudCopyToTheConflictPath()
+    {
+        _backend.Then(ScriptedBackend.Reply("412 Precondition Failed", "{}"));
+        _backend.Then(ScriptedBackend.Reply("200 OK", "{\"PrivateData\":\"{\\\"Player\\\":{\\\"Coins\\\":7}}\"}", true, "ETAG: cloud-tag"));
+        HashedProfileData? conflict = null;
+        var succeeded = false;
+        var data = new Dictionary<string, object?> { ["Player"] = new Dictionary<string, object?>() };
+
+        BackendProfileApiClient.ForceConditionallyPutProfile(new Credentials(), data, "local-tag", _ => succeeded = true, copy => conflict = copy, _ => { });
+        _engine.Step(4);
+
+        Assert.Contains("local-tag", Encoding.UTF8.GetString(_backend.Posts[0].Body), StringComparison.Ordinal);
+        Assert.False(succeeded);
+        Assert.NotNull(conflict);
+        Assert.Equal("cloud-tag", conflict!.Hash);
+        Assert.True(conflict.Data!.ContainsKey("Player"));
+    }
 }

@@ -139,4 +139,26 @@ public sealed class MessageTests : IDisposable
         Assert.Contains("seen", again.Processed);
         Assert.Contains("Message already processed : seen", _engine.Logs.Warnings);
     }
+
+    [Fact]
+    public void AKindThisBuildCannotHandleStaysQueuedAcrossARestartWhileOthersAreHandled()
+    {
+        var manager = BackendMessageManager.Instance;
+        var beaten = 0;
+        GameEvents.FriendsLeaderboardScoreBeatenEvent += (_, _) => beaten++;
+        _backend.Then(Messages(Message("tour", "friendTournament"), Message("score", "tournamentScore"), Message("friend")));
+        manager.FetchMessages();
+        _engine.Step(2);
+        BackendEvents.OnCloudAuthenticationDone();
+        _engine.Step(5);
+
+        Assert.Equal(1, beaten);
+        Assert.Equal(2, manager.QueueCount);
+        Assert.DoesNotContain(_engine.Logs.Warnings, w => w.StartsWith("Unable to process backend message type", StringComparison.Ordinal));
+        Preference.TrySave(true);
+
+        _engine.Restart();
+        Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
+        Assert.Equal(2, BackendMessageManager.Instance.QueueCount);
+    }
 }

@@ -1,3 +1,4 @@
+using Karpello.Engine.Platform;
 using System.Text;
 using Karpello.Game.Content;
 using Karpello.Game.Tests.Content.Tables;
@@ -36,7 +37,7 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Equal(["KeyValue", "Profanity"], sheets.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("Key\tValue\nA\tété", sheets["KeyValue"].Data);
         Assert.Equal("Key\nbad", sheets["Profanity"].Data);
-        Assert.Equal(DatabaseManifest.FromContent("1.0.0", copy.Database).Hash, DatabaseManifest.FromBytes(copy.Manifest)!.Hash);
+        Assert.Equal(DatabaseManifest.FromContent(Application.Version, copy.Database).Hash, DatabaseManifest.FromBytes(copy.Manifest)!.Hash);
         Assert.Empty(_engine.Logs.Errors);
     }
 

@@ -22,10 +22,11 @@ public sealed class DatabaseLoaderTests : IDisposable
 
     private readonly TestEngine _engine = new();
     private readonly FakeHttp _http = new();
-    private ContentCopy? _builtIn = ContentCopy.Make("builtin");
+    private ContentCopy? _builtIn;
 
     public DatabaseLoaderTests()
     {
+        _builtIn = ContentCopy.Make("builtin", "1.0.0");
         Settings.Override(DatabaseLoader.ContentHostSetting, Host);
         Settings.Override(DatabaseCache.PackageIdSetting, "com.test");
         Http.Transport = _http;
@@ -438,6 +439,7 @@ public sealed class DatabaseLoaderTests : IDisposable
     {
         _builtIn = null;
         Settings.Override(DatabaseLoader.ContentHostSetting, null);
+        Application.Version = Application.BuildVersion;
 
         Load(useEmbeddedCopy: true);
 

@@ -225,7 +225,7 @@ public sealed class PurchaseHelperTests : IDisposable
         _ui.Engine.StepSeconds(0.5);
 
         Assert.Equal(2, failed);
-        Assert.Equal("txt_popupIAPFailtTitle", PopupManager.Instance.Current?._title?.Text?.Parts[0].Key);
+        Assert.Equal("txt_popupIAPFailtTitle", PopupManager.Instance.Current?.TitleText?.Text?.Parts[0].Key);
         Assert.Contains(_ui.Engine.Logs.Warnings, line => line.Contains("Unable to purchase Product invalid because price is null"));
     }
 }

@@ -70,7 +70,7 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Same(bounty, card.Bounty);
         Assert.Equal("fishTench", card._widgetFish!.Config.Id);
         Assert.False(card._widgetFish.IsBounty); // the card frame says bounty; the fish card inside is a plain one
-        Assert.True(card._widgetFish._rating!.GameObject.ActiveSelf);
+        Assert.True(card._widgetFish.RatingWidget!.GameObject.ActiveSelf);
         Assert.Equal(claimShown, card._claimButton!.GameObject.ActiveSelf);
         Assert.Equal(1, Alive(card._rewardSpace));
         Assert.Equal(1, Alive(card._claimRewardSpace));
@@ -113,8 +113,8 @@ public sealed class BountyCardsTests : IDisposable
         var details = PopupManager.Instance.Current?.Content as PopupFish;
         Assert.Equal("fishTench", details?.FishConfig?.Id);
         Assert.Same(best, details!.FishProfile);
-        Assert.Equal(!caught, details.Card!._fishImage!.Color == Engine.Rendering.Color.Black); // unknown: a silhouette
-        Assert.Equal(caught ? UnitUtilLength(best!) : "-", details._bestValue!.Text);
+        Assert.Equal(!caught, details.Card!.FishImage!.Color == Engine.Rendering.Color.Black); // unknown: a silhouette
+        Assert.Equal(caught ? UnitUtilLength(best!) : "-", details.BestValue!.Text);
     }
 
     private static string UnitUtilLength(FishProfile fish) => Karpello.Game.Core.Localization.UnitUtil.GetFormattedLength(fish.GetLength());
@@ -183,10 +183,10 @@ public sealed class BountyCardsTests : IDisposable
         var card = row._visual!.GetComponentInChildren<WidgetFish>();
         Assert.NotNull(card);
         Assert.Equal(isBounty, card.IsBounty);
-        Assert.Equal(isBounty, card._bountyBG!.ActiveSelf);
-        Assert.Equal(!isBounty, card._fishBG!.ActiveSelf);
-        Assert.True(card._rating!.GameObject.ActiveSelf);
-        Assert.Equal((int)mission.Fish.Rarity, card._fishRarity!._stars.Count(s => s.ActiveSelf));
+        Assert.Equal(isBounty, card.BountyBackground!.ActiveSelf);
+        Assert.Equal(!isBounty, card.FishBackground!.ActiveSelf);
+        Assert.True(card.RatingWidget!.GameObject.ActiveSelf);
+        Assert.Equal((int)mission.Fish.Rarity, card.FishRarity!.Stars.Count(s => s.ActiveSelf));
     }
 
     [Theory]
@@ -197,7 +197,7 @@ public sealed class BountyCardsTests : IDisposable
     {
         var card = WidgetFish.Create(Databases.FishDB.GetFishConfig("fishPerch"), false);
         card.SetupRarity(rarity);
-        Assert.Equal(stars, card._fishRarity!._stars.Count(s => s.ActiveSelf));
+        Assert.Equal(stars, card.FishRarity!.Stars.Count(s => s.ActiveSelf));
     }
 
     [Fact]

@@ -188,7 +188,7 @@ public sealed class PopupSchedulerTests : IDisposable
         if (kind == "no buttons")
         {
             popup.IsDismissable = false;
-            popup.Content!._buttons = [];
+            popup.Content!.SetButtons();
         }
         popup.OnDismiss.AddListener(() => outcome = kind == "no buttons" ? "warned and closed" : "dismissed");
         Popups.Push(popup, PopupPriority.normal);

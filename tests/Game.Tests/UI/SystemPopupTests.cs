@@ -37,7 +37,7 @@ public sealed class SystemPopupTests : IDisposable
         var world = Databases.WorldDB.GetWorldConfig("world1");
         var unlock = (PopupWorldUnlocked)PopupWorldUnlocked.Create(world);
         Assert.False(unlock.IsDismissable);
-        Assert.Contains(world.GetTitle().ToString(), unlock._descr!.Visual!.Text);
+        Assert.Contains(world.GetTitle().ToString(), unlock.Description!.Visual!.Text);
 
         PopupManager.Instance.Push(PopupMessage.Create("t", new LocalizedText("catch")), PopupPriority.normal);
         PopupManager.Instance.Push(unlock, PopupPriority.last);
@@ -67,7 +67,7 @@ public sealed class SystemPopupTests : IDisposable
         unlock.GoToMap();
         _ui.Engine.StepSeconds(0.6);
         Assert.Equal(0, PopupManager.Instance.Count);
-        Assert.Contains(location.GetName().Localize(), unlock.IsAlive() ? unlock._descr!.Visual!.Text : location.GetName().Localize());
+        Assert.Contains(location.GetName().Localize(), unlock.IsAlive() ? unlock.Description!.Visual!.Text : location.GetName().Localize());
     }
 
     public static TheoryData<string, BackendMessageAction, string, bool, bool> Messages => new()
@@ -85,13 +85,13 @@ public sealed class SystemPopupTests : IDisposable
         var popup = PopupBackendMessage.Create(message);
         var body = (PopupBackendMessage)popup.Content!;
         Assert.False(popup.IsDismissable);
-        Assert.Equal(textShown, body._content!.GameObject.ActiveSelf);
-        Assert.Equal(buttonShown, body._btnCaption!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(textShown, body.Text!.GameObject.ActiveSelf);
+        Assert.Equal(buttonShown, body.ButtonCaption!.Transform.Parent!.GameObject.ActiveSelf);
         PopupManager.Instance.Push(popup, PopupPriority.normal);
         _ui.Engine.StepSeconds(0.6);
         if (buttonShown)
         {
-            Assert.Equal(actionText.Length > 0 ? actionText : "OK", body._btnCaption.Visual!.Text);
+            Assert.Equal(actionText.Length > 0 ? actionText : "OK", body.ButtonCaption.Visual!.Text);
         }
         TapBeside();
         _ui.Engine.StepSeconds(0.3);

@@ -72,6 +72,30 @@ public sealed class ValueDisplayTests : IDisposable
         Assert.Equal(shown.OrderBy(v => v), shown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACounterHiddenBeforeOrDuringACountShowsTheNewAmountWhenShownAgain(bool hideDuringCount)
+    {
+        var (loot, label, _) = Counter();
+        loot.Setup("lootCoin", 1212);
+        if (hideDuringCount)
+        {
+            loot.UpdateAmount(3212);
+            _ui.Engine.Step(3);
+        }
+        loot.GameObject.SetActive(false);
+        if (!hideDuringCount)
+        {
+            loot.UpdateAmount(3212);
+        }
+        _ui.Engine.Step(2);
+        loot.GameObject.SetActive(true);
+
+        Assert.Equal(Coin + "3212", label.Text[1..]);
+        Assert.DoesNotContain(_ui.Engine.Logs.Warnings, w => w.Contains("is not active and enabled", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void APriceWithoutPriceShowsNothing()
     {

@@ -78,6 +78,10 @@ public static class BackendEvents
 
     public static void OnFriendAddSelf() => FriendAddSelfEvent?.Invoke();
 
+    public static event Action<VondrelFriend>? FriendAddAlreadyAddedEvent;
+
+    public static void OnFriendAddAlreadyAdded(VondrelFriend friend) => FriendAddAlreadyAddedEvent?.Invoke(friend);
+
     public static event Action<string>? FriendRemoveSuccessEvent;
 
     public static void OnFriendRemoveSuccess(string vondrelId) => FriendRemoveSuccessEvent?.Invoke(vondrelId);

@@ -240,6 +240,14 @@ public static class GameEvents
 
     public static void OnAquariumAutoGrowth(AquariumProfile ap) => AquariumAutoGrowthEvent?.Invoke(ap);
 
+    public static event Action<Mission>? MissionExpiredEvent;
+
+    public static void OnMissionExpired(Mission m) => MissionExpiredEvent?.Invoke(m);
+
+    public static event Action<Mission>? MissionFailedEvent;
+
+    public static void OnMissionFailed(Mission m) => MissionFailedEvent?.Invoke(m);
+
     public static event Action<Mission>? MissionCompletedEvent;
 
     public static void OnMissionCompleted(Mission m) => MissionCompletedEvent?.Invoke(m);
@@ -395,6 +403,26 @@ public static class GameEvents
     public static event Action<Tournament, List<IReward>>? TournamentRedeemedEvent;
 
     public static void OnTournamentRedeemed(Tournament tournament, List<IReward> rewards) => TournamentRedeemedEvent?.Invoke(tournament, rewards);
+
+    public static event Action<List<Tournament>>? TournamentsAvailableEvent;
+
+    public static void OnTournamentsAvailable(List<Tournament> available) => TournamentsAvailableEvent?.Invoke(available);
+
+    public static event Action<List<Tournament>>? TournamentsExpiredEvent;
+
+    public static void OnTournamentsExpired(List<Tournament> expired) => TournamentsExpiredEvent?.Invoke(expired);
+
+    public static event Action<Tournament>? TournamentClaimFailedEvent;
+
+    public static void OnTournamentClaimFailed(Tournament tournament) => TournamentClaimFailedEvent?.Invoke(tournament);
+
+    public static event Action<TournamentEntry>? TournamentEntryAddedEvent;
+
+    public static void OnTournamentEntryAdded(TournamentEntry entry) => TournamentEntryAddedEvent?.Invoke(entry);
+
+    public static event Action<TournamentEntry>? TournamentEntryEnteredEvent;
+
+    public static void OnTournamentEntryEntered(TournamentEntry entry) => TournamentEntryEnteredEvent?.Invoke(entry);
 
     public static event Action? MedalCountUpdated;
 

@@ -1,5 +1,7 @@
 using Karpello.Game.Services;
 using Karpello.Game.Social;
+using Karpello.Game.Social.Friends;
+using Karpello.Game.Social.Leaderboards;
 
 namespace Karpello.Game.Core.Events;
 
@@ -47,6 +49,26 @@ public static class SystemEvents
     public static event Action<string>? LeaderboardFriendsUpdateFailedEvent;
 
     public static void OnLeaderboardFriendsUpdateFailed(string leaderboardId) => LeaderboardFriendsUpdateFailedEvent?.Invoke(leaderboardId);
+
+    public static event Action<Leaderboard>? LeaderboardFriendsUpdatedEvent;
+
+    public static void OnLeaderboardFriendsUpdated(Leaderboard leaderboard) => LeaderboardFriendsUpdatedEvent?.Invoke(leaderboard);
+
+    public static event Action<string, LeaderboardEntry>? LeaderboardFriendLocalEntryUpdatedEvent;
+
+    public static void OnLeaderboardFriendLocalEntryUpdated(string leaderboardId, LeaderboardEntry entry) => LeaderboardFriendLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
+
+    public static event Action<LeaderboardRanked>? LeaderboardRankedUpdatedEvent;
+
+    public static void OnLeaderboardRankedUpdated(LeaderboardRanked leaderboard) => LeaderboardRankedUpdatedEvent?.Invoke(leaderboard);
+
+    public static event Action<string, LeaderboardRankedEntry>? LeaderboardRankedLocalEntryUpdatedEvent;
+
+    public static void OnLeaderboardRankedLocalEntryUpdated(string leaderboardId, LeaderboardRankedEntry entry) => LeaderboardRankedLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
+
+    public static event Action<VondrelFriend>? SocialFriendsPublicDataDownloadedEvent;
+
+    public static void OnSocialFriendsPublicDataDownloaded(VondrelFriend friend) => SocialFriendsPublicDataDownloadedEvent?.Invoke(friend);
 
     public static event Action<string, string>? LeaderboardFriendLocalEntryUpdateFailedEvent;
 

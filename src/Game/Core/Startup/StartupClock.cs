@@ -3,12 +3,15 @@ using System.Globalization;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
+using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Core.Startup;
 
 /// <summary>Ends start-up's unpaced frames and tells how long start-up took: once a run, when the first menu
-/// has been drawn, the log says "First menu frame after N ms" counted from the process start.</summary>
+/// is what the player sees and can use (the fade veil is gone and the scene change is over, so the menu takes
+/// clicks) and that frame has been drawn, the log says "First menu frame after N ms" counted from the process
+/// start.</summary>
 public static class StartupClock
 {
     private static bool _reported;
@@ -25,8 +28,8 @@ public static class StartupClock
     /// shows, or for <see cref="UnpacedFramesAfterBoot"/> frames when it does not.</summary>
     public static void OnBooted() => ProxyRoutine.Go(ResumePacingLater);
 
-    /// <summary>Called when the first menu is shown: its frame is drawn and paced; the line is written as soon
-    /// as that frame has been drawn.</summary>
+    /// <summary>Called when the first menu is shown: its frames are drawn and paced; the line is written once
+    /// the menu is uncovered and takes clicks, as soon as that frame has been drawn.</summary>
     public static void OnFirstMenuShown()
     {
         Time.FramePacingSuspended = false;
@@ -41,7 +44,20 @@ public static class StartupClock
             runtime.FrameDrawn -= Report;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First menu frame after {Application.MillisecondsSinceProcessStart:0} ms"));
         }
-        runtime.FrameDrawn += Report;
+        ProxyRoutine.Go(() => ReportWhenUsable(runtime, Report));
+    }
+
+    /// <summary>True once nothing covers the menu and no scene change holds its clicks back.</summary>
+    private static bool MenuUsable() =>
+        !FadingManager.IsCreated && (!LoadingManager.IsCreated || !LoadingManager.Instance.IsLoading);
+
+    private static IEnumerator ReportWhenUsable(Karpello.Engine.Runtime runtime, Action report)
+    {
+        while (!MenuUsable())
+        {
+            yield return null;
+        }
+        runtime.FrameDrawn += report;
     }
 
     private static IEnumerator ResumePacingLater()

@@ -355,7 +355,7 @@ public static class MapTemplates
         goFish.GameObject.SetActive(true);
         caption.SetTextId("txt_goFish");
         goFish.OnClick.AddListener(body.GoFish);
-        body._buttons = [goFish];
+        body.SetButtons(goFish);
         return go;
     }
 
@@ -504,11 +504,7 @@ public static class MapTemplates
         var rating = UiKit.Node(rect, "Rating");
         rating.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-18, -14), new Vector2(1, 1));
         rating.GameObject.AddComponent<Image>().PreserveAspect = true;
-        entry._rating = rating.GameObject.AddComponent<WidgetRating>();
-        foreach (var letter in new[] { "D", "C", "B", "A", "S" })
-        {
-            entry._rating._ratingSprites.Add(UiIcons.Inline(InlineSpriteHelper.GetId(letter))!);
-        }
+        entry._rating = WidgetRating.Add(rating.GameObject, WidgetRating.LetterSprites());
         return go;
     }
 }

@@ -16,7 +16,7 @@ public sealed class PopupFishList : PopupContent
     internal Engine.UI.RectTransform? _content;
     private LocationConfig _location = LocationConfig.Invalid;
 
-    public PopupFishList() => _showContentBackground = true;
+    public PopupFishList() => ShowBackground = true;
 
     public LocationConfig Location => _location;
 

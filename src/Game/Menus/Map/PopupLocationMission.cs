@@ -18,7 +18,7 @@ public sealed class PopupLocationMission : PopupContent
     private UiAnimator? _animator;
     private Mission? _mission;
 
-    public PopupLocationMission() => _showContentBackground = true;
+    public PopupLocationMission() => ShowBackground = true;
 
     public Mission? Mission => _mission;
 

@@ -393,7 +393,7 @@ public static class MetaTemplates
         ok.GameObject.SetActive(true);
         caption.SetTextId("txt_ok");
         ok.OnClick.AddPersistentListener(body, b => b.Close());
-        body._buttons = [ok];
+        body.SetButtons(ok);
         return root;
     }
 }

@@ -250,7 +250,7 @@ public static class OptionsTemplates
         ok.GameObject.SetActive(true);
         caption.SetTextId("txt_ok");
         ok.OnClick.AddPersistentListener(body, b => b.Close());
-        body._buttons = [ok];
+        body.SetButtons(ok);
         return root;
     }
 }

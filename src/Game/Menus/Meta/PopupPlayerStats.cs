@@ -35,7 +35,7 @@ public sealed class PopupPlayerStats : PopupContent
     public static Popup Create(string displayName, string accountId)
     {
         var body = Create<PopupPlayerStats>("{0}");
-        body.Popup!._title.OrNull()?.SetText(new Karpello.Game.Core.Localization.LocalizedText("{0}", RichText.Escape(displayName)));
+        body.Popup!.TitleText.OrNull()?.SetText(new Karpello.Game.Core.Localization.LocalizedText("{0}", RichText.Escape(displayName)));
         body._star.OrNull()?.SetActive(false);
         Request(accountId, body.OnSuccess, body.OnError);
         return body.Popup;

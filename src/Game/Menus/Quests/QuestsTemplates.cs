@@ -98,8 +98,7 @@ public static class QuestsTemplates
         marker._bountyLook = true;
         FishCard(rect, marker, tappable: false).Stretch();
         // The tile alone: no stars at this size.
-        marker._widgetFish!._fishRarity!.GameObject.SetActive(false);
-        marker._widgetFish._fishRarity = null;
+        marker._widgetFish!.DropRarity();
         return root;
     }
 

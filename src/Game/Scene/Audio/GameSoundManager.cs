@@ -293,7 +293,7 @@ public sealed partial class GameSoundManager : ResourceSingleton<GameSoundManage
                 PlayLootBoxPick();
                 break;
             case "tutorialStarsStatus" or "popupLocationUnlockStart" or "popupLevelUpStart" or "popupCatchDouble"
-                or "popupWorldUnlockStart" or "tutorialEnded" or "fishSpawnNotifEnded":
+                or "popupWorldUnlockStart" or "tutorialEnded" or "tutorialEnd" or "fishSpawnNotifEnded":
                 break;
             default:
                 Log.Info(string.Format("Missing AudioClip for clipId '{0}'", eventId));

@@ -13,30 +13,30 @@ namespace Karpello.Game.UI.Fish;
 
 /// <summary>What becomes of a landed fish: sold, sent to the museum as the new best of its species, or put in
 /// the grow tank. The popup pays nothing itself: the reward hub pays on the events it raises.</summary>
-public sealed class PopupCatch : PopupFish
+public sealed partial class PopupCatch : PopupFish
 {
     public const string CoinDoublerProductId = "productCoinDoublerPackage";
 
     private static Func<AquariumProfile, Popup?>? _aquariumPopup;
     private static Func<Popup?>? _coinDoublerPopup;
 
-    internal WidgetLocalizedText? _fishName;
-    internal Engine.UI.UiAnimator? _animator;
-    internal LootSpawner? _coinSpawner;
-    internal WidgetLocalizedText? _new;
-    internal WidgetLocalizedText? _best;
-    internal GameObject? _newMark;
-    internal GameObject? _bestMark;
-    internal WidgetButton? _sellBtn;
-    internal WidgetButton? _museumBtn;
-    internal WidgetButton? _aquariumBtn;
-    internal WidgetButton? _doubleBtn;
-    internal GameObject? _doubleSpace;
-    internal WidgetLoot? _sellValue;
-    internal WidgetLoot? _doubledValue;
-    internal WidgetLoot? _museumValue;
-    internal Engine.UI.RectTransform? _bgEffectAnchor;
-    internal GameObject? _doubled;
+    private WidgetLocalizedText? _fishName;
+    private Engine.UI.UiAnimator? _animator;
+    private LootSpawner? _coinSpawner;
+    private WidgetLocalizedText? _new;
+    private WidgetLocalizedText? _best;
+    private GameObject? _newMark;
+    private GameObject? _bestMark;
+    private WidgetButton? _sellBtn;
+    private WidgetButton? _museumBtn;
+    private WidgetButton? _aquariumBtn;
+    private WidgetButton? _doubleBtn;
+    private GameObject? _doubleSpace;
+    private WidgetLoot? _sellValue;
+    private WidgetLoot? _doubledValue;
+    private WidgetLoot? _museumValue;
+    private Engine.UI.RectTransform? _bgEffectAnchor;
+    private GameObject? _doubled;
     private bool _shown;
     private bool _isNew;
     private bool _isBest;
@@ -52,7 +52,7 @@ public sealed class PopupCatch : PopupFish
         });
     }
 
-    public PopupCatch() => _showContentBackground = true;
+    public PopupCatch() => ShowBackground = true;
 
     /// <summary>The grow-tank page, once the aquarium menus exist; without it "Manage" only closes the message.</summary>
     public static Func<AquariumProfile, Popup?>? AquariumPopup

@@ -8,16 +8,16 @@ namespace Karpello.Game.UI.Popups;
 
 /// <summary>A popup: a menu that frames one body (title, content area, button bar, optional background) and is
 /// shown by the popup scheduler above all menus.</summary>
-public class Popup : Menu
+public partial class Popup : Menu
 {
     public const string TemplateName = "Popup";
     public const string EmptyTemplateName = "PopupEmpty";
 
-    internal WidgetLocalizedText? _title;
-    internal RectTransform? _content;
-    internal GameObject? _buttonContainer;
-    internal RectTransform? _buttonContent;
-    internal Image? _contentBackground;
+    private WidgetLocalizedText? _title;
+    private RectTransform? _content;
+    private GameObject? _buttonContainer;
+    private RectTransform? _buttonContent;
+    private Image? _contentBackground;
     private PopupPriority _priority = PopupPriority.normal;
     private PopupContent? _popupContent;
 
@@ -49,7 +49,7 @@ public class Popup : Menu
         {
             _popupContent = content;
             content.SetParent(_content.GameObject);
-            _buttonContainer?.SetActive(content._buttons.Length > 0);
+            _buttonContainer?.SetActive(content.Buttons.Count > 0);
             if (_contentBackground.IsAlive())
             {
                 _contentBackground.Enabled = content.ShowBackground;
@@ -67,12 +67,13 @@ public class Popup : Menu
         return this;
     }
 
-    /// <summary>Moves a button into the button bar, keeping its local placement.</summary>
+    /// <summary>Moves a button into the button bar, keeping its local placement, and shows the bar.</summary>
     public void AddButton(WidgetButton? button)
     {
         if (_buttonContent.IsAlive() && button.IsAlive())
         {
             button.Transform.SetParent(_buttonContent.Transform, keepWorld: false);
+            _buttonContainer?.SetActive(true);
         }
     }
 

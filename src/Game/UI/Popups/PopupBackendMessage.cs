@@ -7,10 +7,10 @@ namespace Karpello.Game.UI.Popups;
 
 /// <summary>A message from the game's makers: its title, its text and, when it carries an action, one button
 /// that hands the press back to the message.</summary>
-public sealed class PopupBackendMessage : PopupContent
+public sealed partial class PopupBackendMessage : PopupContent
 {
-    internal WidgetLocalizedText? _content;
-    internal WidgetLocalizedText? _btnCaption;
+    private WidgetLocalizedText? _content;
+    private WidgetLocalizedText? _btnCaption;
     private BackendMessage? _msg;
 
     public static Popup Create(BackendMessage message)
@@ -39,7 +39,7 @@ public sealed class PopupBackendMessage : PopupContent
         if (message.Action == BackendMessageAction.none)
         {
             // No action, no default button: the back key closes the popup.
-            _buttons = [];
+            SetButtons();
         }
         if (Popup.IsAlive())
         {

@@ -10,8 +10,8 @@ namespace Karpello.Game.UI.Popups;
 /// its background, and the popup it lives in.</summary>
 public abstract class PopupContent : Behaviour
 {
-    internal WidgetButton[] _buttons = [];
-    internal bool _showContentBackground = true;
+    private WidgetButton[] _buttons = [];
+    private bool _showContentBackground = true;
     private CanvasGroup? _canvasGroup;
 
     public Popup? Popup { get; internal set; }
@@ -23,6 +23,9 @@ public abstract class PopupContent : Behaviour
     }
 
     public IReadOnlyList<WidgetButton> Buttons => _buttons;
+
+    /// <summary>The buttons the popup's button bar takes, the default action first.</summary>
+    internal void SetButtons(params WidgetButton[] buttons) => _buttons = buttons;
 
     /// <summary>The body of class T from its template, inside a framed popup showing the title.</summary>
     public static T Create<T>(string titleId) where T : PopupContent => Wrap<T>(titleId, framed: true);

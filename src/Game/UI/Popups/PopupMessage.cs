@@ -6,15 +6,15 @@ namespace Karpello.Game.UI.Popups;
 
 /// <summary>A message with no action, one button or two; a click runs only its action (callers close the
 /// popup from it), except the plain message's button, which closes the popup.</summary>
-public sealed class PopupMessage : PopupContent
+public sealed partial class PopupMessage : PopupContent
 {
-    internal WidgetLocalizedText? _message;
-    internal WidgetButton? _singleButton;
-    internal WidgetLocalizedText? _singleButtonCaption;
-    internal WidgetButton? _btn1;
-    internal WidgetLocalizedText? _btn1Caption;
-    internal WidgetButton? _btn2;
-    internal WidgetLocalizedText? _btn2Caption;
+    private WidgetLocalizedText? _message;
+    private WidgetButton? _singleButton;
+    private WidgetLocalizedText? _singleButtonCaption;
+    private WidgetButton? _btn1;
+    private WidgetLocalizedText? _btn1Caption;
+    private WidgetButton? _btn2;
+    private WidgetLocalizedText? _btn2Caption;
 
     public WidgetLocalizedText? Message => _message;
 
@@ -26,7 +26,7 @@ public sealed class PopupMessage : PopupContent
         {
             body._singleButton.GameObject.SetActive(true);
             body._singleButton.OnClick.AddListener(body.Close);
-            body._buttons = [body._singleButton];
+            body.SetButtons(body._singleButton);
         }
         return body.Popup!;
     }
@@ -36,7 +36,7 @@ public sealed class PopupMessage : PopupContent
         var body = Create<PopupMessage>(titleId);
         body.SetMessage(message);
         SetupButton(body._singleButton, body._singleButtonCaption, caption, action);
-        body._buttons = body._singleButton.IsAlive() ? [body._singleButton] : [];
+        body.SetButtons(body._singleButton.IsAlive() ? [body._singleButton] : []);
         body.Popup!.IsDismissable = false;
         return body.Popup;
     }
@@ -47,7 +47,7 @@ public sealed class PopupMessage : PopupContent
         body.SetMessage(message);
         SetupButton(body._btn1, body._btn1Caption, caption1, action1);
         SetupButton(body._btn2, body._btn2Caption, caption2, action2);
-        body._buttons = new[] { body._btn1, body._btn2 }.Where(b => b.IsAlive()).Cast<WidgetButton>().ToArray();
+        body.SetButtons(new[] { body._btn1, body._btn2 }.Where(b => b.IsAlive()).Cast<WidgetButton>().ToArray());
         body.Popup!.IsDismissable = false;
         return body.Popup;
     }

@@ -6,11 +6,11 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.UI.Popups;
 
 /// <summary>Asks to confirm a spend: the message, and a yes button showing the price; a tap outside declines.</summary>
-public sealed class PopupSpendConfirm : PopupContent
+public sealed partial class PopupSpendConfirm : PopupContent
 {
-    internal WidgetLocalizedText? _message;
-    internal WidgetButton? _btnYes;
-    internal WidgetPrice? _price;
+    private WidgetLocalizedText? _message;
+    private WidgetButton? _btnYes;
+    private WidgetPrice? _price;
 
     public static Popup Create(string titleId, LocalizedText message, Price? price, Action? onConfirm)
     {

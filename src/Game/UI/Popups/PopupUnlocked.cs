@@ -6,9 +6,9 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.UI.Popups;
 
 /// <summary>Announces a newly reachable world or location and offers the map; going there ends the run.</summary>
-public abstract class PopupUnlocked : Popup
+public abstract partial class PopupUnlocked : Popup
 {
-    internal WidgetLocalizedText? _descr;
+    private WidgetLocalizedText? _descr;
 
     public abstract string GetTitle();
 

@@ -7,7 +7,7 @@ namespace Karpello.Game.UI.Popups;
 
 /// <summary>The full-screen dimming behind the current popup. While shown it catches every touch (and, when its
 /// click is enabled, dismisses the popup); while hidden every touch goes through.</summary>
-public sealed class WidgetMask : Behaviour, IHitFilter, IAnimationEventReceiver
+public sealed partial class WidgetMask : Behaviour, IHitFilter, IAnimationEventReceiver
 {
     public const string TemplateName = "WidgetMask";
     public const string HiddenEvent = "OnHidden";

@@ -54,7 +54,7 @@ public sealed class PopupReward : PopupContent
         }
         var hasAction = reward.HasAction();
         _btn.GameObject.SetActive(hasAction);
-        _buttons = hasAction ? [_btn] : [];
+        SetButtons(hasAction ? [_btn] : []);
         if (!hasAction)
         {
             return;
@@ -71,7 +71,6 @@ public sealed class PopupReward : PopupContent
             // With an action the player chooses: a tap beside it no longer closes it, the back key presses the button.
             Popup.IsDismissable = false;
             Popup.AddButton(_btn);
-            Popup._buttonContainer?.SetActive(true);
         }
     }
 

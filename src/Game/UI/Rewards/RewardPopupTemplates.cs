@@ -54,10 +54,10 @@ public static class RewardPopupTemplates
 
     private static GameObject BuildStepPopup<T>(string name, bool withCount) where T : PopupRewardCustom, new()
     {
-        var root = PopupTemplates.BuildPopup<T>(name, framed: true);
+        var root = Popup.Build<T>(name, framed: true);
         var popup = root.GetComponent<T>()!;
         root.GetComponent<UiAnimator>()!.Controller = StepAnimation.Value;
-        var content = popup._content!;
+        var content = popup.ContentArea!;
         if (withCount && popup is PopupLevelUp levelUp)
         {
             var count = UiKit.Text(content, "Count", string.Empty, 64, UiPalette.Orange, bold: true);
@@ -82,7 +82,7 @@ public static class RewardPopupTemplates
         popup._spawner = spawner.AddComponent<LootSpawner>();
         spawner.AddComponent<LayoutElement>().IgnoreLayout = true;
 
-        var (button, caption) = PopupTemplates.BodyButton(popup._buttonContent!, "Continue", ButtonStyle.Green);
+        var (button, caption) = PopupTemplates.BodyButton(popup.ButtonBar!, "Continue", ButtonStyle.Green);
         button.GameObject.SetActive(true);
         caption.SetTextId("txt_popupContinue");
         button.OnClick.AddPersistentListener(popup, p => p.ShowNextReward());
@@ -166,7 +166,7 @@ public static class RewardPopupTemplates
         video.GameObject.SetActive(true);
         videoCaption.SetTextId("txt_randomRewardWatchVideo");
         video.OnClick.AddPersistentListener(body, b => b.ShowVideo());
-        body._buttons = [claim, video];
+        body.SetButtons(claim, video);
         return root;
     }
 

@@ -76,6 +76,22 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void TheFirstMenuFrameIsReportedOnlyOnceTheVeilIsGoneAndTheMenuTakesClicks()
+    {
+        using var e = new TestEngine();
+        BootFixture.StartBoot();
+        static bool Reported(TestEngine e) => e.Logs.Infos.Any(line => line.StartsWith("First menu frame after ", StringComparison.Ordinal));
+        static bool Covered() => FadingManager.IsCreated
+            || (LoadingManager.IsCreated && LoadingManager.Instance.IsLoading);
+        Assert.True(e.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 2000));
+        var menuFrame = Time.FrameCount;
+        Assert.True(e.Driver.StepUntil(() => Reported(e), 200));
+        // Said on the first frame drawn with nothing over the menu: not while the veil fades (0.2 s).
+        Assert.False(Covered());
+        Assert.InRange(Time.FrameCount - menuFrame, 10, 40);
+    }
+
+    [Fact]
     public void TheBootRoutineMakesTheClockTheCacheAndTheContentLoaderOneFrameApart()
     {
         using var e = new TestEngine();

@@ -147,7 +147,7 @@ public sealed class LocationPageTests : IDisposable
         Game.Core.Events.GameEvents.MissionClaimedEvent += _ => claims++;
         var popup = PopupLocationMission.Create(mission);
         Assert.False(popup.IsDismissable);
-        Assert.Equal("txt_popupLocationMissionTitle".Localize(), popup._title!.Text!.ToString());
+        Assert.Equal("txt_popupLocationMissionTitle".Localize(), popup.TitleText!.Text!.ToString());
         PopupManager.Instance.Push(popup, PopupPriority.next);
         _map.Ui.Engine.StepSeconds(0.5);
         Assert.True(mission.Claim());

@@ -107,7 +107,7 @@ public sealed class MainRoadTests : IDisposable
         var card = Assert.IsType<PopupCatch>(PopupManager.Instance.Current!.Content);
         var coins = GamePlayer.Current.Loot.Get("lootCoin").Amount;
         var price = caught.Profile!.GetSellingPrice().Amount;
-        Tap(card._sellBtn!.GetComponent<RectTransform>()!);
+        Tap(card.SellButton!.GetComponent<RectTransform>()!);
         _engine.StepSeconds(2);
         Assert.False(card.IsAlive(), "card still there; current " + PopupManager.Instance.Current?.Content?.GetType().Name + " stacked " + PopupManager.Instance.Count);
         Assert.Equal(coins + price, GamePlayer.Current.Loot.Get("lootCoin").Amount);

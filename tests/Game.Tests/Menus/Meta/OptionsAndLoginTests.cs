@@ -173,7 +173,7 @@ public sealed class OptionsAndLoginTests : IDisposable
         _ui.Engine.Input.TapKey(Key.Escape);
         _ui.Engine.StepSeconds(0.6);
         var question = PopupManager.Instance.Current!;
-        Assert.Equal("txt_popupQuitTitle", question._title!.Text!.Parts[0].Key);
+        Assert.Equal("txt_popupQuitTitle", question.TitleText!.Text!.Parts[0].Key);
         // While the question is open the gate asks nothing more; the question's own default is "no".
         _ui.Engine.Input.TapKey(Key.Escape);
         _ui.Engine.StepSeconds(0.6);
@@ -182,7 +182,7 @@ public sealed class OptionsAndLoginTests : IDisposable
         _ui.Engine.Input.TapKey(Key.Escape);
         _ui.Engine.StepSeconds(0.6);
         var again = PopupManager.Instance.Current!;
-        ((PopupMessage)again.Content!)._btn1!.OnClick.Invoke();
+        ((PopupMessage)again.Content!).FirstChoice!.OnClick.Invoke();
         _ui.Engine.Step();
         Assert.Equal(0, PopupManager.Instance.Count);
     }

@@ -133,7 +133,7 @@ public sealed class PlayerPagesTests : IDisposable
         Assert.False(shown.Page!.IsCurrentPlayer);
         Assert.True(shown._star!.ActiveSelf);
         // The peer's name is the title as written, not read as markup or a text id.
-        Assert.Equal(RichText.Escape("<color=red>Ann</color>"), shown.Popup!._title!.Visual!.Text);
+        Assert.Equal(RichText.Escape("<color=red>Ann</color>"), shown.Popup!.TitleText!.Visual!.Text);
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public sealed class PlayerPagesTests : IDisposable
         var question = PopupManager.Instance.Current!;
         var message = ((PopupMessage)question.Content!).Message!.Visual!.Text;
         Assert.Contains(RichText.Escape("{0} <b>Bo</b>"), message);
-        ((PopupMessage)question.Content!)._btn2!.OnClick.Invoke();
+        ((PopupMessage)question.Content!).SecondChoice!.OnClick.Invoke();
         _ui.Engine.StepSeconds(0.8);
 
         Assert.Equal(["rid-7"], removed);

@@ -85,7 +85,7 @@ public sealed class MuseumClaimsTests : IDisposable
         GameEvents.OnMainMenuShown();
         _ui.Engine.StepSeconds(0.6);
 
-        ((PopupMessage)PopupManager.Instance.Current!.Content!)._btn2!.OnClick.Invoke();
+        ((PopupMessage)PopupManager.Instance.Current!.Content!).SecondChoice!.OnClick.Invoke();
 
         Assert.Equal([50, 50], collected);
         Assert.Equal(0, GamePlayer.Current.Museums.GetCurrentLoot().Amount);
@@ -161,7 +161,7 @@ public sealed class MuseumClaimsTests : IDisposable
         PopupManager.Instance.Push(popup, PopupPriority.next);
         _ui.Engine.StepSeconds(0.6);
 
-        ((PopupMessage)popup.Content!)._btn2!.OnClick.Invoke();
+        ((PopupMessage)popup.Content!).SecondChoice!.OnClick.Invoke();
 
         Assert.Equal([Rating.D], claimed);
         Assert.Equal("txt_popupFishbookCollectionMessage", ((PopupMessage)popup.Content!).Message!.Text!.Parts[0].Key);

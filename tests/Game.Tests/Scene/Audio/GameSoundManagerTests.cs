@@ -58,6 +58,7 @@ public sealed class GameSoundManagerTests : IDisposable
     [Theory]
     [InlineData("popupCatchFishStamp", 1, false)]
     [InlineData("popupLevelUpStart", 0, false)]
+    [InlineData("tutorialEnd", 0, false)]
     [InlineData("noSuchAnimationEvent", 0, true)]
     public void AnimationEventsMapToTheirSoundsAndUnknownOnesOnlyLog(string id, int sounds, bool logged)
     {

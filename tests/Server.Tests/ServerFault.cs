@@ -1,4 +1,4 @@
-namespace Karpello.Server;
+namespace Karpello.Server.Tests;
 
 /// <summary>What a test asks the server to do wrong with the next envelopes.</summary>
 public enum ServerFault

@@ -1,0 +1,33 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Popups;
+
+public sealed partial class PopupBackendMessage
+{
+    internal WidgetLocalizedText? Text => _content;
+
+    internal WidgetLocalizedText? ButtonCaption => _btnCaption;
+
+    /// <summary>The message and, in a hidden holder until the popup takes it, its one action button.</summary>
+    internal static GameObject Build()
+    {
+        var rect = PopupTemplates.Body(nameof(PopupBackendMessage), out var root);
+        var content = PopupTemplates.MessageLabel(rect);
+        var holder = UiKit.Node(rect, "Buttons");
+        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var body = root.AddComponent<PopupBackendMessage>();
+        body._content = content;
+        var (button, caption) = PopupTemplates.BodyButton(holder, "Action", ButtonStyle.Green);
+        button.GameObject.SetActive(true);
+        caption.SetTextId("txt_ok");
+        body._btnCaption = caption;
+        // The action runs, then the popup closes.
+        button.OnClick.AddPersistentListener(body, b => b.Execute());
+        button.OnClick.AddPersistentListener(body, b => b.Close());
+        body.SetButtons(button);
+        return root;
+    }
+}

@@ -1,0 +1,28 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Popups;
+
+public sealed partial class PopupSpendConfirm
+{
+    /// <summary>The message and a yes button that shows the price in place of a caption.</summary>
+    internal static GameObject Build()
+    {
+        var rect = PopupTemplates.Body(nameof(PopupSpendConfirm), out var root);
+        var message = PopupTemplates.MessageLabel(rect);
+        var holder = UiKit.Node(rect, "Buttons");
+        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var body = root.AddComponent<PopupSpendConfirm>();
+        body._message = message;
+        var (yes, caption) = PopupTemplates.BodyButton(holder, "Yes", ButtonStyle.Green);
+        yes.GameObject.SetActive(true);
+        var captionObject = caption.GameObject;
+        EngineObject.DestroyImmediate(caption);
+        body._btnYes = yes;
+        body._price = captionObject.AddComponent<WidgetPrice>();
+        body.SetButtons(yes);
+        return root;
+    }
+}

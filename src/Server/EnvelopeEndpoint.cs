@@ -1,0 +1,87 @@
+using Karpello.Protocol;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
+
+namespace Karpello.Server;
+
+/// <summary>The one HTTP endpoint: reads each POSTed envelope, has it answered and writes the reply envelope.
+/// The outer answer is always 200; the inner status says what happened.</summary>
+internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner signer, IOptions<BackendServerOptions> options, ILogger<EnvelopeEndpoint> log)
+{
+    private readonly long _maxRequestBytes = options.Value.MaxRequestBytes;
+
+    public async Task HandleAsync(HttpContext http)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = await ReadBodyAsync(http.Request, _maxRequestBytes, http.RequestAborted);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            log.LogWarning("Refused an envelope larger than {Limit} bytes", _maxRequestBytes);
+            await WriteAsync(http, signer.Sign(ApiResult.Error(413, "The request is too large.")));
+            return;
+        }
+        catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
+        {
+            // The caller went away before its whole body arrived (a game closing mid-upload): nobody to answer.
+            log.LogInformation("Dropped an envelope whose body ended early");
+            return;
+        }
+        VondrelHttpRequest envelope;
+        try
+        {
+            envelope = VondrelHttpRequest.FromBytes(bytes);
+        }
+        catch (FormatException e)
+        {
+            log.LogWarning("Refused a malformed envelope: {Reason}", e.Message);
+            await WriteAsync(http, signer.Sign(ApiResult.Error(400, "Malformed envelope: " + e.Message)));
+            return;
+        }
+        VondrelHttpResponse reply;
+        try
+        {
+            reply = await responder.AnswerAsync(envelope, http);
+        }
+        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        {
+            return;
+        }
+        await WriteAsync(http, reply);
+    }
+
+    /// <summary>The whole body, read straight into one array when its length is announced.</summary>
+    private static async Task<byte[]> ReadBodyAsync(HttpRequest request, long limit, CancellationToken cancel)
+    {
+        if (request.ContentLength is { } length && length <= limit)
+        {
+            var bytes = new byte[length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = await request.Body.ReadAsync(bytes.AsMemory(read), cancel);
+                if (n == 0)
+                {
+                    throw new IOException("The body ended early.");
+                }
+                read += n;
+            }
+            return bytes;
+        }
+        using var buffer = new MemoryStream();
+        await request.Body.CopyToAsync(buffer, cancel);
+        return buffer.ToArray();
+    }
+
+    private static async Task WriteAsync(HttpContext http, VondrelHttpResponse reply)
+    {
+        var bytes = reply.ToBytes(ApiResult.Reason(reply.StatusCode));
+        http.Response.StatusCode = 200;
+        http.Response.ContentType = "application/octet-stream";
+        http.Response.ContentLength = bytes.Length;
+        await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
+    }
+}

@@ -1,0 +1,10 @@
+using Karpello.Protocol;
+using Microsoft.AspNetCore.Http;
+
+namespace Karpello.Server;
+
+/// <summary>Answers one unwrapped request envelope with the signed reply envelope.</summary>
+internal interface IEnvelopeResponder
+{
+    Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http);
+}

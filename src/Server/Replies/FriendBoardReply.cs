@@ -1,0 +1,3 @@
+namespace Karpello.Server.Replies;
+
+public sealed record FriendBoardReply(string LeaderboardType, IReadOnlyList<FriendScoreReply> Entries);

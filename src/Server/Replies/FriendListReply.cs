@@ -1,0 +1,3 @@
+namespace Karpello.Server.Replies;
+
+public sealed record FriendListReply(IReadOnlyList<FriendReply> Friends);

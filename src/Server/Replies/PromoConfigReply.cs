@@ -1,0 +1,3 @@
+namespace Karpello.Server.Replies;
+
+public sealed record PromoConfigReply(string Id, bool IsEnabled);
