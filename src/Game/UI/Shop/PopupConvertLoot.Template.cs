@@ -35,7 +35,7 @@ public sealed partial class PopupConvertLoot
         priceObject.GetComponent<Label>()!.RichText = true;
         body._txtPrice = priceObject.AddComponent<WidgetPrice>();
         convert.OnClick.AddPersistentListener(body, b => b.Convert());
-        body._buttons = [convert];
+        body.SetButtons(convert);
         return root;
     }
 }

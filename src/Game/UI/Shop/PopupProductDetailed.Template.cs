@@ -43,7 +43,7 @@ public sealed partial class PopupProductDetailed
         body._statusGroup = status.GameObject.AddComponent<CanvasGroup>();
         buy.OnClick.AddPersistentListener(body, b => b.Buy());
         body._btnBuy = buy;
-        body._buttons = [buy];
+        body.SetButtons(buy);
         return root;
     }
 }

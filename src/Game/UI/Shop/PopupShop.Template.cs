@@ -27,7 +27,7 @@ public sealed partial class PopupShop
         var holder = UiKit.Node(rect, "Products");
         holder.GameObject.AddComponent<LayoutElement>().PreferredHeight = ListHeight;
         body._products = WidgetShopProducts.Add(holder, string.Empty);
-        body._showContentBackground = false;
+        body.ShowBackground = false;
         return root;
     }
 }

@@ -54,7 +54,7 @@ public sealed partial class PopupStoreCheckout
         buy.OnClick.AddPersistentListener(body, b => b.Buy());
         body._cancel = cancel;
         body._buy = buy;
-        body._buttons = [cancel, buy];
+        body.SetButtons(cancel, buy);
         return root;
     }
 }
