@@ -10,43 +10,11 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI;
 
-/// <summary>The interface templates: the menu canvas, the page frame, the interface camera, the spinner, the
-/// tutorial arrow and the placeholder image; and the full-screen menu frame the pages share.</summary>
+/// <summary>The interface's render layer and the full-screen menu frame the pages share.</summary>
 public static class UiTemplates
 {
     /// <summary>The render layer of interface objects.</summary>
     public const int UiLayer = 5;
-
-    public static void Register()
-    {
-        Templates.Register(MenuCanvas.TemplateName, MenuCanvas.Build);
-        Templates.Register(MenuContent.TemplateName, MenuContent.Build);
-        Templates.Register(typeof(CameraGUI).FullName!, CameraGUI.Build);
-        Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
-        Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
-        Popups.PopupTemplates.Register();
-        Rewards.RewardPopupTemplates.Register();
-        Karpello.Game.Menus.Map.MapTemplates.Register();
-        Hud.HudTemplates.Register();
-        Fish.FishCardTemplates.Register();
-        Aquarium.AquariumPageTemplates.Register();
-        Karpello.Game.Menus.Quests.QuestsTemplates.Register();
-        Karpello.Game.Menus.Meta.MetaTemplates.Register();
-        Templates.Register(Shop.ContentShop.TemplateName, Shop.ContentShop.Build);
-        Templates.Register(nameof(Shop.PopupShop), Shop.PopupShop.Build);
-        Templates.Register(nameof(Shop.PopupProductDetailed), Shop.PopupProductDetailed.Build);
-        Templates.Register(nameof(Shop.PopupConvertLoot), Shop.PopupConvertLoot.Build);
-        Templates.Register(nameof(Shop.PopupStoreCheckout), Shop.PopupStoreCheckout.Build);
-        Templates.Register(Shop.WidgetShopProduct.TemplateName, Shop.WidgetShopProduct.Build);
-        Templates.Register(Shop.WidgetShopProduct.SmallTemplateName, Shop.WidgetShopProduct.BuildSmall);
-        Templates.Register(Shop.WidgetIAPProduct.TemplateName, Shop.WidgetIAPProduct.Build);
-        Templates.Register(Shop.WidgetIAPProduct.SmallTemplateName, Shop.WidgetIAPProduct.BuildSmall);
-        Templates.Register(Shop.WidgetPlacementProduct.TemplateName, Shop.WidgetPlacementProduct.Build);
-        Templates.Register(Shop.WidgetPlacementProduct.SmallTemplateName, Shop.WidgetPlacementProduct.BuildSmall);
-        Templates.Register(Shop.WidgetSpecialOfferProduct.SmallTemplateName, Shop.WidgetSpecialOfferProduct.BuildSmall);
-        Templates.Register(Shop.WidgetShopProductDescription.TemplateName, Shop.WidgetShopProductDescription.Build);
-        Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
-    }
 
     /// <summary>The root of a full-screen menu: its animator, the menu component and a dimmed backdrop that
     /// takes the taps meant for what lies beneath.</summary>

@@ -22,7 +22,7 @@ public sealed class StartUpPopupTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         Screen.SetSize(540, 960);
-        UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         _engine.Runtime.HttpTransport = _backend;
         Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
         Settings.Override(BackendApiClient.HostSetting, "https://backend.test");

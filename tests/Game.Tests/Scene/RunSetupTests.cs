@@ -15,6 +15,7 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.UI.EndRun;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
@@ -38,7 +39,7 @@ public sealed class RunSetupTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         GameScenes.Register();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 9, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 9, 0, 0));
         _ = GamePlayer.Current;
         GameEvents.GameplayLocationLoadedEvent += _ => _journal.Add("location loaded");
         GameEvents.LocationInitializedEvent += _ => _journal.Add("location initialized");

@@ -18,7 +18,7 @@ public sealed class EndRunMenuTests : IDisposable
 {
     private readonly MapScreen _map = new();
 
-    public EndRunMenuTests() => EndRunTemplates.Register();
+    public EndRunMenuTests() => Karpello.Game.Core.Scenes.GameScenes.Register();
 
     public void Dispose() => _map.Dispose();
 

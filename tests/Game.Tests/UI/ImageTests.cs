@@ -165,7 +165,7 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(rod.GetIconSpritePath(), rod.GetIcon()!.Name);
         Assert.Equal("iconWorld0", Databases.WorldDB.GetWorldConfig("world0").GetMenuIcon()!.Name);
         // Each world's map page is made in code; a world that is not in the table has none.
-        Karpello.Game.UI.UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         Assert.Equal("World0", Databases.WorldDB.GetWorldConfig("world0").GetMenu()!.Name);
         Assert.Null(Databases.WorldDB.GetWorldConfig("nowhere").GetMenu());
         Assert.NotNull(Language.spanish.GetIcon());

@@ -14,33 +14,21 @@ public static class CloudTemplates
 {
     public const float CardHeight = 200f;
 
-    public static void Register()
+    internal static GameObject BuildPopup<T>() where T : PopupCloud, new()
     {
-        Templates.Register(nameof(PopupCloud), () => BuildPopup<PopupCloud>());
-        Templates.Register(nameof(PopupCloudConflict), () => BuildPopup<PopupCloudConflict>());
-        PopupCloud.CardFactory = BuildCard;
-    }
-
-    private static GameObject BuildPopup<T>() where T : PopupCloud, new()
-    {
-        var root = new GameObject(typeof(T).Name) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 12;
-        column.ChildForceExpandWidth = true;
-        var body = root.AddComponent<T>();
+        var (body, rect) = UiKit.PopupBody<T>(spacing: 12);
+        var root = body.GameObject;
         var wheel = WidgetLoadingWheel.Create();
         wheel.Transform.SetParent(rect.Transform, keepWorld: false);
         wheel.GameObject.AddComponent<LayoutElement>().PreferredHeight = 90;
         body._loadingWheel = wheel;
-        var cards = MetaTemplates.Column(rect, "Cards", 12);
+        var cards = UiKit.Column(rect, "Cards", 12);
         cards.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         body._content = cards;
         return root;
     }
 
-    private static WidgetCloudIdentity BuildCard()
+    internal static WidgetCloudIdentity BuildCard()
     {
         var go = new GameObject(nameof(WidgetCloudIdentity)) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -59,12 +47,12 @@ public static class CloudTemplates
         ribbon.RectTransform.Pivot = new Vector2(0.5f, 1);
         ribbon.RectTransform.SizeDelta = new Vector2(-24, 48);
         ribbon.RectTransform.AnchoredPosition = new Vector2(0, -10);
-        card._title = MetaTemplates.LocalizedLabel(ribbon.RectTransform, "Text", 24, Color.White, bold: true);
+        card._title = UiKit.LocalizedLabel(ribbon.RectTransform, "Text", 24, Color.White, bold: true);
 
-        var info = MetaTemplates.Column(rect, "Info", 2);
+        var info = UiKit.Column(rect, "Info", 2);
         info.OffsetMin = new Vector2(22, 78);
         info.OffsetMax = new Vector2(-170, -62);
-        card._id = MetaTemplates.LocalizedLabel(info, "Id", 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        card._id = UiKit.LocalizedLabel(info, "Id", 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         card._id.GameObject.AddComponent<LayoutElement>().PreferredHeight = 28;
         card._facebookId = SocialRow(info, "Facebook");
         card._googlePlayId = SocialRow(info, "GooglePlay");
@@ -81,7 +69,7 @@ public static class CloudTemplates
         progress.RectTransform.OffsetMin = new Vector2(18, 16);
         progress.RectTransform.OffsetMax = new Vector2(-18, 68);
         card._progress = progress.RectTransform;
-        card._stars = MetaTemplates.LocalizedLabel(progress.RectTransform, "Stars", 22, Color.White, TextAnchor.MiddleLeft, bold: true);
+        card._stars = UiKit.LocalizedLabel(progress.RectTransform, "Stars", 22, Color.White, TextAnchor.MiddleLeft, bold: true);
         card._stars.RectTransform().OffsetMin = new Vector2(14, 0);
         card._cash = UiKit.Text(progress.RectTransform, "Cash", string.Empty, 22, Color.White, TextAnchor.MiddleRight, bold: true);
         card._cash.RectTransform.OffsetMax = new Vector2(-14, 0);

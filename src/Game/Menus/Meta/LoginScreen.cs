@@ -33,15 +33,15 @@ public static class LoginScreen
         name.RectTransform.OffsetMax = new Vector2(-20, -8);
         var fish = UiKit.Icon(rect, "Fish", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!);
         fish.RectTransform.Place(new Vector2(0.5f, 0.55f), new Vector2(150, 110));
-        var welcome = MetaTemplates.LocalizedLabel(rect, "Welcome", 30, Color.White, bold: true);
+        var welcome = UiKit.LocalizedLabel(rect, "Welcome", 30, Color.White, bold: true);
         welcome.SetTextId("txt_loginWelcome");
         welcome.RectTransform().Place(new Vector2(0.5f, 0.45f), new Vector2(460, 60));
 
-        var buttons = MetaTemplates.Column(rect, "Buttons", 16);
+        var buttons = UiKit.Column(rect, "Buttons", 16);
         buttons.Place(new Vector2(0.5f, 0.2f), new Vector2(360, 300), Vector2.Zero, new Vector2(0.5f, 0));
         var menu = root.AddComponent<MenuLogin>();
         var list = new List<Button>();
-        var play = MetaTemplates.WideButton(buttons, "Play", "txt_loginPlay", ButtonStyle.Green, 96);
+        var play = UiKit.WideButton(buttons, "Play", "txt_loginPlay", ButtonStyle.Green, 96);
         play.OnClick.AddPersistentListener(menu, m => m.Play());
         list.Add(play.Button);
         var logins = SocialManager.IsCreated ? SocialManager.Instance.Platforms : [];
@@ -49,7 +49,7 @@ public static class LoginScreen
         {
             if (SocialManager.Instance.GetLoginService(platform) is { SupportsWelcomeScreen: true })
             {
-                var login = MetaTemplates.WideButton(buttons, platform.ToString(), "txt_loginWith" + Karpello.Game.Core.Localization.StringUtil.UppercaseFirst(platform.ToString()), ButtonStyle.Blue);
+                var login = UiKit.WideButton(buttons, platform.ToString(), "txt_loginWith" + Karpello.Game.Core.Localization.StringUtil.UppercaseFirst(platform.ToString()), ButtonStyle.Blue);
                 login.OnClick.AddPersistentListener(menu, m => m.Login());
                 list.Add(login.Button);
             }

@@ -42,79 +42,15 @@ public static class MetaTemplates
 
     private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(64, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 5f, "ProfileLevelDisc"));
 
-    public static void Register()
-    {
-        Templates.Register(nameof(ContentPlayer), BuildContentPlayer);
-        Templates.Register(nameof(MenuStats), BuildMenuStats);
-        Templates.Register(nameof(PopupPlayerStats), BuildPopupPlayerStats);
-        WidgetStatsWorld.ButtonFactory = BuildStatsButton;
-        Game.UI.Hud.MenuPause.Options = MenuOptions.Create;
-        OptionsTemplates.Register();
-        CloudTemplates.Register();
-    }
-
-    internal static RectTransform Column(RectTransform parent, string name, float spacing = 12f)
-    {
-        var column = UiKit.Node(parent, name);
-        var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.ChildForceExpandWidth = true;
-        return column;
-    }
-
-    /// <summary>A vertically scrolling list filling its parent; answers the list's content.</summary>
-    internal static RectTransform ScrollColumn(RectTransform parent, string name, float spacing = 12f)
-    {
-        var view = UiKit.Node(parent, name);
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = spacing;
-        column.SetPadding(2, 2, 4, 12);
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        return content;
-    }
-
-    internal static Image Card(RectTransform parent, string name, float height, Color? tint = null)
-    {
-        var card = UiKit.Frame(parent, name, UiKit.Panel, tint ?? UiPalette.PaperShade);
-        card.RaycastTarget = false;
-        card.GameObject.AddComponent<LayoutElement>().PreferredHeight = height;
-        return card;
-    }
-
-    internal static WidgetLocalizedText LocalizedLabel(RectTransform parent, string name, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var label = UiKit.Text(parent, name, string.Empty, size, color, align, bold);
-        label.MinFontSize = size * 0.6f;
-        return label.GameObject.AddComponent<WidgetLocalizedText>();
-    }
-
-    internal static WidgetButton WideButton(RectTransform parent, string name, string captionId, ButtonStyle style, float height = 76f)
-    {
-        var button = UiKit.Button(parent, name, string.Empty, style, 28);
-        button.GameObject.AddComponent<LayoutElement>().PreferredHeight = height;
-        button.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
-        return button.GameObject.AddComponent<WidgetButton>();
-    }
-
-    private static GameObject BuildContentPlayer()
+    internal static GameObject BuildContentPlayer()
     {
         var root = new GameObject(nameof(ContentPlayer)) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
         var page = root.AddComponent<ContentPlayer>();
-        var list = ScrollColumn(rect, "List", 14);
+        var (_, list) = UiKit.ScrollList(rect, 14, padded: true);
 
         // The fisher: the level header beside the character, the worn gear below.
-        var hero = Card(list, "Fisher", 232, Color.White);
+        var hero = UiKit.Card(list, "Fisher", 232, Color.White);
         var emblem = UiKit.Frame(hero.RectTransform, "Character", UiKit.ButtonSprite(ButtonStyle.Blue));
         emblem.RaycastTarget = false;
         emblem.RectTransform.Place(new Vector2(0, 1), new Vector2(120, 120), new Vector2(18, -18), new Vector2(0, 1));
@@ -164,17 +100,17 @@ public static class MetaTemplates
         page._fisherPreview = preview;
 
         // The current player's panels: stars per world, achievements and statistics.
-        var own = Column(list, "PlayerPanel");
+        var own = UiKit.Column(list, "PlayerPanel");
         own.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         // The day's bounties as cards, with their countdown.
         var bounties = Templates.Instantiate(nameof(Quests.WidgetBountiesCompact));
         bounties.Transform.SetParent(own.Transform, keepWorld: false);
         page._bountiesPanel = bounties;
-        var worlds = Card(own, "Worlds", 60 + 52 * WorldCount(), Color.White);
-        var worldList = Column(worlds.RectTransform, "List", 4);
+        var worlds = UiKit.Card(own, "Worlds", 60 + 52 * WorldCount(), Color.White);
+        var worldList = UiKit.Column(worlds.RectTransform, "List", 4);
         worldList.OffsetMin = new Vector2(18, 12);
         worldList.OffsetMax = new Vector2(-18, -12);
-        var caption = LocalizedLabel(worldList, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiKit.LocalizedLabel(worldList, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         caption.SetTextId("txt_profileStars");
         caption.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         foreach (var world in Databases.WorldDB?.GetWorldConfigs() ?? [])
@@ -184,18 +120,18 @@ public static class MetaTemplates
                 WorldStarRow(worldList, world);
             }
         }
-        var achievements = Card(own, "Achievements", 72, Color.White);
-        var achievementsCaption = LocalizedLabel(achievements.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        var achievements = UiKit.Card(own, "Achievements", 72, Color.White);
+        var achievementsCaption = UiKit.LocalizedLabel(achievements.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         achievementsCaption.SetTextId("txt_profileAchievements");
         achievementsCaption.RectTransform().OffsetMin = new Vector2(20, 4);
         page._achievementCount = UiKit.Text(achievements.RectTransform, "Count", "0/0", 28, UiPalette.BlueDark, TextAnchor.MiddleRight, bold: true);
         page._achievementCount.RectTransform.OffsetMax = new Vector2(-20, 0);
-        var stats = WideButton(own, "Statistics", "txt_menuStats", ButtonStyle.Orange);
+        var stats = UiKit.WideButton(own, "Statistics", "txt_menuStats", ButtonStyle.Orange);
         stats.OnClick.AddPersistentListener(page, p => p.ShowPlayerStats());
         page._customizeButton = null;
 
         // Another player's statistics.
-        var statsPanel = Card(list, "StatsPanel", 620, Color.White);
+        var statsPanel = UiKit.Card(list, "StatsPanel", 620, Color.White);
         page._statsPanel = statsPanel.GameObject;
         page._stats = BuildStatsPanel(statsPanel.RectTransform);
         return root;
@@ -218,7 +154,7 @@ public static class MetaTemplates
     {
         var row = UiKit.Node(parent, world.Id ?? "World");
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 48;
-        var name = LocalizedLabel(row, "Name", 24, UiPalette.InkSoft, TextAnchor.MiddleLeft);
+        var name = UiKit.LocalizedLabel(row, "Name", 24, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         name.SetText(world.GetTitle());
         var stars = UiKit.Text(row, "Stars", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleRight, bold: true);
         var (count, max) = WorldStars(world);
@@ -252,7 +188,7 @@ public static class MetaTemplates
         title.RectTransform.AnchorMin = new Vector2(0, 1);
         title.RectTransform.AnchorMax = new Vector2(1, 1);
         title.RectTransform.SizeDelta = new Vector2(0, 56);
-        stats._title = LocalizedLabel(title.RectTransform, "Text", 26, Color.White, bold: true);
+        stats._title = UiKit.LocalizedLabel(title.RectTransform, "Text", 26, Color.White, bold: true);
         stats._title.RectTransform().OffsetMin = new Vector2(12, 6);
         stats._title.RectTransform().OffsetMax = new Vector2(-12, -2);
 
@@ -290,11 +226,11 @@ public static class MetaTemplates
         best.RaycastTarget = false;
         best.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52;
         stats._bestCatch = best.GameObject;
-        stats._bestCatchText = LocalizedLabel(best.RectTransform, "Text", 22, Color.White, bold: true);
+        stats._bestCatchText = UiKit.LocalizedLabel(best.RectTransform, "Text", 22, Color.White, bold: true);
 
         var rowsHolder = UiKit.Node(body, "Rows");
         rowsHolder.GameObject.AddComponent<LayoutElement>().FlexibleHeight = 1;
-        var rows = ScrollColumn(rowsHolder, "List", 6);
+        var (_, rows) = UiKit.ScrollList(rowsHolder, 6, padded: true);
         stats._statsContent = rows;
         foreach (var (type, ratio, time) in Rows)
         {
@@ -316,15 +252,15 @@ public static class MetaTemplates
         {
             r._typeRatio = ratio;
         }
-        stat._caption = LocalizedLabel(row.RectTransform, "Caption", 22, UiPalette.Ink, TextAnchor.MiddleLeft);
+        stat._caption = UiKit.LocalizedLabel(row.RectTransform, "Caption", 22, UiPalette.Ink, TextAnchor.MiddleLeft);
         stat._caption.RectTransform().OffsetMin = new Vector2(16, 0);
         stat._caption.RectTransform().OffsetMax = new Vector2(-150, 0);
-        stat._value = LocalizedLabel(row.RectTransform, "Value", 24, UiPalette.BlueDark, TextAnchor.MiddleRight, bold: true);
+        stat._value = UiKit.LocalizedLabel(row.RectTransform, "Value", 24, UiPalette.BlueDark, TextAnchor.MiddleRight, bold: true);
         stat._value.RectTransform().OffsetMax = new Vector2(-16, 0);
         stat._value.RectTransform().OffsetMin = new Vector2(200, 0);
     }
 
-    private static WidgetStatsButton BuildStatsButton(string captionId, MenuStatsType type)
+    internal static WidgetStatsButton BuildStatsButton(string captionId, MenuStatsType type)
     {
         var go = new GameObject("StatsButton") { Layer = UiTemplates.UiLayer };
         go.AddComponent<RectTransform>();
@@ -346,12 +282,12 @@ public static class MetaTemplates
         go.AddComponent<Button>().TargetGraphic = frame;
         var button = go.AddComponent<WidgetStatsButton>();
         button._background = background;
-        button._name = LocalizedLabel(frame.RectTransform, "Caption", 20, Color.White, bold: true);
+        button._name = UiKit.LocalizedLabel(frame.RectTransform, "Caption", 20, Color.White, bold: true);
         button._name.GetComponent<Label>()!.WordWrap = false;
         return button.Setup(captionId, type);
     }
 
-    private static GameObject BuildMenuStats()
+    internal static GameObject BuildMenuStats()
     {
         var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuStats>(nameof(MenuStats));
         titleText.SetTextId("txt_menuStats");
@@ -359,15 +295,10 @@ public static class MetaTemplates
         return menu.GameObject;
     }
 
-    private static GameObject BuildPopupPlayerStats()
+    internal static GameObject BuildPopupPlayerStats()
     {
-        var root = new GameObject(nameof(PopupPlayerStats)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10;
-        column.ChildForceExpandWidth = true;
-        var body = root.AddComponent<PopupPlayerStats>();
+        var (body, rect) = UiKit.PopupBody<PopupPlayerStats>(spacing: 10);
+        var root = body.GameObject;
 
         var star = UiKit.Frame(rect, "Stars", UiKit.Pill);
         star.RaycastTarget = false;
@@ -379,7 +310,7 @@ public static class MetaTemplates
         loading.Transform.SetParent(rect.Transform, keepWorld: false);
         loading.GameObject.AddComponent<LayoutElement>().PreferredHeight = 90;
         body._loading = loading.GameObject;
-        body._loadingStatus = LocalizedLabel(rect, "Status", 24, UiPalette.InkSoft);
+        body._loadingStatus = UiKit.LocalizedLabel(rect, "Status", 24, UiPalette.InkSoft);
         body._loadingStatus.SetTextId("txt_popupStatsLoading");
         body._loadingStatus.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60;
 
@@ -387,8 +318,7 @@ public static class MetaTemplates
         content.GameObject.AddComponent<LayoutElement>().PreferredHeight = 560;
         body._content = content;
 
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (ok, caption) = PopupTemplates.BodyButton(holder, "Ok", ButtonStyle.Green);
         ok.GameObject.SetActive(true);
         caption.SetTextId("txt_ok");

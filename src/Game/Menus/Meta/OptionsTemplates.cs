@@ -34,12 +34,9 @@ public static class OptionsTemplates
         }),
     ];
 
-    public static void Register()
+    /// <summary>Registers each language's flag picture under the language's icon name.</summary>
+    public static void RegisterFlags()
     {
-        Templates.Register(nameof(MenuOptions), BuildMenuOptions);
-        Templates.Register(nameof(PopupLanguage), BuildPopupLanguage);
-        Templates.Register(nameof(PopupCredits), BuildPopupCredits);
-        PopupLanguage.ToggleFactory = language => BuildToggleLanguage().Setup(language);
         foreach (var flag in Flags)
         {
             var (language, paint) = flag;
@@ -74,25 +71,25 @@ public static class OptionsTemplates
         return new Sprite(texture, name: name);
     }
 
-    private static GameObject BuildMenuOptions()
+    internal static GameObject BuildMenuOptions()
     {
         var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuOptions>(nameof(MenuOptions));
         titleText.SetTextId("txt_menuOptions");
-        var list = MetaTemplates.ScrollColumn(content, "List", 12);
+        var (_, list) = UiKit.ScrollList(content, 12, padded: true);
 
         menu._music = SliderRow(list, "Music", "txt_menuOptionsMusic", menu, (m, v) => m.SetMusic(v));
         menu._sfx = SliderRow(list, "Sound", "txt_menuOptionsSound", menu, (m, v) => m.SetSound(v));
 
-        var notifications = MetaTemplates.Card(list, "Notifications", 80, Color.White);
-        var caption = MetaTemplates.LocalizedLabel(notifications.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        var notifications = UiKit.Card(list, "Notifications", 80, Color.White);
+        var caption = UiKit.LocalizedLabel(notifications.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         caption.SetTextId("txt_menuOptionsNotifications");
         caption.RectTransform().OffsetMin = new Vector2(20, 0);
         menu._toggleNotifications = Toggle(notifications.RectTransform, "Toggle", "txt_on", "txt_off");
         menu._toggleNotifications.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(130, 60), new Vector2(-14, 0), new Vector2(1, 0.5f));
         menu._toggleNotifications.OnClick.AddPersistentListener(menu, m => m.ToggleNotifications());
 
-        var language = MetaTemplates.Card(list, "Language", 80, Color.White);
-        var languageCaption = MetaTemplates.LocalizedLabel(language.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        var language = UiKit.Card(list, "Language", 80, Color.White);
+        var languageCaption = UiKit.LocalizedLabel(language.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         languageCaption.SetTextId("txt_menuOptionsLanguage");
         languageCaption.RectTransform().OffsetMin = new Vector2(20, 0);
         var languageButton = UiKit.Button(language.RectTransform, "Choose", string.Empty, ButtonStyle.Blue, 22);
@@ -133,18 +130,18 @@ public static class OptionsTemplates
             button.OnClick.AddPersistentListener(menu, m => call(m));
         }
 
-        var footer = MetaTemplates.Column(list, "Footer", 2);
+        var footer = UiKit.Column(list, "Footer", 2);
         footer.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
-        menu._publicId = MetaTemplates.LocalizedLabel(footer, "PublicId", 20, UiPalette.InkSoft);
-        menu._version = MetaTemplates.LocalizedLabel(footer, "Version", 18, UiPalette.InkSoft);
+        menu._publicId = UiKit.LocalizedLabel(footer, "PublicId", 20, UiPalette.InkSoft);
+        menu._version = UiKit.LocalizedLabel(footer, "Version", 18, UiPalette.InkSoft);
         return menu.GameObject;
     }
 
     /// <summary>A volume row: its caption and a slider from 0 to 1 with a round knob.</summary>
     private static WidgetSlider SliderRow(RectTransform list, string name, string captionId, MenuOptions menu, Action<MenuOptions, float> call)
     {
-        var card = MetaTemplates.Card(list, name, 96, Color.White);
-        var caption = MetaTemplates.LocalizedLabel(card.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        var card = UiKit.Card(list, name, 96, Color.White);
+        var caption = UiKit.LocalizedLabel(card.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         caption.SetTextId(captionId);
         caption.RectTransform().Place(new Vector2(0, 0.5f), new Vector2(150, 60), new Vector2(20, 0), new Vector2(0, 0.5f));
         var (track, fill) = UiKit.Bar(card.RectTransform, "Track", UiPalette.Green);
@@ -188,7 +185,7 @@ public static class OptionsTemplates
         return toggle;
     }
 
-    private static WidgetToggleLanguage BuildToggleLanguage()
+    internal static WidgetToggleLanguage BuildToggleLanguage()
     {
         var go = new GameObject(nameof(WidgetToggleLanguage)) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -210,15 +207,10 @@ public static class OptionsTemplates
         return widget;
     }
 
-    private static GameObject BuildPopupLanguage()
+    internal static GameObject BuildPopupLanguage()
     {
-        var root = new GameObject(nameof(PopupLanguage)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10;
-        column.ChildForceExpandWidth = true;
-        var body = root.AddComponent<PopupLanguage>();
+        var (body, rect) = UiKit.PopupBody<PopupLanguage>(spacing: 10);
+        var root = body.GameObject;
         body._content = rect;
         var top = UiKit.Node(rect, "TopPadding");
         top.GameObject.AddComponent<LayoutElement>().PreferredHeight = 4;
@@ -229,23 +221,17 @@ public static class OptionsTemplates
         return root;
     }
 
-    private static GameObject BuildPopupCredits()
+    internal static GameObject BuildPopupCredits()
     {
-        var root = new GameObject(nameof(PopupCredits)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 8;
-        column.ChildForceExpandWidth = true;
-        var body = root.AddComponent<PopupCredits>();
+        var (body, rect) = UiKit.PopupBody<PopupCredits>(spacing: 8);
+        var root = body.GameObject;
         foreach (var line in new[] { "txt_creditsGame", "txt_creditsArt", "txt_creditsSound", "txt_creditsThanks" })
         {
-            var label = MetaTemplates.LocalizedLabel(rect, line, 24, UiPalette.Ink);
+            var label = UiKit.LocalizedLabel(rect, line, 24, UiPalette.Ink);
             label.SetTextId(line);
             label.GameObject.AddComponent<LayoutElement>().PreferredHeight = 44;
         }
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (ok, caption) = PopupTemplates.BodyButton(holder, "Ok", ButtonStyle.Green);
         ok.GameObject.SetActive(true);
         caption.SetTextId("txt_ok");

@@ -24,15 +24,11 @@ public class PopupCloud : PopupContent
     /// <summary>The backend the chooser speaks to (the game's backend manager unless a test gives a fake).</summary>
     public static ICloudIdentityService Service { get; set; } = new BackendCloudIdentities();
 
-    /// <summary>Makes an empty card (the template's).</summary>
-    public static Func<WidgetCloudIdentity>? CardFactory { get; set; }
-
     static PopupCloud()
     {
         Karpello.Engine.Runtime.OnReset(() =>
         {
             Service = new BackendCloudIdentities();
-            CardFactory = null;
         });
     }
 
@@ -154,7 +150,7 @@ public class PopupCloud : PopupContent
     }
 
     protected virtual WidgetCloudIdentity? CreateWidget(CloudIdentityCard card, LocalizedText title)
-        => CardFactory?.Invoke().Setup(this, card, title, conflict: false);
+        => CloudTemplates.BuildCard().Setup(this, card, title, conflict: false);
 
     protected virtual void RegisterWidgetIdentityEvents(WidgetCloudIdentity card)
     {

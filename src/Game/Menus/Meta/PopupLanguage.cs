@@ -12,14 +12,6 @@ public sealed class PopupLanguage : PopupContent
     internal GameObject? _topPadding;
     internal GameObject? _bottomPadding;
 
-    /// <summary>Makes one language's toggle (the template's).</summary>
-    public static Func<Language, WidgetToggleLanguage>? ToggleFactory { get; set; }
-
-    static PopupLanguage()
-    {
-        Karpello.Engine.Runtime.OnReset(() => ToggleFactory = null);
-    }
-
     public List<WidgetToggleLanguage> Toggles { get; } = new();
 
     public static Popup Create()
@@ -31,13 +23,13 @@ public sealed class PopupLanguage : PopupContent
 
     public void Setup()
     {
-        if (!_content.IsAlive() || ToggleFactory is not { } make)
+        if (!_content.IsAlive())
         {
             return;
         }
         foreach (var language in LocalizationManager.GetSupportedLanguages())
         {
-            var toggle = make(language);
+            var toggle = OptionsTemplates.BuildToggleLanguage().Setup(language);
             toggle.Transform.SetParent(_content.Transform, keepWorld: false);
             Toggles.Add(toggle);
         }

@@ -18,26 +18,19 @@ public sealed class PopupPlayerStats : PopupContent
     internal GameObject? _loading;
     internal WidgetLocalizedText? _loadingStatus;
 
-    /// <summary>How the public data is asked for (the backend's friends client unless a test replaces it).</summary>
-    public static Action<string, Action<string, Dictionary<string, object?>?>, Action<string>> Request { get; set; } = DefaultRequest;
-
-    static PopupPlayerStats()
-    {
-        Karpello.Engine.Runtime.OnReset(() => Request = DefaultRequest);
-    }
-
-    private static void DefaultRequest(string id, Action<string, Dictionary<string, object?>?> ok, Action<string> error)
-        => BackendFriendsApiClient.GetFriendPublicData(id, ok, error);
-
     public ContentPlayer? Page { get; private set; }
 
     /// <summary>The popup titled with the player's name (shown as written, never read as a text id).</summary>
-    public static Popup Create(string displayName, string accountId)
+    public static Popup Create(string displayName, string accountId) =>
+        Create(displayName, accountId, BackendFriendsApiClient.GetFriendPublicData);
+
+    /// <summary>The popup asking for the public data through <paramref name="request"/> (id, answer, error).</summary>
+    internal static Popup Create(string displayName, string accountId, Action<string, Action<string, Dictionary<string, object?>?>, Action<string>> request)
     {
         var body = Create<PopupPlayerStats>("{0}");
         body.Popup!.TitleText.OrNull()?.SetText(new Karpello.Game.Core.Localization.LocalizedText("{0}", RichText.Escape(displayName)));
         body._star.OrNull()?.SetActive(false);
-        Request(accountId, body.OnSuccess, body.OnError);
+        request(accountId, body.OnSuccess, body.OnError);
         return body.Popup;
     }
 

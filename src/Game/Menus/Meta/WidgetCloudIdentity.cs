@@ -52,9 +52,9 @@ public sealed class WidgetCloudIdentity : Behaviour
         {
             return;
         }
-        SocialRow(_facebookId, SocialPlatformType.facebook, card.FacebookId);
-        SocialRow(_googlePlayId, SocialPlatformType.googlePlay, card.GoogleId);
-        SocialRow(_gameCenterId, SocialPlatformType.gameCenter, card.GameCenterId);
+        SocialRow(_facebookId, card.FacebookId);
+        SocialRow(_googlePlayId, card.GoogleId);
+        SocialRow(_gameCenterId, card.GameCenterId);
         _appleId.OrNull()?.Transform.Parent?.GameObject.SetActive(card.AppleId.Length > 0);
         _id.OrNull()?.SetText(new LocalizedText("txt_widgetCloudIdentityId", RichText.Escape(card.PublicId)));
         _title.OrNull()?.SetText(_localizedTitle);
@@ -73,9 +73,9 @@ public sealed class WidgetCloudIdentity : Behaviour
         }
     }
 
-    /// <summary>A platform row: the player's name there when the platform knows it, else the raw id in grey;
-    /// hidden without an id.</summary>
-    private static void SocialRow(Label? label, SocialPlatformType platform, string id)
+    /// <summary>A platform row: the raw id in grey (the platforms of this build give no names for ids); hidden
+    /// without an id.</summary>
+    private static void SocialRow(Label? label, string id)
     {
         if (!label.IsAlive())
         {
@@ -87,20 +87,8 @@ public sealed class WidgetCloudIdentity : Behaviour
         {
             return;
         }
-        var name = SocialName(platform, id);
-        label.Text = RichText.Escape(name.Length > 0 ? name : id);
-        if (name.Length == 0)
-        {
-            label.Color = ColorUtil.Parse(RawIdColour);
-        }
-    }
-
-    /// <summary>The platform's user name for an id; the platforms of this build know none.</summary>
-    public static Func<SocialPlatformType, string, string> SocialName { get; set; } = static (_, _) => string.Empty;
-
-    static WidgetCloudIdentity()
-    {
-        Karpello.Engine.Runtime.OnReset(() => SocialName = static (_, _) => string.Empty);
+        label.Text = RichText.Escape(id);
+        label.Color = ColorUtil.Parse(RawIdColour);
     }
 
     public void Use()

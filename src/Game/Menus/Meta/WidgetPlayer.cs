@@ -26,15 +26,8 @@ public sealed class WidgetPlayer : Behaviour
 
     public bool IsAnimating => _animating;
 
-    /// <summary>The name shown in the headers; tests and the offline game give it without a backend.</summary>
-    public static Func<string> UsernameSource { get; set; } = DefaultUsername;
-
-    static WidgetPlayer()
-    {
-        Karpello.Engine.Runtime.OnReset(() => UsernameSource = DefaultUsername);
-    }
-
-    private static string DefaultUsername() =>
+    // The signed-in player's name; the guest text while there is no backend.
+    private static string CurrentUsername() =>
         BackendManager.IsCreated ? BackendManager.Instance.Credentials.GetUsername() : "txt_guest".Localize(string.Empty);
 
     public WidgetPlayer Setup()
@@ -54,11 +47,14 @@ public sealed class WidgetPlayer : Behaviour
         return this;
     }
 
-    public void UpdateUsername()
+    public void UpdateUsername() => ShowUsername(CurrentUsername());
+
+    /// <summary>Shows a name in the header, cut to the header's length and never read as markup.</summary>
+    internal void ShowUsername(string username)
     {
         if (_name.IsAlive())
         {
-            _name.Text = RichText.Escape(Karpello.Game.Core.Localization.StringUtil.TruncateUsername(UsernameSource(), NameLength));
+            _name.Text = RichText.Escape(Karpello.Game.Core.Localization.StringUtil.TruncateUsername(username, NameLength));
         }
     }
 

@@ -10,26 +10,14 @@ public sealed class WidgetStatsWorld : WidgetStats
 {
     public const string AllWorlds = "general";
 
-    /// <summary>Makes a selection button from its caption id and view (the template's button).</summary>
-    public static Func<string, MenuStatsType, WidgetStatsButton>? ButtonFactory { get; set; }
-
-    static WidgetStatsWorld()
-    {
-        Karpello.Engine.Runtime.OnReset(() => ButtonFactory = null);
-    }
-
     protected override void Start()
     {
-        if (ButtonFactory is not { } make)
-        {
-            return;
-        }
-        AddButton(make("txt_statsAll", MenuStatsType.general), AllWorlds);
+        AddButton(MetaTemplates.BuildStatsButton("txt_statsAll", MenuStatsType.general), AllWorlds);
         foreach (var world in Databases.WorldDB?.GetWorldConfigs() ?? [])
         {
             if (world.Id is { } id)
             {
-                AddButton(make(world.GetName(), MenuStatsType.world), id);
+                AddButton(MetaTemplates.BuildStatsButton(world.GetName(), MenuStatsType.world), id);
             }
         }
     }

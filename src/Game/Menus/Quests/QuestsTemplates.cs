@@ -22,31 +22,6 @@ public static class QuestsTemplates
 {
     private const float RowHeight = 150f;
 
-    public static void Register()
-    {
-        Templates.Register(ContentQuests.TemplateName, BuildQuests);
-        Templates.Register(ContentBounties.TemplateName, BuildBounties);
-        Templates.Register(ContentAchievements.TemplateName, BuildAchievements);
-        Templates.Register(WidgetMission.TemplateName, BuildMissionRow);
-        Templates.Register(WidgetAchievement.TemplateName, BuildAchievementRow);
-        Templates.Register(nameof(PopupBounties), BuildPopupBody<PopupBounties>);
-        Templates.Register(nameof(PopupAchievements), BuildPopupBody<PopupAchievements>);
-        Templates.Register(MissionCatchFishRarityIcon.TemplateName, BuildRarityIcon);
-        Templates.Register(WidgetBounty.TemplateName, () => BuildBountyCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
-        Templates.Register(nameof(WidgetBountiesCompact), BuildBountiesCompact);
-        Templates.Register(WidgetBounty.MarkerTemplateName, BuildBountyMarker);
-        // The run's pause menu offers the quests page, and a tapped bounty or achievement notice opens its popup.
-        Karpello.Game.UI.Hud.MenuPause.Quests = () => MenuContent.Create(ContentQuests.Create());
-        Karpello.Game.UI.Hud.GameHud.NotificationPopup = NotificationPopup;
-    }
-
-    private static Popup? NotificationPopup(LocationNotificationTarget target) => target switch
-    {
-        LocationNotificationTarget.achievement => PopupAchievements.Create(),
-        LocationNotificationTarget.bounty => PopupBounties.Create(),
-        _ => null,
-    };
-
     /// <summary>The paper of a bounty card, edged in the bounty's orange.</summary>
     private static readonly Lazy<Sprite> BountyPaper = new(() =>
         UiPainter.RoundedPanel(22, UiPalette.Hex(0xFFF6E2), UiPalette.Hex(0xE08A12), 4f, shadow: 6f, gloss: 0.1f, name: "BountyPaper"));
@@ -88,7 +63,7 @@ public static class QuestsTemplates
     }
 
     /// <summary>The map's bounty marker: the wanted fish's tile in the bounty colours, tilted like a pinned note.</summary>
-    private static GameObject BuildBountyMarker()
+    internal static GameObject BuildBountyMarker()
     {
         var root = new GameObject(WidgetBounty.MarkerTemplateName) { Layer = UiTemplates.UiLayer };
         // Pinned on the card's top edge by its right corner, standing up above the card's own marks.
@@ -197,7 +172,7 @@ public static class QuestsTemplates
 
     /// <summary>The bounty board: a caption, three card slots side by side (an empty board shows a resting
     /// picture instead), then the countdown and the notify toggle.</summary>
-    private static GameObject BuildBountiesCompact()
+    internal static GameObject BuildBountiesCompact()
     {
         const float height = 400f;
         var root = new GameObject(nameof(WidgetBountiesCompact)) { Layer = UiTemplates.UiLayer };
@@ -292,7 +267,7 @@ public static class QuestsTemplates
         return root.AddComponent<RectTransform>().Stretch();
     }
 
-    private static GameObject BuildQuests()
+    internal static GameObject BuildQuests()
     {
         var rect = Root(ContentQuests.TemplateName, out var root);
         var page = root.AddComponent<ContentQuests>();
@@ -333,7 +308,7 @@ public static class QuestsTemplates
         return root;
     }
 
-    private static GameObject BuildBounties()
+    internal static GameObject BuildBounties()
     {
         var rect = Root(ContentBounties.TemplateName, out var root);
         root.AddComponent<ContentBounties>();
@@ -362,7 +337,7 @@ public static class QuestsTemplates
         return root;
     }
 
-    private static GameObject BuildAchievements()
+    internal static GameObject BuildAchievements()
     {
         var rect = Root(ContentAchievements.TemplateName, out var root);
         root.AddComponent<ContentAchievements>();
@@ -433,7 +408,7 @@ public static class QuestsTemplates
             bar, progress, rewardPanel.GameObject, reward, claimWidget, redeemed, loot);
     }
 
-    private static GameObject BuildMissionRow()
+    internal static GameObject BuildMissionRow()
     {
         var parts = BuildRow(WidgetMission.TemplateName, out var root);
         var row = root.AddComponent<WidgetMission>();
@@ -466,7 +441,7 @@ public static class QuestsTemplates
         return root;
     }
 
-    private static GameObject BuildAchievementRow()
+    internal static GameObject BuildAchievementRow()
     {
         var parts = BuildRow(WidgetAchievement.TemplateName, out var root);
         var row = root.AddComponent<WidgetAchievement>();
@@ -476,19 +451,16 @@ public static class QuestsTemplates
         return root;
     }
 
-    private static GameObject BuildPopupBody<T>() where T : PopupPage, new()
+    internal static GameObject BuildPopupBody<T>() where T : PopupPage, new()
     {
-        var rect = Root(typeof(T).Name, out var root);
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        root.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<T>();
         var content = UiKit.Node(rect, "Page");
         content.GameObject.AddComponent<LayoutElement>().PreferredHeight = 560;
-        root.AddComponent<T>()._content = content;
-        return root;
+        body._content = content;
+        return body.GameObject;
     }
 
-    private static GameObject BuildRarityIcon()
+    internal static GameObject BuildRarityIcon()
     {
         var root = new GameObject(MissionCatchFishRarityIcon.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>();

@@ -5,6 +5,7 @@ using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Randomness;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
@@ -89,7 +90,7 @@ public static class AquariumScene
         collider.Offset = new Vector2(0f, -0.5f);
         collider.SetPoints(bed);
 
-        var rng = new Random(11);
+        var rng = new Random2_0(11);
         var count = (int)((width - 3f) / DecorationSpacing) + 1;
         for (var i = 0; i < count; i++)
         {

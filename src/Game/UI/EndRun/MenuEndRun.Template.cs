@@ -46,26 +46,8 @@ public sealed partial class MenuEndRun
         var well = UiKit.Frame(panel.RectTransform, "CardsWell", UiKit.Panel, UiPalette.PaperShade);
         well.RectTransform.OffsetMin = new Vector2(20, 300);
         well.RectTransform.OffsetMax = new Vector2(-20, -170);
-        var view = UiKit.Node(well.RectTransform, "Cards");
-        view.OffsetMin = new Vector2(8, 8);
-        view.OffsetMax = new Vector2(-8, -8);
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardCell;
-        grid.Spacing = new Vector2(10, 10);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.SetPadding(0, 0, 6, 6);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var (scroll, content) = UiKit.ScrollGrid(well.RectTransform, "Cards", CardCell, columns: 3, spacing: 10, padding: 6);
+        scroll.RectTransform().Place(Anchors.Fill, left: 8, right: 8, top: 8, bottom: 8);
         menu._content = content;
 
         menu._regularProgress = Bar(panel.RectTransform, "RegularProgress", FishType.regular, 250);

@@ -59,10 +59,8 @@ public sealed partial class PopupCatch
     /// its New and Best marks, the stat tiles and the choices of what to do with the fish.</summary>
     internal static new GameObject Build()
     {
-        var root = new GameObject(nameof(PopupCatch)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupCatch>();
+        var (body, rect) = UiKit.PopupBody<PopupCatch>(column: false);
+        var root = body.GameObject;
         body._animator = root.AddComponent<UiAnimator>();
         body._animator.Controller = CatchAnimation.Value;
         root.AddComponent<AnimationCallbackEventDispatcher>();

@@ -6,6 +6,7 @@ using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
@@ -16,9 +17,6 @@ namespace Karpello.Game.UI.Fish;
 public sealed partial class PopupCatch : PopupFish
 {
     public const string CoinDoublerProductId = "productCoinDoublerPackage";
-
-    private static Func<AquariumProfile, Popup?>? _aquariumPopup;
-    private static Func<Popup?>? _coinDoublerPopup;
 
     private WidgetLocalizedText? _fishName;
     private Engine.UI.UiAnimator? _animator;
@@ -43,30 +41,7 @@ public sealed partial class PopupCatch : PopupFish
     private bool _isForMuseum;
     private bool _decided;
 
-    static PopupCatch()
-    {
-        Engine.Runtime.OnReset(() =>
-        {
-            _aquariumPopup = null;
-            _coinDoublerPopup = null;
-        });
-    }
-
     public PopupCatch() => ShowBackground = true;
-
-    /// <summary>The grow-tank page, once the aquarium menus exist; without it "Manage" only closes the message.</summary>
-    public static Func<AquariumProfile, Popup?>? AquariumPopup
-    {
-        get => _aquariumPopup;
-        set => _aquariumPopup = value;
-    }
-
-    /// <summary>The coin-doubler offer, once the shop sells it; without it the offer is not shown.</summary>
-    public static Func<Popup?>? CoinDoublerPopup
-    {
-        get => _coinDoublerPopup;
-        set => _coinDoublerPopup = value;
-    }
 
     public bool IsNew => _isNew;
 
@@ -127,7 +102,7 @@ public sealed partial class PopupCatch : PopupFish
             _sellValue.OrNull()?.Setup(fish.GetSellingPrice());
         }
         var owned = Player.Player.Current.Loot.HasCoinDoubler();
-        var offer = !owned && fish.Config.WorldId != "world0" && _coinDoublerPopup is not null;
+        var offer = !owned && fish.Config.WorldId != "world0" && MenuNavigator.Current.OffersCoinDoubler;
         _doubleBtn.OrNull()?.GameObject.SetActive(offer);
         _doubleSpace.OrNull()?.SetActive(offer);
         var price = fish.GetSellingPrice();
@@ -166,7 +141,8 @@ public sealed partial class PopupCatch : PopupFish
             {
                 PopupManager.Instance.Pop();
                 SetInteractable(true);
-                if (_aquariumPopup?.Invoke(tank) is { } aquarium)
+                // Without a grow-tank page, "Manage" only closes the message.
+                if (MenuNavigator.Current.AquariumPopup(tank) is { } aquarium)
                 {
                     PopupManager.Instance.Push(aquarium, PopupPriority.immediate);
                 }
@@ -175,7 +151,7 @@ public sealed partial class PopupCatch : PopupFish
 
     public void OfferCoinDoubler()
     {
-        if (_coinDoublerPopup?.Invoke() is { } offer)
+        if (MenuNavigator.Current.CoinDoublerPopup() is { } offer)
         {
             PopupManager.Instance.Push(offer, PopupPriority.immediate);
         }

@@ -12,11 +12,9 @@ public partial class PopupFish
     /// <summary>The fish's card, what the player has met of it and the player's best length of it.</summary>
     internal static GameObject Build()
     {
-        var root = new GameObject(nameof(PopupFish)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<PopupFish>(column: false);
+        var root = body.GameObject;
         root.AddComponent<LayoutElement>().PreferredHeight = 420;
-        var body = root.AddComponent<PopupFish>();
 
         var card = UiKit.Frame(rect, "Card", WidgetCatch.CardBack.Value);
         card.RaycastTarget = false;

@@ -9,7 +9,6 @@ using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Loot;
-using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Widgets;
 using static Karpello.Engine.UI.ShapePainter;
 
@@ -50,7 +49,6 @@ public static class CatchTemplates
         {
             return;
         }
-        GameSpecialFXManager.RefreshCanvas ??= t => t.GameObject.GetComponentInParent<MenuCanvas>()?.Refresh();
         GameSpecialFXManager.Instance.SetCardEffects(
             Ratings.Select(r => (string?)(StampPrefix + r)),
             Rarities.Select(r => (string?)(RaysPrefix + r)),

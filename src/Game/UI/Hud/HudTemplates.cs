@@ -21,7 +21,6 @@ public static class HudTemplates
         Templates.Register(GameHud.TemplateName, BuildHud);
         Templates.Register(MenuPause.TemplateName, BuildPause);
         Templates.Register(WidgetFishSpawnNotif.TemplateName, BuildSpawnNotif);
-        CatchTemplates.Register();
     }
 
     /// <summary>Pops in on "Show" and out on "Hide", starting hidden.</summary>

@@ -16,20 +16,6 @@ namespace Karpello.Game.UI.Rewards;
 /// <summary>The reward popups and views made in code, and the menus' providers of reward popups and views.</summary>
 public static class RewardPopupTemplates
 {
-    public static void Register()
-    {
-        Templates.Register(nameof(PopupReward), BuildPopupReward);
-        Templates.Register(PopupLevelUp.TemplateName, () => BuildStepPopup<PopupLevelUp>(PopupLevelUp.TemplateName, withCount: true));
-        Templates.Register(PopupLootBox.TemplateName, () => BuildStepPopup<PopupLootBox>(PopupLootBox.TemplateName, withCount: false));
-        Templates.Register(WidgetRewardLoot.TemplateName, () => BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
-        Templates.Register(WidgetRewardLootSmall.TemplateName, () => BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
-        Templates.Register(WidgetRewardCoinDoubler.TemplateName, BuildCoinDoubler);
-        Templates.Register(nameof(PopupRandomRewardClaim), BuildRandomRewardClaim);
-        Templates.Register(nameof(WidgetRandomReward), BuildRandomRewardButton);
-        RewardViews.Current = new UiRewardViews();
-        RewardPopups.Current = new UiRewardPopups();
-    }
-
     // Layer 0 opens and closes the popup as every menu does; layer 1 waits for the opening, then pops each reward.
     private static readonly Lazy<UiAnimatorController> StepAnimation = new(() =>
     {
@@ -52,7 +38,7 @@ public static class RewardPopupTemplates
         return c;
     });
 
-    private static GameObject BuildStepPopup<T>(string name, bool withCount) where T : PopupRewardCustom, new()
+    internal static GameObject BuildStepPopup<T>(string name, bool withCount) where T : PopupRewardCustom, new()
     {
         var root = Popup.Build<T>(name, framed: true);
         var popup = root.GetComponent<T>()!;
@@ -89,24 +75,19 @@ public static class RewardPopupTemplates
         return root;
     }
 
-    private static GameObject BuildPopupReward()
+    internal static GameObject BuildPopupReward()
     {
-        var root = new GameObject(nameof(PopupReward)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupReward>();
+        var (body, rect) = UiKit.PopupBody<PopupReward>();
         var content = UiKit.Node(rect, "Reward");
         content.GameObject.AddComponent<LayoutElement>().MinHeight = 150;
         content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
         body._content = content;
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         (body._btn, body._btnCaption) = PopupTemplates.BodyButton(holder, "Action", ButtonStyle.Green);
-        return root;
+        return body.GameObject;
     }
 
-    private static GameObject BuildLoot<T>(string name, float fontSize, float height) where T : WidgetRewardLoot, new()
+    internal static GameObject BuildLoot<T>(string name, float fontSize, float height) where T : WidgetRewardLoot, new()
     {
         var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(360, height));
@@ -133,7 +114,7 @@ public static class RewardPopupTemplates
         amount.MinFontSize = fontSize * 0.55f;
     }
 
-    private static GameObject BuildCoinDoubler()
+    internal static GameObject BuildCoinDoubler()
     {
         var root = new GameObject(WidgetRewardCoinDoubler.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(360, 120));
@@ -144,19 +125,12 @@ public static class RewardPopupTemplates
         return root;
     }
 
-    private static GameObject BuildRandomRewardClaim()
+    internal static GameObject BuildRandomRewardClaim()
     {
-        var root = new GameObject(nameof(PopupRandomRewardClaim)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 10;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupRandomRewardClaim>();
+        var (body, rect) = UiKit.PopupBody<PopupRandomRewardClaim>(spacing: 10);
         body._reward1 = Choice(rect, "Normal", "txt_randomRewardNormal");
         body._reward2 = Choice(rect, "Upgraded", "txt_randomRewardUpgraded");
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (claim, claimCaption) = PopupTemplates.BodyButton(holder, "Claim", ButtonStyle.Grey);
         claim.GameObject.SetActive(true);
         claimCaption.SetTextId("txt_randomRewardClaim");
@@ -167,7 +141,7 @@ public static class RewardPopupTemplates
         videoCaption.SetTextId("txt_randomRewardWatchVideo");
         video.OnClick.AddPersistentListener(body, b => b.ShowVideo());
         body.SetButtons(claim, video);
-        return root;
+        return body.GameObject;
     }
 
     private static RectTransform Choice(RectTransform parent, string name, string captionId)
@@ -190,7 +164,7 @@ public static class RewardPopupTemplates
         return c;
     });
 
-    private static GameObject BuildRandomRewardButton()
+    internal static GameObject BuildRandomRewardButton()
     {
         var root = new GameObject(nameof(WidgetRandomReward)) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 150));

@@ -111,8 +111,7 @@ public sealed class PlayerPagesTests : IDisposable
     [InlineData("")]
     public void AnUnreadablePeerProfileShowsTheStatsError(string profile)
     {
-        PopupPlayerStats.Request = (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = profile });
-        var popup = PopupPlayerStats.Create("Ann", "rid");
+        var popup = PopupPlayerStats.Create("Ann", "rid", (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = profile }));
         var body = (PopupPlayerStats)popup.Content!;
         Assert.Null(body.Page);
         Assert.Equal("txt_popupStatsError", body._loadingStatus!.Text!.Parts[0].Key);
@@ -123,12 +122,11 @@ public sealed class PlayerPagesTests : IDisposable
     [Fact]
     public void AFailedRequestShowsTheStatsErrorAndAGoodOneThePlayersPage()
     {
-        PopupPlayerStats.Request = (_, _, error) => error("offline");
-        var failed = (PopupPlayerStats)PopupPlayerStats.Create("Ann", "rid").Content!;
+        var failed = (PopupPlayerStats)PopupPlayerStats.Create("Ann", "rid", (_, _, error) => error("offline")).Content!;
         Assert.Equal("txt_popupStatsError", failed._loadingStatus!.Text!.Parts[0].Key);
 
-        PopupPlayerStats.Request = (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = PublicProfile() });
-        var shown = (PopupPlayerStats)PopupPlayerStats.Create("<color=red>Ann</color>", "rid").Content!;
+        var shown = (PopupPlayerStats)PopupPlayerStats.Create("<color=red>Ann</color>", "rid",
+            (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = PublicProfile() })).Content!;
         Assert.NotNull(shown.Page);
         Assert.False(shown.Page!.IsCurrentPlayer);
         Assert.True(shown._star!.ActiveSelf);
@@ -207,11 +205,11 @@ public sealed class PlayerPagesTests : IDisposable
     [Fact]
     public void ALongNameIsCutInTheHeaders()
     {
-        WidgetPlayer.UsernameSource = () => "Bartholomew Longfellow";
         var header = new GameObject("Header").AddComponent<RectTransform>();
         var widget = header.GameObject.AddComponent<WidgetPlayer>();
         widget._name = Game.UI.Kit.UiKit.Text(header, "Name", string.Empty, 20, Karpello.Engine.Rendering.Color.White);
         widget.Setup();
+        widget.ShowUsername("Bartholomew Longfellow");
         Assert.Equal(RichText.Escape(StringUtil.TruncateUsername("Bartholomew Longfellow", 12)), widget._name.Text);
     }
 

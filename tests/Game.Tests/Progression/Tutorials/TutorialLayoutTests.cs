@@ -29,7 +29,7 @@ public sealed class TutorialLayoutTests : IDisposable
     {
         _rig = new FisherRig();
         Screen.SetSize(width, height);
-        UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         _ = CameraGUI.Instance;
         TutorialTemplates.Register();
         var camera = _rig.Camera;

@@ -28,7 +28,7 @@ public sealed class TutorialTouchTests : IDisposable
     public TutorialTouchTests()
     {
         Screen.SetSize(FisherRig.ScreenWidth, FisherRig.ScreenHeight);
-        UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         _ = CameraGUI.Instance;
         TutorialTemplates.Register();
         _rig.Engine.Step();

@@ -3,6 +3,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Scene.World;
@@ -19,7 +20,7 @@ public sealed class SceneClockTests : IDisposable
     [Fact]
     public void TheClockStartsFromTheRealTimeOfDaySixtyTimesFasterAndRunsWhilePaused()
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 12, 26, 10, 0, 30);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 12, 26, 10, 0, 30));
         var clock = GlobalTimeManager.Instance;
         // 36030 real seconds x 60 = 25 days and 30 minutes after 1 February of year 1.
         Assert.Equal(new DateTime(1, 2, 26, 0, 30, 0), clock.GetCurrentTime());
@@ -53,7 +54,7 @@ public sealed class SceneClockTests : IDisposable
     [InlineData(5, 12, TimeOfDay.Invalid, 5, 0)]
     public void APeriodStartsInTheDayThatRunsFromDawnToDawn(int day, int hour, TimeOfDay period, int startDay, int startHour)
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 0, 0));
         var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
         manager.Setup((At(day, hour) - GlobalTimeManager.Instance.GetCurrentTime()).TotalHours);
         Assert.Equal(At(startDay, startHour), manager.GetTimeOfDayStartTime(period));
@@ -103,7 +104,7 @@ public sealed class SceneClockTests : IDisposable
     [Fact]
     public void ThePeriodIsAnnouncedAtSetUpAndAtEachBoundaryOfTheSceneClock()
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 0, 0));
         var heard = new List<TimeOfDay>();
         Karpello.Game.Core.Events.GameEvents.TimeOfDayChangedEvent += heard.Add;
         var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
@@ -126,7 +127,7 @@ public sealed class SceneClockTests : IDisposable
     public void AForcedPeriodIsTheOnlyOneAnnouncedAtTheStartOfARun(Element element, TimeOfDay period, int h, int m, int s, long ticks)
     {
         Sheets.LoadSourceSheets();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 12, 26, h, m, s).AddTicks(ticks);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 12, 26, h, m, s).AddTicks(ticks));
         var parameters = new GameParams(new LocationConfig { Id = "world2D", WorldId = "world2" });
         parameters.AddFish(new FishConfig { Id = "fishForced", Element = element, BaseFishId = "fishMinnow" }, Rating.C);
         var heard = new List<TimeOfDay>();
@@ -162,7 +163,7 @@ public sealed class SceneClockTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         // 10:00 of the game clock, the middle of the day.
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 10, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 10, 0));
         var location = Karpello.Game.Content.Databases.LocationDB.GetLocationConfig("world0A");
         _ = Karpello.Game.Player.Player.Current;
         Karpello.Game.Core.Events.GameEvents.OnGameplayLocationLeft(TestLocation.Make(location));

@@ -71,7 +71,7 @@ public sealed class CatchPopupTests : IDisposable
     public void TheCardShowsTheMarksAndTheChoicesTheCatchDeserves(Book book, string? worldId, bool isNew, bool isBest,
         bool museum, bool sell, bool doublerOffer)
     {
-        PopupCatch.CoinDoublerPopup = () => null;
+        FakeMenuNavigator.Install().CoinDoubler = () => null;
         if (book != Book.Empty)
         {
             GamePlayer.Current.FishBook.AddFish(Fish("fishPerch", book == Book.HoldsBigger ? 1.8f : 1.1f, worldId));
@@ -168,7 +168,7 @@ public sealed class CatchPopupTests : IDisposable
             tank.Add(Fish("fishRoach", 1f));
         }
         var pages = 0;
-        PopupCatch.AquariumPopup = t => { pages++; return null; };
+        FakeMenuNavigator.Install().Aquarium = t => { pages++; return null; };
         var fish = Fish("fishPerch", 1.5f);
         var body = Land(fish);
 

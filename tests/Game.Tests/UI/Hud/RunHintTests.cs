@@ -29,7 +29,7 @@ public sealed class RunHintTests : IDisposable
     public RunHintTests()
     {
         Screen.SetSize(FisherRig.ScreenWidth, FisherRig.ScreenHeight);
-        UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         // On the interface camera's canvas, as in a run, so that screen points map onto it.
         _hud = Karpello.Game.Scene.RunScene.CreateHud()!;
         _hud.Setup(Databases.LocationDB.GetLocationConfig("world0A"));
