@@ -4,8 +4,9 @@ using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Map;
-using Karpello.Game.Menus.Meta;
+using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
+using Karpello.Game.Menus.Rewards;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Progression.Tutorials;
@@ -22,7 +23,6 @@ using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
-using Karpello.Game.UI.Rewards;
 using Karpello.Game.UI.Shop;
 using Karpello.Game.UI.Widgets;
 
