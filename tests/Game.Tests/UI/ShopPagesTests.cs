@@ -34,7 +34,7 @@ public sealed class ShopPagesTests : IDisposable
     [Theory]
     [InlineData("cash", "productCash1", typeof(WidgetIAPProduct))] // sold for money
     [InlineData("coin", "productCoins1", typeof(WidgetShopProduct))] // paid in pearls
-    [InlineData("coin", "productFreeCoinsVideo", null)] // an ad the network does not offer here: no card
+    [InlineData("coin", "productFreeCoinsVideo", typeof(WidgetPlacementProduct))] // earned by watching an ad
     public void EachProductGetsTheCardOfItsKind(string shopId, string productId, Type? kind)
     {
         var list = List(shopId);

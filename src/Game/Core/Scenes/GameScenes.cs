@@ -15,7 +15,9 @@ using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Services;
+using Karpello.Game.Services.Rating;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Ads;
 using Karpello.Game.UI.Aquarium;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.EndRun;
@@ -142,6 +144,9 @@ public static class GameScenes
         Templates.Register(WidgetPlacementProduct.SmallTemplateName, WidgetPlacementProduct.BuildSmall);
         Templates.Register(WidgetSpecialOfferProduct.SmallTemplateName, WidgetSpecialOfferProduct.BuildSmall);
         Templates.Register(WidgetShopProductDescription.TemplateName, WidgetShopProductDescription.Build);
+        // The rating prompt's card and its settings.
+        Templates.Register(RatingPromptCard.TemplateName, RatingPromptCard.Build);
+        Templates.Register(RatingPromptSettings.TemplateName, RatingPromptSettings.Build);
 
         // The scene's managers and effects, and the fisher.
         RegisterTemplate<GameSoundManager>();

@@ -31,11 +31,5 @@ public sealed partial class WidgetPlacementProduct : WidgetShopProduct
         return this;
     }
 
-    public void ShowPlacement()
-    {
-        if (Enum.TryParse<PlacementId>(GetProductConfig().PlacementId, out var placement))
-        {
-            GameAdProvider.Instance.ShowPlacement(placement);
-        }
-    }
+    public void ShowPlacement() => GameAdProvider.Instance.ShowPlacement(GetProductConfig().PlacementId);
 }

@@ -85,7 +85,7 @@ public sealed class WidgetShopProducts : WidgetProducts
         }
         else if (product.IsPlacement())
         {
-            if (!GameAdProvider.Instance.IsEnabled(product.PlacementId))
+            if (!GameAdProvider.IsEnabled(product.PlacementId))
             {
                 return null;
             }
