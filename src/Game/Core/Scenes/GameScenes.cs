@@ -48,7 +48,7 @@ public static class GameScenes
         // Scenes.
         SceneManager.Register(Boot, _ => BuildBoot());
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
-        SceneManager.Register(MenuLogin, _ => LoginScreen.Build());
+        SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
@@ -120,15 +120,15 @@ public static class GameScenes
         Templates.Register(WidgetBounty.MarkerTemplateName, QuestsTemplates.BuildBountyMarker);
 
         // The player's pages: profile, statistics, options and the cloud chooser.
-        Templates.Register(nameof(ContentPlayer), MetaTemplates.BuildContentPlayer);
-        Templates.Register(nameof(MenuStats), MetaTemplates.BuildMenuStats);
-        Templates.Register(nameof(PopupPlayerStats), MetaTemplates.BuildPopupPlayerStats);
-        Templates.Register(nameof(MenuOptions), OptionsTemplates.BuildMenuOptions);
-        Templates.Register(nameof(PopupLanguage), OptionsTemplates.BuildPopupLanguage);
-        Templates.Register(nameof(PopupCredits), OptionsTemplates.BuildPopupCredits);
-        OptionsTemplates.RegisterFlags();
-        Templates.Register(nameof(PopupCloud), () => CloudTemplates.BuildPopup<PopupCloud>());
-        Templates.Register(nameof(PopupCloudConflict), () => CloudTemplates.BuildPopup<PopupCloudConflict>());
+        Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
+        Templates.Register(nameof(MenuStats), MenuStats.Build);
+        Templates.Register(nameof(PopupPlayerStats), PopupPlayerStats.Build);
+        Templates.Register(nameof(MenuOptions), MenuOptions.Build);
+        Templates.Register(nameof(PopupLanguage), PopupLanguage.Build);
+        Templates.Register(nameof(PopupCredits), PopupCredits.Build);
+        LanguageFlags.Register();
+        Templates.Register(nameof(PopupCloud), PopupCloud.Build<PopupCloud>);
+        Templates.Register(nameof(PopupCloudConflict), PopupCloud.Build<PopupCloudConflict>);
 
         // The shop: its page, popups, product cards and the desktop store's checkout.
         Templates.Register(ContentShop.TemplateName, ContentShop.Build);
