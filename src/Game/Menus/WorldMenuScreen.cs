@@ -10,6 +10,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.Services;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
@@ -185,7 +186,8 @@ public sealed class WorldMenuScreen : Behaviour
         _counters.Add(loot);
         var plus = UiKit.Button(pill.RectTransform, "Add", "+", ButtonStyle.Green, 30);
         plus.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(-5, 0), new Vector2(1, 0.5f));
-        plus.GameObject.AddComponent<WidgetButton>();
+        // The "+" opens the shop that sells the currency.
+        UI.Shop.WidgetShopButton.Add(plus.GameObject, lootId == LootDatabase.LOOT_CASH_ID ? PurchaseHelper.CashShopId : PurchaseHelper.CoinShopId);
     }
 
     private void BuildTabBar(RectTransform parent)
