@@ -30,6 +30,8 @@ internal sealed class RawClient : IAsyncDisposable
             DataFolder = Path.Combine(Path.GetTempPath(), "karpello-server-tests", Guid.NewGuid().ToString("N")),
             PostgresConnectionString = postgres,
             Urls = "http://127.0.0.1:0",
+            // Every test client signs up from loopback; the limits have tests of their own.
+            SignupsPerHour = int.MaxValue,
         };
         configure?.Invoke(options);
         var logs = new CapturingLogs();
@@ -79,7 +81,7 @@ internal sealed class RawClient : IAsyncDisposable
         if (socialId is not null)
         {
             credentials["Fbid"] = socialId;
-            credentials["Fbtoken"] = SocialStandInToken.Issue(Key, socialId);
+            credentials["Fbtoken"] = Server.IssueStandInToken(socialId);
         }
         var reply = await SendAsync("GET", "/rest/identities/me/status", credentials);
         var account = JsonNode.Parse(reply.Body!)!["Identities"]![0]!["VondrelCredentials"]!;

@@ -99,6 +99,30 @@ public sealed class RectTransform : Behaviour, ICloneFixup
         return this;
     }
 
+    /// <summary>Hangs the rectangle on named anchors. On an axis anchored at a point, width or height is the size
+    /// and left/right/top/bottom move it away from that side; on a stretched axis they are insets from the
+    /// parent's edges and width or height is added to the span. x and y shift the result.</summary>
+    public RectTransform Place(Anchors anchors, float width = 0f, float height = 0f, float x = 0f, float y = 0f,
+        float left = 0f, float right = 0f, float top = 0f, float bottom = 0f, Vector2? pivot = null)
+    {
+        var p = pivot ?? anchors.Pivot;
+        var (sizeX, posX) = Axis(anchors.Min.X != anchors.Max.X, width, left, right, p.X);
+        var (sizeY, posY) = Axis(anchors.Min.Y != anchors.Max.Y, height, bottom, top, p.Y);
+        _anchorMin = anchors.Min;
+        _anchorMax = anchors.Max;
+        _pivot = p;
+        _sizeDelta = new Vector2(sizeX, sizeY);
+        _anchoredPosition = new Vector2(posX + x, posY + y);
+        MarkLayoutDirty();
+        return this;
+    }
+
+    // One axis of a named placement: low and high are the distances from the lower and upper side.
+    private static (float Size, float Position) Axis(bool stretched, float size, float low, float high, float pivot) =>
+        stretched
+            ? (size - low - high, low * (1f - pivot) - high * pivot)
+            : (size, low - high);
+
     /// <summary>Sets the size on one axis (0 x, 1 y) keeping the current anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {

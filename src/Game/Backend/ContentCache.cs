@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Karpello.Engine;
 using Karpello.Engine.Storage;
+using Karpello.Game.Core.Timing;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Core.Vondrel;
@@ -21,25 +22,25 @@ public static class ContentCache
     public const string DATA_EXTENSION = ".data";
     public const string META_EXTENSION = ".meta";
 
-    private static Func<DateTime> _utcNow = () => DateTime.UtcNow;
+    private static TimeProvider? _clock;
 
     static ContentCache()
     {
         Runtime.OnReset(() =>
         {
             DataPath = null;
-            _utcNow = () => DateTime.UtcNow;
+            _clock = null;
         });
     }
 
     /// <summary>The data folder, once <see cref="Init"/> has run.</summary>
     public static string? DataPath { get; private set; }
 
-    /// <summary>The UTC clock of the entries' times (tests move it).</summary>
-    public static Func<DateTime> UtcNow
+    /// <summary>The clock of the entries' times: the wall clock unless a test sets its own.</summary>
+    public static TimeProvider Clock
     {
-        get => _utcNow;
-        set => _utcNow = value ?? (() => DateTime.UtcNow);
+        get => _clock ?? WallClock.Provider;
+        set => _clock = value;
     }
 
     /// <summary>Remembers the data folder, makes the cache folder and removes stray, invalid, expired and
@@ -118,7 +119,7 @@ public static class ContentCache
         var path = PathOf(key);
         try
         {
-            var now = UtcNow();
+            var now = Clock.GetUtcNow().UtcDateTime;
             var entry = new CachedContent
             {
                 Size = data.LongLength,
@@ -183,7 +184,7 @@ public static class ContentCache
             {
                 return null;
             }
-            var now = UtcNow();
+            var now = Clock.GetUtcNow().UtcDateTime;
             if (withData)
             {
                 entry.Data = FileStore.ReadBytes(path + DATA_EXTENSION);

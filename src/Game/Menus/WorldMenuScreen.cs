@@ -10,6 +10,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.Services;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
@@ -107,7 +108,7 @@ public sealed class WorldMenuScreen : Behaviour
     public RectTransform Header { get; private set; } = null!;
 
     /// <summary>The player's part of the header: name, level and XP.</summary>
-    public Meta.WidgetPlayer PlayerHeader { get; private set; } = null!;
+    public PlayerPages.WidgetPlayer PlayerHeader { get; private set; } = null!;
 
     public WidgetButton? Tab(string id) => _tabButtons.FirstOrDefault(b => b.Id == id);
 
@@ -151,27 +152,21 @@ public sealed class WorldMenuScreen : Behaviour
         Header = bar.RectTransform;
 
         // The player: level in the disc, name, XP bar with the XP text on it; gains fill the bar as they come.
-        PlayerHeader = bar.GameObject.AddComponent<Meta.WidgetPlayer>();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
-        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(DiscSize, DiscSize), new Vector2(DiscLeft, 0), new Vector2(0, 0.5f));
-        _options = Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
+        badge.RectTransform.Place(Anchors.Left, width: DiscSize, height: DiscSize, left: DiscLeft);
+        _options = PlayerPages.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", "1", 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
-        PlayerHeader._level = levelText;
         var name = UiKit.Text(bar.RectTransform, "Name", string.Empty, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 30), new Vector2(PlayerLeft, 15), new Vector2(0, 0.5f));
+        name.RectTransform.Place(Anchors.Left, width: PlayerWidth, height: 30, left: PlayerLeft, y: 15);
         name.MinFontSize = 14;
-        PlayerHeader._name = name;
         var (track, xpFill) = UiKit.Bar(bar.RectTransform, "XP", UiPalette.Hex(0xB48CFF));
-        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 26), new Vector2(PlayerLeft, -15), new Vector2(0, 0.5f));
+        track.RectTransform.Place(Anchors.Left, width: PlayerWidth, height: 26, left: PlayerLeft, y: -15);
         track.RaycastTarget = false;
-        var progress = WidgetProgressBar.Add(track.GameObject, xpFill);
-        PlayerHeader._bar = progress;
         var xp = UiKit.Text(track.RectTransform, "XPText", string.Empty, 15, Color.White, bold: true);
-        xp.RectTransform.OffsetMin = new Vector2(6, 0);
-        xp.RectTransform.OffsetMax = new Vector2(-6, 0);
+        xp.RectTransform.Place(Anchors.Fill, left: 6, right: 6);
         xp.MinFontSize = 10;
-        PlayerHeader._xp = xp;
+        PlayerHeader = PlayerPages.WidgetPlayer.Add(bar.GameObject, name, levelText, WidgetProgressBar.Add(track.GameObject, xpFill), xp);
 
         AddCounter(bar.RectTransform, LootDatabase.LOOT_CASH_ID, new Vector2(-PillInset, 0), CashWidth);
         AddCounter(bar.RectTransform, LootDatabase.LOOT_COIN_ID, new Vector2(-(PillInset + CashWidth + PillGap), 0), CoinWidth);
@@ -191,7 +186,8 @@ public sealed class WorldMenuScreen : Behaviour
         _counters.Add(loot);
         var plus = UiKit.Button(pill.RectTransform, "Add", "+", ButtonStyle.Green, 30);
         plus.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(-5, 0), new Vector2(1, 0.5f));
-        plus.GameObject.AddComponent<WidgetButton>();
+        // The "+" opens the shop that sells the currency.
+        UI.Shop.WidgetShopButton.Add(plus.GameObject, lootId == LootDatabase.LOOT_CASH_ID ? PurchaseHelper.CashShopId : PurchaseHelper.CoinShopId);
     }
 
     private void BuildTabBar(RectTransform parent)
@@ -250,13 +246,18 @@ public sealed class WorldMenuScreen : Behaviour
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-                WidgetNumberedBadge badge = id switch
+                if (id == "quests")
                 {
-                    "quests" => disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>(),
-                    "aquarium" => disc.GameObject.AddComponent<Map.WidgetNumberedAquariumBadge>(),
-                    _ => disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>(),
-                };
-                badge._caption = count;
+                    WidgetBadge.Add<Map.WidgetNumberedQuestsBadge>(disc.GameObject, count);
+                }
+                else if (id == "aquarium")
+                {
+                    WidgetBadge.Add<Map.WidgetNumberedAquariumBadge>(disc.GameObject, count);
+                }
+                else
+                {
+                    WidgetBadge.Add<Map.WidgetNumberedMuseumBadge>(disc.GameObject, count);
+                }
             }
             // New daily bounties not yet looked at: a "!" on the quests tab's other corner.
             if (id == "quests")
@@ -264,7 +265,7 @@ public sealed class WorldMenuScreen : Behaviour
                 var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
                 disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
-                disc.GameObject.AddComponent<Map.WidgetNewBountiesBadge>()._caption = mark;
+                WidgetBadge.Add<Map.WidgetNewBountiesBadge>(disc.GameObject, mark);
             }
         }
     }

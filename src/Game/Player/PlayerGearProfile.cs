@@ -221,8 +221,24 @@ public sealed partial class PlayerGearProfile : Profile
     /// <summary>A free refill (after a rewarded video).</summary>
     public void Refill(Gear gear, int amount) => GameEvents.OnGearRefill(gear, amount);
 
+    /// <summary>Pays the repair of the missing charges and gives them back; nothing for an item that is not
+    /// owned, cannot be repaired or misses nothing.</summary>
     public void Repair(Gear gear)
     {
+        var price = gear.GetRepairPrice();
+        if (!IsOwned(gear) || !gear.IsRepairable || price.Amount <= 0)
+        {
+            return;
+        }
+        PurchaseHelper.TryExpense(
+            price,
+            () =>
+            {
+                gear.Charge = gear.Config.Durability;
+                GameEvents.OnGearInventoryChanged(gear, null);
+            },
+            null,
+            new EventContextExpense("gearRepair", price));
     }
 
     /// <summary>Spends one charge of every equipped item when all of them can be used; otherwise reports each

@@ -1,4 +1,5 @@
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Timing;
 using Karpello.Game.Services;
 
 namespace Karpello.Game.Player;
@@ -9,7 +10,7 @@ internal static class SectionNotifications
     public static void ScheduleIn(float seconds, string titleId, string messageId, LocationNotificationTarget target) =>
         NotificationManager.Instance.ScheduleLocalNotification(new GameNotification
         {
-            Date = DateTime.Now.AddSeconds(seconds),
+            Date = WallClock.Now.AddSeconds(seconds),
             Title = new LocalizedText(titleId),
             Message = new LocalizedText(messageId),
             Target = target,

@@ -109,7 +109,7 @@ public sealed class BountiesManager : AutoSingleton<BountiesManager>
 
     private void UpdateTimer()
     {
-        var now = Timer.Now ?? DateTime.UtcNow;
+        var now = Timer.Now ?? WallClock.UtcNow;
         _timer = new Timer((float)SecondsToMidnight(now));
         TimerManager.Instance.RegisterTimer(_timer, OnTimerExpired);
         GamePlayer.Current.Bounties.SetTimer(_timer);

@@ -23,9 +23,6 @@ public sealed class MuseumManager : AutoSingleton<MuseumManager>
     private int _museumClaimableRewardsCount;
     private bool _listening;
 
-    /// <summary>Makes the claim popup; the museum pages' popup unless a test or another shell puts its own.</summary>
-    public static Func<Popup?> CreateClaimPopup { get; set; } = PopupMuseumClaim.Create;
-
     public bool IsClaimPopupShown => _claimPopupShown;
 
     protected override void OnAwake() =>
@@ -59,7 +56,7 @@ public sealed class MuseumManager : AutoSingleton<MuseumManager>
         if (!_claimPopupShown && _canShowClaimPopup && museums.GetMuseumCount() > 0)
         {
             var total = museums.GetMuseums().Sum(m => m.GetCurrentLoot().Amount);
-            if (total >= museums.GetMuseumCount() * _popupAmountThreshold && CreateClaimPopup() is { } popup)
+            if (total >= museums.GetMuseumCount() * _popupAmountThreshold && PopupMuseumClaim.Create() is { } popup)
             {
                 _claimPopupShown = true;
                 popup.OnDismiss.AddListener(() => _claimPopupShown = false);

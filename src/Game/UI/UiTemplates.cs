@@ -10,30 +10,11 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI;
 
-/// <summary>The interface templates: the menu canvas, the page frame, the interface camera, the spinner, the
-/// tutorial arrow and the placeholder image; and the full-screen menu frame the pages share.</summary>
+/// <summary>The interface's render layer and the full-screen menu frame the pages share.</summary>
 public static class UiTemplates
 {
     /// <summary>The render layer of interface objects.</summary>
     public const int UiLayer = 5;
-
-    public static void Register()
-    {
-        Templates.Register(MenuCanvas.TemplateName, MenuCanvas.Build);
-        Templates.Register(MenuContent.TemplateName, MenuContent.Build);
-        Templates.Register(typeof(CameraGUI).FullName!, CameraGUI.Build);
-        Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
-        Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
-        Popups.PopupTemplates.Register();
-        Rewards.RewardPopupTemplates.Register();
-        Karpello.Game.Menus.Map.MapTemplates.Register();
-        Hud.HudTemplates.Register();
-        Fish.FishCardTemplates.Register();
-        Aquarium.AquariumPageTemplates.Register();
-        Karpello.Game.Menus.Quests.QuestsTemplates.Register();
-        Karpello.Game.Menus.Meta.MetaTemplates.Register();
-        Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
-    }
 
     /// <summary>The root of a full-screen menu: its animator, the menu component and a dimmed backdrop that
     /// takes the taps meant for what lies beneath.</summary>
@@ -64,7 +45,7 @@ public static class UiTemplates
 
         var title = UiKit.Frame(rect, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         title.RaycastTarget = false;
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360, 86), new Vector2(0, -58), new Vector2(0.5f, 0.5f));
+        title.RectTransform.Place(Anchors.Top.WithPivot(0.5f, 0.5f), 360, 86, y: -58);
         var titleLabel = UiKit.Text(title.RectTransform, "Text", string.Empty, 34, Color.White, bold: true);
         titleLabel.RectTransform.OffsetMin = new Vector2(20, 10);
         titleLabel.RectTransform.OffsetMax = new Vector2(-20, -6);
@@ -72,7 +53,7 @@ public static class UiTemplates
         var titleText = titleLabel.GameObject.AddComponent<WidgetLocalizedText>();
 
         var close = UiKit.Button(rect, "Close", "X", ButtonStyle.Red, 30);
-        close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(72, 72), new Vector2(-20, -62), new Vector2(1f, 0.5f));
+        close.RectTransform().Place(Anchors.TopRight.WithPivot(1f, 0.5f), 72, 72, x: -20, y: -62);
         close.GameObject.AddComponent<WidgetButton>();
         close.OnClick.AddPersistentListener(menu, m => m.Close());
         return (menu, content, title.GameObject, titleText);

@@ -38,6 +38,35 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Equal(h, r.Height / scale, 2);
     }
 
+    public static TheoryData<string, Func<RectTransform, RectTransform>, float, float, float, float> NamedPlacements => new()
+    {
+        // name, placement -> world rect in canvas units from the canvas centre (canvas 540 x 960)
+        { "top band", r => r.Place(Anchors.TopStretch, height: 120), -270f, 360f, 540f, 120f },
+        { "top band inset", r => r.Place(Anchors.TopStretch, height: 120, left: 20, right: 10, top: 30), -250f, 330f, 510f, 120f },
+        { "fill padded", r => r.Place(Anchors.Fill, left: 14, right: 14, top: 90, bottom: 24), -256f, -456f, 512f, 846f },
+        { "corner", r => r.Place(Anchors.TopLeft, width: 120, height: 80, left: 18, top: 18), -252f, 382f, 120f, 80f },
+        { "centre shifted", r => r.Place(Anchors.Center, width: 100, height: 50, x: 10, y: -20), -40f, -45f, 100f, 50f },
+        { "bottom right", r => r.Place(Anchors.BottomRight, width: 60, height: 60, right: 6, bottom: 4), 204f, -476f, 60f, 60f },
+        { "left column", r => r.Place(Anchors.LeftStretch, width: 200, top: 100), -270f, -480f, 200f, 860f },
+        { "own pivot", r => r.Place(Anchors.Top.WithPivot(0.5f, 0.5f), width: 360, height: 86, y: -58), -180f, 379f, 360f, 86f },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedPlacements))]
+    public void NamedAnchorsPlaceTheRectangleAsTheyRead(string name, Func<RectTransform, RectTransform> place, float x, float y, float w, float h)
+    {
+        var canvas = UiScene.MakeCanvas(UiScene.MakeCamera());
+        var rt = place(UiScene.Node(canvas.GameObject, name, Vector2.Zero));
+
+        var r = rt.WorldRect;
+        var scale = canvas.ScaleFactor;
+        var c = canvas.Transform.Position;
+        Assert.Equal(x, (r.X - c.X) / scale, 2);
+        Assert.Equal(y, (r.Y - c.Y) / scale, 2);
+        Assert.Equal(w, r.Width / scale, 2);
+        Assert.Equal(h, r.Height / scale, 2);
+    }
+
     [Fact]
     public void ScreenPointsConvertToLocalAndBack()
     {

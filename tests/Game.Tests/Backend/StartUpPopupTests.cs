@@ -1,7 +1,7 @@
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Menus.Meta;
+using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Menus;
@@ -22,7 +22,7 @@ public sealed class StartUpPopupTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         Screen.SetSize(540, 960);
-        UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         _engine.Runtime.HttpTransport = _backend;
         Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
         Settings.Override(BackendApiClient.HostSetting, "https://backend.test");

@@ -2,6 +2,7 @@ using System.Text;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Http;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Tests.Support;
 using HttpClient = Karpello.Game.Backend.Http.HttpClient;
 using HttpResponse = Karpello.Game.Backend.Http.HttpResponse;
@@ -14,14 +15,14 @@ public sealed class TransportTests : IDisposable
 {
     private readonly TestEngine _engine = new();
     private readonly ScriptedBackend _backend = new();
-    private DateTime _now = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private readonly ManualTimeProvider _clock = new(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
 
     public TransportTests()
     {
         _engine.Runtime.HttpTransport = _backend;
         Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
         ContentCache.Init();
-        ContentCache.UtcNow = () => _now;
+        ContentCache.Clock = _clock;
     }
 
     public void Dispose() => _engine.Dispose();
@@ -87,13 +88,13 @@ public sealed class TransportTests : IDisposable
     public void AReadWithDataSlidesTheExpiryWhileMetadataLookupsSeeItExpired()
     {
         ContentCache.Put("k", [1, 2, 3], null, 86400, false);
-        _now = _now.AddHours(30);
+        _clock.Now = _clock.Now.AddHours(30);
 
         Assert.Null(ContentCache.GetMetadata("k"));
         var entry = ContentCache.Get("k");
 
         Assert.NotNull(entry);
-        Assert.Equal(_now.AddHours(24), entry.ExpiryTime);
+        Assert.Equal(_clock.Now.AddHours(24), entry.ExpiryTime);
         Assert.NotNull(ContentCache.GetMetadata("k"));
     }
 

@@ -75,7 +75,7 @@ public sealed class PlayerLocationsProfileTests : IDisposable
     [Fact]
     public void LeavingALocationTwiceKeepsOneRecordWithTheLatestWeatherAndTime()
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 0, 0));
         var section = new PlayerLocationsProfile(Record(("world1A", Record(("LocalTime", "01/01/0001 00:00:00"))), ("junk", 5)));
         section.RegisterEvents();
         var location = TestLocation.Make(Databases.LocationDB.GetLocationConfig("world1A"));

@@ -11,6 +11,7 @@ using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -42,7 +43,7 @@ public sealed class RunRewardsTests : IDisposable
         }
         Databases.GearDB.ParseConfig(string.Join('\n', gear) + "\n");
         GameScenes.Register();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 9, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 9, 0, 0));
         _ = GamePlayer.Current;
         RewardManager.Instance.Create();
         GameEvents.MessageEvent += message => _setUp |= message is MessageGameSetup;

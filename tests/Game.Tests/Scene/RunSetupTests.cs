@@ -15,6 +15,7 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.UI.EndRun;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
@@ -38,7 +39,7 @@ public sealed class RunSetupTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         GameScenes.Register();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 9, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 9, 0, 0));
         _ = GamePlayer.Current;
         GameEvents.GameplayLocationLoadedEvent += _ => _journal.Add("location loaded");
         GameEvents.LocationInitializedEvent += _ => _journal.Add("location initialized");
@@ -101,6 +102,37 @@ public sealed class RunSetupTests : IDisposable
         Assert.True(manager.Location!.GetSpawnController().GetSpawnedFishCount() >= 6);
         Assert.NotNull(manager.Location.Water);
         Assert.Same(manager.WeatherManager, manager.Location.GetWeatherManager());
+    }
+
+    [Fact]
+    public void TheSpawnerKeepsNewFishOutOfTheRunsOwnCameraView()
+    {
+        RegisterSmallLake(withAnchor: true);
+        // Another camera made first must not be taken for the player's view.
+        new GameObject("Other camera").AddComponent<Camera>();
+        Assert.True(Start());
+        var manager = GameManager.Instance!;
+        var edges = manager.Location!.GetSpawnController().CameraEdges;
+
+        Assert.NotNull(edges);
+        Assert.Equal((manager.Camera!.MinX(), manager.Camera.MaxX()), edges!());
+    }
+
+    [Fact]
+    public void ARunReturnedToFromAGrowTankShowsItsPauseMenuAndTheGrowTanksAndStaysFrozenBehindThem()
+    {
+        RegisterSmallLake(withAnchor: true);
+        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(LocationId));
+        LoadingManager.Instance.Load(new LoadConfigGame(config, true));
+        Assert.True(_engine.Driver.StepUntil(() => _journal.Contains("game set up"), 600));
+        Assert.True(_engine.Driver.StepUntil(() => !LoadingManager.Instance.IsLoading, 120));
+        _engine.Step(3);
+
+        Assert.Equal(0f, Karpello.Engine.Time.TimeScale);
+        var menus = MenuManager.Instance.Menus.ToList();
+        Assert.IsType<MenuPause>(menus[0]);
+        Assert.IsType<MenuContent>(MenuManager.Instance.Top);
+        Assert.IsType<Karpello.Game.UI.Aquarium.ContentAquariums>(((MenuContent)MenuManager.Instance.Top!).Page);
     }
 
     [Fact]

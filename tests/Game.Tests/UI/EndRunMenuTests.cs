@@ -18,7 +18,7 @@ public sealed class EndRunMenuTests : IDisposable
 {
     private readonly MapScreen _map = new();
 
-    public EndRunMenuTests() => EndRunTemplates.Register();
+    public EndRunMenuTests() => Karpello.Game.Core.Scenes.GameScenes.Register();
 
     public void Dispose() => _map.Dispose();
 
@@ -40,7 +40,7 @@ public sealed class EndRunMenuTests : IDisposable
         _map.Ui.Engine.Step();
 
         Assert.Equal(2, menu.Cards.Count);
-        Assert.All(menu.Cards, card => Assert.NotEmpty(card._fishContainer!.GameObject.GetComponentsInChildren<Karpello.Engine.UI.Image>()));
+        Assert.All(menu.Cards, card => Assert.NotEmpty(card.FishContainer!.GameObject.GetComponentsInChildren<Karpello.Engine.UI.Image>()));
         Assert.Equal(menu.Cards.Select(c => c.Profile), Game.UI.EndRun.RunSummary.Order([small, big], GamePlayer.Current.FishBook.IsFishInBook));
         var stars = menu.StarsWidget!.Stars;
         Assert.Equal(Location.GetRegularFishConfigs().Count > 0, stars.Any(s => s.Type == LocationStarType.regularFish));

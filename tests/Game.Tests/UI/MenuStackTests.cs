@@ -139,7 +139,7 @@ public sealed class MenuStackTests : IDisposable
     {
         Runtime.Reset();
         Screen.SetSize(width, height);
-        Game.UI.UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         var camera = CameraGUI.Instance;
         Assert.Equal(size, camera.Camera.OrthographicSize, 2);
         Assert.Equal(size, camera.HalfScreenHeight, 2);

@@ -27,9 +27,9 @@ public sealed class MuseumProgressTests : IDisposable
         return WidgetMuseumProgress.Build<T>(go.GetComponent<RectTransform>()!, "Bar", type, new System.Numerics.Vector2(300, 30));
     }
 
-    private static Image? Picture(WidgetFish card) => card._fishContainer!.GameObject.GetComponentsInChildren<Image>().FirstOrDefault();
+    private static Image? Picture(WidgetFish card) => card.FishContainer!.GameObject.GetComponentsInChildren<Image>().FirstOrDefault();
 
-    private static bool IsBlack(WidgetFish card) => card._fishContainer!.GameObject.GetComponentsInChildren<Image>().All(i => i.Color == Karpello.Engine.Rendering.Color.Black);
+    private static bool IsBlack(WidgetFish card) => card.FishContainer!.GameObject.GetComponentsInChildren<Image>().All(i => i.Color == Karpello.Engine.Rendering.Color.Black);
 
     private static string CountText(WidgetMuseumProgress counter) => counter.ProgressText!.Visual!.Text;
 
@@ -142,11 +142,11 @@ public sealed class MuseumProgressTests : IDisposable
     {
         var fish = Databases.LocationDB.GetLocationConfig("world0A").GetRegularFishConfigs()[0];
         var species = WidgetFish.Create(fish, isBounty: false);
-        Assert.False(species._rating!.GameObject.ActiveSelf);
-        Assert.True(species._fishBG!.ActiveSelf);
-        Assert.False(species._bountyBG!.ActiveSelf);
+        Assert.False(species.RatingWidget!.GameObject.ActiveSelf);
+        Assert.True(species.FishBackground!.ActiveSelf);
+        Assert.False(species.BountyBackground!.ActiveSelf);
         Assert.NotNull(Picture(species));
-        Assert.Equal((int)fish.Rarity, species._fishRarity!._stars.Count(s => s.ActiveSelf));
+        Assert.Equal((int)fish.Rarity, species.FishRarity!.Stars.Count(s => s.ActiveSelf));
 
         species.SetLock(true);
         Assert.True(IsBlack(species));
@@ -154,13 +154,13 @@ public sealed class MuseumProgressTests : IDisposable
         Assert.False(IsBlack(species));
 
         var bounty = WidgetFish.Create(fish, isBounty: true);
-        Assert.False(bounty._fishBG!.ActiveSelf);
-        Assert.True(bounty._bountyBG!.ActiveSelf);
+        Assert.False(bounty.FishBackground!.ActiveSelf);
+        Assert.True(bounty.BountyBackground!.ActiveSelf);
 
         var caught = Catch(fish);
         var card = WidgetFish.Create(caught);
         Assert.Same(caught, card.Profile);
-        Assert.Equal(caught.GetRating() != Rating.None, card._rating!.GameObject.ActiveSelf);
+        Assert.Equal(caught.GetRating() != Rating.None, card.RatingWidget!.GameObject.ActiveSelf);
 
         // A new set-up replaces the picture; an unknown species draws none but keeps its rarity.
         var before = Picture(card);

@@ -14,7 +14,7 @@ internal sealed class UiFixture : IDisposable
     public UiFixture()
     {
         Screen.SetSize(540, 960);
-        UiTemplates.Register();
+        Karpello.Game.Core.Scenes.GameScenes.Register();
         Camera = CameraGUI.Instance;
     }
 

@@ -72,6 +72,30 @@ public sealed class ValueDisplayTests : IDisposable
         Assert.Equal(shown.OrderBy(v => v), shown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACounterHiddenBeforeOrDuringACountShowsTheNewAmountWhenShownAgain(bool hideDuringCount)
+    {
+        var (loot, label, _) = Counter();
+        loot.Setup("lootCoin", 1212);
+        if (hideDuringCount)
+        {
+            loot.UpdateAmount(3212);
+            _ui.Engine.Step(3);
+        }
+        loot.GameObject.SetActive(false);
+        if (!hideDuringCount)
+        {
+            loot.UpdateAmount(3212);
+        }
+        _ui.Engine.Step(2);
+        loot.GameObject.SetActive(true);
+
+        Assert.Equal(Coin + "3212", label.Text[1..]);
+        Assert.DoesNotContain(_ui.Engine.Logs.Warnings, w => w.Contains("is not active and enabled", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void APriceWithoutPriceShowsNothing()
     {
@@ -194,8 +218,7 @@ public sealed class ValueDisplayTests : IDisposable
         var go = UiFixture.Node(new GameObject("root"), "badge", new Vector2(40, 40)).GameObject;
         var image = go.AddComponent<Image>();
         var label = UiFixture.Node(go, "caption", new Vector2(40, 40)).GameObject.AddComponent<Label>();
-        var badge = go.AddComponent<CountBadge>();
-        badge._caption = label;
+        var badge = WidgetBadge.Add<CountBadge>(go, label);
         badge.Number = number;
         _ui.Engine.Step();
         Assert.Equal(shown, image.Enabled);

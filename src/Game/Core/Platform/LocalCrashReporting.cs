@@ -1,5 +1,6 @@
 using Karpello.Engine.Logging;
 using Karpello.Engine.Storage;
+using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Core.Platform;
 
@@ -14,7 +15,7 @@ public sealed class LocalCrashReporting : ICrashReporting
 
     public void RecordException(Exception exception)
     {
-        var entry = $"[{DateTime.UtcNow:O}] {exception}{Environment.NewLine}";
+        var entry = $"[{WallClock.UtcNow:O}] {exception}{Environment.NewLine}";
         try
         {
             lock (_gate)

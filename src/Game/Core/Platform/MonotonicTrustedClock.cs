@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Core.Platform;
 
@@ -12,7 +12,13 @@ public sealed class MonotonicTrustedClock : ITrustedClock
     private readonly long _frequency;
 
     public MonotonicTrustedClock()
-        : this(DateTime.UtcNow, Stopwatch.GetTimestamp, Stopwatch.Frequency)
+        : this(WallClock.Provider)
+    {
+    }
+
+    /// <summary>A clock anchored at the provider's UTC time now and advanced by its timestamps.</summary>
+    public MonotonicTrustedClock(TimeProvider time)
+        : this(time.GetUtcNow().UtcDateTime, time.GetTimestamp, time.TimestampFrequency)
     {
     }
 

@@ -15,7 +15,9 @@ public class Random2_0
 
     /// <summary>Seeded with the environment's tick count.</summary>
     public Random2_0()
+#pragma warning disable RS0030 // The seed of an unseeded generator; nothing else reads the counter.
         : this(Environment.TickCount)
+#pragma warning restore RS0030
     {
     }
 

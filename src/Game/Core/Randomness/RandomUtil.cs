@@ -6,7 +6,9 @@ namespace Karpello.Game.Core.Randomness;
 public static class RandomUtil
 {
     private const string _chars = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
-    private static readonly System.Random _rng = new(unchecked((int)DateTime.Now.Ticks));
+#pragma warning disable RS0030 // Letters for names and codes, never part of a rule: a generator seeded by the system.
+    private static readonly System.Random _rng = new();
+#pragma warning restore RS0030
 
     public static string RandomString(int size)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Storage;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Core.Save;
 
@@ -24,7 +25,7 @@ public static class SaveBackup
         {
             FileStore.CreateDirectory(Folder);
             var number = List().Select(Number).DefaultIfEmpty(0).Max() + 1;
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
+            var stamp = WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
             var name = string.Create(CultureInfo.InvariantCulture, $"{Folder}/{Prefix}{number:000000}-{stamp}.json");
             var record = JsonText.NewTable();
             record["Reason"] = reason;

@@ -3,15 +3,34 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.PlayerPages;
+using Karpello.Game.Menus.Quests;
+using Karpello.Game.Menus.Rewards;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Progression.Tutorials;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Services;
+using Karpello.Game.Services.Rating;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Ads;
+using Karpello.Game.UI.Aquarium;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.EndRun;
+using Karpello.Game.UI.Fish;
+using Karpello.Game.UI.Hud;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Shop;
+using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Core.Scenes;
 
-/// <summary>The game's scenes and the templates of its template-made managers, registered in one place.</summary>
+/// <summary>The game's scenes and templates, registered at start-up in one flat list.</summary>
 public static class GameScenes
 {
     public const string Boot = "Boot";
@@ -22,25 +41,126 @@ public static class GameScenes
     public const string Game = "Game";
     public const string Aquarium = "Aquarium";
 
-    /// <summary>Registers every scene and template with the engine; the app's first scene is <see cref="Boot"/>.</summary>
+    /// <summary>Registers every scene and template with the engine, and installs what the menus offer the rest of
+    /// the game, in one list read top to bottom; the app's first scene is <see cref="Boot"/>.</summary>
     public static void Register()
     {
+        // Scenes.
         SceneManager.Register(Boot, _ => BuildBoot());
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
-        SceneManager.Register(MenuLogin, _ => Menus.Meta.LoginScreen.Build());
+        SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
-        SceneManager.Register(Aquarium, _ => Karpello.Game.UI.Aquarium.AquariumScene.Build());
-        UiTemplates.Register();
-        Karpello.Game.Progression.Tutorials.TutorialTemplates.Register();
-        Karpello.Game.UI.EndRun.EndRunTemplates.Register();
+        SceneManager.Register(Aquarium, _ => AquariumScene.Build());
+
+        // The interface's shell.
+        Templates.Register(MenuCanvas.TemplateName, MenuCanvas.Build);
+        Templates.Register(MenuContent.TemplateName, MenuContent.Build);
+        Templates.Register(typeof(CameraGUI).FullName!, CameraGUI.Build);
+        Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
+        Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
+        Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
+
+        // Popups: the framed and borderless popup, the mask, messages, the spend confirmation, the unlocks.
+        Templates.Register(Popup.TemplateName, () => Popup.Build<Popup>(Popup.TemplateName, framed: true));
+        Templates.Register(Popup.EmptyTemplateName, () => Popup.Build<Popup>(Popup.EmptyTemplateName, framed: false));
+        Templates.Register(PopupLoading.TemplateName, () => Popup.Build<PopupLoading>(PopupLoading.TemplateName, framed: false));
+        Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
+        Templates.Register(nameof(PopupMessage), PopupMessage.Build);
+        Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
+        Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
+        Templates.Register(nameof(PopupWorldUnlocked), PopupUnlocked.Build<PopupWorldUnlocked>);
+        Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
+
+        // The run: its HUD, pause menu, catch and fish cards, summary and tutorials.
+        HudTemplates.Register();
+        CatchTemplates.Register();
+        Templates.Register(WidgetFish.TemplateName, WidgetFish.Build);
+        Templates.Register(nameof(PopupFish), PopupFish.Build);
+        Templates.Register(MenuEndRun.TemplateName, MenuEndRun.Build);
+        TutorialTemplates.Register();
+
+        // The grow tanks.
+        Templates.Register(ContentAquariums.TemplateName, ContentAquariums.Build);
+        Templates.Register(WidgetAquariumEntry.TemplateName, WidgetAquariumEntry.Build);
+
+        // Rewards.
+        Templates.Register(nameof(PopupReward), RewardPopupTemplates.BuildPopupReward);
+        Templates.Register(PopupLevelUp.TemplateName, () => RewardPopupTemplates.BuildStepPopup<PopupLevelUp>(PopupLevelUp.TemplateName, withCount: true));
+        Templates.Register(PopupLootBox.TemplateName, () => RewardPopupTemplates.BuildStepPopup<PopupLootBox>(PopupLootBox.TemplateName, withCount: false));
+        Templates.Register(WidgetRewardLoot.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
+        Templates.Register(WidgetRewardLootSmall.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
+        Templates.Register(WidgetRewardCoinDoubler.TemplateName, RewardPopupTemplates.BuildCoinDoubler);
+        Templates.Register(nameof(PopupRandomRewardClaim), RewardPopupTemplates.BuildRandomRewardClaim);
+        Templates.Register(nameof(WidgetRandomReward), RewardPopupTemplates.BuildRandomRewardButton);
+
+        // The map: the world pages, a location's page and its popups.
+        Templates.Register(ContentWorlds.TemplateName, MapTemplates.BuildContentWorlds);
+        Templates.RegisterResolver(MapTemplates.ResolveWorldPage);
+        Templates.Register(WidgetMapLocationInfo.TemplateName, MapTemplates.BuildLocationInfo);
+        Templates.Register(WidgetTimeLabel.TemplateName, MapTemplates.BuildTimeLabel);
+        Templates.Register(WidgetLocationStar.TemplateName, MapTemplates.BuildStar);
+        Templates.Register(ContentLocation.TemplateName, MapTemplates.BuildContentLocation);
+        Templates.Register(WidgetFishListEntry.TemplateName, MapTemplates.BuildFishListEntry);
+        Templates.Register(nameof(PopupFishList), MapTemplates.BuildPopupFishList);
+        Templates.Register(nameof(PopupLocationMission), MapTemplates.BuildPopupLocationMission);
+
+        // Quests: missions, bounties and achievements.
+        Templates.Register(ContentQuests.TemplateName, ContentQuests.Build);
+        Templates.Register(ContentBounties.TemplateName, ContentBounties.Build);
+        Templates.Register(ContentAchievements.TemplateName, ContentAchievements.Build);
+        Templates.Register(WidgetMission.TemplateName, WidgetMission.Build);
+        Templates.Register(WidgetAchievement.TemplateName, WidgetAchievement.Build);
+        Templates.Register(nameof(PopupBounties), PopupPage.Build<PopupBounties>);
+        Templates.Register(nameof(PopupAchievements), PopupPage.Build<PopupAchievements>);
+        Templates.Register(MissionCatchFishRarityIcon.TemplateName, MissionCatchFishRarityIcon.Build);
+        Templates.Register(WidgetBounty.TemplateName, () => WidgetBounty.BuildCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
+        Templates.Register(nameof(WidgetBountiesCompact), WidgetBountiesCompact.Build);
+        Templates.Register(WidgetBounty.MarkerTemplateName, WidgetBounty.BuildMarker);
+
+        // The player's pages: profile, statistics, options and the cloud chooser.
+        Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
+        Templates.Register(nameof(MenuStats), MenuStats.Build);
+        Templates.Register(nameof(PopupPlayerStats), PopupPlayerStats.Build);
+        Templates.Register(nameof(MenuOptions), MenuOptions.Build);
+        Templates.Register(nameof(PopupLanguage), PopupLanguage.Build);
+        Templates.Register(nameof(PopupCredits), PopupCredits.Build);
+        LanguageFlags.Register();
+        Templates.Register(nameof(PopupCloud), PopupCloud.Build<PopupCloud>);
+        Templates.Register(nameof(PopupCloudConflict), PopupCloud.Build<PopupCloudConflict>);
+
+        // The shop: its page, popups, product cards and the desktop store's checkout.
+        Templates.Register(ContentShop.TemplateName, ContentShop.Build);
+        Templates.Register(nameof(PopupShop), PopupShop.Build);
+        Templates.Register(nameof(PopupProductDetailed), PopupProductDetailed.Build);
+        Templates.Register(nameof(PopupConvertLoot), PopupConvertLoot.Build);
+        Templates.Register(nameof(PopupStoreCheckout), PopupStoreCheckout.Build);
+        Templates.Register(WidgetShopProduct.TemplateName, WidgetShopProduct.Build);
+        Templates.Register(WidgetShopProduct.SmallTemplateName, WidgetShopProduct.BuildSmall);
+        Templates.Register(WidgetIAPProduct.TemplateName, WidgetIAPProduct.Build);
+        Templates.Register(WidgetIAPProduct.SmallTemplateName, WidgetIAPProduct.BuildSmall);
+        Templates.Register(WidgetPlacementProduct.TemplateName, WidgetPlacementProduct.Build);
+        Templates.Register(WidgetPlacementProduct.SmallTemplateName, WidgetPlacementProduct.BuildSmall);
+        Templates.Register(WidgetSpecialOfferProduct.SmallTemplateName, WidgetSpecialOfferProduct.BuildSmall);
+        Templates.Register(WidgetShopProductDescription.TemplateName, WidgetShopProductDescription.Build);
+        // The rating prompt's card and its settings.
+        Templates.Register(RatingPromptCard.TemplateName, RatingPromptCard.Build);
+        Templates.Register(RatingPromptSettings.TemplateName, RatingPromptSettings.Build);
+
+        // The scene's managers and effects, and the fisher.
         RegisterTemplate<GameSoundManager>();
         RegisterTemplate<MusicManager>();
         RegisterTemplate<AmbiantSoundManager>();
         RegisterTemplate<GameSpecialFXManager>();
         EffectTemplates.Register();
         FisherTemplates.Register();
+
+        // What the menus offer the HUD, popups, widgets and reward managers.
+        MenuNavigator.Install(new GameMenuNavigator());
+        RewardViews.Current = new UiRewardViews();
+        RewardPopups.Current = new UiRewardPopups();
+        PurchaseHelper.Offers = new ShopOffers();
     }
 
     private static void BuildBoot()

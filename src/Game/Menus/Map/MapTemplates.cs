@@ -8,9 +8,9 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Popups;
-using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;
@@ -26,23 +26,8 @@ public static class MapTemplates
 
     private const float CardTuck = 12f;
 
-    public static void Register()
-    {
-        Templates.Register(ContentWorlds.TemplateName, BuildContentWorlds);
-        Templates.Register(WidgetMapLocationInfo.TemplateName, BuildLocationInfo);
-        Templates.Register(WidgetTimeLabel.TemplateName, BuildTimeLabel);
-        Templates.Register(WidgetLocationStar.TemplateName, BuildStar);
-        Templates.Register(nameof(PopupFishList), BuildPopupFishList);
-        Templates.Register(ContentLocation.TemplateName, BuildContentLocation);
-        Templates.Register(WidgetFishListEntry.TemplateName, BuildFishListEntry);
-        Templates.Register(nameof(PopupLocationMission), BuildPopupLocationMission);
-        // The run's HUD announces a completed mission with this popup.
-        Karpello.Game.UI.Hud.GameHud.MissionPopup = PopupLocationMission.Create;
-        // The run's pause menu shows the location's page: its missions, fish and special fish.
-        Karpello.Game.UI.Hud.MenuPause.LocationPage = ContentLocation.Create;
-        // One page per world, named after the world; resolved on first ask, once the world table is loaded.
-        Templates.RegisterResolver(name => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null);
-    }
+    /// <summary>One page per world, named after the world; resolved on first ask, once the world table is loaded.</summary>
+    internal static Func<GameObject>? ResolveWorldPage(string name) => WorldFor(name) is { } world ? () => BuildWorldPage(world) : null;
 
     private static WorldConfig? WorldFor(string name)
     {
@@ -59,7 +44,7 @@ public static class MapTemplates
         return go.AddComponent<RectTransform>().Stretch();
     }
 
-    private static GameObject BuildContentWorlds()
+    internal static GameObject BuildContentWorlds()
     {
         var rect = Root(ContentWorlds.TemplateName, out var go);
         var page = go.AddComponent<ContentWorlds>();
@@ -212,7 +197,7 @@ public static class MapTemplates
         widget._info = info;
     }
 
-    private static GameObject BuildLocationInfo()
+    internal static GameObject BuildLocationInfo()
     {
         var rect = Root(WidgetMapLocationInfo.TemplateName, out var go);
         var card = go.AddComponent<Image>();
@@ -295,7 +280,7 @@ public static class MapTemplates
         return icon;
     }
 
-    private static GameObject BuildTimeLabel()
+    internal static GameObject BuildTimeLabel()
     {
         var rect = Root(WidgetTimeLabel.TemplateName, out var go);
         var pill = go.AddComponent<Image>();
@@ -323,7 +308,7 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildStar()
+    internal static GameObject BuildStar()
     {
         var go = new GameObject(WidgetLocationStar.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -342,15 +327,13 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildPopupFishList()
+    internal static GameObject BuildPopupFishList()
     {
-        var rect = Root(nameof(PopupFishList), out var go);
-        go.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<PopupFishList>(column: false);
+        var go = body.GameObject;
         go.AddComponent<LayoutElement>().PreferredHeight = 620;
-        var body = go.AddComponent<PopupFishList>();
         body._content = UiKit.Node(rect, "Page");
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (goFish, caption) = PopupTemplates.BodyButton(holder, "GoFish", ButtonStyle.Green);
         goFish.GameObject.SetActive(true);
         caption.SetTextId("txt_goFish");
@@ -359,19 +342,18 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject BuildPopupLocationMission()
+    internal static GameObject BuildPopupLocationMission()
     {
-        var rect = Root(nameof(PopupLocationMission), out var go);
-        go.AddComponent<CanvasGroup>();
+        var (body, rect) = UiKit.PopupBody<PopupLocationMission>(column: false);
+        var go = body.GameObject;
         go.AddComponent<LayoutElement>().PreferredHeight = 150;
-        var body = go.AddComponent<PopupLocationMission>();
         var container = UiKit.Node(rect, "Mission");
         container.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
         body._missionContainer = container;
         return go;
     }
 
-    private static GameObject BuildContentLocation()
+    internal static GameObject BuildContentLocation()
     {
         var rect = Root(ContentLocation.TemplateName, out var go);
         var page = go.AddComponent<ContentLocation>();
@@ -401,8 +383,7 @@ public static class MapTemplates
         (page._regularTab, page._regularTabTitle) = Tab(ContentLocation.RegularTabId);
         (page._specialTab, page._specialTabTitle) = Tab(ContentLocation.SpecialTabId);
         var (badge, badgeCaption) = UiKit.Badge(page._missionsTab.RectTransform(), "Badge");
-        page._missionBadge = badge.GameObject.AddComponent<WidgetNumberedMissionsBadge>();
-        page._missionBadge._caption = badgeCaption;
+        page._missionBadge = WidgetBadge.Add<WidgetNumberedMissionsBadge>(badge.GameObject, badgeCaption);
 
         var status = UiKit.Frame(rect, "Status", UiKit.Pill);
         status.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(0, -72), new Vector2(0.5f, 1));
@@ -426,7 +407,7 @@ public static class MapTemplates
         rewards.AnchorMax = new Vector2(1, 0);
         page._rewardSpace = rewards;
 
-        var content = Meta.MetaTemplates.ScrollColumn(rect, "List", spacing: 8f);
+        var (_, content) = UiKit.ScrollList(rect, 8f, padded: true);
         content.GameObject.GetComponent<VerticalLayoutGroup>()!.SetPadding(4, 4, 4, 4);
         var view = content.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         view.OffsetMax = new Vector2(0, -130);
@@ -435,7 +416,7 @@ public static class MapTemplates
 
         // The day's bounty for this location, under the counts; shown, it pushes the list down.
         const float bountyHeight = 100f;
-        var bounty = Quests.QuestsTemplates.BuildBountyStrip<Quests.WidgetBounty>(rect, "Bounty", bountyHeight);
+        var bounty = Quests.WidgetBounty.BuildStrip<Quests.WidgetBounty>(rect, "Bounty", bountyHeight);
         bounty.RectTransform().AnchoredPosition = new Vector2(0, -130);
         bounty.GameObject.SetActive(false);
         page._bountyWidget = bounty;
@@ -466,7 +447,7 @@ public static class MapTemplates
         return star;
     }
 
-    private static GameObject BuildFishListEntry()
+    internal static GameObject BuildFishListEntry()
     {
         var go = new GameObject(WidgetFishListEntry.TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -504,11 +485,7 @@ public static class MapTemplates
         var rating = UiKit.Node(rect, "Rating");
         rating.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-18, -14), new Vector2(1, 1));
         rating.GameObject.AddComponent<Image>().PreserveAspect = true;
-        entry._rating = rating.GameObject.AddComponent<WidgetRating>();
-        foreach (var letter in new[] { "D", "C", "B", "A", "S" })
-        {
-            entry._rating._ratingSprites.Add(UiIcons.Inline(InlineSpriteHelper.GetId(letter))!);
-        }
+        entry._rating = WidgetRating.Add(rating.GameObject, WidgetRating.LetterSprites());
         return go;
     }
 }

@@ -1,6 +1,7 @@
 using Karpello.Engine.Maths;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Progression.Gear;
 
@@ -20,7 +21,7 @@ public static class GearFactory
             return null;
         }
         var gearId = config.Id ?? string.Empty;
-        var itemUid = config.IsBait() ? gearId : string.IsNullOrEmpty(uid) ? gearId + DateTime.Now.Ticks : uid;
+        var itemUid = config.IsBait() ? gearId : string.IsNullOrEmpty(uid) ? gearId + WallClock.Now.Ticks : uid;
         var fixPowers = new List<GearPower>();
         foreach (var fixedPower in config.FixPowers ?? [])
         {

@@ -9,6 +9,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
+using Karpello.Game.UI.Menus;
 
 namespace Karpello.Game.Scene.Effects;
 
@@ -136,12 +137,10 @@ public sealed partial class GameSpecialFXManager : VondrelSpecialFXManager<GameS
         }
         var instance = Templates.Instantiate(template);
         instance.Transform.SetParent(parent, keepWorld: false);
-        RefreshCanvas?.Invoke(parent);
+        // Sorted with its canvas at once, so it shows over the element it plays on.
+        parent.GameObject.GetComponentInParent<MenuCanvas>()?.Refresh();
         return instance;
     }
-
-    /// <summary>Sorts a fresh interface effect with its canvas; set by the interface layer.</summary>
-    public static Action<Transform>? RefreshCanvas { get; set; }
 
     public GameObject? PlayRatingStampFX(Transform parent, Rating rating)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Karpello.Engine;
 using Karpello.Game.Core.Singletons;
+using Karpello.Game.Core.Timing;
 
 namespace Karpello.Game.Scene.World;
 
@@ -13,20 +14,20 @@ public sealed class GlobalTimeManager : AutoSingleton<GlobalTimeManager>
     public const int StartOfDusk = 18;
     public const int StartOfNight = 22;
 
-    private static Func<DateTime> _localClock = () => DateTime.Now;
+    private static TimeProvider? _localClock;
 
     private DateTime _currentTime;
     private readonly float _timeScale = 60f;
 
     static GlobalTimeManager()
     {
-        Runtime.OnReset(() => _localClock = () => DateTime.Now);
+        Runtime.OnReset(() => _localClock = null);
     }
 
     /// <summary>The device's local time that the clock starts from; tests put a fixed one here.</summary>
-    internal static Func<DateTime> LocalClock
+    internal static TimeProvider LocalClock
     {
-        get => _localClock;
+        get => _localClock ?? WallClock.Provider;
         set => _localClock = value;
     }
 
@@ -57,7 +58,7 @@ public sealed class GlobalTimeManager : AutoSingleton<GlobalTimeManager>
     protected override void OnAwake()
     {
         base.OnAwake();
-        var sinceMidnight = _localClock().TimeOfDay.TotalSeconds;
+        var sinceMidnight = LocalClock.GetLocalNow().TimeOfDay.TotalSeconds;
         _currentTime = new DateTime(1, 2, 1).AddMilliseconds(Math.Round(sinceMidnight * _timeScale * 1000.0));
         KeepAcrossScenes();
         StartRoutine(RunClock());

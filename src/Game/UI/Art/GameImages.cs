@@ -27,7 +27,7 @@ public static class GameImages
         }
         if (path.StartsWith("Loot/icon", StringComparison.Ordinal))
         {
-            return InlineByName(LowerFirst(path["Loot/icon".Length..]));
+            return InlineByName(CustomizeBoxLook(LowerFirst(path["Loot/icon".Length..])));
         }
         if (path.StartsWith("Gear/", StringComparison.Ordinal) && path.EndsWith("Icon", StringComparison.Ordinal))
         {
@@ -106,4 +106,13 @@ public static class GameImages
         0.5f + 0.5f * MathF.Cos(6.2832f * h),
         0.5f + 0.5f * MathF.Cos(6.2832f * (h - 0.333f)),
         0.5f + 0.5f * MathF.Cos(6.2832f * (h - 0.667f)));
+
+    // The outfit boxes of the customisation shop wear the tackle boxes' looks, one per grade.
+    private static string CustomizeBoxLook(string lootId) => lootId switch
+    {
+        "lootCustomizeBoxBasic" => "lootTackleBoxPlastic",
+        "lootCustomizeBoxFancy" => "lootTackleBoxMetal",
+        "lootCustomizeBoxRoyal" => "lootTackleBoxGold",
+        _ => lootId,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
+using Karpello.Game.Core.Randomness;
 using Karpello.Game.UI.Kit;
 using static Karpello.Engine.UI.ShapePainter;
 
@@ -70,7 +71,7 @@ public static class UiArt
         const float horizon = 0.62f;
         var texture = new Texture(w, h, "Backdrop");
         var px = texture.Pixels;
-        var rng = new Random(7);
+        var rng = new Random2_0(7);
         var sun = new Vector2(0.74f, 0.86f);
         for (var y = 0; y < h; y++)
         {

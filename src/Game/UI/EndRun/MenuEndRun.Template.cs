@@ -30,13 +30,13 @@ public sealed partial class MenuEndRun
         // It opens with the menus' animation, and only once opened fills its bars: by then it is set up.
         var (root, rect, menu) = UiTemplates.DimmedMenu<MenuEndRun>(TemplateName, MenuTransitionIds.BerpIn, 0.7f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 800));
+        panel.RectTransform.Place(Anchors.Center, 500, 800);
         var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 70), new Vector2(0, -20), new Vector2(0.5f, 1f));
+        title.RectTransform.Place(Anchors.Top, 440, 70, y: -20);
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_endRunTitle");
 
         var stars = UiKit.Node(panel.RectTransform, "Stars");
-        stars.Place(new Vector2(0.5f, 1f), new Vector2(150, 44), new Vector2(0, -92), new Vector2(0.5f, 1f));
+        stars.Place(Anchors.Top, 150, 44, y: -92);
         stars.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         starRow.Spacing = 6;
@@ -46,26 +46,8 @@ public sealed partial class MenuEndRun
         var well = UiKit.Frame(panel.RectTransform, "CardsWell", UiKit.Panel, UiPalette.PaperShade);
         well.RectTransform.OffsetMin = new Vector2(20, 300);
         well.RectTransform.OffsetMax = new Vector2(-20, -170);
-        var view = UiKit.Node(well.RectTransform, "Cards");
-        view.OffsetMin = new Vector2(8, 8);
-        view.OffsetMax = new Vector2(-8, -8);
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Engine.Rendering.Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CardCell;
-        grid.Spacing = new Vector2(10, 10);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.SetPadding(0, 0, 6, 6);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
+        var (scroll, content) = UiKit.ScrollGrid(well.RectTransform, "Cards", CardCell, columns: 3, spacing: 10, padding: 6);
+        scroll.RectTransform().Place(Anchors.Fill, left: 8, right: 8, top: 8, bottom: 8);
         menu._content = content;
 
         menu._regularProgress = Bar(panel.RectTransform, "RegularProgress", FishType.regular, 250);
@@ -75,7 +57,7 @@ public sealed partial class MenuEndRun
         menu._coins = Total(panel.RectTransform, "Coins", "lootCoin", new Vector2(110, 130));
 
         var quit = UiKit.Button(panel.RectTransform, "Continue", string.Empty, ButtonStyle.Green, 32);
-        quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260, 88), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        quit.GetComponent<RectTransform>()!.Place(Anchors.Bottom, 260, 88, y: 30);
         quit.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_continue");
         quit.OnClick.AddPersistentListener(menu, m => m.Quit());
         return root;
@@ -84,14 +66,14 @@ public sealed partial class MenuEndRun
     private static WidgetMuseumWorldProgress Bar(RectTransform parent, string name, FishType type, float y)
     {
         var bar = WidgetMuseumProgress.Build<WidgetMuseumWorldProgress>(parent, name, type, new Vector2(400, 38));
-        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(400, 38), new Vector2(0, y), new Vector2(0.5f, 0f));
+        bar.GetComponent<RectTransform>()!.Place(Anchors.Bottom, 400, 38, y: y);
         return bar;
     }
 
     private static Label Total(RectTransform parent, string name, string lootId, Vector2 at)
     {
         var pill = UiKit.Frame(parent, name, TotalPill.Value);
-        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 64), at);
+        pill.RectTransform.Place(Anchors.Bottom, 200, 64, x: at.X, y: at.Y);
         var icon = UiKit.Text(pill.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite(lootId), 30, Engine.Rendering.Color.White, TextAnchor.MiddleLeft);
         icon.RectTransform.OffsetMin = new Vector2(14, 0);
         var label = UiKit.Text(pill.RectTransform, "Amount", "0", 30, Engine.Rendering.Color.White, TextAnchor.MiddleRight, bold: true);

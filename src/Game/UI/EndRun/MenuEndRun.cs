@@ -144,7 +144,7 @@ public sealed partial class MenuEndRun : Menu
         var card = WidgetFish.Create(profile);
         card.Transform.SetParent(content.Transform, keepWorld: false);
         var button = card.GameObject.AddComponent<Button>();
-        button.TargetGraphic = card._fishBG?.GetComponent<Image>();
+        button.TargetGraphic = card.BackgroundImage;
         button.OnClick.AddListener(() => PopupManager.Instance.Push(PopupFish.Create(profile), PopupPriority.normal));
         return card;
     }

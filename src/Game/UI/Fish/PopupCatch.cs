@@ -6,6 +6,7 @@ using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
@@ -13,60 +14,34 @@ namespace Karpello.Game.UI.Fish;
 
 /// <summary>What becomes of a landed fish: sold, sent to the museum as the new best of its species, or put in
 /// the grow tank. The popup pays nothing itself: the reward hub pays on the events it raises.</summary>
-public sealed class PopupCatch : PopupFish
+public sealed partial class PopupCatch : PopupFish
 {
     public const string CoinDoublerProductId = "productCoinDoublerPackage";
 
-    private static Func<AquariumProfile, Popup?>? _aquariumPopup;
-    private static Func<Popup?>? _coinDoublerPopup;
-
-    internal WidgetLocalizedText? _fishName;
-    internal Engine.UI.UiAnimator? _animator;
-    internal LootSpawner? _coinSpawner;
-    internal WidgetLocalizedText? _new;
-    internal WidgetLocalizedText? _best;
-    internal GameObject? _newMark;
-    internal GameObject? _bestMark;
-    internal WidgetButton? _sellBtn;
-    internal WidgetButton? _museumBtn;
-    internal WidgetButton? _aquariumBtn;
-    internal WidgetButton? _doubleBtn;
-    internal GameObject? _doubleSpace;
-    internal WidgetLoot? _sellValue;
-    internal WidgetLoot? _doubledValue;
-    internal WidgetLoot? _museumValue;
-    internal Engine.UI.RectTransform? _bgEffectAnchor;
-    internal GameObject? _doubled;
+    private WidgetLocalizedText? _fishName;
+    private Engine.UI.UiAnimator? _animator;
+    private LootSpawner? _coinSpawner;
+    private WidgetLocalizedText? _new;
+    private WidgetLocalizedText? _best;
+    private GameObject? _newMark;
+    private GameObject? _bestMark;
+    private WidgetButton? _sellBtn;
+    private WidgetButton? _museumBtn;
+    private WidgetButton? _aquariumBtn;
+    private WidgetButton? _doubleBtn;
+    private GameObject? _doubleSpace;
+    private WidgetLoot? _sellValue;
+    private WidgetLoot? _doubledValue;
+    private WidgetLoot? _museumValue;
+    private Engine.UI.RectTransform? _bgEffectAnchor;
+    private GameObject? _doubled;
     private bool _shown;
     private bool _isNew;
     private bool _isBest;
     private bool _isForMuseum;
     private bool _decided;
 
-    static PopupCatch()
-    {
-        Engine.Runtime.OnReset(() =>
-        {
-            _aquariumPopup = null;
-            _coinDoublerPopup = null;
-        });
-    }
-
     public PopupCatch() => ShowBackground = true;
-
-    /// <summary>The grow-tank page, once the aquarium menus exist; without it "Manage" only closes the message.</summary>
-    public static Func<AquariumProfile, Popup?>? AquariumPopup
-    {
-        get => _aquariumPopup;
-        set => _aquariumPopup = value;
-    }
-
-    /// <summary>The coin-doubler offer, once the shop sells it; without it the offer is not shown.</summary>
-    public static Func<Popup?>? CoinDoublerPopup
-    {
-        get => _coinDoublerPopup;
-        set => _coinDoublerPopup = value;
-    }
 
     public bool IsNew => _isNew;
 
@@ -127,7 +102,7 @@ public sealed class PopupCatch : PopupFish
             _sellValue.OrNull()?.Setup(fish.GetSellingPrice());
         }
         var owned = Player.Player.Current.Loot.HasCoinDoubler();
-        var offer = !owned && fish.Config.WorldId != "world0" && _coinDoublerPopup is not null;
+        var offer = !owned && fish.Config.WorldId != "world0" && MenuNavigator.Current.OffersCoinDoubler;
         _doubleBtn.OrNull()?.GameObject.SetActive(offer);
         _doubleSpace.OrNull()?.SetActive(offer);
         var price = fish.GetSellingPrice();
@@ -166,7 +141,8 @@ public sealed class PopupCatch : PopupFish
             {
                 PopupManager.Instance.Pop();
                 SetInteractable(true);
-                if (_aquariumPopup?.Invoke(tank) is { } aquarium)
+                // Without a grow-tank page, "Manage" only closes the message.
+                if (MenuNavigator.Current.AquariumPopup(tank) is { } aquarium)
                 {
                     PopupManager.Instance.Push(aquarium, PopupPriority.immediate);
                 }
@@ -175,7 +151,7 @@ public sealed class PopupCatch : PopupFish
 
     public void OfferCoinDoubler()
     {
-        if (_coinDoublerPopup?.Invoke() is { } offer)
+        if (MenuNavigator.Current.CoinDoublerPopup() is { } offer)
         {
             PopupManager.Instance.Push(offer, PopupPriority.immediate);
         }

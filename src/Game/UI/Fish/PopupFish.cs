@@ -9,12 +9,12 @@ namespace Karpello.Game.UI.Fish;
 
 /// <summary>The details of a fish: the card of a species or of one caught individual, and the player's best
 /// length of the species.</summary>
-public class PopupFish : PopupContent
+public partial class PopupFish : PopupContent
 {
-    internal WidgetCatch? _catch;
-    internal Label? _bestValue;
-    internal FishConfig? _fishConfig;
-    internal FishProfile? _fishProfile;
+    private protected WidgetCatch? _catch;
+    private protected Label? _bestValue;
+    private protected FishConfig? _fishConfig;
+    private protected FishProfile? _fishProfile;
 
     public FishConfig? FishConfig => _fishConfig;
 

@@ -19,20 +19,18 @@ namespace Karpello.Game.UI.Fish;
 
 /// <summary>The fish card: the drawn fish, its rarity, and for a caught fish its length, power, value,
 /// XP and rating; it can count the length up and stamp the rating.</summary>
-public sealed class WidgetCatch : Behaviour
+public sealed partial class WidgetCatch : Behaviour
 {
     public const float LengthCountSeconds = 0.25f;
 
-    internal Image? _fishImage;
-    internal RectTransform? _animation;
-    internal WidgetFishRarity? _rarity;
-    internal Image? _rating;
-    internal Label? _lengthText;
-    internal WidgetFishPowerRange? _powerText;
-    internal WidgetLoot? _value;
-    internal Label? _xpText;
-    internal Label? _location;
-    internal WidgetLocalizedText? _bait;
+    private Image? _fishImage;
+    private RectTransform? _animation;
+    private WidgetFishRarity? _rarity;
+    private Image? _rating;
+    private Label? _lengthText;
+    private WidgetFishPowerRange? _powerText;
+    private Label? _xpText;
+    private Label? _location;
     private FishProfile? _profile;
     private FishConfig? _config;
     private bool _animated;
@@ -59,7 +57,6 @@ public sealed class WidgetCatch : Behaviour
         _config = config;
         var encounter = Player.Player.Current.FishBook.GetFishEncounter(config.Id);
         _rarity.OrNull()?.Setup(config.Rarity);
-        _bait.OrNull()?.SetTextId(encounter is null ? "txt_unknown" : string.Empty);
         if (_powerText.IsAlive())
         {
             if (encounter is null)
@@ -91,7 +88,6 @@ public sealed class WidgetCatch : Behaviour
     {
         _profile = profile;
         Setup(profile.Config);
-        _value.OrNull()?.Setup(profile.GetSellingPrice());
         SetLabel(_xpText, InlineSpriteHelper.GetInlineSprite("lootXP") + profile.GetXP().ToString(CultureInfo.InvariantCulture));
         SetLabel(_lengthText, UnitUtil.GetFormattedLength(profile.GetLength()));
         _powerText.OrNull()?.Setup(profile.GetFishPower());
@@ -100,7 +96,6 @@ public sealed class WidgetCatch : Behaviour
             _rating.Sprite = sprite;
             _rating.GameObject.SetActive(true);
         }
-        _bait.OrNull()?.SetTextId(string.Empty);
         SetAnimated(true);
         return this;
     }

@@ -11,16 +11,15 @@ namespace Karpello.Game.UI.Fish;
 
 /// <summary>The small fish card: the species' picture, its rarity, the caught fish's rating, a normal or bounty
 /// background; a species not yet caught can show as a black silhouette, and the card can bounce.</summary>
-public sealed class WidgetFish : Behaviour
+public sealed partial class WidgetFish : Behaviour
 {
     public const string TemplateName = "WidgetFish";
 
-    internal RectTransform? _fishContainer;
-    internal WidgetRarity? _rarity;
-    internal WidgetRating? _rating;
-    internal WidgetFishRarity? _fishRarity;
-    internal GameObject? _fishBG;
-    internal GameObject? _bountyBG;
+    private RectTransform? _fishContainer;
+    private WidgetRating? _rating;
+    private WidgetFishRarity? _fishRarity;
+    private GameObject? _fishBG;
+    private GameObject? _bountyBG;
     private Image? _fish;
     private UiAnimator? _animator;
     private bool _isBounty;
@@ -60,11 +59,6 @@ public sealed class WidgetFish : Behaviour
 
     public void SetupRarity(Rarity rarity)
     {
-        if (_rarity.IsAlive())
-        {
-            _rarity.GameObject.SetActive(true);
-            _rarity.Setup(rarity);
-        }
         if (_fishRarity.IsAlive())
         {
             _fishRarity.GameObject.SetActive(true);
@@ -120,7 +114,6 @@ public sealed class WidgetFish : Behaviour
         }
         _fish = null;
         _images.Clear();
-        _rarity.OrNull()?.Setup(Config.Rarity);
         _fishRarity.OrNull()?.Setup(Config.Rarity);
         if (!_fishContainer.IsAlive() || !Config.IsValid())
         {

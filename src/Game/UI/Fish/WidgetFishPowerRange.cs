@@ -8,7 +8,7 @@ namespace Karpello.Game.UI.Fish;
 /// defence icon.</summary>
 public class WidgetFishPowerRange : Behaviour
 {
-    internal bool _showIcon = true;
+    private bool _showIcon = true;
 
     public WidgetFishPowerRange Setup() => Write("?");
 

@@ -18,44 +18,21 @@ namespace Karpello.Game.UI.Hud;
 /// into popups: a catch into the catch popup over everything, a completed mission into its popup right after,
 /// a newly reachable world or location into its unlock popup once nothing else waits. The back key, its pause
 /// button and the app going to the background open the pause menu.</summary>
-public sealed class GameHud : Behaviour
+public sealed partial class GameHud : Behaviour
 {
     public const string TemplateName = "GameHud";
 
-    private static Func<Mission, Popup?>? _missionPopup;
-    private static Func<FishBookConfig, Popup?>? _collectionPopup = DefaultCollectionPopup;
-    private static Func<LocationNotificationTarget, Popup?>? _notificationPopup;
-
-    internal WidgetHudInventory? _lootInventory;
-    internal WidgetInGameAquariumButton? _aquariumWidget;
-    internal PowerupButton? _powerup;
-    internal WidgetFishSpawnNotif? _spawnNotif;
-    internal WidgetInGameBounty? _bountyWidget;
+    private WidgetHudInventory? _lootInventory;
+    private WidgetInGameAquariumButton? _aquariumWidget;
+    private PowerupButton? _powerup;
+    private WidgetFishSpawnNotif? _spawnNotif;
+    private WidgetInGameBounty? _bountyWidget;
     private MenuPause? _menuPause;
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;
     private bool _unlockedLocationPopupShown;
     private long _refusalFrame = -1;
     private int _refusalsThisFrame;
-
-    static GameHud()
-    {
-        Engine.Runtime.OnReset(() =>
-        {
-            _missionPopup = null;
-            _collectionPopup = DefaultCollectionPopup;
-            _notificationPopup = null;
-        });
-    }
-
-    /// <summary>The popup of a completed location mission, once the location pages exist.</summary>
-    public static Func<Mission, Popup?>? MissionPopup { get => _missionPopup; set => _missionPopup = value; }
-
-    /// <summary>The popup of a fish-book page with a reward to claim: the collection popup of the page.</summary>
-    public static Func<FishBookConfig, Popup?>? CollectionPopup { get => _collectionPopup; set => _collectionPopup = value; }
-
-    /// <summary>The popup a tapped notification opens during a run (achievements, bounties, tournaments).</summary>
-    public static Func<LocationNotificationTarget, Popup?>? NotificationPopup { get => _notificationPopup; set => _notificationPopup = value; }
 
     public LocationConfig? Config => _config;
 
@@ -65,9 +42,6 @@ public sealed class GameHud : Behaviour
 
     /// <summary>The card of the location's bounty, while there is one to fish here.</summary>
     public WidgetInGameBounty? BountyWidget => _bountyWidget.OrNull();
-
-    private static Popup? DefaultCollectionPopup(FishBookConfig page) =>
-        PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page));
 
     public static GameHud Create() => Engine.Resources.Templates.Instantiate<GameHud>(TemplateName);
 
@@ -104,7 +78,7 @@ public sealed class GameHud : Behaviour
     public void ShowAquariumMenu()
     {
         Pause();
-        if (PopupCatch.AquariumPopup?.Invoke(Player.Player.Current.Aquarium.GetMain()) is { } popup)
+        if (MenuNavigator.Current.AquariumPopup(Player.Player.Current.Aquarium.GetMain()) is { } popup)
         {
             PopupManager.Instance.Push(popup, PopupPriority.normal);
         }
@@ -194,7 +168,7 @@ public sealed class GameHud : Behaviour
 
     private void OnMissionCompleted(Mission mission)
     {
-        if (!mission.IsClaimed && _missionPopup?.Invoke(mission) is { } popup)
+        if (!mission.IsClaimed && MenuNavigator.Current.MissionPopup(mission) is { } popup)
         {
             PopupManager.Instance.Push(popup, PopupPriority.next);
         }
@@ -237,10 +211,8 @@ public sealed class GameHud : Behaviour
 
     private void OnFishBookRewardAvailable(FishBookConfig page) => this.YieldAndExecute(() =>
     {
-        if (_collectionPopup?.Invoke(page) is { } popup)
-        {
-            PopupManager.Instance.Push(popup, PopupPriority.next);
-        }
+        // A fish-book page with a reward to claim shows its collection popup.
+        PopupManager.Instance.Push(PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page)), PopupPriority.next);
     });
 
     /// <summary>The next world, or else the next location, once it can be reached: at most one of each per run,
@@ -283,7 +255,7 @@ public sealed class GameHud : Behaviour
 
     private void OnNotification(LocationNotificationTarget target, Dictionary<string, object?> data)
     {
-        if (_notificationPopup?.Invoke(target) is { } popup)
+        if (MenuNavigator.Current.NotificationPopup(target) is { } popup)
         {
             PopupManager.Instance.Push(popup, PopupPriority.normal);
         }

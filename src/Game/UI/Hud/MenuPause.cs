@@ -11,49 +11,18 @@ namespace Karpello.Game.UI.Hud;
 
 /// <summary>The run's pause menu: the game clock stands still while it exists; it shows the location and offers
 /// to resume or to quit the run.</summary>
-public sealed class MenuPause : Menu
+public sealed partial class MenuPause : Menu
 {
     public const string TemplateName = "MenuPause";
 
-    private static Func<LocationConfig, string?, ContentMenu?>? _locationPage;
-    private static Func<Menu?>? _options;
-    private static Func<Menu?>? _friends;
-    private static Func<Menu?>? _quests;
-    private static Func<Menu?>? _museum;
-
-    internal RectTransform? _content;
-    internal WidgetLocalizedText? _title;
-    internal GameObject? _optionsButton;
-    internal GameObject? _friendsButton;
-    internal GameObject? _questsButton;
-    internal GameObject? _museumButton;
+    private RectTransform? _content;
+    private WidgetLocalizedText? _title;
+    private GameObject? _optionsButton;
+    private GameObject? _friendsButton;
+    private GameObject? _questsButton;
+    private GameObject? _museumButton;
     private LocationConfig? _locationConfig;
     private ContentMenu? _locationWidget;
-
-    static MenuPause()
-    {
-        Engine.Runtime.OnReset(() =>
-        {
-            _locationPage = null;
-            _options = _friends = _quests = _museum = null;
-        });
-    }
-
-    /// <summary>The location page hosted in the menu, once the map's pages exist (location, tab id).</summary>
-    public static Func<LocationConfig, string?, ContentMenu?>? LocationPage
-    {
-        get => _locationPage;
-        set => _locationPage = value;
-    }
-
-    /// <summary>The menus the pause menu opens above itself, each offered only once it exists.</summary>
-    public static Func<Menu?>? Options { get => _options; set => _options = value; }
-
-    public static Func<Menu?>? Friends { get => _friends; set => _friends = value; }
-
-    public static Func<Menu?>? Quests { get => _quests; set => _quests = value; }
-
-    public static Func<Menu?>? Museum { get => _museum; set => _museum = value; }
 
     public LocationConfig? Location => _locationConfig;
 
@@ -63,16 +32,18 @@ public sealed class MenuPause : Menu
     public MenuPause Setup(LocationConfig location, string? tabId)
     {
         _locationConfig = location;
-        if (_content.IsAlive() && _locationPage?.Invoke(location, tabId) is { } page)
+        var pages = MenuNavigator.Current;
+        if (_content.IsAlive() && pages.LocationPage(location, tabId) is { } page)
         {
             _locationWidget = page;
             page.Transform.SetParent(_content.Transform, keepWorld: false);
         }
         _title.OrNull()?.SetTextId(location.GetName());
-        _optionsButton.OrNull()?.SetActive(_options is not null);
-        _friendsButton.OrNull()?.SetActive(_friends is not null);
-        _questsButton.OrNull()?.SetActive(_quests is not null);
-        _museumButton.OrNull()?.SetActive(_museum is not null);
+        // The pages the menus do not build yet are not offered.
+        _optionsButton.OrNull()?.SetActive(pages.Offers(MenuPage.Options));
+        _friendsButton.OrNull()?.SetActive(pages.Offers(MenuPage.Friends));
+        _questsButton.OrNull()?.SetActive(pages.Offers(MenuPage.Quests));
+        _museumButton.OrNull()?.SetActive(pages.Offers(MenuPage.Museum));
         return this;
     }
 
@@ -110,17 +81,17 @@ public sealed class MenuPause : Menu
         GameManager.Instance?.Quit();
     }
 
-    public void ShowOptions() => PushMenu(_options);
+    public void ShowOptions() => PushMenu(MenuPage.Options);
 
-    public void ShowFriends() => PushMenu(_friends);
+    public void ShowFriends() => PushMenu(MenuPage.Friends);
 
-    public void ShowQuests() => PushMenu(_quests);
+    public void ShowQuests() => PushMenu(MenuPage.Quests);
 
-    public void ShowMuseum() => PushMenu(_museum);
+    public void ShowMuseum() => PushMenu(MenuPage.Museum);
 
-    private static void PushMenu(Func<Menu?>? make)
+    private static void PushMenu(MenuPage page)
     {
-        if (make?.Invoke() is { } menu)
+        if (MenuNavigator.Current.Open(page) is { } menu)
         {
             MenuManager.Instance.Push(menu);
         }

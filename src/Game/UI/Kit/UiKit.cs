@@ -8,7 +8,7 @@ namespace Karpello.Game.UI.Kit;
 
 /// <summary>The shared style kit: the frames, buttons, labels, bars and badges every menu, popup and HUD is
 /// built from, drawn at run time (rounded frames with soft shadows) in one palette and one type scale.</summary>
-public static class UiKit
+public static partial class UiKit
 {
     // Frames are painted at twice the size they show, so corners stay smooth on large screens.
     private const float Crisp = 0.5f;
@@ -78,16 +78,6 @@ public static class UiKit
         }
     }
 
-    /// <summary>A new interface object under a parent, stretched over it unless placed afterwards.</summary>
-    public static RectTransform Node(GameObject parent, string name)
-    {
-        var go = new GameObject(name) { Layer = parent.Layer };
-        go.Transform.SetParent(parent.Transform, keepWorld: false);
-        return go.AddComponent<RectTransform>().Stretch();
-    }
-
-    public static RectTransform Node(RectTransform parent, string name) => Node(parent.GameObject, name);
-
     /// <summary>A nine-sliced frame image.</summary>
     public static Image Frame(RectTransform parent, string name, Sprite sprite, Color? tint = null)
     {
@@ -148,26 +138,6 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A vertical scroll view filling the parent, clipped to it; its content grows with the rows put in it.</summary>
-    public static (ScrollRect Scroll, RectTransform Content) ScrollList(RectTransform parent, float spacing = 10f)
-    {
-        var view = Node(parent, "List");
-        view.GameObject.AddComponent<RectMask>();
-        view.GameObject.AddComponent<Image>().Color = Color.Clear;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        var content = Node(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = spacing;
-        column.ChildForceExpandWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Content = content;
-        return (scroll, content);
-    }
-
     /// <summary>A rounded bar: a dark track and a coloured fill image whose fill amount is the value.</summary>
     public static (Image Track, Image Fill) Bar(RectTransform parent, string name, Color fill)
     {
@@ -186,7 +156,7 @@ public static class UiKit
         var disc = Node(parent, name).GameObject.AddComponent<Image>();
         disc.Sprite = BadgeDisc;
         disc.RaycastTarget = false;
-        disc.RectTransform.Place(new Vector2(1f, 1f), new Vector2(40, 40), new Vector2(6, 6), new Vector2(0.5f, 0.5f));
+        disc.RectTransform.Place(Anchors.TopRight.WithPivot(0.5f, 0.5f), width: 40, height: 40, x: 6, y: 6);
         var caption = Text(disc.RectTransform, "Caption", "!", 22f, Color.White, bold: true);
         return (disc, caption);
     }

@@ -14,11 +14,9 @@ public sealed partial class PopupBackendMessage
     /// <summary>The message and, in a hidden holder until the popup takes it, its one action button.</summary>
     internal static GameObject Build()
     {
-        var rect = PopupTemplates.Body(nameof(PopupBackendMessage), out var root);
+        var (body, rect) = UiKit.PopupBody<PopupBackendMessage>();
         var content = PopupTemplates.MessageLabel(rect);
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var body = root.AddComponent<PopupBackendMessage>();
+        var holder = UiKit.PopupButtons(rect);
         body._content = content;
         var (button, caption) = PopupTemplates.BodyButton(holder, "Action", ButtonStyle.Green);
         button.GameObject.SetActive(true);
@@ -28,6 +26,6 @@ public sealed partial class PopupBackendMessage
         button.OnClick.AddPersistentListener(body, b => b.Execute());
         button.OnClick.AddPersistentListener(body, b => b.Close());
         body.SetButtons(button);
-        return root;
+        return body.GameObject;
     }
 }

@@ -10,11 +10,9 @@ public sealed partial class PopupSpendConfirm
     /// <summary>The message and a yes button that shows the price in place of a caption.</summary>
     internal static GameObject Build()
     {
-        var rect = PopupTemplates.Body(nameof(PopupSpendConfirm), out var root);
+        var (body, rect) = UiKit.PopupBody<PopupSpendConfirm>();
         var message = PopupTemplates.MessageLabel(rect);
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var body = root.AddComponent<PopupSpendConfirm>();
+        var holder = UiKit.PopupButtons(rect);
         body._message = message;
         var (yes, caption) = PopupTemplates.BodyButton(holder, "Yes", ButtonStyle.Green);
         yes.GameObject.SetActive(true);
@@ -23,6 +21,6 @@ public sealed partial class PopupSpendConfirm
         body._btnYes = yes;
         body._price = captionObject.AddComponent<WidgetPrice>();
         body.SetButtons(yes);
-        return root;
+        return body.GameObject;
     }
 }

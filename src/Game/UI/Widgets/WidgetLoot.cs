@@ -75,10 +75,16 @@ public class WidgetLoot : Behaviour
         }
     }
 
-    /// <summary>Counts the label to an amount; a count already running takes the new target and keeps its clock.</summary>
+    /// <summary>Counts the label to an amount; a count already running takes the new target and keeps its clock.
+    /// A hidden counter cannot run a count: it writes the amount at once, so it is right when shown again.</summary>
     public void UpdateAmount(int amount)
     {
-        if (!_updating)
+        if (!IsActiveAndEnabled)
+        {
+            _updating = false;
+            SetAmount(amount);
+        }
+        else if (!_updating)
         {
             StartRoutine(UpdateAmountCR(amount));
         }
@@ -109,5 +115,13 @@ public class WidgetLoot : Behaviour
         }
     }
 
-    protected override void OnDisable() => _updating = false;
+    /// <summary>A count cut short by hiding ends on its target, not on the figure it had reached.</summary>
+    protected override void OnDisable()
+    {
+        if (_updating)
+        {
+            _updating = false;
+            SetAmount(_updatedAmount);
+        }
+    }
 }

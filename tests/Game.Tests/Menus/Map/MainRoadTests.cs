@@ -16,6 +16,7 @@ using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
@@ -40,7 +41,7 @@ public sealed class MainRoadTests : IDisposable
         Screen.SetSize(540, 960);
         Sheets.LoadSourceSheets();
         GameScenes.Register();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 9, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 9, 0, 0));
         GameEvents.MessageEvent += _messages.Add;
         // Made at start-up in the game: it pays for what is sold.
         Karpello.Game.Progression.RewardManager.Instance.Create();
@@ -107,7 +108,7 @@ public sealed class MainRoadTests : IDisposable
         var card = Assert.IsType<PopupCatch>(PopupManager.Instance.Current!.Content);
         var coins = GamePlayer.Current.Loot.Get("lootCoin").Amount;
         var price = caught.Profile!.GetSellingPrice().Amount;
-        Tap(card._sellBtn!.GetComponent<RectTransform>()!);
+        Tap(card.SellButton!.GetComponent<RectTransform>()!);
         _engine.StepSeconds(2);
         Assert.False(card.IsAlive(), "card still there; current " + PopupManager.Instance.Current?.Content?.GetType().Name + " stacked " + PopupManager.Instance.Count);
         Assert.Equal(coins + price, GamePlayer.Current.Loot.Get("lootCoin").Amount);

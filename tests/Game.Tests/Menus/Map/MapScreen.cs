@@ -4,6 +4,7 @@ using Karpello.Game.Core.Input;
 using Karpello.Game.Menus;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.Tests.UI;
 using Karpello.Game.UI;
 
@@ -16,7 +17,7 @@ internal sealed class MapScreen : IDisposable
     public MapScreen()
     {
         Sheets.LoadSourceSheets();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 9, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 9, 0, 0));
         _ = Karpello.Game.Player.Player.Current;
     }
 

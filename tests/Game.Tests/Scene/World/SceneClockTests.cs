@@ -3,6 +3,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Scene.World;
@@ -19,7 +20,7 @@ public sealed class SceneClockTests : IDisposable
     [Fact]
     public void TheClockStartsFromTheRealTimeOfDaySixtyTimesFasterAndRunsWhilePaused()
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 12, 26, 10, 0, 30);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 12, 26, 10, 0, 30));
         var clock = GlobalTimeManager.Instance;
         // 36030 real seconds x 60 = 25 days and 30 minutes after 1 February of year 1.
         Assert.Equal(new DateTime(1, 2, 26, 0, 30, 0), clock.GetCurrentTime());
@@ -53,7 +54,7 @@ public sealed class SceneClockTests : IDisposable
     [InlineData(5, 12, TimeOfDay.Invalid, 5, 0)]
     public void APeriodStartsInTheDayThatRunsFromDawnToDawn(int day, int hour, TimeOfDay period, int startDay, int startHour)
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 0, 0));
         var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
         manager.Setup((At(day, hour) - GlobalTimeManager.Instance.GetCurrentTime()).TotalHours);
         Assert.Equal(At(startDay, startHour), manager.GetTimeOfDayStartTime(period));
@@ -68,6 +69,28 @@ public sealed class SceneClockTests : IDisposable
     public void TheDelayOfAPeriodIsItsStartHourMinusTheHourOfDay(TimeOfDay period, double hour, double expected)
     {
         Assert.Equal(expected, period.GetDelay(new DateTime(1, 2, 1).AddHours(hour)), 6);
+    }
+
+    // Game minutes since the period or weather began, the special's span -> its life in real seconds (none: past).
+    [Theory]
+    [InlineData(30, 180f, 150f)]
+    [InlineData(30, 240f, 210f)]
+    [InlineData(0, 200f, 200f)]
+    [InlineData(300, 240f, null)]
+    [InlineData(240, 240f, null)]
+    [InlineData(239, 240f, 1f)]
+    public void ASpecialFishLivesUntilTheSceneClockReachesItsSpanAfterThePeriodOrWeatherBegan(int minutesSinceStart, float span, float? expected)
+    {
+        var start = new DateTime(2026, 1, 1, 8, 0, 0);
+        var lifetime = GameplayLocation.SpecialLifetime(start.AddMinutes(minutesSinceStart), start, span, 60f);
+        if (expected is null)
+        {
+            Assert.Null(lifetime);
+        }
+        else
+        {
+            Assert.Equal(expected.Value, lifetime!.Value, 3);
+        }
     }
 
     // Elements of the two forced fish -> forced period and weather.
@@ -103,7 +126,7 @@ public sealed class SceneClockTests : IDisposable
     [Fact]
     public void ThePeriodIsAnnouncedAtSetUpAndAtEachBoundaryOfTheSceneClock()
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 0, 0));
         var heard = new List<TimeOfDay>();
         Karpello.Game.Core.Events.GameEvents.TimeOfDayChangedEvent += heard.Add;
         var manager = new Karpello.Engine.Core.GameObject("Clock").AddComponent<TimeOfDayManager>();
@@ -126,7 +149,7 @@ public sealed class SceneClockTests : IDisposable
     public void AForcedPeriodIsTheOnlyOneAnnouncedAtTheStartOfARun(Element element, TimeOfDay period, int h, int m, int s, long ticks)
     {
         Sheets.LoadSourceSheets();
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 12, 26, h, m, s).AddTicks(ticks);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 12, 26, h, m, s).AddTicks(ticks));
         var parameters = new GameParams(new LocationConfig { Id = "world2D", WorldId = "world2" });
         parameters.AddFish(new FishConfig { Id = "fishForced", Element = element, BaseFishId = "fishMinnow" }, Rating.C);
         var heard = new List<TimeOfDay>();
@@ -162,7 +185,7 @@ public sealed class SceneClockTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         // 10:00 of the game clock, the middle of the day.
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 10, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 10, 0));
         var location = Karpello.Game.Content.Databases.LocationDB.GetLocationConfig("world0A");
         _ = Karpello.Game.Player.Player.Current;
         Karpello.Game.Core.Events.GameEvents.OnGameplayLocationLeft(TestLocation.Make(location));

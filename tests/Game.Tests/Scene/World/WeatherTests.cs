@@ -5,6 +5,7 @@ using Karpello.Game.Player;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.Core.Timing;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Scene.World;
@@ -151,7 +152,7 @@ public sealed class WeatherTests : IDisposable
     [Fact]
     public void ARestoredEffectSurvivesLeavingAndTheNextStart()
     {
-        GlobalTimeManager.LocalClock = () => new DateTime(2026, 1, 1, 0, 0, 0);
+        GlobalTimeManager.LocalClock = new ManualTimeProvider(new DateTime(2026, 1, 1, 0, 0, 0));
         var start = GlobalTimeManager.Instance.GetCurrentTime();
         var saved = new Dictionary<string, object?>
         {

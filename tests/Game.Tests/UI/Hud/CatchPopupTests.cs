@@ -71,7 +71,7 @@ public sealed class CatchPopupTests : IDisposable
     public void TheCardShowsTheMarksAndTheChoicesTheCatchDeserves(Book book, string? worldId, bool isNew, bool isBest,
         bool museum, bool sell, bool doublerOffer)
     {
-        PopupCatch.CoinDoublerPopup = () => null;
+        FakeMenuNavigator.Install().CoinDoubler = () => null;
         if (book != Book.Empty)
         {
             GamePlayer.Current.FishBook.AddFish(Fish("fishPerch", book == Book.HoldsBigger ? 1.8f : 1.1f, worldId));
@@ -81,10 +81,10 @@ public sealed class CatchPopupTests : IDisposable
         var body = Land(fish);
 
         Assert.Equal((isNew, isBest), (body.IsNewShown, body.IsBestShown));
-        Assert.Equal((museum, sell), (Shown(body._museumBtn), Shown(body._sellBtn)));
-        Assert.Equal(doublerOffer, Shown(body._doubleBtn));
-        Assert.Equal(doublerOffer, body._doubleSpace!.ActiveSelf);
-        var price = museum ? body._museumValue! : body._sellValue!;
+        Assert.Equal((museum, sell), (Shown(body.MuseumButton), Shown(body.SellButton)));
+        Assert.Equal(doublerOffer, Shown(body.DoubleButton));
+        Assert.Equal(doublerOffer, body.DoubleSpace!.ActiveSelf);
+        var price = museum ? body.MuseumValue! : body.SellValue!;
         Assert.Equal(fish.GetSellingPrice().Amount, price.LastAmount);
         Assert.False(GamePlayer.Current.FishBook.IsNewFish(fish)); // the book's new list is emptied once shown
         Assert.False(Popups.Current!.IsDismissable);
@@ -95,17 +95,17 @@ public sealed class CatchPopupTests : IDisposable
     {
         var fish = Fish("fishPerch", 1.5f);
         var body = Land(fish);
-        var card = body._catch!;
+        var card = body.Card!;
         var full = UnitUtil.GetFormattedLength(fish.GetLength());
 
         GameEvents.OnAnimationCallbackEvent("popupCatchCounter");
         _ui.Engine.StepSeconds(0.1);
-        var counting = card._lengthText!.Text;
+        var counting = card.LengthLabel!.Text;
         _ui.Engine.StepSeconds(0.3);
 
         Assert.NotEqual(full, counting);
-        Assert.Equal(full, card._lengthText.Text);
-        Assert.EndsWith(fish.GetXP().ToString(CultureInfo.InvariantCulture), card._xpText!.Text);
+        Assert.Equal(full, card.LengthLabel.Text);
+        Assert.EndsWith(fish.GetXP().ToString(CultureInfo.InvariantCulture), card.XpLabel!.Text);
         Assert.DoesNotContain(body.GameObject.GetComponentsInChildren<Label>(), l => l.Text.Contains("kg", StringComparison.Ordinal));
     }
 
@@ -118,8 +118,8 @@ public sealed class CatchPopupTests : IDisposable
         var flying = 0;
         GameEvents.LootSpawnedEvent += (_, _) => flying++;
 
-        body._sellBtn!.OnClick.Invoke();
-        body._sellBtn.OnClick.Invoke();
+        body.SellButton!.OnClick.Invoke();
+        body.SellButton.OnClick.Invoke();
         _ui.Engine.StepSeconds(0.6);
 
         Assert.Equal(["sold", "dismissed"], _events);
@@ -168,7 +168,7 @@ public sealed class CatchPopupTests : IDisposable
             tank.Add(Fish("fishRoach", 1f));
         }
         var pages = 0;
-        PopupCatch.AquariumPopup = t => { pages++; return null; };
+        FakeMenuNavigator.Install().Aquarium = t => { pages++; return null; };
         var fish = Fish("fishPerch", 1.5f);
         var body = Land(fish);
 
@@ -201,8 +201,8 @@ public sealed class CatchPopupTests : IDisposable
         body.Sell();
         _ui.Engine.StepSeconds(0.1);
 
-        Assert.True(body._doubled!.ActiveSelf);
-        Assert.Equal(20, body._sellValue!.LastAmount);
+        Assert.True(body.DoubledMark!.ActiveSelf);
+        Assert.Equal(20, body.SellValue!.LastAmount);
         Assert.Equal(20, Coins);
         Assert.Equal(3, flying);
     }

@@ -94,7 +94,7 @@ public sealed class HudPopupTests : IDisposable
     public void AMissionTheSaleCompletesComesBeforeTheUnlockedLocation()
     {
         var mission = new MissionCatchFishSpecific(Databases.MissionDB.GetMissionConfig("missionBounty"), 12, new EventContextIncomeBounty());
-        GameHud.MissionPopup = m => Note("txt_mission");
+        FakeMenuNavigator.Install().Mission = m => Note("txt_mission");
         OpenTheWay(world: false, location: true);
         Catch();
         Settle();
@@ -171,6 +171,6 @@ public sealed class HudPopupTests : IDisposable
 
         GameEvents.OnSpecialFishSpawn(special);
 
-        Assert.Equal(announced ? special : null, _hud._spawnNotif!.Shown);
+        Assert.Equal(announced ? special : null, _hud.SpawnNotice!.Shown);
     }
 }

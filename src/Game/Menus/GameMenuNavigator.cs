@@ -1,0 +1,43 @@
+using Karpello.Game.Content.Records;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.PlayerPages;
+using Karpello.Game.Menus.Quests;
+using Karpello.Game.Progression.Aquarium;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.Services;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.Menus;
+
+/// <summary>The pages and popups the menus build for the HUD, popups and widgets: the location page, the
+/// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
+public sealed class GameMenuNavigator : IMenuNavigator
+{
+    // No friends or museum page, grow-tank page or coin-doubler offer is built yet: their buttons stay hidden.
+    public bool OffersCoinDoubler => false;
+
+    public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
+
+    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests;
+
+    public Menu? Open(MenuPage page) => page switch
+    {
+        MenuPage.Options => MenuOptions.Create(),
+        MenuPage.Quests => MenuContent.Create(ContentQuests.Create()),
+        _ => null,
+    };
+
+    public Popup? MissionPopup(Mission mission) => PopupLocationMission.Create(mission);
+
+    public Popup? NotificationPopup(LocationNotificationTarget target) => target switch
+    {
+        LocationNotificationTarget.achievement => PopupAchievements.Create(),
+        LocationNotificationTarget.bounty => PopupBounties.Create(),
+        _ => null,
+    };
+
+    public Popup? AquariumPopup(AquariumProfile aquarium) => null;
+
+    public Popup? CoinDoublerPopup() => null;
+}

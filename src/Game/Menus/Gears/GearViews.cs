@@ -1,0 +1,47 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.Gears;
+
+/// <summary>The pieces the gear pages share, made of the kit: a gear icon in place, a button with a caption,
+/// and a button showing a caption over its price.</summary>
+internal static class GearViews
+{
+    public static WidgetGear Icon(RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var icon = Templates.Instantiate<WidgetGear>(WidgetGear.TemplateName);
+        icon.Transform.SetParent(parent.Transform, keepWorld: false);
+        icon.GetComponent<RectTransform>()!.Place(anchor, size, position, anchor);
+        return icon;
+    }
+
+    public static WidgetButton CaptionButton(RectTransform parent, string name, string captionId, ButtonStyle style, float fontSize = 26f)
+    {
+        var button = UiKit.Button(parent, name, string.Empty, style, fontSize);
+        button.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        WidgetLocalizedText.FollowCaption(button, captionId);
+        return button.GameObject.AddComponent<WidgetButton>();
+    }
+
+    /// <summary>A button whose caption sits over its price (the price line follows the price widget).</summary>
+    public static (WidgetButton Button, WidgetPrice Price) PriceButton(RectTransform parent, string name, string captionId, ButtonStyle style)
+    {
+        var button = UiKit.Button(parent, name, string.Empty, style, 22f);
+        button.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;
+        caption.AnchorMin = new Vector2(0, 0.5f);
+        caption.OffsetMin = new Vector2(8, 0);
+        caption.OffsetMax = new Vector2(-8, -4);
+        WidgetLocalizedText.FollowCaption(button, captionId);
+        var price = UiKit.Text(button.GetComponent<RectTransform>()!, "Price", string.Empty, 20f, Karpello.Engine.Rendering.Color.White, bold: true);
+        price.RectTransform.AnchorMax = new Vector2(1, 0.5f);
+        price.RectTransform.OffsetMin = new Vector2(8, 8);
+        price.RectTransform.OffsetMax = new Vector2(-8, 2);
+        price.MinFontSize = 12;
+        return (button.GameObject.AddComponent<WidgetButton>(), price.GameObject.AddComponent<WidgetPrice>());
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.Gears;
+
+public sealed partial class PopupGear
+{
+    public const string TemplateName = nameof(PopupGear);
+
+    /// <summary>The icon beside the description; the repair and sell buttons go to the popup's button bar.</summary>
+    internal static GameObject Build()
+    {
+        var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<CanvasGroup>();
+        var column = root.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandWidth = true;
+        column.Spacing = 8;
+        var body = root.AddComponent<PopupGear>();
+
+        var row = UiKit.Node(rect, "Details");
+        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 200;
+        var icon = GearViews.Icon(row, new Vector2(0, 0.5f), new Vector2(120, 120), new Vector2(6, 0));
+        body._gearWidget = icon;
+        var text = UiKit.Text(row, "Attributes", string.Empty, 22, UiPalette.Ink, TextAnchor.MiddleLeft);
+        text.RectTransform.OffsetMin = new Vector2(140, 0);
+        text.WordWrap = true;
+        text.MinFontSize = 14;
+        body._attributes = WidgetGearAttribute.Add(text);
+
+        var holder = UiKit.Node(rect, "Buttons");
+        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        (body._repairBtn, body._repairPrice) = GearViews.PriceButton(holder, "RepairButton", "txt_repair", ButtonStyle.Orange);
+        body._repairBtn.OnClick.AddPersistentListener(body, b => b.Repair());
+        body._sellBtn = GearViews.CaptionButton(holder, "SellButton", "txt_sell", ButtonStyle.Grey);
+        body._sellBtn.OnClick.AddPersistentListener(body, b => b.Sell());
+        body.SetButtons(body._repairBtn, body._sellBtn);
+        return root;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Kit;
+
+namespace Karpello.Game.Menus.Gears;
+
+public sealed partial class PopupGearSell
+{
+    public const string TemplateName = nameof(PopupGearSell);
+
+    /// <summary>The item's icon and description over the value it fetches; the sell button goes to the bar.</summary>
+    internal static GameObject Build()
+    {
+        var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<CanvasGroup>();
+        var column = root.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandWidth = true;
+        column.Spacing = 8;
+        var body = root.AddComponent<PopupGearSell>();
+
+        var row = UiKit.Node(rect, "Details");
+        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 170;
+        body._widgetGear = GearViews.Icon(row, new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(6, 0));
+        var text = UiKit.Text(row, "Description", string.Empty, 21, UiPalette.Ink, TextAnchor.MiddleLeft);
+        text.RectTransform.OffsetMin = new Vector2(130, 0);
+        text.WordWrap = true;
+        text.MinFontSize = 14;
+        body._description = WidgetGearAttribute.Add(text);
+        var value = UiKit.Text(rect, "SellValue", string.Empty, 34, UiPalette.Ink, bold: true);
+        value.GameObject.AddComponent<LayoutElement>().PreferredHeight = 56;
+        body._sellValue = value;
+
+        var holder = UiKit.Node(rect, "Buttons");
+        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var sell = GearViews.CaptionButton(holder, "SellButton", "txt_sell", ButtonStyle.Green);
+        sell.OnClick.AddPersistentListener(body, b => b.Sell());
+        body.SetButtons(sell);
+        return root;
+    }
+}

@@ -1,0 +1,37 @@
+using Karpello.Game.Content.Records;
+using Karpello.Game.Progression.Aquarium;
+using Karpello.Game.Progression.Missions;
+using Karpello.Game.Services;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.UI.Menus;
+
+/// <summary>The pages and popups the HUD, the popups and the widgets may open, though the menus build them. The
+/// menus install theirs at start-up (<see cref="MenuNavigator"/>); a page or popup that does not exist yet
+/// answers none and its button is not offered.</summary>
+public interface IMenuNavigator
+{
+    /// <summary>The location page hosted in the pause menu, open on that tab (none: its first).</summary>
+    ContentMenu? LocationPage(LocationConfig location, string? tabId);
+
+    /// <summary>Whether the page exists, so the pause menu offers its button.</summary>
+    bool Offers(MenuPage page);
+
+    /// <summary>The page, made to be pushed above the pause menu.</summary>
+    Menu? Open(MenuPage page);
+
+    /// <summary>The popup of a completed location mission.</summary>
+    Popup? MissionPopup(Mission mission);
+
+    /// <summary>The popup a tapped notification opens during a run (achievements, bounties).</summary>
+    Popup? NotificationPopup(LocationNotificationTarget target);
+
+    /// <summary>The grow-tank page of a tank.</summary>
+    Popup? AquariumPopup(AquariumProfile aquarium);
+
+    /// <summary>Whether the coin doubler is on sale, so a catch may offer it.</summary>
+    bool OffersCoinDoubler { get; }
+
+    /// <summary>The coin-doubler offer.</summary>
+    Popup? CoinDoublerPopup();
+}
