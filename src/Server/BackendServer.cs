@@ -133,6 +133,7 @@ public sealed class BackendServer : IAsyncDisposable
         s.AddSingleton(store);
         s.AddSingleton(new AccountSecret(Convert.FromBase64String(secret)));
         s.AddSingleton<AccountService>();
+        s.AddSingleton<StoreReceipts>();
         s.AddSingleton<BackendApi>();
         s.AddSingleton<ReplySigner>();
         s.AddSingleton<EnvelopeResponder>();

@@ -20,4 +20,6 @@ namespace Karpello.Server.Replies;
 [JsonSerializable(typeof(RankRowReply))]
 [JsonSerializable(typeof(MessagesReply))]
 [JsonSerializable(typeof(AquariumReply))]
+[JsonSerializable(typeof(StoreOrderReply))]
+[JsonSerializable(typeof(ReceiptVerdictReply))]
 internal sealed partial class ReplyJson : JsonSerializerContext;
