@@ -1,8 +1,6 @@
 using Karpello.Protocol;
 using Karpello.Server.Storage;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
-using Microsoft.Extensions.Logging;
 
 namespace Karpello.Server;
 

@@ -1,4 +1,3 @@
-using Karpello.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Karpello.Engine.Rendering.Texture;
 using EngineTextureFilter = Karpello.Engine.Rendering.TextureFilter;

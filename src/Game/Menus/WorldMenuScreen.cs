@@ -3,20 +3,14 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
-using Karpello.Game.Core.Scenes;
-using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
-
 
 namespace Karpello.Game.Menus;
 
@@ -252,9 +246,9 @@ public sealed class WorldMenuScreen : Behaviour
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
                 WidgetNumberedBadge badge = id switch
                 {
-                    "quests" => disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>(),
-                    "aquarium" => disc.GameObject.AddComponent<Map.WidgetNumberedAquariumBadge>(),
-                    _ => disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>(),
+                    "quests" => disc.GameObject.AddComponent<Map.Badges.WidgetNumberedQuestsBadge>(),
+                    "aquarium" => disc.GameObject.AddComponent<Map.Badges.WidgetNumberedAquariumBadge>(),
+                    _ => disc.GameObject.AddComponent<Map.Badges.WidgetNumberedMuseumBadge>(),
                 };
                 badge._caption = count;
             }
@@ -264,7 +258,7 @@ public sealed class WorldMenuScreen : Behaviour
                 var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
                 disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
-                disc.GameObject.AddComponent<Map.WidgetNewBountiesBadge>()._caption = mark;
+                disc.GameObject.AddComponent<Map.Badges.WidgetNewBountiesBadge>()._caption = mark;
             }
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;

@@ -3,15 +3,11 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.Services;
 using Karpello.Game.UI.Loot;
-using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Quests;
@@ -297,8 +293,8 @@ public static class QuestsTemplates
             var (disc, count) = UiKit.Badge(tab.RectTransform(), "Badge");
             disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
             WidgetNumberedBadge numbered = id == ContentQuests.BountiesTabId
-                ? disc.GameObject.AddComponent<Map.WidgetNumberedBountiesBadge>()
-                : disc.GameObject.AddComponent<Map.WidgetNumberedAchievementsBadge>();
+                ? disc.GameObject.AddComponent<Map.Badges.WidgetNumberedBountiesBadge>()
+                : disc.GameObject.AddComponent<Map.Badges.WidgetNumberedAchievementsBadge>();
             numbered._caption = count;
         }
         page._toggleGroup = bar.GameObject.AddComponent<WidgetToggleGroup>();

@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Widgets;
 

@@ -4,7 +4,6 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Rewards;
-using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Rewards;
