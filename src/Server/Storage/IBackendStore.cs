@@ -4,6 +4,10 @@ namespace Karpello.Server.Storage;
 /// instances can share one database.</summary>
 public interface IBackendStore : IAsyncDisposable
 {
+    /// <summary>Whether the exception says the database cannot be reached or used just now (rather than that a
+    /// request was wrong), so the caller may try again later.</summary>
+    bool IsOutage(Exception e);
+
     /// <summary>Creates or upgrades the schema.</summary>
     Task MigrateAsync(CancellationToken cancel = default);
 
@@ -80,6 +84,10 @@ public interface IBackendStore : IAsyncDisposable
     Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default);
 
     Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default);
+
+    /// <summary>The bytes the account keeps in cross-promotion records and aquarium fish (names included),
+    /// leaving out the record and the fish of the given ids, which are about to be replaced.</summary>
+    Task<long> CountItemBytesAsync(string accountId, string exceptPromoId, string exceptFishId, CancellationToken cancel = default);
 
     Task PutAquariumFishAsync(string accountId, string fishId, string json, CancellationToken cancel = default);
 

@@ -2,17 +2,21 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
-using Karpello.Game.Menus.Map;
-using Karpello.Game.Menus.Meta;
-using Karpello.Game.Menus.Quests;
 using Karpello.Game.Menus;
+using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.PlayerPages;
+using Karpello.Game.Menus.Quests;
+using Karpello.Game.Menus.Rewards;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Progression.Tutorials;
+using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fisher;
-using Karpello.Game.Scene;
+using Karpello.Game.Services.Rating;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Ads;
 using Karpello.Game.UI.Aquarium;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.EndRun;
@@ -20,9 +24,7 @@ using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
-using Karpello.Game.UI.Rewards;
 using Karpello.Game.UI.Widgets;
-using Karpello.Game.UI;
 
 namespace Karpello.Game.Core.Scenes;
 
@@ -125,6 +127,10 @@ public static class GameScenes
         OptionsTemplates.RegisterFlags();
         Templates.Register(nameof(PopupCloud), () => CloudTemplates.BuildPopup<PopupCloud>());
         Templates.Register(nameof(PopupCloudConflict), () => CloudTemplates.BuildPopup<PopupCloudConflict>());
+
+        // The rating prompt's card and its settings.
+        Templates.Register(RatingPromptCard.TemplateName, RatingPromptCard.Build);
+        Templates.Register(RatingPromptSettings.TemplateName, RatingPromptSettings.Build);
 
         // The scene's managers and effects, and the fisher.
         RegisterTemplate<GameSoundManager>();
