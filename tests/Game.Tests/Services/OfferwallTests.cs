@@ -141,6 +141,7 @@ public sealed class OfferwallTests : IDisposable
     [Fact]
     public void AFailedPurchaseRequestBringsTheNetworkContentBack()
     {
+        PurchaseHelper.Offers = null; // no store in this game
         _ads.StepUntilConnected();
         var events = new List<string>();
         GameEvents.ProductPurchaseEvent += events.Add;

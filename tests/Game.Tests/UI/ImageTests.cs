@@ -161,6 +161,9 @@ public sealed class ImageTests : IDisposable
         Assert.NotNull(Databases.LootDB.GetSprite("lootCoin"));
         Assert.Same(Databases.LootDB.GetSprite("lootCoin"), Databases.LootDB.GetSprite("lootCoin"));
         Assert.Null(Databases.LootDB.GetSprite("nothing"));
+        // Every loot of the content has its painted icon: none warns of a missing picture.
+        Assert.All(Databases.LootDB.GetLootConfigs(), loot => Assert.NotNull(Databases.LootDB.GetSprite(loot.Id)));
+        Assert.DoesNotContain(_ui.Engine.Logs.Warnings, w => w.StartsWith("Invalid collection item sprite: ", StringComparison.Ordinal));
         var rod = Databases.GearDB.GetDefaultGearItems()[0];
         Assert.Equal(rod.GetIconSpritePath(), rod.GetIcon()!.Name);
         Assert.Equal("iconWorld0", Databases.WorldDB.GetWorldConfig("world0").GetMenuIcon()!.Name);

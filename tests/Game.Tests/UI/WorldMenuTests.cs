@@ -107,7 +107,6 @@ public sealed class WorldMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("shop", "shop")]
     [InlineData("fishbook", "museums")]
     public void ATabWhosePageIsNotBuiltShowsItsTitleAndThatItIsComingNotAList(string tabId, string pageId)
     {

@@ -53,7 +53,7 @@ public partial class Tutorial
         var bubble = UiKit.Frame(parent, name + "Bubble", UiKit.Panel, UiPalette.Paper);
         bubble.RaycastTarget = false;
         var bubbleSize = size ?? new Vector2(small ? 420 : 470, small ? 110 : 150);
-        bubble.RectTransform.Place(new Vector2(0.5f, height), bubbleSize);
+        bubble.RectTransform.Place(Anchors.At(0.5f, height), bubbleSize.X, bubbleSize.Y);
         var label = UiKit.Text(bubble.RectTransform, name, string.Empty, small ? 24 : 30, UiPalette.Ink, bold: !small);
         var margin = size is null ? new Vector2(22, 14) : new Vector2(14, 6);
         label.RectTransform.OffsetMin = margin;
@@ -71,7 +71,7 @@ public partial class Tutorial
     private protected static Button OkButton(RectTransform parent, Tutorial tutorial)
     {
         var button = UiKit.Button(parent, "Ok", string.Empty, ButtonStyle.Green, 30);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.2f), new Vector2(220, 86));
+        button.GetComponent<RectTransform>()!.Place(Anchors.At(0.5f, 0.2f), 220, 86);
         var caption = button.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>();
         caption.SetTextId("txt_ok");
         button.OnClick.AddPersistentListener(tutorial, t => t.Close());
@@ -84,11 +84,11 @@ public partial class Tutorial
         var holder = UiKit.Node(parent, "Gesture");
         var height = ok ? captionHeight - 0.17f : MathF.Max(0.18f, captionHeight - 0.3f);
         // The holder spans the hand's whole gesture, so laying the panel out keeps every pose of it on screen.
-        holder.Place(new Vector2(0.5f, height), gesture == TutorialGesture.Swipe ? new Vector2(200, 400) : new Vector2(200, 280));
+        holder.Place(Anchors.At(0.5f, height), 200, gesture == TutorialGesture.Swipe ? 400 : 280);
         var touch = UiKit.Icon(holder, "Touch", TutorialArt.Touch);
-        touch.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110));
+        touch.RectTransform.Place(Anchors.Center, 110, 110);
         var hand = UiKit.Icon(holder, "Hand", TutorialArt.Hand);
-        hand.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150, 150), new Vector2(24, -56));
+        hand.RectTransform.Place(Anchors.Center, 150, 150, x: 24, y: -56);
         var animator = holder.GameObject.AddComponent<UiAnimator>();
         animator.Controller = GestureAnimation(gesture);
     }

@@ -27,7 +27,7 @@ public sealed class TutorialPower : TutorialWithCallbacks
         Build<TutorialPower>(nameof(TutorialPower), "txt_tutorialPower", TutorialGesture.None, 0.77f, ok: true, build: (t, root) =>
         {
             t._captionVersus = Caption(root, "Versus", 0.61f);
-            root.Transform.Find("Ok")?.GameObject.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.08f), new Vector2(220, 86));
+            root.Transform.Find("Ok")?.GameObject.GetComponent<RectTransform>()?.Place(Anchors.At(0.5f, 0.08f), 220, 86);
             // Hung over the fish's power label when the tutorial shows.
             t._captionDefense = Caption(root, "Defense", 0.8f, small: true, size: new Vector2(300, 64));
             t._captionDefense.SetTextId("txt_tutorialFishDefence", InlineSpriteHelper.GetInlineSprite("FishDefence"));
@@ -83,7 +83,7 @@ public sealed class TutorialPower : TutorialWithCallbacks
         var below = top + DefenseGap > LowestCaptionEdge(label.ParentRect);
         bubble.Transform.SetParent(fishCopy.Transform, keepWorld: false);
         bubble.Transform.LocalScale = Vector3.One;
-        rect.Place(new Vector2(0.5f, 0.5f), rect.SizeDelta, new Vector2(0f, below ? -offset : offset));
+        rect.Place(Anchors.Center, rect.SizeDelta.X, rect.SizeDelta.Y, y: below ? -offset : offset);
         bubble.SetActive(true);
     }
 
