@@ -100,6 +100,36 @@ public sealed class RatingPromptTests : IDisposable
         Assert.Equal(RatingAnswer.Never, Package.Answer);
     }
 
+    // Also when the card waited behind a message that could not be tapped away.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapBesideTheCardAnswersLater(bool behindAMessage)
+    {
+        Karpello.Game.UI.Popups.Popup? message = null;
+        if (behindAMessage)
+        {
+            message = Karpello.Game.UI.Popups.PopupMessage.Create("t", new("m"), "a", () => message!.Dismiss(), "b", null);
+            Karpello.Game.UI.Popups.PopupManager.Instance.Push(message, Karpello.Game.UI.Popups.PopupPriority.normal);
+            _ui.Engine.StepSeconds(0.7);
+        }
+        RateGameManager.Instance.RateGame();
+        _ui.Engine.StepSeconds(0.7);
+        if (behindAMessage)
+        {
+            message!.Dismiss();
+            _ui.Engine.StepSeconds(1.5);
+        }
+
+        _ui.Engine.Input.MouseDown(new System.Numerics.Vector2(270, 930));
+        _ui.Engine.Step();
+        _ui.Engine.Input.MouseUp();
+        _ui.Engine.StepSeconds(0.7);
+
+        Assert.Equal(RatingAnswer.Later, Package.Answer);
+        Assert.Null(Card);
+    }
+
     [Fact]
     public void WithoutItsSettingsTemplateThePromptNeverComesByItself()
     {

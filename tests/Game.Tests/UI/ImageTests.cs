@@ -167,6 +167,7 @@ public sealed class ImageTests : IDisposable
         var rod = Databases.GearDB.GetDefaultGearItems()[0];
         Assert.Equal(rod.GetIconSpritePath(), rod.GetIcon()!.Name);
         Assert.Equal("iconWorld0", Databases.WorldDB.GetWorldConfig("world0").GetMenuIcon()!.Name);
+        Assert.Equal("mapWorld0", Databases.WorldDB.GetWorldConfig("world0").GetIcon()!.Name);
         // Each world's map page is made in code; a world that is not in the table has none.
         Karpello.Game.Core.Scenes.GameScenes.Register();
         Assert.Equal("World0", Databases.WorldDB.GetWorldConfig("world0").GetMenu()!.Name);
