@@ -240,13 +240,18 @@ public sealed class WorldMenuScreen : Behaviour
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-                WidgetNumberedBadge badge = id switch
+                if (id == "quests")
                 {
-                    "quests" => disc.GameObject.AddComponent<Map.Badges.WidgetNumberedQuestsBadge>(),
-                    "aquarium" => disc.GameObject.AddComponent<Map.Badges.WidgetNumberedAquariumBadge>(),
-                    _ => disc.GameObject.AddComponent<Map.Badges.WidgetNumberedMuseumBadge>(),
-                };
-                badge._caption = count;
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedQuestsBadge>(disc.GameObject, count);
+                }
+                else if (id == "aquarium")
+                {
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedAquariumBadge>(disc.GameObject, count);
+                }
+                else
+                {
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedMuseumBadge>(disc.GameObject, count);
+                }
             }
             // New daily bounties not yet looked at: a "!" on the quests tab's other corner.
             if (id == "quests")
@@ -254,7 +259,7 @@ public sealed class WorldMenuScreen : Behaviour
                 var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
                 disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
-                disc.GameObject.AddComponent<Map.Badges.WidgetNewBountiesBadge>()._caption = mark;
+                WidgetBadge.Add<Map.Badges.WidgetNewBountiesBadge>(disc.GameObject, mark);
             }
         }
     }
