@@ -125,6 +125,28 @@ public sealed class LootBoxAndGameUpdateTests : IDisposable
         Assert.Equal(["3.0"], GamePlayer.Current.GameUpdate.GameVersionSeen);
     }
 
+    // A new player starts at level 1, already past the level table's first row: that row is not experience earned.
+    [Theory]
+    [InlineData(1, 0, 0, false)]
+    [InlineData(1, 5, 5, true)]
+    [InlineData(3, 0, 380, true)]
+    public void OnlyExperienceEarnedSinceTheStartTellsAPlayerWhoHasPlayed(int level, int xp, int earned, bool gift)
+    {
+        Application.Version = "3.0.1";
+        PlayerTestHost.Seed("{\"Progress\":{\"_level\":" + level + "},\"Loot\":{\"_loot\":[]}}");
+        Karpello.Game.Content.Databases.PlayerLevelDB.ParseConfig("Level\tXP\tReward\n1\t100\t\n2\t160\t\n3\t220\t\n4\t300\t\n");
+        if (xp > 0)
+        {
+            GamePlayer.Current.Loot.Add(new Inventory("lootXP", xp), null);
+        }
+        Assert.Equal(earned, GamePlayer.Current.Progress.GetEarnedXP());
+        PlayerGameUpdateManager.Instance.Create();
+
+        GameEvents.OnMainMenuShown();
+
+        Assert.Equal(gift ? ["message txt_popupGameUpdate3.0Title normal"] : [], _popups.Shown);
+    }
+
     // Experience within the level is 0 right after a level-up: the total experience tells an old player from a new one.
     [Fact]
     public void APlayerWhoJustReachedALevelIsNotTakenForANewOne()
