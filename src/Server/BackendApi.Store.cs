@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
-using Microsoft.Extensions.Logging;
 
 namespace Karpello.Server;
 
