@@ -3,6 +3,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;

@@ -1,6 +1,5 @@
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Menus.Map;

@@ -19,7 +19,7 @@ public sealed class WidgetPager : ScrollRect
 
     private Image? _pagerOff;
     private Image? _pagerOn;
-    internal float _snapSpeed = 10f;
+    private float _snapSpeed = 10f;
 
     private PagerChangedEvent? _pageChangedEvent;
     private readonly List<WidgetPagerEntry> _entries = new();

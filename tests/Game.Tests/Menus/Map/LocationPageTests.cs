@@ -1,11 +1,11 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.Player;
 using Karpello.Game.Social.News;
 using Karpello.Game.UI.Kit;

@@ -71,6 +71,20 @@ public sealed class LootBoxAndGameUpdateTests : IDisposable
         Assert.Equal(["box lootTackleBoxHalloween hidden: lootCoinx13 next"], _popups.Shown);
     }
 
+    [Fact]
+    public void ASeasonalBoxWhoseWaitingPopupWentWithItsSceneIsShownAfreshAtTheStarPopup()
+    {
+        StartBoxes();
+        GamePlayer.Current.Loot.Add(new Inventory("lootTackleBoxHalloween", 1), null);
+        _engine.Step();
+        _popups.HiddenPopupsGone = true;
+
+        GameEvents.OnStarsPopupDismissed();
+
+        Assert.Equal(["box lootTackleBoxHalloween: lootCoinx13 next"], _popups.Shown);
+        Assert.Null(LootBoxManager.Instance.PendingPopup);
+    }
+
     // A removal and a change of another loot open nothing; a box without a reward row grants nothing and is
     // still taken out.
     [Theory]
