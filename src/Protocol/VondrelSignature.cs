@@ -7,6 +7,22 @@ namespace Karpello.Protocol;
 /// bytes of the 88-character signing text itself, and signed values "signature,json".</summary>
 public static class VondrelSignature
 {
+    /// <summary>Length of the signing text: the Base64 form of 64 bytes.</summary>
+    public const int SigningKeyLength = 88;
+
+    /// <summary>What is wrong with a signing text (to follow the setting's name in a sentence), or null when it
+    /// is usable. Both sides refuse the same texts.</summary>
+    public static string? SigningKeyProblem(string? key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return "is not set";
+        }
+        return key.Length == SigningKeyLength && Convert.TryFromBase64String(key, new byte[SigningKeyLength], out _)
+            ? null
+            : $"is not {SigningKeyLength} Base64 characters";
+    }
+
     /// <summary>The Base64 HMAC-SHA1 of the bytes (28 characters).</summary>
     public static string ComputeSignature(byte[] key, ReadOnlySpan<byte> data)
         => Convert.ToBase64String(HMACSHA1.HashData(key, data));

@@ -69,13 +69,13 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
             ("PUT", ["crosspromo", var promo, "data", "me"]) => await PutCrossPromoAsync(r, me, promo),
             ("POST", ["aquarium", "me", "addFish"]) => await AddFishAsync(r, me),
             ("GET", ["aquarium", "me"]) => await AquariumAsync(me),
-            _ => NotFound(r.Method + " " + string.Join('/', s.Take(3))),
+            _ => NotFound(r),
         };
     }
 
-    private ApiResult NotFound(string key)
+    private ApiResult NotFound(ApiRequest r)
     {
-        log.LogInformation("No endpoint for {Key}", key);
+        log.LogInformation("No endpoint for {Label}", LogText.Label(r.Method, "/rest/" + string.Join('/', r.Segments)));
         return ApiResult.Error(404, "No such endpoint.");
     }
 

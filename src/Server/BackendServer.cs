@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
+using Karpello.Protocol;
 using Karpello.Server.Storage;
+using Microsoft.Data.Sqlite;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -43,13 +45,67 @@ public sealed class BackendServer : IAsyncDisposable
     /// (a clock, a decorator of the envelope responder) after the server's own.</summary>
     public static async Task<BackendServer> StartAsync(BackendServerOptions options, ILoggerProvider? logs = null, Action<IServiceCollection>? services = null)
     {
-        if (options.SigningKey.Length == 0)
+        if (VondrelSignature.SigningKeyProblem(options.SigningKey) is { } problem)
         {
-            throw new ArgumentException("The signing text is not set.", nameof(options));
+            throw new ServerStartException($"The setting SIGNING_KEY {problem} (set it in {ServerSettings.FileName} beside the server or in {ServerSettings.EnvironmentPrefix}SIGNING_KEY to the game build's key).");
         }
-        var store = OpenStore(options);
-        await store.MigrateAsync();
-        var secret = await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
+        var (store, secret) = await OpenStoreAsync(options);
+        WebApplication app;
+        try
+        {
+            app = await ListenAsync(options, store, secret, logs, services);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var name = string.IsNullOrEmpty(options.PostgresConnectionString) ? "SQLite" : "PostgreSQL";
+        return new BackendServer(app, store, address.TrimEnd('/'), name);
+    }
+
+    private static async Task<(IBackendStore Store, string Secret)> OpenStoreAsync(BackendServerOptions options)
+    {
+        IBackendStore? store = null;
+        try
+        {
+            store = OpenStore(options);
+            await store.MigrateAsync();
+            return (store, await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))));
+        }
+        catch (Exception e)
+        {
+            if (store is not null)
+            {
+                await store.DisposeAsync();
+            }
+            throw new ServerStartException(StoreProblem(options, e), e);
+        }
+    }
+
+    private static string StoreProblem(BackendServerOptions options, Exception e)
+    {
+        if (!string.IsNullOrEmpty(options.PostgresConnectionString))
+        {
+            return e is ArgumentException
+                ? "The setting SERVER_POSTGRES is not a valid PostgreSQL connection string."
+                : $"The PostgreSQL database named by the setting SERVER_POSTGRES cannot be used ({e.GetType().Name}: {FirstLine(e.Message)}).";
+        }
+        var file = Path.Combine(options.DataFolder, "karpello-backend.db");
+        return e is SqliteException { SqliteErrorCode: 11 or 26 }
+            ? $"The database file {file} is damaged or not a database; move it away, or set SERVER_DATA_DIR to another folder."
+            : $"The data folder {options.DataFolder} (setting SERVER_DATA_DIR) cannot hold the database ({e.GetType().Name}: {FirstLine(e.Message)}).";
+    }
+
+    private static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return (end < 0 ? text : text[..end]).TrimEnd('.');
+    }
+
+    private static async Task<WebApplication> ListenAsync(BackendServerOptions options, IBackendStore store, string secret, ILoggerProvider? logs, Action<IServiceCollection>? services)
+    {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         if (logs is not null)
@@ -62,6 +118,9 @@ public sealed class BackendServer : IAsyncDisposable
         }
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Logging.AddFilter("Karpello.Server", LogLevel.Information);
+        // A failure to listen is said once, by the caller, in one line.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -78,15 +137,23 @@ public sealed class BackendServer : IAsyncDisposable
         s.AddSingleton<ReplySigner>();
         s.AddSingleton<EnvelopeResponder>();
         s.AddSingleton<IEnvelopeResponder>(provider => provider.GetRequiredService<EnvelopeResponder>());
+        s.AddSingleton<OutageMonitor>();
         s.AddSingleton<EnvelopeEndpoint>();
         services?.Invoke(s);
         var app = builder.Build();
         app.MapGet("/health", () => Results.Text("ok"));
         app.MapPost("/rest/{**path}", (HttpContext context, EnvelopeEndpoint endpoint) => endpoint.HandleAsync(context));
-        await app.StartAsync();
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var name = string.IsNullOrEmpty(options.PostgresConnectionString) ? "SQLite" : "PostgreSQL";
-        return new BackendServer(app, store, address.TrimEnd('/'), name);
+        try
+        {
+            await app.StartAsync();
+            return app;
+        }
+        catch (Exception e) when (e is IOException or FormatException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            await app.DisposeAsync();
+            var why = e is IOException ? "cannot be listened on" : "is not an address to listen on";
+            throw new ServerStartException($"The address {options.Urls} (setting SERVER_URLS) {why} ({FirstLine(e.Message)}).", e);
+        }
     }
 
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();

@@ -26,8 +26,10 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         }
         catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
         {
-            // The caller went away before its whole body arrived (a game closing mid-upload): nobody to answer.
-            log.LogInformation("Dropped an envelope whose body ended early");
+            // A body that stops short of its announced length: a caller that closed its side is gone (the web
+            // server drops the request), one that stalls is told 400 as soon as the body's rate limit says so.
+            log.LogInformation("Refused an envelope whose body ended early");
+            await TryWriteAsync(http, signer.Sign(ApiResult.Error(400, "The request ended early.")));
             return;
         }
         VondrelHttpRequest envelope;
@@ -74,6 +76,22 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         using var buffer = new MemoryStream();
         await request.Body.CopyToAsync(buffer, cancel);
         return buffer.ToArray();
+    }
+
+    private static async Task TryWriteAsync(HttpContext http, VondrelHttpResponse reply)
+    {
+        if (http.RequestAborted.IsCancellationRequested)
+        {
+            return;
+        }
+        try
+        {
+            await WriteAsync(http, reply);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException or InvalidOperationException)
+        {
+            // The connection is gone: nobody to answer.
+        }
     }
 
     private static async Task WriteAsync(HttpContext http, VondrelHttpResponse reply)

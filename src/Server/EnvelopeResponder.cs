@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Karpello.Protocol;
 using Karpello.Server.Storage;
 using Microsoft.AspNetCore.Http;
@@ -7,45 +8,73 @@ using Microsoft.Extensions.Logging;
 namespace Karpello.Server;
 
 /// <summary>Checks an envelope's signatures (in constant time) and the credentials it carries, runs the inner
-/// request and signs the answer. Logs name the method, path and reason only: never credentials, header values
-/// or bodies.</summary>
-internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
+/// request and signs the answer. Input it cannot read is answered 400 (401 for credentials), a database that
+/// cannot be reached 503. Logs name the method, path and reason only: never credentials, header values or
+/// bodies.</summary>
+internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, OutageMonitor outage, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
 {
     public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http)
-        => signer.Sign(await RunAsync(envelope, http));
-
-    private async Task<ApiResult> RunAsync(VondrelHttpRequest envelope, HttpContext http)
     {
         var (pathPart, queryPart) = SplitPath(envelope.Path);
-        var label = envelope.Method + " " + pathPart;
+        var label = LogText.Label(envelope.Method, pathPart);
+        ApiResult result;
+        try
+        {
+            result = await RunAsync(envelope, label, pathPart, queryPart, http);
+            outage.Succeeded();
+        }
+        catch (Exception e) when (store.IsOutage(e) && !http.RequestAborted.IsCancellationRequested)
+        {
+            outage.Failed(e);
+            result = ApiResult.Error(503, "The service is unavailable for a moment; try again later.");
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)
+        {
+            log.LogError("{Label} failed: {Type}", label, e.GetType().Name);
+            result = ApiResult.Empty(500);
+        }
+        return signer.Sign(result);
+    }
+
+    private async Task<ApiResult> RunAsync(VondrelHttpRequest envelope, string label, string pathPart, string queryPart, HttpContext http)
+    {
         if (!pathPart.StartsWith("/rest/", StringComparison.Ordinal))
         {
             return Refuse(400, label, "the inner path is not under /rest/");
         }
+        if (!envelope.Headers.All(header => Json.IsCleanText(header.Key) && Json.IsCleanText(header.Value)) || !Json.IsCleanText(envelope.Method))
+        {
+            return Refuse(400, label, "a header that is not clean text");
+        }
         var key = signer.Key;
-        var clientInfo = Json.ParseObject(VondrelSignature.ReadSignedValue(key, Header(envelope, "X-Vondrel-ClientInfo")));
-        if (clientInfo is null)
+        var clientInfoText = VondrelSignature.ReadSignedValue(key, Header(envelope, "X-Vondrel-ClientInfo"));
+        if (clientInfoText is null)
         {
             return Refuse(401, label, "missing or badly signed client information");
         }
-        var credentialsHeader = Header(envelope, "X-Vondrel-Credentials");
-        System.Text.Json.Nodes.JsonObject? credentials = null;
-        if (credentialsHeader is not null)
+        if (Json.ParseObject(clientInfoText) is not { } clientInfo)
+        {
+            return Refuse(400, label, "client information that is not a clean JSON object");
+        }
+        JsonObject? credentials = null;
+        if (Header(envelope, "X-Vondrel-Credentials") is { } credentialsHeader)
         {
             credentials = Json.ParseObject(VondrelSignature.ReadSignedValue(key, credentialsHeader));
             if (credentials is null)
             {
-                return Refuse(401, label, "badly signed credentials");
+                return Refuse(401, label, "badly signed or unreadable credentials");
             }
         }
-        if (envelope.Body is { Length: > 0 } body && !VondrelSignature.VerifyBody(key, body, Header(envelope, "X-Vondrel-Hash")))
+        if (envelope.Body is { Length: > 0 } body)
         {
-            return Refuse(401, label, "missing or wrong body signature");
-        }
-        var (proven, account) = await api.Accounts.AuthenticateAsync(credentials);
-        if (!proven)
-        {
-            return Refuse(401, label, "credentials that do not prove their account");
+            if (!VondrelSignature.VerifyBody(key, body, Header(envelope, "X-Vondrel-Hash")))
+            {
+                return Refuse(401, label, "missing or wrong body signature");
+            }
+            if (!Json.IsCleanBody(body))
+            {
+                return Refuse(400, label, "a body that is not clean JSON");
+            }
         }
         string[] segments;
         Dictionary<string, string> query;
@@ -57,6 +86,15 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         catch (UriFormatException)
         {
             return Refuse(400, label, "a badly escaped path");
+        }
+        if (!segments.All(Json.IsCleanText) || !query.All(pair => Json.IsCleanText(pair.Key) && Json.IsCleanText(pair.Value)))
+        {
+            return Refuse(400, label, "a path or query that is not clean text");
+        }
+        var (proven, account) = await api.Accounts.AuthenticateAsync(credentials);
+        if (!proven)
+        {
+            return Refuse(401, label, "credentials that do not prove their account");
         }
         var request = new ApiRequest
         {
@@ -70,29 +108,21 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             Account = account,
             PublicBase = http.Request.Scheme + "://" + http.Request.Host.Value,
         };
-        try
+        var result = await api.HandleAsync(request);
+        if (account is not null && result.Status < 500)
         {
-            var result = await api.HandleAsync(request);
-            if (account is not null && result.Status < 500)
+            var pending = await store.CountMessagesAsync(account.Id);
+            if (pending > 0)
             {
-                var pending = await store.CountMessagesAsync(account.Id);
-                if (pending > 0)
-                {
-                    result = result.WithHeader("X-Vondrel-Pending-Messages", pending.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                }
+                result = result.WithHeader("X-Vondrel-Pending-Messages", pending.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
-            // 404, 409 and 412 are answers the protocol expects; refusals are worth a line.
-            if (result.Status is 400 or 401 or 413 or 429)
-            {
-                log.LogInformation("{Label}: answered {Status}", label, result.Status);
-            }
-            return result;
         }
-        catch (Exception e)
+        // 404, 409 and 412 are answers the protocol expects; refusals are worth a line.
+        if (result.Status is 400 or 401 or 413 or 429)
         {
-            log.LogError("{Label} failed: {Type}", label, e.GetType().Name);
-            return ApiResult.Empty(500);
+            log.LogInformation("{Label}: answered {Status}", label, result.Status);
         }
+        return result;
     }
 
     private ApiResult Refuse(int status, string label, string reason)

@@ -4,10 +4,18 @@ using System.Text.Json.Nodes;
 
 namespace Karpello.Server;
 
-/// <summary>Tolerant reads of request JSON: a missing or mistyped value reads as absent.</summary>
+/// <summary>Reads of request JSON. Parsing is strict: a text with a repeated name, a string that is not
+/// whole UTF-16 (a lone surrogate escape) or that holds a NUL is not JSON the server accepts, so nothing can
+/// fail later on first access or in the database. Field reads are tolerant: a missing or mistyped value
+/// reads as absent.</summary>
 internal static class Json
 {
-    public static JsonObject? ParseObject(string? text)
+    public static JsonObject? ParseObject(string? text) => Parse(text) as JsonObject;
+
+    public static JsonObject? ParseObject(byte[]? body) => body is null ? null : ParseObject(Encoding.UTF8.GetString(body));
+
+    /// <summary>The JSON value of the text, or null when the text is empty or not clean JSON.</summary>
+    public static JsonNode? Parse(string? text)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -15,15 +23,78 @@ internal static class Json
         }
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            var node = JsonNode.Parse(text);
+            return node is null || IsClean(node) ? node : null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return null;
         }
     }
 
-    public static JsonObject? ParseObject(byte[]? body) => body is null ? null : ParseObject(Encoding.UTF8.GetString(body));
+    /// <summary>Whether a body is one clean JSON value (see <see cref="Json"/>).</summary>
+    public static bool IsCleanBody(byte[] body)
+    {
+        try
+        {
+            return Parse(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body)) is not null;
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Text the store can keep as it is: whole UTF-16, no NUL.</summary>
+    public static bool IsCleanText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\0' || char.IsLowSurrogate(c))
+            {
+                return false;
+            }
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]))
+                {
+                    return false;
+                }
+                i++;
+            }
+        }
+        return true;
+    }
+
+    // Visits every name and value, which also makes the tree read everything now (a repeated name throws
+    // here, not on some later access).
+    private static bool IsClean(JsonNode node)
+    {
+        switch (node)
+        {
+            case JsonObject table:
+                foreach (var (name, value) in table)
+                {
+                    if (!IsCleanText(name) || (value is not null && !IsClean(value)))
+                    {
+                        return false;
+                    }
+                }
+                return true;
+            case JsonArray list:
+                foreach (var item in list)
+                {
+                    if (item is not null && !IsClean(item))
+                    {
+                        return false;
+                    }
+                }
+                return true;
+            default:
+                return node.GetValueKind() != JsonValueKind.String || IsCleanText(node.GetValue<string>());
+        }
+    }
 
     public static string? Text(JsonObject? table, string key)
         => table?[key] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;

@@ -2,22 +2,41 @@ namespace Karpello.Server;
 
 public static class Program
 {
+    /// <summary>Exit code of a start that failed for a reason the operator can mend (said in one line).</summary>
+    public const int SetupFailure = 2;
+
     public static async Task<int> Main(string[] args)
     {
         var verb = args.Length > 0 && args[0] == MakerMessageCommand.Verb;
-        var options = ServerSettings.Options(ServerSettings.Build(verb ? [] : args));
+        BackendServerOptions options;
+        try
+        {
+            options = ServerSettings.Options(ServerSettings.Build(verb ? [] : args));
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or FormatException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return SetupFailure;
+        }
         if (verb)
         {
             return await MakerMessageCommand.RunAsync(options, args[1..], Console.Out, Console.Error);
         }
-        if (options.SigningKey.Length == 0)
+        BackendServer server;
+        try
         {
-            Console.Error.WriteLine("The setting SIGNING_KEY is not set (settings.json beside the server or KARPELLO_SIGNING_KEY).");
-            return 2;
+            server = await BackendServer.StartAsync(options);
         }
-        await using var server = await BackendServer.StartAsync(options);
-        Console.WriteLine("Backend server listening on " + server.BaseUrl + " (" + server.StorageName + ")");
-        await server.WaitForShutdownAsync();
+        catch (ServerStartException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return SetupFailure;
+        }
+        await using (server)
+        {
+            Console.WriteLine("Backend server listening on " + server.BaseUrl + " (" + server.StorageName + ")");
+            await server.WaitForShutdownAsync();
+        }
         return 0;
     }
 }

@@ -16,6 +16,7 @@ public sealed class FaultSeamTests
         { ServerFault.Delay, Version, 1, null },
         { ServerFault.NoAnswer, BackendProfileApiClient.Path, 1, "Request timeout reached (12 seconds)" },
         { ServerFault.InternalError, Version, 3, "Error while handling response, retry required: Backend error on GET /rest/version/status?fromPublicId={0}&vondrelHttp=true: unexpected status code: 500" },
+        { ServerFault.Unavailable, Version, 3, "Error while handling response, retry required: Backend error on GET /rest/version/status?fromPublicId={0}&vondrelHttp=true: unexpected status code: 503" },
         { ServerFault.BadSignature, Version, 1, BackendApiClient.InvalidSignatureError },
         { ServerFault.DropETag, BackendProfileApiClient.Path, 1, null },
     };

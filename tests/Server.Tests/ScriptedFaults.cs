@@ -46,6 +46,8 @@ internal sealed class ScriptedFaults
                     break;
                 case ServerFault.InternalError:
                     return new VondrelHttpResponse(500, new Dictionary<string, string>(), null);
+                case ServerFault.Unavailable:
+                    return new VondrelHttpResponse(503, new Dictionary<string, string>(), null);
             }
             var reply = await inner.AnswerAsync(envelope, http);
             var headers = new Dictionary<string, string>(reply.Headers, StringComparer.Ordinal);

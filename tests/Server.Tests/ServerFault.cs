@@ -7,6 +7,7 @@ public enum ServerFault
     Delay,
     NoAnswer,
     InternalError,
+    Unavailable,
     BadSignature,
     DropETag,
 }

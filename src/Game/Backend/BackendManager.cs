@@ -1,22 +1,22 @@
 using System.Collections;
 using Karpello.Engine;
 using Karpello.Engine.Core;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Routines;
+using Karpello.Engine.Scenes;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Content;
+using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Menus;
-using Karpello.Game.Content.KeyValue;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Social;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
-using Karpello.Engine.Platform;
-using Karpello.Engine.Routines;
-using Karpello.Engine.Scenes;
 
 namespace Karpello.Game.Backend;
 
@@ -202,7 +202,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
     {
         if (this.IsAlive())
         {
-            StartRoutine(ShowPopupCR(() => Menus.Meta.PopupCloudConflict.Create(identities)));
+            StartRoutine(ShowPopupCR(() => Menus.PlayerPages.PopupCloudConflict.Create(identities)));
         }
     }
 

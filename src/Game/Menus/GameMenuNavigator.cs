@@ -1,6 +1,6 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.Menus.Map;
-using Karpello.Game.Menus.Meta;
+using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Progression.Missions;

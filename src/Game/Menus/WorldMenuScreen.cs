@@ -107,7 +107,7 @@ public sealed class WorldMenuScreen : Behaviour
     public RectTransform Header { get; private set; } = null!;
 
     /// <summary>The player's part of the header: name, level and XP.</summary>
-    public Meta.WidgetPlayer PlayerHeader { get; private set; } = null!;
+    public PlayerPages.WidgetPlayer PlayerHeader { get; private set; } = null!;
 
     public WidgetButton? Tab(string id) => _tabButtons.FirstOrDefault(b => b.Id == id);
 
@@ -151,10 +151,10 @@ public sealed class WorldMenuScreen : Behaviour
         Header = bar.RectTransform;
 
         // The player: level in the disc, name, XP bar with the XP text on it; gains fill the bar as they come.
-        PlayerHeader = bar.GameObject.AddComponent<Meta.WidgetPlayer>();
+        PlayerHeader = bar.GameObject.AddComponent<PlayerPages.WidgetPlayer>();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
         badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(DiscSize, DiscSize), new Vector2(DiscLeft, 0), new Vector2(0, 0.5f));
-        _options = Meta.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
+        _options = PlayerPages.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", "1", 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
         PlayerHeader._level = levelText;

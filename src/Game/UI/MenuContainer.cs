@@ -28,7 +28,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     public const string DefaultShareWebsite = "https://karpello.example.com";
 
     internal RectTransform? _content;
-    internal Karpello.Game.Menus.Meta.WidgetPlayer? _player;
+    internal Karpello.Game.Menus.PlayerPages.WidgetPlayer? _player;
     internal GameObject? _title;
     internal WidgetLocalizedText? _titleText;
     internal WidgetToggleGroup? _tabs;
@@ -130,7 +130,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
             return;
         }
         ShownPage = "profile";
-        ChangeMenu(Page(ref _profile, () => Karpello.Game.Menus.Meta.ContentPlayer.Create()), _profileBtn);
+        ChangeMenu(Page(ref _profile, () => Karpello.Game.Menus.PlayerPages.ContentPlayer.Create()), _profileBtn);
     }
 
     /// <summary>The options, pushed over the shell.</summary>
@@ -138,7 +138,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     {
         if (!_locked)
         {
-            MenuManager.Instance.Push(Karpello.Game.Menus.Meta.MenuOptions.Create());
+            MenuManager.Instance.Push(Karpello.Game.Menus.PlayerPages.MenuOptions.Create());
         }
     }
 
@@ -240,7 +240,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     }
 
     /// <summary>The header of a shell built in code, which wakes before its header is given: set up as on waking.</summary>
-    public void SetPlayer(Karpello.Game.Menus.Meta.WidgetPlayer player)
+    public void SetPlayer(Karpello.Game.Menus.PlayerPages.WidgetPlayer player)
     {
         _player = player;
         _player.Setup();

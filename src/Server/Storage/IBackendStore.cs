@@ -4,6 +4,10 @@ namespace Karpello.Server.Storage;
 /// instances can share one database.</summary>
 public interface IBackendStore : IAsyncDisposable
 {
+    /// <summary>Whether the exception says the database cannot be reached or used just now (rather than that a
+    /// request was wrong), so the caller may try again later.</summary>
+    bool IsOutage(Exception e);
+
     /// <summary>Creates or upgrades the schema.</summary>
     Task MigrateAsync(CancellationToken cancel = default);
 

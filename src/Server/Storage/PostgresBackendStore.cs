@@ -8,6 +8,15 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
 {
     private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
 
+    /// <summary>A failure to connect or to talk to the cluster, or a cluster that refuses work for now
+    /// (connection, resource and shutdown classes); not an error in a statement or its data.</summary>
+    public override bool IsOutage(Exception e) => e switch
+    {
+        PostgresException pg => pg.SqlState.StartsWith("08", StringComparison.Ordinal) || pg.SqlState.StartsWith("53", StringComparison.Ordinal) || pg.SqlState.StartsWith("57P", StringComparison.Ordinal),
+        NpgsqlException => true,
+        _ => e is TimeoutException or System.Net.Sockets.SocketException or IOException,
+    };
+
     protected override string AutoIdColumn => "BIGSERIAL PRIMARY KEY";
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);

@@ -17,6 +17,8 @@ public abstract class SqlBackendStore : IBackendStore
 
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
+    public abstract bool IsOutage(Exception e);
+
     private IEnumerable<string> Migrations()
     {
         // Version 1. Later versions append their statements; applied versions are never changed.

@@ -37,6 +37,12 @@ public sealed class SqliteBackendStore : SqlBackendStore
         return new Held(_writer);
     }
 
+    // Busy, locked, read-only, I/O error, corrupt, full, cannot open, not a database.
+    private static readonly HashSet<int> OutageCodes = [5, 6, 8, 10, 11, 13, 14, 26];
+
+    public override bool IsOutage(Exception e)
+        => e is SqliteException sqlite ? OutageCodes.Contains(sqlite.SqliteErrorCode) : e is IOException or UnauthorizedAccessException or TimeoutException;
+
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)

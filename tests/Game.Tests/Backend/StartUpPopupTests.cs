@@ -1,7 +1,7 @@
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Menus.Meta;
+using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Menus;

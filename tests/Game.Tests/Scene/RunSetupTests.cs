@@ -105,6 +105,20 @@ public sealed class RunSetupTests : IDisposable
     }
 
     [Fact]
+    public void TheSpawnerKeepsNewFishOutOfTheRunsOwnCameraView()
+    {
+        RegisterSmallLake(withAnchor: true);
+        // Another camera made first must not be taken for the player's view.
+        new GameObject("Other camera").AddComponent<Camera>();
+        Assert.True(Start());
+        var manager = GameManager.Instance!;
+        var edges = manager.Location!.GetSpawnController().CameraEdges;
+
+        Assert.NotNull(edges);
+        Assert.Equal((manager.Camera!.MinX(), manager.Camera.MaxX()), edges!());
+    }
+
+    [Fact]
     public void TheGearOfTheWorldWorksInTheRunAndLeavingSavesTheLocation()
     {
         RegisterSmallLake(withAnchor: true);

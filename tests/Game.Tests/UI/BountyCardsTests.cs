@@ -212,9 +212,9 @@ public sealed class BountyCardsTests : IDisposable
         Assert.Same(bounties[0], widget.Bounty);
 
         Message.Send(new MessageHookShot(null, null, System.Numerics.Vector2.UnitX));
-        Assert.False(widget._button!.Interactable);
+        Assert.False(widget.Button!.Interactable);
         Message.Send(new MessageHookReady(null, null));
-        Assert.True(widget._button.Interactable);
+        Assert.True(widget.Button.Interactable);
 
         bounties[0].Completion = 1f;
         GameEvents.OnMissionCompleted(bounties[0]);
@@ -308,7 +308,7 @@ public sealed class BountyCardsTests : IDisposable
         var menu = MenuPause.Create(MissionsContent.Location, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId);
         var page = menu.GameObject.GetComponentInChildren<Karpello.Game.Menus.Map.ContentLocation>();
         Assert.Equal((MissionsContent.Location.Id, Karpello.Game.Menus.Map.ContentLocation.MissionsTabId), (page?.Location.Id, page?.SelectedTabId));
-        Assert.True(menu._questsButton!.ActiveSelf);
+        Assert.True(menu.QuestsButton!.ActiveSelf);
         menu.ShowQuests();
         Assert.NotNull(Karpello.Game.UI.Menus.MenuManager.Instance.Top?.GetComponentInChildren<ContentQuests>());
     }

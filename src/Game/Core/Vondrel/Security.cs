@@ -3,6 +3,7 @@ using System.Text;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
+using Karpello.Protocol;
 
 namespace Karpello.Game.Core.Vondrel;
 
@@ -14,7 +15,7 @@ public static class Security
     public const string SigningKeySetting = "SIGNING_KEY";
 
     /// <summary>Length of the signing text: the Base64 form of 64 bytes.</summary>
-    public const int SigningKeyLength = 88;
+    public const int SigningKeyLength = VondrelSignature.SigningKeyLength;
 
     private static bool _reported;
 
@@ -58,16 +59,7 @@ public static class Security
     }
 
     /// <summary>What is wrong with a signing text, or null when it is usable.</summary>
-    internal static string? SigningKeyProblem(string? key)
-    {
-        if (string.IsNullOrEmpty(key))
-        {
-            return "is not set";
-        }
-        return key.Length == SigningKeyLength && Convert.TryFromBase64String(key, new byte[SigningKeyLength], out _)
-            ? null
-            : $"is not {SigningKeyLength} Base64 characters";
-    }
+    internal static string? SigningKeyProblem(string? key) => VondrelSignature.SigningKeyProblem(key);
 
     // The key is the signing text's own bytes, not the bytes its Base64 form would decode to.
     private static byte[] SigningKey() => Encoding.UTF8.GetBytes(Settings.Get(SigningKeySetting) ?? string.Empty);

@@ -35,8 +35,9 @@ public sealed class SpawnController : Behaviour
     public float GroundProbeTop { get; set; }
     private bool _exhaustionLogged;
 
-    /// <summary>The camera's left and right edges; by default those of the first camera's view.</summary>
-    public Func<(float MinX, float MaxX)> CameraEdges { get; set; } = DefaultCameraEdges;
+    /// <summary>The left and right edges of the camera the player sees; the location gives its own. Without one
+    /// no view is known and fish may appear anywhere in the zone.</summary>
+    public Func<(float MinX, float MaxX)>? CameraEdges { get; set; }
 
     public int GetSpawnedFishCount() => _spawnedFish.Count;
 
@@ -158,8 +159,8 @@ public sealed class SpawnController : Behaviour
     public Vector2 FindSpawnPosition()
     {
         var zone = _location?.GetZone() ?? new Rect(-10f, -10f, 20f, 20f);
-        var (cameraMin, cameraMax) = CameraEdges();
-        var range = SpawnPlacement.GetSpawnRange(zone.XMin, zone.XMax, cameraMin, cameraMax, _mustSpawnOffscreen);
+        var (cameraMin, cameraMax) = CameraEdges?.Invoke() ?? (0f, 0f);
+        var range = SpawnPlacement.GetSpawnRange(zone.XMin, zone.XMax, cameraMin, cameraMax, _mustSpawnOffscreen && CameraEdges is not null);
         return SpawnPlacement.FindSpawnPosition(range, x => GroundBelow(x, GroundProbeTop));
     }
 
@@ -185,15 +186,4 @@ public sealed class SpawnController : Behaviour
     private void OnTutorialFishRequested(FishProfile profile) => SpawnFromProfile(profile);
 
     private string LocationName() => _location is GameplayLocation { Config.Id: { } id } ? id : _location?.Name ?? "none";
-
-    private static (float, float) DefaultCameraEdges()
-    {
-        var camera = GameObject.FindObjectOfType<Camera>();
-        if (camera is null)
-        {
-            return (0f, 0f);
-        }
-        var view = camera.ViewRect;
-        return (view.XMin, view.XMax);
-    }
 }

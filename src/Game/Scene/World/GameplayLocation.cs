@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
@@ -45,6 +46,7 @@ public class GameplayLocation : Location
         Params = gameParams;
         Config = config;
         _spawnController.Setup(this, config.GetAllFishConfigs(), true);
+        _spawnController.CameraEdges = () => camera.IsAlive() ? (camera.MinX(), camera.MaxX()) : (0f, 0f);
         UpdateLocationSpecificEffects();
         Init();
         GameEvents.OnLocationInitialized(this);
@@ -196,11 +198,18 @@ public class GameplayLocation : Location
 
     private void SpawnSpecialUntil(Element element, DateTime now, DateTime start)
     {
-        var scale = GlobalTimeManager.Instance.TimeScale;
-        var expiry = start.AddSeconds(EngineRandom.Range(180f, 240f) * scale);
-        if (now < expiry)
+        if (SpecialLifetime(now, start, EngineRandom.Range(180f, 240f), GlobalTimeManager.Instance.TimeScale) is { } lifetime)
         {
-            _spawnController.SpawnSpecial(element, (float)((expiry - now).TotalSeconds / scale));
+            _spawnController.SpawnSpecial(element, lifetime);
         }
+    }
+
+    /// <summary>How many real seconds a special fish lives when its period or weather began at start, the scene clock
+    /// reads now and the special's span is span game-clock units (180 to 240, times the clock's scale); none once
+    /// the span has run out.</summary>
+    public static float? SpecialLifetime(DateTime now, DateTime start, float span, float scale)
+    {
+        var expiry = start.AddSeconds(span * scale);
+        return now < expiry ? (float)((expiry - now).TotalSeconds / scale) : null;
     }
 }

@@ -18,15 +18,15 @@ namespace Karpello.Game.UI.Hud;
 /// into popups: a catch into the catch popup over everything, a completed mission into its popup right after,
 /// a newly reachable world or location into its unlock popup once nothing else waits. The back key, its pause
 /// button and the app going to the background open the pause menu.</summary>
-public sealed class GameHud : Behaviour
+public sealed partial class GameHud : Behaviour
 {
     public const string TemplateName = "GameHud";
 
-    internal WidgetHudInventory? _lootInventory;
-    internal WidgetInGameAquariumButton? _aquariumWidget;
-    internal PowerupButton? _powerup;
-    internal WidgetFishSpawnNotif? _spawnNotif;
-    internal WidgetInGameBounty? _bountyWidget;
+    private WidgetHudInventory? _lootInventory;
+    private WidgetInGameAquariumButton? _aquariumWidget;
+    private PowerupButton? _powerup;
+    private WidgetFishSpawnNotif? _spawnNotif;
+    private WidgetInGameBounty? _bountyWidget;
     private MenuPause? _menuPause;
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;

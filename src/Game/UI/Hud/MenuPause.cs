@@ -11,16 +11,16 @@ namespace Karpello.Game.UI.Hud;
 
 /// <summary>The run's pause menu: the game clock stands still while it exists; it shows the location and offers
 /// to resume or to quit the run.</summary>
-public sealed class MenuPause : Menu
+public sealed partial class MenuPause : Menu
 {
     public const string TemplateName = "MenuPause";
 
-    internal RectTransform? _content;
-    internal WidgetLocalizedText? _title;
-    internal GameObject? _optionsButton;
-    internal GameObject? _friendsButton;
-    internal GameObject? _questsButton;
-    internal GameObject? _museumButton;
+    private RectTransform? _content;
+    private WidgetLocalizedText? _title;
+    private GameObject? _optionsButton;
+    private GameObject? _friendsButton;
+    private GameObject? _questsButton;
+    private GameObject? _museumButton;
     private LocationConfig? _locationConfig;
     private ContentMenu? _locationWidget;
 

@@ -12,13 +12,13 @@ namespace Karpello.Game.UI.Hud;
 
 /// <summary>The HUD button of one power-up: shown once it is unlocked, it springs up while the power-up can be
 /// used and spends an owned item, or else buys the use, before activating it.</summary>
-public sealed class PowerupButton : Behaviour
+public sealed partial class PowerupButton : Behaviour
 {
-    internal string _powerupId = PowerupFactory.PowerupZapId;
-    internal WidgetInventory? _inventory;
-    internal WidgetPrice? _price;
-    internal Button? _button;
-    internal UiAnimator? _animator;
+    private string _powerupId = PowerupFactory.PowerupZapId;
+    private WidgetInventory? _inventory;
+    private WidgetPrice? _price;
+    private Button? _button;
+    private UiAnimator? _animator;
     private IPowerup? _powerup;
     private bool _shown = true;
 

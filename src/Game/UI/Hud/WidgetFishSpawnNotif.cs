@@ -9,13 +9,13 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.UI.Hud;
 
 /// <summary>The notice that a special fish has come to the location: its picture and name drop in for a moment.</summary>
-public sealed class WidgetFishSpawnNotif : Behaviour
+public sealed partial class WidgetFishSpawnNotif : Behaviour
 {
     public const string TemplateName = "WidgetFishSpawnNotif";
 
-    internal Image? _fish;
-    internal WidgetLocalizedText? _name;
-    internal UiAnimator? _animator;
+    private Image? _fish;
+    private WidgetLocalizedText? _name;
+    private UiAnimator? _animator;
 
     public FishConfig? Shown { get; private set; }
 

@@ -11,9 +11,9 @@ using Karpello.Game.Scene.Fisher;
 namespace Karpello.Game.UI.Hud;
 
 /// <summary>The fisher's fishing power: green while gear powers raise it above the gear's own.</summary>
-public sealed class WidgetFishingPower : Behaviour
+public sealed partial class WidgetFishingPower : Behaviour
 {
-    internal Label? _label;
+    private Label? _label;
     private FisherEntity? _fisher;
     private bool _labelDirty = true;
 

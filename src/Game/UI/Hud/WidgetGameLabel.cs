@@ -10,11 +10,11 @@ namespace Karpello.Game.UI.Hud;
 
 /// <summary>A label floating over an object of the run (the hooked fish, the boat's bucket); it pops in and
 /// out through its animator's "Show" and "Hide".</summary>
-public abstract class WidgetGameLabel : Behaviour
+public abstract partial class WidgetGameLabel : Behaviour
 {
-    internal UiAnimator? _animator;
-    internal WidgetLocalizedText? _label;
-    internal Vector2 _screenOffset;
+    private protected UiAnimator? _animator;
+    private protected WidgetLocalizedText? _label;
+    private protected Vector2 _screenOffset;
     private EngineTransform? _target;
     private bool _isShown;
 

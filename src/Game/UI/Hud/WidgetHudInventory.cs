@@ -6,11 +6,11 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.UI.Hud;
 
 /// <summary>The HUD's counter of the world's currency, with its picture; flying coins of that loot land here.</summary>
-public sealed class WidgetHudInventory : Behaviour
+public sealed partial class WidgetHudInventory : Behaviour
 {
-    internal LootVacuumPoint? _lootVacuum;
-    internal WidgetInventory? _lootInventory;
-    internal RectTransform? _lootImage;
+    private LootVacuumPoint? _lootVacuum;
+    private WidgetInventory? _lootInventory;
+    private RectTransform? _lootImage;
     private GameObject? _img;
 
     public string LootId { get; private set; } = string.Empty;

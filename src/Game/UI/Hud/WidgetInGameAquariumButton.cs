@@ -8,9 +8,9 @@ using Karpello.Game.Progression.Aquarium;
 namespace Karpello.Game.UI.Hud;
 
 /// <summary>The HUD's grow-tank shortcut, with the tank's fish count against its capacity.</summary>
-public sealed class WidgetInGameAquariumButton : WidgetInGameButton
+public sealed partial class WidgetInGameAquariumButton : WidgetInGameButton
 {
-    internal Label? _capacity;
+    private Label? _capacity;
     private AquariumProfile? _aquarium;
 
     public WidgetInGameAquariumButton Setup(AquariumProfile aquarium)

@@ -9,10 +9,10 @@ namespace Karpello.Game.UI.Hud;
 
 /// <summary>The run's card of the location's daily bounty: it slides away and cannot be pressed while the hook
 /// is out, and comes back with the next hook.</summary>
-public sealed class WidgetInGameBounty : WidgetBounty
+public sealed partial class WidgetInGameBounty : WidgetBounty
 {
-    internal UiAnimator? _animator;
-    internal Button? _button;
+    private UiAnimator? _animator;
+    private Button? _button;
     private bool _shown = true;
 
     public bool IsShown => _shown;

@@ -11,7 +11,7 @@ namespace Karpello.Game.UI.Hud;
 
 /// <summary>The line-tension gauge hanging under the hooked fish: yellow while safe, reddening as the line
 /// strains, flickering red and white at the breaking point.</summary>
-public sealed class WidgetLineTension : Behaviour
+public sealed partial class WidgetLineTension : Behaviour
 {
     public static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
@@ -19,8 +19,8 @@ public sealed class WidgetLineTension : Behaviour
     /// <summary>The least room between the gauge and the screen's edges, in interface pixels.</summary>
     public const float Margin = 10f;
 
-    internal CanvasGroup? _group;
-    internal Image? _fill;
+    private CanvasGroup? _group;
+    private Image? _fill;
     private FisherEntity? _fisher;
     private FishEntity? _fish;
 

@@ -16,10 +16,10 @@ namespace Karpello.Game.UI.Hud;
 /// (flying out, or dangling at the rod tip), there is nothing to reel and it stays away. It stands where the
 /// finger was, but always wholly on screen and off the HUD's pills (the hooked fish's defence, the line's
 /// gauge, the boat's load, the counters).</summary>
-public sealed class WidgetReelVisual : Behaviour
+public sealed partial class WidgetReelVisual : Behaviour
 {
-    internal RectTransform? _visual;
-    internal UiAnimator? _animator;
+    private RectTransform? _visual;
+    private UiAnimator? _animator;
     private bool _isRegistered;
     private bool _hasReeled;
     private bool _reeling;

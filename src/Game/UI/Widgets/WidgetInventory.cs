@@ -8,8 +8,14 @@ namespace Karpello.Game.UI.Widgets;
 /// <summary>A counter of the player's amount of one loot that follows every change, counting to the new amount.</summary>
 public sealed class WidgetInventory : WidgetLoot
 {
-    // Beside a picture of the loot the counter writes its digits alone.
-    internal bool _plainDigits;
+    private bool _plainDigits;
+
+    /// <summary>Writes the amount as digits only, for a counter whose picture already names the loot.</summary>
+    public bool PlainDigits
+    {
+        get => _plainDigits;
+        set => _plainDigits = value;
+    }
 
     public WidgetInventory Setup(string lootId)
     {

@@ -278,7 +278,7 @@ public sealed class MenuLayoutTests : IDisposable
 
     private List<Label> StatsButtonCaptions()
     {
-        var menu = Karpello.Game.Menus.Meta.MenuStats.Create();
+        var menu = Karpello.Game.Menus.PlayerPages.MenuStats.Create();
         Karpello.Game.UI.Menus.MenuManager.Instance.Push(menu);
         _map.Ui.Engine.Step(3);
         return menu._world!.ButtonMap.Values.Select(b => b._name!.GetComponent<Label>()!).ToList();

@@ -130,12 +130,12 @@ public sealed class TutorialTouchTests : IDisposable
         var tutorial = Show(id);
 
         Assert.False(hint.IsAsking);
-        Assert.Equal(0f, hint._visual!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+        Assert.Equal(0f, hint.Hint!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
 
         tutorial.Close();
         _rig.Engine.StepSeconds(0.5);
 
         Assert.True(hint.IsAsking);
-        Assert.Equal(1f, hint._visual!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+        Assert.Equal(1f, hint.Hint!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
     }
 }

@@ -32,6 +32,7 @@ public sealed class FishStateTests : IDisposable
         LineBreaks,
         FleeEnds,
         AttackedByAnother,
+        TargetHookTakenWhileAttacking,
     }
 
     public static TheoryData<Scene, Type, string?> Transitions => new()
@@ -49,6 +50,7 @@ public sealed class FishStateTests : IDisposable
         { Scene.LineBreaks, typeof(FishStateFlee), "sucka!" },
         { Scene.FleeEnds, typeof(FishStateWander), null },
         { Scene.AttackedByAnother, typeof(FishStateFlee), "swwiiimmmmm!" },
+        { Scene.TargetHookTakenWhileAttacking, typeof(FishStateFlee), "it's a trap!" },
     };
 
     [Theory]
@@ -130,6 +132,16 @@ public sealed class FishStateTests : IDisposable
                 Message.Send(Splash(_run.Hook(new Vector2(0.5f, -5f))));
                 _run.Engine.StepSeconds(1.5); // longer than the species' flee time (1.2 s)
                 break;
+            case Scene.TargetHookTakenWhileAttacking:
+            {
+                var hook = Inspect(fish);
+                _run.Engine.Step(1);
+                Assert.IsType<FishStateAttack>(fish.SM.GetCurrentState());
+                hook.Hooked = _run.Fish("fishPikeReed", new Vector2(6f, -5f));
+                _run.Engine.StepSeconds(0.2);
+                Assert.False(fish.HasTarget());
+                break;
+            }
             case Scene.AttackedByAnother:
                 Message.Send(new MessageFishAttack(_run.Fish("fishPikeReed", new Vector2(2f, -5f)), fish, true));
                 step();

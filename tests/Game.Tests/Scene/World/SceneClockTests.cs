@@ -71,6 +71,28 @@ public sealed class SceneClockTests : IDisposable
         Assert.Equal(expected, period.GetDelay(new DateTime(1, 2, 1).AddHours(hour)), 6);
     }
 
+    // Game minutes since the period or weather began, the special's span -> its life in real seconds (none: past).
+    [Theory]
+    [InlineData(30, 180f, 150f)]
+    [InlineData(30, 240f, 210f)]
+    [InlineData(0, 200f, 200f)]
+    [InlineData(300, 240f, null)]
+    [InlineData(240, 240f, null)]
+    [InlineData(239, 240f, 1f)]
+    public void ASpecialFishLivesUntilTheSceneClockReachesItsSpanAfterThePeriodOrWeatherBegan(int minutesSinceStart, float span, float? expected)
+    {
+        var start = new DateTime(2026, 1, 1, 8, 0, 0);
+        var lifetime = GameplayLocation.SpecialLifetime(start.AddMinutes(minutesSinceStart), start, span, 60f);
+        if (expected is null)
+        {
+            Assert.Null(lifetime);
+        }
+        else
+        {
+            Assert.Equal(expected.Value, lifetime!.Value, 3);
+        }
+    }
+
     // Elements of the two forced fish -> forced period and weather.
     [Theory]
     [InlineData(Element.Electric, Element.Dark, TimeOfDay.Night, WeatherEffect.Storm)]

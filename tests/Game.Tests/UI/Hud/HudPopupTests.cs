@@ -171,6 +171,6 @@ public sealed class HudPopupTests : IDisposable
 
         GameEvents.OnSpecialFishSpawn(special);
 
-        Assert.Equal(announced ? special : null, _hud._spawnNotif!.Shown);
+        Assert.Equal(announced ? special : null, _hud.SpawnNotice!.Shown);
     }
 }

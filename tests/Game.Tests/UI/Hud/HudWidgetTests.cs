@@ -84,7 +84,7 @@ public sealed class HudWidgetTests : IDisposable
         }
 
         var pause = hud.Transform.Find("Safe/Pause")!.GameObject.GetComponent<RectTransform>()!.WorldRect;
-        var shortcut = hud._aquariumWidget!.GetComponent<RectTransform>()!.WorldRect;
+        var shortcut = hud.AquariumShortcut!.GetComponent<RectTransform>()!.WorldRect;
         Assert.Equal(pause.XMin, shortcut.XMin, 3);
     }
 
@@ -104,7 +104,7 @@ public sealed class HudWidgetTests : IDisposable
         var heading = notice.Transform.Find("Back/Title")!.GameObject.GetComponent<Label>()!;
         Assert.Equal("txt_hudSpecialFish".Localize(), heading.Text);
         Assert.Equal(1, heading.WordWrap ? heading.LineCount : 1);
-        Assert.True(heading.MinFontSize > 0f && heading.PreferredWidth * heading.MinFontSize / heading.FontSize <= HudTemplates.NoticeTextWidth);
+        Assert.True(heading.MinFontSize > 0f && heading.PreferredWidth * heading.MinFontSize / heading.FontSize <= WidgetFishSpawnNotif.NoticeTextWidth);
     }
 
     private static (PowerupButton Button, FakePowerup Powerup) PowerupHud(int owned, int coins, bool unlocked = true, bool available = true)
@@ -119,7 +119,7 @@ public sealed class HudWidgetTests : IDisposable
             GamePlayer.Current.Loot.Add(new Inventory("lootCoin", coins), null);
         }
         var hud = GameHud.Create();
-        var button = hud._powerup!;
+        var button = hud.Powerup!;
         var powerup = new FakePowerup(config) { Unlocked = unlocked, Available = available };
         button.Setup(powerup);
         return (button, powerup);
@@ -144,14 +144,14 @@ public sealed class HudWidgetTests : IDisposable
         var (button, powerup) = PowerupHud(owned, coins, unlocked, hooked);
         _ui.Engine.StepSeconds(0.5);
 
-        if (button._button!.IsInteractable() && button._button.GameObject.ActiveInHierarchy)
+        if (button.Button!.IsInteractable() && button.Button.GameObject.ActiveInHierarchy)
         {
-            button._button.OnClick.Invoke();
+            button.Button.OnClick.Invoke();
         }
 
-        Assert.Equal(buttonShown, button._button.GameObject.ActiveSelf);
-        Assert.Equal(counterShown, button._inventory!.GameObject.ActiveSelf);
-        Assert.Equal(priceShown, button._price!.GameObject.ActiveSelf && owned == 0);
+        Assert.Equal(buttonShown, button.Button.GameObject.ActiveSelf);
+        Assert.Equal(counterShown, button.Owned!.GameObject.ActiveSelf);
+        Assert.Equal(priceShown, button.Price!.GameObject.ActiveSelf && owned == 0);
         Assert.Equal(zaps, powerup.Activations);
         if (unlocked)
         {
@@ -164,20 +164,20 @@ public sealed class HudWidgetTests : IDisposable
     public void ALockedButtonAppearsWhenItsPowerupIsUnlocked()
     {
         var (button, powerup) = PowerupHud(1, 0, unlocked: false);
-        Assert.False(button._button!.GameObject.ActiveSelf);
+        Assert.False(button.Button!.GameObject.ActiveSelf);
 
         powerup.Unlocked = true;
         GameEvents.OnPowerupUnlocked(new PowerupConfig("powerupOther", null, null));
-        Assert.False(button._button.GameObject.ActiveSelf);
+        Assert.False(button.Button.GameObject.ActiveSelf);
         GameEvents.OnPowerupUnlocked(powerup.Config);
 
-        Assert.True(button._button.GameObject.ActiveSelf);
+        Assert.True(button.Button.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void WithoutItsPowerupTheButtonSaysSoAndStaysInert()
     {
-        var button = GameHud.Create()._powerup!;
+        var button = GameHud.Create().Powerup!;
         button.Setup(null);
         Assert.Contains(_ui.Engine.Logs.Lines, e => e.Message == "No power up found with Id: powerupZap");
         button.Activate();

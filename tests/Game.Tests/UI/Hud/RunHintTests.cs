@@ -79,7 +79,7 @@ public sealed class RunHintTests : IDisposable
         _rig.Engine.StepSeconds(0.5);
 
         Assert.Equal(asking, ReelHint.IsAsking);
-        Assert.Equal(asking ? 1f : 0f, ReelHint._visual!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+        Assert.Equal(asking ? 1f : 0f, ReelHint.Hint!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class RunHintTests : IDisposable
         _rig.Engine.StepSeconds(0.5);
 
         Assert.False(ReelHint.IsAsking);
-        Assert.Equal(0f, ReelHint._visual!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
+        Assert.Equal(0f, ReelHint.Hint!.GameObject.GetComponent<CanvasGroup>()!.Alpha, 2);
     }
 
     // Where the finger lets go of the reel (screen pixels of a 540 x 960 window), with or without the hooked fish's
@@ -128,7 +128,7 @@ public sealed class RunHintTests : IDisposable
         _rig.Engine.StepSeconds(0.5);
 
         Assert.True(ReelHint.IsAsking);
-        var hint = ReelHint._visual!.WorldRect;
+        var hint = ReelHint.Hint!.WorldRect;
         var bounds = screen.WorldRect;
         Assert.True(hint.XMin >= bounds.XMin && hint.XMax <= bounds.XMax && hint.YMin >= bounds.YMin && hint.YMax <= bounds.YMax,
             $"{hint} not within {bounds}");

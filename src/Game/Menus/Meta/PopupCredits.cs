@@ -1,9 +1,0 @@
-using Karpello.Game.UI.Popups;
-
-namespace Karpello.Game.Menus.Meta;
-
-/// <summary>The credits; their lines are the template's content.</summary>
-public sealed class PopupCredits : PopupContent
-{
-    public static Popup Create() => Create<PopupCredits>("txt_menuOptionsCredits").Popup!;
-}

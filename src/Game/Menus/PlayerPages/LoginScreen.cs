@@ -1,0 +1,60 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.Social;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.PlayerPages;
+
+/// <summary>The login gate's scene: the game's name over the lake, Play, and a sign-in button for each
+/// platform that offers one on the welcome screen.</summary>
+public static class LoginScreen
+{
+    public static MenuLogin Build()
+    {
+        var root = new GameObject("MenuLogin") { Layer = UiTemplates.UiLayer };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.WorldCamera = CameraGUI.Instance.Camera;
+        var rect = canvas.RectTransform;
+        var backdrop = UiKit.Node(rect, "Backdrop").GameObject.AddComponent<Image>();
+        backdrop.Sprite = UiArt.Backdrop;
+        backdrop.RaycastTarget = false;
+
+        var ribbon = UiKit.Frame(rect, "Logo", UiKit.ButtonSprite(ButtonStyle.Orange));
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform.Place(new Vector2(0.5f, 0.72f), new Vector2(420, 150));
+        var name = UiKit.Text(ribbon.RectTransform, "Name", "Karpello", 72, Color.White, bold: true);
+        name.RectTransform.OffsetMin = new Vector2(20, 18);
+        name.RectTransform.OffsetMax = new Vector2(-20, -8);
+        var fish = UiKit.Icon(rect, "Fish", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!);
+        fish.RectTransform.Place(new Vector2(0.5f, 0.55f), new Vector2(150, 110));
+        var welcome = UiKit.LocalizedLabel(rect, "Welcome", 30, Color.White, bold: true);
+        welcome.SetTextId("txt_loginWelcome");
+        welcome.RectTransform().Place(new Vector2(0.5f, 0.45f), new Vector2(460, 60));
+
+        var buttons = UiKit.Column(rect, "Buttons", 16);
+        buttons.Place(new Vector2(0.5f, 0.2f), new Vector2(360, 300), Vector2.Zero, new Vector2(0.5f, 0));
+        var menu = root.AddComponent<MenuLogin>();
+        var list = new List<Button>();
+        var play = UiKit.WideButton(buttons, "Play", "txt_loginPlay", ButtonStyle.Green, 96);
+        play.OnClick.AddPersistentListener(menu, m => m.Play());
+        list.Add(play.Button);
+        var logins = SocialManager.IsCreated ? SocialManager.Instance.Platforms : [];
+        foreach (var platform in logins)
+        {
+            if (SocialManager.Instance.GetLoginService(platform) is { SupportsWelcomeScreen: true })
+            {
+                var login = UiKit.WideButton(buttons, platform.ToString(), "txt_loginWith" + Karpello.Game.Core.Localization.StringUtil.UppercaseFirst(platform.ToString()), ButtonStyle.Blue);
+                login.OnClick.AddPersistentListener(menu, m => m.Login());
+                list.Add(login.Button);
+            }
+        }
+        menu._btns = list.ToArray();
+        return menu;
+    }
+}

@@ -1,0 +1,94 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Scene;
+using Karpello.Game.Social;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.Menus.PlayerPages;
+
+/// <summary>The login gate: sign in with a social platform or just play; a brand-new player goes straight
+/// into the first location, anyone else to the world map.</summary>
+public sealed class MenuLogin : Behaviour
+{
+    public const string FirstLocationId = "world0A";
+
+    internal Button[] _btns = [];
+
+    public IReadOnlyList<Button> Buttons => _btns;
+
+    protected override void Awake() => InputManager.Instance.Create();
+
+    protected override void OnEnable()
+    {
+        SystemEvents.EscapeKeyPressedEvent += OnEscapeKeyPressed;
+        SystemEvents.SocialLoginEvent += OnSocialLogin;
+        SystemEvents.SocialLoginFailedEvent += OnSocialLoginFailed;
+    }
+
+    protected override void OnDisable()
+    {
+        SystemEvents.EscapeKeyPressedEvent -= OnEscapeKeyPressed;
+        SystemEvents.SocialLoginEvent -= OnSocialLogin;
+        SystemEvents.SocialLoginFailedEvent -= OnSocialLoginFailed;
+    }
+
+    /// <summary>A sign-in starts: the gate's buttons wait for its answer.</summary>
+    public void Login() => SetInteractable(false);
+
+    private void OnSocialLoginFailed(SocialPlatformType platform, ISocialLogin login) => SetInteractable(true);
+
+    private void OnSocialLogin(SocialPlatformType platform, ISocialLogin login)
+    {
+        if (PlaysAfterLogin(platform))
+        {
+            Play();
+        }
+    }
+
+    /// <summary>Every platform's sign-in starts play, except one that signs in on its own at start-up.</summary>
+    public static bool PlaysAfterLogin(SocialPlatformType platform) => platform != SocialPlatformType.gameCenter;
+
+    private void SetInteractable(bool interactable)
+    {
+        foreach (var button in _btns)
+        {
+            if (button.IsAlive())
+            {
+                button.Interactable = interactable;
+            }
+        }
+    }
+
+    public void Play() => LoadingManager.Instance.Load(FirstLoad(Player.Player.Current.Progress.GetTotalXP(), Databases.LocationDB.GetLocationConfig(FirstLocationId)));
+
+    /// <summary>Where play leads: a player without experience fishes at once at the first location (announced
+    /// as selected), anyone else or a missing first location goes to the world map.</summary>
+    public static LoadConfig FirstLoad(int totalXp, LocationConfig first)
+    {
+        if (totalXp <= 0 && first.IsValid())
+        {
+            GameEvents.OnLocationSelected(first);
+            return new LoadConfigGame(new GameConfig(first), false);
+        }
+        return new LoadConfigMenu(LoadConfigMenu.NextMenuPage.world);
+    }
+
+    private void OnEscapeKeyPressed()
+    {
+        if ((PopupManager.IsCreated && PopupManager.Instance.Count != 0) || (MenuManager.IsCreated && MenuManager.Instance.Count != 0))
+        {
+            return;
+        }
+        PopupManager.Instance.Push(
+            PopupMessage.Create("txt_popupQuitTitle", new LocalizedText("txt_popupQuitMessage"),
+                "txt_no", () => PopupManager.Instance.Pop(), "txt_yes", Karpello.Engine.Platform.Application.Quit),
+            PopupPriority.normal);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.PlayerPages;
+
+/// <summary>The world menu's ways to the player's pages: the profile (the level badge) and the options
+/// (the round button under the world's counter).</summary>
+public static class PlayerPageShortcuts
+{
+    /// <summary>Makes the level badge open the profile and adds the options button; returns the button, which
+    /// belongs to the map and is hidden on the other pages, where it would stand on their content.</summary>
+    public static GameObject Add(RectTransform screen, RectTransform levelBadge, float headerHeight)
+    {
+        var badge = levelBadge.GameObject.AddComponent<Button>();
+        if (levelBadge.GetComponent<Image>() is { } disc)
+        {
+            disc.RaycastTarget = true;
+            badge.TargetGraphic = disc;
+        }
+        levelBadge.GameObject.AddComponent<WidgetButton>();
+        badge.OnClick.AddListener(ShowProfile);
+
+        var options = UiKit.Button(screen, "Options", string.Empty, ButtonStyle.Blue, 20);
+        options.RectTransform().Place(new Vector2(0, 1), new Vector2(62, 62), new Vector2(18, -headerHeight - 164), new Vector2(0, 1));
+        options.GameObject.AddComponent<DrawnLast>();
+        var icon = UiKit.Icon(options.RectTransform(), "Icon", UiIcons.Settings);
+        icon.RectTransform.OffsetMin = new Vector2(12, 14);
+        icon.RectTransform.OffsetMax = new Vector2(-12, -10);
+        options.GameObject.AddComponent<WidgetButton>();
+        options.OnClick.AddListener(ShowOptions);
+        return options.GameObject;
+    }
+
+    public static void ShowProfile() => MenuManager.Instance.Push(MenuContent.Create(ContentPlayer.Create()));
+
+    public static void ShowOptions() => MenuManager.Instance.Push(MenuOptions.Create());
+}

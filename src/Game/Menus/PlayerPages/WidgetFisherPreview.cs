@@ -1,0 +1,42 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Progression.Gear;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+
+namespace Karpello.Game.Menus.PlayerPages;
+
+/// <summary>The player's fisher on their page: an emblem of each item worn, in slot order.</summary>
+public sealed class WidgetFisherPreview : Behaviour
+{
+    internal RectTransform? _slots;
+    private readonly List<Gear> _gear = new();
+
+    public IReadOnlyList<Gear> Gear => _gear;
+
+    public void Refresh(List<Gear> gear)
+    {
+        _gear.Clear();
+        _gear.AddRange(gear.OrderBy(g => (int)g.Type));
+        if (!_slots.IsAlive())
+        {
+            return;
+        }
+        foreach (var child in _slots.Transform.Children.ToList())
+        {
+            Destroy(child.GameObject);
+        }
+        foreach (var item in _gear)
+        {
+            var frame = UiKit.Frame(_slots, item.GearId, UiKit.ButtonSprite(ButtonStyle.Blue));
+            frame.RaycastTarget = false;
+            var cell = frame.GameObject.AddComponent<LayoutElement>();
+            cell.PreferredWidth = 48;
+            cell.PreferredHeight = 48;
+            var icon = UiKit.Icon(frame.RectTransform, "Icon", UiIcons.Gear(item.Type));
+            icon.RectTransform.OffsetMin = new Vector2(7, 8);
+            icon.RectTransform.OffsetMax = new Vector2(-7, -6);
+        }
+    }
+}

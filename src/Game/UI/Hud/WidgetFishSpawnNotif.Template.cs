@@ -1,0 +1,54 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Hud;
+
+public sealed partial class WidgetFishSpawnNotif
+{
+    /// <summary>The width of the special-fish notice's heading and name, right of the fish's picture.</summary>
+    internal const float NoticeTextWidth = 216f;
+
+    // Drops in from above, stays a moment and goes back up.
+    private static readonly Lazy<UiAnimatorController> NoticeAnimation = new(() =>
+    {
+        var c = new UiAnimatorController();
+        c.AddState("Hidden").On(UiConditionKind.Trigger, "Showing", "Show").Track("", UiAnimProperty.PositionY).Key(0, 200);
+        c.AddState("Showing", 0.35f).On(UiConditionKind.StateEnd, "Shown").Track("", UiAnimProperty.PositionY, UiEase.Back).Key(0, 200).Key(0.35f, -150);
+        c.AddState("Shown", 2.5f).On(UiConditionKind.StateEnd, "Hiding").On(UiConditionKind.Trigger, "Showing", "Show").Track("", UiAnimProperty.PositionY).Key(0, -150);
+        c.AddState("Hiding", 0.3f).On(UiConditionKind.StateEnd, "Hidden").Track("", UiAnimProperty.PositionY, UiEase.EaseIn).Key(0, -150).Key(0.3f, 200);
+        return c;
+    });
+
+    /// <summary>The special-fish notice: drops in from above with the fish's picture and name.</summary>
+    internal static GameObject Build()
+    {
+        var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(360, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
+        var widget = root.AddComponent<WidgetFishSpawnNotif>();
+        var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
+        back.RaycastTarget = false;
+        var fish = UiKit.Node(back.RectTransform, "Fish").GameObject.AddComponent<Image>();
+        fish.PreserveAspect = true;
+        fish.RaycastTarget = false;
+        fish.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
+        // One line beside the picture: the heading shrinks to fit rather than wrap over the card's edge.
+        var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.Place(new Vector2(0, 1), new Vector2(NoticeTextWidth, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.WordWrap = false;
+        title.MinFontSize = 14;
+        title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudSpecialFish");
+        var name = UiKit.Text(back.RectTransform, "Name", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+        name.RectTransform.Place(new Vector2(0, 0), new Vector2(NoticeTextWidth, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.WordWrap = false;
+        name.MinFontSize = 14;
+        widget._fish = fish;
+        widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
+        widget._animator = root.AddComponent<UiAnimator>();
+        widget._animator.Controller = NoticeAnimation.Value;
+        return root;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+
+namespace Karpello.Game.UI.Hud;
+
+public sealed partial class WidgetFishingPower
+{
+    /// <summary>The fishing power's pill under the currency counter.</summary>
+    internal static void Build(RectTransform parent)
+    {
+        var pill = UiKit.Frame(parent, "FishingPower", UiKit.Pill);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(130, 46), new Vector2(-16, -92), new Vector2(1, 1));
+        var label = UiKit.Text(pill.RectTransform, "Power", string.Empty, 24, Color.White, bold: true);
+        label.RectTransform.OffsetMin = new Vector2(8, 2);
+        label.RectTransform.OffsetMax = new Vector2(-8, 0);
+        pill.GameObject.AddComponent<WidgetFishingPower>()._label = label;
+    }
+}

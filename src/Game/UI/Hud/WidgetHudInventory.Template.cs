@@ -1,0 +1,34 @@
+using System.Numerics;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.UI.Hud;
+
+public sealed partial class WidgetHudInventory
+{
+    /// <summary>The currency counter in the top corner: the coin the loot flies to and the amount.</summary>
+    internal static WidgetHudInventory Build(RectTransform parent)
+    {
+        var pill = UiKit.Frame(parent, "LootCounter", UiKit.Pill);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(190, 58), new Vector2(-16, -24), new Vector2(1, 1));
+        var widget = pill.GameObject.AddComponent<WidgetHudInventory>();
+        var icon = UiKit.Node(pill.RectTransform, "Icon");
+        icon.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(-14, 0), new Vector2(0, 0.5f));
+        widget._lootImage = icon;
+        widget._lootVacuum = icon.GameObject.AddComponent<LootVacuumPoint>();
+        var label = UiKit.Text(pill.RectTransform, "Amount", string.Empty, 28, Color.White, TextAnchor.MiddleRight, bold: true);
+        label.RectTransform.OffsetMin = new Vector2(54, 2);
+        label.RectTransform.OffsetMax = new Vector2(-16, 0);
+        label.MinFontSize = 16;
+        var counter = label.GameObject.AddComponent<WidgetInventory>();
+        counter.TextKey = "{0}";
+        // The counter writes digits only: the picture beside it names the loot.
+        counter.PlainDigits = true;
+        widget._lootInventory = counter;
+        return widget;
+    }
+}

@@ -1,0 +1,53 @@
+using Microsoft.Extensions.Logging;
+
+namespace Karpello.Server;
+
+/// <summary>Tells the log when the database stops answering and when it is back, once each, however many
+/// requests meet the outage in between (they are answered 503).</summary>
+internal sealed class OutageMonitor(TimeProvider clock, ILogger<OutageMonitor> log)
+{
+    private readonly Lock _gate = new();
+    private DateTimeOffset? _since;
+    private long _refused;
+
+    public bool IsDown
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _since is not null;
+            }
+        }
+    }
+
+    public void Failed(Exception e)
+    {
+        lock (_gate)
+        {
+            _refused++;
+            if (_since is not null)
+            {
+                return;
+            }
+            _since = clock.GetUtcNow();
+            _refused = 1;
+        }
+        log.LogError("The database cannot be reached ({Type}); requests are answered 503 until it is back", e.GetType().Name);
+    }
+
+    public void Succeeded()
+    {
+        DateTimeOffset since;
+        long refused;
+        lock (_gate)
+        {
+            if (_since is not { } start)
+            {
+                return;
+            }
+            (since, refused, _since) = (start, _refused, null);
+        }
+        log.LogWarning("The database is back after {Seconds:0.0} s; {Refused} requests were answered 503", (clock.GetUtcNow() - since).TotalSeconds, refused);
+    }
+}

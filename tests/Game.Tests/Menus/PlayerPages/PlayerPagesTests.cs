@@ -1,0 +1,286 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.Input;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Input;
+using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus;
+using Karpello.Game.Menus.PlayerPages;
+using Karpello.Game.Player;
+using Karpello.Game.Social;
+using Karpello.Game.Social.Friends;
+using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.UI;
+using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
+using Karpello.Tests.Support;
+
+namespace Karpello.Game.Tests.Menus.PlayerPages;
+
+[Collection(EngineCollection.Name)]
+public sealed class PlayerPagesTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public PlayerPagesTests()
+    {
+        Sheets.LoadSourceSheets();
+        InputManager.Instance.Create();
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private static VondrelFriend Friend(string name, string profile) =>
+        new("rid-7", "pub-7", string.Empty, string.Empty, string.Empty, name, string.Empty, profile, Language.english, false, DateTime.MinValue);
+
+    private static string PublicProfile() => JsonText.Serialize(Game.Player.Player.Current.GetData());
+
+    public enum Form
+    {
+        Current,
+        Other,
+        Friend,
+    }
+
+    [Theory]
+    [InlineData(Form.Current, true)]
+    [InlineData(Form.Other, false)]
+    [InlineData(Form.Friend, false)]
+    public void EachFormOfThePageShowsItsOwnPanels(Form form, bool own)
+    {
+        var page = form switch
+        {
+            Form.Current => ContentPlayer.Create(),
+            Form.Other => ContentPlayer.Create(Game.Player.Player.FromJsonData(new())),
+            _ => ContentPlayer.Create(Friend("Ann", PublicProfile()))!,
+        };
+        Assert.Equal(own, page.IsCurrentPlayer);
+        Assert.Equal(own, page._playerPanel!.ActiveSelf);
+        Assert.Equal(!own, page._friendPlayerPanel!.ActiveSelf);
+        Assert.Equal(!own, page._statsPanel!.ActiveSelf);
+        Assert.Equal(!own, page._stats!.IsInitialized);
+        Assert.NotEmpty(page._fisherPreview!.Gear);
+    }
+
+    [Fact]
+    public void TheWorldMenusLevelBadgeOpensTheProfileAndItsRoundButtonTheOptions()
+    {
+        var screen = WorldMenuScreen.Build();
+        _ui.Engine.Step();
+        GameObject.Find("LevelIcon")!.GetComponent<Button>()!.Press();
+        _ui.Engine.StepSeconds(0.6);
+        var profile = Assert.IsType<MenuContent>(MenuManager.Instance.Top);
+        Assert.True(Assert.IsType<ContentPlayer>(profile.Page).IsCurrentPlayer);
+        MenuManager.Instance.Pop();
+        _ui.Engine.StepSeconds(0.6);
+        var options = screen.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Options");
+        Assert.Equal(options.Transform.Parent!.ChildCount - 1, options.Transform.GetSiblingIndex());
+        options.Press();
+        _ui.Engine.StepSeconds(0.6);
+        Assert.IsType<MenuOptions>(MenuManager.Instance.Top);
+    }
+
+    [Fact]
+    public void AFriendWhoseProfileCannotBeReadGetsNoPage()
+    {
+        Assert.Null(ContentPlayer.Create(Friend("Ann", "{ broken")));
+        Assert.Contains(_ui.Engine.Logs.Warnings, w => w.StartsWith("Unreadable public profile", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void APlayerWithoutEquippedGearIsShownInTheStartingGear()
+    {
+        var gear = ContentPlayer.PreviewGear(Game.Player.Player.FromJsonData(new()));
+        Assert.Equal(Game.Content.Databases.GearDB.GetDefaultGearItems().Select(g => g.Id), gear.Select(g => g.GearId));
+    }
+
+    [Fact]
+    public void OpeningTheProfileHidesTheTopCanvasAndLeavingItShowsItAgain()
+    {
+        var top = new GameObject("CanvasTop");
+        var page = ContentPlayer.Create();
+        Assert.False(top.ActiveSelf);
+        page.GameObject.SetActive(false);
+        Assert.True(top.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("not a profile")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void AnUnreadablePeerProfileShowsTheStatsError(string profile)
+    {
+        var popup = PopupPlayerStats.Create("Ann", "rid", (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = profile }));
+        var body = (PopupPlayerStats)popup.Content!;
+        Assert.Null(body.Page);
+        Assert.Equal("txt_popupStatsError", body._loadingStatus!.Text!.Parts[0].Key);
+        Assert.True(body._loadingStatus.GameObject.ActiveSelf);
+        Assert.False(body._loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFailedRequestShowsTheStatsErrorAndAGoodOneThePlayersPage()
+    {
+        var failed = (PopupPlayerStats)PopupPlayerStats.Create("Ann", "rid", (_, _, error) => error("offline")).Content!;
+        Assert.Equal("txt_popupStatsError", failed._loadingStatus!.Text!.Parts[0].Key);
+
+        var shown = (PopupPlayerStats)PopupPlayerStats.Create("<color=red>Ann</color>", "rid",
+            (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = PublicProfile() })).Content!;
+        Assert.NotNull(shown.Page);
+        Assert.False(shown.Page!.IsCurrentPlayer);
+        Assert.True(shown._star!.ActiveSelf);
+        // The peer's name is the title as written, not read as markup or a text id.
+        Assert.Equal(RichText.Escape("<color=red>Ann</color>"), shown.Popup!.TitleText!.Visual!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheUnfriendQuestionClosesThenShowsTheResult(bool succeeds)
+    {
+        var removed = new List<string>();
+        SocialManager.Instance.Friends.RemoveRequest = (id, ok, error) =>
+        {
+            removed.Add(id);
+            if (succeeds)
+            {
+                ok();
+            }
+            else
+            {
+                error("refused");
+            }
+        };
+        var friend = Friend("{0} <b>Bo</b>", PublicProfile());
+        var page = ContentPlayer.Create(friend)!;
+        MenuManager.Instance.Push(MenuContent.Create(page));
+        _ui.Engine.StepSeconds(0.6);
+
+        page.Unfriend();
+        _ui.Engine.StepSeconds(0.6);
+        var question = PopupManager.Instance.Current!;
+        var message = ((PopupMessage)question.Content!).Message!.Visual!.Text;
+        Assert.Contains(RichText.Escape("{0} <b>Bo</b>"), message);
+        ((PopupMessage)question.Content!).SecondChoice!.OnClick.Invoke();
+        _ui.Engine.StepSeconds(0.8);
+
+        Assert.Equal(["rid-7"], removed);
+        Assert.False(question.IsAlive() && PopupManager.Instance.Current == question);
+        var result = (PopupMessage)PopupManager.Instance.Current!.Content!;
+        Assert.Equal(succeeds ? "txt_popupFriendsRemoved" : "txt_popupFriendsRemoveError", result.Message!.Text!.Parts[0].Key);
+        Assert.Equal(succeeds ? 0 : 1, MenuManager.Instance.Count);
+    }
+
+    [Fact]
+    public void AnXpGainFillsTheBarLevelByLevelWhileTouchesAreBlocked()
+    {
+        var header = new GameObject("Header").AddComponent<RectTransform>();
+        var events = new List<string>();
+        GameEvents.LevelUpUIEvent += level => events.Add("up" + level);
+        GameEvents.LevelAnimationUIDoneEvent += () => events.Add("done");
+        var widget = header.GameObject.AddComponent<WidgetPlayer>();
+        var (track, fill) = Game.UI.Kit.UiKit.Bar(header, "XP", Karpello.Engine.Rendering.Color.White);
+        widget._bar = Game.UI.Widgets.WidgetProgressBar.Add(track.GameObject, fill);
+        widget.Setup();
+        widget._bar.Fill = 0.5f;
+
+        widget.Animate(3, 5, 0.25f);
+        Assert.True(widget.IsAnimating);
+        Assert.True(InputBlocker.IsBlocking);
+        _ui.Engine.StepSeconds(0.9);
+        Assert.Empty(events);
+        Assert.InRange(widget._bar.Fill, 0.5f, 1f);
+        _ui.Engine.StepSeconds(0.2);
+        Assert.Equal(["up4"], events);
+        _ui.Engine.StepSeconds(1.0);
+        Assert.Equal(["up4", "up5"], events);
+        _ui.Engine.StepSeconds(0.35);
+        Assert.Equal(["up4", "up5", "done"], events);
+        Assert.Equal(0.25f, widget._bar.Fill, 3);
+        Assert.False(widget.IsAnimating);
+        Assert.False(InputBlocker.IsBlocking);
+    }
+
+    [Fact]
+    public void ALongNameIsCutInTheHeaders()
+    {
+        var header = new GameObject("Header").AddComponent<RectTransform>();
+        var widget = header.GameObject.AddComponent<WidgetPlayer>();
+        widget._name = Game.UI.Kit.UiKit.Text(header, "Name", string.Empty, 20, Karpello.Engine.Rendering.Color.White);
+        widget.Setup();
+        widget.ShowUsername("Bartholomew Longfellow");
+        Assert.Equal(RichText.Escape(StringUtil.TruncateUsername("Bartholomew Longfellow", 12)), widget._name.Text);
+    }
+
+    [Fact]
+    public void TheStatisticsMenuOpensOnAllWorldsAndAWorldButtonSelectsThatWorld()
+    {
+        var menu = MenuStats.Create();
+        MenuManager.Instance.Push(menu);
+        _ui.Engine.Step(3);
+        var panel = (WidgetStatsWorld)menu._world!;
+        Assert.Equal(MenuStatsType.world, menu.TypeShown);
+        Assert.Equal(WidgetStatsWorld.AllWorlds, panel.SelectedId);
+        Assert.Equal("txt_statsAllWorldsTitle", panel._title!.Text!.Parts[0].Key);
+        var rows = panel._statsContent!.GameObject.GetComponentsInChildren<WidgetStat>();
+        Assert.All(rows, r => Assert.Equal(MenuStatsType.general, r._widgetStatType));
+
+        var all = panel.ButtonMap[WidgetStatsWorld.AllWorlds];
+        var world = panel.ButtonMap["world0"];
+        world.Button.Press();
+        _ui.Engine.Step();
+        Assert.Equal("world0", panel.SelectedId);
+        Assert.False(world.Button.Interactable);
+        Assert.True(all.Button.Interactable);
+        Assert.Equal(1f, world._name!.Visual!.Color.A);
+        Assert.Equal(0.5f, all._name!.Visual!.Color.A);
+        Assert.Equal(Game.Content.Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), panel._title.Text!.ToString());
+        Assert.False(panel._bestCatch!.ActiveSelf);
+        Assert.All(rows, r => Assert.Equal("world0", r._statId));
+        // No best catch yet: the rows move up under the world buttons, leaving no empty band.
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            canvas.ForceLayout();
+        }
+        var buttons = panel._buttonsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var list = panel._statsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var unit = buttons.Width / panel._buttonsContent.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.X;
+        Assert.InRange((buttons.YMin - list.YMax) / unit, 0f, 20f);
+
+        menu.SelectStats("nonsense");
+        Assert.Equal(MenuStatsType.world, menu.TypeShown);
+        Assert.Contains(_ui.Engine.Logs.Warnings, w => w.Contains("Invalid Enum: nonsense", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALootRowShowsItsPrefixTheLootSpriteAndTheCount()
+    {
+        var row = new GameObject("Row").AddComponent<RectTransform>().GameObject.AddComponent<WidgetStat>();
+        row._value = Game.UI.Kit.UiKit.Text(row.GetComponent<RectTransform>()!, "Value", string.Empty, 20, Karpello.Engine.Rendering.Color.White)
+            .GameObject.AddComponent<Game.UI.Widgets.WidgetLocalizedText>();
+        row._type = StatsType.lootCoinsCollected;
+        row._prefix = "+";
+        row.Setup(Game.Player.Player.FromJsonData(new()), MenuStatsType.general, null);
+        row.Refresh();
+        Assert.Equal("+" + Game.UI.InlineSpriteHelper.GetInlineSprite("lootCoin") + "0", row._value.Text!.ToString());
+    }
+
+    [Theory]
+    [InlineData(MenuStatsType.general, 7)]
+    [InlineData(MenuStatsType.world, 3)]
+    [InlineData(MenuStatsType.fish, 0)]
+    public void ARowReadsTheCounterOfItsView(MenuStatsType view, double expected)
+    {
+        static Dictionary<string, object?> World(string id, double caught) => new()
+        {
+            ["WorldId"] = id,
+            ["Stats"] = new List<object?> { new Dictionary<string, object?> { ["Type"] = "fishCaught", ["Value"] = caught } },
+        };
+        var player = Game.Player.Player.FromPublicData(new Dictionary<string, object?>
+        {
+            ["Stats"] = new Dictionary<string, object?> { ["Worlds"] = new List<object?> { World("world0", 3), World("world1", 4) } },
+        });
+        Assert.Equal(expected, StatValues.Read(player, view, "world0", StatsType.fishCaught));
+    }
+}
