@@ -9,6 +9,7 @@ namespace Karpello.Game.Menus.Gears;
 public sealed partial class WidgetGearShop
 {
     public const string TemplateName = nameof(WidgetGearShop);
+    public const string PlainTemplateName = "WidgetGearShopPlain";
 
     private List<Button> _tabButtons = new();
 
