@@ -24,6 +24,9 @@ internal sealed class ApiRequest
     /// <summary>The account the credentials proved, if any.</summary>
     public AccountRow? Account { get; init; }
 
+    /// <summary>The caller's network address, as the limits per address count it.</summary>
+    public required string Address { get; init; }
+
     /// <summary>The outer request's scheme and host, for links back to this server.</summary>
     public required string PublicBase { get; init; }
 

@@ -79,13 +79,31 @@ internal sealed partial class BackendApi
         {
             return BadRequest("An analytics event is one JSON object.");
         }
-        await store.AppendAnalyticsAsync(me.Id, record.ToJsonString(), NowMs);
+        var text = record.ToJsonString();
+        if (text.Length > _options.MaxItemBytes)
+        {
+            return TooLarge("analytics event", me, _options.MaxItemBytes);
+        }
+        if (!quotas.TryTake("analytics", me.Id, text.Length, _options.AnalyticsBytesPerDay, TimeSpan.FromDays(1), "account " + me.PublicId))
+        {
+            return ApiResult.Error(429, "Too many analytics today.");
+        }
+        await store.AppendAnalyticsAsync(me.Id, text, NowMs);
         return ApiResult.Empty(204);
     }
 
     private async Task<ApiResult> PutCrossPromoAsync(ApiRequest r, AccountRow me, string promo)
     {
-        await store.PutCrossPromoDataAsync(me.Id, promo, r.Body is null ? string.Empty : System.Text.Encoding.UTF8.GetString(r.Body));
+        var data = r.Body is null ? string.Empty : System.Text.Encoding.UTF8.GetString(r.Body);
+        if (promo.Length + data.Length > _options.MaxItemBytes)
+        {
+            return TooLarge("cross-promotion record", me, _options.MaxItemBytes);
+        }
+        if (await store.CountItemBytesAsync(me.Id, promo, string.Empty) + promo.Length + data.Length > _options.MaxAccountItemsBytes)
+        {
+            return TooLarge("cross-promotion record", me, _options.MaxAccountItemsBytes);
+        }
+        await store.PutCrossPromoDataAsync(me.Id, promo, data);
         return ApiResult.Empty(204);
     }
 
@@ -97,7 +115,16 @@ internal sealed partial class BackendApi
         {
             return BadRequest("A fish needs an Id.");
         }
-        await store.PutAquariumFishAsync(me.Id, id, fish!.ToJsonString());
+        var text = fish!.ToJsonString();
+        if (id.Length + text.Length > _options.MaxItemBytes)
+        {
+            return TooLarge("fish", me, _options.MaxItemBytes);
+        }
+        if (await store.CountItemBytesAsync(me.Id, string.Empty, id) + id.Length + text.Length > _options.MaxAccountItemsBytes)
+        {
+            return TooLarge("fish", me, _options.MaxAccountItemsBytes);
+        }
+        await store.PutAquariumFishAsync(me.Id, id, text);
         return await AquariumAsync(me);
     }
 

@@ -9,7 +9,7 @@ using Microsoft.Extensions.Options;
 namespace Karpello.Server;
 
 /// <summary>Every endpoint the game calls, on top of the store.</summary>
-internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, TimeProvider clock, ILogger<BackendApi> log)
+internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
 {
     private static readonly HashSet<string> PeerMessageTypes = new(StringComparer.Ordinal) { "friendScore", "friendCatch", "friendTournament", "tournamentScore" };
 
@@ -81,6 +81,12 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
 
     private static ApiResult BadRequest(string message) => ApiResult.Error(400, message);
 
+    private ApiResult TooLarge(string what, AccountRow me, long limit)
+    {
+        quotas.NoteRefusal("a " + what + " over " + limit + " bytes", me.Id, "account " + me.PublicId);
+        return ApiResult.Error(413, "The " + what + " is larger than " + limit + " bytes.");
+    }
+
     private ApiResult VersionStatus(ApiRequest r)
     {
         var version = Json.Text(r.ClientInfo, "Version") ?? string.Empty;
@@ -129,6 +135,10 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
             account = linked is not null ? await store.GetAccountAsync(linked) : null;
             if (account is null)
             {
+                if (!quotas.TryTake("sign-ups", r.Address, 1, _options.SignupsPerHour, TimeSpan.FromHours(1), "address " + r.Address))
+                {
+                    return ApiResult.Error(429, "Too many new accounts from this address; try again later.");
+                }
                 account = await accounts.CreateAsync(NowMs, language);
                 if (social is not null)
                 {
@@ -185,9 +195,14 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         {
             return BadRequest("The body must be an object with a PrivateDataV2 object.");
         }
+        var text = data.ToJsonString();
+        if (text.Length > _options.MaxProfileBytes)
+        {
+            return TooLarge("profile", me, _options.MaxProfileBytes);
+        }
         var tag = Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
         r.Headers.TryGetValue("Vondrel-If-Match", out var expected);
-        if (!await store.PutProfileAsync(me.Id, data.ToJsonString(), tag, string.IsNullOrEmpty(expected) ? null : expected))
+        if (!await store.PutProfileAsync(me.Id, text, tag, string.IsNullOrEmpty(expected) ? null : expected))
         {
             return ApiResult.Empty(412);
         }

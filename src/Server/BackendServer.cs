@@ -138,6 +138,7 @@ public sealed class BackendServer : IAsyncDisposable
         s.AddSingleton<EnvelopeResponder>();
         s.AddSingleton<IEnvelopeResponder>(provider => provider.GetRequiredService<EnvelopeResponder>());
         s.AddSingleton<OutageMonitor>();
+        s.AddSingleton<Quotas>();
         s.AddSingleton<EnvelopeEndpoint>();
         services?.Invoke(s);
         var app = builder.Build();

@@ -23,11 +23,38 @@ public sealed class BackendServerOptions
     public string Urls { get; set; } = "http://127.0.0.1:5080";
 
     /// <summary>Largest accepted request (the whole envelope), in bytes.</summary>
+    [ConfigurationKeyName("SERVER_MAX_REQUEST_BYTES")]
     public long MaxRequestBytes { get; set; } = 4 * 1024 * 1024;
 
+    /// <summary>Largest stored cloud copy of one player, in bytes of its JSON text.</summary>
+    [ConfigurationKeyName("SERVER_MAX_PROFILE_BYTES")]
+    public long MaxProfileBytes { get; set; } = 2 * 1024 * 1024;
+
+    /// <summary>Largest stored cross-promotion record, aquarium fish or analytics event, in bytes.</summary>
+    [ConfigurationKeyName("SERVER_MAX_ITEM_BYTES")]
+    public long MaxItemBytes { get; set; } = 16 * 1024;
+
+    /// <summary>What one account may keep in cross-promotion records and aquarium fish together, in bytes.</summary>
+    [ConfigurationKeyName("SERVER_MAX_ACCOUNT_ITEMS_BYTES")]
+    public long MaxAccountItemsBytes { get; set; } = 2 * 1024 * 1024;
+
+    /// <summary>Analytics one account may send in a day, in bytes.</summary>
+    [ConfigurationKeyName("SERVER_ANALYTICS_BYTES_PER_DAY")]
+    public long AnalyticsBytesPerDay { get; set; } = 4 * 1024 * 1024;
+
+    /// <summary>Requests one account may make in a minute.</summary>
+    [ConfigurationKeyName("SERVER_REQUESTS_PER_MINUTE")]
+    public int RequestsPerMinute { get; set; } = 600;
+
+    /// <summary>New accounts one address may create in an hour.</summary>
+    [ConfigurationKeyName("SERVER_SIGNUPS_PER_HOUR")]
+    public int SignupsPerHour { get; set; } = 30;
+
+    [ConfigurationKeyName("SERVER_FRIEND_LIMIT")]
     public int FriendLimit { get; set; } = 200;
 
     /// <summary>Pushes one player may send per minute.</summary>
+    [ConfigurationKeyName("SERVER_PUSHES_PER_MINUTE")]
     public int PushesPerMinute { get; set; } = 30;
 
     /// <summary>Versions below this one are told to update (empty: every version is fine).</summary>

@@ -4,6 +4,7 @@ using Karpello.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
 
@@ -11,7 +12,7 @@ namespace Karpello.Server;
 /// request and signs the answer. Input it cannot read is answered 400 (401 for credentials), a database that
 /// cannot be reached 503. Logs name the method, path and reason only: never credentials, header values or
 /// bodies.</summary>
-internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, OutageMonitor outage, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
+internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, OutageMonitor outage, Quotas quotas, IOptions<BackendServerOptions> options, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
 {
     public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http)
     {
@@ -96,6 +97,10 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         {
             return Refuse(401, label, "credentials that do not prove their account");
         }
+        if (account is not null && !quotas.TryTake("requests", account.Id, 1, options.Value.RequestsPerMinute, TimeSpan.FromMinutes(1), "account " + account.PublicId))
+        {
+            return ApiResult.Error(429, "Too many requests; try again in a minute.");
+        }
         var request = new ApiRequest
         {
             Method = envelope.Method,
@@ -106,6 +111,7 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             ClientInfo = clientInfo,
             Credentials = credentials,
             Account = account,
+            Address = http.Connection.RemoteIpAddress?.ToString() ?? string.Empty,
             PublicBase = http.Request.Scheme + "://" + http.Request.Host.Value,
         };
         var result = await api.HandleAsync(request);

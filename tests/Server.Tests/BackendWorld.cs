@@ -62,6 +62,7 @@ internal sealed class BackendWorld : IDisposable
             PostgresConnectionString = postgres,
             Urls = "http://127.0.0.1:0",
             FriendLimit = 3,
+            SignupsPerHour = int.MaxValue,
         };
         var server = BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance, faults.Register).GetAwaiter().GetResult();
         return new BackendWorld(server, faults, folder);

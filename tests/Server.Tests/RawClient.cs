@@ -30,6 +30,8 @@ internal sealed class RawClient : IAsyncDisposable
             DataFolder = Path.Combine(Path.GetTempPath(), "karpello-server-tests", Guid.NewGuid().ToString("N")),
             PostgresConnectionString = postgres,
             Urls = "http://127.0.0.1:0",
+            // Every test client signs up from loopback; the limits have tests of their own.
+            SignupsPerHour = int.MaxValue,
         };
         configure?.Invoke(options);
         var logs = new CapturingLogs();

@@ -7,40 +7,88 @@ using Karpello.Server;
 
 namespace Karpello.ServerLoad;
 
-/// <summary>Loads the backend server on loopback: a bare endpoint, signed version checks and 20 KB profile
-/// writes from many concurrent clients, each for a bounded time, and prints requests per second and the
-/// median and 99th-percentile latency of each. Only 127.0.0.1 is ever addressed.</summary>
+/// <summary>Loads a backend server: a bare endpoint, signed version checks and 20 KB profile writes from many
+/// concurrent clients, each for a bounded time, and prints requests per second and the median and
+/// 99th-percentile latency of each. Without <c>--url</c> it starts a server of its own on loopback (SQLite,
+/// or PostgreSQL with <c>--postgres</c>); with <c>--url ADDRESS</c> it loads that running server, signing
+/// with the key of <c>--signing-key</c>, KARPELLO_SIGNING_KEY or the settings file beside the tool. A
+/// deployment's limits apply: each client signs up once, so raise SERVER_SIGNUPS_PER_HOUR and
+/// SERVER_REQUESTS_PER_MINUTE on the target for a load run.</summary>
 public static class Program
 {
-    private const string SigningKey = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8gISIjJCUmJygpKissLS4vMDEyMzQ1Njc4OTo7PD0+Pw==";
+    private const string OwnSigningKey = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8gISIjJCUmJygpKissLS4vMDEyMzQ1Njc4OTo7PD0+Pw==";
 
     public static async Task<int> Main(string[] args)
     {
         var clients = IntArg(args, "--clients", 200);
         var seconds = IntArg(args, "--seconds", 10);
         var postgres = StringArg(args, "--postgres");
+        var target = StringArg(args, "--url");
         var folder = Path.Combine(Path.GetTempPath(), "karpello-load-" + Guid.NewGuid().ToString("N"));
-        var options = new BackendServerOptions { SigningKey = SigningKey, DataFolder = folder, PostgresConnectionString = postgres, Urls = "http://127.0.0.1:0" };
-        await using var server = await BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance);
-        var key = Encoding.UTF8.GetBytes(SigningKey);
+        BackendServer? own = null;
+        string baseUrl;
+        string signingKey;
+        if (target is null)
+        {
+            var options = new BackendServerOptions
+            {
+                SigningKey = OwnSigningKey,
+                DataFolder = folder,
+                PostgresConnectionString = postgres,
+                Urls = "http://127.0.0.1:0",
+                SignupsPerHour = int.MaxValue,
+                RequestsPerMinute = int.MaxValue,
+            };
+            own = await BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance);
+            (baseUrl, signingKey) = (own.BaseUrl, OwnSigningKey);
+            Console.WriteLine($"Server of its own on {baseUrl} ({own.StorageName})");
+        }
+        else
+        {
+            if (!Uri.TryCreate(target, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                Console.Error.WriteLine("--url must be an http or https address, for instance https://backend.example.org");
+                return 2;
+            }
+            var settings = ServerSettings.Options(ServerSettings.Build([]));
+            signingKey = StringArg(args, "--signing-key") ?? settings.SigningKey;
+            if (Karpello.Protocol.VondrelSignature.SigningKeyProblem(signingKey) is { } problem)
+            {
+                Console.Error.WriteLine("The signing key " + problem + " (give the server's with --signing-key or KARPELLO_SIGNING_KEY).");
+                return 2;
+            }
+            baseUrl = uri.GetLeftPart(UriPartial.Authority);
+            Console.WriteLine($"Server at {baseUrl}");
+        }
+        await using var ownServer = own;
+        var key = Encoding.UTF8.GetBytes(signingKey);
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = TimeSpan.FromMinutes(10) });
-        Console.WriteLine($"Server on {server.BaseUrl} ({server.StorageName}), {clients} clients, {seconds} s per scenario, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"{clients} clients, {seconds} s per scenario, {Environment.ProcessorCount} cores here");
 
         var version = Envelope(key, "GET", "/rest/version/status?vondrelHttp=true", null, null);
-        var accounts = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => NewAccount(http, server.BaseUrl, key)));
+        JsonObject[] accounts;
+        try
+        {
+            accounts = await Task.WhenAll(Enumerable.Range(0, clients).Select(_ => NewAccount(http, baseUrl, key)));
+        }
+        catch (Exception e) when (e is InvalidOperationException or HttpRequestException or FormatException)
+        {
+            Console.Error.WriteLine("The clients could not sign up: " + e.Message);
+            return 1;
+        }
         var profile = Encoding.UTF8.GetBytes(new JsonObject { ["PrivateDataV2"] = new JsonObject { ["Player"] = new JsonObject { ["Blob"] = new string('x', 20 * 1024) } } }.ToJsonString());
 
-        await Warm(http, server.BaseUrl, key);
+        await Warm(http, baseUrl, key);
         var bare = await Run("bare endpoint", clients, seconds, async i =>
         {
-            using var response = await http.GetAsync(server.BaseUrl + "/health");
+            using var response = await http.GetAsync(baseUrl + "/health");
             return response.IsSuccessStatusCode;
         });
-        var signed = await Run("signed version status", clients, seconds, async i => await Send(http, server.BaseUrl, key, "/rest/version/status?vondrelHttp=true", version) == 200);
+        var signed = await Run("signed version status", clients, seconds, async i => await Send(http, baseUrl, key, "/rest/version/status?vondrelHttp=true", version) == 200);
         async Task<bool> Write(int i)
         {
             var body = Envelope(key, "PUT", "/rest/profiles/me/clientDataV2?vondrelHttp=true", accounts[i], profile);
-            return await Send(http, server.BaseUrl, key, "/rest/profiles/me/clientDataV2?vondrelHttp=true", body) == 200;
+            return await Send(http, baseUrl, key, "/rest/profiles/me/clientDataV2?vondrelHttp=true", body) == 200;
         }
         await Run("20 KB profile write", clients, seconds, Write);
         await Run("20 KB write at 1000/s", clients, seconds, Write, 1000);
@@ -149,6 +197,10 @@ public static class Program
         var path = "/rest/identities/me/status?vondrelHttp=true";
         using var response = await http.PostAsync(baseUrl + path, new ByteArrayContent(Envelope(key, "GET", path, new JsonObject(), null)));
         var reply = VondrelHttpResponse.FromBytes(await response.Content.ReadAsByteArrayAsync());
+        if (reply.StatusCode != 200)
+        {
+            throw new InvalidOperationException("the server answered a sign-up with " + reply.StatusCode + (reply.StatusCode == 429 ? " (raise SERVER_SIGNUPS_PER_HOUR on it for a load run)" : string.Empty));
+        }
         var account = JsonNode.Parse(reply.Body!)!["Identities"]![0]!["VondrelCredentials"]!;
         return new JsonObject { ["Rid"] = account["Id"]!.GetValue<string>(), ["Rpwd"] = account["Pwd"]!.GetValue<string>(), ["PublicId"] = account["PublicId"]!.GetValue<string>() };
     }

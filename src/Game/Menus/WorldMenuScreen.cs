@@ -10,6 +10,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene.World.Locations;
+using Karpello.Game.Services;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
@@ -151,27 +152,21 @@ public sealed class WorldMenuScreen : Behaviour
         Header = bar.RectTransform;
 
         // The player: level in the disc, name, XP bar with the XP text on it; gains fill the bar as they come.
-        PlayerHeader = bar.GameObject.AddComponent<PlayerPages.WidgetPlayer>();
         var badge = UiKit.Icon(bar.RectTransform, "LevelIcon", LevelDisc.Value);
-        badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(DiscSize, DiscSize), new Vector2(DiscLeft, 0), new Vector2(0, 0.5f));
+        badge.RectTransform.Place(Anchors.Left, width: DiscSize, height: DiscSize, left: DiscLeft);
         _options = PlayerPages.PlayerPageShortcuts.Add(parent, badge.RectTransform, HeaderHeight);
         var levelText = UiKit.Text(badge.RectTransform, "Level", "1", 30, Color.White, bold: true);
         levelText.MinFontSize = 16;
-        PlayerHeader._level = levelText;
         var name = UiKit.Text(bar.RectTransform, "Name", string.Empty, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 30), new Vector2(PlayerLeft, 15), new Vector2(0, 0.5f));
+        name.RectTransform.Place(Anchors.Left, width: PlayerWidth, height: 30, left: PlayerLeft, y: 15);
         name.MinFontSize = 14;
-        PlayerHeader._name = name;
         var (track, xpFill) = UiKit.Bar(bar.RectTransform, "XP", UiPalette.Hex(0xB48CFF));
-        track.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(PlayerWidth, 26), new Vector2(PlayerLeft, -15), new Vector2(0, 0.5f));
+        track.RectTransform.Place(Anchors.Left, width: PlayerWidth, height: 26, left: PlayerLeft, y: -15);
         track.RaycastTarget = false;
-        var progress = WidgetProgressBar.Add(track.GameObject, xpFill);
-        PlayerHeader._bar = progress;
         var xp = UiKit.Text(track.RectTransform, "XPText", string.Empty, 15, Color.White, bold: true);
-        xp.RectTransform.OffsetMin = new Vector2(6, 0);
-        xp.RectTransform.OffsetMax = new Vector2(-6, 0);
+        xp.RectTransform.Place(Anchors.Fill, left: 6, right: 6);
         xp.MinFontSize = 10;
-        PlayerHeader._xp = xp;
+        PlayerHeader = PlayerPages.WidgetPlayer.Add(bar.GameObject, name, levelText, WidgetProgressBar.Add(track.GameObject, xpFill), xp);
 
         AddCounter(bar.RectTransform, LootDatabase.LOOT_CASH_ID, new Vector2(-PillInset, 0), CashWidth);
         AddCounter(bar.RectTransform, LootDatabase.LOOT_COIN_ID, new Vector2(-(PillInset + CashWidth + PillGap), 0), CoinWidth);
@@ -191,7 +186,8 @@ public sealed class WorldMenuScreen : Behaviour
         _counters.Add(loot);
         var plus = UiKit.Button(pill.RectTransform, "Add", "+", ButtonStyle.Green, 30);
         plus.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(-5, 0), new Vector2(1, 0.5f));
-        plus.GameObject.AddComponent<WidgetButton>();
+        // The "+" opens the shop that sells the currency.
+        UI.Shop.WidgetShopButton.Add(plus.GameObject, lootId == LootDatabase.LOOT_CASH_ID ? PurchaseHelper.CashShopId : PurchaseHelper.CoinShopId);
     }
 
     private void BuildTabBar(RectTransform parent)

@@ -1,14 +1,18 @@
 using System.Collections;
 using Karpello.Engine;
+using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Scenes;
+using Karpello.Game.UI.Aquarium;
+using Karpello.Game.UI.Menus;
 
 namespace Karpello.Game.Scene;
 
 /// <summary>Loads the run's game scene and starts the run in it, one frame after the fade-in begins. With the
-/// aquarium menu asked for, the run stays frozen behind that menu.</summary>
+/// aquarium menu asked for, the run's pause menu and the location's grow tanks are shown over it, and the run
+/// stays frozen behind them.</summary>
 public class LoadConfigGame : LoadConfig
 {
     private readonly GameConfig _config;
@@ -42,7 +46,8 @@ public class LoadConfigGame : LoadConfig
         }
         if (_showAquariumMenu)
         {
-            // The pause and aquarium menus belong to the interface; until they exist the run shows as it is.
+            ShowAquariumMenu();
+            // The fade runs on game time, so the clock runs while it plays and stops behind the menus after it.
             Time.TimeScale = 1f;
         }
         yield return new WaitForSeconds(FadeSeconds);
@@ -50,6 +55,19 @@ public class LoadConfigGame : LoadConfig
         {
             Time.TimeScale = 0f;
         }
+    }
+
+    /// <summary>Back from a grow tank visited during the run: the run's pause menu with the location's grow tanks
+    /// over it, where the visit began.</summary>
+    private void ShowAquariumMenu()
+    {
+        if (GameManager.Instance?.Hud is not { } hud || !hud.IsAlive())
+        {
+            Log.Warning("The run has no interface; the grow tank menu cannot be shown.");
+            return;
+        }
+        hud.Pause();
+        MenuManager.Instance.Push(MenuContent.Create(ContentAquariums.Create(_config.LocationConfig.Id ?? string.Empty)));
     }
 
     public override IEnumerator Unload()

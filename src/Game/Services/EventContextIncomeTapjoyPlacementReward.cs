@@ -4,7 +4,7 @@ namespace Karpello.Game.Services;
 public sealed class EventContextIncomeTapjoyPlacementReward : EventContextIncome
 {
     public EventContextIncomeTapjoyPlacementReward()
-        : base("offerwallReward")
+        : base("tapjoyPlacementReward")
     {
     }
 }

@@ -1,25 +1,77 @@
+using Karpello.Engine;
+using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Startup;
+using Karpello.Game.Services.Rating;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The rating prompt. It lives with its scene and is made again on its next use.</summary>
+/// <summary>The rating prompt: feeds the rating package the app version and the player's star count, lets it
+/// decide when the prompt is due and shows it with the game's texts. It lives with its scene and is made again
+/// on its next use.</summary>
 public sealed class RateGameManager : AutoSingleton<RateGameManager>
 {
-    /// <summary>The version the rating prompt asks about.</summary>
-    public string RateVersion { get; private set; } = string.Empty;
+    private static Func<IRatingPrompt> _packageFactory = static () => DesktopRatingPrompt.Instance;
 
-    /// <summary>May ask the player to rate the game; the prompt itself is not offered on this platform yet.</summary>
-    public void MaybeRateGame()
+    private IRatingPrompt? _package;
+
+    static RateGameManager() => Runtime.OnReset(() => _packageFactory = static () => DesktopRatingPrompt.Instance);
+
+    /// <summary>The package's instance (tests install their own).</summary>
+    public static Func<IRatingPrompt> PackageFactory
     {
+        get => _packageFactory;
+        set => _packageFactory = value ?? (static () => DesktopRatingPrompt.Instance);
     }
 
-    /// <summary>Shows the rating prompt, whatever the player answered before.</summary>
-    public void RateGame() => Karpello.Game.UI.Popups.PopupManager.Instance.Push(
-        Karpello.Game.UI.Popups.PopupMessage.Create("txt_popupRateTitle", new Karpello.Game.Core.Localization.LocalizedText("txt_popupRateMessage")),
-        Karpello.Game.UI.Popups.PopupPriority.normal);
+    /// <summary>The version the rating statistics are kept under.</summary>
+    public string RateVersion { get; private set; } = string.Empty;
 
-    protected override void OnAwake() => RateVersion = Databases.KeyValueDB.GetString(RATE.VERSION, GameVersion.GetGameVersion());
+    /// <summary>Feeds the star count, and shows the prompt when the package's conditions are met; says whether they were.</summary>
+    public bool MaybeRateGame()
+    {
+        if (_package is null)
+        {
+            return false;
+        }
+        _package.CustomEventCount = Player.Player.Current.Progress.GetGlobalProgressionCount();
+        _package.SaveStatistics();
+        var due = _package.CheckConditions();
+        _package.Show(Texts());
+        return due;
+    }
+
+    /// <summary>Shows the prompt whatever the conditions (the options menu's rate button).</summary>
+    public void RateGame() => _package?.ForceShow(Texts());
+
+    protected override void OnAwake() => InitPlugin();
+
+    private void InitPlugin()
+    {
+        _package = _packageFactory();
+        RateVersion = Databases.KeyValueDB.GetString(RATE.VERSION, GameVersion.GetGameVersion());
+        _package.SetAppVersion(RateVersion);
+        if (Templates.TryInstantiate(RatingPromptSettings.TemplateName) is not { } settings)
+        {
+            Log.Warning("RateGameManager wasn't able to load its settings");
+            return;
+        }
+        settings.Transform.SetParent(Transform);
+        if (settings.GetComponent<RatingPromptSettings>() is { } s)
+        {
+            _package.UseSettings(s);
+        }
+    }
+
+    private static RatingTexts Texts() => new(
+        "txt_rateGameTitle".Localize(),
+        "txt_rateGameDescription".Localize(),
+        "txt_rateGameRateButtonTitle".Localize(),
+        "txt_rateGameLaterButtonTitle".Localize(),
+        "txt_rateGameNeverButtonTitle".Localize());
 }

@@ -13,7 +13,7 @@ public readonly record struct SpecialOfferProfile(string SpeciaOfferId, int Impr
 
     public static SpecialOfferProfile FromJsonData(Dictionary<string, object?> data)
     {
-        var end = DateTime.TryParse(JsonUtil.ExtractString(data, "LastImpressionEndTime", ""), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date)
+        var end = DateTime.TryParse(JsonUtil.ExtractString(data, "LastImpressionEndTime", ""), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date)
             ? date
             : DateTime.MinValue;
         return new SpecialOfferProfile(

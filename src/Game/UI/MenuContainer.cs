@@ -121,7 +121,15 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowFriends() => Show("friends", ref _friends, _friendsBtn, "txt_tabFriends");
 
-    public void ShowShop() => Show("shop", ref _shop, _shopBtn, "txt_tabShop");
+    public void ShowShop()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "shop";
+        ChangeMenu(Page(ref _shop, () => Shop.ContentShop.Create()), _shopBtn);
+    }
 
     public void ShowPlayerMenu()
     {

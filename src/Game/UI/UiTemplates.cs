@@ -45,7 +45,7 @@ public static class UiTemplates
 
         var title = UiKit.Frame(rect, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         title.RaycastTarget = false;
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360, 86), new Vector2(0, -58), new Vector2(0.5f, 0.5f));
+        title.RectTransform.Place(Anchors.Top.WithPivot(0.5f, 0.5f), 360, 86, y: -58);
         var titleLabel = UiKit.Text(title.RectTransform, "Text", string.Empty, 34, Color.White, bold: true);
         titleLabel.RectTransform.OffsetMin = new Vector2(20, 10);
         titleLabel.RectTransform.OffsetMax = new Vector2(-20, -6);
@@ -53,7 +53,7 @@ public static class UiTemplates
         var titleText = titleLabel.GameObject.AddComponent<WidgetLocalizedText>();
 
         var close = UiKit.Button(rect, "Close", "X", ButtonStyle.Red, 30);
-        close.RectTransform().Place(new Vector2(1f, 1f), new Vector2(72, 72), new Vector2(-20, -62), new Vector2(1f, 0.5f));
+        close.RectTransform().Place(Anchors.TopRight.WithPivot(1f, 0.5f), 72, 72, x: -20, y: -62);
         close.GameObject.AddComponent<WidgetButton>();
         close.OnClick.AddPersistentListener(menu, m => m.Close());
         return (menu, content, title.GameObject, titleText);

@@ -85,6 +85,10 @@ public interface IBackendStore : IAsyncDisposable
 
     Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default);
 
+    /// <summary>The bytes the account keeps in cross-promotion records and aquarium fish (names included),
+    /// leaving out the record and the fish of the given ids, which are about to be replaced.</summary>
+    Task<long> CountItemBytesAsync(string accountId, string exceptPromoId, string exceptFishId, CancellationToken cancel = default);
+
     Task PutAquariumFishAsync(string accountId, string fishId, string json, CancellationToken cancel = default);
 
     Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default);

@@ -293,6 +293,15 @@ public abstract class SqlBackendStore : IBackendStore
             ("a", accountId), ("p", promoId), ("d", data));
     }
 
+    public async Task<long> CountItemBytesAsync(string accountId, string exceptPromoId, string exceptFishId, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel);
+        return Convert.ToInt64(await ScalarAsync(connection, cancel, null,
+            "SELECT (SELECT COALESCE(SUM(LENGTH(promo_id) + LENGTH(data)), 0) FROM crosspromo WHERE account_id = @a AND promo_id <> @p) + " +
+            "(SELECT COALESCE(SUM(LENGTH(fish_id) + LENGTH(json)), 0) FROM aquarium WHERE account_id = @a AND fish_id <> @f)",
+            ("a", accountId), ("p", exceptPromoId), ("f", exceptFishId)));
+    }
+
     public async Task PutAquariumFishAsync(string accountId, string fishId, string json, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);

@@ -119,6 +119,23 @@ public sealed class RunSetupTests : IDisposable
     }
 
     [Fact]
+    public void ARunReturnedToFromAGrowTankShowsItsPauseMenuAndTheGrowTanksAndStaysFrozenBehindThem()
+    {
+        RegisterSmallLake(withAnchor: true);
+        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(LocationId));
+        LoadingManager.Instance.Load(new LoadConfigGame(config, true));
+        Assert.True(_engine.Driver.StepUntil(() => _journal.Contains("game set up"), 600));
+        Assert.True(_engine.Driver.StepUntil(() => !LoadingManager.Instance.IsLoading, 120));
+        _engine.Step(3);
+
+        Assert.Equal(0f, Karpello.Engine.Time.TimeScale);
+        var menus = MenuManager.Instance.Menus.ToList();
+        Assert.IsType<MenuPause>(menus[0]);
+        Assert.IsType<MenuContent>(MenuManager.Instance.Top);
+        Assert.IsType<Karpello.Game.UI.Aquarium.ContentAquariums>(((MenuContent)MenuManager.Instance.Top!).Page);
+    }
+
+    [Fact]
     public void TheGearOfTheWorldWorksInTheRunAndLeavingSavesTheLocation()
     {
         RegisterSmallLake(withAnchor: true);

@@ -103,6 +103,7 @@ public sealed class PurchaseHelperTests : IDisposable
     [Fact]
     public void WithoutAShopPageTheShortageSaysSoAndFailsOnceWhenClosed()
     {
+        PurchaseHelper.Offers = null;
         Hold("lootCash", 2);
         var failed = 0;
 
@@ -218,6 +219,7 @@ public sealed class PurchaseHelperTests : IDisposable
     [Fact]
     public void AStoreProductWithoutAStoreFailsWithTheStoreMessage()
     {
+        PurchaseHelper.Offers = null;
         var failed = 0;
 
         PurchaseHelper.TryProductPurchase(Databases.ProductDB.GetConfig("productCash1"), () => Assert.Fail("bought"), () => failed++);

@@ -63,11 +63,9 @@ public sealed class ButtonWidgetTests : IDisposable
     {
         var go = UiFixture.Node(new GameObject("root"), "toggle", new Vector2(50, 50)).GameObject;
         go.AddComponent<Image>();
-        var toggle = go.AddComponent<WidgetButtonToggle>();
         var onObject = new GameObject("on");
         var offObject = new GameObject("off");
-        toggle._on = onObject;
-        toggle._off = offObject;
+        var toggle = WidgetButtonToggle.Add(go, onObject, offObject);
         var count = 0;
         toggle.OnValueChanged.AddListener(() => count++);
         switch (action)
@@ -101,12 +99,12 @@ public sealed class ButtonWidgetTests : IDisposable
     public void ASliderShowsItsOnImageOnlyAboveZero(float value, bool on)
     {
         var root = new GameObject("slider");
-        var slider = root.AddComponent<WidgetSlider>();
-        slider._on = UiFixture.Node(root, "on", Vector2.One).GameObject.AddComponent<Image>();
-        slider._off = UiFixture.Node(root, "off", Vector2.One).GameObject.AddComponent<Image>();
+        var onImage = UiFixture.Node(root, "on", Vector2.One).GameObject.AddComponent<Image>();
+        var offImage = UiFixture.Node(root, "off", Vector2.One).GameObject.AddComponent<Image>();
+        var slider = WidgetSlider.Add(root, null, onImage, offImage);
         slider.Setup(value);
-        Assert.Equal(on, slider._on.GameObject.ActiveSelf);
-        Assert.Equal(!on, slider._off.GameObject.ActiveSelf);
+        Assert.Equal(on, onImage.GameObject.ActiveSelf);
+        Assert.Equal(!on, offImage.GameObject.ActiveSelf);
     }
 
     private sealed class QuietButton : WidgetFocusedButton

@@ -161,9 +161,13 @@ public sealed class ImageTests : IDisposable
         Assert.NotNull(Databases.LootDB.GetSprite("lootCoin"));
         Assert.Same(Databases.LootDB.GetSprite("lootCoin"), Databases.LootDB.GetSprite("lootCoin"));
         Assert.Null(Databases.LootDB.GetSprite("nothing"));
+        // Every loot of the content has its painted icon: none warns of a missing picture.
+        Assert.All(Databases.LootDB.GetLootConfigs(), loot => Assert.NotNull(Databases.LootDB.GetSprite(loot.Id)));
+        Assert.DoesNotContain(_ui.Engine.Logs.Warnings, w => w.StartsWith("Invalid collection item sprite: ", StringComparison.Ordinal));
         var rod = Databases.GearDB.GetDefaultGearItems()[0];
         Assert.Equal(rod.GetIconSpritePath(), rod.GetIcon()!.Name);
         Assert.Equal("iconWorld0", Databases.WorldDB.GetWorldConfig("world0").GetMenuIcon()!.Name);
+        Assert.Equal("mapWorld0", Databases.WorldDB.GetWorldConfig("world0").GetIcon()!.Name);
         // Each world's map page is made in code; a world that is not in the table has none.
         Karpello.Game.Core.Scenes.GameScenes.Register();
         Assert.Equal("World0", Databases.WorldDB.GetWorldConfig("world0").GetMenu()!.Name);

@@ -74,7 +74,7 @@ public sealed class SystemPopupTests : IDisposable
     {
         { "Hello there", BackendMessageAction.redeemRewardAction, "Claim", true, true },
         { "", BackendMessageAction.redeemRewardAction, "", false, true },
-        { "Just news", BackendMessageAction.none, "", true, false },
+        { "Just news", BackendMessageAction.none, "", true, true },
     };
 
     [Theory]
@@ -96,5 +96,21 @@ public sealed class SystemPopupTests : IDisposable
         TapBeside();
         _ui.Engine.StepSeconds(0.3);
         Assert.Same(popup, PopupManager.Instance.Current);
+    }
+
+    [Fact]
+    public void AMakersMessageWithoutAnActionClosesFromItsOkButtonWithoutDoingAnything()
+    {
+        var message = new BackendMessage { Type = BackendMessageType.message, Title = "News", Content = "Just news", Action = BackendMessageAction.none };
+        var popup = PopupBackendMessage.Create(message);
+        var body = (PopupBackendMessage)popup.Content!;
+        PopupManager.Instance.Push(popup, PopupPriority.normal);
+        _ui.Engine.StepSeconds(0.6);
+
+        body.ButtonCaption!.GameObject.GetComponentInParent<Karpello.Game.UI.Widgets.WidgetButton>()!.OnClick.Invoke();
+        _ui.Engine.StepSeconds(0.6);
+
+        Assert.Equal(0, PopupManager.Instance.Count);
+        Assert.DoesNotContain(_ui.Engine.Logs.Warnings, w => w.StartsWith("Action not supported", StringComparison.Ordinal));
     }
 }

@@ -108,7 +108,6 @@ public sealed class WorldMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("shop", "shop")]
     [InlineData("fishbook", "museums")]
     public void ATabWhosePageIsNotBuiltShowsItsTitleAndThatItIsComingNotAList(string tabId, string pageId)
     {

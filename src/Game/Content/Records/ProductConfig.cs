@@ -82,6 +82,14 @@ public sealed record ProductConfig
 
     public LocalizedText GetDescription() => OwnOrRewardText("Desc", reward => reward.GetDescription());
 
+    /// <summary>A new picture of the product: its own image, else its reward's.</summary>
+    public Karpello.Engine.Core.GameObject? GetVisual() =>
+        UI.ImageHelper.CreateImage(Id + "Icon", UI.ImageHelper.FailMode.nothing, false) ?? GetRewardConfig().GetVisual();
+
+    /// <summary>What the card says of the product: a consumable's reward in short, else the product's description.</summary>
+    public Karpello.Engine.Core.GameObject? GetCompactDescription() =>
+        IsConsumable ? GetRewardConfig().GetDarkCompactDescription() : UI.Shop.WidgetShopProductDescription.Create(this).GameObject;
+
     public bool CanUse() => GetRewardConfig().CanUse();
 
     public int GetLevelRequired() => GetRewardConfig().GetLevelRequired();

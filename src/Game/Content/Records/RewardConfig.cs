@@ -18,6 +18,12 @@ public sealed record RewardConfig(string Id, RewardType Type, string? Data)
 
     public LocalizedText GetTitle() => Text("Title", reward => reward.GetTitle());
 
+    /// <summary>A new picture of the reward; none when it cannot be built.</summary>
+    public Karpello.Engine.Core.GameObject? GetVisual() => Build()?.GetVisual();
+
+    /// <summary>A new short description of the reward on a light card; none when it cannot be built.</summary>
+    public Karpello.Engine.Core.GameObject? GetDarkCompactDescription() => Build()?.GetDarkCompactDescription();
+
     public LocalizedText GetSubTitle() => Text("SubTitle", reward => reward.GetSubTitle());
 
     public LocalizedText GetDescription() => Text("Desc", reward => reward.GetDescription());

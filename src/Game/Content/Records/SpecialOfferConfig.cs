@@ -1,3 +1,7 @@
+using Karpello.Engine.Logging;
+using Karpello.Game.Core.Localization;
+using Karpello.Game.Core.Timing;
+
 namespace Karpello.Game.Content.Records;
 
 /// <summary>A special offer: a product shown for a limited time to players within a range of stars.</summary>
@@ -26,4 +30,26 @@ public sealed record SpecialOfferConfig
     public string GetDescriptionStringId() => "txt_" + Id + "Desc";
 
     public ProductConfig GetProductConfig() => Databases.ProductDB.GetConfig(ProductId);
+
+    public LocalizedText GetTitle() =>
+        LocalizationManager.HasKey(GetTitleStringId()) ? new LocalizedText(GetTitleStringId()) : GetProductConfig().GetTitle();
+
+    public LocalizedText GetDescription() =>
+        LocalizationManager.HasKey(GetDescriptionStringId()) ? new LocalizedText(GetDescriptionStringId()) : GetProductConfig().GetDescription();
+
+    /// <summary>A showing that begins now and lasts <see cref="Duration"/> minutes, while now lies in
+    /// [<see cref="StartDate"/>, <see cref="EndDate"/>); none outside it or while the trusted clock is not valid.</summary>
+    public ScheduledEvent? GetScheduledEvent()
+    {
+        if (Timer.Now is not { } now)
+        {
+            Log.Info("Special offer " + Id + ": no window while the trusted clock is not valid");
+            return null;
+        }
+        if (now < StartDate || now >= EndDate)
+        {
+            return null;
+        }
+        return new ScheduledEvent(now, now.AddMinutes(Duration));
+    }
 }

@@ -45,6 +45,9 @@ public sealed record WorldConfig
 
     public string GetMenuIconPath() => "icon" + StringUtil.UppercaseFirst(Id);
 
+    /// <summary>A new image object of the world's map icon; the placeholder (after a warning) when missing.</summary>
+    public Karpello.Engine.Core.GameObject? GetIcon() => ImageHelper.CreateImage(GetIconPath(), ImageHelper.FailMode.useDefault);
+
     /// <summary>A new image object of the world's menu icon; the placeholder (after a warning) when missing.</summary>
     public Karpello.Engine.Core.GameObject? GetMenuIcon() => ImageHelper.CreateImage(GetMenuIconPath(), ImageHelper.FailMode.useDefault);
 

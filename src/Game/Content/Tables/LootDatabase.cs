@@ -78,6 +78,11 @@ public class LootDatabase : IDatabase
         if (!_sprites.TryGetValue(config.Id ?? string.Empty, out var sprite))
         {
             sprite = Karpello.Game.UI.Art.GameImages.Find(config.GetPath());
+            if (sprite is null)
+            {
+                // Cached even when absent, so the warning comes once per loot.
+                Karpello.Engine.Logging.Log.Warning("Invalid collection item sprite: " + config.GetPath());
+            }
             _sprites[config.Id ?? string.Empty] = sprite;
         }
         return sprite;

@@ -88,6 +88,18 @@ public static class GameEvents
 
     public static void OnShopClosed(string shopId) => ShopClosedEvent?.Invoke(shopId);
 
+    public static event Action<SpecialOffer>? SpecialOfferActivatedEvent;
+
+    public static void OnSpecialOfferActivated(SpecialOffer offer) => SpecialOfferActivatedEvent?.Invoke(offer);
+
+    public static event Action<SpecialOffer>? SpecialOfferEndedEvent;
+
+    public static void OnSpecialOfferEnded(SpecialOffer offer) => SpecialOfferEndedEvent?.Invoke(offer);
+
+    public static event Action<SpecialOffer>? SpecialOfferPurchasedEvent;
+
+    public static void OnSpecialOfferPurchased(SpecialOffer offer) => SpecialOfferPurchasedEvent?.Invoke(offer);
+
     public static event Action<Gear, EventContext?>? GearInventoryChangedEvent;
 
     public static void OnGearInventoryChanged(Gear gear, EventContext? e) => GearInventoryChangedEvent?.Invoke(gear, e);

@@ -15,7 +15,10 @@ using Karpello.Game.Scene;
 using Karpello.Game.Scene.Audio;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fisher;
+using Karpello.Game.Services;
+using Karpello.Game.Services.Rating;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Ads;
 using Karpello.Game.UI.Aquarium;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.EndRun;
@@ -23,6 +26,7 @@ using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Shop;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Core.Scenes;
@@ -45,7 +49,7 @@ public static class GameScenes
         // Scenes.
         SceneManager.Register(Boot, _ => BuildBoot());
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
-        SceneManager.Register(MenuLogin, _ => LoginScreen.Build());
+        SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
         SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
@@ -136,15 +140,33 @@ public static class GameScenes
         Templates.Register(WidgetCustomizeShopItem.TemplateName, WidgetCustomizeShopItem.Build);
 
         // The player's pages: profile, statistics, options and the cloud chooser.
-        Templates.Register(nameof(ContentPlayer), MetaTemplates.BuildContentPlayer);
-        Templates.Register(nameof(MenuStats), MetaTemplates.BuildMenuStats);
-        Templates.Register(nameof(PopupPlayerStats), MetaTemplates.BuildPopupPlayerStats);
-        Templates.Register(nameof(MenuOptions), OptionsTemplates.BuildMenuOptions);
-        Templates.Register(nameof(PopupLanguage), OptionsTemplates.BuildPopupLanguage);
-        Templates.Register(nameof(PopupCredits), OptionsTemplates.BuildPopupCredits);
-        OptionsTemplates.RegisterFlags();
-        Templates.Register(nameof(PopupCloud), () => CloudTemplates.BuildPopup<PopupCloud>());
-        Templates.Register(nameof(PopupCloudConflict), () => CloudTemplates.BuildPopup<PopupCloudConflict>());
+        Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
+        Templates.Register(nameof(MenuStats), MenuStats.Build);
+        Templates.Register(nameof(PopupPlayerStats), PopupPlayerStats.Build);
+        Templates.Register(nameof(MenuOptions), MenuOptions.Build);
+        Templates.Register(nameof(PopupLanguage), PopupLanguage.Build);
+        Templates.Register(nameof(PopupCredits), PopupCredits.Build);
+        LanguageFlags.Register();
+        Templates.Register(nameof(PopupCloud), PopupCloud.Build<PopupCloud>);
+        Templates.Register(nameof(PopupCloudConflict), PopupCloud.Build<PopupCloudConflict>);
+
+        // The shop: its page, popups, product cards and the desktop store's checkout.
+        Templates.Register(ContentShop.TemplateName, ContentShop.Build);
+        Templates.Register(nameof(PopupShop), PopupShop.Build);
+        Templates.Register(nameof(PopupProductDetailed), PopupProductDetailed.Build);
+        Templates.Register(nameof(PopupConvertLoot), PopupConvertLoot.Build);
+        Templates.Register(nameof(PopupStoreCheckout), PopupStoreCheckout.Build);
+        Templates.Register(WidgetShopProduct.TemplateName, WidgetShopProduct.Build);
+        Templates.Register(WidgetShopProduct.SmallTemplateName, WidgetShopProduct.BuildSmall);
+        Templates.Register(WidgetIAPProduct.TemplateName, WidgetIAPProduct.Build);
+        Templates.Register(WidgetIAPProduct.SmallTemplateName, WidgetIAPProduct.BuildSmall);
+        Templates.Register(WidgetPlacementProduct.TemplateName, WidgetPlacementProduct.Build);
+        Templates.Register(WidgetPlacementProduct.SmallTemplateName, WidgetPlacementProduct.BuildSmall);
+        Templates.Register(WidgetSpecialOfferProduct.SmallTemplateName, WidgetSpecialOfferProduct.BuildSmall);
+        Templates.Register(WidgetShopProductDescription.TemplateName, WidgetShopProductDescription.Build);
+        // The rating prompt's card and its settings.
+        Templates.Register(RatingPromptCard.TemplateName, RatingPromptCard.Build);
+        Templates.Register(RatingPromptSettings.TemplateName, RatingPromptSettings.Build);
 
         // The scene's managers and effects, and the fisher.
         RegisterTemplate<GameSoundManager>();
@@ -158,6 +180,7 @@ public static class GameScenes
         MenuNavigator.Install(new GameMenuNavigator());
         RewardViews.Current = new UiRewardViews();
         RewardPopups.Current = new UiRewardPopups();
+        PurchaseHelper.Offers = new ShopOffers();
     }
 
     private static void BuildBoot()

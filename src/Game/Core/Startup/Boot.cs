@@ -175,7 +175,7 @@ public sealed class Boot : Behaviour
 
     private void InitTapjoy()
     {
-        if (!GameTapjoyManager.IsSupported)
+        if (!GameTapjoyManager.IsSupported())
         {
             return;
         }

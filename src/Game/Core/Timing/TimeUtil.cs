@@ -72,6 +72,25 @@ public static class TimeUtil
         return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}:{2:00}", whole / _hour, whole % _hour / _minute, whole % _minute);
     }
 
+    /// <summary>How long ago a date was, by calendar days of the trusted clock (the device's while that is not
+    /// yet valid): today, yesterday, days, weeks, or over a year.</summary>
+    public static LocalizedText Format(DateTime date) => Format(date, Timer.Now ?? WallClock.UtcNow);
+
+    /// <summary>How long before now a date was, by calendar days: today, yesterday, days, weeks, or over a year.</summary>
+    public static LocalizedText Format(DateTime date, DateTime now)
+    {
+        var days = (now.Date - date.Date).Days;
+        return days switch
+        {
+            <= 0 => new LocalizedText("txt_otherToday"),
+            1 => new LocalizedText("txt_otherYesterday"),
+            < 7 => new LocalizedText("txt_otherDaysAgo", days),
+            < 14 => new LocalizedText("txt_otherWeekAgo", 1),
+            < 365 => new LocalizedText("txt_otherWeeksAgo", days / 7),
+            _ => new LocalizedText("txt_otherOverAYear"),
+        };
+    }
+
     /// <summary>A duration as at most <paramref name="maxComponents"/> parts, largest first (days, hours,
     /// minutes, seconds), each with its number and "" or "s"; zero shows as zero seconds.</summary>
     public static LocalizedText FormatBuilder(float seconds, int maxComponents, bool shortNames = true)

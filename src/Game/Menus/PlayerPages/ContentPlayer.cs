@@ -17,19 +17,18 @@ namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>A player's page: the fisher in their gear and, for the current player, their own panels; for
 /// another player, that player's statistics (and the friend's header on a friend's page).</summary>
-public sealed class ContentPlayer : ContentMenu
+public sealed partial class ContentPlayer : ContentMenu
 {
-    internal WidgetFisherPreview? _fisherPreview;
-    internal Label? _achievementCount;
-    internal GameObject? _customizeButton;
-    internal GameObject? _playerPanel;
-    internal GameObject? _friendPlayerPanel;
-    internal GameObject? _bountiesPanel;
-    internal GameObject? _friendsPanel;
-    internal GameObject? _statsPanel;
-    internal WidgetStats? _stats;
-    internal WidgetFriendPlayerStar? _friendInfo;
-    internal WidgetPlayer? _header;
+    private WidgetFisherPreview? _fisherPreview;
+    private Label? _achievementCount;
+    private GameObject? _customizeButton;
+    private GameObject? _playerPanel;
+    private GameObject? _friendPlayerPanel;
+    private GameObject? _bountiesPanel;
+    private GameObject? _statsPanel;
+    private WidgetStats? _stats;
+    private WidgetFriendPlayerStar? _friendInfo;
+    private WidgetPlayer? _header;
     private Player.Player? _player;
     private VondrelFriend? _friend;
     private bool _isCurrentPlayer;
@@ -55,7 +54,7 @@ public sealed class ContentPlayer : ContentMenu
         {
             panel.OrNull()?.SetActive(!isCurrentPlayer);
         }
-        foreach (var panel in new[] { _playerPanel, _bountiesPanel, _friendsPanel, _customizeButton })
+        foreach (var panel in new[] { _playerPanel, _bountiesPanel, _customizeButton })
         {
             panel.OrNull()?.SetActive(isCurrentPlayer);
         }

@@ -15,11 +15,11 @@ namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>The login gate: sign in with a social platform or just play; a brand-new player goes straight
 /// into the first location, anyone else to the world map.</summary>
-public sealed class MenuLogin : Behaviour
+public sealed partial class MenuLogin : Behaviour
 {
     public const string FirstLocationId = "world0A";
 
-    internal Button[] _btns = [];
+    private Button[] _btns = [];
 
     public IReadOnlyList<Button> Buttons => _btns;
 

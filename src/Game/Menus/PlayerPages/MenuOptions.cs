@@ -18,22 +18,16 @@ namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>The options: volumes, notifications, language, the cloud chooser, statistics, credits, support,
 /// rating and the makers' other games, with the public id and the version support asks for.</summary>
-public sealed class MenuOptions : Menu
+public sealed partial class MenuOptions : Menu
 {
     public const string DefaultMoreGamesPage = "https://karpello.example/games";
     public const string DefaultSupportAddress = "support@karpello.example";
 
-    // The sign-in buttons of the social platforms; a platform without a login service in this build has none.
-    internal GameObject? _facebook;
-    internal GameObject? _apple;
-    internal GameObject? _googlePlay;
-    internal WidgetSlider? _music;
-    internal WidgetSlider? _sfx;
-    internal WidgetButton? _btnRestore;
-    internal WidgetButtonToggle? _toggleNotifications;
-    internal WidgetButtonToggle? _toggleLanguage;
-    internal WidgetLocalizedText? _publicId;
-    internal WidgetLocalizedText? _version;
+    private WidgetSlider? _music;
+    private WidgetSlider? _sfx;
+    private WidgetButtonToggle? _toggleNotifications;
+    private WidgetLocalizedText? _publicId;
+    private WidgetLocalizedText? _version;
 
     public static MenuOptions Create() => Templates.Instantiate<MenuOptions>(nameof(MenuOptions)).Setup();
 
@@ -41,27 +35,14 @@ public sealed class MenuOptions : Menu
     {
         _publicId.OrNull()?.SetText(new LocalizedText("txt_publicId", Karpello.Engine.UI.RichText.Escape(PublicId())));
         _version.OrNull()?.SetTextId("txt_version", GameVersion.GetGameVersion(), GameVersion.GetBuildNumber());
-        ShowSocial(_facebook, SocialPlatformType.facebook);
-        ShowSocial(_apple, SocialPlatformType.apple);
-        ShowSocial(_googlePlay, SocialPlatformType.googlePlay);
         var options = Player.Player.Current.Options;
         _music.OrNull()?.Setup(options.MusicVolume);
         _sfx.OrNull()?.Setup(options.SoundsVolume);
         _toggleNotifications.OrNull()?.Setup(NotificationManager.UseNotifications);
-        _toggleLanguage.OrNull()?.Setup(LocalizationManager.Language == Language.french);
-        _btnRestore.OrNull()?.GameObject.SetActive(false);
         return this;
     }
 
     private static string PublicId() => BackendManager.IsCreated ? BackendManager.Instance.Credentials.PublicId ?? string.Empty : string.Empty;
-
-    private static void ShowSocial(GameObject? button, SocialPlatformType platform)
-    {
-        if (button.IsAlive())
-        {
-            button.SetActive(SocialManager.Instance.GetLoginService(platform) is not null);
-        }
-    }
 
     /// <summary>The music volume; the audio owners are told to re-read it even when it did not change.</summary>
     public void SetMusic(float value)

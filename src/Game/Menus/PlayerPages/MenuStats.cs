@@ -6,10 +6,9 @@ using Karpello.Game.UI.Menus;
 namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>The statistics menu: the world view (all worlds and each world) or the fish view.</summary>
-public sealed class MenuStats : Menu
+public sealed partial class MenuStats : Menu
 {
-    internal WidgetStats? _world;
-    internal WidgetStats? _fish;
+    private WidgetStats? _world;
     private MenuStatsType _typeShown = MenuStatsType.invalid;
 
     public MenuStatsType TypeShown => _typeShown;
@@ -31,7 +30,6 @@ public sealed class MenuStats : Menu
         }
         _typeShown = type;
         Show(_world, type == MenuStatsType.world);
-        Show(_fish, type == MenuStatsType.fish);
     }
 
     private static void Show(WidgetStats? panel, bool active)

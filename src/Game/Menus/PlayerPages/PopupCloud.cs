@@ -13,10 +13,10 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// <summary>The cloud identity chooser of the options: fetches the identities claiming the player and shows
 /// one card each, the current first; Use plays with another identity's progress, Delete folds one into the
 /// current account. It lists again after a transfer, a failed transfer and a social sign-in or sign-out.</summary>
-public class PopupCloud : PopupContent
+public partial class PopupCloud : PopupContent
 {
-    internal RectTransform? _content;
-    internal WidgetLoadingWheel? _loadingWheel;
+    private RectTransform? _content;
+    private WidgetLoadingWheel? _loadingWheel;
     protected readonly List<WidgetCloudIdentity> _widgets = new();
     private readonly Dictionary<WidgetCloudIdentity, ProfileIdentity> _pairs = new();
     private bool _listening;
@@ -150,7 +150,7 @@ public class PopupCloud : PopupContent
     }
 
     protected virtual WidgetCloudIdentity? CreateWidget(CloudIdentityCard card, LocalizedText title)
-        => CloudTemplates.BuildCard().Setup(this, card, title, conflict: false);
+        => WidgetCloudIdentity.Build().Setup(this, card, title, conflict: false);
 
     protected virtual void RegisterWidgetIdentityEvents(WidgetCloudIdentity card)
     {

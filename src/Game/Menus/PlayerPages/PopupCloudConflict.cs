@@ -26,7 +26,7 @@ public sealed class PopupCloudConflict : PopupCloud
     }
 
     protected override WidgetCloudIdentity? CreateWidget(CloudIdentityCard card, LocalizedText title)
-        => CloudTemplates.BuildCard().Setup(this, card, title, conflict: true);
+        => WidgetCloudIdentity.Build().Setup(this, card, title, conflict: true);
 
     protected override void RegisterWidgetIdentityEvents(WidgetCloudIdentity card)
     {

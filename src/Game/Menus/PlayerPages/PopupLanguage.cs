@@ -6,11 +6,11 @@ using Karpello.Game.UI.Popups;
 namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>The list of supported languages, one toggle each; the current one is on and cannot be pressed.</summary>
-public sealed class PopupLanguage : PopupContent
+public sealed partial class PopupLanguage : PopupContent
 {
-    internal RectTransform? _content;
-    internal GameObject? _topPadding;
-    internal GameObject? _bottomPadding;
+    private RectTransform? _content;
+    private GameObject? _topPadding;
+    private GameObject? _bottomPadding;
 
     public List<WidgetToggleLanguage> Toggles { get; } = new();
 
@@ -29,7 +29,7 @@ public sealed class PopupLanguage : PopupContent
         }
         foreach (var language in LocalizationManager.GetSupportedLanguages())
         {
-            var toggle = OptionsTemplates.BuildToggleLanguage().Setup(language);
+            var toggle = WidgetToggleLanguage.Build().Setup(language);
             toggle.Transform.SetParent(_content.Transform, keepWorld: false);
             Toggles.Add(toggle);
         }

@@ -10,13 +10,13 @@ namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>Another player's statistics: loads their public profile from the backend and shows their page;
 /// a failed request or an unreadable profile shows the error text.</summary>
-public sealed class PopupPlayerStats : PopupContent
+public sealed partial class PopupPlayerStats : PopupContent
 {
-    internal RectTransform? _content;
-    internal GameObject? _star;
-    internal Label? _starCount;
-    internal GameObject? _loading;
-    internal WidgetLocalizedText? _loadingStatus;
+    private RectTransform? _content;
+    private GameObject? _star;
+    private Label? _starCount;
+    private GameObject? _loading;
+    private WidgetLocalizedText? _loadingStatus;
 
     public ContentPlayer? Page { get; private set; }
 

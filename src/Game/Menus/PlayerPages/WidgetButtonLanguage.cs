@@ -10,9 +10,19 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// <summary>A button showing the current language's flag and name; it opens the language popup.</summary>
 public sealed class WidgetButtonLanguage : Behaviour
 {
-    internal RectTransform? _visual;
-    internal WidgetLocalizedText? _caption;
+    private RectTransform? _visual;
+    private WidgetLocalizedText? _caption;
     private GameObject? _icon;
+
+    internal WidgetLocalizedText? Caption => _caption;
+
+    /// <summary>Makes the button's widget on an object: the flag goes in <paramref name="visual"/>, the name in the caption.</summary>
+    internal static WidgetButtonLanguage Add(GameObject on, RectTransform visual, WidgetLocalizedText caption)
+    {
+        var widget = on.AddComponent<WidgetButtonLanguage>();
+        (widget._visual, widget._caption) = (visual, caption);
+        return widget;
+    }
 
     protected override void Awake() => SystemEvents.LanguageChangedEvent += Refresh;
 

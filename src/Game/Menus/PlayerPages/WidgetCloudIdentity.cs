@@ -10,21 +10,21 @@ namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>One identity of the cloud chooser: whose it is (social names or ids, public id), how far its
 /// player got (stars, cash), and Use and Delete. The chooser that made it does the backend work.</summary>
-public sealed class WidgetCloudIdentity : Behaviour
+public sealed partial class WidgetCloudIdentity : Behaviour
 {
     public const string RawIdColour = "#838383";
 
-    internal Label? _facebookId;
-    internal Label? _googlePlayId;
-    internal Label? _gameCenterId;
-    internal Label? _appleId;
-    internal WidgetButton? _btnUse;
-    internal WidgetButton? _btnDelete;
-    internal WidgetLocalizedText? _title;
-    internal WidgetLocalizedText? _id;
-    internal WidgetLocalizedText? _stars;
-    internal Label? _cash;
-    internal RectTransform? _progress;
+    private Label? _facebookId;
+    private Label? _googlePlayId;
+    private Label? _gameCenterId;
+    private Label? _appleId;
+    private WidgetButton? _btnUse;
+    private WidgetButton? _btnDelete;
+    private WidgetLocalizedText? _title;
+    private WidgetLocalizedText? _id;
+    private WidgetLocalizedText? _stars;
+    private Label? _cash;
+    private RectTransform? _progress;
     private PopupCloud? _owner;
     private LocalizedText _localizedTitle = LocalizedText.Empty;
     private bool _conflict;

@@ -10,10 +10,18 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// <summary>The player's fisher on their page: an emblem of each item worn, in slot order.</summary>
 public sealed class WidgetFisherPreview : Behaviour
 {
-    internal RectTransform? _slots;
+    private RectTransform? _slots;
     private readonly List<Gear> _gear = new();
 
     public IReadOnlyList<Gear> Gear => _gear;
+
+    /// <summary>Makes the preview on an object, its emblems put in the row of slots.</summary>
+    internal static WidgetFisherPreview Add(GameObject on, RectTransform slots)
+    {
+        var preview = on.AddComponent<WidgetFisherPreview>();
+        preview._slots = slots;
+        return preview;
+    }
 
     public void Refresh(List<Gear> gear)
     {

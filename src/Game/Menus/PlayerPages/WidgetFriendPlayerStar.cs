@@ -10,10 +10,20 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// <summary>A friend's header: the friend's name, total stars and fisher score from their public profile.</summary>
 public sealed class WidgetFriendPlayerStar : Behaviour
 {
-    internal Label? _name;
-    internal Label? _stars;
-    internal Label? _fisherScore;
+    private Label? _name;
+    private Label? _stars;
+    private Label? _fisherScore;
     private VondrelFriend? _friend;
+
+    internal Label? NameLabel => _name;
+
+    /// <summary>Makes the header on an object from its labels: name, total stars, fisher score.</summary>
+    internal static WidgetFriendPlayerStar Add(GameObject on, Label name, Label stars, Label fisherScore)
+    {
+        var widget = on.AddComponent<WidgetFriendPlayerStar>();
+        (widget._name, widget._stars, widget._fisherScore) = (name, stars, fisherScore);
+        return widget;
+    }
     private Player.Player? _player;
 
     public void Setup(VondrelFriend friend, Player.Player player)

@@ -17,14 +17,31 @@ public sealed class WidgetPlayer : Behaviour
 {
     public const int NameLength = 12;
 
-    internal WidgetProgressBar? _bar;
-    internal Label? _name;
-    internal Label? _level;
-    internal Label? _xp;
-    internal InputBlocker? _inputBlocker;
+    private WidgetProgressBar? _bar;
+    private Label? _name;
+    private Label? _level;
+    private Label? _xp;
+    private InputBlocker? _inputBlocker;
     private bool _animating;
 
     public bool IsAnimating => _animating;
+
+    internal Label? NameLabel => _name;
+
+    internal Label? LevelLabel => _level;
+
+    internal Label? XpLabel => _xp;
+
+    internal WidgetProgressBar? Bar => _bar;
+
+    /// <summary>Makes the header on an object from its parts, laid out by whichever header holds it (the world
+    /// menu's bar, the profile's card).</summary>
+    internal static WidgetPlayer Add(GameObject on, Label? name, Label? level, WidgetProgressBar? bar, Label? xp)
+    {
+        var widget = on.AddComponent<WidgetPlayer>();
+        (widget._name, widget._level, widget._bar, widget._xp) = (name, level, bar, xp);
+        return widget;
+    }
 
     // The signed-in player's name; the guest text while there is no backend.
     private static string CurrentUsername() =>

@@ -7,17 +7,23 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>One statistic row: its caption and the counter of its kind for the panel's selection.</summary>
-public class WidgetStat : Behaviour
+public partial class WidgetStat : Behaviour
 {
-    internal WidgetLocalizedText? _caption;
-    internal WidgetLocalizedText? _value;
-    internal MenuStatsType _widgetStatType = MenuStatsType.general;
-    internal StatsType _type = StatsType.invalid;
-    internal string _prefix = string.Empty;
-    internal Player.Player? _player;
-    internal string _statId = string.Empty;
+    private WidgetLocalizedText? _caption;
+    private WidgetLocalizedText? _value;
+    private MenuStatsType _widgetStatType = MenuStatsType.general;
+    private protected StatsType _type = StatsType.invalid;
+    private string _prefix = string.Empty;
+    private Player.Player? _player;
+    private string _statId = string.Empty;
 
     public StatsType Type => _type;
+
+    internal MenuStatsType View => _widgetStatType;
+
+    internal string WorldId => _statId;
+
+    internal WidgetLocalizedText? ValueText => _value;
 
     public void Setup(Player.Player? player, MenuStatsType type, string? worldId)
     {

@@ -3,7 +3,10 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// <summary>A statistic row showing one counter over another in percent.</summary>
 public sealed class WidgetStatRatio : WidgetStat
 {
-    internal Player.StatsType _typeRatio = Player.StatsType.invalid;
+    private Player.StatsType _typeRatio = Player.StatsType.invalid;
+
+    /// <summary>The counter the row divides by.</summary>
+    internal void DivideBy(Player.StatsType type) => _typeRatio = type;
 
     public override string GetCaption() => StatValues.RatioCaption(_type, _typeRatio);
 

@@ -10,11 +10,11 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// best catch. Changes mark it; the rows are redone at most once a frame.</summary>
 public class WidgetStats : Behaviour
 {
-    internal RectTransform? _buttonsContent;
-    internal RectTransform? _statsContent;
-    internal GameObject? _bestCatch;
-    internal WidgetLocalizedText? _bestCatchText;
-    internal WidgetLocalizedText? _title;
+    private RectTransform? _buttonsContent;
+    private RectTransform? _statsContent;
+    private GameObject? _bestCatch;
+    private WidgetLocalizedText? _bestCatchText;
+    private WidgetLocalizedText? _title;
     private Dictionary<string, WidgetStatsButton> _buttons = new();
     private WidgetStatsButton? _selected;
     private Player.Player? _player;
@@ -23,6 +23,19 @@ public class WidgetStats : Behaviour
     private MenuStatsType _statType = MenuStatsType.invalid;
 
     public bool IsInitialized { get; private set; }
+
+    internal WidgetLocalizedText? Title => _title;
+
+    internal RectTransform? ButtonsContent => _buttonsContent;
+
+    internal RectTransform? RowsContent => _statsContent;
+
+    internal GameObject? BestCatch => _bestCatch;
+
+    /// <summary>Takes the panel's parts from the panel's builder: the title, the buttons' row, the best catch
+    /// and its text, the rows' list.</summary>
+    private protected void Attach(WidgetLocalizedText title, RectTransform buttons, GameObject bestCatch, WidgetLocalizedText bestCatchText, RectTransform rows) =>
+        (_title, _buttonsContent, _bestCatch, _bestCatchText, _statsContent) = (title, buttons, bestCatch, bestCatchText, rows);
 
     public string SelectedId => _id;
 

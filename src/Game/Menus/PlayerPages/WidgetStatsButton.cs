@@ -6,11 +6,11 @@ namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>A selection button of the statistics panel: all worlds or one world. The selected one cannot be
 /// pressed and shows its background and a full-opacity caption.</summary>
-public sealed class WidgetStatsButton : WidgetButton
+public sealed partial class WidgetStatsButton : WidgetButton
 {
-    internal WidgetLocalizedText? _name;
-    internal Image? _background;
-    internal MenuStatsType _statType = MenuStatsType.invalid;
+    private WidgetLocalizedText? _name;
+    private Image? _background;
+    private MenuStatsType _statType = MenuStatsType.invalid;
 
     public MenuStatsType GetStatsType() => _statType;
 

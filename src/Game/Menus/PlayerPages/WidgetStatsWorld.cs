@@ -6,18 +6,18 @@ using Karpello.Game.Player;
 namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>The statistics panel of all worlds and of each world, with a button per world.</summary>
-public sealed class WidgetStatsWorld : WidgetStats
+public sealed partial class WidgetStatsWorld : WidgetStats
 {
     public const string AllWorlds = "general";
 
     protected override void Start()
     {
-        AddButton(MetaTemplates.BuildStatsButton("txt_statsAll", MenuStatsType.general), AllWorlds);
+        AddButton(WidgetStatsButton.Build("txt_statsAll", MenuStatsType.general), AllWorlds);
         foreach (var world in Databases.WorldDB?.GetWorldConfigs() ?? [])
         {
             if (world.Id is { } id)
             {
-                AddButton(MetaTemplates.BuildStatsButton(world.GetName(), MenuStatsType.world), id);
+                AddButton(WidgetStatsButton.Build(world.GetName(), MenuStatsType.world), id);
             }
         }
     }

@@ -6,11 +6,11 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>One language of the language popup: its flag and name; a click makes it the language.</summary>
-public sealed class WidgetToggleLanguage : Behaviour
+public sealed partial class WidgetToggleLanguage : Behaviour
 {
-    internal WidgetButtonToggle? _toggle;
-    internal RectTransform? _visual;
-    internal WidgetLocalizedText? _caption;
+    private WidgetButtonToggle? _toggle;
+    private RectTransform? _visual;
+    private WidgetLocalizedText? _caption;
     private Language _lang;
 
     public Language Language => _lang;

@@ -16,11 +16,11 @@ namespace Karpello.Game.Progression.Tutorials;
 /// <summary>A tutorial: a menu over whatever the player was doing, with a dimming mask, a panel of captions and
 /// an overlay holding live copies of the controls it points at. It waits its delay (and any screen fade), then
 /// pauses the game and shows itself.</summary>
-public class Tutorial : Menu
+public partial class Tutorial : Menu
 {
-    internal GameObject? _panel;
-    internal GameObject? _overlay;
-    internal UiAnimator? _tutorialAnimator;
+    private protected GameObject? _panel;
+    private protected GameObject? _overlay;
+    private protected UiAnimator? _tutorialAnimator;
     private WidgetMask? _mask;
     private InputBlocker? _touchBlocker;
     private bool _shown;

@@ -2,15 +2,24 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Widgets;
 
+using Karpello.Engine.Core;
+
 namespace Karpello.Game.Progression.Tutorials;
 
 /// <summary>After a stronger fish broke the line: better gear wins; then points at the upgrade button.</summary>
 public sealed class TutorialBrokenLineBetterFish : Tutorial
 {
-    internal WidgetLocalizedText? _captionBetterFish;
-    internal WidgetLocalizedText? _captionGear;
+    private WidgetLocalizedText? _captionBetterFish;
+    private WidgetLocalizedText? _captionGear;
 
     public static TutorialBrokenLineBetterFish Create() => Create<TutorialBrokenLineBetterFish>().Setup();
+
+    internal static GameObject Build() =>
+        Build<TutorialBrokenLineBetterFish>(nameof(TutorialBrokenLineBetterFish), null, TutorialGesture.None, 0.6f, ok: true, build: (t, root) =>
+        {
+            t._captionBetterFish = Caption(root, "BetterFish", 0.62f);
+            t._captionGear = Caption(root, "Gear", 0.42f, small: true);
+        });
 
     public override float GetDelay() => 0.75f;
 

@@ -3,14 +3,19 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Widgets;
 
+using Karpello.Engine.Core;
+
 namespace Karpello.Game.Progression.Tutorials;
 
 /// <summary>The fantasy worlds and their own currency.</summary>
 public sealed class TutorialFantasy : Tutorial
 {
-    internal WidgetLocalizedText? _caption;
+    private WidgetLocalizedText? _caption;
 
     public static TutorialFantasy Create() => Create<TutorialFantasy>();
+
+    internal static GameObject Build() =>
+        Build<TutorialFantasy>(nameof(TutorialFantasy), null, TutorialGesture.None, 0.55f, ok: true, build: (t, root) => t._caption = Caption(root, "Caption", 0.55f));
 
     public override void OnTutorialShow()
     {

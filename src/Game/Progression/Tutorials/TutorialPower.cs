@@ -11,8 +11,8 @@ namespace Karpello.Game.Progression.Tutorials;
 /// <summary>Sets the fisher's power against the fish's defence, with copies of both HUD readings in the overlay.</summary>
 public sealed class TutorialPower : TutorialWithCallbacks
 {
-    internal WidgetLocalizedText? _captionDefense;
-    internal WidgetLocalizedText? _captionVersus;
+    private WidgetLocalizedText? _captionDefense;
+    private WidgetLocalizedText? _captionVersus;
     private GameObject? _fishPower;
     private GameObject? _fishingPower;
     private GameObject? _fishCopy;
@@ -20,6 +20,21 @@ public sealed class TutorialPower : TutorialWithCallbacks
     private const float DefenseGap = 12f;
 
     public static TutorialPower Create() => Create<TutorialPower>();
+
+    /// <summary>The captions keep to the sky and the OK button to the bottom, clear of the hooked fish whose label
+    /// the tutorial points at in the water between them.</summary>
+    internal static GameObject Build() =>
+        Build<TutorialPower>(nameof(TutorialPower), "txt_tutorialPower", TutorialGesture.None, 0.77f, ok: true, build: (t, root) =>
+        {
+            t._captionVersus = Caption(root, "Versus", 0.61f);
+            root.Transform.Find("Ok")?.GameObject.GetComponent<RectTransform>()?.Place(Anchors.At(0.5f, 0.08f), 220, 86);
+            // Hung over the fish's power label when the tutorial shows.
+            t._captionDefense = Caption(root, "Defense", 0.8f, small: true, size: new Vector2(300, 64));
+            t._captionDefense.SetTextId("txt_tutorialFishDefence", InlineSpriteHelper.GetInlineSprite("FishDefence"));
+        });
+
+    /// <summary>The bubble hung over the fish's power label.</summary>
+    internal GameObject? DefenseBubble => _captionDefense?.Transform.Parent?.GameObject;
 
     public override float GetDelay() => 0.1f;
 
@@ -68,7 +83,7 @@ public sealed class TutorialPower : TutorialWithCallbacks
         var below = top + DefenseGap > LowestCaptionEdge(label.ParentRect);
         bubble.Transform.SetParent(fishCopy.Transform, keepWorld: false);
         bubble.Transform.LocalScale = Vector3.One;
-        rect.Place(new Vector2(0.5f, 0.5f), rect.SizeDelta, new Vector2(0f, below ? -offset : offset));
+        rect.Place(Anchors.Center, rect.SizeDelta.X, rect.SizeDelta.Y, y: below ? -offset : offset);
         bubble.SetActive(true);
     }
 

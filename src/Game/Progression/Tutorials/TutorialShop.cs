@@ -6,7 +6,7 @@ namespace Karpello.Game.Progression.Tutorials;
 /// <summary>Points at the gear panel's shop button; pressing the copy opens the shop.</summary>
 public sealed class TutorialShop : TutorialWithGearSelector
 {
-    internal WidgetLocalizedText? _caption;
+    private WidgetLocalizedText? _caption;
 
     public static TutorialShop Create()
     {
@@ -14,6 +14,9 @@ public sealed class TutorialShop : TutorialWithGearSelector
         tutorial.DisableGearSelectors();
         return tutorial;
     }
+
+    internal static GameObject Build() =>
+        Build<TutorialShop>(nameof(TutorialShop), null, TutorialGesture.None, 0.5f, build: (t, root) => t._caption = Caption(root, "Caption", 0.5f, "txt_tutorialShop"));
 
     public override float GetDelay() => 0.5f;
 

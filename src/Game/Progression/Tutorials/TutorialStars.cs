@@ -7,10 +7,17 @@ namespace Karpello.Game.Progression.Tutorials;
 /// <summary>Stars: what earns them, with copies of the star counters, then a pointer to the pause button.</summary>
 public sealed class TutorialStars : TutorialWithCallbacks
 {
-    internal WidgetLocalizedText? _captionFirst;
-    internal WidgetLocalizedText? _captionCollect;
+    private WidgetLocalizedText? _captionFirst;
+    private WidgetLocalizedText? _captionCollect;
 
     public static TutorialStars Create() => Create<TutorialStars>().Setup();
+
+    internal static GameObject Build() =>
+        Build<TutorialStars>(nameof(TutorialStars), null, TutorialGesture.None, 0.6f, ok: true, build: (t, root) =>
+        {
+            t._captionFirst = Caption(root, "First", 0.62f);
+            t._captionCollect = Caption(root, "Collect", 0.42f, small: true);
+        });
 
     public TutorialStars Setup()
     {

@@ -18,8 +18,8 @@ public sealed class TutorialUpgradePower : Tutorial
     public const string RowName = "WidgetAttributeUpgrade_LineTensionMax";
     public const string UpgradeButtonName = "UpgradeButton";
 
-    internal WidgetLocalizedText? _caption;
-    internal GameObject? _closeButton;
+    private WidgetLocalizedText? _caption;
+    private GameObject? _closeButton;
     private Button? _widgetGearUpgrade;
     private int _upgradeCount;
     private GameObject? _clone;
@@ -32,6 +32,17 @@ public sealed class TutorialUpgradePower : Tutorial
         var tutorial = GameManager.IsCreated ? Create<TutorialUpgradePower>() : Karpello.Engine.Resources.Templates.Instantiate<TutorialUpgradePower>("TutorialUpgradePowerMenu");
         return tutorial.Setup();
     }
+
+    /// <summary>The walk-through under a template name of its own (the run's and the menu's copy); its close button
+    /// waits hidden until the last upgrade.</summary>
+    internal static GameObject Build(string name) =>
+        Build<TutorialUpgradePower>(name, null, TutorialGesture.Tap, 0.7f, build: (t, root) =>
+        {
+            t._caption = Caption(root, "Caption", 0.7f);
+            var close = OkButton(root, t);
+            close.GameObject.SetActive(false);
+            t._closeButton = close.GameObject;
+        });
 
     public override float GetDelay() => 0.2f;
 

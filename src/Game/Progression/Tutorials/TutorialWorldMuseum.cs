@@ -9,9 +9,13 @@ public sealed class TutorialWorldMuseum : TutorialWithCallbacks
 {
     public const string MuseumTabName = "Tab_museum";
 
-    internal WidgetLocalizedText? _collectCaption;
+    private WidgetLocalizedText? _collectCaption;
 
     public static TutorialWorldMuseum Create() => Create<TutorialWorldMuseum>().Setup();
+
+    internal static GameObject Build() =>
+        Build<TutorialWorldMuseum>(nameof(TutorialWorldMuseum), "txt_tutorialWorldMuseum", TutorialGesture.None, 0.55f, ok: true,
+            build: (t, root) => t._collectCaption = Caption(root, "Collect", 0.38f, small: true));
 
     public override float GetDelay() => 1f;
 

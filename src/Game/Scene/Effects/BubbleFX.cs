@@ -11,6 +11,17 @@ namespace Karpello.Game.Scene.Effects;
 /// line. Bigger bubbles rise more slowly and wobble wider and slower. A paused game leaves it still.</summary>
 public sealed class BubbleFX : Behaviour
 {
+    /// <summary>A bubble: its picture, pale and a little see-through, rising on its own.</summary>
+    internal static GameObject Build(string name)
+    {
+        var go = new GameObject(name);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(EffectArt.Bubble, pixelsPerUnit: 32f, name: "bubble");
+        sprite.Color = new Color(0.85f, 0.95f, 1f, 0.85f);
+        go.AddComponent<BubbleFX>();
+        return go;
+    }
+
     private Karpello.Engine.Core.Transform _transform = null!;
     private SpriteRenderer? _renderer;
     private float _speed, _amplitude, _frequency, _timeOffset;

@@ -60,15 +60,7 @@ public static class EffectTemplates
             SpeedMin = 0.5f, SpeedMax = 2.5f, Spread = 360f, StartSizeMin = 0.08f, StartSizeMax = 0.16f,
             StartColor = new Color(1f, 1f, 0.8f, 1f), EndColor = new Color(0.6f, 0.9f, 1f, 0f), Texture = EffectArt.Sparkle,
         }));
-        Templates.Register(Bubble, () =>
-        {
-            var go = new GameObject(Bubble);
-            var sprite = go.AddComponent<SpriteRenderer>();
-            sprite.Sprite = new Sprite(EffectArt.Bubble, pixelsPerUnit: 32f, name: "bubble");
-            sprite.Color = new Color(0.85f, 0.95f, 1f, 0.85f);
-            go.AddComponent<BubbleFX>();
-            return go;
-        });
+        Templates.Register(Bubble, () => BubbleFX.Build(Bubble));
     }
 
     private static ParticleSettings RippleSettings(float alpha) => new()

@@ -5,7 +5,7 @@ using Karpello.Game.Scene.Entities;
 namespace Karpello.Game.Scene.Fisher;
 
 /// <summary>A loose bait floating free in the water: it stirs fish nearby every frame until one eats it.</summary>
-public sealed class BaitEntity : GameEntity, IFishFood
+public sealed partial class BaitEntity : GameEntity, IFishFood
 {
     public const string TemplateName = "PrefabBait";
 

@@ -13,7 +13,7 @@ namespace Karpello.Game.Scene.Fisher;
 
 /// <summary>The boat: it floats on the water surface, carries the fisher and counts the rarity stars of the
 /// fish kept in it against its capacity.</summary>
-public sealed class BoatEntity : Entity
+public sealed partial class BoatEntity : Entity
 {
     /// <summary>Depth of the boat in the location scene.</summary>
     public const float BoatDepth = 80f;

@@ -20,7 +20,7 @@ namespace Karpello.Game.Scene.Fisher;
 /// <summary>The player's actor in a run: it turns swipes into casts and dashes and a held touch into reeling,
 /// pulls the hook towards the rod tip with a force bounded by the reel speed, and decides at the rod tip
 /// whether anything is landed.</summary>
-public sealed class FisherEntity : Entity
+public sealed partial class FisherEntity : Entity
 {
     public const string TemplateName = "FisherRigPrefab";
 

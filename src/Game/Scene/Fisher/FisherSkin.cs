@@ -5,7 +5,7 @@ namespace Karpello.Game.Scene.Fisher;
 
 /// <summary>The look of one character (a template named after the character gear's id): a sprite for every
 /// body part, an eyes and a mouth sprite per mood, and the character's own hat, glove and boot.</summary>
-public sealed class FisherSkin : Component
+public sealed partial class FisherSkin : Component
 {
     public const int SpriteCount = 21;
 

@@ -10,7 +10,7 @@ namespace Karpello.Game.Scene.Fisher;
 /// <summary>The line of one cast: a short chain of light bodies between the rod tip and the hook, drawn as a
 /// textured polyline through them. The chain is a little longer than the span while the line is slack, so it
 /// sags, and exactly as long under full tension, so a fighting fish pulls it straight.</summary>
-public sealed class FishingLineRenderer : Behaviour
+public sealed partial class FishingLineRenderer : Behaviour
 {
     /// <summary>Extra chain length, as a share of the span, of a line under no tension.</summary>
     public const float SlackAtRest = 0.04f;

@@ -15,7 +15,7 @@ namespace Karpello.Game.Scene.Fisher;
 /// <summary>What the fisher throws: the bait's hook, two bodies joined by a hinge, held back by strong drag and
 /// sinking gently in water, flying freely in the air. The line pulls it, the player dashes it (once in the
 /// air, at will in water) and a biting fish takes it. Fish see it as food of the bait's rarity and kind.</summary>
-public sealed class HookEntity : GameEntity, IFishHook
+public sealed partial class HookEntity : GameEntity, IFishHook
 {
     private const float _bodyMass = 0.5f;
     private const float _swivelMass = 0.5f;

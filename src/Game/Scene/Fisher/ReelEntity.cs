@@ -3,7 +3,7 @@ using Karpello.Game.Scene.Entities;
 namespace Karpello.Game.Scene.Fisher;
 
 /// <summary>The placed reel; it only shows.</summary>
-public sealed class ReelEntity : Entity
+public sealed partial class ReelEntity : Entity
 {
     public override void OnMessage(Message message)
     {

@@ -5,7 +5,7 @@ using EngineTransform = Karpello.Engine.Core.Transform;
 namespace Karpello.Game.Scene.Fisher;
 
 /// <summary>The placed rod: it holds the rod tip, where hook and line hang, and the seat of the reel.</summary>
-public sealed class RodEntity : Entity
+public sealed partial class RodEntity : Entity
 {
     private EngineTransform _tipAnchor = null!;
     private EngineTransform _reelAnchor = null!;

@@ -32,10 +32,10 @@ public sealed partial class WidgetAquariumEntry
 
         var tank = UiKit.Frame(rect, "Tank", TankWindow.Value);
         tank.RaycastTarget = false;
-        tank.RectTransform.Place(new Vector2(0, 1), new Vector2(150, 120), new Vector2(18, -20), new Vector2(0, 1));
+        tank.RectTransform.Place(Anchors.TopLeft, 150, 120, x: 18, y: -20);
         var sand = UiKit.Frame(tank.RectTransform, "Sand", Sand.Value);
         sand.RaycastTarget = false;
-        sand.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(134, 24), new Vector2(0, 7), new Vector2(0.5f, 0));
+        sand.RectTransform.Place(Anchors.Bottom, 134, 24, y: 7);
         Decor(tank.RectTransform, "Seaweed", AquariumArt.Seaweed, new Vector2(22, 56), new Vector2(-44, 18));
         Decor(tank.RectTransform, "Seaweed2", AquariumArt.Seaweed, new Vector2(16, 42), new Vector2(-26, 16));
         Decor(tank.RectTransform, "Rock", AquariumArt.Rock, new Vector2(40, 26), new Vector2(40, 12));
@@ -46,13 +46,13 @@ public sealed partial class WidgetAquariumEntry
         entry._fishArea = swimmers;
 
         var title = UiKit.Text(rect, "Title", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(280, 40), new Vector2(186, -20), new Vector2(0, 1));
+        title.RectTransform.Place(Anchors.TopLeft, 280, 40, x: 186, y: -20);
         title.MinFontSize = 18;
         entry._title = title;
 
         var (track, fill) = UiKit.Bar(rect, "Capacity", UiPalette.Blue);
         track.RaycastTarget = false;
-        track.RectTransform.Place(new Vector2(0, 1), new Vector2(280, 34), new Vector2(186, -70), new Vector2(0, 1));
+        track.RectTransform.Place(Anchors.TopLeft, 280, 34, x: 186, y: -70);
         fill.FillMethod = FillMethod.Horizontal;
         var bar = WidgetProgressBar.Add(track.GameObject, fill);
         var capacity = UiKit.Text(track.RectTransform, "Count", string.Empty, 20, Color.White, bold: true);
@@ -62,13 +62,13 @@ public sealed partial class WidgetAquariumEntry
         entry._capacityProgress = bar;
 
         var status = UiKit.Text(rect, "Status", string.Empty, 21, UiPalette.InkSoft, TextAnchor.UpperLeft, bold: true);
-        status.RectTransform.Place(new Vector2(0, 1), new Vector2(310, 64), new Vector2(186, -114), new Vector2(0, 1));
+        status.RectTransform.Place(Anchors.TopLeft, 310, 64, x: 186, y: -114);
         status.WordWrap = true;
         status.MinFontSize = 14;
         entry._status = status.GameObject.AddComponent<WidgetLocalizedText>();
 
         var view = UiKit.Button(rect, "View", string.Empty, ButtonStyle.Green, 28);
-        view.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(210, 72), new Vector2(-18, 18), new Vector2(1, 0));
+        view.GetComponent<RectTransform>()!.Place(Anchors.BottomRight, 210, 72, x: -18, y: 18);
         view.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_aquariumView");
         view.OnClick.AddPersistentListener(entry, e => e.View());
         return go;
@@ -78,6 +78,6 @@ public sealed partial class WidgetAquariumEntry
     {
         var image = UiKit.Icon(parent, name, sprite);
         image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f, 0), size, position, new Vector2(0.5f, 0));
+        image.RectTransform.Place(Anchors.Bottom, size.X, size.Y, x: position.X, y: position.Y);
     }
 }

@@ -129,7 +129,7 @@ public sealed partial class WidgetAquariumEntry : Behaviour
             image.RaycastTarget = false;
             image.PreserveAspect = true;
             var x = i % 2 == 0 ? 0.32f : 0.68f;
-            image.RectTransform.Place(new Vector2(x, 0.78f - i * 0.28f), new Vector2(58, 30));
+            image.RectTransform.Place(Anchors.At(x, 0.78f - i * 0.28f), 58, 30);
             if (i % 2 == 1)
             {
                 image.Transform.LocalScale = new Vector3(-1f, 1f, 1f);

@@ -30,13 +30,13 @@ public sealed partial class MenuEndRun
         // It opens with the menus' animation, and only once opened fills its bars: by then it is set up.
         var (root, rect, menu) = UiTemplates.DimmedMenu<MenuEndRun>(TemplateName, MenuTransitionIds.BerpIn, 0.7f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500, 800));
+        panel.RectTransform.Place(Anchors.Center, 500, 800);
         var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 70), new Vector2(0, -20), new Vector2(0.5f, 1f));
+        title.RectTransform.Place(Anchors.Top, 440, 70, y: -20);
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_endRunTitle");
 
         var stars = UiKit.Node(panel.RectTransform, "Stars");
-        stars.Place(new Vector2(0.5f, 1f), new Vector2(150, 44), new Vector2(0, -92), new Vector2(0.5f, 1f));
+        stars.Place(Anchors.Top, 150, 44, y: -92);
         stars.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         starRow.Spacing = 6;
@@ -57,7 +57,7 @@ public sealed partial class MenuEndRun
         menu._coins = Total(panel.RectTransform, "Coins", "lootCoin", new Vector2(110, 130));
 
         var quit = UiKit.Button(panel.RectTransform, "Continue", string.Empty, ButtonStyle.Green, 32);
-        quit.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260, 88), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        quit.GetComponent<RectTransform>()!.Place(Anchors.Bottom, 260, 88, y: 30);
         quit.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_continue");
         quit.OnClick.AddPersistentListener(menu, m => m.Quit());
         return root;
@@ -66,14 +66,14 @@ public sealed partial class MenuEndRun
     private static WidgetMuseumWorldProgress Bar(RectTransform parent, string name, FishType type, float y)
     {
         var bar = WidgetMuseumProgress.Build<WidgetMuseumWorldProgress>(parent, name, type, new Vector2(400, 38));
-        bar.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(400, 38), new Vector2(0, y), new Vector2(0.5f, 0f));
+        bar.GetComponent<RectTransform>()!.Place(Anchors.Bottom, 400, 38, y: y);
         return bar;
     }
 
     private static Label Total(RectTransform parent, string name, string lootId, Vector2 at)
     {
         var pill = UiKit.Frame(parent, name, TotalPill.Value);
-        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 64), at);
+        pill.RectTransform.Place(Anchors.Bottom, 200, 64, x: at.X, y: at.Y);
         var icon = UiKit.Text(pill.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite(lootId), 30, Engine.Rendering.Color.White, TextAnchor.MiddleLeft);
         icon.RectTransform.OffsetMin = new Vector2(14, 0);
         var label = UiKit.Text(pill.RectTransform, "Amount", "0", 30, Engine.Rendering.Color.White, TextAnchor.MiddleRight, bold: true);

@@ -67,15 +67,15 @@ public sealed partial class PopupCatch
 
         CatchTemplates.InstallCardEffects();
         var rays = UiKit.Node(rect, "Rays");
-        rays.Place(new Vector2(0.5f, 0.5f), new Vector2(10, 10), new Vector2(0, 160));
+        rays.Place(Anchors.Center, 10, 10, y: 160);
         body._bgEffectAnchor = rays;
         var sheet = UiKit.Frame(rect, "Sheet", UiKit.Panel);
         sheet.RaycastTarget = false;
-        sheet.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 540), new Vector2(0, 140));
+        sheet.RectTransform.Place(Anchors.Center, 480, 540, y: 140);
 
         var name = UiKit.Frame(rect, "Name", UiKit.ButtonSprite(ButtonStyle.Blue));
         name.RaycastTarget = false;
-        name.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 80), new Vector2(0, 378));
+        name.RectTransform.Place(Anchors.Center, 400, 80, y: 378);
         var nameText = UiKit.Text(name.RectTransform, "Text", string.Empty, 34, Color.White, bold: true);
         nameText.RectTransform.OffsetMin = new Vector2(18, 10);
         nameText.RectTransform.OffsetMax = new Vector2(-18, -4);
@@ -84,10 +84,10 @@ public sealed partial class PopupCatch
 
         var card = UiKit.Frame(rect, "Card", WidgetCatch.CardBack.Value);
         card.RaycastTarget = false;
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 330), new Vector2(0, 160));
+        card.RectTransform.Place(Anchors.Center, 440, 330, y: 160);
 
         var stats = UiKit.Node(rect, "Stats");
-        stats.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 96), new Vector2(0, -70));
+        stats.Place(Anchors.Center, 440, 96, y: -70);
         stats.GameObject.AddComponent<CanvasGroup>();
         var row = stats.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10;
@@ -103,7 +103,7 @@ public sealed partial class PopupCatch
         body._newMark = newMark.GameObject;
         body._bestMark = bestMark.GameObject;
         var doubled = UiKit.Text(card.RectTransform, "Doubled", InlineSpriteHelper.GetInlineSprite("lootCoinDoubler") + "x2", 28, UiPalette.Orange, bold: true);
-        doubled.RectTransform.Place(new Vector2(1, 0), new Vector2(110, 44), new Vector2(-12, 10), new Vector2(1, 0));
+        doubled.RectTransform.Place(Anchors.BottomRight, 110, 44, x: -12, y: 10);
         doubled.GameObject.SetActive(false);
         body._doubled = doubled.GameObject;
 
@@ -128,14 +128,14 @@ public sealed partial class PopupCatch
     private static void BuildChoices(RectTransform parent, PopupCatch body)
     {
         var choices = UiKit.Node(parent, "Choices");
-        choices.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 250), new Vector2(0, -268));
+        choices.Place(Anchors.Center, 440, 250, y: -268);
         choices.GameObject.AddComponent<CanvasGroup>();
         var spawner = UiKit.Node(choices, "CoinSpawner");
-        spawner.Place(new Vector2(0.5f, 1), new Vector2(10, 10), new Vector2(0, -50));
+        spawner.Place(Anchors.Top, 10, 10, y: -50);
         body._coinSpawner = spawner.GameObject.AddComponent<LootSpawner>();
 
         var top = UiKit.Node(choices, "Main");
-        top.Place(new Vector2(0.5f, 1), new Vector2(440, 104), Vector2.Zero, new Vector2(0.5f, 1));
+        top.Place(Anchors.Top, 440, 104);
         var row = top.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 12;
         row.ChildForceExpandWidth = true;
@@ -150,7 +150,7 @@ public sealed partial class PopupCatch
         body._doubleBtn.GameObject.SetActive(false);
 
         var keep = UiKit.Button(choices, "Aquarium", string.Empty, ButtonStyle.Blue, 26);
-        keep.RectTransform().Place(new Vector2(0.5f, 1), new Vector2(240, 72), new Vector2(0, -122), new Vector2(0.5f, 1));
+        keep.RectTransform().Place(Anchors.Top, 240, 72, y: -122);
         keep.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>()
             .SetTextId("{0} {1}", InlineSpriteHelper.GetInlineSprite("Fish"), new Core.Localization.LocalizedText("txt_popupCatchAquarium"));
         body._aquariumBtn = keep.GameObject.AddComponent<WidgetButton>();

@@ -18,16 +18,10 @@ public partial class PopupFish
 
         var card = UiKit.Frame(rect, "Card", WidgetCatch.CardBack.Value);
         card.RaycastTarget = false;
-        card.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 240), Vector2.Zero, new Vector2(0.5f, 1));
-        card.RectTransform.AnchorMin = new Vector2(0, 1);
-        card.RectTransform.AnchorMax = Vector2.One;
-        card.RectTransform.SizeDelta = new Vector2(0, 240);
+        card.RectTransform.Place(Anchors.TopStretch, height: 240);
 
         var stats = UiKit.Node(rect, "Stats");
-        stats.Place(new Vector2(0.5f, 1), new Vector2(0, 96), new Vector2(0, -254), new Vector2(0.5f, 1));
-        stats.AnchorMin = new Vector2(0, 1);
-        stats.AnchorMax = Vector2.One;
-        stats.SizeDelta = new Vector2(0, 96);
+        stats.Place(Anchors.TopStretch, height: 96, y: -254);
         var row = stats.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10;
         row.ChildForceExpandWidth = true;
@@ -36,10 +30,7 @@ public partial class PopupFish
         var power = WidgetCatch.Stat(stats, "Power", "txt_popupCatchPower");
 
         var where = UiKit.Text(rect, "Locations", string.Empty, 20, UiPalette.InkSoft, bold: true);
-        where.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 4), new Vector2(0.5f, 0));
-        where.RectTransform.AnchorMin = Vector2.Zero;
-        where.RectTransform.AnchorMax = new Vector2(1, 0);
-        where.RectTransform.SizeDelta = new Vector2(0, 56);
+        where.RectTransform.Place(Anchors.BottomStretch, height: 56, y: 4);
         where.MinFontSize = 13;
         body._catch = WidgetCatch.Build(card.RectTransform, new Vector2(330, 160), animated: false, power: power, location: where);
         return root;

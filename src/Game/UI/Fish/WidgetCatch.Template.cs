@@ -26,7 +26,7 @@ public sealed partial class WidgetCatch
     {
         var widget = card.GameObject.AddComponent<WidgetCatch>();
         var holder = UiKit.Node(card, animated ? "Animation" : "Picture");
-        holder.Place(new Vector2(0.5f, 0.5f), fishSize, new Vector2(0, -6));
+        holder.Place(Anchors.Center, fishSize.X, fishSize.Y, y: -6);
         widget._animation = animated ? holder : null;
         var fish = UiKit.Node(holder, "Fish").GameObject.AddComponent<Image>();
         fish.RaycastTarget = false;
@@ -34,7 +34,7 @@ public sealed partial class WidgetCatch
         widget._fishImage = fish;
 
         var stars = UiKit.Node(card, "Rarity");
-        stars.Place(new Vector2(0.5f, 1), new Vector2(200, 40), new Vector2(0, -12), new Vector2(0.5f, 1));
+        stars.Place(Anchors.Top, 200, 40, y: -12);
         var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
         starRow.Spacing = 2;
         starRow.ChildAlignment = TextAnchor.MiddleCenter;
@@ -49,7 +49,7 @@ public sealed partial class WidgetCatch
         }).ToArray());
 
         var rating = UiKit.Icon(card, "Rating", UiIcons.Inline(9)!);
-        rating.RectTransform.Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(-16, -14), new Vector2(1, 1));
+        rating.RectTransform.Place(Anchors.TopRight, 84, 84, x: -16, y: -14);
         widget._rating = rating;
         widget._lengthText = length;
         widget._xpText = xp;
@@ -64,10 +64,10 @@ public sealed partial class WidgetCatch
         var back = UiKit.Frame(parent, name, StatBack.Value);
         back.RaycastTarget = false;
         var caption = UiKit.Text(back.RectTransform, "Caption", string.Empty, 20, UiPalette.InkSoft, bold: true);
-        caption.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(130, 30), new Vector2(0, -8), new Vector2(0.5f, 1));
+        caption.RectTransform.Place(Anchors.Top, 130, 30, y: -8);
         caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
         var value = UiKit.Text(back.RectTransform, "Value", string.Empty, 28, UiPalette.Ink, bold: true);
-        value.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(136, 44), new Vector2(0, 10), new Vector2(0.5f, 0));
+        value.RectTransform.Place(Anchors.Bottom, 136, 44, y: 10);
         value.MinFontSize = 14;
         return value;
     }

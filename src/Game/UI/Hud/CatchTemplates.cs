@@ -88,7 +88,7 @@ public static class CatchTemplates
     private static GameObject BuildStamp(int rating)
     {
         var go = new GameObject(StampPrefix + Ratings[rating]) { Layer = UiTemplates.UiLayer };
-        go.AddComponent<RectTransform>().Place(new Vector2(1, 1), new Vector2(120, 120));
+        go.AddComponent<RectTransform>().Place(Anchors.TopRight, 120, 120);
         var image = go.AddComponent<Image>();
         image.Sprite = UiIcons.Inline(9 + rating);
         image.PreserveAspect = true;
@@ -100,7 +100,7 @@ public static class CatchTemplates
     private static GameObject BuildRays(Color color, float alpha)
     {
         var go = new GameObject("Rays") { Layer = UiTemplates.UiLayer };
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(720, 720));
+        go.AddComponent<RectTransform>().Place(Anchors.Center, 720, 720);
         var image = go.AddComponent<Image>();
         image.Sprite = RaysSprite.Value;
         image.Color = color.WithAlpha(alpha);

@@ -77,14 +77,14 @@ public sealed partial class GameHud
         var image = UiKit.Node(parent, "Bounties").GameObject.AddComponent<Image>();
         image.Sprite = HudParts.ZapSprite.Value;
         image.PreserveAspect = true;
-        image.RectTransform.Place(new Vector2(0, 1), new Vector2(84, 84), new Vector2(38, -426), new Vector2(0, 1));
+        image.RectTransform.Place(Anchors.TopLeft, 84, 84, x: 38, y: -426);
         image.GameObject.AddComponent<CanvasGroup>();
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var icon = UiKit.Text(image.RectTransform, "Icon", InlineSpriteHelper.GetInlineSprite("Missions"), 46, Color.White);
         icon.RaycastTarget = false;
         var (badge, caption) = UiKit.Badge(image.RectTransform, "Badge");
-        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(32, 32), new Vector2(-4, -4), new Vector2(0.5f, 0.5f));
+        badge.RectTransform.Place(Anchors.TopRight.WithPivot(0.5f, 0.5f), 32, 32, x: -4, y: -4);
         caption.Text = "!";
         image.GameObject.AddComponent<UiAnimator>().Controller = FocusPulse.Value;
         var widget = image.GameObject.AddComponent<Karpello.Game.Menus.Quests.WidgetMissionButton>();

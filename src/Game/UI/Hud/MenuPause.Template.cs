@@ -20,10 +20,10 @@ public sealed partial class MenuPause
 
         // Tall enough for the location's page between the menu's buttons; Resume and Quit share the foot.
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 900));
+        panel.RectTransform.Place(Anchors.Center, 480, 900);
         var title = UiKit.Frame(panel.RectTransform, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         title.RaycastTarget = false;
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 84), new Vector2(0, 30), new Vector2(0.5f, 1));
+        title.RectTransform.Place(Anchors.Top, 360, 84, y: 30);
         var titleText = UiKit.Text(title.RectTransform, "Text", string.Empty, 32, Color.White, bold: true);
         titleText.RectTransform.OffsetMin = new Vector2(18, 10);
         titleText.RectTransform.OffsetMax = new Vector2(-18, -4);
@@ -31,11 +31,11 @@ public sealed partial class MenuPause
         menu._title = titleText.GameObject.AddComponent<WidgetLocalizedText>();
 
         var paused = UiKit.Text(panel.RectTransform, "Paused", string.Empty, 40, UiPalette.Ink, bold: true);
-        paused.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 54), new Vector2(0, -66), new Vector2(0.5f, 1));
+        paused.RectTransform.Place(Anchors.Top, 400, 54, y: -66);
         paused.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_menuPauseTitle");
 
         var extras = UiKit.Node(panel.RectTransform, "Extras");
-        extras.Place(new Vector2(0.5f, 1), new Vector2(432, 62), new Vector2(0, -126), new Vector2(0.5f, 1));
+        extras.Place(Anchors.Top, 432, 62, y: -126);
         var row = extras.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 10;
         row.ChildForceExpandWidth = true;
@@ -51,7 +51,7 @@ public sealed partial class MenuPause
         menu._content = content;
 
         var foot = UiKit.Node(panel.RectTransform, "Foot");
-        foot.Place(new Vector2(0.5f, 0), new Vector2(432, 86), new Vector2(0, 26), new Vector2(0.5f, 0));
+        foot.Place(Anchors.Bottom, 432, 86, y: 26);
         var footRow = foot.GameObject.AddComponent<HorizontalLayoutGroup>();
         footRow.Spacing = 14;
         footRow.ChildForceExpandWidth = true;

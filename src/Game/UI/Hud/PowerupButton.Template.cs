@@ -21,7 +21,7 @@ public sealed partial class PowerupButton
     internal static PowerupButton Build(RectTransform parent)
     {
         var holder = UiKit.Node(parent, "Powerup");
-        holder.Place(new Vector2(1, 0), new Vector2(116, 150), new Vector2(-18, 150), new Vector2(1, 0));
+        holder.Place(Anchors.BottomRight, 116, 150, x: -18, y: 150);
         holder.GameObject.AddComponent<UiAnimator>().Controller = SpringButton.Value;
         var widget = holder.GameObject.AddComponent<PowerupButton>();
         var button = HudParts.RoundButton(holder, "Button", HudParts.ZapSprite.Value, new Vector2(0.5f, 1), Vector2.Zero, 108);
@@ -30,7 +30,7 @@ public sealed partial class PowerupButton
         button.OnClick.AddPersistentListener(widget, w => w.Activate());
         var count = UiKit.Frame(button.RectTransform(), "Count", UiKit.Pill);
         count.RaycastTarget = false;
-        count.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(96, 38), new Vector2(0, -42), new Vector2(0.5f, 0));
+        count.RectTransform.Place(Anchors.Bottom, 96, 38, y: -42);
         var owned = UiKit.Text(count.RectTransform, "Owned", string.Empty, 22, Color.White, bold: true);
         var inventory = owned.GameObject.AddComponent<WidgetInventory>();
         inventory.TextKey = "x{0}";

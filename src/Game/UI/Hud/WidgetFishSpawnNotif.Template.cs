@@ -27,22 +27,22 @@ public sealed partial class WidgetFishSpawnNotif
     internal static GameObject Build()
     {
         var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(360, 96), new Vector2(0, 200), new Vector2(0.5f, 1));
+        var rect = root.AddComponent<RectTransform>().Place(Anchors.Top, 360, 96, y: 200);
         var widget = root.AddComponent<WidgetFishSpawnNotif>();
         var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
         back.RaycastTarget = false;
         var fish = UiKit.Node(back.RectTransform, "Fish").GameObject.AddComponent<Image>();
         fish.PreserveAspect = true;
         fish.RaycastTarget = false;
-        fish.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(110, 70), new Vector2(12, 0), new Vector2(0, 0.5f));
+        fish.RectTransform.Place(Anchors.Left, 110, 70, x: 12);
         // One line beside the picture: the heading shrinks to fit rather than wrap over the card's edge.
         var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
-        title.RectTransform.Place(new Vector2(0, 1), new Vector2(NoticeTextWidth, 34), new Vector2(130, -10), new Vector2(0, 1));
+        title.RectTransform.Place(Anchors.TopLeft, NoticeTextWidth, 34, x: 130, y: -10);
         title.WordWrap = false;
         title.MinFontSize = 14;
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudSpecialFish");
         var name = UiKit.Text(back.RectTransform, "Name", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0, 0), new Vector2(NoticeTextWidth, 40), new Vector2(130, 12), new Vector2(0, 0));
+        name.RectTransform.Place(Anchors.BottomLeft, NoticeTextWidth, 40, x: 130, y: 12);
         name.WordWrap = false;
         name.MinFontSize = 14;
         widget._fish = fish;

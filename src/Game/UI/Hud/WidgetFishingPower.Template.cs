@@ -12,7 +12,7 @@ public sealed partial class WidgetFishingPower
     {
         var pill = UiKit.Frame(parent, "FishingPower", UiKit.Pill);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(130, 46), new Vector2(-16, -92), new Vector2(1, 1));
+        pill.RectTransform.Place(Anchors.TopRight, 130, 46, x: -16, y: -92);
         var label = UiKit.Text(pill.RectTransform, "Power", string.Empty, 24, Color.White, bold: true);
         label.RectTransform.OffsetMin = new Vector2(8, 2);
         label.RectTransform.OffsetMax = new Vector2(-8, 0);

@@ -16,7 +16,7 @@ public abstract partial class WidgetGameLabel
     {
         var pill = UiKit.Frame(parent, name, UiKit.Pill);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(0.5f, 0.5f), size, Vector2.Zero, pivot ?? new Vector2(0.5f, 0.5f));
+        pill.RectTransform.Place(Anchors.Center, size.X, size.Y, pivot: pivot);
         var text = UiKit.Text(pill.RectTransform, "Text", string.Empty, fontSize, Color.White, bold: true);
         text.RectTransform.OffsetMin = new Vector2(8, 2);
         text.RectTransform.OffsetMax = new Vector2(-8, 0);

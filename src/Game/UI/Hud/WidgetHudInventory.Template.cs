@@ -14,10 +14,10 @@ public sealed partial class WidgetHudInventory
     {
         var pill = UiKit.Frame(parent, "LootCounter", UiKit.Pill);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(1, 1), new Vector2(190, 58), new Vector2(-16, -24), new Vector2(1, 1));
+        pill.RectTransform.Place(Anchors.TopRight, 190, 58, x: -16, y: -24);
         var widget = pill.GameObject.AddComponent<WidgetHudInventory>();
         var icon = UiKit.Node(pill.RectTransform, "Icon");
-        icon.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(-14, 0), new Vector2(0, 0.5f));
+        icon.Place(Anchors.Left, 64, 64, x: -14);
         widget._lootImage = icon;
         widget._lootVacuum = icon.GameObject.AddComponent<LootVacuumPoint>();
         var label = UiKit.Text(pill.RectTransform, "Amount", string.Empty, 28, Color.White, TextAnchor.MiddleRight, bold: true);

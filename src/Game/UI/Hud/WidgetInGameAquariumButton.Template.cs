@@ -14,7 +14,7 @@ public sealed partial class WidgetInGameAquariumButton
     internal static WidgetInGameAquariumButton Build(RectTransform parent, GameHud hud)
     {
         var holder = UiKit.Node(parent, "Aquarium");
-        holder.Place(new Vector2(0, 1), new Vector2(76, 104), new Vector2(HudParts.LeftMargin, -108), new Vector2(0, 1));
+        holder.Place(Anchors.TopLeft, 76, 104, x: HudParts.LeftMargin, y: -108);
         holder.GameObject.AddComponent<UiAnimator>().Controller = SlideButton.Value;
         var widget = holder.GameObject.AddComponent<WidgetInGameAquariumButton>();
         var button = HudParts.RoundButton(holder, "Button", HudParts.RoundSprite.Value, new Vector2(0.5f, 1), Vector2.Zero, 76);
@@ -22,7 +22,7 @@ public sealed partial class WidgetInGameAquariumButton
         icon.RaycastTarget = false;
         button.OnClick.AddPersistentListener(hud, h => h.ShowAquariumMenu());
         var capacity = UiKit.Text(holder, "Capacity", string.Empty, 20, Color.White, bold: true);
-        capacity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 28), Vector2.Zero, new Vector2(0.5f, 0));
+        capacity.RectTransform.Place(Anchors.Bottom, 90, 28);
         widget._capacity = capacity;
         return widget;
     }

@@ -15,7 +15,7 @@ public sealed partial class WidgetInGameBounty
     {
         var root = Karpello.Game.Menus.Quests.QuestsTemplates.BuildBountyCard<WidgetInGameBounty>("Bounty", out var rect);
         root.Transform.SetParent(parent.Transform, keepWorld: false);
-        rect.Place(new Vector2(0, 1), new Vector2(128, 186), new Vector2(16, -226), new Vector2(0, 1));
+        rect.Place(Anchors.TopLeft, 128, 186, x: 16, y: -226);
         var widget = root.GetComponent<WidgetInGameBounty>()!;
         widget._animator = root.AddComponent<UiAnimator>();
         widget._animator.Controller = SlideCard.Value;

@@ -10,7 +10,7 @@ public sealed partial class WidgetLineTension
     internal static void Build(RectTransform parent)
     {
         var node = UiKit.Node(parent, "LineTension");
-        node.Place(new Vector2(0.5f, 0.5f), new Vector2(130, 24));
+        node.Place(Anchors.Center, 130, 24);
         var group = node.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;

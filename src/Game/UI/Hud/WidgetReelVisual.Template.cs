@@ -28,14 +28,14 @@ public sealed partial class WidgetReelVisual
         var area = UiKit.Node(parent, "ReelHint");
         var widget = area.GameObject.AddComponent<WidgetReelVisual>();
         var hint = UiKit.Node(area, "Hint");
-        hint.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 140), new Vector2(0, -160));
+        hint.Place(Anchors.Center, 240, 140, y: -160);
         var hintGroup = hint.GameObject.AddComponent<CanvasGroup>();
         hintGroup.BlocksRaycasts = false;
         hintGroup.Alpha = 0f;
         var ring = UiKit.Icon(hint, "Ring", HudParts.RingSprite.Value);
-        ring.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(84, 84), new Vector2(0, -4), new Vector2(0.5f, 1f));
+        ring.RectTransform.Place(Anchors.Top, 84, 84, y: -4);
         var label = UiKit.Text(hint, "Text", string.Empty, 24, Color.White, bold: true);
-        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240, 36), new Vector2(0, 6), new Vector2(0.5f, 0f));
+        label.RectTransform.Place(Anchors.Bottom, 240, 36, y: 6);
         label.MinFontSize = 16;
         label.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_hudReelHint");
         var animator = area.GameObject.AddComponent<UiAnimator>();

@@ -24,7 +24,7 @@ public abstract partial class WidgetMuseumProgress
         var widget = row.GameObject.AddComponent<T>();
         var icon = UiKit.Text(row, "Icon", type.GetInlineSprite(), size.Y * 0.8f, Color.White, TextAnchor.MiddleLeft);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(size.Y, size.Y), Vector2.Zero, new Vector2(0, 0.5f));
+        icon.RectTransform.Place(Anchors.Left, size.Y, size.Y);
 
         var (track, fill) = UiKit.Bar(row, "Bar", type == FishType.special ? UiPalette.Gold : UiPalette.Blue);
         track.RaycastTarget = false;

@@ -36,7 +36,7 @@ public partial class Popup
             return root;
         }
         var frame = UiKit.Frame(rect, "Frame", UiKit.Panel);
-        frame.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(FrameWidth, 300));
+        frame.RectTransform.Place(Anchors.Center, FrameWidth, 300);
         var column = frame.GameObject.AddComponent<VerticalLayoutGroup>();
         column.SetPadding(28, 28, 26, 30);
         column.Spacing = 18;

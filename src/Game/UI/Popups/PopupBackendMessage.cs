@@ -5,8 +5,8 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Popups;
 
-/// <summary>A message from the game's makers: its title, its text and, when it carries an action, one button
-/// that hands the press back to the message.</summary>
+/// <summary>A message from the game's makers: its title, its text and one button, which hands the press back to
+/// the message when it carries an action and otherwise closes the popup.</summary>
 public sealed partial class PopupBackendMessage : PopupContent
 {
     private WidgetLocalizedText? _content;
@@ -34,12 +34,9 @@ public sealed partial class PopupBackendMessage : PopupContent
             {
                 _btnCaption.SetText(new LocalizedText(message.ActionText));
             }
-            _btnCaption.Transform.Parent?.GameObject.SetActive(message.Action != BackendMessageAction.none);
-        }
-        if (message.Action == BackendMessageAction.none)
-        {
-            // No action, no default button: the back key closes the popup.
-            SetButtons();
+            // A message without an action keeps the button as its close control ("OK"), so the player is never
+            // left before a popup that only the back key can close.
+            _btnCaption.Transform.Parent?.GameObject.SetActive(true);
         }
         if (Popup.IsAlive())
         {
@@ -47,6 +44,12 @@ public sealed partial class PopupBackendMessage : PopupContent
         }
     }
 
-    /// <summary>The action button: the message does what it carries.</summary>
-    public void Execute() => _msg?.Execute();
+    /// <summary>The action button: the message does what it carries; one without an action only closes.</summary>
+    public void Execute()
+    {
+        if (_msg is { Action: not BackendMessageAction.none } message)
+        {
+            message.Execute();
+        }
+    }
 }

@@ -43,9 +43,15 @@ public sealed partial class WidgetMask : Behaviour, IHitFilter, IAnimationEventR
         return this;
     }
 
+    /// <summary>Covers the whole of the parent, also after <see cref="Detach"/> left the mask with the world placement
+    /// of the canvas it was on.</summary>
     public void Attach(GameObject parent)
     {
         Transform.SetParent(parent.Transform, keepWorld: false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = 0f;
+        Transform.LocalScale = Vector3.One;
+        GetComponent<RectTransform>()?.Stretch();
         Transform.SetAsLastSibling();
     }
 

@@ -4,13 +4,13 @@ using Karpello.Engine.UI;
 namespace Karpello.Game.UI.Widgets;
 
 /// <summary>An on/off button: each click flips it; objects and caption follow the state, and its event is raised.</summary>
-public sealed class WidgetButtonToggle : WidgetButton
+public sealed partial class WidgetButtonToggle : WidgetButton
 {
-    internal GameObject? _off;
-    internal GameObject? _on;
-    internal WidgetLocalizedText? _caption;
-    internal string _captionOn = string.Empty;
-    internal string _captionOff = string.Empty;
+    private GameObject? _off;
+    private GameObject? _on;
+    private WidgetLocalizedText? _caption;
+    private string _captionOn = string.Empty;
+    private string _captionOff = string.Empty;
     private bool _isOn;
 
     public UiEvent OnValueChanged { get; private set; } = new();

@@ -6,9 +6,19 @@ namespace Karpello.Game.UI.Widgets;
 /// <summary>A slider with an on image shown above 0 and an off image at 0.</summary>
 public sealed class WidgetSlider : Behaviour
 {
-    internal Slider? _slider;
-    internal Image? _on;
-    internal Image? _off;
+    private Slider? _slider;
+    private Image? _on;
+    private Image? _off;
+
+    internal Slider? Slider => _slider;
+
+    /// <summary>Makes the widget on an object around its slider (and the images it shows on and off, if any).</summary>
+    internal static WidgetSlider Add(GameObject on, Slider? slider, Image? onImage = null, Image? offImage = null)
+    {
+        var widget = on.AddComponent<WidgetSlider>();
+        (widget._slider, widget._on, widget._off) = (slider, onImage, offImage);
+        return widget;
+    }
 
     public void Setup(float value) => OnValueChanged(value);
 

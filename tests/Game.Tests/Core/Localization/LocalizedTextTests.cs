@@ -24,7 +24,13 @@ public sealed class LocalizedTextTests : IDisposable
             .Row("txt_otherDayFull", "{0} day{1} ")
             .Row("txt_otherHoursFull", "{0} hour{1} ")
             .Row("txt_otherMinutesFull", "{0} minute{1} ")
-            .Row("txt_otherSecondsFull", "{0} second{1}");
+            .Row("txt_otherSecondsFull", "{0} second{1}")
+            .Row("txt_otherToday", "Today")
+            .Row("txt_otherYesterday", "Yesterday")
+            .Row("txt_otherDaysAgo", "{0} days ago")
+            .Row("txt_otherWeekAgo", "{0} week ago")
+            .Row("txt_otherWeeksAgo", "{0} weeks ago")
+            .Row("txt_otherOverAYear", "Over a year ago");
     }
 
     public void Dispose() => _engine.Dispose();
@@ -96,6 +102,26 @@ public sealed class LocalizedTextTests : IDisposable
     [InlineData(61f, 3, false, "1 minute 1 second")]
     public void DurationParts(float seconds, int maxComponents, bool shortNames, string expected)
         => Assert.Equal(expected, TimeUtil.FormatBuilder(seconds, maxComponents, shortNames).ToString(Language.english));
+
+    // Days between the date and now (by the calendar, now at 00:30) -> the relative date text.
+    [Theory]
+    [InlineData(0, "Today")]
+    [InlineData(-2, "Today")]
+    [InlineData(1, "Yesterday")]
+    [InlineData(2, "2 days ago")]
+    [InlineData(6, "6 days ago")]
+    [InlineData(7, "1 week ago")]
+    [InlineData(13, "1 week ago")]
+    [InlineData(14, "2 weeks ago")]
+    [InlineData(364, "52 weeks ago")]
+    [InlineData(365, "Over a year ago")]
+    public void ADateReadsAsHowLongAgoItWas(int daysAgo, string expected)
+    {
+        var now = new DateTime(2026, 3, 10, 0, 30, 0, DateTimeKind.Utc);
+        // Late in its day, so only the calendar can say "yesterday" for a date less than a day before now.
+        var date = now.Date.AddDays(-daysAgo).AddHours(23);
+        Assert.Equal(expected, TimeUtil.Format(date, now).ToString(Language.english));
+    }
 
     [Theory]
     [InlineData("#FFFFFF", 1f, 1f, 1f)]

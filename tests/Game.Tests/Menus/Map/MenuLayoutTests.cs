@@ -46,21 +46,21 @@ public sealed class MenuLayoutTests : IDisposable
     {
         var screen = Open(540, 960);
         var player = screen.PlayerHeader;
-        Assert.Equal("1", player._level!.Text);
-        Assert.False(string.IsNullOrEmpty(player._name!.Text));
+        Assert.Equal("1", player.LevelLabel!.Text);
+        Assert.False(string.IsNullOrEmpty(player.NameLabel!.Text));
         var need = Databases.PlayerLevelDB.GetLevelXP(1);
-        Assert.Equal("0/" + need + " XP", player._xp!.Text);
+        Assert.Equal("0/" + need + " XP", player.XpLabel!.Text);
 
         GamePlayer.Current.Loot.Add(new Karpello.Game.Player.Inventory("lootXP", need / 2), null);
         _map.Ui.Engine.StepSeconds(2);
-        Assert.Equal(need / 2 + "/" + need + " XP", player._xp.Text);
-        Assert.Equal(0.5f, player._bar!.Fill, 2);
+        Assert.Equal(need / 2 + "/" + need + " XP", player.XpLabel.Text);
+        Assert.Equal(0.5f, player.Bar!.Fill, 2);
 
         // A guest is named in the language chosen in the options.
-        var english = player._name.Text;
+        var english = player.NameLabel.Text;
         LocalizationManager.Language = Language.french;
-        Assert.NotEqual(english, player._name.Text);
-        Assert.Equal(StringUtil.TruncateUsername("txt_guest".Localize(string.Empty), 12), RichText.StripTags(player._name.Text));
+        Assert.NotEqual(english, player.NameLabel.Text);
+        Assert.Equal(StringUtil.TruncateUsername("txt_guest".Localize(string.Empty), 12), RichText.StripTags(player.NameLabel.Text));
     }
 
     [Fact]
@@ -281,7 +281,7 @@ public sealed class MenuLayoutTests : IDisposable
         var menu = Karpello.Game.Menus.PlayerPages.MenuStats.Create();
         Karpello.Game.UI.Menus.MenuManager.Instance.Push(menu);
         _map.Ui.Engine.Step(3);
-        return menu._world!.ButtonMap.Values.Select(b => b._name!.GetComponent<Label>()!).ToList();
+        return menu.WorldPanel!.ButtonMap.Values.Select(b => b.Caption!.GetComponent<Label>()!).ToList();
     }
 
     private Karpello.Game.Menus.WorldMenuScreen Open(int width, int height)

@@ -98,12 +98,12 @@ public sealed class CloudChooserTests : IDisposable
         var body = OpenChooser(ThreeWithTheCurrentSecond());
         Assert.Equal(["retrieve True"], _cloud.Calls);
         Assert.False(body.IsLoading);
-        var order = body._content!.Transform.Children.Select(c => c.GameObject.GetComponent<WidgetCloudIdentity>()!.Card!.Rid);
+        var order = body.CardList!.Transform.Children.Select(c => c.GameObject.GetComponent<WidgetCloudIdentity>()!.Card!.Rid);
         Assert.Equal(["rid-me", "rid-a", "rid-b"], order);
         var current = body.Cards.Single(c => c.Card!.IsCurrent);
-        Assert.False(current._btnDelete!.GameObject.ActiveSelf);
-        Assert.False(current._btnUse!.GameObject.ActiveSelf);
-        Assert.All(body.Cards.Where(c => !c.Card!.IsCurrent), c => Assert.True(c._btnDelete!.GameObject.ActiveSelf));
+        Assert.False(current.DeleteButton!.GameObject.ActiveSelf);
+        Assert.False(current.UseButton!.GameObject.ActiveSelf);
+        Assert.All(body.Cards.Where(c => !c.Card!.IsCurrent), c => Assert.True(c.DeleteButton!.GameObject.ActiveSelf));
     }
 
     // The progress pill fills the card's width when the card has no buttons, and stops short of them when it has.
@@ -120,7 +120,7 @@ public sealed class CloudChooserTests : IDisposable
         {
             var frame = RectOf(card.GameObject);
             var pill = RectOf(card.Transform.Find("Progress")!.GameObject);
-            var buttons = new[] { card._btnUse!, card._btnDelete! }.Where(b => b.GameObject.ActiveSelf).Select(b => RectOf(b.GameObject)).ToList();
+            var buttons = new[] { card.UseButton!, card.DeleteButton! }.Where(b => b.GameObject.ActiveSelf).Select(b => RectOf(b.GameObject)).ToList();
             if (buttons.Count == 0)
             {
                 Assert.Equal(pill.X - frame.X, frame.X + frame.Width - (pill.X + pill.Width), 2);
@@ -192,8 +192,8 @@ public sealed class CloudChooserTests : IDisposable
         Assert.Empty(_cloud.Calls);
         Assert.All(body.Cards, c =>
         {
-            Assert.True(c._btnUse!.GameObject.ActiveSelf);
-            Assert.False(c._btnDelete!.GameObject.ActiveSelf);
+            Assert.True(c.UseButton!.GameObject.ActiveSelf);
+            Assert.False(c.DeleteButton!.GameObject.ActiveSelf);
         });
         _ui.Engine.Input.TapKey(Key.Escape);
         _ui.Engine.StepSeconds(0.6);
@@ -209,11 +209,11 @@ public sealed class CloudChooserTests : IDisposable
     public void ASocialIdWithoutAKnownNameIsShownRawInGrey()
     {
         var body = OpenChooser([Pair("rid-a", "PUBA", facebook: "fb-123")]);
-        var label = body.Cards[0]._facebookId!;
+        var label = body.Cards[0].FacebookId!;
         Assert.True(label.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal(RichText.Escape("fb-123"), label.Text);
         Assert.Equal(Game.Core.Localization.ColorUtil.Parse(WidgetCloudIdentity.RawIdColour), label.Color);
-        Assert.False(body.Cards[0]._googlePlayId!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(body.Cards[0].GooglePlayId!.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public sealed class CloudChooserTests : IDisposable
         var body = OpenChooser([Pair("rid-a", "PUBA", withProfile: false)]);
         var card = body.Cards[0];
         Assert.Equal((0, 0), (card.Card!.Stars, card.Card.Cash));
-        Assert.False(card._btnDelete!.GameObject.ActiveSelf);
+        Assert.False(card.DeleteButton!.GameObject.ActiveSelf);
     }
 
     [Fact]

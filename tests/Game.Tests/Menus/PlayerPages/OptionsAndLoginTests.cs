@@ -86,7 +86,7 @@ public sealed class OptionsAndLoginTests : IDisposable
     {
         var menu = MenuOptions.Create();
         Assert.True(NotificationManager.UseNotifications);
-        Assert.True(menu._toggleNotifications!.IsOn);
+        Assert.True(menu.NotificationsToggle!.IsOn);
         menu.ToggleNotifications();
         Assert.False(NotificationManager.UseNotifications);
         Assert.Equal(0, Karpello.Engine.Storage.Prefs.GetInt("UseNotifications", 1));
@@ -157,7 +157,7 @@ public sealed class OptionsAndLoginTests : IDisposable
     [Fact]
     public void TheGatesButtonsWaitForASignInAndComeBackWhenItFails()
     {
-        var gate = LoginScreen.Build();
+        var gate = MenuLogin.Build();
         Assert.NotEmpty(gate.Buttons);
         gate.Login();
         Assert.All(gate.Buttons, b => Assert.False(b.Interactable));
@@ -168,7 +168,7 @@ public sealed class OptionsAndLoginTests : IDisposable
     [Fact]
     public void TheBackKeyOnTheGateAsksToQuitAndNoClosesTheQuestion()
     {
-        LoginScreen.Build();
+        MenuLogin.Build();
         _ui.Engine.Step();
         _ui.Engine.Input.TapKey(Key.Escape);
         _ui.Engine.StepSeconds(0.6);

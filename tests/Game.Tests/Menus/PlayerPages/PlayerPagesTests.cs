@@ -56,11 +56,11 @@ public sealed class PlayerPagesTests : IDisposable
             _ => ContentPlayer.Create(Friend("Ann", PublicProfile()))!,
         };
         Assert.Equal(own, page.IsCurrentPlayer);
-        Assert.Equal(own, page._playerPanel!.ActiveSelf);
-        Assert.Equal(!own, page._friendPlayerPanel!.ActiveSelf);
-        Assert.Equal(!own, page._statsPanel!.ActiveSelf);
-        Assert.Equal(!own, page._stats!.IsInitialized);
-        Assert.NotEmpty(page._fisherPreview!.Gear);
+        Assert.Equal(own, page.PlayerPanel!.ActiveSelf);
+        Assert.Equal(!own, page.FriendPlayerPanel!.ActiveSelf);
+        Assert.Equal(!own, page.StatsPanel!.ActiveSelf);
+        Assert.Equal(!own, page.Stats!.IsInitialized);
+        Assert.NotEmpty(page.FisherPreview!.Gear);
     }
 
     [Fact]
@@ -114,22 +114,22 @@ public sealed class PlayerPagesTests : IDisposable
         var popup = PopupPlayerStats.Create("Ann", "rid", (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = profile }));
         var body = (PopupPlayerStats)popup.Content!;
         Assert.Null(body.Page);
-        Assert.Equal("txt_popupStatsError", body._loadingStatus!.Text!.Parts[0].Key);
-        Assert.True(body._loadingStatus.GameObject.ActiveSelf);
-        Assert.False(body._loading!.ActiveSelf);
+        Assert.Equal("txt_popupStatsError", body.LoadingStatus!.Text!.Parts[0].Key);
+        Assert.True(body.LoadingStatus.GameObject.ActiveSelf);
+        Assert.False(body.LoadingWheel!.ActiveSelf);
     }
 
     [Fact]
     public void AFailedRequestShowsTheStatsErrorAndAGoodOneThePlayersPage()
     {
         var failed = (PopupPlayerStats)PopupPlayerStats.Create("Ann", "rid", (_, _, error) => error("offline")).Content!;
-        Assert.Equal("txt_popupStatsError", failed._loadingStatus!.Text!.Parts[0].Key);
+        Assert.Equal("txt_popupStatsError", failed.LoadingStatus!.Text!.Parts[0].Key);
 
         var shown = (PopupPlayerStats)PopupPlayerStats.Create("<color=red>Ann</color>", "rid",
             (_, ok, _) => ok("rid", new Dictionary<string, object?> { ["PublicProfileData"] = PublicProfile() })).Content!;
         Assert.NotNull(shown.Page);
         Assert.False(shown.Page!.IsCurrentPlayer);
-        Assert.True(shown._star!.ActiveSelf);
+        Assert.True(shown.StarPill!.ActiveSelf);
         // The peer's name is the title as written, not read as markup or a text id.
         Assert.Equal(RichText.Escape("<color=red>Ann</color>"), shown.Popup!.TitleText!.Visual!.Text);
     }
@@ -179,25 +179,24 @@ public sealed class PlayerPagesTests : IDisposable
         var events = new List<string>();
         GameEvents.LevelUpUIEvent += level => events.Add("up" + level);
         GameEvents.LevelAnimationUIDoneEvent += () => events.Add("done");
-        var widget = header.GameObject.AddComponent<WidgetPlayer>();
         var (track, fill) = Game.UI.Kit.UiKit.Bar(header, "XP", Karpello.Engine.Rendering.Color.White);
-        widget._bar = Game.UI.Widgets.WidgetProgressBar.Add(track.GameObject, fill);
+        var widget = WidgetPlayer.Add(header.GameObject, null, null, Game.UI.Widgets.WidgetProgressBar.Add(track.GameObject, fill), null);
         widget.Setup();
-        widget._bar.Fill = 0.5f;
+        widget.Bar!.Fill = 0.5f;
 
         widget.Animate(3, 5, 0.25f);
         Assert.True(widget.IsAnimating);
         Assert.True(InputBlocker.IsBlocking);
         _ui.Engine.StepSeconds(0.9);
         Assert.Empty(events);
-        Assert.InRange(widget._bar.Fill, 0.5f, 1f);
+        Assert.InRange(widget.Bar.Fill, 0.5f, 1f);
         _ui.Engine.StepSeconds(0.2);
         Assert.Equal(["up4"], events);
         _ui.Engine.StepSeconds(1.0);
         Assert.Equal(["up4", "up5"], events);
         _ui.Engine.StepSeconds(0.35);
         Assert.Equal(["up4", "up5", "done"], events);
-        Assert.Equal(0.25f, widget._bar.Fill, 3);
+        Assert.Equal(0.25f, widget.Bar.Fill, 3);
         Assert.False(widget.IsAnimating);
         Assert.False(InputBlocker.IsBlocking);
     }
@@ -206,11 +205,10 @@ public sealed class PlayerPagesTests : IDisposable
     public void ALongNameIsCutInTheHeaders()
     {
         var header = new GameObject("Header").AddComponent<RectTransform>();
-        var widget = header.GameObject.AddComponent<WidgetPlayer>();
-        widget._name = Game.UI.Kit.UiKit.Text(header, "Name", string.Empty, 20, Karpello.Engine.Rendering.Color.White);
+        var widget = WidgetPlayer.Add(header.GameObject, Game.UI.Kit.UiKit.Text(header, "Name", string.Empty, 20, Karpello.Engine.Rendering.Color.White), null, null, null);
         widget.Setup();
         widget.ShowUsername("Bartholomew Longfellow");
-        Assert.Equal(RichText.Escape(StringUtil.TruncateUsername("Bartholomew Longfellow", 12)), widget._name.Text);
+        Assert.Equal(RichText.Escape(StringUtil.TruncateUsername("Bartholomew Longfellow", 12)), widget.NameLabel!.Text);
     }
 
     [Fact]
@@ -219,12 +217,12 @@ public sealed class PlayerPagesTests : IDisposable
         var menu = MenuStats.Create();
         MenuManager.Instance.Push(menu);
         _ui.Engine.Step(3);
-        var panel = (WidgetStatsWorld)menu._world!;
+        var panel = (WidgetStatsWorld)menu.WorldPanel!;
         Assert.Equal(MenuStatsType.world, menu.TypeShown);
         Assert.Equal(WidgetStatsWorld.AllWorlds, panel.SelectedId);
-        Assert.Equal("txt_statsAllWorldsTitle", panel._title!.Text!.Parts[0].Key);
-        var rows = panel._statsContent!.GameObject.GetComponentsInChildren<WidgetStat>();
-        Assert.All(rows, r => Assert.Equal(MenuStatsType.general, r._widgetStatType));
+        Assert.Equal("txt_statsAllWorldsTitle", panel.Title!.Text!.Parts[0].Key);
+        var rows = panel.RowsContent!.GameObject.GetComponentsInChildren<WidgetStat>();
+        Assert.All(rows, r => Assert.Equal(MenuStatsType.general, r.View));
 
         var all = panel.ButtonMap[WidgetStatsWorld.AllWorlds];
         var world = panel.ButtonMap["world0"];
@@ -233,19 +231,19 @@ public sealed class PlayerPagesTests : IDisposable
         Assert.Equal("world0", panel.SelectedId);
         Assert.False(world.Button.Interactable);
         Assert.True(all.Button.Interactable);
-        Assert.Equal(1f, world._name!.Visual!.Color.A);
-        Assert.Equal(0.5f, all._name!.Visual!.Color.A);
-        Assert.Equal(Game.Content.Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), panel._title.Text!.ToString());
-        Assert.False(panel._bestCatch!.ActiveSelf);
-        Assert.All(rows, r => Assert.Equal("world0", r._statId));
+        Assert.Equal(1f, world.Caption!.Visual!.Color.A);
+        Assert.Equal(0.5f, all.Caption!.Visual!.Color.A);
+        Assert.Equal(Game.Content.Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), panel.Title.Text!.ToString());
+        Assert.False(panel.BestCatch!.ActiveSelf);
+        Assert.All(rows, r => Assert.Equal("world0", r.WorldId));
         // No best catch yet: the rows move up under the world buttons, leaving no empty band.
         foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
         {
             canvas.ForceLayout();
         }
-        var buttons = panel._buttonsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
-        var list = panel._statsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
-        var unit = buttons.Width / panel._buttonsContent.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.X;
+        var buttons = panel.ButtonsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var list = panel.RowsContent!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.WorldRect;
+        var unit = buttons.Width / panel.ButtonsContent.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.X;
         Assert.InRange((buttons.YMin - list.YMax) / unit, 0f, 20f);
 
         menu.SelectStats("nonsense");
@@ -256,14 +254,11 @@ public sealed class PlayerPagesTests : IDisposable
     [Fact]
     public void ALootRowShowsItsPrefixTheLootSpriteAndTheCount()
     {
-        var row = new GameObject("Row").AddComponent<RectTransform>().GameObject.AddComponent<WidgetStat>();
-        row._value = Game.UI.Kit.UiKit.Text(row.GetComponent<RectTransform>()!, "Value", string.Empty, 20, Karpello.Engine.Rendering.Color.White)
-            .GameObject.AddComponent<Game.UI.Widgets.WidgetLocalizedText>();
-        row._type = StatsType.lootCoinsCollected;
-        row._prefix = "+";
+        var list = new GameObject("List").AddComponent<RectTransform>();
+        var row = WidgetStat.AddRow(list, StatsType.lootCoinsCollected, StatsType.invalid, time: false, prefix: "+");
         row.Setup(Game.Player.Player.FromJsonData(new()), MenuStatsType.general, null);
         row.Refresh();
-        Assert.Equal("+" + Game.UI.InlineSpriteHelper.GetInlineSprite("lootCoin") + "0", row._value.Text!.ToString());
+        Assert.Equal("+" + Game.UI.InlineSpriteHelper.GetInlineSprite("lootCoin") + "0", row.ValueText!.Text!.ToString());
     }
 
     [Theory]

@@ -180,6 +180,7 @@ public sealed class RewardPopupTests : IDisposable
     [Fact]
     public void WithoutAVideoTheMessageCoversTheChoiceAndDismissingItClaimsTheNormalReward()
     {
+        Karpello.Engine.Platform.Settings.Override(Karpello.Game.Services.Ads.SponsoredBreakVideo.AvailabilitySetting, "unavailable");
         var claims = new List<bool>();
         GameEvents.RandomRewardClaimedEvent += (_, upgraded) => claims.Add(upgraded);
         MakeRandomRewardDue();
@@ -195,5 +196,34 @@ public sealed class RewardPopupTests : IDisposable
         Settle();
 
         Assert.Equal([false], claims);
+    }
+
+    // The sponsored break: watched to its end it claims the upgraded reward and the choice goes; closed early it
+    // claims nothing and the choice stays.
+    [Theory]
+    [InlineData(3.5, "upgraded", false)]
+    [InlineData(1.0, "none", true)]
+    public void WatchingTheVideoClaimsTheUpgradedRewardAndSkippingItClaimsNothing(double watched, string claimed, bool choiceStays)
+    {
+        Karpello.Engine.Platform.Settings.Override(Karpello.Game.Services.Ads.SponsoredBreakVideo.SecondsSetting, "3");
+        Karpello.Game.Progression.RewardManager.Instance.Create();
+        var video = (Karpello.Game.Services.Ads.SponsoredBreakVideo)Karpello.Game.Services.GameAdProvider.Instance.Providers
+            .OfType<Karpello.Game.Services.GameIronSourceManager>().Single().Sdk;
+        var claims = new List<bool>();
+        GameEvents.RandomRewardClaimedEvent += (_, upgraded) => claims.Add(upgraded);
+        MakeRandomRewardDue();
+        Popups.Push(PopupRandomRewardClaim.Create(), PopupPriority.normal);
+        Settle();
+        var choice = Assert.IsType<PopupRandomRewardClaim>(Popups.Current!.Content);
+
+        choice.ShowVideo();
+        _ui.Engine.Step();
+        Assert.Equal("VideoRandomRewardClaim", video.ShowingPlacement);
+        _ui.Engine.Driver.Step(watched);
+        video.Close();
+        Settle();
+
+        Assert.Equal(claimed, claims.Count == 0 ? "none" : claims.Single() ? "upgraded" : "normal");
+        Assert.Equal(choiceStays, Popups.Current?.Content is PopupRandomRewardClaim);
     }
 }

@@ -40,10 +40,10 @@ public sealed class TutorialBaitTests : IDisposable
         return tutorial;
     }
 
-    private static bool HandShown(Tutorial t) => t._panel!.Transform.Find("Gesture")!.GameObject.ActiveInHierarchy;
+    private static bool HandShown(Tutorial t) => t.Panel!.Transform.Find("Gesture")!.GameObject.ActiveInHierarchy;
 
     private static string Caption(Tutorial t) =>
-        t._panel!.Transform.Find("CaptionBubble/Caption")!.GameObject.GetComponent<WidgetLocalizedText>()!.Visual!.Text;
+        t.Panel!.Transform.Find("CaptionBubble/Caption")!.GameObject.GetComponent<WidgetLocalizedText>()!.Visual!.Text;
 
     [Fact]
     public void WithoutABaitSelectorItPointsAtNothingAndSaysHowToGoOn()
@@ -56,7 +56,7 @@ public sealed class TutorialBaitTests : IDisposable
         // The bait's cast status, as the swipe's refusal floats it, then what to do (texts as their keys here).
         Assert.Equal(["txt_gearInvalid", "txt_tutorialBaitElsewhere"], Caption(tutorial).Split('\n'));
 
-        tutorial._panel!.Transform.Find("Ok")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        tutorial.Panel!.Transform.Find("Ok")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         _ui.Engine.StepSeconds(0.6);
         Assert.False(tutorial.IsAlive() && tutorial.IsShown && tutorial.GameObject.ActiveInHierarchy);
     }

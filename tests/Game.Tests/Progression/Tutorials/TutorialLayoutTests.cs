@@ -61,7 +61,7 @@ public sealed class TutorialLayoutTests : IDisposable
         rig.Engine.StepSeconds(1.2);
 
         var tutorial = MenuManager.Instance.Menus.OfType<Tutorial>().Single();
-        var panel = tutorial._panel!.GetComponent<RectTransform>()!;
+        var panel = tutorial.Panel!.GetComponent<RectTransform>()!;
         var feet = rig.Fisher.Transform.Position;
         var fisher = new[] { new Vector3(0f, 1.3f, 0f), new Vector3(0f, 0.6f, 0f), new Vector3(0f, 0.05f, 0f), new Vector3(0.8f, -0.2f, 0f), new Vector3(-0.6f, -0.2f, 0f) }
             .Select(o => panel.WorldPointToLocal(new Vector3(feet.X + o.X, feet.Y + o.Y, 0f), rig.Camera, out var p) ? p : throw new InvalidOperationException())
@@ -95,7 +95,7 @@ public sealed class TutorialLayoutTests : IDisposable
         rig.Engine.StepSeconds(1.2);
 
         var tutorial = MenuManager.Instance.Menus.OfType<Tutorial>().Single();
-        var bubble = tutorial._panel!.Transform.Find("CaptionBubble")!.GameObject.GetComponent<RectTransform>()!;
+        var bubble = tutorial.Panel!.Transform.Find("CaptionBubble")!.GameObject.GetComponent<RectTransform>()!;
         Assert.Equal(menuOpen, bubble.AnchoredPosition.Y == 0f);
     }
 

@@ -62,7 +62,7 @@ public sealed class TutorialPowerTests : IDisposable
     }
 
     private static GameObject DefenseBubble(Tutorial tutorial) =>
-        ((TutorialPower)tutorial)._captionDefense!.Transform.Parent!.GameObject;
+        ((TutorialPower)tutorial).DefenseBubble!;
 
     // The fish low in the water gets its caption above its label; a fish up under the captions, below it.
     [Theory]

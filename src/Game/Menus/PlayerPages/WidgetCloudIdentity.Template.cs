@@ -1,7 +1,6 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
@@ -9,26 +8,23 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
-/// <summary>The templates of the cloud chooser made in code: its two popups and the identity card.</summary>
-public static class CloudTemplates
+public sealed partial class WidgetCloudIdentity
 {
     public const float CardHeight = 200f;
 
-    internal static GameObject BuildPopup<T>() where T : PopupCloud, new()
-    {
-        var (body, rect) = UiKit.PopupBody<T>(spacing: 12);
-        var root = body.GameObject;
-        var wheel = WidgetLoadingWheel.Create();
-        wheel.Transform.SetParent(rect.Transform, keepWorld: false);
-        wheel.GameObject.AddComponent<LayoutElement>().PreferredHeight = 90;
-        body._loadingWheel = wheel;
-        var cards = UiKit.Column(rect, "Cards", 12);
-        cards.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        body._content = cards;
-        return root;
-    }
+    internal WidgetButton? UseButton => _btnUse;
 
-    internal static WidgetCloudIdentity BuildCard()
+    internal WidgetButton? DeleteButton => _btnDelete;
+
+    internal Label? FacebookId => _facebookId;
+
+    internal Label? GooglePlayId => _googlePlayId;
+
+    internal WidgetLocalizedText? Title => _title;
+
+    /// <summary>An identity's card: the title ribbon, the id and the platforms' ids, the progress pill across the
+    /// foot, and the Use and Delete buttons at the right.</summary>
+    internal static WidgetCloudIdentity Build()
     {
         var go = new GameObject(nameof(WidgetCloudIdentity)) { Layer = UiTemplates.UiLayer };
         var rect = go.AddComponent<RectTransform>();
@@ -42,16 +38,10 @@ public static class CloudTemplates
 
         var ribbon = UiKit.Frame(rect, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         ribbon.RaycastTarget = false;
-        ribbon.RectTransform.AnchorMin = new Vector2(0, 1);
-        ribbon.RectTransform.AnchorMax = Vector2.One;
-        ribbon.RectTransform.Pivot = new Vector2(0.5f, 1);
-        ribbon.RectTransform.SizeDelta = new Vector2(-24, 48);
-        ribbon.RectTransform.AnchoredPosition = new Vector2(0, -10);
+        ribbon.RectTransform.Place(Anchors.TopStretch, height: 48, left: 12, right: 12, top: 10);
         card._title = UiKit.LocalizedLabel(ribbon.RectTransform, "Text", 24, Color.White, bold: true);
 
-        var info = UiKit.Column(rect, "Info", 2);
-        info.OffsetMin = new Vector2(22, 78);
-        info.OffsetMax = new Vector2(-170, -62);
+        var info = UiKit.Column(rect, "Info", 2).Place(Anchors.Fill, left: 22, right: 170, top: 62, bottom: 78);
         card._id = UiKit.LocalizedLabel(info, "Id", 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         card._id.GameObject.AddComponent<LayoutElement>().PreferredHeight = 28;
         card._facebookId = SocialRow(info, "Facebook");
@@ -63,20 +53,16 @@ public static class CloudTemplates
         var progress = UiKit.Frame(rect, "Progress", UiKit.Pill);
         progress.RaycastTarget = false;
         // Across the card's foot; the card narrows it beside its buttons when it shows any.
-        progress.RectTransform.AnchorMin = Vector2.Zero;
-        progress.RectTransform.AnchorMax = new Vector2(1, 0);
-        progress.RectTransform.Pivot = Vector2.Zero;
-        progress.RectTransform.OffsetMin = new Vector2(18, 16);
-        progress.RectTransform.OffsetMax = new Vector2(-18, 68);
+        progress.RectTransform.Place(Anchors.BottomStretch.WithPivot(0, 0), height: 52, left: 18, right: 18, bottom: 16);
         card._progress = progress.RectTransform;
         card._stars = UiKit.LocalizedLabel(progress.RectTransform, "Stars", 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        card._stars.RectTransform().OffsetMin = new Vector2(14, 0);
+        card._stars.RectTransform().Place(Anchors.Fill, left: 14);
         card._cash = UiKit.Text(progress.RectTransform, "Cash", string.Empty, 22, Color.White, TextAnchor.MiddleRight, bold: true);
-        card._cash.RectTransform.OffsetMax = new Vector2(-14, 0);
+        card._cash.RectTransform.Place(Anchors.Fill, right: 14);
 
-        card._btnUse = CardButton(rect, "Use", "txt_widgetCloudIdentityUse", ButtonStyle.Green, new Vector2(-16, -68));
+        card._btnUse = CardButton(rect, "Use", "txt_widgetCloudIdentityUse", ButtonStyle.Green, top: 68);
         card._btnUse.OnClick.AddPersistentListener(card, c => c.Use());
-        card._btnDelete = CardButton(rect, "Delete", "txt_widgetCloudIdentityDelete", ButtonStyle.Red, new Vector2(-16, -134));
+        card._btnDelete = CardButton(rect, "Delete", "txt_widgetCloudIdentityDelete", ButtonStyle.Red, top: 134);
         card._btnDelete.OnClick.AddPersistentListener(card, c => c.Delete());
         return card;
     }
@@ -90,10 +76,10 @@ public static class CloudTemplates
         return label;
     }
 
-    private static WidgetButton CardButton(RectTransform parent, string name, string captionId, ButtonStyle style, Vector2 position)
+    private static WidgetButton CardButton(RectTransform parent, string name, string captionId, ButtonStyle style, float top)
     {
         var button = UiKit.Button(parent, name, string.Empty, style, 24);
-        button.RectTransform().Place(new Vector2(1, 1), new Vector2(140, 58), position, new Vector2(1, 1));
+        button.RectTransform().Place(Anchors.TopRight, width: 140, height: 58, right: 16, top: top);
         button.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
         return button.GameObject.AddComponent<WidgetButton>();
     }

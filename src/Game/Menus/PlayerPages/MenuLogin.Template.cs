@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
@@ -11,10 +10,10 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
-/// <summary>The login gate's scene: the game's name over the lake, Play, and a sign-in button for each
-/// platform that offers one on the welcome screen.</summary>
-public static class LoginScreen
+public sealed partial class MenuLogin
 {
+    /// <summary>The login gate's scene: the game's name over the lake, Play, and a sign-in button for each
+    /// platform that offers one on the welcome screen.</summary>
     public static MenuLogin Build()
     {
         var root = new GameObject("MenuLogin") { Layer = UiTemplates.UiLayer };
@@ -27,18 +26,17 @@ public static class LoginScreen
 
         var ribbon = UiKit.Frame(rect, "Logo", UiKit.ButtonSprite(ButtonStyle.Orange));
         ribbon.RaycastTarget = false;
-        ribbon.RectTransform.Place(new Vector2(0.5f, 0.72f), new Vector2(420, 150));
+        ribbon.RectTransform.Place(Anchors.At(0.5f, 0.72f), width: 420, height: 150);
         var name = UiKit.Text(ribbon.RectTransform, "Name", "Karpello", 72, Color.White, bold: true);
-        name.RectTransform.OffsetMin = new Vector2(20, 18);
-        name.RectTransform.OffsetMax = new Vector2(-20, -8);
+        name.RectTransform.Place(Anchors.Fill, left: 20, right: 20, top: 8, bottom: 18);
         var fish = UiKit.Icon(rect, "Fish", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!);
-        fish.RectTransform.Place(new Vector2(0.5f, 0.55f), new Vector2(150, 110));
+        fish.RectTransform.Place(Anchors.At(0.5f, 0.55f), width: 150, height: 110);
         var welcome = UiKit.LocalizedLabel(rect, "Welcome", 30, Color.White, bold: true);
         welcome.SetTextId("txt_loginWelcome");
-        welcome.RectTransform().Place(new Vector2(0.5f, 0.45f), new Vector2(460, 60));
+        welcome.RectTransform().Place(Anchors.At(0.5f, 0.45f), width: 460, height: 60);
 
         var buttons = UiKit.Column(rect, "Buttons", 16);
-        buttons.Place(new Vector2(0.5f, 0.2f), new Vector2(360, 300), Vector2.Zero, new Vector2(0.5f, 0));
+        buttons.Place(Anchors.At(0.5f, 0.2f).WithPivot(0.5f, 0f), width: 360, height: 300);
         var menu = root.AddComponent<MenuLogin>();
         var list = new List<Button>();
         var play = UiKit.WideButton(buttons, "Play", "txt_loginPlay", ButtonStyle.Green, 96);

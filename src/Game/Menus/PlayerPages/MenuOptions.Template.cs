@@ -1,0 +1,122 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.PlayerPages;
+
+public sealed partial class MenuOptions
+{
+    private static readonly Lazy<Sprite> Knob = new(() => UiPainter.Disc(56, Color.White, UiPalette.BlueDark, 5f, "SliderKnob"));
+
+    internal WidgetButtonToggle? NotificationsToggle => _toggleNotifications;
+
+    /// <summary>The page frame around a scrolling column: the music and sound sliders, the notifications switch,
+    /// the language button, the grid of links, and the public id and version at the foot.</summary>
+    internal static GameObject Build()
+    {
+        var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuOptions>(nameof(MenuOptions));
+        titleText.SetTextId("txt_menuOptions");
+        var (_, list) = UiKit.ScrollList(content, 12, padded: true);
+
+        menu._music = SliderRow(list, "Music", "txt_menuOptionsMusic", menu, (m, v) => m.SetMusic(v));
+        menu._sfx = SliderRow(list, "Sound", "txt_menuOptionsSound", menu, (m, v) => m.SetSound(v));
+
+        var notifications = UiKit.Card(list, "Notifications", 80, Color.White);
+        Caption(notifications.RectTransform, "txt_menuOptionsNotifications");
+        menu._toggleNotifications = WidgetButtonToggle.Build(notifications.RectTransform, "Toggle", "txt_on", "txt_off");
+        menu._toggleNotifications.RectTransform().Place(Anchors.Right, width: 130, height: 60, right: 14);
+        menu._toggleNotifications.OnClick.AddPersistentListener(menu, m => m.ToggleNotifications());
+
+        var language = UiKit.Card(list, "Language", 80, Color.White);
+        Caption(language.RectTransform, "txt_menuOptionsLanguage");
+        LanguageButton(language.RectTransform);
+
+        var grid = UiKit.Node(list, "Buttons");
+        grid.GameObject.AddComponent<LayoutElement>().PreferredHeight = 3 * 84;
+        var cells = grid.GameObject.AddComponent<GridLayoutGroup>();
+        cells.CellSize = new Vector2(222, 74);
+        cells.Spacing = new Vector2(12, 10);
+        cells.Constraint = GridConstraint.FixedColumnCount;
+        cells.ConstraintCount = 2;
+        // In a wide window the page is wider than two buttons: they stay in its middle.
+        cells.ChildAlignment = TextAnchor.UpperCenter;
+        (string Name, string Caption, ButtonStyle Style, Action<MenuOptions> Call)[] links =
+        [
+            ("Cloud", "txt_menuOptionsCloud", ButtonStyle.Green, m => m.ShowCloudSettings()),
+            ("Stats", "txt_menuStats", ButtonStyle.Orange, m => m.ShowStats()),
+            ("Support", "txt_menuOptionsSupport", ButtonStyle.Blue, m => m.ContactSupport()),
+            ("Rate", "txt_menuOptionsRate", ButtonStyle.Blue, m => m.RateApp()),
+            ("MoreGames", "txt_menuOptionsMoreGames", ButtonStyle.Blue, m => m.ShowMoreGames()),
+            ("Credits", "txt_menuOptionsCredits", ButtonStyle.Grey, m => m.ShowCredits()),
+        ];
+        foreach (var (name, captionId, style, call) in links)
+        {
+            var button = UiKit.Button(grid, name, string.Empty, style, 24);
+            button.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
+            button.GameObject.AddComponent<WidgetButton>();
+            button.OnClick.AddPersistentListener(menu, m => call(m));
+        }
+
+        var footer = UiKit.Column(list, "Footer", 2);
+        footer.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        menu._publicId = UiKit.LocalizedLabel(footer, "PublicId", 20, UiPalette.InkSoft);
+        menu._version = UiKit.LocalizedLabel(footer, "Version", 18, UiPalette.InkSoft);
+        return menu.GameObject;
+    }
+
+    /// <summary>A row's caption along its card's left.</summary>
+    private static WidgetLocalizedText Caption(RectTransform card, string captionId)
+    {
+        var caption = UiKit.LocalizedLabel(card, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        caption.SetTextId(captionId);
+        caption.RectTransform().Place(Anchors.Fill, left: 20);
+        return caption;
+    }
+
+    /// <summary>The button with the current language's flag and name; it opens the language popup.</summary>
+    private static void LanguageButton(RectTransform card)
+    {
+        var button = UiKit.Button(card, "Choose", string.Empty, ButtonStyle.Blue, 22);
+        button.RectTransform().Place(Anchors.Right, width: 230, height: 60, right: 14);
+        button.GameObject.AddComponent<WidgetButton>();
+        var flag = UiKit.Node(button.RectTransform(), "Flag").Place(Anchors.Left, width: 54, height: 36, left: 12, y: 2);
+        var label = button.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;
+        label.OffsetMin = new Vector2(72, 8);
+        var chooser = WidgetButtonLanguage.Add(button.GameObject, flag, label.GameObject.AddComponent<WidgetLocalizedText>());
+        button.OnClick.AddPersistentListener(chooser, c => c.ShowPopup());
+    }
+
+    /// <summary>A volume row: its caption and a slider from 0 to 1 with a round knob.</summary>
+    private static WidgetSlider SliderRow(RectTransform list, string name, string captionId, MenuOptions menu, Action<MenuOptions, float> call)
+    {
+        var card = UiKit.Card(list, name, 96, Color.White);
+        var caption = UiKit.LocalizedLabel(card.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        caption.SetTextId(captionId);
+        caption.RectTransform().Place(Anchors.Left, width: 150, height: 60, left: 20);
+        var (track, fill) = UiKit.Bar(card.RectTransform, "Track", UiPalette.Green);
+        track.RaycastTarget = true;
+        // Far enough in from the card's edge that the knob, centred on the track's end at full volume, stays on it.
+        track.RectTransform.Place(Anchors.Right, width: 254, height: 30, right: 50);
+        fill.Type = ImageType.Sliced;
+        var fillArea = UiKit.Node(track.RectTransform, "FillArea").Place(Anchors.Fill, left: 4, right: 4, top: 4, bottom: 4);
+        fill.Transform.SetParent(fillArea.Transform, keepWorld: false);
+        fill.RectTransform.Place(Anchors.Fill);
+        var handleArea = UiKit.Node(track.RectTransform, "HandleArea");
+        var handle = UiKit.Node(handleArea, "Handle");
+        handle.GameObject.AddComponent<Image>().Sprite = Knob.Value;
+        handle.SizeDelta = new Vector2(50, 20);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.TargetGraphic = handle.GetComponent<Image>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle;
+        var widget = WidgetSlider.Add(card.GameObject, slider);
+        slider.OnValueChanged.AddPersistentListener(menu, call);
+        slider.OnValueChanged.AddPersistentListener(widget, (w, v) => w.OnValueChanged(v));
+        return widget;
+    }
+}

@@ -1,0 +1,18 @@
+using Karpello.Engine.Core;
+using Karpello.Game.UI;
+
+namespace Karpello.Game.Menus.PlayerPages;
+
+public sealed partial class MenuStats
+{
+    internal WidgetStats? WorldPanel => _world;
+
+    /// <summary>The page frame titled "statistics" around the world panel.</summary>
+    internal static GameObject Build()
+    {
+        var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuStats>(nameof(MenuStats));
+        titleText.SetTextId("txt_menuStats");
+        menu._world = WidgetStatsWorld.Build(content);
+        return menu.GameObject;
+    }
+}

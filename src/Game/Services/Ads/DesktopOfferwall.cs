@@ -1,0 +1,169 @@
+using System.Collections;
+using Karpello.Engine.Platform;
+using Karpello.Game.Core.Singletons;
+
+namespace Karpello.Game.Services.Ads;
+
+/// <summary>The desktop's stand-in for the offerwall network: it connects a few frames after it is asked (or
+/// fails, by the build setting <see cref="ConnectSetting"/> = "false"), has a placement's content ready a frame
+/// after it is requested, and dismisses a shown placement a frame later. It never leaves the machine: its reward
+/// and purchase requests are fired by <see cref="FireRewardRequest"/> and <see cref="FirePurchaseRequest"/>.</summary>
+public sealed class DesktopOfferwall : ITapjoySdk
+{
+    /// <summary>Build setting: "false" makes every connection fail.</summary>
+    public const string ConnectSetting = "ADS_OFFERWALL_CONNECTS";
+
+    public const int ConnectFrames = 3;
+
+    private readonly Dictionary<string, Placement> _placements = new(StringComparer.Ordinal);
+    private bool _connecting;
+    private int _requests;
+
+    /// <summary>Like the network's own SDK, the stand-in connects by itself once it is made.</summary>
+    public DesktopOfferwall() => Connect();
+
+    public bool IsConnected { get; private set; }
+
+    public int ConnectAttempts { get; private set; }
+
+    public string? UserId { get; private set; }
+
+    public int? UserLevel { get; private set; }
+
+    public int? UserFriendCount { get; private set; }
+
+    public event Action? OnConnectSuccess;
+
+    public event Action? OnConnectFailure;
+
+    public event Action<TJPlacement>? OnRequestSuccess;
+
+    public event Action<TJPlacement, string>? OnRequestFailure;
+
+    public event Action<TJPlacement>? OnContentReady;
+
+    public event Action<TJPlacement>? OnContentShow;
+
+    public event Action<TJPlacement>? OnContentDismiss;
+
+    public event Action<TJPlacement, TJActionRequest, string>? OnPurchaseRequest;
+
+    public event Action<TJPlacement, TJActionRequest, string, int>? OnRewardRequest;
+
+    public void Connect()
+    {
+        if (IsConnected || _connecting)
+        {
+            return;
+        }
+        _connecting = true;
+        ConnectAttempts++;
+        var succeeds = !string.Equals(Settings.Get(ConnectSetting, "true"), "false", StringComparison.OrdinalIgnoreCase);
+        ProxyRoutine.Go(() => AfterFrames(ConnectFrames, () =>
+        {
+            _connecting = false;
+            IsConnected = succeeds;
+            if (succeeds)
+            {
+                OnConnectSuccess?.Invoke();
+            }
+            else
+            {
+                OnConnectFailure?.Invoke();
+            }
+        }));
+    }
+
+    public void SetUserID(string userId) => UserId = userId;
+
+    public void SetUserLevel(int level) => UserLevel = level;
+
+    public void SetUserFriendCount(int count) => UserFriendCount = count;
+
+    public TJPlacement CreatePlacement(string placementName)
+    {
+        if (!_placements.TryGetValue(placementName, out var placement))
+        {
+            placement = new Placement(this, placementName);
+            _placements[placementName] = placement;
+        }
+        return placement;
+    }
+
+    /// <summary>The placement of that name, once the game created it.</summary>
+    public TJPlacement? GetPlacement(string placementName) => _placements.GetValueOrDefault(placementName);
+
+    /// <summary>How many times the game asked for a placement's content.</summary>
+    public int RequestCount(string placementName) => _placements.TryGetValue(placementName, out var p) ? p.Requests : 0;
+
+    /// <summary>How many times a placement was shown.</summary>
+    public int ShowCount(string placementName) => _placements.TryGetValue(placementName, out var p) ? p.Shows : 0;
+
+    /// <summary>The network asks the game to grant quantity units of the item, from the named placement.</summary>
+    public void FireRewardRequest(string placementName, string itemId, int quantity) =>
+        OnRewardRequest?.Invoke(CreatePlacement(placementName), NextRequest(), itemId, quantity);
+
+    /// <summary>The network asks the game to buy the product, from the named placement.</summary>
+    public void FirePurchaseRequest(string placementName, string productId) =>
+        OnPurchaseRequest?.Invoke(CreatePlacement(placementName), NextRequest(), productId);
+
+    private TJActionRequest NextRequest() => new("desktop-" + ++_requests);
+
+    private static IEnumerator AfterFrames(int frames, Action then)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+        then();
+    }
+
+    private sealed class Placement(DesktopOfferwall sdk, string name) : TJPlacement
+    {
+        private bool _ready;
+        private bool _showing;
+
+        public int Requests { get; private set; }
+
+        public int Shows { get; private set; }
+
+        public override void RequestContent()
+        {
+            Requests++;
+            if (!sdk.IsConnected)
+            {
+                ProxyRoutine.Go(() => AfterFrames(1, () => sdk.OnRequestFailure?.Invoke(this, "not connected")));
+                return;
+            }
+            ProxyRoutine.Go(() => AfterFrames(1, () =>
+            {
+                sdk.OnRequestSuccess?.Invoke(this);
+                _ready = true;
+                sdk.OnContentReady?.Invoke(this);
+            }));
+        }
+
+        public override void ShowContent()
+        {
+            if (!_ready || _showing)
+            {
+                return;
+            }
+            _ready = false;
+            _showing = true;
+            Shows++;
+            sdk.OnContentShow?.Invoke(this);
+            ProxyRoutine.Go(() => AfterFrames(1, () =>
+            {
+                _showing = false;
+                sdk.OnContentDismiss?.Invoke(this);
+            }));
+        }
+
+        public override bool IsContentReady() => _ready;
+
+        public override bool IsContentAvailable() => _ready;
+
+        public override string GetName() => name;
+    }
+}
