@@ -18,7 +18,6 @@ public sealed partial class WidgetGearSelector
     /// until it opens, the list panel over a mask covering the HUD.</summary>
     public static WidgetGearSelector Build(RectTransform parent, GearType type, Vector2 position)
     {
-        var mask = WidgetMask.Create(parent.GameObject, destroyOnHidden: false);
         var panel = UiKit.Frame(parent, "GearSelectorPanel", UiKit.Panel, UiPalette.Paper);
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(508, 640), new Vector2(0, -30));
         var title = UiKit.LocalizedLabel(panel.RectTransform, "Title", 30, UiPalette.Ink, bold: true);
@@ -50,12 +49,10 @@ public sealed partial class WidgetGearSelector
         selector._arrow = arrow.GameObject;
         selector._panel = panel.GameObject;
         selector._gearList = list;
-        selector._mask = mask;
         selector._shopButton = list.GetShopButton();
         button.OnClick.AddPersistentListener(selector, s => s.Trigger());
         close.OnClick.AddPersistentListener(selector, s => s.Trigger());
         selector._shopButton?.OnClick.AddPersistentListener(selector, s => s.ShowShopPopup());
-        mask.AddAction(selector.Trigger);
         panel.GameObject.SetActive(false);
         return selector.Setup(type);
     }

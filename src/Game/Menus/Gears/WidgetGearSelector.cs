@@ -82,9 +82,16 @@ public sealed partial class WidgetGearSelector : Behaviour
             return;
         }
         _isShown = true;
-        if (_mask.IsAlive())
+        // The mask is made for each opening and goes when it has faded out, so nothing of it lies over the HUD
+        // while the list is closed.
+        if (_mask.IsAlive() && _mask.IsShown)
         {
             _mask.Transform.SetAsLastSibling();
+        }
+        else if (Transform.Parent is { } parent)
+        {
+            _mask = WidgetMask.Create(parent.GameObject, destroyOnHidden: true);
+            _mask.AddAction(Trigger);
             _mask.Show();
         }
         _gearList?.SelectType(_type);
@@ -103,7 +110,8 @@ public sealed partial class WidgetGearSelector : Behaviour
         _isShown = false;
         if (hideMask)
         {
-            _mask?.Hide();
+            _mask.OrNull()?.Hide();
+            _mask = null;
         }
         SetVisible(false);
     }

@@ -18,7 +18,6 @@ public sealed partial class WidgetGearUpgrade
     /// waits hidden over a mask.</summary>
     public static WidgetGearUpgrade Build(RectTransform parent, Vector2 position)
     {
-        var mask = WidgetMask.Create(parent.GameObject, destroyOnHidden: false);
         var panel = UiKit.Frame(parent, "GearUpgradePanel", UiKit.Panel, UiPalette.Paper);
         panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(508, 800), new Vector2(0, -20));
         var title = UiKit.LocalizedLabel(panel.RectTransform, "Title", 30, UiPalette.Ink, bold: true);
@@ -38,12 +37,10 @@ public sealed partial class WidgetGearUpgrade
         var arrow = UiKit.Text(button.GetComponent<RectTransform>()!, "Icon", Karpello.Game.UI.InlineSpriteHelper.GetInlineSprite("Positive"), 44, Color.White, bold: true);
         arrow.RaycastTarget = false;
         WidgetUpgradeBadge.Add(button.GetComponent<RectTransform>()!);
-        widget._mask = mask;
         widget._panel = panel.GameObject;
         widget._attributes = page;
         button.OnClick.AddPersistentListener(widget, w => w.Trigger());
         close.OnClick.AddPersistentListener(widget, w => w.Trigger());
-        mask.AddAction(widget.Trigger);
         panel.GameObject.SetActive(false);
         return widget.Setup();
     }

@@ -53,9 +53,16 @@ public sealed partial class WidgetGearUpgrade : Behaviour
             return;
         }
         _isShown = true;
-        if (_mask.IsAlive())
+        // The mask is made for each opening and goes when it has faded out, so nothing of it lies over the HUD
+        // while the list is closed.
+        if (_mask.IsAlive() && _mask.IsShown)
         {
             _mask.Transform.SetAsLastSibling();
+        }
+        else if (Transform.Parent is { } parent)
+        {
+            _mask = WidgetMask.Create(parent.GameObject, destroyOnHidden: true);
+            _mask.AddAction(Trigger);
             _mask.Show();
         }
         SetVisible(true);
@@ -71,7 +78,8 @@ public sealed partial class WidgetGearUpgrade : Behaviour
             return;
         }
         _isShown = false;
-        _mask?.Hide();
+        _mask.OrNull()?.Hide();
+        _mask = null;
         SetVisible(false);
     }
 
