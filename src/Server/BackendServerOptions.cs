@@ -50,6 +50,10 @@ public sealed class BackendServerOptions
     [ConfigurationKeyName("SERVER_SIGNUPS_PER_HOUR")]
     public int SignupsPerHour { get; set; } = 30;
 
+    /// <summary>Stand-in social logins one address may try in an hour.</summary>
+    [ConfigurationKeyName("SERVER_STANDIN_LOGINS_PER_HOUR")]
+    public int StandInLoginsPerHour { get; set; } = 60;
+
     [ConfigurationKeyName("SERVER_FRIEND_LIMIT")]
     public int FriendLimit { get; set; } = 200;
 

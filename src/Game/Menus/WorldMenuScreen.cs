@@ -246,13 +246,18 @@ public sealed class WorldMenuScreen : Behaviour
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-                WidgetNumberedBadge badge = id switch
+                if (id == "quests")
                 {
-                    "quests" => disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>(),
-                    "aquarium" => disc.GameObject.AddComponent<Map.WidgetNumberedAquariumBadge>(),
-                    _ => disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>(),
-                };
-                badge._caption = count;
+                    WidgetBadge.Add<Map.WidgetNumberedQuestsBadge>(disc.GameObject, count);
+                }
+                else if (id == "aquarium")
+                {
+                    WidgetBadge.Add<Map.WidgetNumberedAquariumBadge>(disc.GameObject, count);
+                }
+                else
+                {
+                    WidgetBadge.Add<Map.WidgetNumberedMuseumBadge>(disc.GameObject, count);
+                }
             }
             // New daily bounties not yet looked at: a "!" on the quests tab's other corner.
             if (id == "quests")
@@ -260,7 +265,7 @@ public sealed class WorldMenuScreen : Behaviour
                 var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
                 disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
-                disc.GameObject.AddComponent<Map.WidgetNewBountiesBadge>()._caption = mark;
+                WidgetBadge.Add<Map.WidgetNewBountiesBadge>(disc.GameObject, mark);
             }
         }
     }

@@ -20,4 +20,5 @@ namespace Karpello.Server.Replies;
 [JsonSerializable(typeof(RankRowReply))]
 [JsonSerializable(typeof(MessagesReply))]
 [JsonSerializable(typeof(AquariumReply))]
+[JsonSerializable(typeof(StandInLoginReply))]
 internal sealed partial class ReplyJson : JsonSerializerContext;

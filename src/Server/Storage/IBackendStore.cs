@@ -93,6 +93,11 @@ public interface IBackendStore : IAsyncDisposable
 
     Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default);
 
+    Task<StandInUserRow?> GetStandInUserAsync(string id, CancellationToken cancel = default);
+
+    /// <summary>Adds the user unless one of that id exists already (whose row then stays as it is).</summary>
+    Task AddStandInUserAsync(StandInUserRow user, CancellationToken cancel = default);
+
     /// <summary>The configuration snapshot (id, data) pairs; empty when none was published.</summary>
     Task<IReadOnlyList<(string Id, string Data)>> GetConfigsAsync(CancellationToken cancel = default);
 

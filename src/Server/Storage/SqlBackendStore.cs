@@ -40,9 +40,12 @@ public abstract class SqlBackendStore : IBackendStore
         yield return "CREATE TABLE IF NOT EXISTS aquarium (account_id TEXT NOT NULL, fish_id TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (account_id, fish_id))";
         yield return "CREATE TABLE IF NOT EXISTS configs (id TEXT PRIMARY KEY, data TEXT NOT NULL)";
         yield return "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
+
+        // Version 2.
+        yield return "CREATE TABLE IF NOT EXISTS standin_users (id TEXT PRIMARY KEY, salt TEXT NOT NULL, secret_hash TEXT NOT NULL)";
     }
 
-    private const int SchemaVersion = 1;
+    private const int SchemaVersion = 2;
 
     public async Task MigrateAsync(CancellationToken cancel = default)
     {
@@ -312,6 +315,17 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default)
         => await QueryAsync(cancel, "SELECT json FROM aquarium WHERE account_id = @a ORDER BY fish_id", r => r.GetString(0), ("a", accountId));
+
+    public async Task<StandInUserRow?> GetStandInUserAsync(string id, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT id, salt, secret_hash FROM standin_users WHERE id = @id", r => new StandInUserRow(r.GetString(0), r.GetString(1), r.GetString(2)), ("id", id));
+
+    public async Task AddStandInUserAsync(StandInUserRow user, CancellationToken cancel = default)
+    {
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO standin_users (id, salt, secret_hash) VALUES (@id, @s, @h) ON CONFLICT (id) DO NOTHING",
+            ("id", user.Id), ("s", user.Salt), ("h", user.SecretHash));
+    }
 
     public async Task<IReadOnlyList<(string Id, string Data)>> GetConfigsAsync(CancellationToken cancel = default)
         => await QueryAsync(cancel, "SELECT id, data FROM configs ORDER BY id", r => (r.GetString(0), r.GetString(1)));

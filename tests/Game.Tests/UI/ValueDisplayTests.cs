@@ -218,8 +218,7 @@ public sealed class ValueDisplayTests : IDisposable
         var go = UiFixture.Node(new GameObject("root"), "badge", new Vector2(40, 40)).GameObject;
         var image = go.AddComponent<Image>();
         var label = UiFixture.Node(go, "caption", new Vector2(40, 40)).GameObject.AddComponent<Label>();
-        var badge = go.AddComponent<CountBadge>();
-        badge._caption = label;
+        var badge = WidgetBadge.Add<CountBadge>(go, label);
         badge.Number = number;
         _ui.Engine.Step();
         Assert.Equal(shown, image.Enabled);

@@ -10,7 +10,7 @@ namespace Karpello.Game.UI.Widgets;
 public sealed class WidgetRarityBackground : Behaviour
 {
     internal Image? _background;
-    internal List<Sprite> _backgrounds = new();
+    private List<Sprite> _backgrounds = new();
 
     public void Setup(Rarity rarity)
     {

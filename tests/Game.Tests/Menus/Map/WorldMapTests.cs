@@ -174,7 +174,7 @@ public sealed class WorldMapTests : IDisposable
 
         var marker = place.BountyWidget!;
         Assert.Same(first, marker.Bounty);
-        Assert.True(marker._widgetFish!.IsBounty);
+        Assert.True(marker.FishCard!.IsBounty);
         Assert.Same(place.InfoWidget!.Transform, marker.Transform.Parent);
 
         var second = Bounty(2);
