@@ -14,9 +14,7 @@ public sealed class WidgetCanAffordCustomizationBadge : WidgetBadge
     public static WidgetCanAffordCustomizationBadge Add(RectTransform parent)
     {
         var (disc, caption) = UiKit.Badge(parent, "Badge");
-        var badge = disc.GameObject.AddComponent<WidgetCanAffordCustomizationBadge>();
-        badge._caption = caption;
-        return badge;
+        return Add<WidgetCanAffordCustomizationBadge>(disc.GameObject, caption);
     }
 
     public override string GetBadgeCaption() => GamePlayer.Current.Gear.CanAffordCustomization() ? "!" : string.Empty;

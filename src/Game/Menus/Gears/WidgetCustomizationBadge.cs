@@ -15,9 +15,7 @@ public sealed class WidgetCustomizationBadge : WidgetBadge
     public static WidgetCustomizationBadge Add(RectTransform parent)
     {
         var (disc, caption) = UiKit.Badge(parent, "Badge");
-        var badge = disc.GameObject.AddComponent<WidgetCustomizationBadge>();
-        badge._caption = caption;
-        return badge;
+        return Add<WidgetCustomizationBadge>(disc.GameObject, caption);
     }
 
     public override string GetBadgeCaption() => GamePlayer.Current.Gear.HasNewCustomizationsAvailable() ? "!" : string.Empty;

@@ -16,9 +16,7 @@ public sealed class WidgetUpgradeBadge : WidgetBadge
     public static WidgetUpgradeBadge Add(RectTransform parent)
     {
         var (disc, caption) = UiKit.Badge(parent, "Badge");
-        var badge = disc.GameObject.AddComponent<WidgetUpgradeBadge>();
-        badge._caption = caption;
-        return badge;
+        return Add<WidgetUpgradeBadge>(disc.GameObject, caption);
     }
 
     public override string GetBadgeCaption() => GamePlayer.Current.Gear.HasNewUpgradesAvailable() ? "!" : string.Empty;
