@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Karpello.Protocol;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;

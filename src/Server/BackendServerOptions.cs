@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Configuration;
-
 namespace Karpello.Server;
 
 /// <summary>How one server instance runs, bound from the settings under the names the build's settings file

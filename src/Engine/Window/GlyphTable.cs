@@ -1,5 +1,3 @@
-using System.Text;
-using Raylib_cs;
 using RaylibFont = Raylib_cs.Font;
 
 namespace Karpello.Engine.Window;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using Karpello.Engine.Logging;
 using Raylib_cs;
 using EngineFont = Karpello.Engine.Rendering.Font;

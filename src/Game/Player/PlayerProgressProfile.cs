@@ -4,7 +4,6 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;

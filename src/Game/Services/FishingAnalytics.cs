@@ -1,5 +1,4 @@
 using System.Collections;
-using Karpello.Engine;
 using Karpello.Engine.Routines;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Save;

@@ -3,7 +3,6 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
-using Karpello.Game.Backend.Http;
 using Karpello.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;

@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
@@ -292,8 +291,8 @@ public sealed class BountyCardsTests : IDisposable
         var page = ContentQuests.Create(ContentQuests.AchievementsTabId);
         _ui.Engine.Step();
         var tabs = page.GameObject.GetComponentsInChildren<Karpello.Game.UI.Widgets.WidgetButton>();
-        var bountiesBadge = tabs.First(b => b.Id == ContentQuests.BountiesTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedBountiesBadge>()!;
-        var achievementsBadge = tabs.First(b => b.Id == ContentQuests.AchievementsTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedAchievementsBadge>()!;
+        var bountiesBadge = tabs.First(b => b.Id == ContentQuests.BountiesTabId).GetComponentInChildren<Karpello.Game.Menus.Map.Badges.WidgetNumberedBountiesBadge>()!;
+        var achievementsBadge = tabs.First(b => b.Id == ContentQuests.AchievementsTabId).GetComponentInChildren<Karpello.Game.Menus.Map.Badges.WidgetNumberedAchievementsBadge>()!;
         Assert.Equal("1", bountiesBadge.Caption!.Text);
         Assert.False(achievementsBadge.GetComponent<Image>()!.Enabled);
 

@@ -1,7 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Menus.Quests;
-using Karpello.Game.Progression;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;

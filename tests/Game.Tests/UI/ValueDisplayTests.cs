@@ -5,7 +5,6 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Tests.Core.Localization;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Widgets;
 using Karpello.Tests.Support;
 

@@ -5,7 +5,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Fish;

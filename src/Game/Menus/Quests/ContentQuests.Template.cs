@@ -39,11 +39,11 @@ public sealed partial class ContentQuests
             disc.RectTransform.AnchoredPosition = new System.Numerics.Vector2(-8, -8);
             if (id == BountiesTabId)
             {
-                WidgetBadge.Add<Map.WidgetNumberedBountiesBadge>(disc.GameObject, count);
+                WidgetBadge.Add<Map.Badges.WidgetNumberedBountiesBadge>(disc.GameObject, count);
             }
             else
             {
-                WidgetBadge.Add<Map.WidgetNumberedAchievementsBadge>(disc.GameObject, count);
+                WidgetBadge.Add<Map.Badges.WidgetNumberedAchievementsBadge>(disc.GameObject, count);
             }
         }
         page._toggleGroup = bar.GameObject.AddComponent<WidgetToggleGroup>();

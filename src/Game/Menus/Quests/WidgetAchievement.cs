@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Achievements;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI.Loot;

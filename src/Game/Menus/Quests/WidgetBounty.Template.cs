@@ -4,7 +4,6 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
-using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;

@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Fish;

@@ -5,7 +5,6 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 

@@ -3,7 +3,6 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Progression.Missions;
 

@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Randomness;
 using Karpello.Game.Progression.Aquarium;
@@ -11,9 +10,6 @@ using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
-using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.UI;
 
 namespace Karpello.Game.UI.Hud;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 

@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Core;
 using Karpello.Engine.Scenes;
 using Karpello.Engine.Storage;
