@@ -1,8 +1,6 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.UI;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Content.Records;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Widgets;
 

@@ -2,10 +2,8 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Content.Records;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Gears;
 

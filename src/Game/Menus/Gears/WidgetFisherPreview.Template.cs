@@ -1,7 +1,5 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Menus.Gears;

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Popups;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Gears;
 

@@ -1,7 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Scene;
 using Karpello.Game.UI.Widgets;

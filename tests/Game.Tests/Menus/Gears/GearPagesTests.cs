@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
