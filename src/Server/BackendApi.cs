@@ -9,7 +9,7 @@ using Microsoft.Extensions.Options;
 namespace Karpello.Server;
 
 /// <summary>Every endpoint the game calls, on top of the store.</summary>
-internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
+internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, StoreReceipts receipts, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
 {
     private static readonly HashSet<string> PeerMessageTypes = new(StringComparer.Ordinal) { "friendScore", "friendCatch", "friendTournament", "tournamentScore" };
 
@@ -71,6 +71,8 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
             ("PUT", ["crosspromo", var promo, "data", "me"]) => await PutCrossPromoAsync(r, me, promo),
             ("POST", ["aquarium", "me", "addFish"]) => await AddFishAsync(r, me),
             ("GET", ["aquarium", "me"]) => await AquariumAsync(me),
+            ("POST", ["store", "orders"]) => await PlaceOrderAsync(r, me),
+            ("POST", ["store", "receipts", "redeem"]) => await RedeemReceiptAsync(r, me),
             _ => NotFound(r),
         };
     }

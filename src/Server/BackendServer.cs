@@ -136,6 +136,7 @@ public sealed class BackendServer : IAsyncDisposable
         s.AddSingleton(new StandInSecret(Convert.FromBase64String(secrets.StandIn)));
         s.AddSingleton<StandInTokens>();
         s.AddSingleton<AccountService>();
+        s.AddSingleton<StoreReceipts>();
         s.AddSingleton<BackendApi>();
         s.AddSingleton<ReplySigner>();
         s.AddSingleton<EnvelopeResponder>();

@@ -66,6 +66,11 @@ public sealed class BackendServerOptions
     [ConfigurationKeyName("SERVER_UPDATE_URL")]
     public string UpdateUrl { get; set; } = string.Empty;
 
+    /// <summary>The key that signs store receipts; only the server holds it. Empty: a secret of the installation,
+    /// made once and kept in the store.</summary>
+    [ConfigurationKeyName("SERVER_RECEIPT_KEY")]
+    public string ReceiptKey { get; set; } = string.Empty;
+
     /// <summary>Cross-promotions switched on: ids separated by commas.</summary>
     [ConfigurationKeyName("SERVER_PROMOS")]
     public string Promos { get; set; } = string.Empty;

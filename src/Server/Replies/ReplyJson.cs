@@ -21,4 +21,6 @@ namespace Karpello.Server.Replies;
 [JsonSerializable(typeof(MessagesReply))]
 [JsonSerializable(typeof(AquariumReply))]
 [JsonSerializable(typeof(StandInLoginReply))]
+[JsonSerializable(typeof(StoreOrderReply))]
+[JsonSerializable(typeof(ReceiptVerdictReply))]
 internal sealed partial class ReplyJson : JsonSerializerContext;
