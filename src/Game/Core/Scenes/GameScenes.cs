@@ -78,6 +78,7 @@ public static class GameScenes
         CatchTemplates.Register();
         Templates.Register(WidgetFish.TemplateName, WidgetFish.Build);
         Templates.Register(nameof(PopupFish), PopupFish.Build);
+        Templates.Register(PopupCoinDoubler.TemplateName, PopupCoinDoubler.Build);
         Templates.Register(MenuEndRun.TemplateName, MenuEndRun.Build);
         TutorialTemplates.Register();
 
