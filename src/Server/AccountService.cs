@@ -4,18 +4,15 @@ using System.Text.Json.Nodes;
 using Karpello.Protocol;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
-using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
 
 /// <summary>Accounts and their proof. A password is never stored: it is a keyed hash of the account id under
 /// an installation secret that lives only in the store, so any instance can check it and hand it back to a
 /// player who proved the account.</summary>
-internal sealed class AccountService(IBackendStore store, AccountSecret secret, IOptions<BackendServerOptions> options)
+internal sealed class AccountService(IBackendStore store, AccountSecret secret, StandInTokens standIn)
 {
     private const string PublicIdAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
-
-    private readonly byte[] _signingKey = Encoding.UTF8.GetBytes(options.Value.SigningKey);
 
     public string PasswordOf(string accountId) => Convert.ToBase64String(HMACSHA256.HashData(secret.Value, Encoding.UTF8.GetBytes("pwd:" + accountId)));
 
@@ -40,7 +37,7 @@ internal sealed class AccountService(IBackendStore store, AccountSecret secret, 
     public string? ProvenSocialId(JsonObject? credentials)
     {
         var id = Json.Text(credentials, "Fbid");
-        return SocialStandInToken.Verify(_signingKey, id, Json.Text(credentials, "Fbtoken")) ? id : null;
+        return standIn.Verify(id, Json.Text(credentials, "Fbtoken")) ? id : null;
     }
 
     public async Task<AccountRow> CreateAsync(long nowMs, string language)

@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Karpello.Protocol;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
 
 /// <summary>Every endpoint the game calls, on top of the store.</summary>
-internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
+internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, StoreReceipts receipts, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
 {
     private static readonly HashSet<string> PeerMessageTypes = new(StringComparer.Ordinal) { "friendScore", "friendCatch", "friendTournament", "tournamentScore" };
 
@@ -35,6 +35,8 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
                 return await ConfigSnapshotAsync(r);
             case ("GET", ["identities", "me", "status"]):
                 return await IdentityStatusAsync(r);
+            case ("POST", ["standin", "login"]):
+                return await StandInLoginAsync(r);
             case ("GET", ["crosspromo", var promo, "config"]):
                 return ApiResult.Json(new PromoConfigReply(promo, _options.EnabledPromos.Contains(promo)), ReplyJson.Default.PromoConfigReply);
         }
@@ -69,6 +71,8 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
             ("PUT", ["crosspromo", var promo, "data", "me"]) => await PutCrossPromoAsync(r, me, promo),
             ("POST", ["aquarium", "me", "addFish"]) => await AddFishAsync(r, me),
             ("GET", ["aquarium", "me"]) => await AquariumAsync(me),
+            ("POST", ["store", "orders"]) => await PlaceOrderAsync(r, me),
+            ("POST", ["store", "receipts", "redeem"]) => await RedeemReceiptAsync(r, me),
             _ => NotFound(r),
         };
     }
@@ -166,6 +170,37 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         account = (await store.GetAccountAsync(account.Id))!;
         identities.Insert(0, accounts.Identity(account));
         return ApiResult.Json(new IdentityStatusReply(status, false, identities), ReplyJson.Default.IdentityStatusReply);
+    }
+
+    /// <summary>Signs a user in to the stand-in social network: the first login of an id keeps a salted hash
+    /// of its secret; every login with that secret gets the id's token.</summary>
+    private async Task<ApiResult> StandInLoginAsync(ApiRequest r)
+    {
+        var login = Json.ParseObject(r.Body);
+        var id = Json.Text(login, StandInLogin.IdField);
+        var secret = Json.Text(login, StandInLogin.SecretField);
+        if (!StandInLogin.IsUserId(id) || !StandInLogin.IsSecret(secret))
+        {
+            return BadRequest("A stand-in login needs a user id (letters, digits, '.', '_' or '-', at most " + StandInLogin.MaxIdLength + ") and a secret of "
+                + StandInLogin.MinSecretLength + " to " + StandInLogin.MaxSecretLength + " characters.");
+        }
+        if (!quotas.TryTake("stand-in logins", r.Address, 1, _options.StandInLoginsPerHour, TimeSpan.FromHours(1), "address " + r.Address))
+        {
+            return ApiResult.Error(429, "Too many logins from this address; try again later.");
+        }
+        if (await store.GetStandInUserAsync(id!) is not { } user)
+        {
+            var salt = RandomNumberGenerator.GetBytes(16);
+            await store.AddStandInUserAsync(new StandInUserRow(id!, Convert.ToBase64String(salt), StandInTokens.HashSecret(secret!, salt)));
+            // Read back: of two first logins at once, the one stored first holds the id.
+            user = (await store.GetStandInUserAsync(id!))!;
+        }
+        if (!VondrelSignature.FixedTimeEquals(user.SecretHash, StandInTokens.HashSecret(secret!, Convert.FromBase64String(user.Salt))))
+        {
+            log.LogInformation("Refused a stand-in login whose secret is not the user's");
+            return ApiResult.Error(401, "That user id belongs to another secret.");
+        }
+        return ApiResult.Json(new StandInLoginReply(standIn.Issue(id!)), ReplyJson.Default.StandInLoginReply);
     }
 
     private async Task<ApiResult> TransferLinksAsync(ApiRequest r, AccountRow me)

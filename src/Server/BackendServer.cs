@@ -2,13 +2,8 @@ using System.Security.Cryptography;
 using Karpello.Protocol;
 using Karpello.Server.Storage;
 using Microsoft.Data.Sqlite;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
@@ -36,6 +31,10 @@ public sealed class BackendServer : IAsyncDisposable
 
     internal IBackendStore Store => _store;
 
+    /// <summary>The stand-in social token of a user id, as a login would get it (for tests and tools on the
+    /// server's side).</summary>
+    internal string IssueStandInToken(string userId) => _app.Services.GetRequiredService<StandInTokens>().Issue(userId);
+
     public static IBackendStore OpenStore(BackendServerOptions options)
         => string.IsNullOrEmpty(options.PostgresConnectionString)
             ? new SqliteBackendStore(Path.Combine(options.DataFolder, "karpello-backend.db"))
@@ -49,11 +48,11 @@ public sealed class BackendServer : IAsyncDisposable
         {
             throw new ServerStartException($"The setting SIGNING_KEY {problem} (set it in {ServerSettings.FileName} beside the server or in {ServerSettings.EnvironmentPrefix}SIGNING_KEY to the game build's key).");
         }
-        var (store, secret) = await OpenStoreAsync(options);
+        var (store, secrets) = await OpenStoreAsync(options);
         WebApplication app;
         try
         {
-            app = await ListenAsync(options, store, secret, logs, services);
+            app = await ListenAsync(options, store, secrets, logs, services);
         }
         catch
         {
@@ -65,14 +64,16 @@ public sealed class BackendServer : IAsyncDisposable
         return new BackendServer(app, store, address.TrimEnd('/'), name);
     }
 
-    private static async Task<(IBackendStore Store, string Secret)> OpenStoreAsync(BackendServerOptions options)
+    private static async Task<(IBackendStore Store, (string Accounts, string StandIn) Secrets)> OpenStoreAsync(BackendServerOptions options)
     {
         IBackendStore? store = null;
         try
         {
             store = OpenStore(options);
             await store.MigrateAsync();
-            return (store, await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))));
+            var accounts = await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
+            var standIn = await store.GetOrCreateSecretAsync("standin-tokens", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
+            return (store, (accounts, standIn));
         }
         catch (Exception e)
         {
@@ -104,7 +105,7 @@ public sealed class BackendServer : IAsyncDisposable
         return (end < 0 ? text : text[..end]).TrimEnd('.');
     }
 
-    private static async Task<WebApplication> ListenAsync(BackendServerOptions options, IBackendStore store, string secret, ILoggerProvider? logs, Action<IServiceCollection>? services)
+    private static async Task<WebApplication> ListenAsync(BackendServerOptions options, IBackendStore store, (string Accounts, string StandIn) secrets, ILoggerProvider? logs, Action<IServiceCollection>? services)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -131,8 +132,11 @@ public sealed class BackendServer : IAsyncDisposable
         s.AddSingleton(Options.Create(options));
         s.AddSingleton(TimeProvider.System);
         s.AddSingleton(store);
-        s.AddSingleton(new AccountSecret(Convert.FromBase64String(secret)));
+        s.AddSingleton(new AccountSecret(Convert.FromBase64String(secrets.Accounts)));
+        s.AddSingleton(new StandInSecret(Convert.FromBase64String(secrets.StandIn)));
+        s.AddSingleton<StandInTokens>();
         s.AddSingleton<AccountService>();
+        s.AddSingleton<StoreReceipts>();
         s.AddSingleton<BackendApi>();
         s.AddSingleton<ReplySigner>();
         s.AddSingleton<EnvelopeResponder>();

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Configuration;
-
 namespace Karpello.Server;
 
 /// <summary>How one server instance runs, bound from the settings under the names the build's settings file
@@ -50,6 +48,10 @@ public sealed class BackendServerOptions
     [ConfigurationKeyName("SERVER_SIGNUPS_PER_HOUR")]
     public int SignupsPerHour { get; set; } = 30;
 
+    /// <summary>Stand-in social logins one address may try in an hour.</summary>
+    [ConfigurationKeyName("SERVER_STANDIN_LOGINS_PER_HOUR")]
+    public int StandInLoginsPerHour { get; set; } = 60;
+
     [ConfigurationKeyName("SERVER_FRIEND_LIMIT")]
     public int FriendLimit { get; set; } = 200;
 
@@ -63,6 +65,11 @@ public sealed class BackendServerOptions
 
     [ConfigurationKeyName("SERVER_UPDATE_URL")]
     public string UpdateUrl { get; set; } = string.Empty;
+
+    /// <summary>The key that signs store receipts; only the server holds it. Empty: a secret of the installation,
+    /// made once and kept in the store.</summary>
+    [ConfigurationKeyName("SERVER_RECEIPT_KEY")]
+    public string ReceiptKey { get; set; } = string.Empty;
 
     /// <summary>Cross-promotions switched on: ids separated by commas.</summary>
     [ConfigurationKeyName("SERVER_PROMOS")]

@@ -1,6 +1,4 @@
 using Karpello.Protocol;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;

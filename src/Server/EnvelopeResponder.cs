@@ -1,9 +1,7 @@
 using System.Text.Json.Nodes;
 using Karpello.Protocol;
 using Karpello.Server.Storage;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;

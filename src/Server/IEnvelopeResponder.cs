@@ -1,5 +1,4 @@
 using Karpello.Protocol;
-using Microsoft.AspNetCore.Http;
 
 namespace Karpello.Server;
 

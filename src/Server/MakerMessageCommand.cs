@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Karpello.Server.Storage;
 
 namespace Karpello.Server;

@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Logging;
-
 namespace Karpello.Server;
 
 /// <summary>Tells the log when the database stops answering and when it is back, once each, however many

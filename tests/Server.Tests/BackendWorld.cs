@@ -42,6 +42,14 @@ internal sealed class BackendWorld : IDisposable
         return engine;
     }
 
+    /// <summary>Starts the game again on the current device: same data folder, fresh process state.</summary>
+    public void RestartDevice()
+    {
+        Engine.Restart();
+        Engine.Runtime.HttpTransport = new CountingTransport(_transport, this);
+        Settings.Override(BackendApiClient.HostSetting, Server.BaseUrl);
+    }
+
     public BackendServer Server { get; }
 
     public ScriptedFaults Faults { get; }
@@ -84,7 +92,7 @@ internal sealed class BackendWorld : IDisposable
     public Credentials NewPlayer(string name)
     {
         var socialId = "fb-" + Guid.NewGuid().ToString("N");
-        var credentials = new Credentials(null, null, socialId, SocialStandInToken.Issue(Key, socialId), name, null, null, null, null, null, null);
+        var credentials = new Credentials(null, null, socialId, Server.IssueStandInToken(socialId), name, null, null, null, null, null, null);
         Identity? identity = null;
         BackendIdentityApiClient.GetIdentityStatus(ok => identity = ok.CurrentIdentity, null, error => Assert.Fail(error), credentials);
         RunUntil(() => identity is not null);

@@ -65,12 +65,36 @@ public sealed class CloudSyncTests
         world.RunUntil(() => Puts(world) == 3);
     }
 
+    [Fact]
+    public void ADeviceWhoseSignInIsDamagedGetsItsAccountBackThroughTheLinkedSocialLogin()
+    {
+        using var world = BackendWorld.Start(null);
+        var socialId = "fb-" + Guid.NewGuid().ToString("N");
+        var first = StartDevice(world, socialId, xp: 500, coins: 120);
+        Authenticate(world, first);
+        var account = first.LatestValidCredentials.Rid;
+        first.Dispose();
+
+        File.WriteAllBytes(Path.Combine(world.Engine.DataPath, CredentialStore.KeyFile), new byte[32]);
+        world.RestartDevice();
+        var again = StartDevice(world, socialId, xp: 500, coins: 120);
+        Assert.Null(again.LatestValidCredentials.Rid);
+        Authenticate(world, again);
+
+        Assert.Equal(account, again.LatestValidCredentials.Rid);
+        Assert.Equal(SaveNotices.CredentialsTitle, Assert.Single(SaveNotices.Take()).TitleId);
+    }
+
     private static BackendCloudManager StartDevice(BackendWorld world, string socialId, int xp, int coins)
     {
-        // The game's own stand-in login, as the setting makes it: its token must be the one the server checks.
+        // The game's own stand-in login, as the settings make it: both devices name the same user and secret,
+        // and the server's token signs them in.
         Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
+        Settings.Override(DesktopStandInLogin.SecretSetting, "the-players-secret");
         SocialManager.Instance.Create();
-        Assert.Equal(socialId, SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)?.IdentityId);
+        var login = SocialManager.Instance.GetLoginService(SocialPlatformType.facebook);
+        Assert.Equal(socialId, login?.IdentityId);
+        world.RunUntil(() => login!.IsLoggedIn);
         Preference.Data[Karpello.Game.Player.Player.SaveKey] = PlayerTable(xp, coins);
         BackendEvents.CloudNewerProfileDetectedEvent += (table, _) => Preference.OverwriteData(table);
         return new BackendCloudManager(new SaveStoreProfile());

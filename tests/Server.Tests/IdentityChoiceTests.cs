@@ -29,7 +29,7 @@ public sealed class IdentityChoiceTests
         progress["Player"] = JsonText.NewTable();
         progress["Coins"] = 777.0;
         var put = false;
-        var linked = new Credentials(null, null, socialId, SocialStandInToken.Issue(BackendWorld.Key, socialId), "Social", null, null, null, null, null, null);
+        var linked = new Credentials(null, null, socialId, world.Server.IssueStandInToken(socialId), "Social", null, null, null, null, null, null);
         Identity? owner = null;
         BackendIdentityApiClient.GetIdentityStatus(ok => owner = ok.CurrentIdentity, null, e => Assert.Fail(e), linked);
         world.RunUntil(() => owner is not null);
@@ -46,7 +46,9 @@ public sealed class IdentityChoiceTests
         world.RunUntil(() => done);
         var device = manager.LatestValidCredentials.Rid;
         Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
-        var login = DesktopStandInLogin.FromSettings();
+        var login = DesktopStandInLogin.FromSettings()!;
+        login.LogIn();
+        world.RunUntil(() => login.IsLoggedIn);
         BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? login : null;
         List<ProfileIdentity>? conflict = null;
         BackendEvents.CloudIdentityConflictEvent += list => conflict = list;

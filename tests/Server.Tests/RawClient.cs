@@ -81,7 +81,7 @@ internal sealed class RawClient : IAsyncDisposable
         if (socialId is not null)
         {
             credentials["Fbid"] = socialId;
-            credentials["Fbtoken"] = SocialStandInToken.Issue(Key, socialId);
+            credentials["Fbtoken"] = Server.IssueStandInToken(socialId);
         }
         var reply = await SendAsync("GET", "/rest/identities/me/status", credentials);
         var account = JsonNode.Parse(reply.Body!)!["Identities"]![0]!["VondrelCredentials"]!;

@@ -1,6 +1,5 @@
 using System.Net.Sockets;
 using System.Text;
-using System.Text.Json.Nodes;
 using Karpello.Protocol;
 
 namespace Karpello.Server.Tests;

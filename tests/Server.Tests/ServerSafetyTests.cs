@@ -126,7 +126,7 @@ public sealed class ServerSafetyTests
         var owner = await client.NewAccountAsync("fb-owner");
 
         var forged = await client.SendAsync("GET", "/rest/identities/me/status?vondrelHttp=true", new JsonObject { ["Fbid"] = "fb-owner", ["Fbtoken"] = "guessed" });
-        var proven = await client.SendAsync("GET", "/rest/identities/me/status?vondrelHttp=true", new JsonObject { ["Fbid"] = "fb-owner", ["Fbtoken"] = SocialStandInToken.Issue(Key, "fb-owner") });
+        var proven = await client.SendAsync("GET", "/rest/identities/me/status?vondrelHttp=true", new JsonObject { ["Fbid"] = "fb-owner", ["Fbtoken"] = client.Server.IssueStandInToken("fb-owner") });
 
         Assert.NotEqual(owner["Rid"]!.GetValue<string>(), IdOf(forged, 0));
         Assert.Equal(owner["Rid"]!.GetValue<string>(), IdOf(proven, 0));
@@ -139,7 +139,7 @@ public sealed class ServerSafetyTests
         var linked = await client.NewAccountAsync("fb-shared");
         var device = await client.NewAccountAsync();
         device["Fbid"] = "fb-shared";
-        device["Fbtoken"] = SocialStandInToken.Issue(Key, "fb-shared");
+        device["Fbtoken"] = client.Server.IssueStandInToken("fb-shared");
 
         var reply = RawClient.Json(await client.SendAsync("GET", "/rest/identities/me/status?vondrelHttp=true", device))!;
 
@@ -159,7 +159,7 @@ public sealed class ServerSafetyTests
 
         var unproven = await client.SendAsync("POST", transfer + Uri.EscapeDataString(stranger["Rid"]!.GetValue<string>()) + "&vondrelHttp=true", device);
         device["Fbid"] = "fb-moving";
-        device["Fbtoken"] = SocialStandInToken.Issue(Key, "fb-moving");
+        device["Fbtoken"] = client.Server.IssueStandInToken("fb-moving");
         var proven = await client.SendAsync("POST", transfer + Uri.EscapeDataString(linked["Rid"]!.GetValue<string>()) + "&vondrelHttp=true", device);
         var after = RawClient.Json(await client.SendAsync("GET", "/rest/identities/me/status?vondrelHttp=true", new JsonObject { ["Fbid"] = "fb-moving", ["Fbtoken"] = device["Fbtoken"]!.GetValue<string>() }))!;
 

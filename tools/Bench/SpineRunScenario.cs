@@ -6,7 +6,6 @@ using Karpello.Engine.Maths;
 using Karpello.Engine.Physics;
 using Karpello.Game.Content;
 using Karpello.Game.Scene;
-using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
 
 namespace Karpello.Bench;

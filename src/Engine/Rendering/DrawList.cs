@@ -1,3 +1,5 @@
+using Karpello.Engine.Maths;
+
 namespace Karpello.Engine.Rendering;
 
 /// <summary>The frame's drawing, independent of any backend: one pass per enabled camera in order of depth
@@ -12,6 +14,7 @@ public sealed class DrawList
     private readonly List<(float Key, int Index)> _order = new();
     private readonly List<(int Key, int Index)> _sortedOrder = new();
     private readonly List<DrawCommand> _scratch = new();
+    private readonly List<Rect> _occluders = new();
 
     public IReadOnlyList<CameraPass> Passes => _passes;
 
@@ -60,7 +63,14 @@ public sealed class DrawList
         _cameraOrder.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
         foreach (var (_, index) in _cameraOrder)
         {
-            _passes.Add(BuildPass(cameras[index]));
+            var pass = BuildPass(cameras[index]);
+            if (DrawListCulling.Cull(pass.CommandList, pass.View, _occluders))
+            {
+                // An opaque quad over this camera's whole view hides every camera drawn before it.
+                _spare.AddRange(_passes);
+                _passes.Clear();
+            }
+            _passes.Add(pass);
         }
     }
 
@@ -73,6 +83,29 @@ public sealed class DrawList
             count += pass.CommandList.Count;
         }
         return count;
+    }
+
+    /// <summary>Screens' worth of area the list covers (each command's visible bounds over its pass's view; texts
+    /// and lines not counted): how often a pixel is drawn on average.</summary>
+    public float Overdraw()
+    {
+        var screens = 0f;
+        foreach (var pass in _passes)
+        {
+            var view = pass.View;
+            foreach (var command in pass.CommandList)
+            {
+                if (command.Kind is DrawKind.Quad or DrawKind.Mesh && DrawListCulling.Bounds(command) is { } b)
+                {
+                    var area = command.Clip is { } clip ? DrawListCulling.Intersect(view, clip) : view;
+                    if (area is { } open && DrawListCulling.Intersect(b, open) is { } shown)
+                    {
+                        screens += shown.Width * shown.Height / (view.Width * view.Height);
+                    }
+                }
+            }
+        }
+        return screens;
     }
 
     /// <summary>How often drawing the list in order changes texture (a font's glyphs count as its texture, no

@@ -4,7 +4,9 @@ namespace Karpello.Engine.Rendering;
 /// backend uploads it when first drawn and again after it changed (every write bumps <see cref="Version"/>).</summary>
 public sealed class Texture
 {
-    private readonly byte[] _pixels;
+    private readonly object _restoreLock = new();
+    private byte[]? _pixels;
+    private Func<Texture, byte[]?>? _restore;
     private TextureFilter _filter = TextureFilter.Bilinear;
     private TextureWrapMode _wrapMode = TextureWrapMode.Clamp;
 
@@ -57,24 +59,85 @@ public sealed class Texture
     }
 
     /// <summary>The raw pixels, 4 bytes (R, G, B, A) each, bottom row first. Call <see cref="MarkChanged"/>
-    /// after writing to it directly.</summary>
-    public byte[] Pixels => _pixels;
+    /// after writing to it directly. After <see cref="ReleasePixels"/> the first read takes them back from the
+    /// backend's copy, and they are kept from then on.</summary>
+    public byte[] Pixels => _pixels ?? Restore();
+
+    /// <summary>True while only the backend's copy holds the pixels.</summary>
+    public bool PixelsReleased => _pixels is null;
+
+    /// <summary>True once the pixels were asked for after a release: such a texture is read again, so its
+    /// pixels are not released a second time.</summary>
+    public bool KeepsPixels { get; private set; }
+
+    /// <summary>Whether transparent pixels already carry the colour of visible neighbours (see
+    /// <see cref="BleedEdges"/>) at the current <see cref="Version"/>.</summary>
+    public bool EdgesBled => _bledAt == Version;
+
+    private int _bledAt = -1;
+    private int _opaqueAt = -1;
+    private bool _opaque;
+
+    /// <summary>True when every pixel is fully opaque (so nothing drawn under it shows through).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueAt != Version)
+            {
+                var pixels = Pixels;
+                var opaque = true;
+                for (var i = 3; i < pixels.Length && opaque; i += 4)
+                {
+                    opaque = pixels[i] == 255;
+                }
+                _opaque = opaque;
+                _opaqueAt = Version;
+            }
+            return _opaque;
+        }
+    }
+
+    /// <summary>Frees the pixels once a backend holds a copy; <paramref name="restore"/> gives them back when
+    /// they are read again (null: the copy is gone, and the texture comes back transparent).</summary>
+    public void ReleasePixels(Func<Texture, byte[]?> restore)
+    {
+        lock (_restoreLock)
+        {
+            if (_pixels is null || KeepsPixels)
+            {
+                return;
+            }
+            _restore = restore;
+            _pixels = null;
+        }
+    }
+
+    /// <summary>Gives transparent pixels the average colour of their visible neighbours, keeping them transparent,
+    /// so smooth filtering does not blend cut-out edges towards black. Painters call it once the picture is done.</summary>
+    public void BleedEdges()
+    {
+        TextureBleed.Bleed(Pixels, Width, Height);
+        _bledAt = Version;
+    }
 
     public void MarkChanged() => Version++;
 
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        var pixels = Pixels;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
         var i = Index(x, y);
-        _pixels[i] = color.R8;
-        _pixels[i + 1] = color.G8;
-        _pixels[i + 2] = color.B8;
-        _pixels[i + 3] = color.A8;
+        var pixels = Pixels;
+        pixels[i] = color.R8;
+        pixels[i + 1] = color.G8;
+        pixels[i + 2] = color.B8;
+        pixels[i + 3] = color.A8;
         Version++;
     }
 
@@ -82,12 +145,13 @@ public sealed class Texture
     public void Fill(Color color)
     {
         byte r = color.R8, g = color.G8, b = color.B8, a = color.A8;
-        for (var i = 0; i < _pixels.Length; i += 4)
+        var pixels = Pixels;
+        for (var i = 0; i < pixels.Length; i += 4)
         {
-            _pixels[i] = r;
-            _pixels[i + 1] = g;
-            _pixels[i + 2] = b;
-            _pixels[i + 3] = a;
+            pixels[i] = r;
+            pixels[i + 1] = g;
+            pixels[i + 2] = b;
+            pixels[i + 3] = a;
         }
         Version++;
     }
@@ -101,6 +165,27 @@ public sealed class Texture
     }
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
+
+    private byte[] Restore()
+    {
+        lock (_restoreLock)
+        {
+            if (_pixels is null)
+            {
+                var restored = _restore?.Invoke(this);
+                if (restored is null || restored.Length != Width * Height * 4)
+                {
+                    Logging.Log.Warning($"The pixels of {this} could not be read back; it is transparent now.");
+                    restored = new byte[Width * Height * 4];
+                    Version++;
+                }
+                _pixels = restored;
+                _restore = null;
+                KeepsPixels = true;
+            }
+            return _pixels;
+        }
+    }
 
     private int Index(int x, int y)
     {

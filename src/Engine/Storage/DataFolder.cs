@@ -11,6 +11,9 @@ public static class DataFolder
     /// <summary>Name of the setting that moves the folder.</summary>
     public const string Setting = "DATA_DIR";
 
+    /// <summary>Why the preference store's writes are off when the folder cannot be written.</summary>
+    public const string UnwritableReason = "the data folder cannot be written";
+
     private const string ProbeName = ".write-check";
 
     /// <summary>The folder's full path; made and tried on first use.</summary>

@@ -10,6 +10,7 @@ internal static class JsonFailure
     {
         JsonException { LineNumber: { } line } json => $"not valid JSON at line {line + 1}, byte {(json.BytePositionInLine ?? 0) + 1}",
         JsonException => "not valid JSON",
+        ArgumentException => "a name is given twice",
         _ => e.Message,
     };
 }

@@ -19,6 +19,9 @@ public sealed class PreferenceStore
     /// <summary>How many unreadable files are kept aside; the oldest go first.</summary>
     public const int KeptCorruptCopies = 5;
 
+    /// <summary>Why writes are off when the preferences file is a folder.</summary>
+    public const string FolderReason = "the preferences file is a folder";
+
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private bool _dirty;
@@ -184,7 +187,7 @@ public sealed class PreferenceStore
     {
         if (Directory.Exists(_path))
         {
-            SwitchOffWrites("the preferences file is a folder");
+            SwitchOffWrites(FolderReason);
             Log.Error($"The preferences file {_path} is a folder, not a file; progress will not be saved until it is moved away.");
             return;
         }
@@ -207,7 +210,8 @@ public sealed class PreferenceStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException)
+        // A name given twice throws ArgumentException on the first walk through the object.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException or ArgumentException)
         {
             _values.Clear();
             Log.Error(string.Create(CultureInfo.InvariantCulture, $"Preferences file {_path} could not be read ({JsonFailure.Describe(e)}); starting with empty preferences.{KeepAside()}"));

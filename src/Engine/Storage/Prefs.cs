@@ -13,7 +13,7 @@ public static class Prefs
                 var store = PreferenceStore.Open(FileStore.Resolve(PreferenceStore.FileName));
                 if (!DataFolder.IsWritable)
                 {
-                    store.SwitchOffWrites("the data folder cannot be written");
+                    store.SwitchOffWrites(DataFolder.UnwritableReason);
                 }
                 runtime.Preferences = store;
             }

@@ -52,6 +52,7 @@ public static class UiPainter
             }
         }
         texture.MarkChanged();
+        texture.BleedEdges();
         var edge = radius + 2;
         return new Sprite(texture, name: name)
         {
@@ -82,6 +83,7 @@ public static class UiPainter
             }
         }
         texture.MarkChanged();
+        texture.BleedEdges();
         return new Sprite(texture, name: name);
     }
 

@@ -65,6 +65,10 @@ public sealed class FrameProbe
         // The first unpaced frame's time still holds a paced wait.
         if (_unpaced.Count < _options.UnpacedFrames + 1)
         {
+            if (_unpaced.Count == 0 && Runtime.Current.Renderer is RaylibRenderBackend backend)
+            {
+                backend.ResetTimings();
+            }
             _unpaced.Add(realDeltaSeconds * 1000.0);
             if (_unpaced.Count <= _options.UnpacedFrames)
             {
@@ -73,6 +77,10 @@ public sealed class FrameProbe
         }
         _unpaced.RemoveAt(0);
         Line = Describe(_unpaced, _cpuPercent, Memory(process));
+        if (Runtime.Current.Renderer is RaylibRenderBackend { LastFrameSummary: { Length: > 0 } summary })
+        {
+            Line += ", " + summary;
+        }
         Done = true;
         Console.WriteLine(Line);
     }

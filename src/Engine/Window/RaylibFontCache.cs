@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 using Karpello.Engine.Logging;
 using Raylib_cs;
 using EngineFont = Karpello.Engine.Rendering.Font;
@@ -27,6 +26,20 @@ internal sealed class RaylibFontCache : IDisposable
     private readonly Dictionary<(EngineFont Font, int Size), Atlas> _loaded = new();
     private readonly HashSet<EngineFont> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<RaylibFont> _retired = new();
+
+    private GlyphTable? _builtInGlyphs;
+
+    /// <summary>The font at the pixel size to draw <paramref name="text"/> from, that size, and its glyphs.</summary>
+    public (RaylibFont Font, int Size, GlyphTable Glyphs) GetGlyphs(EngineFont font, float screenPixels, string text)
+    {
+        var (loaded, size) = Get(font, screenPixels, text);
+        if (_loaded.TryGetValue((font, size), out var atlas) && atlas.Font.Texture.Id == loaded.Texture.Id)
+        {
+            return (loaded, size, atlas.Glyphs);
+        }
+        _builtInGlyphs ??= new GlyphTable(loaded);
+        return (loaded, size, _builtInGlyphs);
+    }
 
     /// <summary>The font at the pixel size to draw <paramref name="text"/> from, and that size.</summary>
     public (RaylibFont Font, int Size) Get(EngineFont font, float screenPixels, string text)
@@ -188,7 +201,10 @@ internal sealed class RaylibFontCache : IDisposable
         return new Rasterised(size, glyphs, recs, image);
     }
 
-    private sealed record Atlas(RaylibFont Font, SortedSet<int> Codepoints);
+    private sealed record Atlas(RaylibFont Font, SortedSet<int> Codepoints)
+    {
+        public GlyphTable Glyphs { get; } = new(Font);
+    }
 
     private sealed unsafe class Rasterised(int size, GlyphInfo* glyphs, Rectangle* recs, Image image)
     {

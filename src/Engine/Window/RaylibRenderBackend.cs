@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
@@ -10,18 +11,28 @@ namespace Karpello.Engine.Window;
 /// y up, then saves a requested screenshot.</summary>
 public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDisposable
 {
-    private const float TextSpacing = 0f;
-
     // Texts are measured from one size's glyphs, whatever size they are drawn at.
     private const int MeasureSize = 64;
 
     // Distance between the tops of two lines, in line heights.
     private const float LineAdvance = 1.2f;
 
+    // A picture unchanged this long is drawn again anyway (a window uncovered by another needs its pixels).
+    private const long RedrawAtLeastEvery = 30;
+
     private readonly DrawList _drawList = new();
+    private readonly FrameSnapshot _shown = new();
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
+    private VertexStream? _stream;
     private long _frame;
+    private long _timedFrames;
+    private long _buildTicks;
+    private long _submitTicks;
+    private long _presentTicks;
+    private long _skippedFrames;
+    private long _lastDrawnFrame;
+    private long _lastPresent;
 
     /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
     /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
@@ -38,6 +49,35 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     /// <summary>Textures held on the GPU now.</summary>
     public int UploadedTextureCount => _textures.Count;
 
+    /// <summary>What the last drawn frame sent (commands, and the draws they took), and the average time of
+    /// building the draw list, sending it and presenting the frame since <see cref="ResetTimings"/>.</summary>
+    public string LastFrameSummary { get; private set; } = string.Empty;
+
+    /// <summary>Starts the averages of <see cref="LastFrameSummary"/> afresh.</summary>
+    public void ResetTimings()
+    {
+        _timedFrames = 0;
+        _buildTicks = 0;
+        _submitTicks = 0;
+        _presentTicks = 0;
+        _skippedFrames = 0;
+    }
+
+    // Waits out the rest of the frame as the window's frame pacing would after a drawn frame.
+    private void WaitForNextFrame()
+    {
+        var target = RaylibWindow.TargetFrameRate;
+        if (target > 0)
+        {
+            var remaining = 1.0 / target - Stopwatch.GetElapsedTime(_lastPresent).TotalSeconds;
+            if (remaining > 0)
+            {
+                Raylib.WaitTime(remaining);
+            }
+        }
+        _lastPresent = Stopwatch.GetTimestamp();
+    }
+
     public void RenderFrame()
     {
         _frame++;
@@ -47,18 +87,36 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             Raylib.PollInputEvents();
             return;
         }
+        var start = Stopwatch.GetTimestamp();
+        _drawList.Build();
+        var built = Stopwatch.GetTimestamp();
+        _buildTicks += built - start;
+        var screenshot = Runtime.Current.Rendering.HasScreenshotRequest;
+        if (!screenshot && _frame - _lastDrawnFrame < RedrawAtLeastEvery
+            && _shown.Matches(_drawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            // The picture on screen is already this frame's: only the window's events are read, at the frame rate.
+            _skippedFrames++;
+            _timedFrames++;
+            Raylib.PollInputEvents();
+            WaitForNextFrame();
+            return;
+        }
         // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
         try
         {
+            _stream ??= new VertexStream();
+            _stream.ResetCounters();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Rlgl.DisableBackfaceCulling();
-            _drawList.Build();
             foreach (var pass in _drawList.Passes)
             {
                 DrawPass(pass);
             }
-            Rlgl.DrawRenderBatchActive();
+            _stream.Flush();
+            _submitTicks += Stopwatch.GetTimestamp() - built;
+            _timedFrames++;
             if (Runtime.Current.Rendering.TakeScreenshotRequest() is { } path)
             {
                 SaveScreenshot(path);
@@ -67,8 +125,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         finally
         {
             RestoreScreenProjection();
+            var presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            _presentTicks += Stopwatch.GetTimestamp() - presenting;
             _fonts.ReleaseRetired();
+        }
+        _shown.Keep(_drawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _lastDrawnFrame = _frame;
+        _lastPresent = Stopwatch.GetTimestamp();
+        if (_stream is not null && _timedFrames > 0)
+        {
+            double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _timedFrames;
+            LastFrameSummary = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
         }
         if (_frame % 60 == 0)
         {
@@ -78,13 +147,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
 
     public void Dispose()
     {
+        _stream?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
 
     private void DrawPass(CameraPass pass)
     {
-        Rlgl.DrawRenderBatchActive();
+        var stream = _stream!;
+        stream.Flush();
         if (pass.Clear)
         {
             Raylib.ClearBackground(ToRaylib(pass.Background));
@@ -95,6 +166,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Rlgl.Ortho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        stream.SetView();
         var pixelsPerUnit = Raylib.GetScreenHeight() / view.Height;
         Maths.Rect? clip = null;
         foreach (var command in pass.Commands)
@@ -127,9 +199,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     }
 
     /// <summary>Limits drawing to a world rectangle of the pass's view (interface masks), or lifts the limit.</summary>
-    private static void ApplyClip(Maths.Rect? clip, Maths.Rect view)
+    private void ApplyClip(Maths.Rect? clip, Maths.Rect view)
     {
-        Rlgl.DrawRenderBatchActive();
+        _stream!.Flush();
         if (clip is not { } c)
         {
             Rlgl.DisableScissorTest();
@@ -151,68 +223,82 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
 
     public float MeasureWidth(Rendering.Font font, string text, float fontSize)
     {
-        var (loaded, size) = _fonts.Get(font, MeasureSize, text);
-        return Raylib.MeasureTextEx(loaded, text, size, TextSpacing).X / size * fontSize;
+        var (_, size, glyphs) = _fonts.GetGlyphs(font, MeasureSize, text);
+        return glyphs.MeasureWidth(text, size) / size * fontSize;
     }
+
+    private TextureSlot White() => new(Rlgl.GetTextureIdDefault(), 0f, 0f, 0.5f, 0.5f);
 
     private void DrawQuad(in DrawCommand command)
     {
         var m = command.Transform;
-        var textureId = command.Texture is { } texture ? _textures.Get(texture, _frame) : Rlgl.GetTextureIdDefault();
         var uv = command.Texture is null ? new Maths.Rect(0, 0, 1, 1) : command.Uv;
-        var c = command.Color;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Vertex(m, -0.5f, -0.5f, uv.XMin, uv.YMin);
-        Vertex(m, 0.5f, -0.5f, uv.XMax, uv.YMin);
-        Vertex(m, 0.5f, 0.5f, uv.XMax, uv.YMax);
-        Vertex(m, -0.5f, 0.5f, uv.XMin, uv.YMax);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var slot = command.Texture is not { } texture ? White()
+            : uv.XMin >= 0f && uv.YMin >= 0f && uv.XMax <= 1f && uv.YMax <= 1f ? _textures.GetForSprite(texture, _frame)
+            : _textures.Get(texture, _frame);
+        var c = Rgba(command.Color);
+        var stream = _stream!;
+        stream.Reserve(slot.Id, 6, command.Color.A8 == 255 && (command.Texture is null || command.Texture.IsOpaque));
+        float u0 = uv.XMin * slot.ScaleU + slot.OffsetU, u1 = uv.XMax * slot.ScaleU + slot.OffsetU;
+        float v0 = uv.YMin * slot.ScaleV + slot.OffsetV, v1 = uv.YMax * slot.ScaleV + slot.OffsetV;
+        var a = Vector2.Transform(new Vector2(-0.5f, -0.5f), m);
+        var b = Vector2.Transform(new Vector2(0.5f, -0.5f), m);
+        var d = Vector2.Transform(new Vector2(0.5f, 0.5f), m);
+        var e = Vector2.Transform(new Vector2(-0.5f, 0.5f), m);
+        stream.Add(a.X, a.Y, u0, v0, c);
+        stream.Add(b.X, b.Y, u1, v0, c);
+        stream.Add(d.X, d.Y, u1, v1, c);
+        stream.Add(a.X, a.Y, u0, v0, c);
+        stream.Add(d.X, d.Y, u1, v1, c);
+        stream.Add(e.X, e.Y, u0, v1, c);
     }
 
     private void DrawMesh(in DrawCommand command)
     {
         var mesh = command.Mesh!;
         var m = command.Transform;
-        var textureId = command.Texture is { } texture ? _textures.Get(texture, _frame) : Rlgl.GetTextureIdDefault();
         var tint = command.Color;
         var scale = command.UvScale == Vector2.Zero ? Vector2.One : command.UvScale;
         var offset = command.UvOffset;
         var vertices = mesh.Vertices;
         var triangles = mesh.TriangleCount;
-        Rlgl.SetTexture(textureId);
+        var slot = White();
+        if (command.Texture is { } texture)
+        {
+            // A mesh whose coordinates stay inside its texture may draw from an atlas page; one that repeats or
+            // stretches past the edge needs the texture's own copy.
+            var inside = TextureAtlasPage.Fits(texture);
+            for (var i = 0; inside && i < vertices.Length; i++)
+            {
+                var uv = mesh.UvAt(i) * scale + offset;
+                inside = uv.X >= 0f && uv.Y >= 0f && uv.X <= 1f && uv.Y <= 1f;
+            }
+            slot = inside ? _textures.GetForSprite(texture, _frame) : _textures.Get(texture, _frame);
+        }
+        var stream = _stream!;
+        var plain = tint == EngineColor.White;
         for (var t = 0; t < triangles; t++)
         {
-            // Drawn as a quad whose last corner repeats the third: rlgl keeps a bound texture only across quads.
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var corner = 0; corner < 4; corner++)
+            stream.Reserve(slot.Id, 3);
+            for (var corner = 0; corner < 3; corner++)
             {
-                var i = mesh.CornerIndex(t, Math.Min(corner, 2));
-                var c = mesh.ColorAt(i) * tint;
+                var i = mesh.CornerIndex(t, corner);
+                var c = plain ? mesh.ColorAt(i) : mesh.ColorAt(i) * tint;
                 var uv = mesh.UvAt(i) * scale + offset;
                 var p = Vector3.Transform(vertices[i], m);
-                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
+                stream.Add(p.X, p.Y, uv.X * slot.ScaleU + slot.OffsetU, uv.Y * slot.ScaleV + slot.OffsetV, Rgba(c));
             }
-            Rlgl.End();
         }
-        Rlgl.SetTexture(0);
     }
 
     private void DrawPolyline(in DrawCommand command, float pixelsPerUnit)
     {
         var points = command.Points!;
         var halfWidth = command.Width / pixelsPerUnit / 2f;
-        var textureId = command.Texture is { } texture ? _textures.Get(texture, _frame) : Rlgl.GetTextureIdDefault();
-        var c = command.Color;
+        var slot = command.Texture is { } texture ? _textures.Get(texture, _frame) : White();
+        var c = Rgba(command.Color);
         var uScale = command.UvScale.X == 0f ? 1f : command.UvScale.X;
-        Rlgl.SetTexture(textureId);
+        var stream = _stream!;
         var u = 0f;
         for (var i = 0; i + 1 < points.Count; i++)
         {
@@ -227,22 +313,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             var na = PolylineNormal(points, i) * halfWidth;
             var nb = PolylineNormal(points, i + 1) * halfWidth;
             var u1 = u + length * uScale;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(textureId); // a new draw mode starts on the default texture
-            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-            Rlgl.TexCoord2f(u, 0f);
-            Rlgl.Vertex2f(a.X - na.X, a.Y - na.Y);
-            Rlgl.TexCoord2f(u1, 0f);
-            Rlgl.Vertex2f(b.X - nb.X, b.Y - nb.Y);
-            Rlgl.TexCoord2f(u1, 1f);
-            Rlgl.Vertex2f(b.X + nb.X, b.Y + nb.Y);
-            Rlgl.TexCoord2f(u, 1f);
-            Rlgl.Vertex2f(a.X + na.X, a.Y + na.Y);
-            Rlgl.End();
+            stream.Reserve(slot.Id, 6);
+            float s0 = u * slot.ScaleU + slot.OffsetU, s1 = u1 * slot.ScaleU + slot.OffsetU;
+            float t0 = slot.OffsetV, t1 = slot.ScaleV + slot.OffsetV;
+            stream.Add(a.X - na.X, a.Y - na.Y, s0, t0, c);
+            stream.Add(b.X - nb.X, b.Y - nb.Y, s1, t0, c);
+            stream.Add(b.X + nb.X, b.Y + nb.Y, s1, t1, c);
+            stream.Add(a.X - na.X, a.Y - na.Y, s0, t0, c);
+            stream.Add(b.X + nb.X, b.Y + nb.Y, s1, t1, c);
+            stream.Add(a.X + na.X, a.Y + na.Y, s0, t1, c);
             u = u1;
         }
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The unit normal at a point of the line, lengthened at corners (up to twice) so a width holds.</summary>
@@ -268,48 +349,62 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(d);
     }
 
-    private static void Vertex(in Matrix4x4 m, float x, float y, float u, float v)
-    {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
     private void DrawText(in DrawCommand command, float pixelsPerUnit)
     {
         var m = command.Transform;
+        var text = command.Text ?? string.Empty;
         var lineHeight = new Vector2(m.M21, m.M22).Length();
-        var (font, size) = _fonts.Get(command.Font ?? Rendering.Font.Default, lineHeight * pixelsPerUnit, command.Text ?? string.Empty);
-        var lines = (command.Text ?? string.Empty).Split('\n');
+        var (_, size, glyphs) = _fonts.GetGlyphs(command.Font ?? Rendering.Font.Default, lineHeight * pixelsPerUnit, text);
+        var lines = text.Split('\n');
         var advance = size * LineAdvance;
         var top = -(size + advance * (lines.Length - 1)) / 2f;
-        // Raylib lays text out in pixels with y down; scale it to one line height per unit and flip y.
+        // Text is laid out in pixels with y down; scaled to one line height per unit and flipped into the world.
         var toWorld = Matrix4x4.CreateScale(1f / size, -1f / size, 1f) * m;
-        // Depth is already settled by the draw order; keep every vertex at z 0 so the view never clips text.
-        toWorld.M13 = 0f;
-        toWorld.M23 = 0f;
-        toWorld.M43 = 0f;
-        Rlgl.PushMatrix();
-        // Raylib takes matrices in column-vector form: the transpose of System.Numerics' row-vector form.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(toWorld));
-        var color = ToRaylib(command.Color);
-        for (var i = 0; i < lines.Length; i++)
+        var c = Rgba(command.Color);
+        var stream = _stream!;
+        float scale = (float)size / glyphs.BaseSize, padding = glyphs.Padding;
+        float tw = glyphs.TextureWidth, th = glyphs.TextureHeight;
+        for (var line = 0; line < lines.Length; line++)
         {
-            if (lines[i].Length == 0)
+            if (lines[line].Length == 0)
             {
                 continue;
             }
-            var width = Raylib.MeasureTextEx(font, lines[i], size, TextSpacing).X;
+            var width = glyphs.MeasureWidth(lines[line], size);
             var x = command.Alignment switch
             {
                 TextAlignment.Left => 0f,
                 TextAlignment.Right => -width,
                 _ => -width / 2f,
             };
-            Raylib.DrawTextEx(font, lines[i], new Vector2(x, top + i * advance), size, TextSpacing, color);
+            var y = top + line * advance;
+            foreach (var rune in lines[line].EnumerateRunes())
+            {
+                ref readonly var glyph = ref glyphs[rune.Value];
+                if (rune.Value != ' ' && rune.Value != '\t')
+                {
+                    float x0 = x + (glyph.OffsetX - padding) * scale, y0 = y + (glyph.OffsetY - padding) * scale;
+                    float x1 = x0 + (glyph.Width + 2f * padding) * scale, y1 = y0 + (glyph.Height + 2f * padding) * scale;
+                    float s0 = (glyph.X - padding) / tw, t0 = (glyph.Y - padding) / th;
+                    float s1 = (glyph.X + glyph.Width + padding) / tw, t1 = (glyph.Y + glyph.Height + padding) / th;
+                    stream.Reserve(glyphs.Texture, 6);
+                    var a = Vector2.Transform(new Vector2(x0, y0), toWorld);
+                    var b = Vector2.Transform(new Vector2(x1, y0), toWorld);
+                    var d = Vector2.Transform(new Vector2(x1, y1), toWorld);
+                    var e = Vector2.Transform(new Vector2(x0, y1), toWorld);
+                    stream.Add(a.X, a.Y, s0, t0, c);
+                    stream.Add(b.X, b.Y, s1, t0, c);
+                    stream.Add(d.X, d.Y, s1, t1, c);
+                    stream.Add(a.X, a.Y, s0, t0, c);
+                    stream.Add(d.X, d.Y, s1, t1, c);
+                    stream.Add(e.X, e.Y, s0, t1, c);
+                }
+                x += glyph.AdvanceX != 0 ? glyph.AdvanceX * scale : glyph.Width * scale;
+            }
         }
-        Rlgl.PopMatrix();
     }
+
+    private static uint Rgba(EngineColor c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
 
     private static void SaveScreenshot(string path)
     {

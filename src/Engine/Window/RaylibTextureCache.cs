@@ -7,21 +7,36 @@ using EngineTextureWrapMode = Karpello.Engine.Rendering.TextureWrapMode;
 namespace Karpello.Engine.Window;
 
 /// <summary>GPU copies of run-time textures: uploaded on first draw, again after a change, and freed when a
-/// texture has not been drawn for a while.</summary>
+/// texture has not been drawn for a while. Small smooth clamped textures share atlas pages, so a frame of
+/// sprites binds few textures; the CPU pixels of a texture that has stayed the same since its upload are freed
+/// (read back from the GPU should anything read them again).</summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
     private const long UnusedFramesBeforeFree = 600;
 
+    // Frames a texture must stay unchanged after its upload before its CPU pixels go.
+    private const long SteadyFramesBeforeRelease = 120;
+
+    // Smaller pixel arrays are not worth a read-back.
+    private const int SmallestReleasedBytes = 16 * 1024;
+
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, AtlasEntry> _atlased = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextureAtlasPage> _pages = new();
     private readonly List<EngineTexture> _stale = new();
+    private readonly Func<EngineTexture, byte[]?> _readBack;
+    private readonly int _renderThread = Environment.CurrentManagedThreadId;
 
-    public int Count => _entries.Count;
+    public RaylibTextureCache() => _readBack = ReadBack;
 
-    public uint Get(EngineTexture texture, long frame)
+    public int Count => _entries.Count + _atlased.Count;
+
+    /// <summary>The texture's own GPU copy, for meshes and lines that may repeat or stretch it.</summary>
+    public TextureSlot Get(EngineTexture texture, long frame)
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            entry = new Entry { Gpu = Upload(texture), Version = texture.Version, Uploaded = frame };
             _entries[texture] = entry;
         }
         else if (entry.Version != texture.Version)
@@ -36,12 +51,56 @@ internal sealed class RaylibTextureCache : IDisposable
             ApplyFilter(entry.Gpu, texture.Filter);
             ApplyWrap(entry.Gpu, texture.WrapMode);
             entry.Version = texture.Version;
+            entry.Uploaded = frame;
         }
         entry.LastUsed = frame;
-        return entry.Gpu.Id;
+        return new TextureSlot(entry.Gpu.Id, 1f, 1f, 0f, 0f);
     }
 
-    /// <summary>Frees the copies of textures not drawn recently.</summary>
+    /// <summary>A copy for a picture drawn with coordinates inside the texture (a sprite): a place on an atlas
+    /// page when the texture is small, smooth and clamped, its own copy otherwise.</summary>
+    public TextureSlot GetForSprite(EngineTexture texture, long frame)
+    {
+        if (!TextureAtlasPage.Fits(texture))
+        {
+            return Get(texture, frame);
+        }
+        if (!_atlased.TryGetValue(texture, out var entry))
+        {
+            TextureAtlasPage? page = null;
+            (int X, int Y) place = default;
+            foreach (var candidate in _pages)
+            {
+                if (candidate.TryAdd(texture.Width, texture.Height, out place))
+                {
+                    page = candidate;
+                    break;
+                }
+            }
+            if (page is null)
+            {
+                page = new TextureAtlasPage();
+                _pages.Add(page);
+                page.TryAdd(texture.Width, texture.Height, out place);
+            }
+            entry = new AtlasEntry { Page = page, X = place.X, Y = place.Y, Version = texture.Version, Uploaded = frame };
+            page.Write(place.X, place.Y, texture.Width, texture.Height, PixelsForUpload(texture));
+            _atlased[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            entry.Page.Write(entry.X, entry.Y, texture.Width, texture.Height, PixelsForUpload(texture));
+            entry.Version = texture.Version;
+            entry.Uploaded = frame;
+        }
+        entry.LastUsed = frame;
+        var size = (float)TextureAtlasPage.Size;
+        return new TextureSlot(entry.Page.Id, texture.Width / size, texture.Height / size,
+            (entry.X + TextureAtlasPage.Padding) / size, (entry.Y + TextureAtlasPage.Padding) / size);
+    }
+
+    /// <summary>Frees the copies of textures not drawn recently, and the CPU pixels of textures that stayed the
+    /// same since they were uploaded.</summary>
     public void FreeUnused(long frame)
     {
         _stale.Clear();
@@ -51,11 +110,37 @@ internal sealed class RaylibTextureCache : IDisposable
             {
                 _stale.Add(texture);
             }
+            else if (frame - entry.Uploaded > SteadyFramesBeforeRelease && entry.Version == texture.Version)
+            {
+                Release(texture);
+            }
         }
         foreach (var texture in _stale)
         {
             Rlgl.UnloadTexture(_entries[texture].Gpu.Id);
             _entries.Remove(texture);
+        }
+        _stale.Clear();
+        foreach (var (texture, entry) in _atlased)
+        {
+            if (frame - entry.LastUsed > UnusedFramesBeforeFree)
+            {
+                _stale.Add(texture);
+            }
+            else if (frame - entry.Uploaded > SteadyFramesBeforeRelease && entry.Version == texture.Version)
+            {
+                Release(texture);
+            }
+        }
+        foreach (var texture in _stale)
+        {
+            var page = _atlased[texture].Page;
+            _atlased.Remove(texture);
+            if (page.Remove() == 0)
+            {
+                // Nothing on the page is drawn any more: the whole page is free for new pictures.
+                page.Clear();
+            }
         }
     }
 
@@ -66,6 +151,41 @@ internal sealed class RaylibTextureCache : IDisposable
             Rlgl.UnloadTexture(entry.Gpu.Id);
         }
         _entries.Clear();
+        foreach (var page in _pages)
+        {
+            page.Dispose();
+        }
+        _pages.Clear();
+        _atlased.Clear();
+    }
+
+    private void Release(EngineTexture texture)
+    {
+        if (!texture.PixelsReleased && !texture.KeepsPixels && texture.Width * texture.Height * 4 >= SmallestReleasedBytes)
+        {
+            texture.ReleasePixels(_readBack);
+        }
+    }
+
+    // The pixels as the GPU holds them (edges bled), for a texture whose CPU copy was freed.
+    private unsafe byte[]? ReadBack(EngineTexture texture)
+    {
+        if (Environment.CurrentManagedThreadId != _renderThread)
+        {
+            return null;
+        }
+        if (_entries.TryGetValue(texture, out var entry))
+        {
+            var data = (byte*)Rlgl.ReadTexturePixels(entry.Gpu.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
+            if (data == null)
+            {
+                return null;
+            }
+            var pixels = new ReadOnlySpan<byte>(data, texture.Width * texture.Height * 4).ToArray();
+            Raylib.MemFree(data);
+            return pixels;
+        }
+        return _atlased.TryGetValue(texture, out var placed) ? placed.Page.Read(placed.X, placed.Y, texture.Width, texture.Height) : null;
     }
 
     private static Texture2D Upload(EngineTexture texture)
@@ -93,52 +213,18 @@ internal sealed class RaylibTextureCache : IDisposable
     }
 
     /// <summary>The pixels as sent to the GPU. Smooth filtering blends a visible pixel with its transparent
-    /// neighbours' colour too, so transparent pixels take the colour of visible ones beside them; otherwise
-    /// edges of cut-out shapes get a dark fringe.</summary>
+    /// neighbours' colour too, so transparent pixels take the colour of visible ones beside them (see
+    /// <see cref="EngineTexture.BleedEdges"/>); a texture its painter bled already is sent as it is.</summary>
     internal static byte[] PixelsForUpload(EngineTexture texture)
     {
         var source = texture.Pixels;
-        if (texture.Filter != EngineTextureFilter.Bilinear)
+        if (texture.Filter != EngineTextureFilter.Bilinear || texture.EdgesBled)
         {
             return source;
         }
-        byte[]? copy = null;
-        int w = texture.Width, h = texture.Height;
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var i = (y * w + x) * 4;
-                if (source[i + 3] != 0)
-                {
-                    continue;
-                }
-                int r = 0, g = 0, b = 0, n = 0;
-                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(h - 1, y + 1); ny++)
-                {
-                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(w - 1, x + 1); nx++)
-                    {
-                        var j = (ny * w + nx) * 4;
-                        if (source[j + 3] != 0)
-                        {
-                            r += source[j];
-                            g += source[j + 1];
-                            b += source[j + 2];
-                            n++;
-                        }
-                    }
-                }
-                if (n == 0)
-                {
-                    continue;
-                }
-                copy ??= (byte[])source.Clone();
-                copy[i] = (byte)(r / n);
-                copy[i + 1] = (byte)(g / n);
-                copy[i + 2] = (byte)(b / n);
-            }
-        }
-        return copy ?? source;
+        var copy = (byte[])source.Clone();
+        TextureBleed.Bleed(copy, texture.Width, texture.Height);
+        return copy;
     }
 
     private static void ApplyFilter(Texture2D gpu, EngineTextureFilter filter)
@@ -157,5 +243,16 @@ internal sealed class RaylibTextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsed;
+        public long Uploaded;
+    }
+
+    private sealed class AtlasEntry
+    {
+        public required TextureAtlasPage Page;
+        public int X;
+        public int Y;
+        public int Version;
+        public long LastUsed;
+        public long Uploaded;
     }
 }

@@ -59,7 +59,14 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>The frame rate last asked of the window (0: unpaced).</summary>
+    internal static int TargetFrameRate { get; private set; }
+
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        TargetFrameRate = Math.Max(0, framesPerSecond);
+        Raylib.SetTargetFPS(TargetFrameRate);
+    }
 
     public void Dispose()
     {

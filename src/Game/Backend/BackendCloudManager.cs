@@ -4,7 +4,6 @@ using Karpello.Engine.Storage;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Social;
 

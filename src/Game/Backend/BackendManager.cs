@@ -29,7 +29,11 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
     private BackendCloudManager? _cloud;
     private BackendCloudProfileIdentityManager? _cloudProfileIdentity;
     private double _pauseTime;
+    /// <summary>Seconds the first sign-in waits for a social login under way.</summary>
+    public const float SocialLoginPatience = 10f;
+
     private Popup? _loadingPopup;
+    private bool _signedIn;
 
     public IBackendProfile? Profile { get; private set; }
 
@@ -65,7 +69,38 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         _cloud?.Dispose();
         _cloud = new BackendCloudManager(profile);
         _cloudProfileIdentity = new BackendCloudProfileIdentityManager();
-        _cloud.Authentication();
+        _signedIn = false;
+        if (SocialLoginInProgress())
+        {
+            StartRoutine(SignInAfterSocialLoginCR());
+        }
+        else
+        {
+            SignIn();
+        }
+    }
+
+    /// <summary>The first sign-in waits (at most <see cref="SocialLoginPatience"/> s) for a social login under
+    /// way, so that a device new to the player finds his account by it instead of making another.</summary>
+    private IEnumerator SignInAfterSocialLoginCR()
+    {
+        var until = Time.RealtimeSinceStartup + SocialLoginPatience;
+        while (!_signedIn && SocialLoginInProgress() && Time.RealtimeSinceStartup < until)
+        {
+            yield return null;
+        }
+        if (!_signedIn)
+        {
+            SignIn();
+        }
+    }
+
+    private static bool SocialLoginInProgress() => BackendCloudManager.LoginLookup(SocialPlatformType.facebook) is { IsLoggingIn: true };
+
+    private void SignIn()
+    {
+        _signedIn = true;
+        _cloud?.Authentication();
     }
 
     public void OnAppReady() => IsAppReady = true;
@@ -79,6 +114,18 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         BackendEvents.CloudIdentityConflictEvent += OnCloudIdentityConflict;
         SystemEvents.SocialLoginEvent += OnSocialLogin;
         CheckVersionStatus();
+        StartRoutine(ShowSaveNoticesCR());
+    }
+
+    /// <summary>Once the first menu is up, tells the player what he must know about his save this start (progress
+    /// not saved and why, sign-in kept aside), one popup each.</summary>
+    private static IEnumerator ShowSaveNoticesCR()
+    {
+        yield return WhileStartingCR();
+        foreach (var (title, message) in SaveNotices.Take())
+        {
+            PopupManager.Instance.Push(PopupMessage.Create(title, message), PopupPriority.normal);
+        }
     }
 
     protected override void OnDestroy()
@@ -123,11 +170,16 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
     /// popup down with the old scene), then shows the popup in front of all others.</summary>
     private static IEnumerator ShowPopupCR(Func<Popup> make)
     {
+        yield return WhileStartingCR();
+        PopupManager.Instance.Push(make(), PopupPriority.immediate);
+    }
+
+    private static IEnumerator WhileStartingCR()
+    {
         while (SceneManager.ActiveSceneName == GameScenes.Boot || !CameraGUI.IsCreated || (LoadingManager.IsCreated && LoadingManager.Instance.IsLoading))
         {
             yield return new WaitForSeconds(0.5f);
         }
-        PopupManager.Instance.Push(make(), PopupPriority.immediate);
     }
 
     private void OnCloudNewerProfileDetected(Dictionary<string, object?> table, bool fromNewIdentity)
@@ -169,7 +221,13 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         _loadingPopup = null;
     }
 
-    private void OnSocialLogin(SocialPlatformType platform, ISocialLogin login) => _cloud?.Authentication();
+    private void OnSocialLogin(SocialPlatformType platform, ISocialLogin login)
+    {
+        if (_cloud is not null)
+        {
+            SignIn();
+        }
+    }
 
     private void OnCloudTransferLinksCompleted()
     {

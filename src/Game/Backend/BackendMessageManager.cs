@@ -5,7 +5,6 @@ using Karpello.Game.Backend.Http;
 using Karpello.Game.Backend.Messages;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;

@@ -1,23 +1,26 @@
+using System.Globalization;
 using System.Security.Cryptography;
-using System.Text;
 using Karpello.Engine.Storage;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Backend;
 
-/// <summary>The platform's protected storage for the saved credentials: the "BackendCredentialSave" entry of
-/// the engine's key-value store holds them encrypted with AES-GCM under a key made once per install and kept
-/// in its own file, apart from the save. A plain entry left by an earlier version is read once, then written
-/// protected.</summary>
+/// <summary>The saved credentials in the platform's protected storage (the "BackendCredentialSave" entry,
+/// see <see cref="ProtectedEntry"/>). A plain entry left by an earlier version is read once, then written
+/// protected. Credentials that cannot be read (a damaged install key or entry) are kept aside with the key
+/// as it was, and the player is told on screen: a new account is made for this device, and a social login
+/// linked to the old one brings it back.</summary>
 public static class CredentialStore
 {
     public const string Entry = "BackendCredentialSave";
-    public const string KeyFile = "credentials.key";
+    public const string KeyFile = ProtectedEntry.KeyFile;
 
-    private const string Prefix = "aesgcm1:";
-    private const int NonceSize = 12;
-    private const int TagSize = 16;
+    /// <summary>Folder of the data folder where unreadable credentials are kept, numbered.</summary>
+    public const string AsideFolder = "UnreadableCredentials";
+
+    private const int KeptAside = 5;
 
     /// <summary>The saved credentials, or credentials with every field absent when none (or none readable) are saved.</summary>
     public static Credentials Load()
@@ -27,7 +30,7 @@ public static class CredentialStore
         {
             return Empty();
         }
-        if (!text.StartsWith(Prefix, StringComparison.Ordinal))
+        if (!ProtectedEntry.IsProtected(text))
         {
             var legacy = Credentials.FromJsonData(JsonText.ParseTable(text));
             Save(legacy);
@@ -35,15 +38,15 @@ public static class CredentialStore
         }
         try
         {
-            var bytes = Convert.FromBase64String(text[Prefix.Length..]);
-            var plain = new byte[bytes.Length - NonceSize - TagSize];
-            using var aes = new AesGcm(Key(create: false) ?? throw new CryptographicException("the install key is missing"), TagSize);
-            aes.Decrypt(bytes.AsSpan(0, NonceSize), bytes.AsSpan(NonceSize, plain.Length), bytes.AsSpan(NonceSize + plain.Length), plain, Encoding.UTF8.GetBytes(Entry));
-            return Credentials.FromJsonData(JsonText.ParseTable(Encoding.UTF8.GetString(plain)));
+            return Credentials.FromJsonData(JsonText.ParseTable(ProtectedEntry.Unprotect(Entry, text)));
         }
-        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException or IOException)
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
         {
-            SilentDebug.LogWarning("The saved backend credentials could not be read (" + e.GetType().Name + "); signing in afresh.");
+            var aside = KeepAside(text);
+            SilentDebug.LogWarning("The saved backend credentials could not be read (" + e.GetType().Name + "); signing in afresh. "
+                + (aside is null ? "They could not be kept aside." : "They were kept in " + aside + "."));
+            Prefs.DeleteKey(Entry);
+            SaveNotices.Add(SaveNotice.CredentialsKeptAside);
             return Empty();
         }
     }
@@ -53,12 +56,7 @@ public static class CredentialStore
     {
         try
         {
-            var plain = Encoding.UTF8.GetBytes(JsonText.Serialize(credentials.ToJsonData()));
-            var bytes = new byte[NonceSize + plain.Length + TagSize];
-            RandomNumberGenerator.Fill(bytes.AsSpan(0, NonceSize));
-            using var aes = new AesGcm(Key(create: true)!, TagSize);
-            aes.Encrypt(bytes.AsSpan(0, NonceSize), plain, bytes.AsSpan(NonceSize, plain.Length), bytes.AsSpan(NonceSize + plain.Length), Encoding.UTF8.GetBytes(Entry));
-            Prefs.SetString(Entry, Prefix + Convert.ToBase64String(bytes));
+            ProtectedEntry.Write(Entry, JsonText.Serialize(credentials.ToJsonData()));
             Prefs.Save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
@@ -69,23 +67,40 @@ public static class CredentialStore
 
     private static Credentials Empty() => new(null, null, null, null, null, null, null, null, null, null, null);
 
-    private static byte[]? Key(bool create)
+    /// <summary>Writes the unreadable entry and the install key as they are into the next numbered file of
+    /// <see cref="AsideFolder"/> (readable by this user only); the file's name, or null when it failed.</summary>
+    private static string? KeepAside(string text)
     {
-        var existing = FileStore.ReadBytes(KeyFile);
-        if (existing is { Length: 32 })
+        try
         {
-            return existing;
+            FileStore.CreateDirectory(AsideFolder);
+            var existing = FileStore.ListFiles(AsideFolder).Order(StringComparer.Ordinal).ToList();
+            var number = existing.Count == 0 ? 1 : existing.Select(Number).Max() + 1;
+            var name = string.Create(CultureInfo.InvariantCulture, $"{AsideFolder}/credentials-{number:000000}.json");
+            var record = JsonText.NewTable();
+            record["Entry"] = text;
+            record["Key"] = ProtectedEntry.RawKey() is { } key ? Convert.ToBase64String(key) : string.Empty;
+            FileStore.WriteText(name, JsonText.Serialize(record));
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(FileStore.Resolve(name), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+            foreach (var old in existing.OrderBy(Number).Take(Math.Max(0, existing.Count + 1 - KeptAside)))
+            {
+                FileStore.Delete(AsideFolder + "/" + old);
+            }
+            return name;
         }
-        if (!create)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            SilentDebug.LogWarning("Unreadable credentials could not be kept aside: " + e.Message);
             return null;
         }
-        var key = RandomNumberGenerator.GetBytes(32);
-        FileStore.WriteBytes(KeyFile, key);
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(FileStore.Resolve(KeyFile), UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
-        return key;
+    }
+
+    private static long Number(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        return name.StartsWith("credentials-", StringComparison.Ordinal) && long.TryParse(name["credentials-".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
     }
 }

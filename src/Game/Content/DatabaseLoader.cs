@@ -4,6 +4,7 @@ using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Resources;
 using Karpello.Engine.Storage;
+using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Core.Vondrel;
 
@@ -219,7 +220,7 @@ public sealed class DatabaseLoader : Behaviour
 
     private static void SwitchOffSaving(string reason)
     {
-        Prefs.SwitchOffWrites("the content did not load");
+        Prefs.SwitchOffWrites(Preference.ContentReason);
         Log.Error(reason + "; progress will not be saved this run and the existing save is left as it is.");
     }
 

@@ -77,7 +77,7 @@ public class LoadConfigMenu : LoadConfig
         ShowPage();
         StartupClock.OnFirstMenuShown();
         MusicManager.Instance.Create();
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return new WaitForRealSeconds(FadeSeconds);
         if (_notificationData.IsValid)
         {
             SystemEvents.OnNotificationTriggered(_notificationData.Target, _notificationData.Data ?? new Dictionary<string, object?>());

@@ -3,8 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;

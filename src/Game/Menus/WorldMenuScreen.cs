@@ -3,21 +3,15 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
-using Karpello.Game.Core.Scenes;
-using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.Services;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
-
 
 namespace Karpello.Game.Menus;
 
@@ -246,13 +240,18 @@ public sealed class WorldMenuScreen : Behaviour
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-                WidgetNumberedBadge badge = id switch
+                if (id == "quests")
                 {
-                    "quests" => disc.GameObject.AddComponent<Map.WidgetNumberedQuestsBadge>(),
-                    "aquarium" => disc.GameObject.AddComponent<Map.WidgetNumberedAquariumBadge>(),
-                    _ => disc.GameObject.AddComponent<Map.WidgetNumberedMuseumBadge>(),
-                };
-                badge._caption = count;
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedQuestsBadge>(disc.GameObject, count);
+                }
+                else if (id == "aquarium")
+                {
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedAquariumBadge>(disc.GameObject, count);
+                }
+                else
+                {
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedMuseumBadge>(disc.GameObject, count);
+                }
             }
             // New daily bounties not yet looked at: a "!" on the quests tab's other corner.
             if (id == "quests")
@@ -260,7 +259,7 @@ public sealed class WorldMenuScreen : Behaviour
                 var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
                 disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
-                disc.GameObject.AddComponent<Map.WidgetNewBountiesBadge>()._caption = mark;
+                WidgetBadge.Add<Map.Badges.WidgetNewBountiesBadge>(disc.GameObject, mark);
             }
         }
     }

@@ -2,7 +2,6 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Services;
 

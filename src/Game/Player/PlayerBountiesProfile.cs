@@ -1,7 +1,5 @@
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;

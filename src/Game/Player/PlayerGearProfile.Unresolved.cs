@@ -1,7 +1,6 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Core.Util;
 using Karpello.Game.Progression.Gear;
 
 namespace Karpello.Game.Player;

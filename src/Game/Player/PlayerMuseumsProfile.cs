@@ -3,7 +3,6 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Museum;
 using Karpello.Game.Services;
 

@@ -4,7 +4,6 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
@@ -86,6 +85,18 @@ public sealed class PlayerProgressProfile : Profile
 
     /// <summary>The XP within the current level.</summary>
     public int GetXP() => _player.Loot.Get(LootDatabase.LOOT_XP_ID).Amount;
+
+    /// <summary>The experience earned since the player began: a new player starts at level 1, already past the
+    /// first row of the level table, so this is the total less that row (0 for a player who has not played).</summary>
+    public int GetEarnedXP()
+    {
+        var total = 0;
+        for (var level = 1; level < _level; level++)
+        {
+            total += Databases.PlayerLevelDB.GetLevelXP(level);
+        }
+        return total + GetXP();
+    }
 
     public int GetTotalXP()
     {

@@ -3,7 +3,6 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Services;
 

@@ -3,7 +3,6 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
-using Karpello.Game.Social;
 using Karpello.Game.Social.Tournaments;
 
 namespace Karpello.Game.Player;

@@ -17,6 +17,9 @@ public sealed class LootBoxManager : AutoSingleton<LootBoxManager>
 {
     private object? _halloweenLootBoxPopup;
 
+    // What the waiting popup shows, so that it can be made again when a scene change took the hidden one away.
+    private (List<IReward> Granted, LootConfig Loot)? _halloweenLootBox;
+
     /// <summary>The hidden opening popup of a seasonal box, waiting for the next star popup to close.</summary>
     public object? PendingPopup => _halloweenLootBoxPopup;
 
@@ -63,6 +66,7 @@ public sealed class LootBoxManager : AutoSingleton<LootBoxManager>
             {
                 // A newer seasonal box replaces the one waiting; its contents were granted all the same.
                 _halloweenLootBoxPopup = RewardPopups.Current.CreateLootBox(granted, loot, hidden: true);
+                _halloweenLootBox = (granted, loot);
             }
             else
             {
@@ -83,8 +87,14 @@ public sealed class LootBoxManager : AutoSingleton<LootBoxManager>
     {
         if (_halloweenLootBoxPopup is { } popup)
         {
+            var (granted, loot) = _halloweenLootBox!.Value;
             _halloweenLootBoxPopup = null;
-            RewardPopups.Current.Push(popup, PopupPriority.next);
+            _halloweenLootBox = null;
+            if (!RewardPopups.Current.Push(popup, PopupPriority.next)
+                && RewardPopups.Current.CreateLootBox(granted, loot, hidden: false) is { } again)
+            {
+                RewardPopups.Current.Push(again, PopupPriority.next);
+            }
         }
     }
 }

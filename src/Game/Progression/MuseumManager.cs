@@ -3,7 +3,6 @@ using Karpello.Engine.Routines;
 using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Player;

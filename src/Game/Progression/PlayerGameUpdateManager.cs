@@ -46,7 +46,7 @@ public sealed class PlayerGameUpdateManager : AutoSingleton<PlayerGameUpdateMana
     protected override void OnAwake()
     {
         KeepAcrossScenes();
-        if (Player.Player.Current.Progress.GetTotalXP() == 0)
+        if (Player.Player.Current.Progress.GetEarnedXP() <= 0)
         {
             foreach (var version in _gameUpdateRewards.Keys)
             {

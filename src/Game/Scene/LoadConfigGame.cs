@@ -50,7 +50,7 @@ public class LoadConfigGame : LoadConfig
             // The fade runs on game time, so the clock runs while it plays and stops behind the menus after it.
             Time.TimeScale = 1f;
         }
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return new WaitForRealSeconds(FadeSeconds);
         if (_showAquariumMenu)
         {
             Time.TimeScale = 0f;

@@ -7,7 +7,6 @@ using Karpello.Game.Core.Input;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 

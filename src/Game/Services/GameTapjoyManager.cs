@@ -1,13 +1,11 @@
 using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Game.Backend;
-using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Util;
-using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services.Ads;
 using Karpello.Game.Social.Friends;
 

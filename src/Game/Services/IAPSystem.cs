@@ -1,7 +1,6 @@
 using Karpello.Engine;
 using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Save;

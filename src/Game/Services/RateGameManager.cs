@@ -1,5 +1,4 @@
 using Karpello.Engine;
-using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content;

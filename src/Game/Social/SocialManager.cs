@@ -56,6 +56,7 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
         if (DesktopStandInLogin.FromSettings() is { } standIn)
         {
             RegisterLogin(standIn);
+            standIn.LogIn();
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     public const string DefaultShareWebsite = "https://karpello.example.com";
 
     internal RectTransform? _content;
-    internal Karpello.Game.Menus.PlayerPages.WidgetPlayer? _player;
+    private Karpello.Game.Menus.PlayerPages.WidgetPlayer? _player;
     internal GameObject? _title;
     internal WidgetLocalizedText? _titleText;
     internal WidgetToggleGroup? _tabs;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
-using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Widgets;

@@ -20,4 +20,7 @@ namespace Karpello.Server.Replies;
 [JsonSerializable(typeof(RankRowReply))]
 [JsonSerializable(typeof(MessagesReply))]
 [JsonSerializable(typeof(AquariumReply))]
+[JsonSerializable(typeof(StandInLoginReply))]
+[JsonSerializable(typeof(StoreOrderReply))]
+[JsonSerializable(typeof(ReceiptVerdictReply))]
 internal sealed partial class ReplyJson : JsonSerializerContext;

@@ -93,8 +93,21 @@ public interface IBackendStore : IAsyncDisposable
 
     Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default);
 
+    Task<StandInUserRow?> GetStandInUserAsync(string id, CancellationToken cancel = default);
+
+    /// <summary>Adds the user unless one of that id exists already (whose row then stays as it is).</summary>
+    Task AddStandInUserAsync(StandInUserRow user, CancellationToken cancel = default);
+
     /// <summary>The configuration snapshot (id, data) pairs; empty when none was published.</summary>
     Task<IReadOnlyList<(string Id, string Data)>> GetConfigsAsync(CancellationToken cancel = default);
 
     Task PutConfigAsync(string id, string data, CancellationToken cancel = default);
+
+    Task CreateStoreOrderAsync(StoreOrderRow order, CancellationToken cancel = default);
+
+    Task<StoreOrderRow?> GetStoreOrderAsync(string orderId, CancellationToken cancel = default);
+
+    /// <summary>Marks the order used by that redemption unless another one used it first; answers the
+    /// redemption key that holds the order now (none for an unknown order).</summary>
+    Task<string?> RedeemStoreOrderAsync(string orderId, string redemptionKey, long nowMs, CancellationToken cancel = default);
 }

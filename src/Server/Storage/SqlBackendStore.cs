@@ -40,9 +40,15 @@ public abstract class SqlBackendStore : IBackendStore
         yield return "CREATE TABLE IF NOT EXISTS aquarium (account_id TEXT NOT NULL, fish_id TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (account_id, fish_id))";
         yield return "CREATE TABLE IF NOT EXISTS configs (id TEXT PRIMARY KEY, data TEXT NOT NULL)";
         yield return "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
+
+        // Version 2.
+        yield return "CREATE TABLE IF NOT EXISTS standin_users (id TEXT PRIMARY KEY, salt TEXT NOT NULL, secret_hash TEXT NOT NULL)";
+
+        // Version 3: store orders and the redemption that used each one's receipt.
+        yield return "CREATE TABLE IF NOT EXISTS store_orders (order_id TEXT PRIMARY KEY, account_id TEXT NOT NULL, product_id TEXT NOT NULL, store_product_id TEXT NOT NULL, created_ms BIGINT NOT NULL, redemption_key TEXT, redeemed_ms BIGINT)";
     }
 
-    private const int SchemaVersion = 1;
+    private const int SchemaVersion = 3;
 
     public async Task MigrateAsync(CancellationToken cancel = default)
     {
@@ -313,6 +319,17 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<IReadOnlyList<string>> GetAquariumAsync(string accountId, CancellationToken cancel = default)
         => await QueryAsync(cancel, "SELECT json FROM aquarium WHERE account_id = @a ORDER BY fish_id", r => r.GetString(0), ("a", accountId));
 
+    public async Task<StandInUserRow?> GetStandInUserAsync(string id, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT id, salt, secret_hash FROM standin_users WHERE id = @id", r => new StandInUserRow(r.GetString(0), r.GetString(1), r.GetString(2)), ("id", id));
+
+    public async Task AddStandInUserAsync(StandInUserRow user, CancellationToken cancel = default)
+    {
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO standin_users (id, salt, secret_hash) VALUES (@id, @s, @h) ON CONFLICT (id) DO NOTHING",
+            ("id", user.Id), ("s", user.Salt), ("h", user.SecretHash));
+    }
+
     public async Task<IReadOnlyList<(string Id, string Data)>> GetConfigsAsync(CancellationToken cancel = default)
         => await QueryAsync(cancel, "SELECT id, data FROM configs ORDER BY id", r => (r.GetString(0), r.GetString(1)));
 
@@ -321,6 +338,28 @@ public abstract class SqlBackendStore : IBackendStore
         using var gate = await EnterWriteAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO configs (id, data) VALUES (@i, @d) ON CONFLICT (id) DO UPDATE SET data = excluded.data", ("i", id), ("d", data));
+    }
+
+    public async Task CreateStoreOrderAsync(StoreOrderRow order, CancellationToken cancel = default)
+    {
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, cancel, null, "INSERT INTO store_orders (order_id, account_id, product_id, store_product_id, created_ms) VALUES (@o, @a, @p, @s, @t)",
+            ("o", order.OrderId), ("a", order.AccountId), ("p", order.ProductId), ("s", order.StoreProductId), ("t", order.CreatedMs));
+    }
+
+    public async Task<StoreOrderRow?> GetStoreOrderAsync(string orderId, CancellationToken cancel = default)
+        => await QueryOneAsync(cancel, "SELECT order_id, account_id, product_id, store_product_id, created_ms FROM store_orders WHERE order_id = @o",
+            r => new StoreOrderRow(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt64(4)), ("o", orderId));
+
+    public async Task<string?> RedeemStoreOrderAsync(string orderId, string redemptionKey, long nowMs, CancellationToken cancel = default)
+    {
+        using var gate = await EnterWriteAsync(cancel);
+        await using var connection = await OpenAsync(cancel);
+        // One statement decides: only an order no redemption holds yet takes this one.
+        await ExecuteAsync(connection, cancel, null, "UPDATE store_orders SET redemption_key = @k, redeemed_ms = @t WHERE order_id = @o AND redemption_key IS NULL",
+            ("k", redemptionKey), ("t", nowMs), ("o", orderId));
+        return await ScalarAsync(connection, cancel, null, "SELECT redemption_key FROM store_orders WHERE order_id = @o", ("o", orderId)) as string;
     }
 
     private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, (string Name, object? Value)[] parameters)

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Threading;
 using Karpello.Engine.Net;
 
 namespace Karpello.Engine.Tests.Net;

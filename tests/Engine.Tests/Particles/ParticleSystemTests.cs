@@ -1,6 +1,5 @@
 using System.Numerics;
 using Karpello.Engine.Core;
-using Karpello.Engine.Maths;
 using Karpello.Engine.Particles;
 using Karpello.Engine.Rendering;
 using Karpello.Tests.Support;

@@ -150,7 +150,8 @@ public sealed class DrawListTests : IDisposable
         MakeQuad("world", 0, layer: 0);
         var black = MakeQuad("black", 0, layer: 1);
         black.Transform.Position = new Vector3(666, 42, 124);
-        black.Color = Color.Black;
+        // Half faded: the world still shows through it (an opaque veil hides it; see the culling tests).
+        black.Color = Color.Black.WithAlpha(0.5f);
 
         var passes = DrawList.Capture().Passes;
         Assert.Equal(["main", "overlay"], passes.Select(p => p.Camera.Name));

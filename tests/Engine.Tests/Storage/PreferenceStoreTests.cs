@@ -136,6 +136,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("\"just text\"")]
     [InlineData("")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"_data\": \"half\", \"_data\": \"garbage\"}")]
     public void CorruptFileLogsAnErrorStartsEmptyAndIsKeptAside(string content)
     {
         File.WriteAllText(PrefsPath, content);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Karpello.Engine.Core;
-using Karpello.Engine.Platform;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Karpello.Engine.Core;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Engine.UI;
 using Karpello.Tests.Support;

@@ -3,7 +3,6 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
-using Karpello.Game.Backend.Http;
 using Karpello.Protocol;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
@@ -79,16 +78,42 @@ public sealed class CloudClientTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_engine.DataPath, CredentialStore.KeyFile)));
     }
 
-    [Fact]
-    public void ALostInstallKeyStartsWithEmptyCredentialsInsteadOfFailing()
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("other bytes")]
+    [InlineData("cut short")]
+    public void UnreadableCredentialsAreKeptAsideAndTheNoticeIsAskedFor(string damage)
     {
         CredentialStore.Save(new Credentials("rid", "pwd", null, null, null, null, null, null, null, null, "PUB"));
-        File.Delete(Path.Combine(_engine.DataPath, CredentialStore.KeyFile));
+        var keyPath = Path.Combine(_engine.DataPath, CredentialStore.KeyFile);
+        var entry = Prefs.GetString(CredentialStore.Entry);
+        switch (damage)
+        {
+            case "deleted":
+                File.Delete(keyPath);
+                break;
+            case "other bytes":
+                File.WriteAllBytes(keyPath, new byte[32]);
+                break;
+            default:
+                File.WriteAllBytes(keyPath, File.ReadAllBytes(keyPath)[..20]);
+                break;
+        }
+        var damagedKey = File.Exists(keyPath) ? File.ReadAllBytes(keyPath) : [];
 
         var read = CredentialStore.Load();
 
         Assert.Null(read.Rid);
         Assert.Contains(_engine.Logs.Warnings, w => w.StartsWith("The saved backend credentials could not be read", StringComparison.Ordinal));
+        var aside = JsonText.ParseTable(FileStore.ReadText(CredentialStore.AsideFolder + "/credentials-000001.json"))!;
+        Assert.Equal(entry, aside["Entry"]);
+        Assert.Equal(Convert.ToBase64String(damagedKey), aside["Key"]);
+        var notice = Assert.Single(Karpello.Game.Core.Save.SaveNotices.Take());
+        Assert.Equal(Karpello.Game.Core.Save.SaveNotices.CredentialsTitle, notice.TitleId);
+        // New credentials are saved and read again under a working key; the copy aside stays.
+        CredentialStore.Save(new Credentials("new", "pwd2", null, null, null, null, null, null, null, null, "NEW"));
+        Assert.Equal("new", CredentialStore.Load().Rid);
+        Assert.True(FileStore.Exists(CredentialStore.AsideFolder + "/credentials-000001.json"));
     }
 
     public static TheoryData<string, string?, bool> FilterCases() => new()
@@ -180,13 +205,19 @@ public sealed class CloudClientTests : IDisposable
     public void TheStandInSocialLoginSignsInTheIdItsSettingNamesWithATokenTheServerAccepts(string? setting, string? signedIn)
     {
         Settings.Override(DesktopStandInLogin.UserIdSetting, setting);
+        _backend.Otherwise = _ => ScriptedBackend.Reply("200 OK", "{\"Token\":\"server-token\"}");
         SocialManager.Instance.Create();
+        _engine.Step(3);
 
         var credentials = new BackendCloudManager(new EmptyProfile()).CreateCredentials();
 
         Assert.Equal(signedIn, credentials.Fbid);
-        Assert.Equal(signedIn is not null, SocialStandInToken.Verify(Encoding.UTF8.GetBytes(ScriptedBackend.TestKey), signedIn, credentials.Fbtoken));
+        Assert.Equal(signedIn is null ? string.Empty : "server-token", credentials.Fbtoken ?? string.Empty);
         Assert.Equal(signedIn is not null, SocialManager.Instance.GetLoginService(SocialPlatformType.facebook) is { IsLoggedIn: true });
+        // The token comes from the server's login, asked for once, without the player's credentials.
+        var logins = _backend.Posts.Select(p => VondrelHttpRequest.FromBytes(p.Body)).Where(r => r.Path.StartsWith(StandInLogin.Path, StringComparison.Ordinal)).ToList();
+        Assert.Equal(signedIn is null ? 0 : 1, logins.Count);
+        Assert.All(logins, r => Assert.False(r.Headers.ContainsKey(BackendApiClient.CredentialsHeader)));
         // A refused id is named as refused, never repeated; the token never reaches the log.
         var refused = signedIn is null && !string.IsNullOrWhiteSpace(setting);
         Assert.Equal(refused, _engine.Logs.Warnings.Any(w => w.Contains(DesktopStandInLogin.UserIdSetting, StringComparison.Ordinal)));

@@ -1,7 +1,5 @@
-using System.Text;
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
-using Karpello.Game.Backend.Http;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;

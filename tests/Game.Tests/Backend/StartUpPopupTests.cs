@@ -3,7 +3,6 @@ using Karpello.Game.Backend;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Tests.Content.Tables;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;

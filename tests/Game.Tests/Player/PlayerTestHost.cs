@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Storage;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;

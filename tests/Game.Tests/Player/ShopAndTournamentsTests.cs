@@ -3,7 +3,6 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Player;
-using Karpello.Game.Scene.Modes;
 using Karpello.Game.Services;
 using Karpello.Game.Social.Tournaments;
 using Karpello.Tests.Support;

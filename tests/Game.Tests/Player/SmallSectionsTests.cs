@@ -1,4 +1,3 @@
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Player;

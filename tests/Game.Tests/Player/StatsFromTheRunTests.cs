@@ -6,7 +6,6 @@ using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.Fisher;
-using Karpello.Game.Scene.World;
 using Karpello.Game.Services;
 using Karpello.Game.Tests.Scene.Fish;
 using Karpello.Tests.Support;

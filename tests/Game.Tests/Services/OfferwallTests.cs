@@ -1,7 +1,6 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Player;
 using Karpello.Game.Progression;
 using Karpello.Game.Services;
 using Karpello.Game.Tests.Content.Tables;

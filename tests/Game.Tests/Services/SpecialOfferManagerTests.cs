@@ -1,7 +1,6 @@
 using Karpello.Engine.Maths;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
 using Karpello.Game.Services;
 using Karpello.Game.Tests.Content.Tables;

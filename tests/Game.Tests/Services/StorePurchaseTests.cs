@@ -1,7 +1,6 @@
 using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Content;
-using Karpello.Game.Core.Save;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Progression;
 using Karpello.Game.Services;

@@ -22,10 +22,9 @@ public sealed class AquariumHudTests : IDisposable
     {
         var go = new GameObject("Hud");
         var label = go.AddComponent<Label>();
-        var hud = go.AddComponent<AquariumHud>();
-        hud._title = label.GameObject.AddComponent<WidgetLocalizedText>();
+        var hud = AquariumHud.Add(go, label.GameObject.AddComponent<WidgetLocalizedText>());
         GameEvents.OnAquariumLoaded(new AquariumProfile("default", 5), friends);
-        var text = hud._title.Text!;
+        var text = hud.Title!.Text!;
         Assert.Equal(key, text.Parts[0].Key);
         if (friends)
         {

@@ -1,6 +1,5 @@
 using Karpello.Game.Content;
 using Karpello.Game.Core.Scenes;
-using Karpello.Game.Core.Timing;
 using Karpello.Game.Menus;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Aquarium;

@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
@@ -11,8 +10,8 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Services;
 using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.Tests.Progression.Missions;
-using Karpello.Game.UI.Fish;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
@@ -68,15 +67,15 @@ public sealed class BountyCardsTests : IDisposable
         _ui.Engine.Step();
 
         Assert.Same(bounty, card.Bounty);
-        Assert.Equal("fishTench", card._widgetFish!.Config.Id);
-        Assert.False(card._widgetFish.IsBounty); // the card frame says bounty; the fish card inside is a plain one
-        Assert.True(card._widgetFish.RatingWidget!.GameObject.ActiveSelf);
-        Assert.Equal(claimShown, card._claimButton!.GameObject.ActiveSelf);
-        Assert.Equal(1, Alive(card._rewardSpace));
-        Assert.Equal(1, Alive(card._claimRewardSpace));
+        Assert.Equal("fishTench", card.FishCard!.Config.Id);
+        Assert.False(card.FishCard.IsBounty); // the card frame says bounty; the fish card inside is a plain one
+        Assert.True(card.FishCard.RatingWidget!.GameObject.ActiveSelf);
+        Assert.Equal(claimShown, card.ClaimButton!.GameObject.ActiveSelf);
+        Assert.Equal(1, Alive(card.RewardSpace));
+        Assert.Equal(1, Alive(card.ClaimRewardSpace));
 
         card.Claim();
-        Assert.False(card._claimButton.GameObject.ActiveSelf); // claimed: nothing more to take here
+        Assert.False(card.ClaimButton.GameObject.ActiveSelf); // claimed: nothing more to take here
     }
 
     [Fact]
@@ -89,8 +88,8 @@ public sealed class BountyCardsTests : IDisposable
         card.Setup(other);
 
         Assert.Null(card.Bounty);
-        Assert.Equal("fishPerch", card._widgetFish!.Config.Id);
-        Assert.Equal(1, Alive(card._rewardSpace));
+        Assert.Equal("fishPerch", card.FishCard!.Config.Id);
+        Assert.Equal(1, Alive(card.RewardSpace));
     }
 
     [Theory]
@@ -107,7 +106,7 @@ public sealed class BountyCardsTests : IDisposable
         }
         var card = WidgetBounty.Create(bounty);
 
-        card._widgetFish!.GetComponent<Button>()!.OnClick.Invoke();
+        card.FishCard!.GetComponent<Button>()!.OnClick.Invoke();
         _ui.Engine.Step();
 
         var details = PopupManager.Instance.Current?.Content as PopupFish;
@@ -133,16 +132,16 @@ public sealed class BountyCardsTests : IDisposable
         var board = Karpello.Engine.Resources.Templates.Instantiate<WidgetBountiesCompact>(nameof(WidgetBountiesCompact));
         _ui.Engine.Step();
 
-        for (var i = 0; i < board._containers.Length; i++)
+        for (var i = 0; i < board.Slots.Count; i++)
         {
-            Assert.Equal(i < count, board._containers[i].ActiveSelf);
+            Assert.Equal(i < count, board.Slots[i].ActiveSelf);
             if (i < count)
             {
                 Assert.Same(bounties[i], board.Cards[i].Bounty);
             }
         }
-        Assert.Equal(count == 0, board._widgetEmpty!.ActiveSelf);
-        Assert.Equal("txt_popupMissionsNextDescr", board._widgetTimer!.Text!.Parts[0].Key);
+        Assert.Equal(count == 0, board.EmptyPanel!.ActiveSelf);
+        Assert.Equal("txt_popupMissionsNextDescr", board.TimerText!.Text!.Parts[0].Key);
         Assert.Equal(1, shown);
     }
 
@@ -150,21 +149,21 @@ public sealed class BountyCardsTests : IDisposable
     public void ALockedBoardCountsTheMissingStarsAndARedeemedBountyLeavesIt()
     {
         var board = Karpello.Engine.Resources.Templates.Instantiate<WidgetBountiesCompact>(nameof(WidgetBountiesCompact));
-        Assert.Equal(("txt_widgetBountiesNoMissions", 3), (board._widgetTimer!.Text!.Parts[0].Key, (int)board._widgetTimer.Text.Parts[0].Params![0]!));
-        Assert.False(board._notifyToggle!.GameObject.ActiveSelf);
+        Assert.Equal(("txt_widgetBountiesNoMissions", 3), (board.TimerText!.Text!.Parts[0].Key, (int)board.TimerText.Text.Parts[0].Params![0]!));
+        Assert.False(board.NotifyToggle!.GameObject.ActiveSelf);
 
         var bounties = Generate("fishPerch", "fishRoach");
-        Assert.True(board._containers[1].ActiveSelf);
-        Assert.True(board._notifyToggle.GameObject.ActiveSelf);
+        Assert.True(board.Slots[1].ActiveSelf);
+        Assert.True(board.NotifyToggle.GameObject.ActiveSelf);
         bounties[0].Completion = 1f;
         bounties[0].Claim();
         GameEvents.OnMissionRedeemed(bounties[0], new List<IReward>());
 
         Assert.Same(bounties[1], board.Cards[0].Bounty);
-        Assert.False(board._containers[1].ActiveSelf);
+        Assert.False(board.Slots[1].ActiveSelf);
 
-        board._notifyToggle.IsOn = !GamePlayer.Current.Bounties.NotificationsEnabled;
-        Assert.Equal(board._notifyToggle.IsOn, GamePlayer.Current.Bounties.NotificationsEnabled);
+        board.NotifyToggle.IsOn = !GamePlayer.Current.Bounties.NotificationsEnabled;
+        Assert.Equal(board.NotifyToggle.IsOn, GamePlayer.Current.Bounties.NotificationsEnabled);
     }
 
     [Theory]
@@ -180,7 +179,7 @@ public sealed class BountyCardsTests : IDisposable
 
         var row = WidgetMission.Create(mission);
 
-        var card = row._visual!.GetComponentInChildren<WidgetFish>();
+        var card = row.Visual!.GetComponentInChildren<WidgetFish>();
         Assert.NotNull(card);
         Assert.Equal(isBounty, card.IsBounty);
         Assert.Equal(isBounty, card.BountyBackground!.ActiveSelf);
@@ -292,14 +291,14 @@ public sealed class BountyCardsTests : IDisposable
         var page = ContentQuests.Create(ContentQuests.AchievementsTabId);
         _ui.Engine.Step();
         var tabs = page.GameObject.GetComponentsInChildren<Karpello.Game.UI.Widgets.WidgetButton>();
-        var bountiesBadge = tabs.First(b => b.Id == ContentQuests.BountiesTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedBountiesBadge>()!;
-        var achievementsBadge = tabs.First(b => b.Id == ContentQuests.AchievementsTabId).GetComponentInChildren<Karpello.Game.Menus.Map.WidgetNumberedAchievementsBadge>()!;
-        Assert.Equal("1", bountiesBadge._caption!.Text);
+        var bountiesBadge = tabs.First(b => b.Id == ContentQuests.BountiesTabId).GetComponentInChildren<Karpello.Game.Menus.Map.Badges.WidgetNumberedBountiesBadge>()!;
+        var achievementsBadge = tabs.First(b => b.Id == ContentQuests.AchievementsTabId).GetComponentInChildren<Karpello.Game.Menus.Map.Badges.WidgetNumberedAchievementsBadge>()!;
+        Assert.Equal("1", bountiesBadge.Caption!.Text);
         Assert.False(achievementsBadge.GetComponent<Image>()!.Enabled);
 
         bounties[1].Completion = 1f;
         GameEvents.OnMissionCompleted(bounties[1]);
-        Assert.Equal("2", bountiesBadge._caption.Text);
+        Assert.Equal("2", bountiesBadge.Caption.Text);
     }
 
     [Fact]

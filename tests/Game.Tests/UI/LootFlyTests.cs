@@ -1,7 +1,6 @@
 using System.Numerics;
 using Karpello.Engine;
 using Karpello.Engine.Core;
-using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Loot;

@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.UI.Menus;

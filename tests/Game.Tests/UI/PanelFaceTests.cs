@@ -1,8 +1,8 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
-using Karpello.Game.Content;
 using Karpello.Engine.UI;
+using Karpello.Game.Content;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Tests.Content.Tables;
@@ -69,7 +69,7 @@ public sealed class PanelFaceTests : IDisposable
         mission.IsNew = true;
         mission.Time = 90f;
         var row = WidgetMission.Create(mission);
-        Assert.True(row._newBadge!.ActiveSelf && row._timer!.GameObject.ActiveSelf);
+        Assert.True(row.NewBadge!.ActiveSelf && row.Timer!.GameObject.ActiveSelf);
         return row.GameObject;
     }
 

@@ -1,7 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Menus.Quests;
-using Karpello.Game.Progression;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;
@@ -65,8 +64,8 @@ public sealed class QuestsPagesTests : IDisposable
         var list = ContentBounties.Create().GetComponent<WidgetBounties>()!;
 
         Assert.Empty(list.Rows);
-        Assert.Equal(("txt_widgetBountiesNoMissions", 3), (list._widgetTimer!.Text!.Parts[0].Key, (int)list._widgetTimer.Text.Parts[0].Params![0]!));
-        Assert.False(list._notifyToggle!.GameObject.ActiveSelf);
+        Assert.Equal(("txt_widgetBountiesNoMissions", 3), (list.TimerText!.Text!.Parts[0].Key, (int)list.TimerText.Text.Parts[0].Params![0]!));
+        Assert.False(list.NotifyToggle!.GameObject.ActiveSelf);
     }
 
     // The card after the bounties: locked, its message stands alone in the middle; open, the countdown stands
@@ -89,14 +88,14 @@ public sealed class QuestsPagesTests : IDisposable
         canvas.ForceLayout();
 
         var list = page.GetComponent<WidgetBounties>()!;
-        var card = list._widgetEmpty!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
-        var text = list._widgetTimer!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
-        var toggle = list._notifyToggle!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
-        Assert.Equal(open, list._notifyToggle.GameObject.ActiveSelf);
+        var card = list.EmptyPanel!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        var text = list.TimerText!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        var toggle = list.NotifyToggle!.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect;
+        Assert.Equal(open, list.NotifyToggle.GameObject.ActiveSelf);
         var shown = open ? Karpello.Engine.Maths.Rect.MinMax(text.XMin, toggle.YMin, text.XMax, text.YMax) : text;
         var unit = page.GetComponent<Karpello.Engine.UI.RectTransform>()!.WorldRect.Width / 516f;
         Assert.InRange((shown.Center.Y - card.Center.Y) / unit, -2f, 2f);
-        Assert.True(text.Height / unit >= list._widgetTimer.GetComponent<Karpello.Engine.UI.Label>()!.PreferredHeight - 0.01f, "the countdown is cut");
+        Assert.True(text.Height / unit >= list.TimerText.GetComponent<Karpello.Engine.UI.Label>()!.PreferredHeight - 0.01f, "the countdown is cut");
         if (open)
         {
             Assert.True(toggle.YMax <= text.YMin + 0.01f, "the toggle runs under the countdown");
@@ -126,10 +125,10 @@ public sealed class QuestsPagesTests : IDisposable
         _ui.Engine.Step();
 
         Assert.Equal([bounties[0], bounties[2]], list.Rows.Keys);
-        var container = list._container!.Transform;
-        Assert.Same(list._widgetEmpty!.Transform, container.Children.Last(c => c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed));
-        Assert.Equal("txt_popupMissionsNextDescr", list._widgetTimer!.Text!.Parts[0].Key);
-        Assert.True(list._notifyToggle!.GameObject.ActiveSelf);
+        var container = list.Container!.Transform;
+        Assert.Same(list.EmptyPanel!.Transform, container.Children.Last(c => c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed));
+        Assert.Equal("txt_popupMissionsNextDescr", list.TimerText!.Text!.Parts[0].Key);
+        Assert.True(list.NotifyToggle!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -138,22 +137,22 @@ public sealed class QuestsPagesTests : IDisposable
         var mission = (MissionCatchFish)GamePlayer.Current.Progress.GetMissions(MissionsContent.Location).Single(m => m.Config.Id == "missionCatch");
         var row = WidgetMission.Create(mission);
 
-        Assert.False(row._timer!.GameObject.ActiveSelf); // no time limit
-        Assert.False(row._btnReward!.GameObject.ActiveSelf);
-        Assert.False(row._rowButton!.Button.Interactable); // only fish missions open something
-        Assert.Equal("txt_missionProgression", row._progress!.Text!.Parts[0].Key);
+        Assert.False(row.Timer!.GameObject.ActiveSelf); // no time limit
+        Assert.False(row.ClaimButton!.GameObject.ActiveSelf);
+        Assert.False(row.RowButton!.Button.Interactable); // only fish missions open something
+        Assert.Equal("txt_missionProgression", row.ProgressText!.Text!.Parts[0].Key);
 
         mission.Completion = 1f;
         row.Refresh();
-        Assert.True(row._btnReward.GameObject.ActiveSelf);
-        Assert.False(row._rewardPanel!.ActiveSelf);
+        Assert.True(row.ClaimButton.GameObject.ActiveSelf);
+        Assert.False(row.RewardPanel!.ActiveSelf);
 
         row.Claim();
         row.Refresh();
         Assert.True(mission.IsClaimed);
-        Assert.False(row._btnReward.GameObject.ActiveSelf);
-        Assert.True(row._redeemed!.GameObject.ActiveSelf);
-        Assert.False(row._reward!.GameObject.ActiveSelf);
+        Assert.False(row.ClaimButton.GameObject.ActiveSelf);
+        Assert.True(row.Redeemed!.GameObject.ActiveSelf);
+        Assert.False(row.Reward!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -165,8 +164,8 @@ public sealed class QuestsPagesTests : IDisposable
         };
         var row = WidgetMission.Create(bounty);
 
-        Assert.True(row._rowButton!.Button.Interactable);
-        row._rowButton.OnClick.Invoke();
+        Assert.True(row.RowButton!.Button.Interactable);
+        row.RowButton.OnClick.Invoke();
         _ui.Engine.Step();
 
         var details = PopupManager.Instance.Current?.GetComponentInChildren<Karpello.Game.UI.Fish.PopupFish>();

@@ -1,9 +1,7 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
-using Karpello.Game.Services;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Shop;

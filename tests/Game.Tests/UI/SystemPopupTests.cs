@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
-using Karpello.Engine.UI;
 using Karpello.Game.Backend.Messages;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Input;

@@ -5,7 +5,6 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Tests.Core.Localization;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Widgets;
 using Karpello.Tests.Support;
 
@@ -218,8 +217,7 @@ public sealed class ValueDisplayTests : IDisposable
         var go = UiFixture.Node(new GameObject("root"), "badge", new Vector2(40, 40)).GameObject;
         var image = go.AddComponent<Image>();
         var label = UiFixture.Node(go, "caption", new Vector2(40, 40)).GameObject.AddComponent<Label>();
-        var badge = go.AddComponent<CountBadge>();
-        badge._caption = label;
+        var badge = WidgetBadge.Add<CountBadge>(go, label);
         badge.Number = number;
         _ui.Engine.Step();
         Assert.Equal(shown, image.Enabled);

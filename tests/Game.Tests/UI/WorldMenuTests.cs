@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;

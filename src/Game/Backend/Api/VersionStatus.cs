@@ -1,5 +1,3 @@
-using Karpello.Game.Core.Json;
-
 namespace Karpello.Game.Backend.Api;
 
 /// <summary>The backend's word on the running version; a missing key leaves its field absent.</summary>

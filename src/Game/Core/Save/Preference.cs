@@ -26,6 +26,15 @@ public sealed class Preference : AutoSingleton<Preference>
     /// another key is told apart from a damaged save (the first must leave the save alone).</summary>
     public const string KeyCheckKey = "_keyCheck";
 
+    /// <summary>Why saving is off when the signing key is missing or malformed.</summary>
+    public const string KeyUnusableReason = "the signing key is not usable";
+
+    /// <summary>Why saving is off when the save was written with another signing key.</summary>
+    public const string OtherKeyReason = "the signing key is not the save's";
+
+    /// <summary>Why saving is off when the content did not load.</summary>
+    public const string ContentReason = "the content did not load";
+
     private static bool _saving;
 
     private Dictionary<string, object?> _data = JsonText.NewTable();
@@ -128,14 +137,7 @@ public sealed class Preference : AutoSingleton<Preference>
         _data = JsonText.NewTable();
         if (!Security.IsSigningKeyUsable())
         {
-            Prefs.SwitchOffWrites("the signing key is not usable");
-            return;
-        }
-        var keyCheck = Prefs.GetString(KeyCheckKey, string.Empty);
-        if (keyCheck.Length > 0 && keyCheck != KeyCheck())
-        {
-            Prefs.SwitchOffWrites("the signing key is not the save's");
-            Log.Error($"The setting {Security.SigningKeySetting} is not the key the save was written with; progress will not be saved this run and the existing save is left as it is.");
+            Prefs.SwitchOffWrites(KeyUnusableReason);
             return;
         }
         var text = Prefs.GetString(DataKey, string.Empty);
@@ -143,6 +145,7 @@ public sealed class Preference : AutoSingleton<Preference>
         var hash = Security.ComputeHash(text);
         if (hash == storedHash)
         {
+            // The data proves itself under this key, whatever the key check says.
             if (JsonText.ParseTable(text) is { } table)
             {
                 _data = table;
@@ -152,6 +155,14 @@ public sealed class Preference : AutoSingleton<Preference>
         }
         else if (text.Length > 0)
         {
+            // A failing hash is explained by the key check: written with another key, the save is left alone.
+            var keyCheck = Prefs.GetString(KeyCheckKey, string.Empty);
+            if (keyCheck.Length > 0 && keyCheck != KeyCheck())
+            {
+                Prefs.SwitchOffWrites(OtherKeyReason);
+                Log.Error($"The setting {Security.SigningKeySetting} is not the key the save was written with; progress will not be saved this run and the existing save is left as it is.");
+                return;
+            }
             Reject("Invalid save game hash, resetting. json: ", "hash mismatch", text, storedHash);
         }
     }

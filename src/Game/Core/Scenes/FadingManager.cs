@@ -37,7 +37,7 @@ public sealed class FadingManager : AutoSingleton<FadingManager>
     /// <summary>Fades from black to clear and then removes the fader.</summary>
     public void FadeIn() => Fade(1f, 0f, true);
 
-    /// <summary>Fades the veil's opacity over <see cref="LoadConfig.FadeSeconds"/> of game time.</summary>
+    /// <summary>Fades the veil's opacity over <see cref="LoadConfig.FadeSeconds"/> of real time while the game runs.</summary>
     public void Fade(float from, float to, bool destroy)
     {
         StopRoutine(_fade);
@@ -65,11 +65,23 @@ public sealed class FadingManager : AutoSingleton<FadingManager>
 
     private IEnumerator FadeRoutine(float from, float to, bool destroy)
     {
-        var start = Time.ElapsedDouble;
-        while (Time.ElapsedDouble - start < LoadConfig.FadeSeconds)
+        // Real time, not game time, which advances by one physics step at most per frame (slow first frames of
+        // a scene would stretch the fade); a paused game holds the fade where it is.
+        var faded = 0.0;
+        var last = Time.RealtimeSinceStartupDouble;
+        while (faded < LoadConfig.FadeSeconds)
         {
-            var t = (float)((Time.ElapsedDouble - start) / LoadConfig.FadeSeconds);
-            Alpha = from + (to - from) * t;
+            var now = Time.RealtimeSinceStartupDouble;
+            if (Time.TimeScale > 0f)
+            {
+                faded += now - last;
+            }
+            last = now;
+            Alpha = from + (to - from) * (float)Math.Min(1.0, faded / LoadConfig.FadeSeconds);
+            if (faded >= LoadConfig.FadeSeconds)
+            {
+                break;
+            }
             yield return null;
         }
         Alpha = to;

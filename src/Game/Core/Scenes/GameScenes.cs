@@ -108,17 +108,17 @@ public static class GameScenes
         Templates.Register(nameof(PopupLocationMission), MapTemplates.BuildPopupLocationMission);
 
         // Quests: missions, bounties and achievements.
-        Templates.Register(ContentQuests.TemplateName, QuestsTemplates.BuildQuests);
-        Templates.Register(ContentBounties.TemplateName, QuestsTemplates.BuildBounties);
-        Templates.Register(ContentAchievements.TemplateName, QuestsTemplates.BuildAchievements);
-        Templates.Register(WidgetMission.TemplateName, QuestsTemplates.BuildMissionRow);
-        Templates.Register(WidgetAchievement.TemplateName, QuestsTemplates.BuildAchievementRow);
-        Templates.Register(nameof(PopupBounties), QuestsTemplates.BuildPopupBody<PopupBounties>);
-        Templates.Register(nameof(PopupAchievements), QuestsTemplates.BuildPopupBody<PopupAchievements>);
-        Templates.Register(MissionCatchFishRarityIcon.TemplateName, QuestsTemplates.BuildRarityIcon);
-        Templates.Register(WidgetBounty.TemplateName, () => QuestsTemplates.BuildBountyCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
-        Templates.Register(nameof(WidgetBountiesCompact), QuestsTemplates.BuildBountiesCompact);
-        Templates.Register(WidgetBounty.MarkerTemplateName, QuestsTemplates.BuildBountyMarker);
+        Templates.Register(ContentQuests.TemplateName, ContentQuests.Build);
+        Templates.Register(ContentBounties.TemplateName, ContentBounties.Build);
+        Templates.Register(ContentAchievements.TemplateName, ContentAchievements.Build);
+        Templates.Register(WidgetMission.TemplateName, WidgetMission.Build);
+        Templates.Register(WidgetAchievement.TemplateName, WidgetAchievement.Build);
+        Templates.Register(nameof(PopupBounties), PopupPage.Build<PopupBounties>);
+        Templates.Register(nameof(PopupAchievements), PopupPage.Build<PopupAchievements>);
+        Templates.Register(MissionCatchFishRarityIcon.TemplateName, MissionCatchFishRarityIcon.Build);
+        Templates.Register(WidgetBounty.TemplateName, () => WidgetBounty.BuildCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
+        Templates.Register(nameof(WidgetBountiesCompact), WidgetBountiesCompact.Build);
+        Templates.Register(WidgetBounty.MarkerTemplateName, WidgetBounty.BuildMarker);
 
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);

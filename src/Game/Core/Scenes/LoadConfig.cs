@@ -7,19 +7,19 @@ namespace Karpello.Game.Core.Scenes;
 /// each routine to its end.</summary>
 public class LoadConfig
 {
-    /// <summary>Seconds of game time that a fade step waits.</summary>
+    /// <summary>Real seconds that a fade step waits.</summary>
     public const float FadeSeconds = 0.2f;
 
     public virtual IEnumerator PreLoad()
     {
         FadingManager.Instance.FadeOut();
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return new WaitForRealSeconds(FadeSeconds);
     }
 
     public virtual IEnumerator PostLoad()
     {
         FadingManager.Instance.FadeIn();
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return new WaitForRealSeconds(FadeSeconds);
     }
 
     public virtual IEnumerator Load()

@@ -16,7 +16,7 @@ public class LoadConfigWorld : LoadConfig
     {
         MenuContainer.Instance.ShowWorlds(_worldId, false);
         FadingManager.Instance.FadeIn();
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return new WaitForRealSeconds(FadeSeconds);
     }
 
     public override IEnumerator Load()

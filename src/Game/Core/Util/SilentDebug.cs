@@ -1,5 +1,3 @@
-using Karpello.Engine.Logging;
-
 namespace Karpello.Game.Core.Util;
 
 /// <summary>The game's logger: verbose lines are dropped, warnings and errors reach the engine log.</summary>

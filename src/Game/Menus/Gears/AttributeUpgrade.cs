@@ -1,5 +1,4 @@
 using Karpello.Engine.Logging;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Progression.Gear;

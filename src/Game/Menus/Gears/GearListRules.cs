@@ -1,5 +1,3 @@
-using Karpello.Game.Content.Records;
-
 namespace Karpello.Game.Menus.Gears;
 
 /// <summary>The rules of the owned-gear list: what a run shows, in which order, and where to scroll to an item.</summary>

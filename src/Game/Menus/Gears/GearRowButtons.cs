@@ -1,5 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Progression.Gear;
 using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Menus.Gears;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;

@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Gears;
 

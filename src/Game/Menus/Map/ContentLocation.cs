@@ -3,7 +3,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Progression;
 using Karpello.Game.Progression.Missions;

@@ -184,6 +184,7 @@ public static class MapArt
             }
         }
         texture.MarkChanged();
+        texture.BleedEdges();
         return new Sprite(texture, name: "Map " + theme.WorldId);
     }
 
@@ -217,6 +218,7 @@ public static class MapArt
         var texture = new Texture(96, 96, name);
         draw(new ShapePainter(texture, 0, 0, 96));
         texture.MarkChanged();
+        texture.BleedEdges();
         sprite = new Sprite(texture, name: name);
         Cells[name] = sprite;
         return sprite;

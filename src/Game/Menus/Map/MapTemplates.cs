@@ -5,12 +5,12 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
+using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Popups;
-using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;
@@ -383,8 +383,7 @@ public static class MapTemplates
         (page._regularTab, page._regularTabTitle) = Tab(ContentLocation.RegularTabId);
         (page._specialTab, page._specialTabTitle) = Tab(ContentLocation.SpecialTabId);
         var (badge, badgeCaption) = UiKit.Badge(page._missionsTab.RectTransform(), "Badge");
-        page._missionBadge = badge.GameObject.AddComponent<WidgetNumberedMissionsBadge>();
-        page._missionBadge._caption = badgeCaption;
+        page._missionBadge = WidgetBadge.Add<WidgetNumberedMissionsBadge>(badge.GameObject, badgeCaption);
 
         var status = UiKit.Frame(rect, "Status", UiKit.Pill);
         status.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(0, -72), new Vector2(0.5f, 1));
@@ -417,7 +416,7 @@ public static class MapTemplates
 
         // The day's bounty for this location, under the counts; shown, it pushes the list down.
         const float bountyHeight = 100f;
-        var bounty = Quests.QuestsTemplates.BuildBountyStrip<Quests.WidgetBounty>(rect, "Bounty", bountyHeight);
+        var bounty = Quests.WidgetBounty.BuildStrip<Quests.WidgetBounty>(rect, "Bounty", bountyHeight);
         bounty.RectTransform().AnchoredPosition = new Vector2(0, -130);
         bounty.GameObject.SetActive(false);
         page._bountyWidget = bounty;

@@ -1,6 +1,5 @@
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI.Fish;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;
 

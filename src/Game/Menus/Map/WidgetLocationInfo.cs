@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.World;
 using Karpello.Game.UI.Widgets;

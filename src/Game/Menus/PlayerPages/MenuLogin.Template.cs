@@ -6,7 +6,6 @@ using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.PlayerPages;
 

@@ -66,7 +66,7 @@ public sealed partial class MenuLogin : Behaviour
         }
     }
 
-    public void Play() => LoadingManager.Instance.Load(FirstLoad(Player.Player.Current.Progress.GetTotalXP(), Databases.LocationDB.GetLocationConfig(FirstLocationId)));
+    public void Play() => LoadingManager.Instance.Load(FirstLoad(Player.Player.Current.Progress.GetEarnedXP(), Databases.LocationDB.GetLocationConfig(FirstLocationId)));
 
     /// <summary>Where play leads: a player without experience fishes at once at the first location (announced
     /// as selected), anyone else or a missing first location goes to the world map.</summary>

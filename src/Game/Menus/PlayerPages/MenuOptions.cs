@@ -9,7 +9,6 @@ using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Services;
-using Karpello.Game.Social;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Localization;
-using Karpello.Game.Social;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Widgets;
 

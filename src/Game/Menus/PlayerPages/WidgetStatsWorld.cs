@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;

@@ -13,11 +13,11 @@ namespace Karpello.Game.Menus.Quests;
 /// <summary>What the bounty lists share: the current bounties shown again whenever new ones come or one is
 /// redeemed, then the countdown to the next ones (or, while they are locked, the stars still missing) and the
 /// toggle of the renewal notice.</summary>
-public abstract class BountyBoard : Behaviour
+public abstract partial class BountyBoard : Behaviour
 {
-    internal GameObject? _widgetEmpty;
-    internal WidgetLocalizedText? _widgetTimer;
-    internal Toggle? _notifyToggle;
+    private protected GameObject? _widgetEmpty;
+    private protected WidgetLocalizedText? _widgetTimer;
+    private protected Toggle? _notifyToggle;
     private Timer? _timer;
 
     public void Refresh()

@@ -4,7 +4,7 @@ using Karpello.Game.UI.Menus;
 namespace Karpello.Game.Menus.Quests;
 
 /// <summary>The achievements page: the available achievements, scrolled to the first one to claim.</summary>
-public sealed class ContentAchievements : ContentMenu
+public sealed partial class ContentAchievements : ContentMenu
 {
     public const string TemplateName = nameof(ContentAchievements);
 

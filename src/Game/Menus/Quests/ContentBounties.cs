@@ -6,7 +6,7 @@ using Karpello.Game.UI.Menus;
 namespace Karpello.Game.Menus.Quests;
 
 /// <summary>The daily bounties page: the bounty list with its countdown.</summary>
-public sealed class ContentBounties : ContentMenu
+public sealed partial class ContentBounties : ContentMenu
 {
     public const string TemplateName = nameof(ContentBounties);
 

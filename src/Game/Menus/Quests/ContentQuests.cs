@@ -10,14 +10,14 @@ using GamePlayer = Karpello.Game.Player.Player;
 namespace Karpello.Game.Menus.Quests;
 
 /// <summary>The quests page: a bounties tab and an achievements tab, each page made on first use.</summary>
-public sealed class ContentQuests : ContentMenu
+public sealed partial class ContentQuests : ContentMenu
 {
     public const string TemplateName = nameof(ContentQuests);
     public const string BountiesTabId = "bounties";
     public const string AchievementsTabId = "achievements";
 
-    internal RectTransform? _content;
-    internal WidgetToggleGroup? _toggleGroup;
+    private RectTransform? _content;
+    private WidgetToggleGroup? _toggleGroup;
     internal List<(Button Button, Image Frame)> _tabLooks = new();
     private ContentBounties? _bounties;
     private ContentAchievements? _achievements;

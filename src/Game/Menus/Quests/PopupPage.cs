@@ -6,9 +6,9 @@ using Karpello.Game.UI.Popups;
 namespace Karpello.Game.Menus.Quests;
 
 /// <summary>A popup that shows one page on its own.</summary>
-public abstract class PopupPage : PopupContent
+public abstract partial class PopupPage : PopupContent
 {
-    internal RectTransform? _content;
+    private RectTransform? _content;
 
     /// <summary>The popup of body T, titled, with a new page placed where the body holds pages.</summary>
     protected static Popup Create<T>(string titleId, Func<ContentMenu> page) where T : PopupPage

@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Achievements;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI.Loot;
@@ -12,21 +11,20 @@ using GamePlayer = Karpello.Game.Player.Player;
 namespace Karpello.Game.Menus.Quests;
 
 /// <summary>One achievement: its picture, title, reward and claim button.</summary>
-public sealed class WidgetAchievement : Behaviour
+public sealed partial class WidgetAchievement : Behaviour
 {
     public const string TemplateName = nameof(WidgetAchievement);
 
-    internal WidgetButton? _btnReward;
-    internal LootSpawner? _lootSpawner;
-    internal RectTransform? _visual;
-    internal RectTransform? _reward;
-    internal WidgetLocalizedText? _title;
-    internal WidgetLocalizedText? _description;
-    internal WidgetProgressBar? _progressBar;
-    internal WidgetLocalizedText? _progress;
-    internal WidgetLocalizedText? _redeemed;
-    internal GameObject? _rewardPanel;
-    internal WidgetLocalizedText? _btnCaption;
+    private WidgetButton? _btnReward;
+    private LootSpawner? _lootSpawner;
+    private RectTransform? _visual;
+    private RectTransform? _reward;
+    private WidgetLocalizedText? _title;
+    private WidgetLocalizedText? _description;
+    private WidgetProgressBar? _progressBar;
+    private WidgetLocalizedText? _progress;
+    private WidgetLocalizedText? _redeemed;
+    private GameObject? _rewardPanel;
     private Achievement? _achievement;
 
     public Achievement? Achievement => _achievement;
@@ -78,7 +76,6 @@ public sealed class WidgetAchievement : Behaviour
         }
         _redeemed?.GameObject.SetActive(achievement.IsClaimed);
         _rewardPanel?.SetActive(!achievement.IsCompleted);
-        _btnCaption?.GameObject.SetActive(!achievement.IsCompleted);
     }
 
     private const int MaxRewardParts = 3;

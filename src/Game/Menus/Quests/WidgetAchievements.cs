@@ -4,6 +4,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Progression.Achievements;
 using Karpello.Game.Progression.Rewards;
+using Karpello.Game.UI.Kit;
 using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Menus.Quests;
@@ -11,10 +12,21 @@ namespace Karpello.Game.Menus.Quests;
 /// <summary>The available achievements (the first unclaimed of each ladder), scrolled to the first one to claim.</summary>
 public sealed class WidgetAchievements : Behaviour
 {
-    internal ScrollRect? _scrollRect;
+    private ScrollRect? _scrollRect;
     private readonly List<WidgetAchievement> _widgets = new();
 
     public IReadOnlyList<WidgetAchievement> Rows => _widgets;
+
+    internal ScrollRect? Scroll => _scrollRect;
+
+    /// <summary>The list over a page: the rows in the kit's scroll list.</summary>
+    internal static WidgetAchievements Add(RectTransform page)
+    {
+        var (scroll, _) = UiKit.ScrollList(page);
+        var list = page.GameObject.AddComponent<WidgetAchievements>();
+        list._scrollRect = scroll;
+        return list;
+    }
 
     /// <summary>The vertical scroll position (1 = top) that brings a row of the content to the middle of the view.</summary>
     public static float ScrollPositionFor(float rowY, float rowHeight, float viewHeight, float contentHeight) =>

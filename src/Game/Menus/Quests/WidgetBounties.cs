@@ -5,9 +5,9 @@ using Karpello.Game.Progression.Missions;
 namespace Karpello.Game.Menus.Quests;
 
 /// <summary>Every current bounty as a mission row, then the countdown to the next ones.</summary>
-public sealed class WidgetBounties : BountyBoard
+public sealed partial class WidgetBounties : BountyBoard
 {
-    internal RectTransform? _container;
+    private RectTransform? _container;
     private readonly Dictionary<Mission, WidgetMission> _widgets = new();
 
     public IReadOnlyDictionary<Mission, WidgetMission> Rows => _widgets;

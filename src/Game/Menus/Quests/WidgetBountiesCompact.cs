@@ -6,10 +6,10 @@ namespace Karpello.Game.Menus.Quests;
 
 /// <summary>The bounties as cards in fixed slots: a slot beyond the bounty count is hidden, and with no bounty
 /// only the countdown (or the stars still missing) shows.</summary>
-public sealed class WidgetBountiesCompact : BountyBoard
+public sealed partial class WidgetBountiesCompact : BountyBoard
 {
-    internal GameObject[] _containers = [];
-    internal WidgetBounty[] _bounties = [];
+    private GameObject[] _containers = [];
+    private WidgetBounty[] _bounties = [];
 
     public IReadOnlyList<WidgetBounty> Cards => _bounties;
 

@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Fish;
@@ -12,19 +11,19 @@ namespace Karpello.Game.Menus.Quests;
 
 /// <summary>A bounty card: the fish wanted (its card with the rating asked for), the reward, and while the
 /// bounty waits to be claimed a claim button holding the reward. A tap on the fish opens its details.</summary>
-public class WidgetBounty : Behaviour
+public partial class WidgetBounty : Behaviour
 {
     public const string TemplateName = nameof(WidgetBounty);
 
     /// <summary>The small form a map's location card wears: the wanted fish's tile alone.</summary>
     public const string MarkerTemplateName = "WidgetBountyMarker";
 
-    internal WidgetFish? _widgetFish;
-    internal RectTransform? _rewardSpace;
-    internal WidgetButton? _claimButton;
-    internal RectTransform? _claimRewardSpace;
-    internal WidgetLocalizedText? _name;
-    internal bool _bountyLook;
+    private WidgetFish? _widgetFish;
+    private RectTransform? _rewardSpace;
+    private WidgetButton? _claimButton;
+    private RectTransform? _claimRewardSpace;
+    private WidgetLocalizedText? _name;
+    private bool _bountyLook;
     private GameObject? _reward;
     private GameObject? _claimReward;
 

@@ -5,7 +5,6 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 
@@ -13,25 +12,24 @@ namespace Karpello.Game.Menus.Quests;
 
 /// <summary>One mission or bounty: its picture, title, description, progress, reward and claim button. Every
 /// part is optional; a missing one is skipped.</summary>
-public sealed class WidgetMission : Behaviour
+public sealed partial class WidgetMission : Behaviour
 {
     public const string TemplateName = nameof(WidgetMission);
 
-    internal WidgetButton? _btnReward;
-    internal LootSpawner? _lootSpawner;
-    internal RectTransform? _visual;
-    internal RectTransform? _reward;
-    internal WidgetLocalizedText? _title;
-    internal WidgetLocalizedText? _description;
-    internal WidgetLocalizedText? _failureDescription;
-    internal WidgetLocalizedText? _progress;
-    internal WidgetProgressBar? _progressBar;
-    internal WidgetTimer? _timer;
-    internal GameObject? _newBadge;
-    internal GameObject? _rewardPanel;
-    internal WidgetLocalizedText? _btnCaption;
-    internal WidgetLocalizedText? _redeemed;
-    internal WidgetButton? _rowButton;
+    private WidgetButton? _btnReward;
+    private LootSpawner? _lootSpawner;
+    private RectTransform? _visual;
+    private RectTransform? _reward;
+    private WidgetLocalizedText? _title;
+    private WidgetLocalizedText? _description;
+    private WidgetLocalizedText? _failureDescription;
+    private WidgetLocalizedText? _progress;
+    private WidgetProgressBar? _progressBar;
+    private WidgetTimer? _timer;
+    private GameObject? _newBadge;
+    private GameObject? _rewardPanel;
+    private WidgetLocalizedText? _redeemed;
+    private WidgetButton? _rowButton;
     private GameObject? _rewardVisual;
     private GameObject? _iconVisual;
     private Mission? _mission;
@@ -131,7 +129,6 @@ public sealed class WidgetMission : Behaviour
         }
         _newBadge?.SetActive(mission.IsNew && !mission.IsCompleted);
         _redeemed?.GameObject.SetActive(mission.IsClaimed);
-        _btnCaption?.GameObject.SetActive(!mission.IsCompleted);
     }
 
     /// <summary>Bound to the claim button.</summary>

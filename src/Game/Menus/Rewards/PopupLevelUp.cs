@@ -5,7 +5,6 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI;
-using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Rewards;

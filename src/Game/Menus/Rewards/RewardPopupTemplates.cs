@@ -1,9 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
-using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;

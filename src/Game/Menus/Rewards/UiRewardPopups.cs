@@ -30,13 +30,15 @@ public sealed class UiRewardPopups : IRewardPopups
         return popup;
     }
 
-    public void Push(object popup, PopupPriority priority)
+    public bool Push(object popup, PopupPriority priority)
     {
-        if (popup is Popup shown && shown.IsAlive())
+        if (popup is not Popup shown || !shown.IsAlive())
         {
-            shown.GameObject.SetActive(true);
-            PopupManager.Instance.Push(shown, priority);
+            return false;
         }
+        shown.GameObject.SetActive(true);
+        PopupManager.Instance.Push(shown, priority);
+        return true;
     }
 
     public void ShowMessage(string titleId, string messageId, string buttonCaptionId, Action? onButton, PopupPriority priority) =>

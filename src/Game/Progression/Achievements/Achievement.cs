@@ -1,6 +1,5 @@
 using Karpello.Engine.Logging;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;

@@ -24,9 +24,9 @@ public sealed class AquariumInputHandler : Behaviour
     /// <summary>Orthographic units per notch of the mouse wheel, before the zone's scale.</summary>
     public const float WheelZoomFraction = 0.08f;
 
-    internal GameCameraController? _camera;
-    internal AquariumLocation? _location;
-    internal float _zoomSpeed = 0.5f;
+    private GameCameraController? _camera;
+    private AquariumLocation? _location;
+    private float _zoomSpeed = 0.5f;
     private float _minCameraSize;
     private float _maxCameraSize;
     private float _movementScale;
@@ -36,6 +36,14 @@ public sealed class AquariumInputHandler : Behaviour
     private RectTransform? _rect;
     private bool _handleInput;
     private Routine? _zoom;
+
+    /// <summary>The touch area on the given object, moving and zooming that camera over the tank.</summary>
+    public static AquariumInputHandler Add(GameObject on, GameCameraController camera, AquariumLocation location)
+    {
+        var input = on.AddComponent<AquariumInputHandler>();
+        (input._camera, input._location) = (camera, location);
+        return input;
+    }
 
     public AquariumInputState State => _currentState;
 

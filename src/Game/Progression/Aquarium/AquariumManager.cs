@@ -22,11 +22,19 @@ public sealed class AquariumManager : Singleton<AquariumManager>
     /// <summary>How far below the selected fish the camera's centre sits, so the fish shows above the panel.</summary>
     public const float SelectedFishOffset = 2.5f;
 
-    internal GameCameraController? _camera;
-    internal AquariumLocation? _aquariumLocation;
+    private GameCameraController? _camera;
+    private AquariumLocation? _aquariumLocation;
     private GameConfig? _lastGameConfig;
     private bool _isFriendsAquarium;
     private AquariumProfile? _aquarium;
+
+    /// <summary>The scene's manager on the given object, over that tank seen through that camera.</summary>
+    public static AquariumManager Add(GameObject on, GameCameraController camera, AquariumLocation location)
+    {
+        var manager = on.AddComponent<AquariumManager>();
+        (manager._camera, manager._aquariumLocation) = (camera, location);
+        return manager;
+    }
 
     public List<FishEntity> FishEntities { get; private set; } = new();
 

@@ -17,12 +17,20 @@ public sealed class AquariumSelectionHandler : Behaviour
     /// <summary>Depth the selected fish is brought to, in front of the veil.</summary>
     public const float SelectedFishDepth = 4f;
 
-    internal SpriteRenderer? _selectionSprite;
-    internal QuadRenderer? _selectionMask;
+    private SpriteRenderer? _selectionSprite;
+    private QuadRenderer? _selectionMask;
     private bool _shown;
     private FishProfile? _selected;
     private FishEntity? _selectedEntity;
     private float _selectedDepth;
+
+    /// <summary>The selection on the given object: the veil over the tank and the glow around the chosen fish.</summary>
+    public static AquariumSelectionHandler Add(GameObject on, QuadRenderer mask, SpriteRenderer glow)
+    {
+        var handler = on.AddComponent<AquariumSelectionHandler>();
+        (handler._selectionMask, handler._selectionSprite) = (mask, glow);
+        return handler;
+    }
 
     public bool IsShown => _shown;
 

@@ -8,17 +8,25 @@ namespace Karpello.Game.Progression.Aquarium;
 /// sway out of step.</summary>
 public sealed class Decoration : Behaviour
 {
-    internal DecorationVisual? _visual;
+    private DecorationVisual? _visual;
     internal bool _snapToGroud = true;
     internal bool _alignWithGround = true;
-    internal bool _animated = true;
-    internal float _animationPeriod = 7f;
-    internal float _animationAmplitude = 3f;
+    private bool _animated = true;
+    private float _animationPeriod = 7f;
+    private float _animationAmplitude = 3f;
     private float _animationFrequency;
     private GameObject? _object;
     private float _startingZRotation;
     private bool _stopAnimation;
     private bool _swaying;
+
+    /// <summary>A decoration on the given object, swaying its picture.</summary>
+    public static Decoration Add(GameObject on, DecorationVisual visual)
+    {
+        var decoration = on.AddComponent<Decoration>();
+        decoration._visual = visual;
+        return decoration;
+    }
 
     protected override void Awake()
     {

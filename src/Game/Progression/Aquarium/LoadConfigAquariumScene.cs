@@ -23,7 +23,7 @@ public abstract class LoadConfigAquariumScene : LoadConfig
         {
             Setup(manager);
         }
-        yield return new WaitForSeconds(FadeSeconds);
+        yield return new WaitForRealSeconds(FadeSeconds);
     }
 
     protected abstract void Setup(AquariumManager manager);

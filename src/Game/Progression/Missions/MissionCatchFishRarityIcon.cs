@@ -1,19 +1,17 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.Content.Records;
-using Karpello.Game.UI.Widgets;
+using Karpello.Game.UI;
 
 namespace Karpello.Game.Progression.Missions;
 
 /// <summary>The picture of a rarity mission: the rarity's stars.</summary>
-public sealed class MissionCatchFishRarityIcon : Behaviour
+public sealed partial class MissionCatchFishRarityIcon : Behaviour
 {
     public const string TemplateName = nameof(MissionCatchFishRarityIcon);
 
-    internal WidgetRarity? _rarity;
-    internal Label? _stars;
+    private Label? _stars;
 
     /// <summary>A new icon showing the rarity; none when the template is not registered.</summary>
     public static GameObject? Create(Rarity rarity)
@@ -33,7 +31,6 @@ public sealed class MissionCatchFishRarityIcon : Behaviour
         {
             return;
         }
-        _rarity?.Setup(rarity);
         if (_stars.IsAlive())
         {
             _stars.Text = (int)rarity + InlineSpriteHelper.GetInlineSprite("lootStar");

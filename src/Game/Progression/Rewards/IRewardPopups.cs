@@ -16,8 +16,8 @@ public interface IRewardPopups
     /// kept out of sight until <see cref="Push"/>. Answers the popup, or none.</summary>
     object? CreateLootBox(List<IReward> rewards, LootConfig loot, bool hidden);
 
-    /// <summary>Shows a popup made by this provider.</summary>
-    void Push(object popup, PopupPriority priority);
+    /// <summary>Shows a popup made by this provider; false when it can no longer be shown (its scene is gone).</summary>
+    bool Push(object popup, PopupPriority priority);
 
     /// <summary>A message popup whose one button closes it and then runs <paramref name="onButton"/>.</summary>
     void ShowMessage(string titleId, string messageId, string buttonCaptionId, Action? onButton, PopupPriority priority);

@@ -34,9 +34,7 @@ public static class RewardPopups
 
         public object? CreateLootBox(List<IReward> rewards, LootConfig loot, bool hidden) => null;
 
-        public void Push(object popup, PopupPriority priority)
-        {
-        }
+        public bool Push(object popup, PopupPriority priority) => false;
 
         public void ShowMessage(string titleId, string messageId, string buttonCaptionId, Action? onButton, PopupPriority priority) =>
             Log.Info($"Message popup {titleId} ({priority})");

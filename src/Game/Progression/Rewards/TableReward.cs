@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Randomness;
 using Karpello.Game.Services;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Karpello.Engine.Core;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;

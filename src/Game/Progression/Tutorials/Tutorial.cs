@@ -6,7 +6,6 @@ using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Timing;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;

@@ -1,5 +1,4 @@
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Widgets;
 

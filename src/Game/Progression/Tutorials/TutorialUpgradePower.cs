@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Player;

@@ -1,5 +1,4 @@
 using Karpello.Engine.Audio;
-using Karpello.Engine.Audio.Synthesis;
 
 namespace Karpello.Game.Scene.Audio;
 

@@ -7,7 +7,6 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Singletons;
-using Karpello.Game.Player;
 using Karpello.Game.Progression.Rewards;
 
 namespace Karpello.Game.Scene.Audio;

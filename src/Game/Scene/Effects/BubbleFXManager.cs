@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Util;

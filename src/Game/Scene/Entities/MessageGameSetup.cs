@@ -1,5 +1,3 @@
-using Karpello.Game.Scene;
-
 namespace Karpello.Game.Scene.Entities;
 
 /// <summary>The run is set up and its fisher made.</summary>

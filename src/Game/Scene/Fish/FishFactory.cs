@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Physics;
-using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Timing;

@@ -3,7 +3,6 @@ using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Scene.Entities;
 using EngineTransform = Karpello.Engine.Core.Transform;

@@ -1,10 +1,8 @@
 using System.Collections;
-using Karpello.Engine;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
-using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Scene.Entities;
 

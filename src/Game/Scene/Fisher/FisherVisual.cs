@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Scene.Entities;
 using EngineTransform = Karpello.Engine.Core.Transform;
 using GearItem = Karpello.Game.Progression.Gear.Gear;
 

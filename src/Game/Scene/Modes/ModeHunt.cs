@@ -1,4 +1,3 @@
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;

@@ -4,7 +4,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Physics;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.Routines;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;

@@ -2,7 +2,6 @@ using Karpello.Engine.Logging;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Localization;
 using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Scene.World;

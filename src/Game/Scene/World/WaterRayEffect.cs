@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 

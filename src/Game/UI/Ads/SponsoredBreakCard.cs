@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Input;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Services.Ads;
 using Karpello.Game.UI.Widgets;
 

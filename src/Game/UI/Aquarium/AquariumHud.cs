@@ -10,9 +10,9 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.UI.Aquarium;
 
 /// <summary>The aquarium scene's header: the tank's (or the friend's, or the world's) title and the way back.</summary>
-public sealed class AquariumHud : Behaviour
+public sealed partial class AquariumHud : Behaviour
 {
-    internal WidgetLocalizedText? _title;
+    private WidgetLocalizedText? _title;
 
     /// <summary>Leaves the aquarium scene.</summary>
     public void Quit() => AquariumManager.Instance?.Quit();

@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Physics;
 using Karpello.Engine.Rendering;
-using Karpello.Engine.UI;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Randomness;
 using Karpello.Game.Progression.Aquarium;
@@ -11,9 +10,6 @@ using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Locations;
-using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
 
@@ -53,11 +49,9 @@ public static class AquariumScene
 
         var location = BuildTank(out var width);
         var managerObject = new GameObject("AquariumManager");
-        var manager = managerObject.AddComponent<AquariumManager>();
-        manager._camera = controller;
-        manager._aquariumLocation = location;
+        var manager = AquariumManager.Add(managerObject, controller, location);
         BuildSelection();
-        BuildHud(controller, location);
+        AquariumHud.Build(controller, location);
         InputManager.Instance.Create();
         return manager;
     }
@@ -117,7 +111,7 @@ public static class AquariumScene
         if (sway)
         {
             var visual = go.AddComponent<DecorationVisual>();
-            go.AddComponent<Decoration>()._visual = visual;
+            Decoration.Add(go, visual);
         }
     }
 
@@ -130,71 +124,9 @@ public static class AquariumScene
         var sprite = glow.AddComponent<SpriteRenderer>();
         sprite.Sprite = AquariumArt.Glow;
         glow.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
-        var handler = go.AddComponent<AquariumSelectionHandler>();
-        handler._selectionMask = mask.GetComponent<QuadRenderer>();
-        handler._selectionSprite = sprite;
+        AquariumSelectionHandler.Add(go, mask.GetComponent<QuadRenderer>()!, sprite);
         mask.SetActive(false);
         sprite.Enabled = false;
-    }
-
-    private static void BuildHud(GameCameraController camera, AquariumLocation location)
-    {
-        var gui = CameraGUI.Instance;
-        gui.DrawOverScene();
-        var root = new GameObject("AquariumHud") { Layer = UiTemplates.UiLayer };
-        var canvas = root.AddComponent<Canvas>();
-        canvas.WorldCamera = gui.Camera;
-        var rect = canvas.RectTransform;
-
-        // The touch area: everything under the header.
-        var area = UiKit.Node(rect, "TouchArea").Stretch();
-        area.OffsetMax = new Vector2(0f, -110f);
-        var input = area.GameObject.AddComponent<AquariumInputHandler>();
-        input._camera = camera;
-        input._location = location;
-
-        var header = UiKit.Frame(rect, "Header", UiKit.DarkPanel, UiPalette.Navy.WithAlpha(0.92f));
-        header.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        header.RectTransform.AnchorMax = Vector2.One;
-        header.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        header.RectTransform.SizeDelta = new Vector2(0f, 100f);
-        var hud = root.AddComponent<AquariumHud>();
-        var back = UiKit.Button(header.RectTransform, "Back", "‹", ButtonStyle.Orange, 44);
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(84, 76), new Vector2(16, 0), new Vector2(0f, 0.5f));
-        back.GameObject.AddComponent<WidgetButton>();
-        back.OnClick.AddPersistentListener(hud, h => h.Quit());
-        var title = UiKit.Text(header.RectTransform, "Title", string.Empty, 34, Color.White, bold: true);
-        title.RectTransform.OffsetMin = new Vector2(110, 8);
-        title.RectTransform.OffsetMax = new Vector2(-110, -8);
-        title.MinFontSize = 18;
-        hud._title = title.GameObject.AddComponent<WidgetLocalizedText>();
-
-        BuildFishInfo(rect, root);
-    }
-
-    private static void BuildFishInfo(RectTransform rect, GameObject root)
-    {
-        var info = root.AddComponent<WidgetAquariumFishInfo>();
-        var panel = UiKit.Frame(rect, "FishInfo", UiKit.Panel, UiPalette.Paper);
-        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500, 190), new Vector2(0, 24), new Vector2(0.5f, 0f));
-        var name = UiKit.Text(panel.RectTransform, "Name", string.Empty, 32, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 56), new Vector2(24, -16), new Vector2(0f, 1f));
-        var details = UiKit.Text(panel.RectTransform, "Details", string.Empty, 24, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        details.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 44), new Vector2(24, -76), new Vector2(0f, 1f));
-        var price = UiKit.Text(panel.RectTransform, "Price", string.Empty, 30, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
-        price.RectTransform.Place(new Vector2(0f, 0f), new Vector2(260, 52), new Vector2(24, 18), new Vector2(0f, 0f));
-        var sell = UiKit.Button(panel.RectTransform, "Sell", "txt_sell", ButtonStyle.Green, 30);
-        sell.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(170, 80), new Vector2(-20, 18), new Vector2(1f, 0f));
-        var sellCaption = sell.GameObject.GetComponentInChildren<Label>()!.GameObject.AddComponent<WidgetLocalizedText>();
-        sellCaption.SetTextId("txt_sell");
-        sell.GameObject.AddComponent<WidgetButton>();
-        sell.OnClick.AddPersistentListener(info, i => i.Sell());
-        info._panel = panel.GameObject;
-        info._name = name.GameObject.AddComponent<WidgetLocalizedText>();
-        info._details = details;
-        info._price = price.GameObject.AddComponent<WidgetPrice>();
-        info._sellButton = sell;
-        panel.GameObject.SetActive(false);
     }
 
     private static GameObject Child(GameObject root, string name, Vector3 position)

@@ -1,10 +1,8 @@
 using System.Numerics;
-using System.Globalization;
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
-using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;

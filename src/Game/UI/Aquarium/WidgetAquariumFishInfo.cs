@@ -11,13 +11,13 @@ namespace Karpello.Game.UI.Aquarium;
 
 /// <summary>The panel of the selected tank fish: its name, grown value and growth; its sell button shows only
 /// for a fully grown fish of the player's own tank.</summary>
-public sealed class WidgetAquariumFishInfo : Behaviour
+public sealed partial class WidgetAquariumFishInfo : Behaviour
 {
-    internal GameObject? _panel;
-    internal WidgetLocalizedText? _name;
-    internal Label? _details;
-    internal WidgetPrice? _price;
-    internal Button? _sellButton;
+    private GameObject? _panel;
+    private WidgetLocalizedText? _name;
+    private Label? _details;
+    private WidgetPrice? _price;
+    private Button? _sellButton;
     private FishProfile? _fish;
 
     public FishProfile? Fish => _fish;

@@ -67,6 +67,7 @@ public static class ContentIcons
             sprites[icons[i].Path] = new Sprite(texture, new Engine.Maths.Rect(x, y, Cell, Cell), name: icons[i].Path);
         }
         texture.MarkChanged();
+        texture.BleedEdges();
         return (texture, sprites);
     }
 

@@ -61,6 +61,7 @@ public static class UiArt
         var texture = new Texture(128, 128, name);
         draw(new ShapePainter(texture, 0, 0, 128));
         texture.MarkChanged();
+        texture.BleedEdges();
         return new Sprite(texture, name: name);
     }
 
@@ -150,6 +151,7 @@ public static class UiArt
             }
         }
         texture.MarkChanged();
+        texture.BleedEdges();
         return new Sprite(texture, name: "Backdrop");
     }
 }

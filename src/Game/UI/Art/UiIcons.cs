@@ -124,6 +124,7 @@ public static class UiIcons
             gear[i] = SpriteAt(index, ((GearType)i).ToString());
         }
         texture.MarkChanged();
+        texture.BleedEdges();
         return (texture, inline, gear);
     }
 

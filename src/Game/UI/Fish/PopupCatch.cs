@@ -1,10 +1,8 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
-using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;

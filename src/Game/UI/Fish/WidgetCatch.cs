@@ -13,7 +13,6 @@ using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Fish.Art;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Menus;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Fish;
 

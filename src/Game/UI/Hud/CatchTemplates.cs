@@ -8,8 +8,6 @@ using Karpello.Game.Scene.Effects;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Loot;
-using Karpello.Game.UI.Widgets;
 using static Karpello.Engine.UI.ShapePainter;
 
 namespace Karpello.Game.UI.Hud;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.UI;
 
 namespace Karpello.Game.UI.Hud;
@@ -13,13 +12,13 @@ public sealed partial class WidgetInGameBounty
     /// <summary>The location's bounty, under the grow-tank shortcut: the fish wanted and its reward.</summary>
     internal static WidgetInGameBounty Build(RectTransform parent)
     {
-        var root = Karpello.Game.Menus.Quests.QuestsTemplates.BuildBountyCard<WidgetInGameBounty>("Bounty", out var rect);
+        var root = Karpello.Game.Menus.Quests.WidgetBounty.BuildCard<WidgetInGameBounty>("Bounty", out var rect);
         root.Transform.SetParent(parent.Transform, keepWorld: false);
         rect.Place(Anchors.TopLeft, 128, 186, x: 16, y: -226);
         var widget = root.GetComponent<WidgetInGameBounty>()!;
         widget._animator = root.AddComponent<UiAnimator>();
         widget._animator.Controller = SlideCard.Value;
-        widget._button = widget._widgetFish!.GetComponent<Button>();
+        widget._button = widget.FishCard!.GetComponent<Button>();
         root.SetActive(false);
         return widget;
     }

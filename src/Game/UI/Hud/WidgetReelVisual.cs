@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine;
 using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
 using Karpello.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Art;

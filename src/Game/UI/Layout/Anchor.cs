@@ -8,11 +8,11 @@ namespace Karpello.Game.UI.Layout;
 /// the object's own half size (unless bounds are ignored), plus the offset.</summary>
 public sealed class Anchor : Behaviour
 {
-    internal HorizontalAlignement _horizontalAlignement = HorizontalAlignement.none;
-    internal float _horizontalOffset;
-    internal VerticalAlignement _verticalAlignement = VerticalAlignement.none;
-    internal float _verticalOffset;
-    internal bool _ignoreBounds;
+    private HorizontalAlignement _horizontalAlignement = HorizontalAlignement.none;
+    private float _horizontalOffset;
+    private VerticalAlignement _verticalAlignement = VerticalAlignement.none;
+    private float _verticalOffset;
+    private bool _ignoreBounds;
 
     /// <summary>Where the object's bounds are, relative to it: its centre offset and half size (none: zero).</summary>
     public Func<Anchor, (Vector2 Centre, Vector2 Extents)>? BoundsSource { get; set; }

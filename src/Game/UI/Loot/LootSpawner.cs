@@ -22,7 +22,7 @@ public sealed class LootSpawner : Behaviour
         LootDatabase.LOOT_CANDY_CHRISTMAS_ID, LootDatabase.LOOT_CANDY_VALENTINE_ID, LootDatabase.LOOT_CANDY_QUARRY_ID,
     };
 
-    internal string _lootId = LootDatabase.LOOT_COIN_ID;
+    private string _lootId = LootDatabase.LOOT_COIN_ID;
 
     public string LootId
     {

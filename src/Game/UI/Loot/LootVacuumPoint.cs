@@ -13,8 +13,8 @@ namespace Karpello.Game.UI.Loot;
 public sealed class LootVacuumPoint : Behaviour
 {
     internal string _lootId = LootDatabase.LOOT_COIN_ID;
-    internal float _pullForce = 150f;
-    internal ParticleSystem? _particles;
+    private float _pullForce = 150f;
+    private ParticleSystem? _particles;
 
     public string LootId
     {

@@ -7,7 +7,7 @@ namespace Karpello.Game.UI.Menus;
 /// "Opened" and "Closed", or at once without an animator, and is removed from the top of the menu stack.</summary>
 public class Menu : Behaviour
 {
-    internal MenuTransitionIds _transition;
+    private MenuTransitionIds _transition;
     private UiAnimator? _animator;
 
     /// <summary>How the menu enters (template value).</summary>

@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 

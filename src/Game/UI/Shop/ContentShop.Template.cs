@@ -2,7 +2,6 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 

@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Services;

@@ -94,7 +94,12 @@ public partial class WidgetShopProduct : Behaviour
             return;
         }
         _lock.OrNull()?.SetActive(!_product.CanUse());
-        _requiredLevel.OrNull()?.SetTextId("txt_level", _product.GetLevelRequired());
+        if (_requiredLevel.IsAlive())
+        {
+            // Every product needs level 1 at least; only a higher level is worth a line.
+            _requiredLevel.SetTextId("txt_level", _product.GetLevelRequired());
+            _requiredLevel.GameObject.SetActive(_product.GetLevelRequired() > 1);
+        }
         var full = _product.IsFull();
         if (_button.IsAlive())
         {

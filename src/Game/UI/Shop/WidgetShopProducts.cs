@@ -2,7 +2,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Singletons;
 using Karpello.Game.Scene;
 using Karpello.Game.Services;
 using Karpello.Game.UI.Kit;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 
@@ -7,8 +6,18 @@ namespace Karpello.Game.UI.Widgets;
 /// <summary>Base of the notification badges: an image and a caption, shown while the caption is not empty.</summary>
 public class WidgetBadge : Behaviour
 {
-    internal Label? _caption;
+    private Label? _caption;
     private Image? _image;
+
+    /// <summary>Makes the badge of class T on an object, writing its caption on that label.</summary>
+    public static T Add<T>(GameObject on, Label? caption) where T : WidgetBadge, new()
+    {
+        var badge = on.AddComponent<T>();
+        badge._caption = caption;
+        return badge;
+    }
+
+    internal Label? Caption => _caption;
 
     public virtual void RegisterEvents()
     {

@@ -8,7 +8,7 @@ namespace Karpello.Game.UI.Widgets;
 public sealed class WidgetExplosion : Behaviour
 {
     internal GameObject? _item;
-    internal int _amount = 10;
+    private int _amount = 10;
 
     public void Trigger()
     {

@@ -7,7 +7,7 @@ namespace Karpello.Game.UI.Widgets;
 /// it hides while it does not.</summary>
 public class WidgetFocusedButton : WidgetButton
 {
-    internal bool _alwaysShow;
+    private bool _alwaysShow;
     private bool _interactable;
     private UiAnimator? _focusAnimator;
 

@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 
 namespace Karpello.Game.UI.Widgets;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Karpello.Engine.Core;
-using Karpello.Engine.UI;
 
 namespace Karpello.Game.UI.Widgets;
 

@@ -19,7 +19,7 @@ public sealed class WidgetPager : ScrollRect
 
     internal Image? _pagerOff;
     internal Image? _pagerOn;
-    internal float _snapSpeed = 10f;
+    private float _snapSpeed = 10f;
     private PagerChangedEvent? _pageChangedEvent;
     private readonly List<WidgetPagerEntry> _entries = new();
     private List<GameObject>? _extraOff;

@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
@@ -10,7 +9,7 @@ namespace Karpello.Game.UI.Widgets;
 public sealed class WidgetRarityBackground : Behaviour
 {
     internal Image? _background;
-    internal List<Sprite> _backgrounds = new();
+    private List<Sprite> _backgrounds = new();
 
     public void Setup(Rarity rarity)
     {

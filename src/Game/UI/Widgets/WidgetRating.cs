@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;

@@ -1,8 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Logging;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.UI.Widgets;
 

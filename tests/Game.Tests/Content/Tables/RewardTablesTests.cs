@@ -1,7 +1,5 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Content.Tables;
-using Karpello.Game.Core.Json;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Content.Tables;

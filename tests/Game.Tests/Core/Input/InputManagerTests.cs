@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine;
 using Karpello.Engine.Input;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;

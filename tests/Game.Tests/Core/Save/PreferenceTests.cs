@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Core;
 using Karpello.Engine.Scenes;
 using Karpello.Engine.Storage;
@@ -78,6 +77,32 @@ public sealed class PreferenceTests : IDisposable
         var kept = JsonText.ParseTable(FileStore.ReadText(backup))!;
         Assert.Equal(data, kept["_data"]);
         Assert.Equal(storedHash, kept["_hash"]);
+    }
+
+    public static TheoryData<bool, string, bool, bool> KeyChecks => new()
+    {
+        // hash verifies under this key, stored key check, loads, saving stays on
+        { true, "changed", true, true },
+        { true, "", true, true },
+        { false, "changed", false, false },
+        { false, "same", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyChecks))]
+    public void TheKeyCheckOnlyExplainsAHashThatFails(bool hashVerifies, string keyCheck, bool loads, bool savingOn)
+    {
+        const string data = "{\"Player\":{\"Coins\":5}}";
+        StoreOnDisk(data, hashVerifies ? Security.ComputeHash(data) : "not-the-hash");
+        Prefs.SetString(Preference.KeyCheckKey, keyCheck switch { "same" => Security.ComputeHash(Preference.KeyCheckKey), "changed" => "written-by-another-key", _ => string.Empty });
+        Prefs.Save();
+        _engine.Restart();
+
+        Assert.Equal(loads, Preference.HasKey("Player"));
+        Assert.Equal(savingOn, Preference.IsSavingOn);
+        Preference.SetInt("Coins", 1);
+        Preference.TrySave(true);
+        Assert.Equal(savingOn, Prefs.GetString(Preference.KeyCheckKey) == Security.ComputeHash(Preference.KeyCheckKey));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Karpello.Game.Core.Vondrel;
 using Karpello.Game.Player;
 using Karpello.Game.Tests.Content;
 using Karpello.Game.Tests.Core.Startup;
+using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
 using Karpello.Tools.ContentPacker;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -103,6 +104,64 @@ public sealed class SaveSurvivesBadStartsTests : IDisposable
         Assert.True(BootFixture.StepToFirstMenu(_engine));
         Assert.True(Preference.IsSavingOn);
         Assert.Equal(250, GamePlayer.Current.Loot.Get("lootCoin").Amount);
+    }
+
+    public static TheoryData<string, string> NoticeReasons => new()
+    {
+        { "key too short", "txt_saveOffReasonKey" },
+        { "another key", "txt_saveOffReasonOtherKey" },
+        { "built-in content broken", "txt_saveOffReasonContent" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoticeReasons))]
+    public void AStartThatWillNotSaveSaysSoOnScreenOnceWithTheReason(string fault, string reasonId)
+    {
+        PlayToTheMenuAndQuit(coins: 250);
+        _engine.Restart();
+        Apply(fault);
+        BootFixture.StartBoot();
+        Assert.True(BootFixture.StepToFirstMenu(_engine));
+
+        _engine.StepSeconds(2);
+
+        var notice = Assert.Single(ShownMessages(), m => m.Message?.Text?.Parts[0].Key == SaveNotices.SavingOffMessage);
+        var message = notice.Message!.Text!.Parts[0];
+        Assert.Equal(SaveNotices.SavingOffMessage, message.Key);
+        Assert.Equal(reasonId, Assert.IsType<Karpello.Game.Core.Localization.LocalizedText>(message.Params![0]).Parts[0].Key);
+        if (fault != "built-in content broken")
+        {
+            Assert.StartsWith("Nothing you do in this session will be saved.", notice.Message.Visual!.Text, StringComparison.Ordinal);
+        }
+        _engine.StepSeconds(5);
+        Assert.Null(PopupManager.Instance.Current);
+    }
+
+    /// <summary>Every message popup shown, closing each in turn, until none is left.</summary>
+    private List<PopupMessage> ShownMessages()
+    {
+        var shown = new List<PopupMessage>();
+        for (var i = 0; i < 10 && PopupManager.Instance.Current is { } popup; i++)
+        {
+            if (popup.Content is PopupMessage message)
+            {
+                shown.Add(message);
+            }
+            popup.Close();
+            _engine.StepSeconds(1);
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void AStartThatSavesShowsNoSaveNotice()
+    {
+        BootFixture.StartBoot();
+        Assert.True(BootFixture.StepToFirstMenu(_engine));
+
+        _engine.StepSeconds(2);
+
+        Assert.DoesNotContain(ShownMessages(), m => m.Message?.Text?.Parts[0].Key == SaveNotices.SavingOffMessage);
     }
 
     [Fact]

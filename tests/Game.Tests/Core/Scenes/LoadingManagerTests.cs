@@ -150,6 +150,20 @@ public sealed class LoadingManagerTests
     }
 
     [Fact]
+    public void AFadeTakesItsRealTimeWhenSlowFramesEachAdvanceTheGameByOneStepOnly()
+    {
+        using var e = new TestEngine();
+        Time.MaximumDeltaTime = 1f / 60f;
+        FadingManager.Instance.FadeIn();
+        // Frames of a tenth of a second, as the first frames of a new scene can be: two and the veil is clear.
+        e.Driver.Step(0.1);
+        e.Driver.Step(0.1);
+        e.Driver.Step(0.1);
+        Assert.True(Time.ElapsedDouble < 0.1);
+        Assert.False(FadingManager.IsCreated);
+    }
+
+    [Fact]
     public void PauseAndResumeRaiseTheirEventOnlyOnAChange()
     {
         using var e = new TestEngine();

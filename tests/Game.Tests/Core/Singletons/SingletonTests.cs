@@ -1,7 +1,6 @@
 using System.Collections;
 using Karpello.Engine;
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Singletons;

@@ -1,7 +1,7 @@
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.UI.Kit;
 using Karpello.Engine.UI;
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;

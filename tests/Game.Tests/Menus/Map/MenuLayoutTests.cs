@@ -3,7 +3,6 @@ using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
-using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Tests.Content.Tables;

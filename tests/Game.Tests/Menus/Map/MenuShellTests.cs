@@ -1,6 +1,5 @@
 using Karpello.Engine.Input;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Menus;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Services;

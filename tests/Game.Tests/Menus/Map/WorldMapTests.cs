@@ -1,7 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus.Map;
@@ -174,7 +173,7 @@ public sealed class WorldMapTests : IDisposable
 
         var marker = place.BountyWidget!;
         Assert.Same(first, marker.Bounty);
-        Assert.True(marker._widgetFish!.IsBounty);
+        Assert.True(marker.FishCard!.IsBounty);
         Assert.Same(place.InfoWidget!.Transform, marker.Transform.Parent);
 
         var second = Bounty(2);

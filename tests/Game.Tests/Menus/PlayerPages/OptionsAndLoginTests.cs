@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Input;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Localization;

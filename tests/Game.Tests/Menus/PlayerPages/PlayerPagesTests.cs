@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Input;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;

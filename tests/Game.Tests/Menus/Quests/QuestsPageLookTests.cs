@@ -88,7 +88,7 @@ public sealed class QuestsPageLookTests : IDisposable
         var page = ContentQuests.Create(ContentQuests.AchievementsTabId);
         var rows = page.GameObject.GetComponentsInChildren<WidgetAchievement>(includeInactive: true).ToList();
         Assert.NotEmpty(rows);
-        Assert.All(rows, row => Assert.False(row._btnReward!.GameObject.ActiveSelf));
+        Assert.All(rows, row => Assert.False(row.ClaimButton!.GameObject.ActiveSelf));
     }
 
     [Theory]
@@ -109,8 +109,8 @@ public sealed class QuestsPageLookTests : IDisposable
         row.GetComponent<RectTransform>()!.Stretch();
         screen.Canvas.ForceLayout();
 
-        var panel = row._rewardPanel!.GetComponent<RectTransform>()!.WorldRect;
-        var parts = row._reward!.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
+        var panel = row.RewardPanel!.GetComponent<RectTransform>()!.WorldRect;
+        var parts = row.Reward!.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
         Assert.True(parts.Count >= 2);
         foreach (var (part, i) in parts.Select((p, i) => (p, i)))
         {
@@ -119,7 +119,7 @@ public sealed class QuestsPageLookTests : IDisposable
             Assert.True(part.Height >= panel.Height * 0.26f, $"reward {i} is squashed to {part.Height / panel.Height:P0} of its panel");
             Assert.All(parts.Skip(i + 1), other => Assert.False(Overlap(part, other)));
         }
-        foreach (Transform child in row._reward.Transform.Children)
+        foreach (Transform child in row.Reward.Transform.Children)
         {
             var pill = child.GameObject.GetComponent<RectTransform>()!.Size.Y;
             Assert.All(child.GameObject.GetComponentsInChildren<Label>(includeInactive: true),

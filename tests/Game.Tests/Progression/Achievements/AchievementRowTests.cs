@@ -27,11 +27,11 @@ public sealed class AchievementRowTests : IDisposable
 
         var row = WidgetAchievement.Create(achievement);
 
-        Assert.Equal("txt_achievementPlentyFishTitle", row._title!.Text!.Parts[0].Key);
-        Assert.Equal("txt_achievementPlentyFishDescr", row._description!.Text!.Parts[0].Key);
-        Assert.Equal(progressKey, row._progress!.Text!.Parts[0].Key);
-        Assert.Equal(barShown, row._progressBar!.GameObject.ActiveSelf);
-        Assert.Equal(count / 4f, row._progressBar.Fill, 3);
+        Assert.Equal("txt_achievementPlentyFishTitle", row.Title!.Text!.Parts[0].Key);
+        Assert.Equal("txt_achievementPlentyFishDescr", row.Description!.Text!.Parts[0].Key);
+        Assert.Equal(progressKey, row.ProgressText!.Text!.Parts[0].Key);
+        Assert.Equal(barShown, row.ProgressBar!.GameObject.ActiveSelf);
+        Assert.Equal(count / 4f, row.ProgressBar.Fill, 3);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class AchievementRowTests : IDisposable
 
         var row = WidgetAchievement.Create(achievement);
 
-        Assert.False(row._progressBar!.GameObject.ActiveSelf);
-        Assert.True(row._progress!.Text!.IsEmpty);
+        Assert.False(row.ProgressBar!.GameObject.ActiveSelf);
+        Assert.True(row.ProgressText!.Text!.IsEmpty);
     }
 }

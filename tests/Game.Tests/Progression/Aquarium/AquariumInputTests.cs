@@ -30,9 +30,7 @@ public sealed class AquariumInputTests : IDisposable
         location.VisibleZone = new Rect(-20f, -20f, 40f, 20f);
         _camera.SetZone(location.VisibleZone);
         var go = new GameObject("TouchArea");
-        _input = go.AddComponent<AquariumInputHandler>();
-        _input._camera = _camera;
-        _input._location = location;
+        _input = AquariumInputHandler.Add(go, _camera, location);
         _engine.Step(2);
         _camera.MoveTo(new Vector2(0f, -10f));
     }

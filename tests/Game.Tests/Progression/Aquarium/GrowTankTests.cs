@@ -1,5 +1,4 @@
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Timing;

@@ -4,7 +4,6 @@ using Karpello.Game.Progression.Gear;
 using Karpello.Game.Tests.Core.Localization;
 using Karpello.Game.Tests.Player;
 using Karpello.Tests.Support;
-using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Tests.Progression.Gear;
 

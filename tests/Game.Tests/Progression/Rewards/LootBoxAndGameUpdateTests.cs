@@ -71,6 +71,20 @@ public sealed class LootBoxAndGameUpdateTests : IDisposable
         Assert.Equal(["box lootTackleBoxHalloween hidden: lootCoinx13 next"], _popups.Shown);
     }
 
+    [Fact]
+    public void ASeasonalBoxWhoseWaitingPopupWentWithItsSceneIsShownAfreshAtTheStarPopup()
+    {
+        StartBoxes();
+        GamePlayer.Current.Loot.Add(new Inventory("lootTackleBoxHalloween", 1), null);
+        _engine.Step();
+        _popups.HiddenPopupsGone = true;
+
+        GameEvents.OnStarsPopupDismissed();
+
+        Assert.Equal(["box lootTackleBoxHalloween: lootCoinx13 next"], _popups.Shown);
+        Assert.Null(LootBoxManager.Instance.PendingPopup);
+    }
+
     // A removal and a change of another loot open nothing; a box without a reward row grants nothing and is
     // still taken out.
     [Theory]
@@ -123,6 +137,28 @@ public sealed class LootBoxAndGameUpdateTests : IDisposable
 
         Assert.Empty(_popups.Shown);
         Assert.Equal(["3.0"], GamePlayer.Current.GameUpdate.GameVersionSeen);
+    }
+
+    // A new player starts at level 1, already past the level table's first row: that row is not experience earned.
+    [Theory]
+    [InlineData(1, 0, 0, false)]
+    [InlineData(1, 5, 5, true)]
+    [InlineData(3, 0, 380, true)]
+    public void OnlyExperienceEarnedSinceTheStartTellsAPlayerWhoHasPlayed(int level, int xp, int earned, bool gift)
+    {
+        Application.Version = "3.0.1";
+        PlayerTestHost.Seed("{\"Progress\":{\"_level\":" + level + "},\"Loot\":{\"_loot\":[]}}");
+        Karpello.Game.Content.Databases.PlayerLevelDB.ParseConfig("Level\tXP\tReward\n1\t100\t\n2\t160\t\n3\t220\t\n4\t300\t\n");
+        if (xp > 0)
+        {
+            GamePlayer.Current.Loot.Add(new Inventory("lootXP", xp), null);
+        }
+        Assert.Equal(earned, GamePlayer.Current.Progress.GetEarnedXP());
+        PlayerGameUpdateManager.Instance.Create();
+
+        GameEvents.OnMainMenuShown();
+
+        Assert.Equal(gift ? ["message txt_popupGameUpdate3.0Title normal"] : [], _popups.Shown);
     }
 
     // Experience within the level is 0 right after a level-up: the total experience tells an old player from a new one.

@@ -26,7 +26,18 @@ internal sealed class RecordingPopups : IRewardPopups
 
     public object? CreateLootBox(List<IReward> rewards, LootConfig loot, bool hidden) => $"box {loot.Id}{(hidden ? " hidden" : "")}: {Ids(rewards)}";
 
-    public void Push(object popup, PopupPriority priority) => Shown.Add($"{popup} {priority}");
+    /// <summary>Hidden popups are taken for gone with their scene, as after a scene change.</summary>
+    public bool HiddenPopupsGone { get; set; }
+
+    public bool Push(object popup, PopupPriority priority)
+    {
+        if (HiddenPopupsGone && popup is string text && text.Contains(" hidden", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        Shown.Add($"{popup} {priority}");
+        return true;
+    }
 
     public void ShowMessage(string titleId, string messageId, string buttonCaptionId, Action? onButton, PopupPriority priority)
     {

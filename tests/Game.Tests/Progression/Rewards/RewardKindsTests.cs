@@ -1,5 +1,4 @@
 using Karpello.Engine.Maths;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;

@@ -1,7 +1,6 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Json;
 using Karpello.Game.Player;
 using Karpello.Game.Progression;
 using Karpello.Game.Progression.Achievements;

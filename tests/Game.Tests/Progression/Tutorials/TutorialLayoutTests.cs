@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
 using Karpello.Engine.UI;
@@ -8,7 +7,6 @@ using Karpello.Game.Player;
 using Karpello.Game.Progression;
 using Karpello.Game.Progression.Tutorials;
 using Karpello.Game.Tests.Scene.Fisher;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 using Karpello.Tests.Support;

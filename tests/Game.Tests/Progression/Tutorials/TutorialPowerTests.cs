@@ -1,6 +1,5 @@
 using System.Numerics;
 using Karpello.Engine.Core;
-using Karpello.Engine.Maths;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Localization;

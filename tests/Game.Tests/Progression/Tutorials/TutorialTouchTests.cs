@@ -1,17 +1,12 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Platform;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
-using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
 using Karpello.Game.Progression;
 using Karpello.Game.Progression.Tutorials;
 using Karpello.Game.Scene.Entities;
-using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Tests.Scene.Fisher;
-using Karpello.Game.Tests.Scene.World;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 using Karpello.Tests.Support;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Karpello.Engine.Core;
-using Karpello.Engine.Maths;
 using Karpello.Engine.Particles;
 using Karpello.Engine.Rendering;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Scenes;
-using Karpello.Game.Scene;
 using Karpello.Game.Scene.Effects;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Physics;
-using Karpello.Game.Core.Singletons;
 using Karpello.Game.Scene.Entities;
 using Karpello.Tests.Support;
 

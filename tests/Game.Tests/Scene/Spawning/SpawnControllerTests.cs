@@ -5,7 +5,6 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Scene.Entities;
-using Karpello.Game.Scene.Fish;
 using Karpello.Game.Scene.Fish.States;
 using Karpello.Game.Scene.Spawning;
 using Karpello.Game.Scene.World;

@@ -3,7 +3,6 @@ using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
 using Karpello.Game.Progression;

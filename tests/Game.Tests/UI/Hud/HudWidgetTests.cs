@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
@@ -10,6 +9,7 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Tests.Player;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
+using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -158,6 +158,20 @@ public sealed class HudWidgetTests : IDisposable
             Assert.Equal(hooked, button.IsShown);
         }
         Assert.Equal((itemsAfter, coinsAfter), (GamePlayer.Current.Loot.Get("lootPowerupZap").Amount, GamePlayer.Current.Loot.Get("lootCoin").Amount));
+    }
+
+    [Fact]
+    public void APressWithNeitherItemsNorCoinsSaysWhyAndActivatesNothing()
+    {
+        var (button, powerup) = PowerupHud(owned: 0, coins: 10);
+        _ui.Engine.StepSeconds(0.5);
+
+        button.Button!.OnClick.Invoke();
+        _ui.Engine.StepSeconds(0.5);
+
+        Assert.NotNull(PopupManager.Instance.Current);
+        Assert.Equal(0, powerup.Activations);
+        Assert.Equal(10, GamePlayer.Current.Loot.Get("lootCoin").Amount);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fisher;
 using Karpello.Game.Tests.Scene.Fisher;
 using Karpello.Game.Tests.Scene.World;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Hud;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;

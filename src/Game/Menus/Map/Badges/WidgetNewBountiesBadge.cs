@@ -3,7 +3,7 @@ using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>A "!" shown while new daily bounties wait.</summary>
 public sealed class WidgetNewBountiesBadge : WidgetBadge

@@ -1,12 +1,8 @@
-using Karpello.Engine.Core;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Player;
-using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>Achievements completed and not yet claimed.</summary>
 public sealed class WidgetNumberedAchievementsBadge : WidgetNumberedBadge

@@ -1,12 +1,9 @@
-using Karpello.Engine.Core;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
-using Karpello.Game.Player;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>Completed daily bounties.</summary>
 public sealed class WidgetNumberedBountiesBadge : WidgetNumberedBadge

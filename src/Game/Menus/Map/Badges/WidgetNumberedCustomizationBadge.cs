@@ -6,7 +6,7 @@ using Karpello.Game.Services;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>New customizations of one gear type; 0 while no type is set.</summary>
 public sealed class WidgetNumberedCustomizationBadge : WidgetNumberedBadge

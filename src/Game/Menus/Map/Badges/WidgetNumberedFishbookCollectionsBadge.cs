@@ -3,7 +3,7 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>One world's fish-book pages whose next reward can be claimed; 0 until a world is given.</summary>
 public sealed class WidgetNumberedFishbookCollectionsBadge : WidgetNumberedBadge

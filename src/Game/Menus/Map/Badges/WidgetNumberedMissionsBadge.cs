@@ -4,7 +4,7 @@ using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.UI.Widgets;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>A location's missions that are completed and not yet claimed.</summary>
 public sealed class WidgetNumberedMissionsBadge : WidgetNumberedBadge

@@ -4,7 +4,7 @@ using Karpello.Game.Progression.Museum;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>Museums that are full; also counted again each time the badge shows.</summary>
 public sealed class WidgetNumberedMuseumBadge : WidgetNumberedBadge

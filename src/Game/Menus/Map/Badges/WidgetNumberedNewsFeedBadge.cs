@@ -3,7 +3,7 @@ using Karpello.Game.Social.News;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
-namespace Karpello.Game.Menus.Map;
+namespace Karpello.Game.Menus.Map.Badges;
 
 /// <summary>Unread news of one feed type; a news event of another type leaves it as it is.</summary>
 public sealed class WidgetNumberedNewsFeedBadge : WidgetNumberedBadge

@@ -1,4 +1,3 @@
-using Karpello.Engine.Maths;
 using Karpello.Game.Core.Randomness;
 using Karpello.Game.Scene.Entities;
 

@@ -4,7 +4,6 @@ using Karpello.Engine.Platform;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
-using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene;

@@ -1,0 +1,3 @@
+namespace Karpello.Server.Replies;
+
+public sealed record StandInLoginReply(string Token);
