@@ -261,10 +261,10 @@ public sealed class BountyCardsTests : IDisposable
         var page = Karpello.Game.Menus.Map.ContentLocation.Create(MissionsContent.Location, null);
         var plain = Karpello.Engine.Resources.Templates.Instantiate<Karpello.Game.Menus.Map.ContentLocation>(Karpello.Game.Menus.Map.ContentLocation.TemplateName);
 
-        Assert.Equal(shown, page._bountyWidget!.GameObject.ActiveSelf);
-        Assert.Equal(shown ? bounty : null, page._bountyWidget.Bounty);
-        var top = page._scrollRect!.RectTransform().OffsetMax.Y;
-        Assert.Equal(plain._scrollRect!.RectTransform().OffsetMax.Y - (shown ? page._bountySpace : 0f), top);
+        Assert.Equal(shown, page.BountyWidget!.GameObject.ActiveSelf);
+        Assert.Equal(shown ? bounty : null, page.BountyWidget.Bounty);
+        var top = page.Scroll!.RectTransform().OffsetMax.Y;
+        Assert.Equal(plain.Scroll!.RectTransform().OffsetMax.Y - (shown ? page.BountySpace : 0f), top);
     }
 
     [Theory]

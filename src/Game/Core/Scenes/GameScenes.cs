@@ -97,15 +97,15 @@ public static class GameScenes
         Templates.Register(nameof(WidgetRandomReward), RewardPopupTemplates.BuildRandomRewardButton);
 
         // The map: the world pages, a location's page and its popups.
-        Templates.Register(ContentWorlds.TemplateName, MapTemplates.BuildContentWorlds);
-        Templates.RegisterResolver(MapTemplates.ResolveWorldPage);
-        Templates.Register(WidgetMapLocationInfo.TemplateName, MapTemplates.BuildLocationInfo);
-        Templates.Register(WidgetTimeLabel.TemplateName, MapTemplates.BuildTimeLabel);
-        Templates.Register(WidgetLocationStar.TemplateName, MapTemplates.BuildStar);
-        Templates.Register(ContentLocation.TemplateName, MapTemplates.BuildContentLocation);
-        Templates.Register(WidgetFishListEntry.TemplateName, MapTemplates.BuildFishListEntry);
-        Templates.Register(nameof(PopupFishList), MapTemplates.BuildPopupFishList);
-        Templates.Register(nameof(PopupLocationMission), MapTemplates.BuildPopupLocationMission);
+        Templates.Register(ContentWorlds.TemplateName, ContentWorlds.Build);
+        Templates.RegisterResolver(WidgetWorld.ResolvePage);
+        Templates.Register(WidgetMapLocationInfo.TemplateName, WidgetMapLocationInfo.Build);
+        Templates.Register(WidgetTimeLabel.TemplateName, WidgetTimeLabel.Build);
+        Templates.Register(WidgetLocationStar.TemplateName, WidgetLocationStar.Build);
+        Templates.Register(ContentLocation.TemplateName, ContentLocation.Build);
+        Templates.Register(WidgetFishListEntry.TemplateName, WidgetFishListEntry.Build);
+        Templates.Register(nameof(PopupFishList), PopupFishList.Build);
+        Templates.Register(nameof(PopupLocationMission), PopupLocationMission.Build);
 
         // Quests: missions, bounties and achievements.
         Templates.Register(ContentQuests.TemplateName, ContentQuests.Build);

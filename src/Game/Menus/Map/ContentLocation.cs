@@ -17,28 +17,27 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>One location's page: its missions, regular fish and special fish in three tabs, each with its count
 /// and the reward its star earns. Hosted by the fish list popup and by the run's pause menu.</summary>
-public class ContentLocation : ContentMenu
+public partial class ContentLocation : ContentMenu
 {
     public const string TemplateName = "ContentLocation";
     public const string RegularTabId = "regular";
     public const string SpecialTabId = "special";
     public const string MissionsTabId = "missions";
 
-    internal ScrollRect? _scrollRect;
-    internal WidgetButton? _regularTab;
-    internal WidgetButton? _specialTab;
-    internal WidgetButton? _missionsTab;
-    internal WidgetLocalizedText? _missionTabTitle;
-    internal WidgetNumberedMissionsBadge? _missionBadge;
-    internal WidgetLocalizedText? _regularTabTitle;
-    internal WidgetLocalizedText? _specialTabTitle;
-    internal WidgetFishCount? _regularCollectedStatus;
-    internal WidgetFishCount? _specialCollectedStatus;
-    internal WidgetLocationMission? _missionStatus;
-    internal WidgetBounty? _bountyWidget;
-    internal float _bountySpace;
-    internal GameObject? _tournamentWidget;
-    internal RectTransform? _rewardSpace;
+    private ScrollRect? _scrollRect;
+    private WidgetButton? _regularTab;
+    private WidgetButton? _specialTab;
+    private WidgetButton? _missionsTab;
+    private WidgetLocalizedText? _missionTabTitle;
+    private WidgetNumberedMissionsBadge? _missionBadge;
+    private WidgetLocalizedText? _regularTabTitle;
+    private WidgetLocalizedText? _specialTabTitle;
+    private WidgetFishCount? _regularCollectedStatus;
+    private WidgetFishCount? _specialCollectedStatus;
+    private WidgetLocationMission? _missionStatus;
+    private WidgetBounty? _bountyWidget;
+    private float _bountySpace;
+    private RectTransform? _rewardSpace;
     private List<GameObject>? _entryWidgets;
     private LocationConfig _location = LocationConfig.Invalid;
     private List<FishConfig> _regularFish = new();
@@ -88,7 +87,6 @@ public class ContentLocation : ContentMenu
             _specialTab.OrNull()?.GameObject.SetActive(false);
         }
         // Tournaments have no marker here yet: it stays hidden.
-        _tournamentWidget?.SetActive(false);
         ShowBounty(BountiesManager.GetBountyForLocation(location));
         if (_rewardSpace.IsAlive())
         {

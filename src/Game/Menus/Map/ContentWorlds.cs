@@ -13,18 +13,17 @@ namespace Karpello.Game.Menus.Map;
 /// <summary>The world map: one page per regular world in a pager, and a second pager of the special worlds
 /// open now, with the buttons that switch between them, the selected world's currency and the newest special
 /// world's icon. It opens on the world of the player's latest location.</summary>
-public sealed class ContentWorlds : ContentMenu
+public sealed partial class ContentWorlds : ContentMenu
 {
     public const string TemplateName = "ContentWorlds";
     public const string DefaultWorldId = "world0";
 
-    internal WidgetPager? _pager;
-    internal WidgetPager? _specialPager;
-    internal WidgetButton? _specialWorldButton;
-    internal WidgetButton? _regularWorldsButton;
-    internal WidgetButton? _upgradesButton;
-    internal WidgetLoot? _lootWidget;
-    internal IconFantasyWorld? _specialIconContainer;
+    private WidgetPager? _pager;
+    private WidgetPager? _specialPager;
+    private WidgetButton? _specialWorldButton;
+    private WidgetButton? _regularWorldsButton;
+    private WidgetLoot? _lootWidget;
+    private IconFantasyWorld? _specialIconContainer;
     private List<WorldConfig> _worlds = new();
     private List<WorldConfig> _specialWorlds = new();
     private GameObject? _specialIcon;
@@ -87,7 +86,6 @@ public sealed class ContentWorlds : ContentMenu
         _specialWorldShown = show;
         _pager.OrNull()?.GameObject.SetActive(!show);
         _specialWorldButton.OrNull()?.GameObject.SetActive(!show);
-        _upgradesButton.OrNull()?.GameObject.SetActive(!show);
         _specialPager.OrNull()?.GameObject.SetActive(show);
         _regularWorldsButton.OrNull()?.GameObject.SetActive(show);
         if (!show)

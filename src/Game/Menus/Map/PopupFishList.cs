@@ -11,9 +11,9 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>A location's fish list: a framed popup titled with the location's name, hosting its location page,
 /// with the button that starts a run there.</summary>
-public sealed class PopupFishList : PopupContent
+public sealed partial class PopupFishList : PopupContent
 {
-    internal Engine.UI.RectTransform? _content;
+    private Engine.UI.RectTransform? _content;
     private LocationConfig _location = LocationConfig.Invalid;
 
     public PopupFishList() => ShowBackground = true;

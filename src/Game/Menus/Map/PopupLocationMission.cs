@@ -12,9 +12,9 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>Announces during a run that one of the location's missions or bounties has just been completed,
 /// with its row to claim it; it closes once the mission's reward has been handed out.</summary>
-public sealed class PopupLocationMission : PopupContent
+public sealed partial class PopupLocationMission : PopupContent
 {
-    internal RectTransform? _missionContainer;
+    private RectTransform? _missionContainer;
     private UiAnimator? _animator;
     private Mission? _mission;
 

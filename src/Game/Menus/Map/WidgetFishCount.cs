@@ -6,11 +6,11 @@ using Karpello.Game.Content.Records;
 namespace Karpello.Game.Menus.Map;
 
 /// <summary>Collected over total fish of a location, of one kind, counted at set-up.</summary>
-public sealed class WidgetFishCount : Behaviour
+public sealed partial class WidgetFishCount : Behaviour
 {
-    internal bool _showIcon;
-    internal Label? _text;
-    internal WidgetLocationStar? _star;
+    private bool _showIcon;
+    private Label? _text;
+    private WidgetLocationStar? _star;
     private int _collectedCount;
     private int _totalCount;
 

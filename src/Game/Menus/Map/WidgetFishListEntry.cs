@@ -13,16 +13,16 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>One species of a location's fish list: the caught row shows the fish book's individual with its
 /// rating, the not-caught row a dark silhouette; both show the fish power known so far.</summary>
-public class WidgetFishListEntry : Behaviour
+public partial class WidgetFishListEntry : Behaviour
 {
     public const string TemplateName = "WidgetFishListEntry";
 
-    internal Image? _widgetFish;
-    internal WidgetRating? _rating;
-    internal WidgetRarity? _rarity;
-    internal WidgetLocalizedText? _title;
-    internal WidgetLocalizedText? _bait;
-    internal WidgetFishPowerRange? _fishPower;
+    private Image? _widgetFish;
+    private WidgetRating? _rating;
+    private WidgetRarity? _rarity;
+    private WidgetLocalizedText? _title;
+    private WidgetLocalizedText? _bait;
+    private WidgetFishPowerRange? _fishPower;
 
     public FishConfig FishConfig { get; private set; } = FishConfig.Invalid;
 

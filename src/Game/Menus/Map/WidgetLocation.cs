@@ -14,13 +14,13 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>The button of one location on its world's picture: a padlock while locked (tapping it says how many
 /// stars are missing), a bobber and the information card once open (tapping it opens the fish list).</summary>
-public sealed class WidgetLocation : Behaviour
+public sealed partial class WidgetLocation : Behaviour
 {
-    internal string _locationId = string.Empty;
-    internal Image? _bobber;
-    internal Image? _lock;
-    internal WidgetLocalizedText? _name;
-    internal RectTransform? _info;
+    private string _locationId = string.Empty;
+    private Image? _bobber;
+    private Image? _lock;
+    private WidgetLocalizedText? _name;
+    private RectTransform? _info;
     private LocationConfig _config = LocationConfig.Invalid;
     private UiAnimator? _animator;
     private WidgetMapLocationInfo? _infoWidget;

@@ -8,10 +8,10 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.Menus.Map;
 
 /// <summary>A location's claimed over total missions with its missions star.</summary>
-public sealed class WidgetLocationMission : Behaviour
+public sealed partial class WidgetLocationMission : Behaviour
 {
-    internal WidgetLocalizedText? _progressText;
-    internal WidgetLocationStar? _star;
+    private WidgetLocalizedText? _progressText;
+    private WidgetLocationStar? _star;
     private LocationConfig _lc = LocationConfig.Invalid;
 
     public void Setup(LocationConfig location)

@@ -10,13 +10,13 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>One star of a location: a fill for partial progress and the full star once earned. The fill follows
 /// the fish book and claimed missions at once; the full state changes only with new progress data.</summary>
-public sealed class WidgetLocationStar : Behaviour
+public sealed partial class WidgetLocationStar : Behaviour
 {
     public const string TemplateName = "WidgetLocationStar";
 
-    internal Image? _progress;
-    internal Image? _full;
-    internal LocationStarType _type;
+    private Image? _progress;
+    private Image? _full;
+    private LocationStarType _type;
     private UiAnimator? _animator;
     private LocationProgressData _progressData;
     private bool _isFull;

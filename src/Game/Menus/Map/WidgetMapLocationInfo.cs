@@ -12,23 +12,23 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>The information card of a map location: title, fish power, stars, weather, what the location holds,
 /// and its fisher score or the completed mark.</summary>
-public sealed class WidgetMapLocationInfo : Behaviour
+public sealed partial class WidgetMapLocationInfo : Behaviour
 {
     public const string TemplateName = "WidgetMapLocationInfo";
 
-    internal GameObject? _locked;
-    internal GameObject? _unlocked;
-    internal WidgetLocalizedText? _title;
-    internal WidgetLocalizedText? _lockedTxt;
-    internal WidgetLocalizedText? _score;
-    internal WidgetLocationFishPower? _fishPower;
-    internal WidgetWeatherReport? _weather;
-    internal WidgetLocationStars? _stars;
-    internal Image? _missionIcon;
-    internal Image? _regularIcon;
-    internal Image? _specialIcon;
-    internal RectTransform? _progression;
-    internal RectTransform? _completed;
+    private GameObject? _locked;
+    private GameObject? _unlocked;
+    private WidgetLocalizedText? _title;
+    private WidgetLocalizedText? _lockedTxt;
+    private WidgetLocalizedText? _score;
+    private WidgetLocationFishPower? _fishPower;
+    private WidgetWeatherReport? _weather;
+    private WidgetLocationStars? _stars;
+    private Image? _missionIcon;
+    private Image? _regularIcon;
+    private Image? _specialIcon;
+    private RectTransform? _progression;
+    private RectTransform? _completed;
     private LocationConfig _lc = LocationConfig.Invalid;
 
     public LocationConfig Location => _lc;

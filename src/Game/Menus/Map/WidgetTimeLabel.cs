@@ -12,16 +12,16 @@ namespace Karpello.Game.Menus.Map;
 /// <summary>A clock of four digits and an AM/PM marker: the local time of a world (the game clock plus the
 /// world's hours) or, during a run, the time at the running location. It ticks once per game minute of real
 /// time, so it keeps going while the game is paused.</summary>
-public sealed class WidgetTimeLabel : Behaviour
+public sealed partial class WidgetTimeLabel : Behaviour
 {
     public const string TemplateName = "WidgetTimeLabel";
 
-    internal Label? _hours1;
-    internal Label? _hours2;
-    internal Label? _minutes1;
-    internal Label? _minutes2;
-    internal GameObject? _am;
-    internal GameObject? _pm;
+    private Label? _hours1;
+    private Label? _hours2;
+    private Label? _minutes1;
+    private Label? _minutes2;
+    private GameObject? _am;
+    private GameObject? _pm;
     private double _timeOffset;
     private Routine? _timerCR;
     private int _hours = -1;

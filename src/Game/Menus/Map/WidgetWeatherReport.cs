@@ -9,13 +9,25 @@ namespace Karpello.Game.Menus.Map;
 /// <summary>The weather icon of a location: follows the location's weather while shown.</summary>
 public sealed class WidgetWeatherReport : Behaviour
 {
-    internal Sprite? _clear;
-    internal Sprite? _rain;
-    internal Sprite? _snow;
-    internal Sprite? _snowstorm;
-    internal Sprite? _storm;
+    private Sprite? _clear;
+    private Sprite? _rain;
+    private Sprite? _snow;
+    private Sprite? _snowstorm;
+    private Sprite? _storm;
     private LocationWeatherManager? _weatherManager;
     private Image? _image;
+
+    /// <summary>Makes the report on an icon, with the map's picture of each weather.</summary>
+    internal static WidgetWeatherReport Add(GameObject on)
+    {
+        var report = on.AddComponent<WidgetWeatherReport>();
+        report._clear = MapArt.Weather(WeatherEffect.Clear);
+        report._rain = MapArt.Weather(WeatherEffect.Rain);
+        report._storm = MapArt.Weather(WeatherEffect.Storm);
+        report._snow = MapArt.Weather(WeatherEffect.Snow);
+        report._snowstorm = MapArt.Weather(WeatherEffect.Snowstorm);
+        return report;
+    }
 
     public WidgetWeatherReport Setup(LocationConfig location)
     {

@@ -13,16 +13,16 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>The cover of one world page: the world's name and local clock, the lock overlay that says how many
 /// stars of the previous world open it, and the countdown of a repeating world's window.</summary>
-public sealed class WidgetWorld : Behaviour
+public sealed partial class WidgetWorld : Behaviour
 {
-    internal GameObject? _locked;
-    internal GameObject? _unlocked;
-    internal WidgetLocalizedText? _name;
-    internal WidgetLocalizedText? _lockTxt;
-    internal RectTransform? _time;
-    internal string _worldId = string.Empty;
-    internal WidgetTimerSchedule? _expiration;
-    internal RectTransform? _content;
+    private GameObject? _locked;
+    private GameObject? _unlocked;
+    private WidgetLocalizedText? _name;
+    private WidgetLocalizedText? _lockTxt;
+    private RectTransform? _time;
+    private string _worldId = string.Empty;
+    private WidgetTimerSchedule? _expiration;
+    private RectTransform? _content;
     private WorldConfig _wc = WorldConfig.Invalid;
     private Timer? _timer;
 

@@ -17,9 +17,10 @@ public sealed class WidgetPager : ScrollRect
 
     private static readonly Vector3 NoTarget = new(0, 0, -1);
 
-    internal Image? _pagerOff;
-    internal Image? _pagerOn;
+    private Image? _pagerOff;
+    private Image? _pagerOn;
     private float _snapSpeed = 10f;
+
     private PagerChangedEvent? _pageChangedEvent;
     private readonly List<WidgetPagerEntry> _entries = new();
     private List<GameObject>? _extraOff;
@@ -32,6 +33,20 @@ public sealed class WidgetPager : ScrollRect
     private bool _isDirty = true;
     private int _currentPage;
     private (int Page, bool MoveTo)? _pendingPage;
+
+    internal Image? DotOff => _pagerOff;
+
+    internal Image? DotOn => _pagerOn;
+
+    /// <summary>Makes a pager on an object: its pages go under the content, the dots show off and on.</summary>
+    internal static WidgetPager Add(GameObject on, RectTransform content, Image dotOff, Image dotOn)
+    {
+        // The content is set before the pager's first frame, so the pager finds pages already under it.
+        var pager = on.AddComponent<WidgetPager>();
+        pager.Content = content;
+        (pager._pagerOff, pager._pagerOn) = (dotOff, dotOn);
+        return pager;
+    }
 
     public PagerChangedEvent PageChangedEvent => _pageChangedEvent ??= new PagerChangedEvent();
 

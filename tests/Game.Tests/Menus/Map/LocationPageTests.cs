@@ -1,14 +1,14 @@
-using Karpello.Game.Menus.Map.Badges;
-using Karpello.Game.UI.Kit;
-using Karpello.Engine.UI;
 using Karpello.Engine.Core;
+using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Menus.Map;
+using Karpello.Game.Menus.Map.Badges;
 using Karpello.Game.Player;
 using Karpello.Game.Social.News;
+using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -43,10 +43,10 @@ public sealed class LocationPageTests : IDisposable
         Assert.False(rows[0].IsLocked);
         Assert.Null(rows[1].FishProfile);
         Assert.True(rows[1].IsLocked);
-        Assert.EndsWith(Karpello.Game.UI.Fish.WidgetFishPowerRange.GetFishPowerString(regular[1].GetFishPowerMin(), bitten.GetFishPower()), rows[1]._fishPower!.GetComponent<Karpello.Engine.UI.Label>()!.Text);
-        Assert.True(rows[1]._bait!.GameObject.ActiveSelf);
-        Assert.EndsWith("?", rows[2]._fishPower!.GetComponent<Karpello.Engine.UI.Label>()!.Text);
-        Assert.False(rows[2]._bait!.GameObject.ActiveSelf);
+        Assert.EndsWith(Karpello.Game.UI.Fish.WidgetFishPowerRange.GetFishPowerString(regular[1].GetFishPowerMin(), bitten.GetFishPower()), rows[1].FishPower!.GetComponent<Karpello.Engine.UI.Label>()!.Text);
+        Assert.True(rows[1].Bait!.GameObject.ActiveSelf);
+        Assert.EndsWith("?", rows[2].FishPower!.GetComponent<Karpello.Engine.UI.Label>()!.Text);
+        Assert.False(rows[2].Bait!.GameObject.ActiveSelf);
         Assert.False(page.TabButton(ContentLocation.RegularTabId)!.Button.Interactable);
         Assert.True(page.TabButton(ContentLocation.MissionsTabId)!.Button.Interactable);
     }

@@ -94,24 +94,24 @@ public sealed class MenuLayoutTests : IDisposable
         var pageRect = page.GetComponent<RectTransform>()!.WorldRect;
         foreach (var place in places.Where(p => p.IsUnlocked()))
         {
-            var card = place._info!.GetComponentInChildren<WidgetMapLocationInfo>()!;
+            var card = place.Info!.GetComponentInChildren<WidgetMapLocationInfo>()!;
             var cardRect = card.GetComponent<RectTransform>()!.WorldRect;
-            Assert.True(Inside(pageRect, cardRect), place._locationId + "'s card leaves the page");
+            Assert.True(Inside(pageRect, cardRect), place.LocationId + "'s card leaves the page");
             foreach (var other in places.Where(p => p != place))
             {
-                var shown = new[] { other._bobber, other._lock }.Where(i => i!.Enabled && i.GameObject.ActiveInHierarchy)
+                var shown = new[] { other.Bobber, other.Lock }.Where(i => i!.Enabled && i.GameObject.ActiveInHierarchy)
                     .Select(i => i!.GameObject)
-                    .Concat(other._name!.GameObject.ActiveInHierarchy ? [other._name.GameObject] : [])
-                    .Concat(other._info!.GameObject.ActiveInHierarchy ? [other._info.GetComponentInChildren<WidgetMapLocationInfo>()!.GameObject] : []);
+                    .Concat(other.NameText!.GameObject.ActiveInHierarchy ? [other.NameText.GameObject] : [])
+                    .Concat(other.Info!.GameObject.ActiveInHierarchy ? [other.Info.GetComponentInChildren<WidgetMapLocationInfo>()!.GameObject] : []);
                 foreach (var thing in shown)
                 {
-                    Assert.False(Overlap(cardRect, Ink(thing)), place._locationId + "'s card covers " + other._locationId + "'s " + thing.Name);
+                    Assert.False(Overlap(cardRect, Ink(thing)), place.LocationId + "'s card covers " + other.LocationId + "'s " + thing.Name);
                 }
             }
             // The score stands beside the stars, never on the last of them.
-            var stars = card._stars!.GameObject.GetComponentsInChildren<WidgetLocationStar>().Select(s => s.GetComponent<RectTransform>()!.WorldRect).ToList();
+            var stars = card.Stars!.GameObject.GetComponentsInChildren<WidgetLocationStar>().Select(s => s.GetComponent<RectTransform>()!.WorldRect).ToList();
             Assert.Equal(3, stars.Count);
-            Assert.All(stars, s => Assert.False(Overlap(s, card._progression!.WorldRect)));
+            Assert.All(stars, s => Assert.False(Overlap(s, card.Progression!.WorldRect)));
             Assert.All(stars, s => Assert.True(Inside(cardRect, s)));
         }
     }
@@ -132,11 +132,11 @@ public sealed class MenuLayoutTests : IDisposable
             canvas.ForceLayout();
         }
         var places = _map.Shell.Worlds!.Pager!.Entries[0].GameObject.GetComponentsInChildren<WidgetLocation>().ToList();
-        var names = places.Where(p => p._name!.GameObject.ActiveInHierarchy).ToList();
+        var names = places.Where(p => p.NameText!.GameObject.ActiveInHierarchy).ToList();
         Assert.NotEmpty(names);
         foreach (var place in names)
         {
-            var label = place._name!.GetComponent<Label>()!;
+            var label = place.NameText!.GetComponent<Label>()!;
             var size = label.DrawnFontSize;
             Assert.True(size >= 14f, $"'{label.Text}' is drawn at {size}");
             Assert.True(label.DrawnWidth <= label.RectTransform.Size.X + 0.01f, $"'{label.Text}' runs out of its box");
@@ -144,13 +144,13 @@ public sealed class MenuLayoutTests : IDisposable
             var ink = Ink(label.GameObject);
             foreach (var other in places.Where(p => p != place))
             {
-                var shown = new[] { other._bobber, other._lock }.Where(i => i!.Enabled && i.GameObject.ActiveInHierarchy)
+                var shown = new[] { other.Bobber, other.Lock }.Where(i => i!.Enabled && i.GameObject.ActiveInHierarchy)
                     .Select(i => i!.GameObject)
-                    .Concat(other._name!.GameObject.ActiveInHierarchy ? [other._name.GameObject] : [])
-                    .Concat(other._info!.GameObject.ActiveInHierarchy ? [other._info.GetComponentInChildren<WidgetMapLocationInfo>()!.GameObject] : []);
+                    .Concat(other.NameText!.GameObject.ActiveInHierarchy ? [other.NameText.GameObject] : [])
+                    .Concat(other.Info!.GameObject.ActiveInHierarchy ? [other.Info.GetComponentInChildren<WidgetMapLocationInfo>()!.GameObject] : []);
                 foreach (var thing in shown)
                 {
-                    Assert.False(Overlap(ink, Ink(thing)), $"'{label.Text}' meets {other._locationId}'s {thing.Name}");
+                    Assert.False(Overlap(ink, Ink(thing)), $"'{label.Text}' meets {other.LocationId}'s {thing.Name}");
                 }
             }
         }
@@ -171,7 +171,7 @@ public sealed class MenuLayoutTests : IDisposable
         page.Transform.SetParent(screen.Content.Transform, keepWorld: false);
         screen.Canvas.ForceLayout();
         var strip = page.RewardWidgets[tab];
-        var space = page._rewardSpace!.WorldRect;
+        var space = page.RewardSpace!.WorldRect;
         var pills = strip.Transform.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
         Assert.True(pills.Count > 1, "the star pays several rewards");
         Assert.All(pills, pill => Assert.True(Inside(space, pill)));
@@ -240,7 +240,7 @@ public sealed class MenuLayoutTests : IDisposable
             "tabs" => screen.Canvas.Transform.Find("Tabs")!.GameObject.GetComponentsInChildren<Label>()
                 .Where(l => l.GameObject.Name == "Caption" && l.Transform.Parent!.GameObject.GetComponent<Button>() is not null).ToList(),
             "cards" => _map.Shell.Worlds!.Pager!.Entries[0].GameObject.GetComponentsInChildren<WidgetMapLocationInfo>()
-                .Select(c => c._title!.GetComponent<Label>()!).ToList(),
+                .Select(c => c.Title!.GetComponent<Label>()!).ToList(),
             "placeTabs" => PlaceTabCaptions(),
             _ => StatsButtonCaptions(),
         };

@@ -37,7 +37,7 @@ public sealed class WorldMapTests : IDisposable
         Assert.False(Worlds.IsSpecialWorldShown);
         Assert.Equal(new[] { true, true, false, false, false }, Enabled(Pager));
         Assert.Equal(Pager.NbPages - 2, Pager.ExtraDotCount);
-        Assert.Equal(0, Pager._pagerOn!.Transform.GetSiblingIndex());
+        Assert.Equal(0, Pager.DotOn!.Transform.GetSiblingIndex());
         Assert.Equal("lootCoin", Worlds.LootWidget!.LootId);
     }
 
@@ -64,7 +64,7 @@ public sealed class WorldMapTests : IDisposable
         Assert.Equal(new[] { false, true, true, true, false }, Enabled(Pager));
         var width = Pager.GetComponent<RectTransform>()!.Rect.Width;
         Assert.Equal(-2 * width, Pager.Content!.AnchoredPosition.X, 0.01f);
-        Assert.Equal(2, Pager._pagerOn!.Transform.GetSiblingIndex());
+        Assert.Equal(2, Pager.DotOn!.Transform.GetSiblingIndex());
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public sealed class WorldMapTests : IDisposable
         }
         _map.Ui.Engine.Step();
         Assert.Equal(0, Pager.ExtraDotCount);
-        Assert.True(Pager._pagerOff!.GameObject.ActiveSelf);
-        Assert.True(Pager._pagerOn!.GameObject.ActiveSelf);
+        Assert.True(Pager.DotOff!.GameObject.ActiveSelf);
+        Assert.True(Pager.DotOn!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class WorldMapTests : IDisposable
         _map.Open();
         var widget = Pager.Entries[1].GetComponent<WidgetWorld>()!;
         Assert.True(widget.IsLockShown);
-        var text = widget._lockTxt!.Text!.ToString();
+        var text = widget.LockLabel!.Text!.ToString();
         Assert.Contains("8", text);
         Assert.Contains(Databases.WorldDB.GetWorldConfig("world0").GetTitle().ToString(), text);
         Assert.False(Pager.Entries[0].GetComponent<WidgetWorld>()!.IsLockShown);
