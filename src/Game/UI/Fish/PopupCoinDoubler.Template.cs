@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
-using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Shop;
 
