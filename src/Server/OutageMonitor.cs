@@ -8,17 +8,6 @@ internal sealed class OutageMonitor(TimeProvider clock, ILogger<OutageMonitor> l
     private DateTimeOffset? _since;
     private long _refused;
 
-    public bool IsDown
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _since is not null;
-            }
-        }
-    }
-
     public void Failed(Exception e)
     {
         lock (_gate)

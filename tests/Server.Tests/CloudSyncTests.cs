@@ -85,6 +85,38 @@ public sealed class CloudSyncTests
         Assert.Equal(SaveNotices.CredentialsTitle, Assert.Single(SaveNotices.Take()).TitleId);
     }
 
+    [Fact]
+    public void ANewDeviceWaitsForTheStandInLoginAndSignsInToThePlayersAccount()
+    {
+        using var world = BackendWorld.Start(null);
+        var socialId = "fb-" + Guid.NewGuid().ToString("N");
+        var first = StartDevice(world, socialId, xp: 500, coins: 120);
+        Authenticate(world, first);
+        var account = first.LatestValidCredentials.Rid;
+        first.Dispose();
+
+        world.NewDevice();
+        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
+        Settings.Override(DesktopStandInLogin.SecretSetting, "the-players-secret");
+        lock (world.Sent)
+        {
+            world.Sent.Clear();
+        }
+        SocialManager.Instance.Create();
+        var done = false;
+        BackendEvents.CloudAuthenticationDoneEvent += () => done = true;
+        BackendManager.Instance.Setup(new SaveStoreProfile());
+        world.RunUntil(() => done);
+
+        Assert.Equal(account, BackendManager.Instance.Credentials.Rid);
+        lock (world.Sent)
+        {
+            // Never an anonymous sign-in that would have made this device an account of its own.
+            Assert.All(world.Sent.Where(e => e.Path.StartsWith("/rest/identities/me/status", StringComparison.Ordinal)),
+                e => Assert.Contains(socialId, e.Headers[BackendApiClient.CredentialsHeader], StringComparison.Ordinal));
+        }
+    }
+
     private static BackendCloudManager StartDevice(BackendWorld world, string socialId, int xp, int coins)
     {
         // The game's own stand-in login, as the settings make it: both devices name the same user and secret,

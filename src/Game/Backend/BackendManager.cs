@@ -81,7 +81,8 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
     }
 
     /// <summary>The first sign-in waits (at most <see cref="SocialLoginPatience"/> s) for a social login under
-    /// way, so that a device new to the player finds his account by it instead of making another.</summary>
+    /// way that has no token yet, so that a device new to the player finds his account by it instead of
+    /// making another.</summary>
     private IEnumerator SignInAfterSocialLoginCR()
     {
         var until = Time.RealtimeSinceStartup + SocialLoginPatience;
@@ -95,7 +96,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         }
     }
 
-    private static bool SocialLoginInProgress() => BackendCloudManager.LoginLookup(SocialPlatformType.facebook) is { IsLoggingIn: true };
+    private static bool SocialLoginInProgress() => BackendCloudManager.LoginLookup(SocialPlatformType.facebook) is { IsLoggingIn: true, IsLoggedIn: false };
 
     private void SignIn()
     {

@@ -10,6 +10,10 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>The type of an auto-numbered primary key column.</summary>
     protected abstract string AutoIdColumn { get; }
 
+    /// <summary>A statement that makes the migration wait for any other instance migrating the same database;
+    /// none where one process owns the file.</summary>
+    protected virtual string? MigrationLock => null;
+
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
     /// <summary>Held around every write, for an engine that takes one writer at a time.</summary>
@@ -55,6 +59,10 @@ public abstract class SqlBackendStore : IBackendStore
         using var gate = await EnterWriteAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
+        if (MigrationLock is { } migrationLock)
+        {
+            await ExecuteAsync(connection, cancel, transaction, migrationLock);
+        }
         foreach (var statement in Migrations())
         {
             await ExecuteAsync(connection, cancel, transaction, statement);

@@ -1,10 +1,13 @@
 using Karpello.Engine.Core;
 using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
+using Karpello.Game.Services;
 using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Shop;
+using Karpello.Game.UI.Widgets;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -144,5 +147,56 @@ public sealed class ShopPagesTests : IDisposable
         Assert.Equal(1, PopupManager.Instance.Count);
         Assert.Equal(["cash"], shown);
         Assert.False(button.Button.Interactable);
+    }
+
+    [Fact]
+    public void OpeningTheShopTabRecordsTheShopLesson()
+    {
+        Karpello.Game.Core.Input.InputManager.Instance.Create();
+        Karpello.Game.Progression.TutorialManager.Instance.Create();
+        var screen = Karpello.Game.Menus.WorldMenuScreen.Build();
+        _ui.Engine.Step();
+
+        screen.Tab("shop")!.OnClick.Invoke();
+        _ui.Engine.StepSeconds(0.5);
+
+        Assert.True(GamePlayer.Current.Tutorials.IsCompleted(TutorialIds.introShop));
+    }
+
+    [Fact]
+    public void APriceThePlayerCannotPayOpensTheShopOfItsLootWithTheMissingAmount()
+    {
+        GamePlayer.Current.Loot.Set(new Inventory("lootCash", 3), null);
+        var failed = 0;
+
+        PurchaseHelper.TryExpense(new Price("lootCash", 10), () => Assert.Fail("paid"), () => failed++, null);
+        _ui.Engine.StepSeconds(1);
+
+        var body = Assert.IsType<PopupShop>(PopupManager.Instance.Current?.Content);
+        Assert.Equal("cash", body.ShopId);
+        Assert.Equal("+" + WidgetLoot.AmountText("lootCash", 7), body.CaptionLoot!.Label!.Text.Replace("Missing: ", "+"));
+        body.Close();
+        _ui.Engine.StepSeconds(1);
+        Assert.Equal(1, failed);
+    }
+
+    [Fact]
+    public void DuringARunOnlyProductsUsableInItsWorldAreListed()
+    {
+        var holder = UiFixture.Node(new GameObject("Holder"), "List", new(500, 800));
+        var list = WidgetShopProducts.Add(holder, string.Empty);
+        list.Setup("bait", null, null, null);
+        list.BuildAll();
+        var everywhere = list.Widgets.Keys.ToList();
+
+        var run = new GameObject("Run").AddComponent<Karpello.Game.Scene.GameManager>();
+        run.Config = new Karpello.Game.Scene.GameConfig(Databases.LocationDB.GetLocationConfigs()[0]);
+        list.ChangeShop("coin");
+        list.ChangeShop("bait");
+        list.BuildAll();
+        var shown = list.Widgets.Where(w => w.Value.GameObject.ActiveSelf).Select(w => w.Key).ToList();
+
+        Assert.True(shown.Count < everywhere.Count, "another world's bait is hidden");
+        Assert.All(shown, id => Assert.True(Databases.ProductDB.GetProductConfig(id).IsUsableInWorld(run.Config.LocationConfig.WorldId)));
     }
 }

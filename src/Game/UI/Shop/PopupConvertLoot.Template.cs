@@ -11,13 +11,7 @@ public sealed partial class PopupConvertLoot
     // The missing amount, what converting means, and the confirm button carrying the price.
     internal static GameObject Build()
     {
-        var root = new GameObject(nameof(PopupConvertLoot)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 12;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupConvertLoot>();
+        var (body, rect) = UiKit.PopupBody<PopupConvertLoot>(spacing: 12);
         var missing = UiKit.Text(rect, "Missing", string.Empty, 40, UiPalette.Ink, bold: true);
         missing.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60;
         missing.RichText = true;
@@ -26,8 +20,7 @@ public sealed partial class PopupConvertLoot
         descr.GameObject.AddComponent<LayoutElement>().PreferredHeight = 90;
         descr.RichText = true;
         body._descr = descr.GameObject.AddComponent<WidgetLocalizedText>();
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var (convert, caption) = PopupTemplates.BodyButton(holder, "Convert", ButtonStyle.Green);
         convert.GameObject.SetActive(true);
         var priceObject = caption.GameObject;
@@ -36,6 +29,6 @@ public sealed partial class PopupConvertLoot
         body._txtPrice = priceObject.AddComponent<WidgetPrice>();
         convert.OnClick.AddPersistentListener(body, b => b.Convert());
         body.SetButtons(convert);
-        return root;
+        return body.GameObject;
     }
 }

@@ -12,13 +12,7 @@ public sealed partial class PopupProductDetailed
     // The caption, a scrolling column of the reward's views, and the buy button with the price or "free".
     internal static GameObject Build()
     {
-        var root = new GameObject(nameof(PopupProductDetailed)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 10;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupProductDetailed>();
+        var (body, rect) = UiKit.PopupBody<PopupProductDetailed>(spacing: 10);
         var caption = UiKit.Text(rect, "Caption", string.Empty, 24, UiPalette.Ink, bold: true);
         caption.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         caption.RichText = true;
@@ -28,8 +22,7 @@ public sealed partial class PopupProductDetailed
         var (scroll, _) = UiKit.ScrollList(holder, 10f);
         body._content = scroll;
 
-        var buttons = UiKit.Node(rect, "Buttons");
-        buttons.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var buttons = UiKit.PopupButtons(rect);
         var (buy, priceCaption) = PopupTemplates.BodyButton(buttons, "Buy", ButtonStyle.Green);
         buy.GameObject.SetActive(true);
         var face = buy.RectTransform();
@@ -44,6 +37,6 @@ public sealed partial class PopupProductDetailed
         buy.OnClick.AddPersistentListener(body, b => b.Buy());
         body._btnBuy = buy;
         body.SetButtons(buy);
-        return root;
+        return body.GameObject;
     }
 }

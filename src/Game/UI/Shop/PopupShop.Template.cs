@@ -12,13 +12,7 @@ public sealed partial class PopupShop
     // The missing amount over a scrolling column of the shop's cards.
     internal static GameObject Build()
     {
-        var root = new GameObject(nameof(PopupShop)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 10;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupShop>();
+        var (body, rect) = UiKit.PopupBody<PopupShop>(spacing: 10);
         var caption = UiKit.Text(rect, "Missing", string.Empty, 26, UiPalette.Ink, bold: true);
         caption.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         caption.RichText = true;
@@ -28,6 +22,6 @@ public sealed partial class PopupShop
         holder.GameObject.AddComponent<LayoutElement>().PreferredHeight = ListHeight;
         body._products = WidgetShopProducts.Add(holder, string.Empty);
         body.ShowBackground = false;
-        return root;
+        return body.GameObject;
     }
 }

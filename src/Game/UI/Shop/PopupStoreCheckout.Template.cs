@@ -12,13 +12,7 @@ public sealed partial class PopupStoreCheckout
     // The product's picture and name, its price in large type, the no-charge notice, then Cancel and Buy.
     internal static GameObject Build()
     {
-        var root = new GameObject(nameof(PopupStoreCheckout)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 8;
-        root.AddComponent<CanvasGroup>();
-        var body = root.AddComponent<PopupStoreCheckout>();
+        var (body, rect) = UiKit.PopupBody<PopupStoreCheckout>(spacing: 8);
 
         var visual = UiKit.Node(rect, "Visual");
         visual.GameObject.AddComponent<LayoutElement>().PreferredHeight = 120;
@@ -41,8 +35,7 @@ public sealed partial class PopupStoreCheckout
         noticeText.MinFontSize = 12;
         noticeText.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_checkoutNoCharge");
 
-        var buttons = UiKit.Node(rect, "Buttons");
-        buttons.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var buttons = UiKit.PopupButtons(rect);
         var (cancel, cancelCaption) = PopupTemplates.BodyButton(buttons, "Cancel", ButtonStyle.Grey);
         cancel.GameObject.SetActive(true);
         cancelCaption.SetTextId("txt_checkoutCancel");
@@ -54,6 +47,6 @@ public sealed partial class PopupStoreCheckout
         body._cancel = cancel;
         body._buy = buy;
         body.SetButtons(cancel, buy);
-        return root;
+        return body.GameObject;
     }
 }
