@@ -11,11 +11,16 @@ namespace Karpello.App;
 /// the user's data folder, started on a background thread so the game's start does not wait for it. Its address
 /// is known before it starts (the thread picks the port first, and a read of the host setting meanwhile waits
 /// for it), so calls made before it listens fail like calls to an unreachable host and are retried, instead of
-/// being refused for want of a host.</summary>
+/// being refused for want of a host. It starts listening once the first menu can be used (or after a short
+/// while at the latest, within the retries of the first calls), so that its start does not compete with the
+/// first menu's.</summary>
 internal static class EmbeddedBackend
 {
     // The port is known within milliseconds; a thread that has not picked one by then never will.
     private static readonly TimeSpan AddressPatience = TimeSpan.FromSeconds(10);
+
+    // Calls made before it listens are retried after one second and again after two more.
+    private static readonly TimeSpan LongestDelay = TimeSpan.FromSeconds(1.5);
 
     private static BackendServer? _server;
 
@@ -57,6 +62,7 @@ internal static class EmbeddedBackend
             return;
         }
         address.TrySetResult(url);
+        _ = Karpello.Game.Core.Startup.StartupClock.FirstMenuUsable.Wait(LongestDelay);
         Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = url });
     }
 

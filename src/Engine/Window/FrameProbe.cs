@@ -77,6 +77,7 @@ public sealed class FrameProbe
         }
         _unpaced.RemoveAt(0);
         Line = Describe(_unpaced, _cpuPercent, Memory(process));
+        Line += string.Create(CultureInfo.InvariantCulture, $", managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB");
         if (Runtime.Current.Renderer is RaylibRenderBackend { LastFrameSummary: { Length: > 0 } summary })
         {
             Line += ", " + summary;

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Karpello.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Karpello.Engine.Rendering.Texture;
@@ -20,12 +21,16 @@ internal sealed class RaylibTextureCache : IDisposable
     // Smaller pixel arrays are not worth a read-back.
     private const int SmallestReleasedBytes = 16 * 1024;
 
+    // Pixels freed in one sweep worth a full collection.
+    private const long CollectAfterReleasing = 8L << 20;
+
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, AtlasEntry> _atlased = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextureAtlasPage> _pages = new();
     private readonly List<EngineTexture> _stale = new();
     private readonly Func<EngineTexture, byte[]?> _readBack;
     private readonly int _renderThread = Environment.CurrentManagedThreadId;
+    private long _released;
 
     public RaylibTextureCache() => _readBack = ReadBack;
 
@@ -103,6 +108,7 @@ internal sealed class RaylibTextureCache : IDisposable
     /// same since they were uploaded.</summary>
     public void FreeUnused(long frame)
     {
+        _released = 0;
         _stale.Clear();
         foreach (var (texture, entry) in _entries)
         {
@@ -142,6 +148,12 @@ internal sealed class RaylibTextureCache : IDisposable
                 page.Clear();
             }
         }
+        if (_released >= CollectAfterReleasing)
+        {
+            // Large pixel arrays live on the large-object heap, which is given back only after a full collection.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     public void Dispose()
@@ -164,6 +176,7 @@ internal sealed class RaylibTextureCache : IDisposable
         if (!texture.PixelsReleased && !texture.KeepsPixels && texture.Width * texture.Height * 4 >= SmallestReleasedBytes)
         {
             texture.ReleasePixels(_readBack);
+            _released += texture.Width * texture.Height * 4;
         }
     }
 

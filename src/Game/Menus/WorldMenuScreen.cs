@@ -88,7 +88,7 @@ public sealed class WorldMenuScreen : Behaviour
         shell._museumBtn = screen.Tab("fishbook");
         shell._aquariumBtn = screen.Tab("aquarium");
         screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
-        screen.Tab("gear")!.OnClick.AddListener(shell.ShowAttributes);
+        screen.Tab("gear")!.OnClick.AddListener(shell.ShowGears);
         screen.Tab("shop")!.OnClick.AddListener(shell.ShowShop);
         screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
         screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);

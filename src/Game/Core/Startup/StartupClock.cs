@@ -15,11 +15,20 @@ namespace Karpello.Game.Core.Startup;
 public static class StartupClock
 {
     private static bool _reported;
+    private static TaskCompletionSource _usable = NewUsable();
 
     static StartupClock()
     {
-        Runtime.OnReset(() => _reported = false);
+        Runtime.OnReset(() =>
+        {
+            _reported = false;
+            _usable = NewUsable();
+        });
     }
+
+    /// <summary>Completes once the first menu is on screen and takes clicks: work that can wait (the embedded
+    /// server's start) waits for it, so it does not compete with the first menu for the processor.</summary>
+    public static Task FirstMenuUsable => _usable.Task;
 
     /// <summary>Frames at most between the end of the boot steps and the first menu before pacing comes back anyway.</summary>
     public const int UnpacedFramesAfterBoot = 30;
@@ -43,6 +52,7 @@ public static class StartupClock
         {
             runtime.FrameDrawn -= Report;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First menu frame after {Application.MillisecondsSinceProcessStart:0} ms"));
+            _usable.TrySetResult();
         }
         ProxyRoutine.Go(() => ReportWhenUsable(runtime, Report));
     }
@@ -59,6 +69,8 @@ public static class StartupClock
         }
         runtime.FrameDrawn += report;
     }
+
+    private static TaskCompletionSource NewUsable() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private static IEnumerator ResumePacingLater()
     {

@@ -85,7 +85,10 @@ public sealed class BootTests
             || (LoadingManager.IsCreated && LoadingManager.Instance.IsLoading);
         Assert.True(e.Driver.StepUntil(() => SceneManager.ActiveSceneName == GameScenes.MenuWorld, 2000));
         var menuFrame = Time.FrameCount;
+        // What waits for the first menu (the embedded server's start) waits until the line too.
+        Assert.False(StartupClock.FirstMenuUsable.IsCompleted);
         Assert.True(e.Driver.StepUntil(() => Reported(e), 200));
+        Assert.True(StartupClock.FirstMenuUsable.IsCompleted);
         // Said on the first frame drawn with nothing over the menu: not while the veil fades (0.2 s).
         Assert.False(Covered());
         Assert.InRange(Time.FrameCount - menuFrame, 10, 40);
