@@ -27,13 +27,14 @@ public sealed partial class WidgetLocationInfo
         return c;
     });
 
-    /// <summary>The run's location header in the sky under the HUD's top row: the place's name large, its fish
-    /// power and the time of day and weather under it. It plays once as the run starts.</summary>
+    /// <summary>The run's location header over the water, below the sky where the sun and the moon stand and
+    /// below a lesson's caption: the place's name large, its fish power and the time of day and weather under it.
+    /// It plays once as the run starts.</summary>
     internal static WidgetLocationInfo Build(RectTransform parent)
     {
         var frame = UiKit.Frame(parent, nameof(WidgetLocationInfo), UiKit.DarkPanel);
         frame.RaycastTarget = false;
-        frame.RectTransform.Place(Anchors.Top, width: 400, height: 104, top: 214);
+        frame.RectTransform.Place(Anchors.Center, width: 400, height: 104, y: -220);
         frame.GameObject.AddComponent<CanvasGroup>();
         var info = frame.GameObject.AddComponent<WidgetLocationInfo>();
 

@@ -29,13 +29,14 @@ public sealed partial class WidgetLocationProgress
         return c;
     });
 
-    /// <summary>The run's progress of its location on a pill under the HUD's top row, as the location page shows
-    /// it: the missions claimed, the regular and the special fish found, each with its star.</summary>
+    /// <summary>The run's progress of its location on a pill at the foot of the screen, clear of the sky and the
+    /// HUD's corners, as the location page shows it: the missions claimed, the regular and the special fish found,
+    /// each with its star.</summary>
     internal static WidgetLocationProgress Build(RectTransform parent)
     {
         var pill = UiKit.Frame(parent, nameof(WidgetLocationProgress), UiKit.Pill);
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(Anchors.Top, width: 336, height: 50, top: 146);
+        pill.RectTransform.Place(Anchors.Bottom, width: 336, height: 50, bottom: 28);
         pill.GameObject.AddComponent<CanvasGroup>();
         var panel = pill.GameObject.AddComponent<WidgetLocationProgress>();
         panel._missions = WidgetLocationMission.Build(pill.RectTransform, 0.17f);
