@@ -90,14 +90,14 @@ public static class GameScenes
         Templates.Register(WidgetAquariumEntry.TemplateName, WidgetAquariumEntry.Build);
 
         // Rewards.
-        Templates.Register(nameof(PopupReward), RewardPopupTemplates.BuildPopupReward);
-        Templates.Register(PopupLevelUp.TemplateName, () => RewardPopupTemplates.BuildStepPopup<PopupLevelUp>(PopupLevelUp.TemplateName, withCount: true));
+        Templates.Register(nameof(PopupReward), PopupReward.Build);
+        Templates.Register(PopupLevelUp.TemplateName, () => PopupRewardCustom.Build<PopupLevelUp>(PopupLevelUp.TemplateName));
         Templates.Register(PopupLootBox.TemplateName, PopupLootBox.Build);
-        Templates.Register(WidgetRewardLoot.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
-        Templates.Register(WidgetRewardLootSmall.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
-        Templates.Register(WidgetRewardCoinDoubler.TemplateName, RewardPopupTemplates.BuildCoinDoubler);
-        Templates.Register(nameof(PopupRandomRewardClaim), RewardPopupTemplates.BuildRandomRewardClaim);
-        Templates.Register(nameof(WidgetRandomReward), RewardPopupTemplates.BuildRandomRewardButton);
+        Templates.Register(WidgetRewardLoot.TemplateName, () => WidgetRewardLoot.Build<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
+        Templates.Register(WidgetRewardLootSmall.TemplateName, () => WidgetRewardLoot.Build<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
+        Templates.Register(WidgetRewardCoinDoubler.TemplateName, WidgetRewardCoinDoubler.Build);
+        Templates.Register(nameof(PopupRandomRewardClaim), PopupRandomRewardClaim.Build);
+        Templates.Register(nameof(WidgetRandomReward), WidgetRandomReward.Build);
 
         // The map: the world pages, a location's page and its popups.
         Templates.Register(ContentWorlds.TemplateName, ContentWorlds.Build);
