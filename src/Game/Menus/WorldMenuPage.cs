@@ -2,7 +2,6 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
@@ -11,8 +10,8 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus;
 
-/// <summary>A world-menu tab's page until its own is built: the gear tab lists the gear catalogue, each row with
-/// its icon; every other tab shows a card with its picture, its title and a line saying that it is coming.</summary>
+/// <summary>A world-menu tab's page until its own is built: a card with its picture, its title and a line saying
+/// that it is coming.</summary>
 public sealed class WorldMenuPage : ContentMenu
 {
     private string _titleId = string.Empty;
@@ -42,45 +41,7 @@ public sealed class WorldMenuPage : ContentMenu
     {
         PageId = id;
         _titleId = titleId;
-        var rect = GetComponent<RectTransform>()!;
-        if (id != "gear")
-        {
-            BuildComingSoon(rect, id, titleId);
-            return;
-        }
-        var (_, content) = UiKit.ScrollList(rect);
-        foreach (var (name, sprite) in Rows(id))
-        {
-            var row = UiKit.Frame(content, "Row", UiKit.Panel, UiPalette.PaperShade);
-            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 84;
-            var icon = UiKit.Icon(row.RectTransform, "Icon", sprite);
-            icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(20, 2), new Vector2(0, 0.5f));
-            var label = UiKit.Text(row.RectTransform, "Name", name, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-            label.RectTransform.OffsetMin = new Vector2(94, 6);
-            label.RectTransform.OffsetMax = new Vector2(-20, 0);
-            label.MinFontSize = 16;
-        }
-    }
-
-    /// <summary>Closed over the world menu (the gear page), the shell's own tab shows selected again.</summary>
-    public override void OnClosed()
-    {
-        if (GameObject.FindObjectOfType<WorldMenuScreen>() is { } screen && MenuContainer.IsCreated
-            && MenuContainer.Instance.CurrentTab is { } tab)
-        {
-            screen.Tabs.RefreshSelectedTab(tab.Id);
-        }
-    }
-
-    private static IEnumerable<(string Name, Sprite Icon)> Rows(string id)
-    {
-        if (id == "gear" && Databases.GearDB is { } gear)
-        {
-            foreach (var g in gear.GetDefaultGearItems())
-            {
-                yield return (g.GetTitle().ToString(), UiIcons.Gear(g.Type));
-            }
-        }
+        BuildComingSoon(GetComponent<RectTransform>()!, id, titleId);
     }
 
     /// <summary>A card in the middle of the page (below the shell's ribbon): the tab's picture, its title and

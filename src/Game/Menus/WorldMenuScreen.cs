@@ -88,7 +88,7 @@ public sealed class WorldMenuScreen : Behaviour
         shell._museumBtn = screen.Tab("fishbook");
         shell._aquariumBtn = screen.Tab("aquarium");
         screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
-        screen.Tab("gear")!.OnClick.AddListener(shell.ShowAttributes);
+        screen.Tab("gear")!.OnClick.AddListener(shell.ShowGears);
         screen.Tab("shop")!.OnClick.AddListener(shell.ShowShop);
         screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
         screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);
@@ -260,6 +260,13 @@ public sealed class WorldMenuScreen : Behaviour
                 disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
                 WidgetBadge.Add<Map.Badges.WidgetNewBountiesBadge>(disc.GameObject, mark);
+            }
+            // Purchases new to the player, in any shop.
+            if (id == "shop")
+            {
+                var (disc, _) = UiKit.Badge(tab.RectTransform, "ShopBadge");
+                disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+                UI.Shop.WidgetShopNotification.Add(disc.GameObject, string.Empty);
             }
         }
     }

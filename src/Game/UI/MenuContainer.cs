@@ -178,13 +178,29 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         GamePlayer.Current.Tournaments.IsInFishingCrew() ? "fishingCrew/past" : "fishingCrew", ShowFishingCrew);
 
     /// <summary>The gear page, pushed over the shell.</summary>
-    public void ShowAttributes()
+    public void ShowGears() => PushOver(() => Karpello.Game.Menus.Gears.ContentGears.Create(Content.Records.GearType.rod));
+
+    /// <summary>The attribute upgrades, pushed over the shell.</summary>
+    public void ShowAttributes() => PushOver(Karpello.Game.Menus.Gears.ContentAttributes.Create);
+
+    /// <summary>The customisation, on its character tab, pushed over the shell.</summary>
+    public void ShowCustomize() => PushOver(() => Karpello.Game.Menus.Gears.ContentCustomize.Create(Content.Records.GearType.character));
+
+    /// <summary>After a page pushed over the shell closes, the shell's own tab shows selected again.</summary>
+    public void ReselectCurrentTab()
     {
-        if (_locked)
+        if (_tabs.IsAlive() && CurrentTab.IsAlive())
         {
-            return;
+            _tabs.RefreshSelectedTab(CurrentTab.Id);
         }
-        MenuManager.Instance.Push(MenuContent.Create(WorldMenuPage.Create("gear", "txt_tabGear", underShellTitle: false)));
+    }
+
+    private void PushOver(Func<ContentMenu> page)
+    {
+        if (!_locked)
+        {
+            MenuManager.Instance.Push(MenuContent.Create(page()));
+        }
     }
 
     /// <summary>Shares the game's link. The address comes from the remote settings, so it is opened only when

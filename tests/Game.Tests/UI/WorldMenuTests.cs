@@ -43,7 +43,7 @@ public sealed class WorldMenuTests : IDisposable
         Assert.Equal(1, MenuManager.Instance.Count);
         var page = (MenuContent)MenuManager.Instance.Top!;
         Assert.Equal(10, page.GameObject.GetComponentInParent<MenuCanvas>()!.Canvas.SortOrder);
-        Assert.Equal("gear", ((WorldMenuPage)page.Page!).PageId);
+        Assert.IsType<Karpello.Game.Menus.Gears.ContentGears>(page.Page);
 
         _ui.Engine.StepSeconds(0.5);
         _ui.Engine.Input.TapKey(Key.Escape);

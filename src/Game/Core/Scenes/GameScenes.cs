@@ -3,6 +3,7 @@ using Karpello.Engine.Resources;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
+using Karpello.Game.Menus.Gears;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
@@ -74,10 +75,13 @@ public static class GameScenes
         Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
 
         // The run: its HUD, pause menu, catch and fish cards, summary and tutorials.
-        HudTemplates.Register();
+        Templates.Register(GameHud.TemplateName, GameHud.Build);
+        Templates.Register(MenuPause.TemplateName, MenuPause.Build);
+        Templates.Register(WidgetFishSpawnNotif.TemplateName, WidgetFishSpawnNotif.Build);
         CatchTemplates.Register();
         Templates.Register(WidgetFish.TemplateName, WidgetFish.Build);
         Templates.Register(nameof(PopupFish), PopupFish.Build);
+        Templates.Register(PopupCoinDoubler.TemplateName, PopupCoinDoubler.Build);
         Templates.Register(MenuEndRun.TemplateName, MenuEndRun.Build);
         TutorialTemplates.Register();
 
@@ -86,14 +90,14 @@ public static class GameScenes
         Templates.Register(WidgetAquariumEntry.TemplateName, WidgetAquariumEntry.Build);
 
         // Rewards.
-        Templates.Register(nameof(PopupReward), RewardPopupTemplates.BuildPopupReward);
-        Templates.Register(PopupLevelUp.TemplateName, () => RewardPopupTemplates.BuildStepPopup<PopupLevelUp>(PopupLevelUp.TemplateName, withCount: true));
-        Templates.Register(PopupLootBox.TemplateName, () => RewardPopupTemplates.BuildStepPopup<PopupLootBox>(PopupLootBox.TemplateName, withCount: false));
-        Templates.Register(WidgetRewardLoot.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
-        Templates.Register(WidgetRewardLootSmall.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
-        Templates.Register(WidgetRewardCoinDoubler.TemplateName, RewardPopupTemplates.BuildCoinDoubler);
-        Templates.Register(nameof(PopupRandomRewardClaim), RewardPopupTemplates.BuildRandomRewardClaim);
-        Templates.Register(nameof(WidgetRandomReward), RewardPopupTemplates.BuildRandomRewardButton);
+        Templates.Register(nameof(PopupReward), PopupReward.Build);
+        Templates.Register(PopupLevelUp.TemplateName, () => PopupRewardCustom.Build<PopupLevelUp>(PopupLevelUp.TemplateName));
+        Templates.Register(PopupLootBox.TemplateName, PopupLootBox.Build);
+        Templates.Register(WidgetRewardLoot.TemplateName, () => WidgetRewardLoot.Build<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
+        Templates.Register(WidgetRewardLootSmall.TemplateName, () => WidgetRewardLoot.Build<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
+        Templates.Register(WidgetRewardCoinDoubler.TemplateName, WidgetRewardCoinDoubler.Build);
+        Templates.Register(nameof(PopupRandomRewardClaim), PopupRandomRewardClaim.Build);
+        Templates.Register(nameof(WidgetRandomReward), WidgetRandomReward.Build);
 
         // The map: the world pages, a location's page and its popups.
         Templates.Register(ContentWorlds.TemplateName, ContentWorlds.Build);
@@ -118,6 +122,25 @@ public static class GameScenes
         Templates.Register(WidgetBounty.TemplateName, () => WidgetBounty.BuildCard<WidgetBounty>(WidgetBounty.TemplateName, out _));
         Templates.Register(nameof(WidgetBountiesCompact), WidgetBountiesCompact.Build);
         Templates.Register(WidgetBounty.MarkerTemplateName, WidgetBounty.BuildMarker);
+
+        // Gear: the gear page and its lists, rows and popups, the run's gear list, the upgrades, the customisation
+        // page and its boxes.
+        Templates.Register(ContentGears.TemplateName, ContentGears.Build);
+        Templates.Register(WidgetGears.TemplateName, WidgetGears.Build);
+        Templates.Register(WidgetGears.SelectorTemplateName, WidgetGears.BuildInRun);
+        Templates.Register(WidgetGearShop.TemplateName, WidgetGearShop.Build);
+        Templates.Register(WidgetGearShop.PlainTemplateName, WidgetGearShop.BuildPlain);
+        Templates.Register(WidgetGearSelection.TemplateName, WidgetGearSelection.Build);
+        Templates.Register(WidgetGearSelection.WithPlacementTemplateName, WidgetGearSelection.BuildWithPlacement);
+        Templates.Register(WidgetGearSelection.CustomizeTemplateName, WidgetGearSelection.BuildCustomize);
+        Templates.Register(WidgetGear.TemplateName, WidgetGear.Build);
+        Templates.Register(PopupGear.TemplateName, PopupGear.Build);
+        Templates.Register(PopupGearSell.TemplateName, PopupGearSell.Build);
+        Templates.Register(ContentAttributes.TemplateName, ContentAttributes.Build);
+        Templates.Register(WidgetAttributeUpgrade.TemplateName, WidgetAttributeUpgrade.Build);
+        Templates.Register(ContentCustomize.TemplateName, ContentCustomize.Build);
+        Templates.Register(ContentCustomizeShop.TemplateName, ContentCustomizeShop.Build);
+        Templates.Register(WidgetCustomizeShopItem.TemplateName, WidgetCustomizeShopItem.Build);
 
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);

@@ -30,6 +30,10 @@ public static class CustomizeOdds
         return Entries.Select(entry => table?.GetOdds(entry.EntryId) ?? 0f).ToArray();
     }
 
+    /// <summary>The loot id of the box a product sells; none when its reward is not a loot box.</summary>
+    public static string? BoxLootId(ProductConfig product) =>
+        RewardFactory.Create(product.RewardId, null) is LootReward { Inventory: { } box } && LootDatabase.IsLootBox(box.LootId) ? box.LootId : null;
+
     /// <summary>Odds as a percentage with one decimal: 0.125 reads "12.5 %".</summary>
     public static string Format(float odds) => odds.ToString("P1", CultureInfo.InvariantCulture);
 

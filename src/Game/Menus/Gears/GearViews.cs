@@ -1,4 +1,5 @@
 using System.Numerics;
+using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
@@ -42,5 +43,43 @@ internal static class GearViews
         price.RectTransform.OffsetMax = new Vector2(-8, 2);
         price.MinFontSize = 12;
         return (button.GameObject.AddComponent<WidgetButton>(), price.GameObject.AddComponent<WidgetPrice>());
+    }
+
+    /// <summary>A row of tab buttons, one per id, in a toggle group; a tap selects the tab and calls
+    /// <paramref name="select"/> with its id.</summary>
+    public static (WidgetToggleGroup Group, List<Button> Tabs) Tabs(RectTransform parent, IEnumerable<(string Id, string CaptionId)> tabs, Action<string> select, float fontSize = 20f)
+    {
+        var bar = UiKit.Node(parent, "Tabs");
+        var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 6;
+        row.ChildForceExpandWidth = true;
+        row.ChildForceExpandHeight = true;
+        var group = bar.GameObject.AddComponent<WidgetToggleGroup>();
+        var buttons = new List<Button>();
+        foreach (var (id, captionId) in tabs)
+        {
+            var button = UiKit.Button(bar, id, string.Empty, ButtonStyle.Blue, fontSize);
+            button.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+            button.DisabledTint = Karpello.Engine.Rendering.Color.White;
+            WidgetLocalizedText.FollowCaption(button, captionId);
+            var widget = button.GameObject.AddComponent<WidgetButton>();
+            widget.Id = id;
+            var tabId = id;
+            widget.OnClick.AddListener(() => select(tabId));
+            buttons.Add(button);
+        }
+        return (group, buttons);
+    }
+
+    /// <summary>Shows the selected tab (the one that cannot be pressed) in the accent colour.</summary>
+    public static void MarkTabs(List<Button> tabs)
+    {
+        foreach (var tab in tabs)
+        {
+            if (tab.IsAlive())
+            {
+                UiKit.MarkTab(tab);
+            }
+        }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Menus.Gears;
@@ -13,13 +12,7 @@ public sealed partial class PopupGear
     /// <summary>The icon beside the description; the repair and sell buttons go to the popup's button bar.</summary>
     internal static GameObject Build()
     {
-        var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 8;
-        var body = root.AddComponent<PopupGear>();
+        var (body, rect) = UiKit.PopupBody<PopupGear>(TemplateName, spacing: 8);
 
         var row = UiKit.Node(rect, "Details");
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 200;
@@ -31,13 +24,12 @@ public sealed partial class PopupGear
         text.MinFontSize = 14;
         body._attributes = WidgetGearAttribute.Add(text);
 
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         (body._repairBtn, body._repairPrice) = GearViews.PriceButton(holder, "RepairButton", "txt_repair", ButtonStyle.Orange);
         body._repairBtn.OnClick.AddPersistentListener(body, b => b.Repair());
         body._sellBtn = GearViews.CaptionButton(holder, "SellButton", "txt_sell", ButtonStyle.Grey);
         body._sellBtn.OnClick.AddPersistentListener(body, b => b.Sell());
         body.SetButtons(body._repairBtn, body._sellBtn);
-        return root;
+        return body.GameObject;
     }
 }

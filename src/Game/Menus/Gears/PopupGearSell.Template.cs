@@ -1,7 +1,6 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Menus.Gears;
@@ -13,13 +12,7 @@ public sealed partial class PopupGearSell
     /// <summary>The item's icon and description over the value it fetches; the sell button goes to the bar.</summary>
     internal static GameObject Build()
     {
-        var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<CanvasGroup>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
-        column.ChildForceExpandWidth = true;
-        column.Spacing = 8;
-        var body = root.AddComponent<PopupGearSell>();
+        var (body, rect) = UiKit.PopupBody<PopupGearSell>(TemplateName, spacing: 8);
 
         var row = UiKit.Node(rect, "Details");
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 170;
@@ -33,11 +26,10 @@ public sealed partial class PopupGearSell
         value.GameObject.AddComponent<LayoutElement>().PreferredHeight = 56;
         body._sellValue = value;
 
-        var holder = UiKit.Node(rect, "Buttons");
-        holder.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var holder = UiKit.PopupButtons(rect);
         var sell = GearViews.CaptionButton(holder, "SellButton", "txt_sell", ButtonStyle.Green);
         sell.OnClick.AddPersistentListener(body, b => b.Sell());
         body.SetButtons(sell);
-        return root;
+        return body.GameObject;
     }
 }

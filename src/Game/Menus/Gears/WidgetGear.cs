@@ -112,6 +112,41 @@ public sealed partial class WidgetGear : Behaviour
         _capacity.GameObject.SetActive(_capacity.Text.Length > 0);
     }
 
+    /// <summary>A short bounce that says the icon shows a new item.</summary>
+    public void Animate()
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(Bounce());
+        }
+    }
+
+    private System.Collections.IEnumerator Bounce()
+    {
+        var began = Karpello.Engine.Time.RealtimeSinceStartupDouble;
+        double t;
+        while ((t = Karpello.Engine.Time.RealtimeSinceStartupDouble - began) < 0.35)
+        {
+            var s = 1f + 0.25f * MathF.Sin((float)(t / 0.35) * MathF.PI);
+            Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+            yield return null;
+        }
+        Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>Whether a tap on the icon shows the item's details (off where the icon sits on a button).</summary>
+    public void SetTappable(bool tappable)
+    {
+        if (_button.IsAlive())
+        {
+            _button.Enabled = tappable;
+        }
+        if (_background.IsAlive())
+        {
+            _background.RaycastTarget = tappable;
+        }
+    }
+
     /// <summary>Shows the picture black (an unowned customisation), or in its colours.</summary>
     public void SetLocked(bool locked)
     {

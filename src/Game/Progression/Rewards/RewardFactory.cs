@@ -119,7 +119,8 @@ public static class RewardFactory
             Log.Warning("Reward " + row.Id + " has an invalid gear id : " + gearId);
             return null;
         }
-        var amount = JsonUtil.ExtractInt(data, "Amount", 0);
+        // Gear given without an amount (a bought rod, reel, line or look) comes whole; bait always says how many.
+        var amount = JsonUtil.ExtractInt(data, "Amount", config.IsBait() ? 0 : Karpello.Game.Progression.Gear.Gear.UnlimitedCharge);
         var min = JsonUtil.ExtractInt(data, "RandomMin", 0);
         var max = JsonUtil.ExtractInt(data, "RandomMax", 0);
         if (max < min)

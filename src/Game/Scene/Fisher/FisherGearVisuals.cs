@@ -13,6 +13,7 @@ namespace Karpello.Game.Scene.Fisher;
 /// equipped gear while enabled, and makes and removes the line of a cast.</summary>
 public sealed class FisherGearVisuals : Behaviour
 {
+    private Karpello.Game.UI.Menus.MenuCanvas? _canvas;
     private EngineTransform? _rodAnchor;
     private SpriteRenderer? _gloveLeft;
     private SpriteRenderer? _gloveRight;
@@ -79,6 +80,23 @@ public sealed class FisherGearVisuals : Behaviour
                 break;
         }
         RefreshLayer();
+        RefreshSortingOrder();
+    }
+
+    /// <summary>In a menu, asks the menu's canvas to hand its sort order to the gear just placed, so the
+    /// dressed fisher draws with the menu and not behind it. A run has no menu canvas: nothing happens.</summary>
+    public void RefreshSortingOrder()
+    {
+        if (_canvas is null)
+        {
+            var root = Transform;
+            while (root.Parent is { } parent)
+            {
+                root = parent;
+            }
+            _canvas = root.GameObject.GetComponent<Karpello.Game.UI.Menus.MenuCanvas>();
+        }
+        _canvas.OrNull()?.Refresh();
     }
 
     public void UpdateRod(RodEntity? rod)

@@ -51,6 +51,8 @@ public sealed partial class GameHud
         BuildPauseButton(safe, hud);
         hud._lootInventory = WidgetHudInventory.Build(safe);
         WidgetFishingPower.Build(safe);
+        hud._gearSelector = Karpello.Game.Menus.Gears.WidgetGearSelector.Build(safe, Content.Records.GearType.bait, new Vector2(-16, -150));
+        hud._gearUpgrade = Karpello.Game.Menus.Gears.WidgetGearUpgrade.Build(safe, new Vector2(-16, -246));
         hud._aquariumWidget = WidgetInGameAquariumButton.Build(safe, hud);
         hud._powerup = PowerupButton.Build(safe);
         hud._bountyWidget = WidgetInGameBounty.Build(safe);

@@ -27,6 +27,8 @@ public sealed partial class GameHud : Behaviour
     private PowerupButton? _powerup;
     private WidgetFishSpawnNotif? _spawnNotif;
     private WidgetInGameBounty? _bountyWidget;
+    private Karpello.Game.Menus.Gears.WidgetGearSelector? _gearSelector;
+    private Karpello.Game.Menus.Gears.WidgetGearUpgrade? _gearUpgrade;
     private MenuPause? _menuPause;
     private LocationConfig? _config;
     private bool _unlockedWorldPopupShown;
@@ -57,7 +59,15 @@ public sealed partial class GameHud : Behaviour
         {
             _lootInventory.Setup(Databases.WorldDB.GetWorldConfig(location.WorldId).LootId ?? Content.Tables.LootDatabase.LOOT_COIN_ID);
         }
+        _gearSelector.OrNull()?.Setup(Content.Records.GearType.bait);
+        _gearUpgrade.OrNull()?.Setup();
     }
+
+    /// <summary>The run's bait selector.</summary>
+    public Karpello.Game.Menus.Gears.WidgetGearSelector? GearSelector => _gearSelector.OrNull();
+
+    /// <summary>The run's upgrades button.</summary>
+    public Karpello.Game.Menus.Gears.WidgetGearUpgrade? GearUpgrade => _gearUpgrade.OrNull();
 
     /// <summary>Opens the pause menu, unless a popup or a menu is already in front.</summary>
     public void Pause() => Pause(null);
@@ -246,7 +256,8 @@ public sealed partial class GameHud : Behaviour
     private void OnBack()
     {
         if (LoadingManager.Instance.IsLoading || _menuPause.IsAlive()
-            || PopupManager.Instance.HandledBackKeyThisFrame || MenuManager.Instance.HandledBackKeyThisFrame)
+            || PopupManager.Instance.HandledBackKeyThisFrame || MenuManager.Instance.HandledBackKeyThisFrame
+            || _gearSelector.OrNull()?.HandledBackKey == true || _gearUpgrade.OrNull()?.HandledBackKey == true)
         {
             return;
         }

@@ -44,7 +44,7 @@ public sealed class RewardFactoryTests : IDisposable
         Rewards("rewardRod\tfix\t{\"Type\":\"gear\",\"Id\":\"gearRod1\",\"RandomMin\":3,\"RandomMax\":1,\"FixPowers\":[{\"GearPowerId\":\"powerA\"},{\"GearPowerId\":\"\",\"Scale\":0.5},{\"GearPowerId\":\"powerB\",\"Scale\":0.25},7]}");
 
         var reward = Assert.IsType<GearReward>(RewardFactory.Create("rewardRod", null));
-        Assert.Equal((0f, 0f, 0), (reward.RandomPowers.Min, reward.RandomPowers.Max, reward.Amount));
+        Assert.Equal((0f, 0f, Karpello.Game.Progression.Gear.Gear.UnlimitedCharge), (reward.RandomPowers.Min, reward.RandomPowers.Max, reward.Amount)); // no amount: the rod comes whole
         Assert.Equal([new GearPowerFactoryData("powerA", -1f), new GearPowerFactoryData("powerB", 0.25f)], reward.FixPowers);
         Assert.Equal(["RandomMax must be bigger than RandomMin. Resetting values"], _engine.Logs.Warnings);
         Assert.Equal(500, reward.GetPrice()!.Amount);

@@ -97,11 +97,14 @@ public sealed class MenuShellTests : IDisposable
     }
 
     [Fact]
-    public void TheGearTabIsPushedOverTheShell()
+    public void TheGearPagesArePushedOverTheShell()
     {
         _map.Open();
+        _map.Shell.ShowGears();
         _map.Shell.ShowAttributes();
-        Assert.Equal(1, MenuManager.Instance.Count);
+        _map.Shell.ShowCustomize();
+        Assert.Equal(3, MenuManager.Instance.Count);
+        Assert.IsType<Karpello.Game.Menus.Gears.ContentCustomize>(((MenuContent)MenuManager.Instance.Top!).Page);
         Assert.IsType<ContentWorlds>(_map.Shell.Current);
     }
 

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Kit;
+
+namespace Karpello.Game.Menus.Gears;
+
+public sealed partial class WidgetCustomizeShopItem
+{
+    public const string TemplateName = nameof(WidgetCustomizeShopItem);
+
+    /// <summary>A card: the box's picture and name, a row of odds cells (one per rarity, in its colour), and the
+    /// buy button with the price.</summary>
+    internal static GameObject Build()
+    {
+        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = go.AddComponent<RectTransform>();
+        var back = go.AddComponent<Image>();
+        back.Sprite = UiKit.Panel;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.Color = UiPalette.Paper;
+        go.AddComponent<LayoutElement>().PreferredHeight = 230;
+        var item = go.AddComponent<WidgetCustomizeShopItem>();
+
+        var icon = UiKit.Node(rect, "Icon");
+        icon.Place(new Vector2(0, 1), new Vector2(110, 110), new Vector2(16, -14), new Vector2(0, 1));
+        item._icon = icon;
+        var title = UiKit.LocalizedLabel(rect, "Title", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(200, 44), new Vector2(140, -20), new Vector2(0, 1));
+        item._title = title;
+
+        var grid = UiKit.Node(rect, "Odds");
+        grid.AnchorMin = new Vector2(0, 0);
+        grid.AnchorMax = new Vector2(1, 0);
+        grid.Pivot = new Vector2(0.5f, 0);
+        grid.OffsetMin = new Vector2(16, 14);
+        grid.OffsetMax = new Vector2(-16, 94);
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(88, 80);
+        layout.Spacing = new Vector2(6, 6);
+        item._grid = layout;
+        for (var i = 0; i < CustomizeOdds.Entries.Count; i++)
+        {
+            var rarity = CustomizeOdds.Entries[i].Rarity;
+            var cell = UiKit.Frame(grid, rarity.ToString(), UiKit.Pill, WidgetGear.RarityColor(rarity));
+            cell.RaycastTarget = false;
+            var odds = UiKit.Text(cell.RectTransform, "Odds", string.Empty, 19, Color.White, bold: true);
+            odds.MinFontSize = 11;
+            item._cells[i] = cell.GameObject;
+            item._odds[i] = odds;
+        }
+
+        var (buy, price) = GearViews.PriceButton(rect, "BuyButton", "txt_buy", ButtonStyle.Green);
+        buy.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(150, 100), new Vector2(-16, -14), new Vector2(1, 1));
+        buy.OnClick.AddPersistentListener(item, i => i.PurchaseWithCash());
+        item._price = price;
+        var (badge, _) = UiKit.Badge(buy.GetComponent<RectTransform>()!, "Badge");
+        badge.GameObject.SetActive(false);
+        item._badge = badge.GameObject;
+        return go;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
+using Karpello.Game.UI;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Widgets;
+
+namespace Karpello.Game.Menus.Gears;
+
+public sealed partial class WidgetGearSelection
+{
+    public const string TemplateName = "WidgetGearSelection";
+    public const string WithPlacementTemplateName = "WidgetGearSelectionWithPlacement";
+    public const string CustomizeTemplateName = "WidgetCustomizeSelection";
+    public const float RowHeight = 176f;
+    private const float ButtonsWidth = 150f;
+
+    internal static GameObject Build() => Build(placement: false, customize: false);
+
+    internal static GameObject BuildWithPlacement() => Build(placement: true, customize: false);
+
+    internal static GameObject BuildCustomize() => Build(placement: false, customize: true);
+
+    /// <summary>A card: the icon on the left, the title over the attribute lines, the buttons stacked on the
+    /// right (only those that apply show).</summary>
+    private static GameObject Build(bool placement, bool customize)
+    {
+        // Every row has the same name, so the lessons find the rows of a list by it.
+        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
+        var rect = go.AddComponent<RectTransform>();
+        var back = go.AddComponent<Image>();
+        back.Sprite = UiKit.Panel;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.Color = UiPalette.Paper;
+        go.AddComponent<LayoutElement>().PreferredHeight = customize ? 150f : RowHeight;
+        var row = go.AddComponent<WidgetGearSelection>();
+
+        row._gearWidget = GearViews.Icon(rect, new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(16, 0));
+
+        var title = UiKit.Text(rect, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        title.RectTransform.AnchorMin = new Vector2(0, 1);
+        title.RectTransform.AnchorMax = new Vector2(1, 1);
+        title.RectTransform.Pivot = new Vector2(0, 1);
+        title.RectTransform.OffsetMin = new Vector2(130, -48);
+        title.RectTransform.OffsetMax = new Vector2(-(ButtonsWidth + 20), -12);
+        title.MinFontSize = 15;
+        row._title = title.GameObject.AddComponent<WidgetLocalizedText>();
+
+        var attributes = UiKit.Text(rect, "Attributes", string.Empty, 17, UiPalette.InkSoft, TextAnchor.UpperLeft);
+        attributes.RectTransform.OffsetMin = new Vector2(130, 12);
+        attributes.RectTransform.OffsetMax = new Vector2(-(ButtonsWidth + 20), -52);
+        attributes.WordWrap = true;
+        attributes.MinFontSize = 12;
+        row._attributes = WidgetGearAttribute.Add(attributes);
+
+        var buttons = UiKit.Node(rect, "Buttons");
+        buttons.AnchorMin = new Vector2(1, 0);
+        buttons.AnchorMax = new Vector2(1, 1);
+        buttons.Pivot = new Vector2(1, 0.5f);
+        buttons.SizeDelta = new Vector2(ButtonsWidth, -24);
+        buttons.AnchoredPosition = new Vector2(-14, 0);
+        var column = buttons.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6;
+        column.ChildForceExpandWidth = true;
+        column.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var equipped = UiKit.Frame(buttons, "Equipped", UiKit.Pill, UiPalette.GreenDark);
+        equipped.RaycastTarget = false;
+        equipped.GameObject.AddComponent<LayoutElement>().PreferredHeight = 44;
+        var mark = UiKit.LocalizedLabel(equipped.RectTransform, "Caption", 20, Color.White, bold: true);
+        mark.SetTextId("txt_equipped");
+        row._equipped = equipped.GameObject;
+
+        row._equipBtn = Sized(GearViews.CaptionButton(buttons, "EquipButton", "txt_equip", ButtonStyle.Green, 24));
+        row._equipBtn.OnClick.AddPersistentListener(row, r => r.Equip());
+        if (!customize)
+        {
+            (row._repairBtn, row._repairPrice) = GearViews.PriceButton(buttons, "RepairButton", "txt_repair", ButtonStyle.Orange);
+            Sized(row._repairBtn).OnClick.AddPersistentListener(row, r => r.Repair());
+            (row._refillBtn, row._refillPrice) = GearViews.PriceButton(buttons, "RefillButton", "txt_refill", ButtonStyle.Blue);
+            Sized(row._refillBtn).OnClick.AddPersistentListener(row, r => r.Refill());
+            if (placement)
+            {
+                row._refillFreeBtn = Sized(GearViews.CaptionButton(buttons, "RefillFreeButton", "txt_refillFree", ButtonStyle.Green, 22));
+                row._refillFreeBtn.OnClick.AddPersistentListener(row, r => r.RefillWithPlacement());
+            }
+        }
+        (row._buyBtn, row._purchasePrice) = GearViews.PriceButton(buttons, "BuyButton", "txt_buy", ButtonStyle.Orange);
+        Sized(row._buyBtn).OnClick.AddPersistentListener(row, r => r.Purchase());
+
+        var (badge, _) = UiKit.Badge(rect, "Badge");
+        badge.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+        row._badge = badge.GameObject;
+        badge.GameObject.SetActive(false);
+        return go;
+    }
+
+    private static WidgetButton Sized(WidgetButton button)
+    {
+        button.GetComponent<LayoutElement>()!.PreferredHeight = 52;
+        return button;
+    }
+}

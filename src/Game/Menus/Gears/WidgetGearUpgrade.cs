@@ -1,0 +1,145 @@
+using Karpello.Engine.Core;
+using Karpello.Engine.UI;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Scenes;
+using Karpello.Game.Scene.Entities;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.Menus.Gears;
+
+/// <summary>The run's upgrades button: it unfolds the attribute upgrades over a mask and pauses the run, and
+/// hides while the line is out.</summary>
+public sealed partial class WidgetGearUpgrade : Behaviour
+{
+    private WidgetMask? _mask;
+    private ContentAttributes? _attributes;
+    private GameObject? _panel;
+    private InputBlocker? _inputBlocker;
+    private Button? _btn;
+    private bool _interactable;
+    private bool _isShown;
+    private long _backKeyFrame = -1;
+
+    public bool IsShowing => _isShown;
+
+    public bool IsHiddenForCast => _btn.IsAlive() && !_btn.GameObject.ActiveSelf;
+
+    public ContentAttributes? Attributes => _attributes;
+
+    public WidgetGearUpgrade Setup()
+    {
+        _attributes?.Setup();
+        return this;
+    }
+
+    public void Trigger()
+    {
+        if (_isShown)
+        {
+            Hide();
+            PauseManager.Instance.Resume();
+        }
+        else if (_interactable)
+        {
+            Show();
+            PauseManager.Instance.Pause();
+        }
+    }
+
+    public void Show()
+    {
+        if (_isShown)
+        {
+            return;
+        }
+        _isShown = true;
+        // The mask is made for each opening and goes when it has faded out, so nothing of it lies over the HUD
+        // while the list is closed.
+        if (_mask.IsAlive() && _mask.IsShown)
+        {
+            _mask.Transform.SetAsLastSibling();
+        }
+        else if (Transform.Parent is { } parent)
+        {
+            _mask = WidgetMask.Create(parent.GameObject, destroyOnHidden: true);
+            _mask.AddAction(Trigger);
+            _mask.Show();
+        }
+        SetVisible(true);
+        _panel?.Transform.SetAsLastSibling();
+        Transform.SetAsLastSibling();
+        GameEvents.OnUpgradesBrowse();
+    }
+
+    public void Hide()
+    {
+        if (!_isShown)
+        {
+            return;
+        }
+        _isShown = false;
+        _mask.OrNull()?.Hide();
+        _mask = null;
+        SetVisible(false);
+    }
+
+    public void Dismiss() => Hide();
+
+    /// <summary>The upgrades as a page of their own.</summary>
+    public void ShowUpgrades() => Karpello.Game.UI.Menus.MenuManager.Instance.Push(Karpello.Game.UI.Menus.MenuContent.Create(ContentAttributes.Create()));
+
+    private void SetVisible(bool visible)
+    {
+        if (_inputBlocker.IsAlive())
+        {
+            _inputBlocker.Enabled = visible;
+        }
+        _panel?.SetActive(visible);
+    }
+
+    protected override void Awake()
+    {
+        _interactable = true;
+        _isShown = false;
+        _inputBlocker = GameObject.AddComponent<InputBlocker>();
+        _inputBlocker.Enabled = false;
+        GameEvents.MessageEvent += OnMessage;
+        SystemEvents.EscapeKeyPressedEvent += OnEscape;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.MessageEvent -= OnMessage;
+        SystemEvents.EscapeKeyPressedEvent -= OnEscape;
+    }
+
+    private void OnMessage(Message message)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+        if (message is MessageHookShot && _interactable)
+        {
+            _interactable = false;
+            _btn?.GameObject.SetActive(false);
+        }
+        else if (message is MessageHookReady && !_interactable)
+        {
+            _interactable = true;
+            _btn?.GameObject.SetActive(true);
+        }
+    }
+
+    private void OnEscape()
+    {
+        if (_isShown)
+        {
+            _backKeyFrame = Karpello.Engine.Time.FrameCount;
+            Trigger();
+        }
+    }
+
+    /// <summary>Whether the back key closed this list in the current frame (the HUD then leaves it alone).</summary>
+    public bool HandledBackKey => _isShown || _backKeyFrame == Karpello.Engine.Time.FrameCount;
+}

@@ -1,0 +1,211 @@
+using Karpello.Game.Content;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Menus.Gears;
+using Karpello.Game.Player;
+using Karpello.Game.Progression.Gear;
+using Karpello.Game.Tests.Content.Tables;
+using Karpello.Game.Tests.UI;
+using Karpello.Tests.Support;
+using GamePlayer = Karpello.Game.Player.Player;
+
+namespace Karpello.Game.Tests.Menus.Gears;
+
+/// <summary>The gear page, its lists and rows, the upgrades page and the customisation page, headless.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class GearPagesTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public GearPagesTests() => Sheets.LoadSourceSheets();
+
+    public void Dispose() => _ui.Dispose();
+
+    private static PlayerGearProfile Gear => GamePlayer.Current.Gear;
+
+    private static void Coins(int amount) => GamePlayer.Current.Loot.Set(new Inventory("lootCoin", amount), null);
+
+    private static int Coins() => GamePlayer.Current.Loot.Get("lootCoin").Amount;
+
+    private sealed class SteppingClock : TimeProvider
+    {
+        private long _ticks;
+
+        // Every look at the clock finds 1.5 ms more gone, as if each row took that long to build.
+        public override long GetTimestamp() => _ticks += TimeSpan.FromMilliseconds(1.5).Ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+    }
+
+    [Fact]
+    public void TheGearPageListsTheOwnedItemsOfATypeCommonFirstAndTheCatalogueInTableOrder()
+    {
+        var page = ContentGears.Create(GearType.bait);
+        _ui.Engine.Step(3);
+
+        var owned = page.Gears!.Rows.Select(r => r.GetGear()!).ToList();
+        Assert.Equal(Gear.GetInventoryByType(GearType.bait).Count, owned.Count);
+        Assert.Equal(owned.OrderBy(g => g.Rarity).Select(g => g.Rarity), owned.Select(g => g.Rarity));
+
+        page.SelectTab(ContentGears.ShopTabId);
+        _ui.Engine.Step(3);
+        Assert.Equal(GearType.bait, page.Shop!.SelectedGearType);
+        Assert.Equal(Databases.GearDB.GetGearConfigs(GearType.bait).Select(c => c.Id), page.Shop.Rows.Select(r => r.Config.Id));
+    }
+
+    [Fact]
+    public void ALongListIsBuiltOverSeveralFramesAtLeastOneRowEachAndAnEmptyQueueDoesNothing()
+    {
+        var queue = new RenderingQueue<int>();
+        var clock = new SteppingClock();
+        var built = new List<int>();
+
+        Assert.Equal(0, queue.Drain(built.Add, clock));
+        queue.Set(Enumerable.Range(0, 7));
+        var perFrame = new List<int>();
+        while (queue.Count > 0)
+        {
+            perFrame.Add(queue.Drain(built.Add, clock));
+        }
+
+        Assert.Equal(Enumerable.Range(0, 7), built);
+        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 4 ms of each frame at 1.5 ms a row
+        Assert.True(perFrame.Count >= 3);
+    }
+
+    [Fact]
+    public void TwoQuickTapsOnABuyButtonPayOnce()
+    {
+        Karpello.Game.Progression.RewardManager.Instance.Create();
+        Coins(5000);
+        var config = Databases.GearDB.GetGearConfig("gearReel2");
+        var row = WidgetGearSelection.Create(config);
+
+        row.Purchase();
+        row.Purchase();
+
+        Assert.Equal(5000 - config.Price!.Amount, Coins());
+        var bought = Assert.Single(Gear.GetInventoryById("gearReel2"));
+        Assert.Equal(config.Durability, bought.Charge); // it arrives whole, not broken
+        Assert.Equal("E", row.ShownButtons);
+    }
+
+    [Fact]
+    public void EquippingFromARowWearsTheItemAndMarksIt()
+    {
+        var rod = Gear.Add(GearFactory.CreateGear("gearRod2", 300, null), null)!;
+        var row = WidgetGearSelection.Create(rod);
+        Assert.Equal("E", row.ShownButtons);
+
+        row.Equip();
+
+        Assert.Same(rod, Gear.GetEquippedByType(GearType.rod));
+        Assert.True(row.ShowsEquippedMark);
+        Assert.Equal("", row.ShownButtons);
+    }
+
+    [Fact]
+    public void AnUnownedLookReadsQuestionMarksAndIsBlack()
+    {
+        var row = WidgetGearSelection.CreateCustomize(Databases.GearDB.GetGearConfig("gearHatCrown"));
+
+        Assert.Equal("???", row.TitleText);
+        Assert.Equal("B", row.ShownButtons);
+    }
+
+    [Fact]
+    public void TheUpgradesPageHasFourRowsInOrderAndTheEndOfAChainIsMaxed()
+    {
+        var page = ContentAttributes.Create();
+        Assert.Equal(
+            [FisherAttribute.LineTensionMax, FisherAttribute.ReelSpeed, FisherAttribute.LineLength, FisherAttribute.CastDistance],
+            page.Widgets.Select(w => w.GetFisherAttribute()));
+
+        var last = Gear.Add(GearFactory.CreateGear("gearRod8", 600, null), null)!;
+        last.UpgradeLevel = last.Config.UpgradeCount;
+        Gear.TryEquip(last.UID);
+        var rodRow = page.Widgets[0];
+
+        Assert.False(rodRow.ShowsUpgradeButton);
+        Assert.Equal("txt_maxed", rodRow.Increment!.Parts[0].Key);
+    }
+
+    [Fact]
+    public void AnUpgradeWithCoinsRaisesTheFishingPowerShownOnTheRow()
+    {
+        Coins(1000);
+        var row = ContentAttributes.Create().Widgets[0];
+        var before = row.ProgressText;
+
+        row.Upgrade();
+
+        Assert.Equal("12", before);
+        Assert.Equal("13", row.ProgressText);
+        Assert.Equal(1000 - Databases.GearDB.GetGearConfig("gearRod1").UpgradePrice!.Amount, Coins());
+    }
+
+    [Theory]
+    [InlineData(7.25f, "7.25")]
+    [InlineData(7f, "7")]
+    [InlineData(12.5f, "12.5")]
+    public void TheLevelBarReadsTheValueWithAtMostTwoDecimals(float value, string text) =>
+        Assert.Equal(text, WidgetAttributeUpgrade.FormatProgress(value));
+
+    [Fact]
+    public void OpeningTheUpgradesReportsThemSeenAndClearsTheBadge()
+    {
+        Coins(5000);
+        Assert.True(Gear.HasNewUpgradesAvailable());
+        var browsed = 0;
+        GameEvents.UpgradesBrowseEvent += () => browsed++;
+
+        ContentAttributes.Create().OnOpened();
+
+        Assert.Equal(1, browsed);
+        Assert.False(Gear.HasNewUpgradesAvailable());
+    }
+
+    [Fact]
+    public void TheCustomisationPageCountsOwnedLooksAndClearsTheNewMarksOfTheTabLeft()
+    {
+        Gear.Add(GearFactory.CreateGear("gearHatCrown", 1, null), null);
+        Gear.Add(GearFactory.CreateGear("gearBoatYacht", 1, null), null);
+        var page = ContentCustomize.Create(GearType.hat);
+        var hats = Databases.GearDB.GetCustomizeGearConfigs(GearType.hat);
+
+        Assert.Equal($"2/{hats.Count}", page.CountText(GearType.hat)); // the default hat and the crown
+        Assert.Equal(GearType.hat, page.Gears!.SelectedGearType);
+        page.SelectTab(GearType.boat.ToString());
+
+        Assert.False(Gear.IsNewCustomization("gearHatCrown"));
+        Assert.True(Gear.IsNewCustomization("gearBoatYacht"));
+        page.GameObject.SetActive(false);
+        Assert.False(Gear.HasNewCustomizationsAvailable());
+    }
+
+    [Fact]
+    public void TheFisherPreviewStandsInTheWornBoat()
+    {
+        var yacht = Gear.Add(GearFactory.CreateGear("gearBoatYacht", 1, null), null)!;
+        Gear.TryEquip(yacht.UID);
+        var page = ContentCustomize.Create(GearType.boat);
+
+        Assert.Equal("gearBoatYacht", page.Preview!.BoatId);
+        Assert.True(page.Preview.PartCount > 5);
+        Assert.Equal(5, page.Preview.SummaryText.Split('\n').Length); // every attribute, the boat's capacity too
+    }
+
+    [Fact]
+    public void TheBoxCardsShowTheirOddsAndTheBadgeFollowsWhatThePlayerCanPay()
+    {
+        var shop = ContentCustomizeShop.Create();
+        var basic = shop.Items.First();
+        Assert.Equal(3, shop.Items.Count());
+        Assert.Equal(["70.0 %", "25.0 %", "5.0 %"], basic.ShownOdds);
+        Assert.False(basic.ShowsBadge);
+
+        Coins(3000);
+
+        Assert.True(basic.ShowsBadge);
+    }
+}
