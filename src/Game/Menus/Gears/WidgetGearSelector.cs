@@ -161,6 +161,7 @@ public sealed partial class WidgetGearSelector : Behaviour
         GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
         GameEvents.GearInventoryChangedEvent += OnGearInventoryChanged;
         SystemEvents.EscapeKeyPressedEvent += OnEscape;
+        GameEvents.LocationInitializedEvent += OnLocationInitialized;
     }
 
     protected override void OnDisable()
@@ -170,7 +171,11 @@ public sealed partial class WidgetGearSelector : Behaviour
         GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
         GameEvents.GearInventoryChangedEvent -= OnGearInventoryChanged;
         SystemEvents.EscapeKeyPressedEvent -= OnEscape;
+        GameEvents.LocationInitializedEvent -= OnLocationInitialized;
     }
+
+    // Whether the worn item works here is known once the run's location is set up.
+    private void OnLocationInitialized(Scene.World.GameplayLocation location) => UpdateWarning();
 
     private void OnMessage(Message message)
     {

@@ -31,6 +31,18 @@ public sealed class GearSelectorRunTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    [Theory]
+    [InlineData("world0A", false)]
+    [InlineData("world1A", true)]
+    public void TheSelectorWarnsOnlyWhereTheWornBaitDoesNotWork(string locationId, bool warns)
+    {
+        LoadingManager.Instance.Load(new LoadConfigGame(new GameConfig(Databases.LocationDB.GetLocationConfig(locationId)), false));
+        Assert.True(_engine.Driver.StepUntil(() => _setUp, 600));
+        _engine.StepSeconds(1);
+
+        Assert.Equal(warns, GameManager.Instance!.Hud!.GearSelector!.ShowsWarning);
+    }
+
     [Fact]
     public void TheSelectorPausesListsWhatWorksHereEquipsItAndHidesWhileTheLineIsOut()
     {
