@@ -75,7 +75,9 @@ public static class GameScenes
         Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
 
         // The run: its HUD, pause menu, catch and fish cards, summary and tutorials.
-        HudTemplates.Register();
+        Templates.Register(GameHud.TemplateName, GameHud.Build);
+        Templates.Register(MenuPause.TemplateName, MenuPause.Build);
+        Templates.Register(WidgetFishSpawnNotif.TemplateName, WidgetFishSpawnNotif.Build);
         CatchTemplates.Register();
         Templates.Register(WidgetFish.TemplateName, WidgetFish.Build);
         Templates.Register(nameof(PopupFish), PopupFish.Build);
