@@ -78,5 +78,7 @@ public sealed class GearSelectorRunTests : IDisposable
         Assert.True(selector.IsHiddenForCast);
         selector.Trigger();
         Assert.False(selector.IsShowing()); // the line is out: nothing opens
+        Message.Send(new MessageHookReady(null, null));
+        Assert.False(selector.IsHiddenForCast); // the hook is back: so is the button
     }
 }
