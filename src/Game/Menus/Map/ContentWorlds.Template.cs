@@ -1,5 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
@@ -46,6 +47,11 @@ public sealed partial class ContentWorlds
         regular.OnClick.AddListener(() => page.ShowSpecialWorld(false));
         regular.GameObject.SetActive(false);
         page._regularWorldsButton = regular;
+
+        // The timed free gift, beside the options button under the currency: its countdown, then a lit button.
+        var gift = Templates.Instantiate(nameof(Rewards.WidgetRandomReward));
+        gift.Transform.SetParent(rect.Transform, keepWorld: false);
+        gift.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 150, height: 52, left: 84, top: TitleHeight + 86);
         return root;
     }
 

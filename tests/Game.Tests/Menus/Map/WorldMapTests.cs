@@ -135,6 +135,45 @@ public sealed class WorldMapTests : IDisposable
         _map.Ui.Engine.Step();
     }
 
+    // The content offers the video upgrade, so a tap on a due gift opens the choice; without the offer it claims.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMapsGiftButtonCountsDownThenOffersTheDueGiftWithATap(bool video)
+    {
+        if (!video)
+        {
+            Databases.KeyValueDB.ParseConfig("Key\tValue\nADS_RANDOM_REWARDS_VIDEO\tFalse\n");
+        }
+        var claims = new List<string>();
+        GameEvents.RandomRewardClaimedEvent += (config, upgraded) => claims.Add(config.Id);
+        _map.Open();
+        var gift = Worlds.GetComponentInChildren<Game.Menus.Rewards.WidgetRandomReward>();
+        Assert.NotNull(gift);
+        Assert.True(gift.GameObject.ActiveInHierarchy);
+        var rewards = Game.Player.Player.Current.Rewards;
+        var first = rewards.GetNextRandomReward().Id;
+        var button = gift.ClaimButton!.GetComponent<RectTransform>()!;
+
+        _map.Tap(button);
+        Assert.Empty(claims);
+        Assert.Null(PopupManager.Instance.Current);
+
+        rewards.GetRandomRewardTimer()!.ForceDone();
+        _map.Ui.Engine.Step();
+        _map.Tap(button);
+        _map.Ui.Engine.StepSeconds(0.5);
+        if (video)
+        {
+            Assert.IsType<Game.Menus.Rewards.PopupRandomRewardClaim>(PopupManager.Instance.Current!.Content).Claim();
+        }
+
+        Assert.Equal([first], claims);
+        Assert.NotEqual(first, rewards.GetNextRandomReward().Id);
+        _map.Ui.Engine.Step(2);
+        Assert.False(gift.IsAvailable);
+    }
+
     [Fact]
     public void ALockedLocationSaysWhatOpensItAndAnOpenOneOpensItsFishList()
     {
