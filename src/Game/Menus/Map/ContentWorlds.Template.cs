@@ -3,7 +3,9 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
+using Karpello.Game.Content.Tables;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;
@@ -31,6 +33,8 @@ public sealed partial class ContentWorlds
         amount.MinFontSize = 14;
         page._lootWidget = amount.GameObject.AddComponent<WidgetLoot>();
         page._lootWidget.TextKey = "{0}";
+        var vacuum = UiKit.Node(loot.RectTransform, "Vacuum").Place(Anchors.Left, width: 32, height: 32, left: 12);
+        page._lootVacuum = LootVacuumPoint.Add(vacuum.GameObject, LootDatabase.LOOT_COIN_ID);
 
         var (special, specialCaption) = ToggleButton(rect, "SpecialWorlds", "txt_mapSpecialWorlds", ButtonStyle.Orange);
         // The caption stands beside the world icon, whose 44 px start 6 px in.

@@ -135,6 +135,34 @@ public sealed class WorldMapTests : IDisposable
         _map.Ui.Engine.Step();
     }
 
+    [Theory]
+    [InlineData("lootCoin")]
+    [InlineData("lootCash")]
+    public void LootGainedOnTheMapFliesIntoItsHeaderCounterWithSparks(string lootId)
+    {
+        var collected = new List<string>();
+        GameEvents.LootCollectedEvent += collected.Add;
+        var screen = _map.Open();
+        var counter = screen.Counters.Single(c => c.LootId == lootId).Transform.Parent!;
+        var sparks = counter.GameObject.GetComponentInChildren<Karpello.Engine.Particles.ParticleSystem>()!;
+        var arrivedAt = new List<System.Numerics.Vector3>();
+        GameEvents.LootSpawnedEvent += (_, body) => body.OnDestroyEvent.AddListener(() => arrivedAt.Add(body.Transform.Position));
+        var maxSparks = 0;
+
+        Game.UI.Loot.LootSpawner.Create(lootId).Trigger(9);
+        for (var i = 0; i < 240 && collected.Count < 3; i++)
+        {
+            _map.Ui.Engine.Step();
+            maxSparks = Math.Max(maxSparks, sparks.ParticleCount);
+        }
+
+        Assert.Equal([lootId, lootId, lootId], collected);
+        Assert.Empty(GameObject.FindObjectsOfType<Game.UI.Loot.MovingBody>());
+        var target = sparks.Transform.Position;
+        Assert.All(arrivedAt, p => Assert.True(System.Numerics.Vector2.Distance(new(p.X, p.Y), new(target.X, target.Y)) < 3.5f, $"arrived at {p}, counter at {target}"));
+        Assert.True(maxSparks > 0);
+    }
+
     // The content offers the video upgrade, so a tap on a due gift opens the choice; without the offer it claims.
     [Theory]
     [InlineData(true)]
