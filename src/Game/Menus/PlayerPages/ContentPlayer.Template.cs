@@ -23,7 +23,7 @@ public sealed partial class ContentPlayer
 
     internal WidgetStats? Stats => _stats;
 
-    internal WidgetFisherPreview? FisherPreview => _fisherPreview;
+    internal WidgetWornGearEmblems? FisherPreview => _fisherPreview;
 
     /// <summary>The page in a scrolling column: the fisher's card (the player's or a friend's header beside the
     /// character, the worn gear below), the current player's panels, and another player's statistics.</summary>
@@ -59,7 +59,7 @@ public sealed partial class ContentPlayer
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        page._fisherPreview = WidgetFisherPreview.Add(hero.GameObject, slots);
+        page._fisherPreview = WidgetWornGearEmblems.Add(hero.GameObject, slots);
 
         // The current player's panels: the day's bounties, stars per world, achievements and statistics.
         var own = UiKit.Column(list, "PlayerPanel");

@@ -19,7 +19,7 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// another player, that player's statistics (and the friend's header on a friend's page).</summary>
 public sealed partial class ContentPlayer : ContentMenu
 {
-    private WidgetFisherPreview? _fisherPreview;
+    private WidgetWornGearEmblems? _fisherPreview;
     private Label? _achievementCount;
     private GameObject? _customizeButton;
     private GameObject? _playerPanel;
