@@ -58,7 +58,7 @@ public sealed class RewardManagerTests : IDisposable
 
         Assert.Equal((coins, (int)Math.Round(10 * scale, MidpointRounding.ToEven)), (Coins, Amount("lootXP")));
         var income = Assert.IsType<EventContextIncomeFishSold>(contexts[0]);
-        Assert.Equal(("fishSold", "lootCoin", (double)coins), (income.Action, income.ParamStr1, income.ParamNum1));
+        Assert.Equal(("fishSold", "lootCoin", (float?)coins), (income.Action, income.ParamStr1, income.ParamNum1));
         Assert.Null(contexts[1]);
         Assert.Equal(2, contexts.Count);
     }
