@@ -65,7 +65,7 @@ public sealed class AquariumPageTests : IDisposable
         var card = page.Entries[0];
         Assert.Same(GamePlayer.Current.Aquarium.GetMain(), card.Aquarium);
         Assert.StartsWith("1 fully grown!", card.StatusText);
-        Assert.Equal("Grow Tank", _map.Shell._titleText!.Visual!.Text);
+        Assert.Equal("Grow Tank", _map.Shell.TitleText!.Visual!.Text);
     }
 
     [Fact]
