@@ -81,7 +81,8 @@ public class EventContext
     {
         if (value is { } v)
         {
-            data[key] = v;
+            // Through decimal, a float becomes the number it prints as (2.9, not 2.9000000953674316).
+            data[key] = float.IsFinite(v) ? (double)(decimal)v : 0d;
         }
     }
 }

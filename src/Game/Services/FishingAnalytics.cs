@@ -82,9 +82,14 @@ public sealed class FishingAnalytics : AutoSingleton<FishingAnalytics>
     protected override void OnAwake()
     {
         KeepAcrossScenes();
-        var excluded = AnalyticsEventDispatcher.ParseExcluded(Databases.KeyValueDB.Get(EventActionExcludedSetting, "[]"));
         _metaAnalytics = MetaGameAnalytics.Create();
         _metaAnalytics.Transform.SetParent(Transform, false);
+    }
+
+    // On the front's first frame, once everything made at start-up stands: wire the sinks and report the start.
+    protected override void OnStart()
+    {
+        var excluded = AnalyticsEventDispatcher.ParseExcluded(Databases.KeyValueDB.Get(EventActionExcludedSetting, "[]"));
         var dispatcher = _metaAnalytics.EventDispatcher;
         dispatcher.SetEventActionExcluded(excluded);
         var vondrel = new VondrelAnalyticsHandler(_post);

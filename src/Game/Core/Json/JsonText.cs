@@ -136,11 +136,7 @@ public static class JsonText
             case Enum member:
                 writer.WriteStringValue(member.ToString());
                 break;
-            case float single:
-                // A float is written as its own shortest text (2.9, not 2.90000009536743).
-                WriteNumber(writer, double.Parse(single.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
-                break;
-            case double or int or long or short or byte or sbyte or ushort or uint or ulong or decimal:
+            case double or float or int or long or short or byte or sbyte or ushort or uint or ulong or decimal:
                 WriteNumber(writer, Convert.ToDouble(value, CultureInfo.InvariantCulture));
                 break;
             case IDictionary dictionary:

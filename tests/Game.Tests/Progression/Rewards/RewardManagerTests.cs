@@ -270,7 +270,7 @@ public sealed class RewardManagerTests : IDisposable
         GameEvents.OnProductPurchase(productId);
 
         Assert.Equal([productId], RewardManager.GetPendingPurchases());
-        Assert.Contains(_engine.Logs.Errors, line => line.Contains($"Purchase of {productId} was not granted") && line.Contains("shopPurchase " + productId));
+        Assert.Contains(_engine.Logs.Errors, line => line.Contains($"Purchase of {productId} was not granted") && line.Contains("Context: inGameIncome"));
         Assert.Equal(["message txt_popupPurchasePendingTitle immediate"], _popups.Shown);
 
         // The content is mended (a download) before the next start: the kept purchase is granted then, once.

@@ -20,6 +20,7 @@ public sealed class AnalyticsFrontTests : IDisposable
     {
         FishingAnalytics.Post = json => _posted.Add(JsonText.ParseTable(json)!);
         FishingAnalytics.Instance.Create();
+        _engine.Step();
     }
 
     public void Dispose() => _engine.Dispose();

@@ -46,7 +46,7 @@ public sealed class AnalyticsRecordsTests
         var data = record.ToData();
 
         Assert.Equal("", data["paramStr1"]);
-        Assert.Equal(0f, data["paramNum1"]);
+        Assert.Equal(0d, data["paramNum1"]);
         Assert.False(data.ContainsKey("paramStr2"));
         Assert.False(data.ContainsKey("paramNum2"));
     }
