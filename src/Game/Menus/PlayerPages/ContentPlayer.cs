@@ -157,6 +157,8 @@ public sealed partial class ContentPlayer : ContentMenu
 
     public void ShowPlayerStats() => MenuManager.Instance.Push(MenuStats.Create());
 
+    public void ShowAchievements() => MenuManager.Instance.Push(MenuContent.Create(Quests.ContentAchievements.Create()));
+
     /// <summary>Asks whether to remove the friend; "yes" closes the question, asks for the removal, and then
     /// shows the result (the friend's page leaves on success).</summary>
     public void Unfriend()
