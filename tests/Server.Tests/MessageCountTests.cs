@@ -9,14 +9,15 @@ public sealed class MessageCountTests
 {
     private const string PendingHeader = "X-Vondrel-Pending-Messages";
 
-    [Fact]
-    public Task TheCountFollowsTheQueueOnSqlite() => CountFollowsQueue(null);
+    [Theory]
+    [InlineData(3)]
+    public Task TheCountFollowsTheQueueOnSqlite(int messages) => CountFollowsQueue(null, messages);
 
     [PostgresTheory]
-    [InlineData("postgres")]
-    public Task TheCountFollowsTheQueueOnPostgres(string engine) => CountFollowsQueue(ServerEngines.PostgresConnectionString);
+    [InlineData(3)]
+    public Task TheCountFollowsTheQueueOnPostgres(int messages) => CountFollowsQueue(ServerEngines.PostgresConnectionString, messages);
 
-    private static async Task CountFollowsQueue(string? postgres)
+    private static async Task CountFollowsQueue(string? postgres, int messages)
     {
         var folder = Path.Combine(Path.GetTempPath(), "karpello-counts-" + Guid.NewGuid().ToString("N"));
         var options = new BackendServerOptions { DataFolder = folder, PostgresConnectionString = postgres };
@@ -24,15 +25,15 @@ public sealed class MessageCountTests
         await using var store = await BackendServer.OpenMigratedStoreAsync(options);
 
         var before = await store.CountMessagesAsync(account);
-        await Task.WhenAll(Enumerable.Range(0, 3).Select(i => store.AddMessageAsync(account, "{\"n\":" + i + "}", 1000 + i)));
+        await Task.WhenAll(Enumerable.Range(0, messages).Select(i => store.AddMessageAsync(account, "{\"n\":" + i + "}", 1000 + i)));
         var afterAdds = await store.CountMessagesAsync(account);
         var taken = await store.TakeMessagesAsync(account);
         var afterTake = await store.CountMessagesAsync(account);
         await store.AddMessageAsync(account, "{}", 2000);
 
         Assert.Equal(0, before);
-        Assert.Equal(3, afterAdds);
-        Assert.Equal(3, taken.Count);
+        Assert.Equal(messages, afterAdds);
+        Assert.Equal(messages, taken.Count);
         Assert.Equal(0, afterTake);
         Assert.Equal(1, await store.CountMessagesAsync(account));
     }
