@@ -1,8 +1,5 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
-using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Localization;
@@ -25,7 +22,7 @@ namespace Karpello.Game.UI;
 public sealed class MenuContainer : AutoSingleton<MenuContainer>
 {
     /// <summary>The address shared with the game's link when no setting gives another.</summary>
-    public const string DefaultShareWebsite = "https://karpello.example.com";
+    public const string DefaultShareWebsite = SharingUtil.DefaultShareWebsite;
 
     private RectTransform? _content;
     private Karpello.Game.Menus.PlayerPages.WidgetPlayer? _player;
@@ -219,13 +216,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     /// it is a safe link (https with a host, or mailto); any other falls back to our own address.</summary>
     public void Share()
     {
-        var link = Databases.KeyValueDB?.GetString(SHARE.WEBSITE, DefaultShareWebsite, false) ?? DefaultShareWebsite;
-        if (!SafeLink.CanOpen(link))
-        {
-            Log.Warning("Share link is not a safe address: " + link);
-            link = DefaultShareWebsite;
-        }
-        SharingUtil.ShareLink("txt_shareApp".Localize(), link);
+        SharingUtil.ShareApp();
     }
 
     /// <summary>Leaves to the world map again, through a new load of the menu scene.</summary>
@@ -287,6 +278,8 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         InputManager.Instance.Create();
         _player.OrNull()?.Setup();
         GameEvents.OnMainMenuShown();
+        // A link processed now may ask the player to confirm, so the popups listen before it is processed.
+        Karpello.Game.Menus.Friends.FriendAddPopups.Listen();
         if (DeepLinkManager.IsCreated)
         {
             DeepLinkManager.Instance.ProcessDeepLinkUrl();
