@@ -14,7 +14,7 @@ namespace Karpello.Game.Menus;
 /// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
 public sealed class GameMenuNavigator : IMenuNavigator
 {
-    // No friends or museum page, grow-tank page or coin-doubler offer is built yet: their buttons stay hidden.
+    // No friends page or coin-doubler offer is built yet: their buttons stay hidden.
     public bool OffersCoinDoubler => false;
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
@@ -37,7 +37,7 @@ public sealed class GameMenuNavigator : IMenuNavigator
         _ => null,
     };
 
-    public Popup? AquariumPopup(AquariumProfile aquarium) => null;
+    public Popup? AquariumPopup(AquariumProfile aquarium) => UI.Aquarium.PopupAquarium.Create(aquarium);
 
     public Popup? CoinDoublerPopup() => null;
 }

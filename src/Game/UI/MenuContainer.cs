@@ -150,7 +150,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    /// <summary>The grow tanks; each card opens its tank in the aquarium scene.</summary>
+    /// <summary>The main grow tank's page: its fish, more room, sell all and grow now.</summary>
     public void ShowAquariums()
     {
         if (_locked)
@@ -158,7 +158,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
             return;
         }
         ShownPage = "aquarium";
-        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquariums.Create()), _aquariumBtn);
+        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquarium.Create()), _aquariumBtn);
     }
 
     public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));

@@ -85,6 +85,11 @@ public static class GameScenes
         // The grow tanks.
         Templates.Register(ContentAquariums.TemplateName, ContentAquariums.Build);
         Templates.Register(WidgetAquariumEntry.TemplateName, WidgetAquariumEntry.Build);
+        Templates.Register(ContentAquarium.TemplateName, ContentAquarium.Build);
+        Templates.Register(nameof(PopupAquarium), PopupAquarium.Build);
+        Templates.Register(WidgetAquariumFishEntry.TemplateName, WidgetAquariumFishEntry.Build);
+        Templates.Register(WidgetAquariumInfo.TemplateName, WidgetAquariumInfo.Build);
+        Templates.Register(WidgetAquariumAutoGrow.TemplateName, WidgetAquariumAutoGrow.Build);
 
         // Rewards.
         Templates.Register(nameof(PopupReward), RewardPopupTemplates.BuildPopupReward);

@@ -4,6 +4,7 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
@@ -27,7 +28,7 @@ public sealed partial class WidgetAquariumEntry
         // Half-scale borders keep the drawn shadow thin, so the button in the corner stands on the card.
         back.BorderScale = 0.5f;
         back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = 268;
+        go.AddComponent<LayoutElement>().PreferredHeight = 380;
         var entry = go.AddComponent<WidgetAquariumEntry>();
 
         var tank = UiKit.Frame(rect, "Tank", TankWindow.Value);
@@ -66,6 +67,24 @@ public sealed partial class WidgetAquariumEntry
         status.WordWrap = true;
         status.MinFontSize = 14;
         entry._status = status.GameObject.AddComponent<WidgetLocalizedText>();
+
+        // The sell-all strip and the grow-now button of the tank, then more room and the visit.
+        var sellAll = UiKit.Node(rect, "SellAllSpace").Place(Anchors.BottomStretch, height: 84, left: 18, right: 214, bottom: 106);
+        entry._sellAllSpace = sellAll;
+        var autoGrow = UiKit.Node(rect, "AutoGrowSpace").Place(Anchors.BottomRight, 186, 84, x: -18, y: 106);
+        entry._autoGrowSpace = autoGrow;
+        var more = UiKit.Button(rect, "IncreaseCapacity", string.Empty, ButtonStyle.Blue, 22);
+        more.RectTransform().Place(Anchors.BottomLeft, 250, 72, x: 18, y: 18);
+        var moreCaption = more.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        moreCaption.RectTransform.Place(Anchors.Fill, left: 12, right: 96, top: 4, bottom: 10);
+        WidgetLocalizedText.Follow(moreCaption, "txt_growTankIncreaseCapacity");
+        var cost = UiKit.Text(more.RectTransform(), "Cost", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleRight, bold: true);
+        cost.RectTransform.Place(Anchors.Fill, left: 150, right: 12, top: 4, bottom: 10);
+        entry._increaseCost = cost.GameObject.AddComponent<WidgetPrice>();
+        more.GameObject.AddComponent<WidgetButton>();
+        more.OnClick.AddPersistentListener(entry, e => e.IncreaseCapacity());
+        entry._increaseButton = more;
+        entry._lootSpawner = status.GameObject.AddComponent<LootSpawner>();
 
         var view = UiKit.Button(rect, "View", string.Empty, ButtonStyle.Green, 28);
         view.GetComponent<RectTransform>()!.Place(Anchors.BottomRight, 210, 72, x: -18, y: 18);
