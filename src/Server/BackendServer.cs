@@ -64,13 +64,22 @@ public sealed class BackendServer : IAsyncDisposable
         return new BackendServer(app, store, address.TrimEnd('/'), name);
     }
 
-    private static async Task<(IBackendStore Store, (string Accounts, string StandIn) Secrets)> OpenStoreAsync(BackendServerOptions options)
+    /// <summary>The store with its schema up to date; a store that cannot be used throws
+    /// <see cref="ServerStartException"/> naming the setting.</summary>
+    public static async Task<IBackendStore> OpenMigratedStoreAsync(BackendServerOptions options)
+        => (await OpenStoreAsync(options, withSecrets: false)).Store;
+
+    private static async Task<(IBackendStore Store, (string Accounts, string StandIn) Secrets)> OpenStoreAsync(BackendServerOptions options, bool withSecrets = true)
     {
         IBackendStore? store = null;
         try
         {
             store = OpenStore(options);
             await store.MigrateAsync();
+            if (!withSecrets)
+            {
+                return (store, (string.Empty, string.Empty));
+            }
             var accounts = await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
             var standIn = await store.GetOrCreateSecretAsync("standin-tokens", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
             return (store, (accounts, standIn));

@@ -30,8 +30,17 @@ internal static class MakerMessageCommand
             errors.WriteLine("The message file could not be read: " + e.Message);
             return 2;
         }
-        await using var store = BackendServer.OpenStore(options);
-        await store.MigrateAsync();
+        IBackendStore store;
+        try
+        {
+            store = await BackendServer.OpenMigratedStoreAsync(options);
+        }
+        catch (ServerStartException e)
+        {
+            errors.WriteLine(e.Message);
+            return 2;
+        }
+        await using var opened = store;
         var (code, said) = await SendAsync(store, args[0], text, TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds());
         (code == 0 ? output : errors).WriteLine(said);
         return code;

@@ -69,11 +69,7 @@ public sealed class CloudSyncTests
     public void ADeviceWhoseSignInIsDamagedGetsItsAccountBackThroughTheLinkedSocialLogin()
     {
         using var world = BackendWorld.Start(null);
-        var socialId = "fb-" + Guid.NewGuid().ToString("N");
-        var first = StartDevice(world, socialId, xp: 500, coins: 120);
-        Authenticate(world, first);
-        var account = first.LatestValidCredentials.Rid;
-        first.Dispose();
+        var (socialId, account) = PlayOnAFirstDevice(world);
 
         File.WriteAllBytes(Path.Combine(world.Engine.DataPath, CredentialStore.KeyFile), new byte[32]);
         world.RestartDevice();
@@ -89,11 +85,7 @@ public sealed class CloudSyncTests
     public void ANewDeviceWaitsForTheStandInLoginAndSignsInToThePlayersAccount()
     {
         using var world = BackendWorld.Start(null);
-        var socialId = "fb-" + Guid.NewGuid().ToString("N");
-        var first = StartDevice(world, socialId, xp: 500, coins: 120);
-        Authenticate(world, first);
-        var account = first.LatestValidCredentials.Rid;
-        first.Dispose();
+        var (socialId, account) = PlayOnAFirstDevice(world);
 
         world.NewDevice();
         Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
@@ -115,6 +107,15 @@ public sealed class CloudSyncTests
             Assert.All(world.Sent.Where(e => e.Path.StartsWith("/rest/identities/me/status", StringComparison.Ordinal)),
                 e => Assert.Contains(socialId, e.Headers[BackendApiClient.CredentialsHeader], StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>A player's first device, signed in through the stand-in login: his social id and account.</summary>
+    private static (string SocialId, string? Account) PlayOnAFirstDevice(BackendWorld world)
+    {
+        var socialId = "fb-" + Guid.NewGuid().ToString("N");
+        using var first = StartDevice(world, socialId, xp: 500, coins: 120);
+        Authenticate(world, first);
+        return (socialId, first.LatestValidCredentials.Rid);
     }
 
     private static BackendCloudManager StartDevice(BackendWorld world, string socialId, int xp, int coins)

@@ -25,14 +25,19 @@ public sealed class OutageTests
             during.Add((await client.SendAsync("GET", Profile, me)).StatusCode);
         }
         gate.Open();
-        var after = await client.SendAsync("GET", Profile, me);
+        // A connection the outage broke may still meet the next request (answered 503 as well); then it is back.
+        var after = new List<int>();
+        for (var i = 0; i < 5 && (after.Count == 0 || after[^1] == 503); i++)
+        {
+            after.Add((await client.SendAsync("GET", Profile, me)).StatusCode);
+        }
 
         Assert.All(during, status => Assert.Equal(503, status));
-        Assert.Equal(404, after.StatusCode);
+        Assert.Equal(404, after[^1]);
         lock (client.Logs.Lines)
         {
             Assert.Single(client.Logs.Lines, line => line.Contains("cannot be reached", StringComparison.Ordinal));
-            Assert.Single(client.Logs.Lines, line => line.Contains("is back", StringComparison.Ordinal) && line.Contains(requests + " requests", StringComparison.Ordinal));
+            Assert.Single(client.Logs.Lines, line => line.Contains("is back", StringComparison.Ordinal) && line.Contains(requests + after.Count - 1 + " requests", StringComparison.Ordinal));
         }
     }
 }

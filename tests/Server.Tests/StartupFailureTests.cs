@@ -67,6 +67,20 @@ public sealed class StartupFailureTests : IDisposable
     }
 
     [Fact]
+    public async Task TheMakersCommandSaysInOneLineThatItsDatabaseCannotBeUsed()
+    {
+        var message = Path.Combine(_folder, "message.json");
+        File.WriteAllText(message, "{\"Title\":\"Hi\"}");
+        var options = new BackendServerOptions { PostgresConnectionString = "Host=127.0.0.1;Port=1;Username=nobody;Timeout=2" };
+        var errors = new StringWriter();
+
+        var code = await MakerMessageCommand.RunAsync(options, ["ABCDEFGH", message], TextWriter.Null, errors);
+
+        Assert.Equal(Program.SetupFailure, code);
+        Assert.StartsWith("The PostgreSQL database named by the setting SERVER_POSTGRES cannot be used", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task TheServerProgramEndsWithExitCodeTwoOnAFailedStart()
         => Assert.Equal(Program.SetupFailure, await Program.Main(["--urls", "nowhere"]));
 }

@@ -27,9 +27,9 @@ internal sealed class TcpGate : IAsyncDisposable
 
     public void Shut()
     {
-        _shut = true;
         lock (_open)
         {
+            _shut = true;
             foreach (var client in _open)
             {
                 client.Dispose();
@@ -67,6 +67,12 @@ internal sealed class TcpGate : IAsyncDisposable
         var upstream = new TcpClient();
         lock (_open)
         {
+            if (_shut)
+            {
+                caller.Dispose();
+                upstream.Dispose();
+                return;
+            }
             _open.Add(caller);
             _open.Add(upstream);
         }

@@ -30,6 +30,15 @@ if (args.Length > 0 && args[0] == "ui")
     // Only the interface scenario, for quick runs while working on the toolkit.
     return MeasureUi() ? 0 : 1;
 }
+if (args.Length > 0 && args[0] == GearPageScenario.Argument)
+{
+    // The gear page opening on 200 owned items: its rows are built a few a frame.
+    var gearPage = new GearPageScenario();
+    var (gearMedian, gearP99, gearMax) = gearPage.Run();
+    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"ui gear page, {GearPageScenario.OwnedItems} owned items: {gearPage.Frames} frames, median {gearMedian:0.00} ms, p99 {gearP99:0.00} ms, max {gearMax:0.00} ms, fewest rows in a building frame {gearPage.FewestRowsInABuildingFrame}"));
+    return gearMax <= 16.0 && gearPage.FewestRowsInABuildingFrame >= 1 ? 0 : 1;
+}
 if (args.Length > 0 && args[0] == "run")
 {
     // Only the played runs, for quick runs while working on the game's frame.

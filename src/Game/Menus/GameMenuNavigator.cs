@@ -5,6 +5,7 @@ using Karpello.Game.Menus.Quests;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Services;
+using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 
@@ -14,8 +15,8 @@ namespace Karpello.Game.Menus;
 /// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
 public sealed class GameMenuNavigator : IMenuNavigator
 {
-    // No friends page or coin-doubler offer is built yet: their buttons stay hidden.
-    public bool OffersCoinDoubler => false;
+    // No friends page is built yet: its button stays hidden.
+    public bool OffersCoinDoubler => PopupCoinDoubler.IsOnSale();
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
 
@@ -39,5 +40,5 @@ public sealed class GameMenuNavigator : IMenuNavigator
 
     public Popup? AquariumPopup(AquariumProfile aquarium) => UI.Aquarium.PopupAquarium.Create(aquarium);
 
-    public Popup? CoinDoublerPopup() => null;
+    public Popup? CoinDoublerPopup() => PopupCoinDoubler.Create();
 }

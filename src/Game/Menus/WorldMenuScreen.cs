@@ -261,6 +261,13 @@ public sealed class WorldMenuScreen : Behaviour
                 disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
                 WidgetBadge.Add<Map.Badges.WidgetNewBountiesBadge>(disc.GameObject, mark);
             }
+            // Purchases new to the player, in any shop.
+            if (id == "shop")
+            {
+                var (disc, _) = UiKit.Badge(tab.RectTransform, "ShopBadge");
+                disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+                UI.Shop.WidgetShopNotification.Add(disc.GameObject, string.Empty);
+            }
         }
     }
 

@@ -11,7 +11,7 @@ namespace Karpello.Game.Services;
 public sealed partial class GameTapjoyManager
 {
     /// <summary>The items the network may grant when no server message stands behind the grant.</summary>
-    public const string DefaultRewardAllowList = "lootCoin,lootCash";
+    public const string DefaultRewardAllowList = "lootCoin,lootCash,rewardFreeCoinsVideo";
 
     public const int DefaultRewardMaxQuantity = 1000;
 

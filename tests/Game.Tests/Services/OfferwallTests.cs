@@ -58,7 +58,7 @@ public sealed class OfferwallTests : IDisposable
     // A dismissed placement asks for its next content at once, except the offerwall.
     [Theory]
     [InlineData(PlacementId.BootPlacement, 1)]
-    [InlineData(PlacementId.DefaultRewardedVideo, 1)]
+    [InlineData(PlacementId.ResumePlacement, 1)]
     [InlineData(PlacementId.OfferwallPlacement, 0)]
     public void ADismissedPlacementButTheOfferwallIsRequestedAgain(PlacementId placement, int again)
     {
@@ -81,6 +81,29 @@ public sealed class OfferwallTests : IDisposable
         BackendEvents.OnVondrelFriendsLoaded(new List<Karpello.Game.Social.Friends.VondrelFriend>());
 
         Assert.Equal((4, 0), (_ads.Offerwall.UserLevel, _ads.Offerwall.UserFriendCount));
+    }
+
+    // The network's own video plays as a sponsored break; watched to its end the network asks for its item.
+    [Theory]
+    [InlineData(5.5, 200)]
+    [InlineData(1.0, 0)]
+    public void TheNetworksVideoGrantsItsItemOnlyWhenWatchedToItsEnd(double watched, int coins)
+    {
+        var popups = RecordingPopups.Install();
+        RewardManager.Instance.Create();
+        _ads.StepUntilConnected();
+        var held = GamePlayer.Current.Loot.Get("lootCoin").Amount;
+
+        Assert.True(_ads.Provider.ShowPlacement("DefaultRewardedVideo"));
+        _ads.Engine.Step(3);
+        Assert.Equal("DefaultRewardedVideo", _ads.Offerwall.Video.ShowingPlacement);
+        _ads.Engine.Driver.Step(watched);
+        _ads.Offerwall.Video.Close();
+        _ads.Engine.Step(2);
+
+        Assert.Equal(coins, GamePlayer.Current.Loot.Get("lootCoin").Amount - held);
+        Assert.Equal(new[] { "shown", "closed" }, _ads.Events);
+        Assert.Equal(coins > 0 ? 1 : 0, popups.Shown.Count);
     }
 
     // The network names the item and the quantity: only allow-listed ids are granted, a loot only in a quantity

@@ -130,6 +130,9 @@ public sealed class ShopPagesTests : IDisposable
         var page = screen.GameObject.GetComponentsInChildren<ContentShop>().Single();
         Assert.Equal("cash", page.Products!.CurrentShopId);
         Assert.Contains("productCash6", page.Products.Widgets.Keys);
+        // No purchase counts as new, so the tab's badge and the cards' badges stay hidden.
+        Assert.False(Assert.Single(screen.GameObject.GetComponentsInChildren<WidgetShopNotification>(includeInactive: true)).GameObject.ActiveSelf);
+        Assert.All(page.GameObject.GetComponentsInChildren<WidgetShopProductNotification>(includeInactive: true), b => Assert.False(b.GameObject.ActiveSelf));
     }
 
     [Fact]

@@ -228,11 +228,8 @@ public sealed class ValueDisplayTests : IDisposable
     [Fact]
     public void AStarsPanelAskedForMoreStarsThanItHasWarnsAndShowsThemAll()
     {
-        var panel = new GameObject("panel").AddComponent<WidgetStarsPanel>();
-        for (var i = 0; i < 5; i++)
-        {
-            panel._stars.Add(UiFixture.Node(panel.GameObject, "star" + i, Vector2.One).GameObject.AddComponent<Image>());
-        }
+        var go = new GameObject("panel");
+        var panel = WidgetStarsPanel.Add(go, Enumerable.Range(0, 5).Select(i => UiFixture.Node(go, "star" + i, Vector2.One).GameObject.AddComponent<Image>()).ToList());
         panel.Setup(7);
         Assert.Contains("Only 5 stars in panel. Trying to show 7 stars", _ui.Engine.Logs.Warnings);
         Assert.All(panel.Stars, s => Assert.True(s.GameObject.ActiveSelf));

@@ -75,10 +75,13 @@ public static class GameScenes
         Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
 
         // The run: its HUD, pause menu, catch and fish cards, summary and tutorials.
-        HudTemplates.Register();
+        Templates.Register(GameHud.TemplateName, GameHud.Build);
+        Templates.Register(MenuPause.TemplateName, MenuPause.Build);
+        Templates.Register(WidgetFishSpawnNotif.TemplateName, WidgetFishSpawnNotif.Build);
         CatchTemplates.Register();
         Templates.Register(WidgetFish.TemplateName, WidgetFish.Build);
         Templates.Register(nameof(PopupFish), PopupFish.Build);
+        Templates.Register(PopupCoinDoubler.TemplateName, PopupCoinDoubler.Build);
         Templates.Register(MenuEndRun.TemplateName, MenuEndRun.Build);
         TutorialTemplates.Register();
 
@@ -92,14 +95,14 @@ public static class GameScenes
         Templates.Register(WidgetAquariumAutoGrow.TemplateName, WidgetAquariumAutoGrow.Build);
 
         // Rewards.
-        Templates.Register(nameof(PopupReward), RewardPopupTemplates.BuildPopupReward);
-        Templates.Register(PopupLevelUp.TemplateName, () => RewardPopupTemplates.BuildStepPopup<PopupLevelUp>(PopupLevelUp.TemplateName, withCount: true));
+        Templates.Register(nameof(PopupReward), PopupReward.Build);
+        Templates.Register(PopupLevelUp.TemplateName, () => PopupRewardCustom.Build<PopupLevelUp>(PopupLevelUp.TemplateName));
         Templates.Register(PopupLootBox.TemplateName, PopupLootBox.Build);
-        Templates.Register(WidgetRewardLoot.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
-        Templates.Register(WidgetRewardLootSmall.TemplateName, () => RewardPopupTemplates.BuildLoot<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
-        Templates.Register(WidgetRewardCoinDoubler.TemplateName, RewardPopupTemplates.BuildCoinDoubler);
-        Templates.Register(nameof(PopupRandomRewardClaim), RewardPopupTemplates.BuildRandomRewardClaim);
-        Templates.Register(nameof(WidgetRandomReward), RewardPopupTemplates.BuildRandomRewardButton);
+        Templates.Register(WidgetRewardLoot.TemplateName, () => WidgetRewardLoot.Build<WidgetRewardLoot>(WidgetRewardLoot.TemplateName, 34, 72));
+        Templates.Register(WidgetRewardLootSmall.TemplateName, () => WidgetRewardLoot.Build<WidgetRewardLootSmall>(WidgetRewardLootSmall.TemplateName, 24, 44));
+        Templates.Register(WidgetRewardCoinDoubler.TemplateName, WidgetRewardCoinDoubler.Build);
+        Templates.Register(nameof(PopupRandomRewardClaim), PopupRandomRewardClaim.Build);
+        Templates.Register(nameof(WidgetRandomReward), WidgetRandomReward.Build);
 
         // The map: the world pages, a location's page and its popups.
         Templates.Register(ContentWorlds.TemplateName, ContentWorlds.Build);

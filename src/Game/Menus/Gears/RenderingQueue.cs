@@ -2,10 +2,16 @@ namespace Karpello.Game.Menus.Gears;
 
 /// <summary>The items a long list still has to build rows for. Each frame builds rows until the frame's budget
 /// of real time is spent, and always at least one, so a long list opens without a long frame.</summary>
+/// <remarks>A frame may spend at most <see cref="MAX_REFRESH_TIME_PER_FRAME"/> on rows, but it stops well before:
+/// once <see cref="FrameShare"/> is spent, so that the rows, their layout and the rest of the frame fit in one
+/// frame of a 60 Hz display.</remarks>
 public sealed class RenderingQueue<T>
 {
     /// <summary>The real time a frame may spend building rows.</summary>
     public const float MAX_REFRESH_TIME_PER_FRAME = 0.1f;
+
+    /// <summary>The share of a 60 Hz frame spent building rows.</summary>
+    public const float FrameShare = 0.004f;
 
     private readonly List<T> _items = new();
 
@@ -28,7 +34,7 @@ public sealed class RenderingQueue<T>
         }
         var start = clock.GetTimestamp();
         var built = 0;
-        while (_items.Count > 0 && clock.GetElapsedTime(start).TotalSeconds < MAX_REFRESH_TIME_PER_FRAME)
+        while (_items.Count > 0 && clock.GetElapsedTime(start).TotalSeconds < Math.Min(MAX_REFRESH_TIME_PER_FRAME, FrameShare))
         {
             var item = _items[0];
             _items.RemoveAt(0);

@@ -18,7 +18,7 @@ public sealed partial class MenuOptions
     /// the language button, the grid of links, and the public id and version at the foot.</summary>
     internal static GameObject Build()
     {
-        var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuOptions>(nameof(MenuOptions));
+        var (menu, content, _, titleText) = BuildFrame<MenuOptions>(nameof(MenuOptions));
         titleText.SetTextId("txt_menuOptions");
         var (_, list) = UiKit.ScrollList(content, 12, padded: true);
 

@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Game.UI;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
@@ -10,7 +9,7 @@ public sealed partial class MenuStats
     /// <summary>The page frame titled "statistics" around the world panel.</summary>
     internal static GameObject Build()
     {
-        var (menu, content, _, titleText) = UiTemplates.BuildMenuFrame<MenuStats>(nameof(MenuStats));
+        var (menu, content, _, titleText) = BuildFrame<MenuStats>(nameof(MenuStats));
         titleText.SetTextId("txt_menuStats");
         menu._world = WidgetStatsWorld.Build(content);
         return menu.GameObject;

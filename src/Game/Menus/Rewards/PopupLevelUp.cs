@@ -11,12 +11,12 @@ namespace Karpello.Game.Menus.Rewards;
 
 /// <summary>The star popup: the new star count, what the star was for, and the star's rewards stepped through.
 /// Closing it tells the waiting seasonal loot boxes.</summary>
-public sealed class PopupLevelUp : PopupRewardCustom
+public sealed partial class PopupLevelUp : PopupRewardCustom
 {
     public new const string TemplateName = "PopupLevelUp";
 
-    internal WidgetLocalizedText? _lvl;
-    internal WidgetLocalizedText? _subtitle;
+    private WidgetLocalizedText? _lvl;
+    private WidgetLocalizedText? _subtitle;
     private StarType _starType;
 
     public StarType StarType => _starType;

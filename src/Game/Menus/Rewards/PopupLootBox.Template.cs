@@ -10,7 +10,7 @@ public sealed partial class PopupLootBox
     /// an equip button beside the continue button.</summary>
     internal static GameObject Build()
     {
-        var root = RewardPopupTemplates.BuildStepPopup<PopupLootBox>(TemplateName, withCount: false);
+        var root = PopupRewardCustom.Build<PopupLootBox>(TemplateName);
         var popup = root.GetComponent<PopupLootBox>()!;
         var content = popup.ContentArea!;
         var name = UiKit.LocalizedLabel(content, "Name", 28, UiPalette.Ink, bold: true);

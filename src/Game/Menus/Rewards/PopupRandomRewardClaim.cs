@@ -10,10 +10,10 @@ using Karpello.Game.UI.Popups;
 namespace Karpello.Game.Menus.Rewards;
 
 /// <summary>The timed random reward's choice: the normal reward now, or the upgraded one for a watched video.</summary>
-public sealed class PopupRandomRewardClaim : PopupContent
+public sealed partial class PopupRandomRewardClaim : PopupContent
 {
-    internal RectTransform? _reward1;
-    internal RectTransform? _reward2;
+    private RectTransform? _reward1;
+    private RectTransform? _reward2;
 
     public static Popup Create()
     {

@@ -8,12 +8,11 @@ namespace Karpello.Game.Menus.Rewards;
 
 /// <summary>The plain reward popup: one reward per popup; the rest of the list follows, each popup pushing the
 /// next as it closes.</summary>
-public sealed class PopupReward : PopupContent
+public sealed partial class PopupReward : PopupContent
 {
-    internal UiAnimator? _animator;
-    internal RectTransform? _content;
-    internal WidgetButton? _btn;
-    internal WidgetLocalizedText? _btnCaption;
+    private RectTransform? _content;
+    private WidgetButton? _btn;
+    private WidgetLocalizedText? _btnCaption;
     private List<IReward> _rewards = new();
     private string _txtTitle = "";
 
@@ -73,8 +72,6 @@ public sealed class PopupReward : PopupContent
             Popup.AddButton(_btn);
         }
     }
-
-    public override void OnOpened() => _animator.OrNull()?.SetTrigger("Show");
 
     /// <summary>The next reward of the list comes at once, in a popup of its own with the same title.</summary>
     public override void OnClose()

@@ -11,11 +11,11 @@ namespace Karpello.Game.Menus.Rewards;
 /// <summary>Base of the animated reward popups: once the opening reaches "Idle" (layer 1) the first reward is
 /// shown; each continue bursts the loot on show to its counter and shows the next; after the last, one more
 /// continue closes the popup.</summary>
-public class PopupRewardCustom : Popup
+public partial class PopupRewardCustom : Popup
 {
-    internal RectTransform? _reward;
-    internal LootSpawner? _spawner;
-    internal GameObject? _emptyReward;
+    private RectTransform? _reward;
+    private LootSpawner? _spawner;
+    private GameObject? _emptyReward;
     private List<IReward> _rewards = new();
     private GameObject? _rewardVisual;
     private int _rewardIndex;

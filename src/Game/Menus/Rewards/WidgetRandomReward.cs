@@ -13,14 +13,14 @@ namespace Karpello.Game.Menus.Rewards;
 
 /// <summary>The timed random reward's button: a countdown until the reward is due, then a lit, claimable button
 /// (with a video mark when watching a video would upgrade it).</summary>
-public sealed class WidgetRandomReward : Behaviour
+public sealed partial class WidgetRandomReward : Behaviour
 {
-    internal Image? _icon;
-    internal Image? _iconVideo;
-    internal WidgetTimer? _timer;
-    internal WidgetButton? _btnClaim;
-    internal GameObject? _badge;
-    internal UiAnimator? _animator;
+    private Image? _icon;
+    private Image? _iconVideo;
+    private WidgetTimer? _timer;
+    private WidgetButton? _btnClaim;
+    private GameObject? _badge;
+    private UiAnimator? _animator;
     private bool _showVideo;
     private bool _isAvailable;
 

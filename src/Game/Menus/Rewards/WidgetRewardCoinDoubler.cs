@@ -4,7 +4,7 @@ using Karpello.Engine.Resources;
 namespace Karpello.Game.Menus.Rewards;
 
 /// <summary>The fixed view of the coin doubler.</summary>
-public sealed class WidgetRewardCoinDoubler : Behaviour
+public sealed partial class WidgetRewardCoinDoubler : Behaviour
 {
     public const string TemplateName = "WidgetRewardCoinDoubler";
 

@@ -6,12 +6,12 @@ using Karpello.Game.UI.Widgets;
 namespace Karpello.Game.Menus.Rewards;
 
 /// <summary>A loot reward's view: the amount on a light or a dark background.</summary>
-public class WidgetRewardLoot : Behaviour
+public partial class WidgetRewardLoot : Behaviour
 {
     public const string TemplateName = "WidgetRewardLoot";
 
-    internal WidgetLoot? _light;
-    internal WidgetLoot? _dark;
+    private WidgetLoot? _light;
+    private WidgetLoot? _dark;
 
     public bool IsDark { get; private set; }
 

@@ -6,8 +6,11 @@ namespace Karpello.Game.Services.Ads;
 
 /// <summary>The desktop's stand-in for the offerwall network: it connects a few frames after it is asked (or
 /// fails, by the build setting <see cref="ConnectSetting"/> = "false"), has a placement's content ready a frame
-/// after it is requested, and dismisses a shown placement a frame later. It never leaves the machine: its reward
-/// and purchase requests are fired by <see cref="FireRewardRequest"/> and <see cref="FirePurchaseRequest"/>.</summary>
+/// after it is requested, and dismisses a shown placement a frame later. Its video placement plays as the game's
+/// sponsored break instead, and watched to its end the network asks the game, as the real one does, to grant the
+/// item of its own configuration (the build setting <see cref="VideoRewardSetting"/>). It never leaves the machine:
+/// its other reward and purchase requests are fired by <see cref="FireRewardRequest"/> and
+/// <see cref="FirePurchaseRequest"/>.</summary>
 public sealed class DesktopOfferwall : ITapjoySdk
 {
     /// <summary>Build setting: "false" makes every connection fail.</summary>
@@ -15,12 +18,36 @@ public sealed class DesktopOfferwall : ITapjoySdk
 
     public const int ConnectFrames = 3;
 
+    /// <summary>Build setting: the item the network grants for its watched video.</summary>
+    public const string VideoRewardSetting = "ADS_OFFERWALL_VIDEO_REWARD";
+
+    /// <summary>The network's placement that plays a video.</summary>
+    public const string VideoPlacementName = "DefaultRewardedVideo";
+
+    private readonly SponsoredBreakVideo _video = new();
+
     private readonly Dictionary<string, Placement> _placements = new(StringComparer.Ordinal);
     private bool _connecting;
     private int _requests;
 
     /// <summary>Like the network's own SDK, the stand-in connects by itself once it is made.</summary>
-    public DesktopOfferwall() => Connect();
+    public DesktopOfferwall()
+    {
+        _video.RewardedVideoAdRewardedEvent += placement =>
+            FireRewardRequest(placement.PlacementName, Settings.Get(VideoRewardSetting, "rewardFreeCoinsVideo") ?? string.Empty, 1);
+        _video.RewardedVideoAdClosedEvent += () =>
+        {
+            if (GetPlacement(VideoPlacementName) is Placement video)
+            {
+                video.Dismiss();
+            }
+        };
+        _video.RewardedVideoAdShowFailedEvent += _ => (GetPlacement(VideoPlacementName) as Placement)?.Dismiss();
+        Connect();
+    }
+
+    /// <summary>The sponsored break of the network's video placement.</summary>
+    public SponsoredBreakVideo Video => _video;
 
     public bool IsConnected { get; private set; }
 
@@ -153,11 +180,22 @@ public sealed class DesktopOfferwall : ITapjoySdk
             _showing = true;
             Shows++;
             sdk.OnContentShow?.Invoke(this);
-            ProxyRoutine.Go(() => AfterFrames(1, () =>
+            if (name == VideoPlacementName)
             {
-                _showing = false;
-                sdk.OnContentDismiss?.Invoke(this);
-            }));
+                sdk._video.ShowRewardedVideo(name);
+                return;
+            }
+            ProxyRoutine.Go(() => AfterFrames(1, Dismiss));
+        }
+
+        public void Dismiss()
+        {
+            if (!_showing)
+            {
+                return;
+            }
+            _showing = false;
+            sdk.OnContentDismiss?.Invoke(this);
         }
 
         public override bool IsContentReady() => _ready;

@@ -13,7 +13,7 @@ namespace Karpello.Game.Services.Ads;
 /// earns nothing (closed only). Whether a break is available (<see cref="AvailabilitySetting"/>: "available",
 /// "unavailable" or "failing", which fails every showing) and its length are build settings too, so both the
 /// window and the tests can try every path. Nothing leaves the machine.</summary>
-public sealed class SponsoredBreakVideo : IRewardedVideoSdk
+public sealed class SponsoredBreakVideo : IRewardedVideoSdk, ISponsoredBreak
 {
     public const string AvailabilitySetting = "ADS_VIDEO";
 
@@ -47,7 +47,6 @@ public sealed class SponsoredBreakVideo : IRewardedVideoSdk
     /// <summary>The placement of the break on screen; none when no break shows.</summary>
     public string? ShowingPlacement => _card is null ? null : _placement;
 
-    /// <summary>Real seconds before the break may be closed with its reward.</summary>
     public float SecondsLeft
     {
         get
@@ -61,7 +60,6 @@ public sealed class SponsoredBreakVideo : IRewardedVideoSdk
         }
     }
 
-    /// <summary>The break's length in real seconds.</summary>
     public float Length => _seconds;
 
     /// <summary>The break was watched to its end: closing it now earns the reward.</summary>
@@ -107,7 +105,6 @@ public sealed class SponsoredBreakVideo : IRewardedVideoSdk
         }
     }
 
-    /// <summary>The player closes the break: with its reward once it was watched to its end, without before.</summary>
     public void Close()
     {
         if (_placement is not { } placement || _card is null)

@@ -16,7 +16,7 @@ public sealed partial class SponsoredBreakCard : Behaviour
     /// <summary>Above every menu, popup and banner.</summary>
     public const int SortOrder = 5000;
 
-    private SponsoredBreakVideo? _video;
+    private ISponsoredBreak? _video;
     private WidgetLocalizedText? _countdown;
     private Image? _progress;
     private GameObject? _close;
@@ -30,7 +30,7 @@ public sealed partial class SponsoredBreakCard : Behaviour
     public bool IsSkipShown => _skip.OrNull()?.ActiveSelf ?? false;
 
     /// <summary>Puts the card of the break on screen; it stays through scene changes until the break ends.</summary>
-    public static SponsoredBreakCard Open(SponsoredBreakVideo video)
+    public static SponsoredBreakCard Open(ISponsoredBreak video)
     {
         var card = Build();
         card._video = video;

@@ -28,7 +28,7 @@ public sealed partial class MenuEndRun
     internal static GameObject Build()
     {
         // It opens with the menus' animation, and only once opened fills its bars: by then it is set up.
-        var (root, rect, menu) = UiTemplates.DimmedMenu<MenuEndRun>(TemplateName, MenuTransitionIds.BerpIn, 0.7f);
+        var (root, rect, menu) = BuildDimmed<MenuEndRun>(TemplateName, MenuTransitionIds.BerpIn, 0.7f);
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel, UiPalette.Paper);
         panel.RectTransform.Place(Anchors.Center, 500, 800);
         var title = UiKit.Text(panel.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);

@@ -16,7 +16,7 @@ public sealed partial class MenuPause
     /// between them and Resume and Quit at its foot.</summary>
     internal static GameObject Build()
     {
-        var (root, rect, menu) = UiTemplates.DimmedMenu<MenuPause>(TemplateName, MenuTransitionIds.BerpIn, 0.6f);
+        var (root, rect, menu) = BuildDimmed<MenuPause>(TemplateName, MenuTransitionIds.BerpIn, 0.6f);
 
         // Tall enough for the location's page between the menu's buttons; Resume and Quit share the foot.
         var panel = UiKit.Frame(rect, "Panel", UiKit.Panel);

@@ -8,7 +8,7 @@ namespace Karpello.Game.UI.Hud;
 /// <summary>A HUD shortcut that slides away while the hook is out and comes back with a new hook.</summary>
 public class WidgetInGameButton : Behaviour
 {
-    internal UiAnimator? _animator;
+    private UiAnimator? _animator;
     private bool _shown = true;
 
     public bool IsShown => _shown;

@@ -12,7 +12,7 @@ namespace Karpello.Game.UI.Loot;
 /// bursts a few particles as each arrives.</summary>
 public sealed class LootVacuumPoint : Behaviour
 {
-    internal string _lootId = LootDatabase.LOOT_COIN_ID;
+    private string _lootId = LootDatabase.LOOT_COIN_ID;
     private float _pullForce = 150f;
     private ParticleSystem? _particles;
 

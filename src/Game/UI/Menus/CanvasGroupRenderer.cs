@@ -7,7 +7,7 @@ namespace Karpello.Game.UI.Menus;
 /// <summary>Keeps sprites, meshes and particles inside a fading panel in step with the panel's canvas group.</summary>
 public sealed class CanvasGroupRenderer : Behaviour
 {
-    internal CanvasGroup? _group;
+    private CanvasGroup? _group;
     private float _currentAlpha;
 
     public CanvasGroup? Group

@@ -5,7 +5,7 @@ namespace Karpello.Game.UI.Menus;
 
 /// <summary>Base of every full-screen menu (and of popups): opens and closes through its animator's states
 /// "Opened" and "Closed", or at once without an animator, and is removed from the top of the menu stack.</summary>
-public class Menu : Behaviour
+public partial class Menu : Behaviour
 {
     private MenuTransitionIds _transition;
     private UiAnimator? _animator;

@@ -13,7 +13,7 @@ public sealed partial class MenuContent
     /// and the content area; it slides in from the bottom.</summary>
     internal static GameObject Build()
     {
-        var (menu, content, title, titleText) = UiTemplates.BuildMenuFrame<MenuContent>(TemplateName);
+        var (menu, content, title, titleText) = BuildFrame<MenuContent>(TemplateName);
         (menu._content, menu._title, menu._titleText) = (content, title, titleText);
         return menu.GameObject;
     }

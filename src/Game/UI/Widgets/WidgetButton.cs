@@ -7,7 +7,7 @@ namespace Karpello.Game.UI.Widgets;
 /// <summary>The game's button: an id for tab groups, a caption for each pressability, and the click sound.</summary>
 public class WidgetButton : Behaviour
 {
-    internal string _id = string.Empty;
+    private string _id = string.Empty;
     internal Label? _activeCaption;
     internal Label? _inactiveCaption;
     private Button? _btn;

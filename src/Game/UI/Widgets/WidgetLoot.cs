@@ -15,8 +15,8 @@ public class WidgetLoot : Behaviour
 {
     public const float CountSeconds = 0.5f;
 
-    internal string _text = string.Empty;
-    internal string _lootId = string.Empty;
+    private string _text = string.Empty;
+    private string _lootId = string.Empty;
     private int _lastAmount;
     private int _updatedAmount;
     private bool _updating;

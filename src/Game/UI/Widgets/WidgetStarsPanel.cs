@@ -7,9 +7,17 @@ namespace Karpello.Game.UI.Widgets;
 /// <summary>A row of star images showing the first n.</summary>
 public sealed class WidgetStarsPanel : Behaviour
 {
-    internal List<Image> _stars = new();
+    private readonly List<Image> _stars = new();
 
     public IReadOnlyList<Image> Stars => _stars;
+
+    /// <summary>A panel on the given object showing those stars, in order.</summary>
+    public static WidgetStarsPanel Add(GameObject on, IEnumerable<Image> stars)
+    {
+        var panel = on.AddComponent<WidgetStarsPanel>();
+        panel._stars.AddRange(stars);
+        return panel;
+    }
 
     public void Setup(int count)
     {

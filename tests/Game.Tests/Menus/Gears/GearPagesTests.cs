@@ -31,8 +31,8 @@ public sealed class GearPagesTests : IDisposable
     {
         private long _ticks;
 
-        // Every look at the clock finds 40 ms more gone, as if each row took that long to build.
-        public override long GetTimestamp() => _ticks += TimeSpan.FromMilliseconds(40).Ticks;
+        // Every look at the clock finds 1.5 ms more gone, as if each row took that long to build.
+        public override long GetTimestamp() => _ticks += TimeSpan.FromMilliseconds(1.5).Ticks;
 
         public override long TimestampFrequency => TimeSpan.TicksPerSecond;
     }
@@ -69,7 +69,7 @@ public sealed class GearPagesTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(0, 7), built);
-        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 0.1 s at 40 ms a row
+        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 4 ms of each frame at 1.5 ms a row
         Assert.True(perFrame.Count >= 3);
     }
 

@@ -90,8 +90,8 @@ public sealed class RewardPopupTests : IDisposable
         // The first reward is on show; the current one is the next to come.
         Assert.Equal(20, ((LootReward)popup.GetCurrentReward()!).Inventory!.Amount);
         Assert.NotNull(popup.RewardVisual);
-        Assert.Equal("7", popup._lvl!.Text!.Parts[0].Key);
-        Assert.Equal("txt_progressAllMissions", popup._subtitle!.Text!.Parts[0].Key);
+        Assert.Equal("7", popup.Count!.Text!.Parts[0].Key);
+        Assert.Equal("txt_progressAllMissions", popup.Subtitle!.Text!.Parts[0].Key);
 
         popup.ShowNextReward();
         Assert.Equal(2, popup.RewardIndex);
@@ -110,7 +110,7 @@ public sealed class RewardPopupTests : IDisposable
         Popups.Push(popup, PopupPriority.normal);
         Settle();
 
-        Assert.True(popup._emptyReward!.ActiveSelf);
+        Assert.True(popup.EmptyReward!.ActiveSelf);
         Assert.Equal(0, popup.RewardIndex);
         popup.ShowNextReward();
         Settle();
@@ -144,18 +144,18 @@ public sealed class RewardPopupTests : IDisposable
         var widget = Karpello.Engine.Resources.Templates.Instantiate<WidgetRandomReward>(nameof(WidgetRandomReward));
         _ui.Engine.Step(2);
         Assert.False(widget.IsAvailable);
-        Assert.False(widget._btnClaim!.Button.Interactable);
-        Assert.False(widget._badge!.ActiveSelf);
-        Assert.Equal(0.5f, widget._icon!.Color.A);
+        Assert.False(widget.ClaimButton!.Button.Interactable);
+        Assert.False(widget.Badge!.ActiveSelf);
+        Assert.Equal(0.5f, widget.Icon!.Color.A);
 
         MakeRandomRewardDue();
         _ui.Engine.Step();
 
         Assert.True(widget.IsAvailable);
-        Assert.True(widget._btnClaim.Button.Interactable);
-        Assert.True(widget._badge.ActiveSelf);
-        Assert.Equal(1f, widget._icon.Color.A);
-        Assert.True(widget._animator!.GetBool("Focus"));
+        Assert.True(widget.ClaimButton.Button.Interactable);
+        Assert.True(widget.Badge.ActiveSelf);
+        Assert.Equal(1f, widget.Icon.Color.A);
+        Assert.True(widget.Animator!.GetBool("Focus"));
     }
 
     // the video setting -> what the claim button does with an upgradable reward due
@@ -187,7 +187,7 @@ public sealed class RewardPopupTests : IDisposable
         Popups.Push(PopupRandomRewardClaim.Create(), PopupPriority.normal);
         Settle();
         var choice = Assert.IsType<PopupRandomRewardClaim>(Popups.Current!.Content);
-        Assert.NotNull(choice._reward1!.GetComponentInChildren<WidgetRewardLoot>());
+        Assert.NotNull(choice.NormalChoice!.GetComponentInChildren<WidgetRewardLoot>());
 
         choice.ShowVideo();
         Settle();
