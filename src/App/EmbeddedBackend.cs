@@ -1,4 +1,5 @@
 using Karpello.Engine.Logging;
+using Karpello.Engine.Net;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
@@ -8,12 +9,12 @@ using Karpello.Server;
 namespace Karpello.App;
 
 /// <summary>With no backend host set, the game runs its own server in-process: loopback, a free port, SQLite in
-/// the user's data folder, started on a background thread so the game's start does not wait for it. Its address
-/// is known before it starts (the thread picks the port first, and a read of the host setting meanwhile waits
-/// for it), so calls made before it listens fail like calls to an unreachable host and are retried, instead of
-/// being refused for want of a host. It starts listening once the first menu can be used (or after a short
-/// while at the latest, within the retries of the first calls), so that its start does not compete with the
-/// first menu's.</summary>
+/// the user's data folder, the other server settings read as the standalone server reads them, started on a
+/// background thread so the game's start does not wait for it. Its address is known before it starts (the thread
+/// picks the port first, and a read of the host setting meanwhile waits for it), and calls sent to it before it
+/// listens wait for it (<see cref="EmbeddedBackendTransport"/>), so the first version check and sign-in are
+/// neither refused nor put off to a retry. It starts listening once the first menu can be used (or after a
+/// short while at the latest), so that its start does not compete with the first menu's.</summary>
 internal static class EmbeddedBackend
 {
     // The port is known within milliseconds; a thread that has not picked one by then never will.
@@ -22,7 +23,26 @@ internal static class EmbeddedBackend
     // Calls made before it listens are retried after one second and again after two more.
     private static readonly TimeSpan LongestDelay = TimeSpan.FromSeconds(1.5);
 
+    // How long a call made before the server listens waits for it: its start, with its database, after the delay.
+    private static readonly TimeSpan CallPatience = TimeSpan.FromSeconds(15);
+
     private static BackendServer? _server;
+    private static string? _address;
+    private static readonly TaskCompletionSource Listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>The game's transport, holding calls to the embedded server until it listens.</summary>
+    public static IHttpTransport Transport(IHttpTransport inner) => new EmbeddedBackendTransport(inner, () => Volatile.Read(ref _address), Listening.Task, CallPatience);
+
+    /// <summary>The standalone server's options from the same settings (file beside the app, then environment),
+    /// with the embedded server's own key, folder and loopback address.</summary>
+    internal static BackendServerOptions Options(string key, string folder, string url, System.Collections.IDictionary? variables = null)
+    {
+        var options = ServerSettings.Options(ServerSettings.Build([], Settings.Folder, variables));
+        options.SigningKey = key;
+        options.DataFolder = folder;
+        options.Urls = url;
+        return options;
+    }
 
     public static void StartIfNoHost()
     {
@@ -58,12 +78,14 @@ internal static class EmbeddedBackend
         {
             // No address: calls find no host, as with a server that did not start.
             address.TrySetResult(null);
+            Listening.TrySetResult();
             Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
             return;
         }
+        Volatile.Write(ref _address, url);
         address.TrySetResult(url);
         _ = Karpello.Game.Core.Startup.StartupClock.FirstMenuUsable.Wait(LongestDelay);
-        Start(new BackendServerOptions { SigningKey = key, DataFolder = folder, Urls = url });
+        Start(key, folder, url);
     }
 
     private static int FreeLoopbackPort()
@@ -80,17 +102,21 @@ internal static class EmbeddedBackend
         }
     }
 
-    private static void Start(BackendServerOptions options)
+    private static void Start(string key, string folder, string url)
     {
         try
         {
-            _server = BackendServer.StartAsync(options).GetAwaiter().GetResult();
+            _server = BackendServer.StartAsync(Options(key, folder, url)).GetAwaiter().GetResult();
             Settings.Override(BackendApiClient.HostSetting, _server.BaseUrl);
             Log.Info("Embedded backend server listening on " + _server.BaseUrl);
         }
         catch (Exception e)
         {
             Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
+        }
+        finally
+        {
+            Listening.TrySetResult();
         }
     }
 }

@@ -18,6 +18,20 @@ internal static class Launcher
         return File.Exists(game) ? game : throw new InvalidOperationException($"The built game was not found at {game}.");
     }
 
+    /// <summary>The built game, or none (said on the error output) when it is not built.</summary>
+    public static string? FindGame()
+    {
+        try
+        {
+            return Game();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
+
     /// <summary>This bench's assembly, which opens the bare window.</summary>
     public static string Bench => typeof(Launcher).Assembly.Location;
 

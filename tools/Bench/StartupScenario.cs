@@ -14,14 +14,8 @@ internal static partial class StartupScenario
 
     public static int Run(int runs)
     {
-        string game;
-        try
+        if (Launcher.FindGame() is not { } game)
         {
-            game = Launcher.Game();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
             return 2;
         }
         var data = Launcher.ScratchFolder();

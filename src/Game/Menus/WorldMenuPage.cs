@@ -50,19 +50,18 @@ public sealed class WorldMenuPage : ContentMenu
     {
         var card = UiKit.Frame(page, "ComingSoon", UiKit.Panel);
         card.RaycastTarget = false;
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 380), new Vector2(0, -WorldMenuScreen.PageTitleRoom / 2f));
+        card.RectTransform.Place(Anchors.Center, width: 440, height: 380, y: -WorldMenuScreen.PageTitleRoom / 2f);
         var halo = UiKit.Frame(card.RectTransform, "Halo", UiPainter.RoundedPanel(64, UiPalette.PaperShade, name: "ComingSoonHalo"));
         halo.RaycastTarget = false;
-        halo.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -36), new Vector2(0.5f, 1));
+        halo.RectTransform.Place(Anchors.Top, width: 150, height: 150, top: 36);
         var icon = UiKit.Icon(halo.RectTransform, "Icon", PageIcon(id));
-        icon.RectTransform.OffsetMin = new Vector2(22, 22);
-        icon.RectTransform.OffsetMax = new Vector2(-22, -22);
+        icon.RectTransform.Place(Anchors.Fill, left: 22, right: 22, top: 22, bottom: 22);
         var title = UiKit.Text(card.RectTransform, "Title", string.Empty, 36, UiPalette.Ink, bold: true);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 52), new Vector2(0, -200), new Vector2(0.5f, 1));
+        title.RectTransform.Place(Anchors.Top, width: 400, height: 52, top: 200);
         title.MinFontSize = 20;
         title.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(titleId);
         var line = UiKit.Text(card.RectTransform, "Line", string.Empty, 24, UiPalette.InkSoft);
-        line.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 96), new Vector2(0, -252), new Vector2(0.5f, 1));
+        line.RectTransform.Place(Anchors.Top, width: 380, height: 96, top: 252);
         line.MinFontSize = 16;
         line.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(ComingSoonTextId);
     }

@@ -68,25 +68,15 @@ public sealed class WorldMenuScreen : Behaviour
         backdrop.RaycastTarget = false;
 
         screen.BuildHeader(rect);
-        var content = UiKit.Node(rect, "Content");
-        content.OffsetMin = new Vector2(0, TabBarHeight + 8);
-        content.OffsetMax = new Vector2(0, -(HeaderHeight + 8));
+        var content = UiKit.Node(rect, "Content").Place(Anchors.Fill, top: HeaderHeight + 8, bottom: TabBarHeight + 8);
         screen.Content = content;
         var title = screen.BuildPageTitle(content);
         screen.BuildTabBar(rect);
         screen.Header.Transform.SetAsLastSibling();
 
         var shell = root.AddComponent<MenuContainer>();
-        shell._content = content;
+        shell.Attach(content, title.GameObject, screen.Tabs, screen.Tab);
         shell.SetPlayer(screen.PlayerHeader);
-        shell._title = title.GameObject;
-        shell._titleText = title.GetComponentInChildren<WidgetLocalizedText>(includeInactive: true);
-        shell._tabs = screen.Tabs;
-        shell._worldsBtn = screen.Tab("map");
-        shell._shopBtn = screen.Tab("shop");
-        shell._questsBtn = screen.Tab("quests");
-        shell._museumBtn = screen.Tab("fishbook");
-        shell._aquariumBtn = screen.Tab("aquarium");
         screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
         screen.Tab("gear")!.OnClick.AddListener(shell.ShowGears);
         screen.Tab("shop")!.OnClick.AddListener(shell.ShowShop);
@@ -111,10 +101,9 @@ public sealed class WorldMenuScreen : Behaviour
     {
         var ribbon = UiKit.Frame(parent, "Title", UiKit.ButtonSprite(ButtonStyle.Blue));
         ribbon.RaycastTarget = false;
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(380, 72), new Vector2(0, -10), new Vector2(0.5f, 1));
+        ribbon.RectTransform.Place(Anchors.Top, width: 380, height: 72, top: 10);
         var title = UiKit.Text(ribbon.RectTransform, "Text", string.Empty, 32, Color.White, bold: true);
-        title.RectTransform.OffsetMin = new Vector2(18, 10);
-        title.RectTransform.OffsetMax = new Vector2(-18, -4);
+        title.RectTransform.Place(Anchors.Fill, left: 18, right: 18, top: 4, bottom: 10);
         title.MinFontSize = 18;
         title.GameObject.AddComponent<WidgetLocalizedText>();
         ribbon.GameObject.SetActive(false);
@@ -137,11 +126,7 @@ public sealed class WorldMenuScreen : Behaviour
     private void BuildHeader(RectTransform parent)
     {
         var bar = UiKit.Frame(parent, "Header", UiKit.DarkPanel);
-        bar.RectTransform.AnchorMin = new Vector2(0, 1);
-        bar.RectTransform.AnchorMax = new Vector2(1, 1);
-        bar.RectTransform.Pivot = new Vector2(0.5f, 1);
-        bar.RectTransform.SizeDelta = new Vector2(-16, HeaderHeight);
-        bar.RectTransform.AnchoredPosition = new Vector2(0, -8);
+        bar.RectTransform.Place(Anchors.TopStretch, height: HeaderHeight, left: 8, right: 8, top: 8);
         bar.GameObject.AddComponent<CanvasPadding>();
         Header = bar.RectTransform;
 
@@ -162,24 +147,24 @@ public sealed class WorldMenuScreen : Behaviour
         xp.MinFontSize = 10;
         PlayerHeader = PlayerPages.WidgetPlayer.Add(bar.GameObject, name, levelText, WidgetProgressBar.Add(track.GameObject, xpFill), xp);
 
-        AddCounter(bar.RectTransform, LootDatabase.LOOT_CASH_ID, new Vector2(-PillInset, 0), CashWidth);
-        AddCounter(bar.RectTransform, LootDatabase.LOOT_COIN_ID, new Vector2(-(PillInset + CashWidth + PillGap), 0), CoinWidth);
+        AddCounter(bar.RectTransform, LootDatabase.LOOT_CASH_ID, PillInset, CashWidth);
+        AddCounter(bar.RectTransform, LootDatabase.LOOT_COIN_ID, PillInset + CashWidth + PillGap, CoinWidth);
     }
 
-    private void AddCounter(RectTransform parent, string lootId, Vector2 position, float width)
+    /// <summary>A currency's pill that far from the header's right end: the amount and the "+" of its shop.</summary>
+    private void AddCounter(RectTransform parent, string lootId, float right, float width)
     {
         var pill = UiKit.Frame(parent, lootId, UiKit.Pill);
-        pill.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(width, 56), position, new Vector2(1, 0.5f));
+        pill.RectTransform.Place(Anchors.Right, width: width, height: 56, right: right);
         var label = UiKit.Text(pill.RectTransform, "Amount", string.Empty, 26, Color.White, TextAnchor.MiddleLeft, bold: true);
-        label.RectTransform.OffsetMin = new Vector2(10, 2);
-        label.RectTransform.OffsetMax = new Vector2(-48, 0);
+        label.RectTransform.Place(Anchors.Fill, left: 10, right: 48, bottom: 2);
         label.MinFontSize = 16;
         var loot = label.GameObject.AddComponent<WidgetLoot>();
         loot.TextKey = "{0}";
         loot.Setup(lootId, Amount(lootId));
         _counters.Add(loot);
         var plus = UiKit.Button(pill.RectTransform, "Add", "+", ButtonStyle.Green, 30);
-        plus.RectTransform().Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(-5, 0), new Vector2(1, 0.5f));
+        plus.RectTransform().Place(Anchors.Right, width: 46, height: 46, right: 5);
         // The "+" opens the shop that sells the currency.
         UI.Shop.WidgetShopButton.Add(plus.GameObject, lootId == LootDatabase.LOOT_CASH_ID ? PurchaseHelper.CashShopId : PurchaseHelper.CoinShopId);
     }
@@ -187,11 +172,7 @@ public sealed class WorldMenuScreen : Behaviour
     private void BuildTabBar(RectTransform parent)
     {
         var bar = UiKit.Frame(parent, "Tabs", UiKit.DarkPanel);
-        bar.RectTransform.AnchorMin = Vector2.Zero;
-        bar.RectTransform.AnchorMax = new Vector2(1, 0);
-        bar.RectTransform.Pivot = new Vector2(0.5f, 0);
-        bar.RectTransform.SizeDelta = new Vector2(-16, TabBarHeight);
-        bar.RectTransform.AnchoredPosition = new Vector2(0, 8);
+        bar.RectTransform.Place(Anchors.BottomStretch, height: TabBarHeight, left: 8, right: 8, bottom: 8);
         var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.SetPadding(10, 10, 10, 12);
         row.Spacing = 6;
@@ -222,14 +203,11 @@ public sealed class WorldMenuScreen : Behaviour
             var widget = tab.GameObject.AddComponent<WidgetButton>();
             widget.Id = id;
             var icon = UiKit.Icon(tab.RectTransform, "Icon", sprite);
-            icon.RectTransform.OffsetMin = new Vector2(14, 34);
-            icon.RectTransform.OffsetMax = new Vector2(-14, -6);
+            icon.RectTransform.Place(Anchors.Fill, left: 14, right: 14, top: 6, bottom: 34);
             // The caption follows a change of language made in the options.
             var label = UiKit.Text(tab.RectTransform, "Caption", caption, 17, Color.White, bold: true);
             label.GameObject.AddComponent<WidgetLocalizedText>();
-            label.RectTransform.AnchorMax = new Vector2(1, 0);
-            label.RectTransform.SizeDelta = new Vector2(-16, 34);
-            label.RectTransform.AnchoredPosition = new Vector2(0, 20);
+            label.RectTransform.Place(Anchors.BottomStretch.WithPivot(0.5f, 0.5f), height: 34, left: 8, right: 8, y: 20);
             // One line under the icon: a long caption shrinks rather than wrapping onto the tab's edge.
             label.WordWrap = false;
             label.MinFontSize = 10;
@@ -257,8 +235,7 @@ public sealed class WorldMenuScreen : Behaviour
             if (id == "quests")
             {
                 var (disc, mark) = UiKit.Badge(tab.RectTransform, "NewBounties");
-                disc.RectTransform.AnchorMin = disc.RectTransform.AnchorMax = new Vector2(0, 1);
-                disc.RectTransform.AnchoredPosition = new Vector2(8, -8);
+                disc.RectTransform.Place(Anchors.TopLeft.WithPivot(0.5f, 0.5f), width: 40, height: 40, x: 8, y: -8);
                 WidgetBadge.Add<Map.Badges.WidgetNewBountiesBadge>(disc.GameObject, mark);
             }
             // Purchases new to the player, in any shop.

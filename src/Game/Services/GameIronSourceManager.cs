@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 using Karpello.Game.Content.Records;
@@ -15,20 +14,9 @@ public sealed class GameIronSourceManager : IAdProvider
     /// <summary>Build setting: the network's app key of this platform (8 hexadecimal digits).</summary>
     public const string AppKeySetting = "ADS_VIDEO_APP_KEY";
 
-    private static Func<IRewardedVideoSdk> _sdkFactory = DefaultSdk;
-
     private readonly IRewardedVideoSdk _sdk;
 
-    static GameIronSourceManager() => Runtime.OnReset(() => _sdkFactory = DefaultSdk);
-
-    public GameIronSourceManager() => _sdk = _sdkFactory();
-
-    /// <summary>Makes the SDK when the manager is made (tests install their own).</summary>
-    public static Func<IRewardedVideoSdk> SdkFactory
-    {
-        get => _sdkFactory;
-        set => _sdkFactory = value ?? DefaultSdk;
-    }
+    public GameIronSourceManager() => _sdk = new SponsoredBreakVideo();
 
     public IRewardedVideoSdk Sdk => _sdk;
 
@@ -101,8 +89,6 @@ public sealed class GameIronSourceManager : IAdProvider
     public void TriggerOnVideoFullyViewed() => VideoFullyViewedEvent?.Invoke();
 
     public void TriggerVideoReward(PlacementId placement) => TriggerVideoRewardEvent?.Invoke(placement);
-
-    private static IRewardedVideoSdk DefaultSdk() => new SponsoredBreakVideo();
 
     private void OnRewarded(VideoPlacement placement)
     {

@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Game.Backend;
 using Karpello.Game.Content.KeyValue;
@@ -22,14 +21,10 @@ public sealed partial class GameTapjoyManager : AutoSingleton<GameTapjoyManager>
     /// <summary>Tries of one show before it gives up: about a minute of waiting for the network.</summary>
     public const int MaxShowRetries = 30;
 
-    private static Func<ITapjoySdk> _sdkFactory = DefaultSdk;
-
     private readonly List<PlacementId> _supportedPlacements = new();
     private readonly Dictionary<PlacementId, TJPlacement> _placements = new();
     private PlacementId? _requestedPlacement;
     private ITapjoySdk _sdk = null!;
-
-    static GameTapjoyManager() => Runtime.OnReset(() => _sdkFactory = DefaultSdk);
 
     public Action? AdAvailableEvent { get; set; }
 
@@ -48,13 +43,6 @@ public sealed partial class GameTapjoyManager : AutoSingleton<GameTapjoyManager>
     public Action? VideoInterruptedEvent { get; set; }
 
     public Action<PlacementId>? TriggerVideoRewardEvent { get; set; }
-
-    /// <summary>Makes the SDK when the manager wakes (tests install their own).</summary>
-    public static Func<ITapjoySdk> SdkFactory
-    {
-        get => _sdkFactory;
-        set => _sdkFactory = value ?? DefaultSdk;
-    }
 
     /// <summary>The network's SDK this manager drives.</summary>
     public ITapjoySdk Sdk => _sdk;
@@ -131,7 +119,7 @@ public sealed partial class GameTapjoyManager : AutoSingleton<GameTapjoyManager>
                 _supportedPlacements.Add(placement);
             }
         }
-        _sdk = _sdkFactory();
+        _sdk = new DesktopOfferwall();
     }
 
     protected override void OnEnable()
@@ -169,8 +157,6 @@ public sealed partial class GameTapjoyManager : AutoSingleton<GameTapjoyManager>
         GameEvents.PlayerXPEvent -= OnPlayerXP;
         GameEvents.ShopVisitedEvent -= OnShopVisited;
     }
-
-    private static ITapjoySdk DefaultSdk() => new DesktopOfferwall();
 
     private bool ShowPlacement(PlacementId placement, int retriesLeft)
     {

@@ -1,4 +1,3 @@
-using Karpello.Engine;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content;
@@ -15,18 +14,7 @@ namespace Karpello.Game.Services;
 /// on its next use.</summary>
 public sealed class RateGameManager : AutoSingleton<RateGameManager>
 {
-    private static Func<IRatingPrompt> _packageFactory = static () => DesktopRatingPrompt.Instance;
-
     private IRatingPrompt? _package;
-
-    static RateGameManager() => Runtime.OnReset(() => _packageFactory = static () => DesktopRatingPrompt.Instance);
-
-    /// <summary>The package's instance (tests install their own).</summary>
-    public static Func<IRatingPrompt> PackageFactory
-    {
-        get => _packageFactory;
-        set => _packageFactory = value ?? (static () => DesktopRatingPrompt.Instance);
-    }
 
     /// <summary>The version the rating statistics are kept under.</summary>
     public string RateVersion { get; private set; } = string.Empty;
@@ -52,7 +40,7 @@ public sealed class RateGameManager : AutoSingleton<RateGameManager>
 
     private void InitPlugin()
     {
-        _package = _packageFactory();
+        _package = DesktopRatingPrompt.Instance;
         RateVersion = Databases.KeyValueDB.GetString(RATE.VERSION, GameVersion.GetGameVersion());
         _package.SetAppVersion(RateVersion);
         if (Templates.TryInstantiate(RatingPromptSettings.TemplateName) is not { } settings)

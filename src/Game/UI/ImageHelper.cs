@@ -82,7 +82,7 @@ public static class ImageHelper
     public static GameObject BuildImageObject(string name, Sprite sprite)
     {
         var go = new GameObject(name) { Layer = UiTemplates.UiLayer };
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100));
+        go.AddComponent<RectTransform>().Place(Anchors.Center, 100, 100);
         var image = go.AddComponent<Image>();
         image.Sprite = sprite;
         image.PreserveAspect = true;

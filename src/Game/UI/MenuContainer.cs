@@ -27,20 +27,20 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     /// <summary>The address shared with the game's link when no setting gives another.</summary>
     public const string DefaultShareWebsite = "https://karpello.example.com";
 
-    internal RectTransform? _content;
+    private RectTransform? _content;
     private Karpello.Game.Menus.PlayerPages.WidgetPlayer? _player;
-    internal GameObject? _title;
-    internal WidgetLocalizedText? _titleText;
-    internal WidgetToggleGroup? _tabs;
-    internal WidgetButton? _worldsBtn;
-    internal WidgetButton? _museumBtn;
-    internal WidgetButton? _tournamentsBtn;
-    internal WidgetButton? _fishingCrewBtn;
-    internal WidgetButton? _questsBtn;
-    internal WidgetButton? _friendsBtn;
-    internal WidgetButton? _aquariumBtn;
-    internal WidgetButton? _shopBtn;
-    internal WidgetButton? _profileBtn;
+    private GameObject? _title;
+    private WidgetLocalizedText? _titleText;
+    private WidgetToggleGroup? _tabs;
+    private WidgetButton? _worldsBtn;
+    private WidgetButton? _museumBtn;
+    private WidgetButton? _tournamentsBtn;
+    private WidgetButton? _fishingCrewBtn;
+    private WidgetButton? _questsBtn;
+    private WidgetButton? _friendsBtn;
+    private WidgetButton? _aquariumBtn;
+    private WidgetButton? _shopBtn;
+    private WidgetButton? _profileBtn;
     private ContentMenu? _current;
     private ContentWorlds? _worlds;
     private ContentMenu? _museums;
@@ -57,6 +57,18 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     /// <summary>The page (and tab) last asked for, as "page" or "page/tab"; empty while the scene's own first
     /// page (the world map) shows.</summary>
     public string ShownPage { get; private set; } = string.Empty;
+
+    internal WidgetLocalizedText? TitleText => _titleText;
+
+    /// <summary>Takes the world menu's parts: the content area, the pages' title ribbon, the tab row and its
+    /// tabs by id (a page whose tab the row lacks opens without one).</summary>
+    internal void Attach(RectTransform content, GameObject title, WidgetToggleGroup tabs, Func<string, WidgetButton?> tab)
+    {
+        (_content, _title, _tabs) = (content, title, tabs);
+        _titleText = title.GetComponentInChildren<WidgetLocalizedText>(includeInactive: true);
+        (_worldsBtn, _shopBtn, _questsBtn, _museumBtn, _aquariumBtn) = (tab("map"), tab("shop"), tab("quests"), tab("fishbook"), tab("aquarium"));
+        (_tournamentsBtn, _fishingCrewBtn, _friendsBtn, _profileBtn) = (tab("tournaments"), tab("fishingCrew"), tab("friends"), tab("profile"));
+    }
 
     public bool IsLocked
     {

@@ -16,14 +16,7 @@ public sealed class DrawListCullingTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private static Camera MakeCamera(string name, float depth = 0, Vector3? position = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position ?? new Vector3(0, 0, -10);
-        var camera = go.AddComponent<Camera>();
-        camera.Depth = depth;
-        return camera;
-    }
+    private static Camera MakeCamera(string name, float depth = 0, Vector3? position = null) => RenderFixture.MakeCamera(name, depth, position);
 
     private static QuadRenderer MakeQuad(string name, float x, float y, float z = 0, float size = 1, Color? color = null)
     {
@@ -35,7 +28,7 @@ public sealed class DrawListCullingTests : IDisposable
         return quad;
     }
 
-    private static string[] Drawn(CameraPass pass) => pass.Commands.Select(c => c.Source.Name).ToArray();
+    private static string[] Drawn(CameraPass pass) => RenderFixture.Drawn(pass);
 
     [Theory]
     [InlineData(0f, 0f, true)]

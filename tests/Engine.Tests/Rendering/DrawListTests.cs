@@ -15,14 +15,7 @@ public sealed class DrawListTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private static Camera MakeCamera(string name, float depth = 0, Vector3? position = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position ?? new Vector3(0, 0, -10);
-        var camera = go.AddComponent<Camera>();
-        camera.Depth = depth;
-        return camera;
-    }
+    private static Camera MakeCamera(string name, float depth = 0, Vector3? position = null) => RenderFixture.MakeCamera(name, depth, position);
 
     private static QuadRenderer MakeQuad(string name, float z = 0, int layer = 0)
     {
@@ -31,7 +24,7 @@ public sealed class DrawListTests : IDisposable
         return go.AddComponent<QuadRenderer>();
     }
 
-    private static string[] Drawn(CameraPass pass) => pass.Commands.Select(c => c.Source.Name).ToArray();
+    private static string[] Drawn(CameraPass pass) => RenderFixture.Drawn(pass);
 
     [Theory]
     [InlineData(new[] { 5f, -1f, 0f }, new[] { "c1", "c2", "c0" })]

@@ -6,8 +6,10 @@ using Karpello.Engine.Scenes;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Menus;
+using Karpello.Game.Menus.Map;
 using Karpello.Game.Progression.Gear;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Scene;
@@ -133,6 +135,29 @@ public sealed class RunSetupTests : IDisposable
         Assert.IsType<MenuPause>(menus[0]);
         Assert.IsType<MenuContent>(MenuManager.Instance.Top);
         Assert.IsType<Karpello.Game.UI.Aquarium.ContentAquariums>(((MenuContent)MenuManager.Instance.Top!).Page);
+    }
+
+    [Fact]
+    public void TheRunShowsItsLocationHeaderOnceAndItsProgressWhileTheHookIsAtTheRod()
+    {
+        RegisterSmallLake(withAnchor: true);
+        Assert.True(Start());
+        _engine.Step(5);
+        var hud = GameManager.Instance!.Hud!;
+        var header = hud.LocationInfo!;
+        var progress = hud.LocationProgress!;
+        static string State(Karpello.Engine.Core.Component widget) => widget.GameObject.GetComponent<Karpello.Engine.UI.UiAnimator>()!.GetCurrentStateName();
+
+        Assert.Equal(Databases.LocationDB.GetLocationConfig(LocationId).GetName().Localize(), header.Title!.Text!.ToString());
+        Assert.False(header.IsDone());
+        Assert.Contains(State(progress), new[] { "Showing", "Shown" });
+        Assert.Contains("/", progress.Missions!.GetComponentInChildren<Karpello.Engine.UI.Label>()!.Text);
+
+        Message.Send(new MessageHookShot(null, null, Vector2.UnitY));
+        _engine.StepSeconds(0.5);
+        Assert.Equal("Hidden", State(progress));
+        _engine.StepSeconds(WidgetLocationInfo.ShownSeconds + 1f);
+        Assert.True(header.IsDone());
     }
 
     [Fact]

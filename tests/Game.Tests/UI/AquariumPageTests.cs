@@ -65,7 +65,7 @@ public sealed class AquariumPageTests : IDisposable
         Assert.Same(GamePlayer.Current.Aquarium.GetMain(), page.Aquarium);
         Assert.Same(grown, page.Rows[0].Fish);
         Assert.Equal(GamePlayer.Current.Aquarium.GetMain().Capacity, page.Rows.Count);
-        Assert.Equal("Grow Tank", _map.Shell._titleText!.Visual!.Text);
+        Assert.Equal("Grow Tank", _map.Shell.TitleText!.Visual!.Text);
     }
 
     [Fact]

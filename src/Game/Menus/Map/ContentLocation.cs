@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
@@ -223,7 +222,7 @@ public partial class ContentLocation : ContentMenu
         }
         else
         {
-            view.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.5f), new Vector2(260, RewardHeight));
+            view.GetComponent<RectTransform>()?.Place(Anchors.Center, width: 260, height: RewardHeight);
         }
         _rewardWidgets[tabId] = view;
     }

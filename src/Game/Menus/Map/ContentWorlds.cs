@@ -160,7 +160,7 @@ public sealed partial class ContentWorlds : ContentMenu
                 continue;
             }
             var entry = copy.GetComponent<WidgetPagerEntry>() ?? copy.AddComponent<WidgetPagerEntry>();
-            entry._id = world.Id ?? string.Empty;
+            entry.SetId(world.Id ?? string.Empty);
             pager.Add(entry);
             copy.Transform.LocalScale = System.Numerics.Vector3.One;
             if (world.IsFantasy || world.Id == latest.WorldId)

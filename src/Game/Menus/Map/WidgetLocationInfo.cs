@@ -10,7 +10,7 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>The run's location header: the location's name, its fish power, and the time of day and weather,
 /// which follow their changes.</summary>
-public sealed class WidgetLocationInfo : Behaviour
+public sealed partial class WidgetLocationInfo : Behaviour
 {
     internal WidgetLocalizedText? _title;
     internal WidgetLocationFishPower? _fishPower;
@@ -31,6 +31,11 @@ public sealed class WidgetLocationInfo : Behaviour
         _timeOfDay = GameManager.IsCreated && GameManager.Instance?.TimeOfDayManager is { } manager
             ? manager.GetCurrentTimeOfDay()
             : TimeOfDay.Day;
+        // The run's clock may not have started yet; its first period arrives by the change event.
+        if (_timeOfDay == TimeOfDay.Invalid)
+        {
+            _timeOfDay = TimeOfDay.Day;
+        }
         _weatherEffect = WeatherEffect.Clear;
         RefreshStatus();
     }

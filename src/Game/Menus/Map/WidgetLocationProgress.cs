@@ -9,7 +9,7 @@ namespace Karpello.Game.Menus.Map;
 
 /// <summary>The run's progress panel of its location: stars, the regular and special fish found and the
 /// missions. It shows while the hook waits at the rod and hides while it is cast.</summary>
-public sealed class WidgetLocationProgress : Behaviour
+public sealed partial class WidgetLocationProgress : Behaviour
 {
     internal WidgetLocationStars? _stars;
     internal WidgetFishCount? _regular;

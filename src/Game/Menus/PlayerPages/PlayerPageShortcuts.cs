@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
@@ -27,11 +26,10 @@ public static class PlayerPageShortcuts
         badge.OnClick.AddListener(ShowProfile);
 
         var options = UiKit.Button(screen, "Options", string.Empty, ButtonStyle.Blue, 20);
-        options.RectTransform().Place(new Vector2(0, 1), new Vector2(62, 62), new Vector2(18, -headerHeight - 164), new Vector2(0, 1));
+        options.RectTransform().Place(Anchors.TopLeft, width: 62, height: 62, left: 18, top: headerHeight + 164);
         options.GameObject.AddComponent<DrawnLast>();
         var icon = UiKit.Icon(options.RectTransform(), "Icon", UiIcons.Settings);
-        icon.RectTransform.OffsetMin = new Vector2(12, 14);
-        icon.RectTransform.OffsetMax = new Vector2(-12, -10);
+        icon.RectTransform.Place(Anchors.Fill, left: 12, right: 12, top: 10, bottom: 14);
         options.GameObject.AddComponent<WidgetButton>();
         options.OnClick.AddListener(ShowOptions);
         return options.GameObject;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Progression.Gear;
@@ -43,8 +42,7 @@ public sealed class WidgetFisherPreview : Behaviour
             cell.PreferredWidth = 48;
             cell.PreferredHeight = 48;
             var icon = UiKit.Icon(frame.RectTransform, "Icon", UiIcons.Gear(item.Type));
-            icon.RectTransform.OffsetMin = new Vector2(7, 8);
-            icon.RectTransform.OffsetMax = new Vector2(-7, -6);
+            icon.RectTransform.Place(Anchors.Fill, left: 7, right: 7, top: 6, bottom: 8);
         }
     }
 }

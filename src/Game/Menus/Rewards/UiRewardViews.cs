@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
@@ -44,7 +43,7 @@ public sealed class UiRewardViews : IRewardViews
     {
         const float height = 56f;
         var root = new GameObject("WidgetGearReward") { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(220, height));
+        var rect = root.AddComponent<RectTransform>().Place(Anchors.Center, width: 220, height: height);
         var element = root.AddComponent<LayoutElement>();
         element.PreferredHeight = height;
         element.PreferredWidth = 220;
@@ -57,7 +56,7 @@ public sealed class UiRewardViews : IRewardViews
         {
             icon.Layer = UiTemplates.UiLayer;
             icon.Transform.SetParent(root.Transform, keepWorld: false);
-            icon.GetComponent<RectTransform>()?.Place(new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(14, 1), new Vector2(0, 0.5f));
+            icon.GetComponent<RectTransform>()?.Place(Anchors.Left, width: 38, height: 38, left: 14, y: 1);
             if (icon.GetComponent<Image>() is { } image)
             {
                 image.PreserveAspect = true;
@@ -65,8 +64,7 @@ public sealed class UiRewardViews : IRewardViews
             }
         }
         var name = UiKit.Text(rect, "Title", string.Empty, 22, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.OffsetMin = new Vector2(58, 2);
-        name.RectTransform.OffsetMax = new Vector2(-14, 0);
+        name.RectTransform.Place(Anchors.Fill, left: 58, right: 14, bottom: 2);
         name.MinFontSize = 12;
         // One line, shrinking when long; the plain name, as the pill stands where its world is plain.
         name.WordWrap = false;
@@ -99,7 +97,7 @@ public sealed class UiRewardViews : IRewardViews
         var iconSize = compact ? 72f : 120f;
         var descriptionHeight = !withDescription || description.IsEmpty ? 0f : compact ? 64f : 96f;
         var root = new GameObject("WidgetGearReward") { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(400, iconSize + 44 + descriptionHeight));
+        var rect = root.AddComponent<RectTransform>().Place(Anchors.Center, width: 400, height: iconSize + 44 + descriptionHeight);
         root.AddComponent<LayoutElement>().PreferredHeight = iconSize + 44 + descriptionHeight;
         var column = root.AddComponent<VerticalLayoutGroup>();
         column.ChildForceExpandWidth = true;
@@ -110,7 +108,7 @@ public sealed class UiRewardViews : IRewardViews
         {
             icon.Layer = UiTemplates.UiLayer;
             icon.Transform.SetParent(holder.Transform, keepWorld: false);
-            icon.GetComponent<RectTransform>()?.Place(new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize));
+            icon.GetComponent<RectTransform>()?.Place(Anchors.Center, width: iconSize, height: iconSize);
             if (icon.GetComponent<Image>() is { } image)
             {
                 image.PreserveAspect = true;

@@ -3,6 +3,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
+using Karpello.Game.Menus.Map;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
 
@@ -15,6 +16,10 @@ public sealed partial class GameHud
     internal PowerupButton? Powerup => _powerup;
 
     internal WidgetFishSpawnNotif? SpawnNotice => _spawnNotif;
+
+    internal WidgetLocationInfo? LocationInfo => _locationInfo;
+
+    internal WidgetLocationProgress? LocationProgress => _locationProgress;
 
     // Asks for attention with a slow pulse; fades while a line is out.
     private static readonly Lazy<UiAnimatorController> FocusPulse = new(() =>
@@ -31,7 +36,7 @@ public sealed partial class GameHud
     });
 
     /// <summary>The run's HUD on a sorted canvas: the followers under the fixed controls, then in the safe area the
-    /// pause button, the currency counter, the fishing power, the grow-tank, power-up and bounty shortcuts and the
+    /// location's progress and header, the pause button, the currency counter, the fishing power, the grow-tank, power-up and bounty shortcuts and the
     /// special-fish notice.</summary>
     internal static GameObject Build()
     {
@@ -48,6 +53,8 @@ public sealed partial class GameHud
 
         var safe = UiKit.Node(rect, "Safe");
         safe.GameObject.AddComponent<CanvasPadding>();
+        hud._locationProgress = WidgetLocationProgress.Build(safe);
+        hud._locationInfo = WidgetLocationInfo.Build(safe);
         BuildPauseButton(safe, hud);
         hud._lootInventory = WidgetHudInventory.Build(safe);
         WidgetFishingPower.Build(safe);

@@ -4,6 +4,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
+using Karpello.Game.Menus.Map;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
@@ -13,6 +14,7 @@ using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 
 namespace Karpello.Game.UI.Hud;
+
 
 /// <summary>The run's heads-up display. It fills its widgets for the location and turns what happens in the run
 /// into popups: a catch into the catch popup over everything, a completed mission into its popup right after,
@@ -26,6 +28,8 @@ public sealed partial class GameHud : Behaviour
     private WidgetInGameAquariumButton? _aquariumWidget;
     private PowerupButton? _powerup;
     private WidgetFishSpawnNotif? _spawnNotif;
+    private WidgetLocationInfo? _locationInfo;
+    private WidgetLocationProgress? _locationProgress;
     private WidgetInGameBounty? _bountyWidget;
     private Karpello.Game.Menus.Gears.WidgetGearSelector? _gearSelector;
     private Karpello.Game.Menus.Gears.WidgetGearUpgrade? _gearUpgrade;
@@ -50,6 +54,8 @@ public sealed partial class GameHud : Behaviour
     public void Setup(LocationConfig location)
     {
         _config = location;
+        _locationInfo.OrNull()?.Setup(location);
+        _locationProgress.OrNull()?.Setup(location);
         UpdateBountyWidget();
         if (_aquariumWidget.IsAlive())
         {
@@ -154,7 +160,8 @@ public sealed partial class GameHud : Behaviour
     // A special fish is announced while the run is being played, not under the pause menu.
     private void OnSpecialFishSpawned(FishConfig fish)
     {
-        if (_spawnNotif.IsAlive() && !PauseManager.Instance.IsPaused)
+        // Announced only once the location's header has played, and not over a paused run.
+        if (_spawnNotif.IsAlive() && (!_locationInfo.IsAlive() || _locationInfo.IsDone()) && !PauseManager.Instance.IsPaused)
         {
             _spawnNotif.Setup(fish);
         }

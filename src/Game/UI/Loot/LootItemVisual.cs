@@ -14,7 +14,7 @@ public sealed class LootItemVisual : Behaviour
     public static LootItemVisual Create(string lootId)
     {
         var carrier = new GameObject(lootId) { Layer = UiTemplates.UiLayer };
-        var rect = carrier.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(ImageSize, ImageSize));
+        var rect = carrier.AddComponent<RectTransform>().Place(Anchors.Center, ImageSize, ImageSize);
         rect.FreePosition = true;
         var image = CreateImage(lootId);
         image.Transform.SetParent(carrier.Transform, keepWorld: false);
@@ -28,7 +28,7 @@ public sealed class LootItemVisual : Behaviour
     public static GameObject CreateImage(string lootId)
     {
         var go = new GameObject(lootId) { Layer = UiTemplates.UiLayer };
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(ImageSize, ImageSize));
+        go.AddComponent<RectTransform>().Place(Anchors.Center, ImageSize, ImageSize);
         var image = go.AddComponent<Image>();
         image.Sprite = Databases.LootDB?.GetSprite(lootId);
         image.PreserveAspect = true;

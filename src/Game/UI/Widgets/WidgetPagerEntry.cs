@@ -7,7 +7,7 @@ namespace Karpello.Game.UI.Widgets;
 /// others are switched off through the page's own canvas group.</summary>
 public sealed class WidgetPagerEntry : Behaviour
 {
-    internal string _id = string.Empty;
+    private string _id = string.Empty;
     private bool _isEnabled;
     private CanvasGroup? _canvas;
 
@@ -26,6 +26,9 @@ public sealed class WidgetPagerEntry : Behaviour
     }
 
     public string GetId() => _id;
+
+    /// <summary>Names the page (the pager finds pages by it).</summary>
+    public void SetId(string id) => _id = id;
 
     protected override void Awake()
     {

@@ -168,9 +168,24 @@ public sealed class HudPopupTests : IDisposable
             PauseManager.Instance.Pause();
         }
         var special = Databases.FishDB.GetFishConfig("fishPerchIce");
+        SkipTheLocationHeader();
 
         GameEvents.OnSpecialFishSpawn(special);
 
         Assert.Equal(announced ? special : null, _hud.SpawnNotice!.Shown);
+    }
+
+    [Fact]
+    public void ASpecialFishIsNotAnnouncedOverTheLocationHeaderAsTheRunStarts()
+    {
+        GameEvents.OnSpecialFishSpawn(Databases.FishDB.GetFishConfig("fishPerchIce"));
+        Assert.Null(_hud.SpawnNotice!.Shown);
+    }
+
+    // The header plays at the start of the run; it has to be over before a special fish is announced.
+    private void SkipTheLocationHeader()
+    {
+        var header = _hud.LocationInfo!;
+        Assert.True(_ui.Engine.Driver.StepUntil(header.IsDone, 600));
     }
 }
