@@ -20,12 +20,13 @@ public sealed class GameMenuNavigator : IMenuNavigator
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
 
-    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests;
+    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Museum;
 
     public Menu? Open(MenuPage page) => page switch
     {
         MenuPage.Options => MenuOptions.Create(),
         MenuPage.Quests => MenuContent.Create(ContentQuests.Create()),
+        MenuPage.Museum => MenuContent.Create(UI.Museum.ContentMuseums.Create()),
         _ => null,
     };
 

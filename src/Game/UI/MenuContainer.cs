@@ -105,7 +105,22 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    public void ShowMuseums() => Show("museums", ref _museums, _museumBtn, "txt_tabFishbook");
+    public void ShowMuseums()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "museums";
+        ChangeMenu(Page(ref _museums, Museum.ContentMuseums.Create), _museumBtn);
+    }
+
+    /// <summary>The museum scene of the world on show on the map (the first world when the map has none).</summary>
+    public void ShowFishbook()
+    {
+        var world = _worlds.IsAlive() ? _worlds.SelectedWorldId : ContentWorlds.DefaultWorldId;
+        Core.Scenes.LoadingManager.Instance.Load(new Progression.Aquarium.LoadConfigMuseum(world, string.Empty));
+    }
 
     public void ShowTournaments() => Show("tournaments", ref _tournaments, _tournamentsBtn, "txt_tabTournaments");
 

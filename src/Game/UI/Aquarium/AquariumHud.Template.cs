@@ -60,6 +60,7 @@ public sealed partial class AquariumHud
         autoGrow.RectTransform().Place(Anchors.Right, 188, 84);
         hud._tankActions = actions.GameObject;
         WidgetAquariumFishInfo.Build(rect, root);
+        Museum.WidgetAquariumFishbook.Build(rect, 110f);
         return hud;
     }
 }

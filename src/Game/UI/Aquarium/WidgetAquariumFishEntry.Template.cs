@@ -49,6 +49,7 @@ public sealed partial class WidgetAquariumFishEntry
         var price = UiKit.Text(full.RectTransform, "MaxPrice", string.Empty, 24, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
         price.RectTransform.Place(Anchors.BottomLeft, 230, 34, x: 142, y: 10);
         entry._maxPrice = price.GameObject.AddComponent<WidgetLoot>();
+        entry._maxPrice.TextKey = "{0}";
 
         var sell = UiKit.Button(full.RectTransform, "Sell", string.Empty, ButtonStyle.Green, 26);
         sell.RectTransform().Place(Anchors.Right, 118, 70, right: 12);

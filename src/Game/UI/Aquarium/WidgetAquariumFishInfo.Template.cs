@@ -30,6 +30,7 @@ public sealed partial class WidgetAquariumFishInfo
         var value = UiKit.Text(panel.RectTransform, "Value", string.Empty, 26, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
         value.RectTransform.Place(Anchors.TopLeft, 230, 40, x: 210, y: -62);
         info._value = value.GameObject.AddComponent<WidgetLoot>();
+        info._value.TextKey = "{0}";
 
         var growth = UiKit.Node(panel.RectTransform, "Growth").Place(Anchors.BottomStretch, height: 60, left: 70, right: 70, bottom: 18);
         info._growthGroup = growth.GameObject.AddComponent<CanvasGroup>();
@@ -42,6 +43,7 @@ public sealed partial class WidgetAquariumFishInfo
         var max = UiKit.Text(growth, "MaxPrice", string.Empty, 22, UiPalette.OrangeDark, TextAnchor.MiddleRight, bold: true);
         max.RectTransform.Place(Anchors.Right, 112, 50);
         info._maxPrice = max.GameObject.AddComponent<WidgetLoot>();
+        info._maxPrice.TextKey = "{0}";
 
         var sell = UiKit.Button(panel.RectTransform, "Sell", string.Empty, ButtonStyle.Green, 30);
         sell.RectTransform().Place(Anchors.BottomRight, 170, 70, x: -70, y: 14);

@@ -26,6 +26,7 @@ public sealed partial class WidgetAquariumInfo
         var loot = UiKit.Text(panel.RectTransform, "Loot", string.Empty, 24, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
         loot.RectTransform.Place(Anchors.Fill, left: 16, right: 190, top: 40, bottom: 4);
         info._sellLoot = loot.GameObject.AddComponent<WidgetLoot>();
+        info._sellLoot.TextKey = "{0}";
         var sell = UiKit.Button(panel.RectTransform, "SellAll", string.Empty, ButtonStyle.Green, 24);
         sell.RectTransform().Place(Anchors.Right, 170, 64, right: 10);
         WidgetLocalizedText.FollowCaption(sell, "txt_aquariumSellAll");
