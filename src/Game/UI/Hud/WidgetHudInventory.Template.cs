@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
@@ -21,8 +20,7 @@ public sealed partial class WidgetHudInventory
         widget._lootImage = icon;
         widget._lootVacuum = icon.GameObject.AddComponent<LootVacuumPoint>();
         var label = UiKit.Text(pill.RectTransform, "Amount", string.Empty, 28, Color.White, TextAnchor.MiddleRight, bold: true);
-        label.RectTransform.OffsetMin = new Vector2(54, 2);
-        label.RectTransform.OffsetMax = new Vector2(-16, 0);
+        label.RectTransform.Place(Anchors.Fill, left: 54, right: 16, bottom: 2);
         label.MinFontSize = 16;
         var counter = label.GameObject.AddComponent<WidgetInventory>();
         counter.TextKey = "{0}";
