@@ -54,10 +54,10 @@ public sealed partial class AquariumHud
         var actions = UiKit.Node(rect, "TankActions").Place(Anchors.TopStretch, height: 84, left: 14, right: 14, top: 112);
         var sellAll = Templates.Instantiate<WidgetAquariumInfo>(WidgetAquariumInfo.TemplateName);
         sellAll.Transform.SetParent(actions.Transform, keepWorld: false);
-        sellAll.RectTransform().Place(Anchors.Fill, right: 200);
+        sellAll.RectTransform().Place(WidgetAquariumInfo.Span(0f, 0.6f), right: 6);
         var autoGrow = Templates.Instantiate<WidgetAquariumAutoGrow>(WidgetAquariumAutoGrow.TemplateName);
         autoGrow.Transform.SetParent(actions.Transform, keepWorld: false);
-        autoGrow.RectTransform().Place(Anchors.Right, 188, 84);
+        autoGrow.RectTransform().Place(WidgetAquariumInfo.Span(0.6f, 1f), left: 6);
         hud._tankActions = actions.GameObject;
         WidgetAquariumFishInfo.Build(rect, root);
         Museum.WidgetAquariumFishbook.Build(rect, 110f);

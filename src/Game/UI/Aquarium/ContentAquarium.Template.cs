@@ -34,12 +34,12 @@ public sealed partial class ContentAquarium
         var head = UiKit.Node(rect, "Head").Place(Anchors.TopStretch, height: 64, left: 14, right: 14, top: top);
         var (track, fill) = UiKit.Bar(head, "Capacity", UiPalette.Blue);
         track.RaycastTarget = false;
-        track.RectTransform.Place(Anchors.Fill, right: 200, top: 8, bottom: 8);
+        track.RectTransform.Place(WidgetAquariumInfo.Span(0f, 0.6f), right: 6, top: 8, bottom: 8);
         fill.FillMethod = FillMethod.Horizontal;
         page._capacityProgress = WidgetProgressBar.Add(track.GameObject, fill);
         page._capacity = UiKit.LocalizedLabel(track.RectTransform, "Count", 22, Color.White, bold: true);
         var more = UiKit.Button(head, "IncreaseCapacity", string.Empty, ButtonStyle.Green, 22);
-        more.RectTransform().Place(Anchors.Right, 188, 62);
+        more.RectTransform().Place(WidgetAquariumInfo.Span(0.6f, 1f), left: 6);
         WidgetLocalizedText.FollowCaption(more, "txt_growTankIncreaseCapacity");
         var increase = more.GameObject.AddComponent<WidgetButton>();
         increase.OnClick.AddPersistentListener(page, p => p.IncreaseCapacity());
@@ -48,11 +48,11 @@ public sealed partial class ContentAquarium
         var strip = UiKit.Node(rect, "Actions").Place(Anchors.TopStretch, height: 84, left: 14, right: 14, top: top + 70);
         var sellAll = Templates.Instantiate<WidgetAquariumInfo>(WidgetAquariumInfo.TemplateName);
         sellAll.Transform.SetParent(strip.Transform, keepWorld: false);
-        sellAll.RectTransform().Place(Anchors.Fill, right: 200);
+        sellAll.RectTransform().Place(WidgetAquariumInfo.Span(0f, 0.6f), right: 6);
         page._sellAll = sellAll;
         var autoGrow = Templates.Instantiate<WidgetAquariumAutoGrow>(WidgetAquariumAutoGrow.TemplateName);
         autoGrow.Transform.SetParent(strip.Transform, keepWorld: false);
-        autoGrow.RectTransform().Place(Anchors.Right, 188, 84);
+        autoGrow.RectTransform().Place(WidgetAquariumInfo.Span(0.6f, 1f), left: 6);
         page._autoGrow = autoGrow;
 
         var (scroll, content) = UiKit.ScrollList(rect, 10f, padded: true);

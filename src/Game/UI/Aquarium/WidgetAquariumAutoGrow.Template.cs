@@ -23,10 +23,10 @@ public sealed partial class WidgetAquariumAutoGrow
         var button = UiKit.Button(rect, "AutoGrow", string.Empty, ButtonStyle.Orange, 24);
         button.RectTransform().Place(Anchors.Fill, top: 0);
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        caption.RectTransform.Place(Anchors.Fill, left: 12, right: 110, top: 4, bottom: 10);
+        caption.RectTransform.Place(Anchors.Fill, left: 10, right: 62, top: 4, bottom: 10);
         WidgetLocalizedText.Follow(caption, "txt_aquariumGrowNow");
         var price = UiKit.Text(button.RectTransform(), "Price", string.Empty, 24, UiPalette.Gold, TextAnchor.MiddleRight, bold: true);
-        price.RectTransform.Place(Anchors.Fill, left: 140, right: 14, top: 4, bottom: 10);
+        price.RectTransform.Place(Anchors.Fill, left: 120, right: 12, top: 4, bottom: 10);
         widget._price = price.GameObject.AddComponent<WidgetPrice>();
         button.GameObject.AddComponent<WidgetButton>();
         button.OnClick.AddPersistentListener(widget, w => w.AutoGrowAquarium());

@@ -34,12 +34,12 @@ public sealed partial class WidgetAquariumFishEntry
         entry._widgetFish = fish;
 
         var name = UiKit.LocalizedLabel(full.RectTransform, "Name", 25, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform().Place(Anchors.TopLeft, 230, 36, x: 142, y: -12);
+        name.RectTransform().Place(Anchors.TopStretch, height: 36, left: 142, right: 140, top: 12);
         entry._name = name;
 
         var (track, fill) = UiKit.Bar(full.RectTransform, "Growth", UiPalette.Green);
         track.RaycastTarget = false;
-        track.RectTransform.Place(Anchors.TopLeft, 230, 32, x: 142, y: -52);
+        track.RectTransform.Place(Anchors.TopStretch, height: 32, left: 142, right: 140, top: 52);
         fill.FillMethod = FillMethod.Horizontal;
         entry._growthFill = fill;
         var time = UiKit.LocalizedLabel(track.RectTransform, "Time", 17, Color.White, bold: true);
@@ -47,7 +47,7 @@ public sealed partial class WidgetAquariumFishEntry
         entry._time = time.GameObject.AddComponent<WidgetTimer>();
 
         var price = UiKit.Text(full.RectTransform, "MaxPrice", string.Empty, 24, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);
-        price.RectTransform.Place(Anchors.BottomLeft, 230, 34, x: 142, y: 10);
+        price.RectTransform.Place(Anchors.BottomStretch, height: 34, left: 142, right: 140, bottom: 10);
         entry._maxPrice = price.GameObject.AddComponent<WidgetLoot>();
         entry._maxPrice.TextKey = "{0}";
 

@@ -42,6 +42,8 @@ public sealed partial class WidgetFishbookReward : Behaviour
             && RewardFactory.Create(rewardId, null)?.GetCompactView() is { } view)
         {
             view.Transform.SetParent(_rewardTransform.Transform, keepWorld: false);
+            // The view fills the row's box, whatever size it was made at.
+            view.GetComponent<RectTransform>()?.Place(Anchors.Fill);
             _widget = view;
         }
         if (_rating.IsAlive())

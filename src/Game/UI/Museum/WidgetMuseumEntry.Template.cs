@@ -36,9 +36,9 @@ public sealed partial class WidgetMuseumEntry
         entry._collectionsBadge = WidgetBadge.Add<WidgetNumberedFishbookCollectionsBadge>(disc.GameObject, count);
 
         entry._regularProgress = WidgetMuseumProgress.Build<WidgetMuseumWorldProgress>(rect, "Regular", FishType.regular, new Vector2(230, 34));
-        entry._regularProgress.RectTransform().Place(Anchors.TopLeft, 230, 34, x: 22, y: -70);
+        entry._regularProgress.RectTransform().Place(TopBand(0f, 0.5f), height: 34, left: 22, right: 8, top: 70);
         entry._specialProgress = WidgetMuseumProgress.Build<WidgetMuseumWorldProgress>(rect, "Special", FishType.special, new Vector2(230, 34));
-        entry._specialProgress.RectTransform().Place(Anchors.TopRight, 230, 34, x: -22, y: -70);
+        entry._specialProgress.RectTransform().Place(TopBand(0.5f, 1f), height: 34, left: 8, right: 22, top: 70);
 
         // The coins waiting, the bar of the next coin under them, and the collect button beside.
         var pill = UiKit.Frame(rect, "Waiting", UiKit.Pill);
@@ -75,4 +75,7 @@ public sealed partial class WidgetMuseumEntry
         view.OnClick.AddPersistentListener(entry, e => e.View());
         return go;
     }
+
+    // A band along the top, from one fraction of the width to another.
+    private static Anchors TopBand(float from, float to) => new(new Vector2(from, 1f), new Vector2(to, 1f), new Vector2(0.5f, 1f));
 }
