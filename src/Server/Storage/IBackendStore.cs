@@ -83,6 +83,9 @@ public interface IBackendStore : IAsyncDisposable
 
     Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default);
 
+    /// <summary>The stored analytics events received at or after the time, oldest first, with their times.</summary>
+    Task<IReadOnlyList<(string Json, long AtMs)>> ReadAnalyticsSinceAsync(long sinceMs, CancellationToken cancel = default);
+
     Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default);
 
     /// <summary>The bytes the account keeps in cross-promotion records and aquarium fish (names included),

@@ -299,6 +299,9 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default)
         => await QueryAsync(cancel, "SELECT json FROM analytics ORDER BY id LIMIT @l", r => r.GetString(0), ("l", limit));
 
+    public async Task<IReadOnlyList<(string Json, long AtMs)>> ReadAnalyticsSinceAsync(long sinceMs, CancellationToken cancel = default)
+        => await QueryAsync(cancel, "SELECT json, at_ms FROM analytics WHERE at_ms >= @s ORDER BY id", r => (r.GetString(0), r.GetInt64(1)), ("s", sinceMs));
+
     public async Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);

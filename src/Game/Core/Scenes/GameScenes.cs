@@ -84,6 +84,7 @@ public static class GameScenes
         Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
         Templates.Register(nameof(PopupMessage), PopupMessage.Build);
         Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
+        Templates.Register(nameof(Menus.Friends.PopupAddFriendConfirm), Menus.Friends.PopupAddFriendConfirm.Build);
         Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
         Templates.Register(nameof(PopupWorldUnlocked), PopupUnlocked.Build<PopupWorldUnlocked>);
         Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
