@@ -69,17 +69,22 @@ public sealed partial class ContentAquarium : ContentMenu
     /// <summary>Asks to buy more room for the tank at its price, then shows the new places.</summary>
     public void IncreaseCapacity()
     {
-        if (_aquariumProfile is not { } aquarium)
+        if (_aquariumProfile is { } aquarium)
         {
-            return;
+            AskIncreaseCapacity(aquarium, Refresh);
         }
+    }
+
+    /// <summary>The spend confirmation of one more-room step of a tank; a confirmed purchase runs the action.</summary>
+    public static void AskIncreaseCapacity(AquariumProfile aquarium, Action onSuccess)
+    {
         var increment = GetIncrement();
         var message = new LocalizedText("txt_popupGrowTankIncreaseCapacityMessage", aquarium.Capacity, aquarium.Capacity + increment);
         var price = aquarium.GetIncreaseCapacityPrice(increment);
         PopupManager.Instance.Push(PopupSpendConfirm.Create("txt_growTankIncreaseCapacity", message, price, () =>
         {
             PopupManager.Instance.Pop();
-            aquarium.TryIncreaseCapacity(increment, Refresh, null);
+            aquarium.TryIncreaseCapacity(increment, onSuccess, null);
         }), PopupPriority.normal);
     }
 

@@ -1,7 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
 
@@ -20,15 +19,9 @@ public sealed partial class WidgetAquariumAutoGrow
         status.RectTransform().Place(Anchors.TopStretch, height: 22);
         status.SetTextId("txt_aquariumAutoGrowStatus");
         widget._statusPanel = status.GameObject;
-        var button = UiKit.Button(rect, "AutoGrow", string.Empty, ButtonStyle.Orange, 24);
-        button.RectTransform().Place(Anchors.Fill, top: 0);
-        var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        caption.RectTransform.Place(Anchors.Fill, left: 10, right: 62, top: 4, bottom: 10);
-        WidgetLocalizedText.Follow(caption, "txt_aquariumGrowNow");
-        var price = UiKit.Text(button.RectTransform(), "Price", string.Empty, 24, UiPalette.Gold, TextAnchor.MiddleRight, bold: true);
-        price.RectTransform.Place(Anchors.Fill, left: 120, right: 12, top: 4, bottom: 10);
-        widget._price = price.GameObject.AddComponent<WidgetPrice>();
-        button.GameObject.AddComponent<WidgetButton>();
+        var (button, price) = AquariumButtons.PriceButton(rect, "AutoGrow", "txt_aquariumGrowNow", ButtonStyle.Orange, 120);
+        button.RectTransform().Place(Anchors.Fill);
+        widget._price = price;
         button.OnClick.AddPersistentListener(widget, w => w.AutoGrowAquarium());
         widget._button = button;
         return go;

@@ -72,15 +72,9 @@ public sealed partial class WidgetAquariumEntry
         entry._sellAllSpace = sellAll;
         var autoGrow = UiKit.Node(rect, "AutoGrowSpace").Place(Anchors.BottomRight, 186, 84, x: -18, y: 106);
         entry._autoGrowSpace = autoGrow;
-        var more = UiKit.Button(rect, "IncreaseCapacity", string.Empty, ButtonStyle.Blue, 22);
+        var (more, cost) = AquariumButtons.PriceButton(rect, "IncreaseCapacity", "txt_growTankIncreaseCapacity", ButtonStyle.Blue, 150);
         more.RectTransform().Place(Anchors.BottomLeft, 250, 72, x: 18, y: 18);
-        var moreCaption = more.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        moreCaption.RectTransform.Place(Anchors.Fill, left: 12, right: 96, top: 4, bottom: 10);
-        WidgetLocalizedText.Follow(moreCaption, "txt_growTankIncreaseCapacity");
-        var cost = UiKit.Text(more.RectTransform(), "Cost", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleRight, bold: true);
-        cost.RectTransform.Place(Anchors.Fill, left: 150, right: 12, top: 4, bottom: 10);
-        entry._increaseCost = cost.GameObject.AddComponent<WidgetPrice>();
-        more.GameObject.AddComponent<WidgetButton>();
+        entry._increaseCost = cost;
         more.OnClick.AddPersistentListener(entry, e => e.IncreaseCapacity());
         entry._increaseButton = more;
         entry._lootSpawner = status.GameObject.AddComponent<LootSpawner>();

@@ -16,7 +16,6 @@ using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Loot;
-using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
@@ -96,17 +95,10 @@ public sealed partial class WidgetAquariumEntry : Behaviour
     /// <summary>Asks to buy more room for the card's tank, then shows it.</summary>
     public void IncreaseCapacity()
     {
-        if (_aquarium is not { } aquarium)
+        if (_aquarium is { } aquarium)
         {
-            return;
+            ContentAquarium.AskIncreaseCapacity(aquarium, Refresh);
         }
-        var increment = ContentAquarium.GetIncrement();
-        var message = new LocalizedText("txt_popupGrowTankIncreaseCapacityMessage", aquarium.Capacity, aquarium.Capacity + increment);
-        PopupManager.Instance.Push(PopupSpendConfirm.Create("txt_growTankIncreaseCapacity", message, aquarium.GetIncreaseCapacityPrice(increment), () =>
-        {
-            PopupManager.Instance.Pop();
-            aquarium.TryIncreaseCapacity(increment, Refresh, null);
-        }), PopupPriority.normal);
     }
 
     /// <summary>The status: empty, or how many fish are grown, then what the tank's fish are worth grown and, while

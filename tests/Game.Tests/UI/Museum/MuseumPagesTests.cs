@@ -130,12 +130,7 @@ public sealed class MuseumPagesTests : IDisposable
         _map.Ui.Engine.StepSeconds(0.6);
         Assert.Empty(claimed);
 
-        var manager = AquariumScene.Build();
-        _map.Ui.Engine.Step(2);
-        manager.Setup(Databases.WorldDB.GetWorldConfig("world0"), null);
-        _map.Ui.Engine.Step(2);
-        var drawer = GameObject.FindObjectOfType<WidgetAquariumFishbook>()!;
-        drawer.ShowFishbook();
+        var drawer = OpenMuseumDrawer();
         var card = drawer.Cards.First(c => c.Collection!.FishbookConfig.Id == page.Id);
         Assert.True(card.Reward!.CanClaim);
         card.Reward.ClaimReward();
@@ -148,12 +143,7 @@ public sealed class MuseumPagesTests : IDisposable
     {
         var page = FirstPage;
         CatchPage(page, 1.1f);
-        var manager = AquariumScene.Build();
-        _map.Ui.Engine.Step(2);
-        manager.Setup(Databases.WorldDB.GetWorldConfig("world0"), null);
-        _map.Ui.Engine.Step(2);
-        var drawer = GameObject.FindObjectOfType<WidgetAquariumFishbook>()!;
-        drawer.ShowFishbook();
+        var drawer = OpenMuseumDrawer();
         FishEntityTapped? selected = null;
         GameEvents.AquariumFishSelectedEvent += f => selected = new FishEntityTapped(f.Profile);
 
@@ -161,6 +151,18 @@ public sealed class MuseumPagesTests : IDisposable
 
         Assert.False(drawer.IsShowing);
         Assert.NotNull(selected);
+    }
+
+    /// <summary>The first world's museum scene with its fish-book drawer open.</summary>
+    private WidgetAquariumFishbook OpenMuseumDrawer()
+    {
+        var manager = AquariumScene.Build();
+        _map.Ui.Engine.Step(2);
+        manager.Setup(Databases.WorldDB.GetWorldConfig("world0"), null);
+        _map.Ui.Engine.Step(2);
+        var drawer = GameObject.FindObjectOfType<WidgetAquariumFishbook>()!;
+        drawer.ShowFishbook();
+        return drawer;
     }
 
     private sealed record FishEntityTapped(FishProfile? Profile);
