@@ -124,6 +124,45 @@ public sealed class TankPageTests : IDisposable
         Assert.False(grow.CanGrow);
     }
 
+    [Fact]
+    public void TheRunsGrowTankButtonPausesTheRunAndOpensTheTankPage()
+    {
+        var hud = Karpello.Game.UI.Hud.GameHud.Create();
+        hud.Setup(Databases.LocationDB.GetLocationConfig("world0A"));
+        _map.Ui.Engine.Step(2);
+
+        hud.ShowAquariumMenu();
+        _map.Ui.Engine.Step(30);
+
+        var page = Assert.IsType<PopupAquarium>(PopupManager.Instance.Current!.Content).Page!;
+        Assert.Same(GamePlayer.Current.Aquarium.GetMain(), page.Aquarium);
+        Assert.True(Game.Core.Scenes.PauseManager.Instance.IsPaused);
+    }
+
+    [Fact]
+    public void ManageOnAFullTankOpensTheTankPageOverTheCatch()
+    {
+        var tank = GamePlayer.Current.Aquarium.GetMain();
+        while (tank.CanAddFish())
+        {
+            tank.Add(Fish(600f));
+        }
+        var fish = Fish(600f, 1.5f);
+        GamePlayer.Current.FishBook.AddFish(fish);
+        PopupManager.Instance.Push(Karpello.Game.UI.Fish.PopupCatch.Create(fish), PopupPriority.immediate);
+        _map.Ui.Engine.Step(40);
+        var catchBody = Assert.IsType<Karpello.Game.UI.Fish.PopupCatch>(PopupManager.Instance.Current!.Content);
+
+        catchBody.SendToAquarium();
+        _map.Ui.Engine.Step(40);
+        Assert.IsType<PopupMessage>(PopupManager.Instance.Current!.Content).Buttons[1].OnClick.Invoke();
+        _map.Ui.Engine.Step(40);
+
+        var page = Assert.IsType<PopupAquarium>(PopupManager.Instance.Current!.Content).Page!;
+        Assert.Same(tank, page.Aquarium);
+        Assert.All(page.Rows, row => Assert.False(row.IsEmptySlot));
+    }
+
     [Theory]
     [InlineData(0, "txt_aquariumEmpty", false)]
     [InlineData(2, "txt_aquariumMaxValueTimeStatus", true)]
