@@ -8,6 +8,10 @@ public interface IBackendStore : IAsyncDisposable
     /// request was wrong), so the caller may try again later.</summary>
     bool IsOutage(Exception e);
 
+    /// <summary>Lets every call on this flow of work, up to the scope's disposal, share one connection (one
+    /// request's calls, made one after another).</summary>
+    IAsyncDisposable BeginRequest();
+
     /// <summary>Creates or upgrades the schema.</summary>
     Task MigrateAsync(CancellationToken cancel = default);
 
