@@ -75,6 +75,7 @@ public static class GameScenes
         Templates.Register(typeof(CameraGUI).FullName!, CameraGUI.Build);
         Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
         Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
+        Templates.Register(WidgetGameNotification.TemplateName, WidgetGameNotification.Build);
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
 
         // Popups: the framed and borderless popup, the mask, messages, the spend confirmation, the unlocks.
