@@ -102,7 +102,22 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    public void ShowMuseums() => Show("museums", ref _museums, _museumBtn, "txt_tabFishbook");
+    public void ShowMuseums()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "museums";
+        ChangeMenu(Page(ref _museums, Museum.ContentMuseums.Create), _museumBtn);
+    }
+
+    /// <summary>The museum scene of the world on show on the map (the first world when the map has none).</summary>
+    public void ShowFishbook()
+    {
+        var world = _worlds.IsAlive() ? _worlds.SelectedWorldId : ContentWorlds.DefaultWorldId;
+        Core.Scenes.LoadingManager.Instance.Load(new Progression.Aquarium.LoadConfigMuseum(world, string.Empty));
+    }
 
     public void ShowTournaments() => Show("tournaments", ref _tournaments, _tournamentsBtn, "txt_tabTournaments");
 
@@ -159,7 +174,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    /// <summary>The grow tanks; each card opens its tank in the aquarium scene.</summary>
+    /// <summary>The main grow tank's page: its fish, more room, sell all and grow now.</summary>
     public void ShowAquariums()
     {
         if (_locked)
@@ -167,7 +182,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
             return;
         }
         ShownPage = "aquarium";
-        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquariums.Create()), _aquariumBtn);
+        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquarium.Create()), _aquariumBtn);
     }
 
     public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));
