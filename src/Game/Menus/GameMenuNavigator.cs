@@ -15,17 +15,18 @@ namespace Karpello.Game.Menus;
 /// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
 public sealed class GameMenuNavigator : IMenuNavigator
 {
-    // No friends or museum page or grow-tank page is built yet: their buttons stay hidden.
+    // No friends page is built yet: its button stays hidden.
     public bool OffersCoinDoubler => PopupCoinDoubler.IsOnSale();
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
 
-    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests;
+    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Museum;
 
     public Menu? Open(MenuPage page) => page switch
     {
         MenuPage.Options => MenuOptions.Create(),
         MenuPage.Quests => MenuContent.Create(ContentQuests.Create()),
+        MenuPage.Museum => MenuContent.Create(UI.Museum.ContentMuseums.Create()),
         _ => null,
     };
 
@@ -38,7 +39,7 @@ public sealed class GameMenuNavigator : IMenuNavigator
         _ => null,
     };
 
-    public Popup? AquariumPopup(AquariumProfile aquarium) => null;
+    public Popup? AquariumPopup(AquariumProfile aquarium) => UI.Aquarium.PopupAquarium.Create(aquarium);
 
     public Popup? CoinDoublerPopup() => PopupCoinDoubler.Create();
 

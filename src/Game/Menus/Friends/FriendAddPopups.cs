@@ -11,8 +11,10 @@ public static class FriendAddPopups
 {
     private const string Title = "txt_popupFriendsAddTitle";
 
+    /// <summary>Listens once, however often it is called.</summary>
     public static void Listen()
     {
+        StopListening();
         BackendEvents.FriendAddConfirmEvent += OnConfirm;
         BackendEvents.FriendAddSuccessEvent += OnSuccess;
         BackendEvents.FriendAddNotFoundEvent += OnNotFound;
