@@ -42,15 +42,7 @@ internal static class BoardsScenario
     {
         var folder = Path.Combine(Path.GetTempPath(), "karpello-boards-" + Guid.NewGuid().ToString("N"));
         var board = "loadBoard" + Guid.NewGuid().ToString("N")[..12];
-        var options = new BackendServerOptions
-        {
-            SigningKey = Key,
-            DataFolder = folder,
-            PostgresConnectionString = postgres,
-            Urls = "http://127.0.0.1:0",
-            SignupsPerHour = int.MaxValue,
-            RequestsPerMinute = int.MaxValue,
-        };
+        var options = Program.OwnServerOptions(folder, postgres);
         await using (await BackendServer.OpenMigratedStoreAsync(options))
         {
         }

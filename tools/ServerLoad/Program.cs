@@ -36,16 +36,7 @@ public static class Program
         string signingKey;
         if (target is null)
         {
-            var options = new BackendServerOptions
-            {
-                SigningKey = OwnSigningKey,
-                DataFolder = folder,
-                PostgresConnectionString = postgres,
-                Urls = "http://127.0.0.1:0",
-                SignupsPerHour = int.MaxValue,
-                RequestsPerMinute = int.MaxValue,
-            };
-            own = await BackendServer.StartAsync(options, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance);
+            own = await BackendServer.StartAsync(OwnServerOptions(folder, postgres), Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance);
             (baseUrl, signingKey) = (own.BaseUrl, OwnSigningKey);
             Console.WriteLine($"Server of its own on {baseUrl} ({own.StorageName})");
         }
@@ -210,6 +201,17 @@ public static class Program
             using var response = await http.GetAsync(baseUrl + "/health");
         }
     }
+
+    /// <summary>A server of the tool's own on a free loopback port, with no sign-up or request limits.</summary>
+    internal static BackendServerOptions OwnServerOptions(string folder, string? postgres) => new()
+    {
+        SigningKey = OwnSigningKey,
+        DataFolder = folder,
+        PostgresConnectionString = postgres,
+        Urls = "http://127.0.0.1:0",
+        SignupsPerHour = int.MaxValue,
+        RequestsPerMinute = int.MaxValue,
+    };
 
     internal static byte[] Envelope(byte[] key, string method, string path, JsonObject? credentials, byte[]? body)
     {
