@@ -32,6 +32,8 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
 
     protected override string AutoIdColumn => "BIGSERIAL PRIMARY KEY";
 
+    protected override string RowLock => " FOR UPDATE";
+
     // Instances starting together behind a load balancer would otherwise race to create the same tables; the
     // lock is held to the end of the migration's transaction.
     protected override string? MigrationLock => "SELECT pg_advisory_xact_lock(7426101)";
