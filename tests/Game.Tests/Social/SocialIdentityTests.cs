@@ -5,6 +5,7 @@ using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Social;
 
+[Collection(EngineCollection.Name)]
 public sealed class SocialIdentityTests
 {
     [Fact]
