@@ -220,7 +220,7 @@ public sealed class FriendsTests
         var message = ((Karpello.Game.UI.Popups.PopupMessage)Karpello.Game.UI.Popups.PopupManager.Instance.Current!.Content!).Message!;
         Assert.Equal(key, message.Text!.Parts[0].Key);
         var raw = kind switch { "already" => "<sprite=coin>Ann", "max" => "Limit <color=red>hit</color>", _ => "<b>x</b>" };
-        Assert.Contains(Karpello.Engine.UI.RichText.Escape(raw), message.Visual!.Text);
+        Assert.Equal(Karpello.Engine.UI.RichText.Escape(raw), message.Text.Parts[0].Params![0]);
     }
 
     private sealed class FakeLogin : ISocialLogin
