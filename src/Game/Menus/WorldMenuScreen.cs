@@ -163,6 +163,9 @@ public sealed class WorldMenuScreen : Behaviour
         loot.TextKey = "{0}";
         loot.Setup(lootId, Amount(lootId));
         _counters.Add(loot);
+        // Coins and cash gained on the menus fly to the picture at the amount's start.
+        var vacuum = UiKit.Node(pill.RectTransform, "Vacuum").Place(Anchors.Left, width: 32, height: 32, left: 12);
+        UI.Loot.LootVacuumPoint.Add(vacuum.GameObject, lootId);
         var plus = UiKit.Button(pill.RectTransform, "Add", "+", ButtonStyle.Green, 30);
         plus.RectTransform().Place(Anchors.Right, width: 46, height: 46, right: 5);
         // The "+" opens the shop that sells the currency.

@@ -50,7 +50,7 @@ public static class GameScenes
         SceneManager.Register(Boot, _ => BuildBoot());
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
         SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
-        SceneManager.Register(MenuCheats, _ => PlaceholderMenu.Build(MenuCheats, "Back"));
+        SceneManager.Register(MenuCheats, _ => Cheats.MenuCheats.Build());
         SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => AquariumScene.Build());

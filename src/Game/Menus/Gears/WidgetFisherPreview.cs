@@ -15,7 +15,7 @@ namespace Karpello.Game.Menus.Gears;
 public sealed partial class WidgetFisherPreview : Behaviour
 {
     /// <summary>Interface units per world unit of the run.</summary>
-    public const float PixelsPerUnit = 92f;
+    public const float PixelsPerUnit = 46f;
 
     private RectTransform? _model;
     private Label? _fisherPower;
@@ -107,7 +107,7 @@ public sealed partial class WidgetFisherPreview : Behaviour
         image.PreserveAspect = false;
         image.Color = part.Color;
         var rect = image.RectTransform;
-        rect.Place(new Vector2(0.5f, 0f), new Vector2(size.X * sx, size.Y * sy) * PixelsPerUnit, new Vector2(center.X, center.Y) * PixelsPerUnit);
+        rect.Place(new Vector2(0.5f, 0.2f), new Vector2(size.X * sx, size.Y * sy) * PixelsPerUnit, new Vector2(center.X, center.Y) * PixelsPerUnit);
         rect.Transform.LocalRotation = MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
         rect.Transform.LocalScale = new Vector3(flip, 1f, 1f);
     }

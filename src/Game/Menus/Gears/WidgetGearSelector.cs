@@ -27,6 +27,7 @@ public sealed partial class WidgetGearSelector : Behaviour
     private GameObject? _warning;
     private Button? _button;
     private InputBlocker? _inputBlocker;
+    private CanvasGroup? _group;
     private bool _interactable;
     private bool _isShown;
     private long _backKeyFrame = -1;
@@ -39,7 +40,7 @@ public sealed partial class WidgetGearSelector : Behaviour
 
     public bool ShowsWarning => _warning.IsAlive() && _warning.ActiveSelf;
 
-    public bool IsHiddenForCast => _button.IsAlive() && !_button.GameObject.ActiveSelf;
+    public bool IsHiddenForCast => _group.IsAlive() && _group.Alpha == 0f;
 
     public WidgetGears? List => _gearList;
 
@@ -144,6 +145,16 @@ public sealed partial class WidgetGearSelector : Behaviour
     private void UpdateWarning() =>
         _warning?.SetActive(_type != GearType.invalid && !GamePlayer.Current.Gear.CanUseGear(GamePlayer.Current.Gear.GetEquippedByType(_type)));
 
+    // The button fades out of sight and reach while the line is out; its object stays on, so it keeps hearing
+    // the run's messages.
+    private void SetButtonShown(bool shown)
+    {
+        _group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _group.Alpha = shown ? 1f : 0f;
+        _group.Interactable = shown;
+        _group.BlocksRaycasts = shown;
+    }
+
     protected override void Awake()
     {
         _interactable = true;
@@ -161,6 +172,7 @@ public sealed partial class WidgetGearSelector : Behaviour
         GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
         GameEvents.GearInventoryChangedEvent += OnGearInventoryChanged;
         SystemEvents.EscapeKeyPressedEvent += OnEscape;
+        GameEvents.LocationInitializedEvent += OnLocationInitialized;
     }
 
     protected override void OnDisable()
@@ -170,7 +182,11 @@ public sealed partial class WidgetGearSelector : Behaviour
         GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
         GameEvents.GearInventoryChangedEvent -= OnGearInventoryChanged;
         SystemEvents.EscapeKeyPressedEvent -= OnEscape;
+        GameEvents.LocationInitializedEvent -= OnLocationInitialized;
     }
+
+    // Whether the worn item works here is known once the run's location is set up.
+    private void OnLocationInitialized(Scene.World.GameplayLocation location) => UpdateWarning();
 
     private void OnMessage(Message message)
     {
@@ -178,11 +194,11 @@ public sealed partial class WidgetGearSelector : Behaviour
         {
             case MessageHookShot when _interactable:
                 _interactable = false;
-                _button?.GameObject.SetActive(false);
+                SetButtonShown(false);
                 break;
             case MessageHookReady when !_interactable:
                 _interactable = true;
-                _button?.GameObject.SetActive(true);
+                SetButtonShown(true);
                 break;
             default:
                 return;

@@ -15,6 +15,7 @@ public sealed partial class WidgetGearUpgrade : Behaviour
     private ContentAttributes? _attributes;
     private GameObject? _panel;
     private InputBlocker? _inputBlocker;
+    private CanvasGroup? _group;
     private Button? _btn;
     private bool _interactable;
     private bool _isShown;
@@ -22,7 +23,7 @@ public sealed partial class WidgetGearUpgrade : Behaviour
 
     public bool IsShowing => _isShown;
 
-    public bool IsHiddenForCast => _btn.IsAlive() && !_btn.GameObject.ActiveSelf;
+    public bool IsHiddenForCast => _group.IsAlive() && _group.Alpha == 0f;
 
     public ContentAttributes? Attributes => _attributes;
 
@@ -97,6 +98,16 @@ public sealed partial class WidgetGearUpgrade : Behaviour
         _panel?.SetActive(visible);
     }
 
+    // The button fades out of sight and reach while the line is out; its object stays on, so it keeps hearing
+    // the run's messages.
+    private void SetButtonShown(bool shown)
+    {
+        _group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _group.Alpha = shown ? 1f : 0f;
+        _group.Interactable = shown;
+        _group.BlocksRaycasts = shown;
+    }
+
     protected override void Awake()
     {
         _interactable = true;
@@ -122,12 +133,12 @@ public sealed partial class WidgetGearUpgrade : Behaviour
         if (message is MessageHookShot && _interactable)
         {
             _interactable = false;
-            _btn?.GameObject.SetActive(false);
+            SetButtonShown(false);
         }
         else if (message is MessageHookReady && !_interactable)
         {
             _interactable = true;
-            _btn?.GameObject.SetActive(true);
+            SetButtonShown(true);
         }
     }
 

@@ -1,8 +1,11 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
+using Karpello.Game.Content.Tables;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Map;
@@ -30,6 +33,8 @@ public sealed partial class ContentWorlds
         amount.MinFontSize = 14;
         page._lootWidget = amount.GameObject.AddComponent<WidgetLoot>();
         page._lootWidget.TextKey = "{0}";
+        var vacuum = UiKit.Node(loot.RectTransform, "Vacuum").Place(Anchors.Left, width: 32, height: 32, left: 12);
+        page._lootVacuum = LootVacuumPoint.Add(vacuum.GameObject, LootDatabase.LOOT_COIN_ID);
 
         var (special, specialCaption) = ToggleButton(rect, "SpecialWorlds", "txt_mapSpecialWorlds", ButtonStyle.Orange);
         // The caption stands beside the world icon, whose 44 px start 6 px in.
@@ -46,6 +51,11 @@ public sealed partial class ContentWorlds
         regular.OnClick.AddListener(() => page.ShowSpecialWorld(false));
         regular.GameObject.SetActive(false);
         page._regularWorldsButton = regular;
+
+        // The timed free gift, beside the options button under the currency: its countdown, then a lit button.
+        var gift = Templates.Instantiate(nameof(Rewards.WidgetRandomReward));
+        gift.Transform.SetParent(rect.Transform, keepWorld: false);
+        gift.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 150, height: 52, left: 84, top: TitleHeight + 86);
         return root;
     }
 

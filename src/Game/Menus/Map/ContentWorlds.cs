@@ -3,7 +3,9 @@ using Karpello.Engine.Logging;
 using Karpello.Engine.Resources;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
+using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -23,6 +25,7 @@ public sealed partial class ContentWorlds : ContentMenu
     private WidgetButton? _specialWorldButton;
     private WidgetButton? _regularWorldsButton;
     private WidgetLoot? _lootWidget;
+    private LootVacuumPoint? _lootVacuum;
     private IconFantasyWorld? _specialIconContainer;
     private List<WorldConfig> _worlds = new();
     private List<WorldConfig> _specialWorlds = new();
@@ -228,6 +231,12 @@ public sealed partial class ContentWorlds : ContentMenu
         }
         var lootId = world.LootId ?? string.Empty;
         _lootWidget.Setup(lootId, GamePlayer.Current.Loot.Get(lootId).Amount);
+        if (_lootVacuum.IsAlive())
+        {
+            // Coins and cash fly to the header's counters; a special world's own currency lands here.
+            _lootVacuum.LootId = lootId;
+            _lootVacuum.Enabled = lootId is not (LootDatabase.LOOT_COIN_ID or LootDatabase.LOOT_CASH_ID);
+        }
     }
 
     private void OnPageChanged(int page)

@@ -12,9 +12,9 @@ namespace Karpello.Game.Menus.Map;
 /// which follow their changes.</summary>
 public sealed partial class WidgetLocationInfo : Behaviour
 {
-    internal WidgetLocalizedText? _title;
-    internal WidgetLocationFishPower? _fishPower;
-    internal WidgetLocalizedText? _statusText;
+    private WidgetLocalizedText? _title;
+    private WidgetLocationFishPower? _fishPower;
+    private WidgetLocalizedText? _statusText;
     private TimeOfDay _timeOfDay = TimeOfDay.Day;
     private WeatherEffect _weatherEffect = WeatherEffect.Clear;
     private UiAnimator? _animator;

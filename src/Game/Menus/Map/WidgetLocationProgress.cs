@@ -7,21 +7,19 @@ using Karpello.Game.Scene.Entities;
 
 namespace Karpello.Game.Menus.Map;
 
-/// <summary>The run's progress panel of its location: stars, the regular and special fish found and the
-/// missions. It shows while the hook waits at the rod and hides while it is cast.</summary>
+/// <summary>The run's progress panel of its location: the missions claimed and the regular and special fish
+/// found, each with its star. It shows while the hook waits at the rod and hides while it is cast.</summary>
 public sealed partial class WidgetLocationProgress : Behaviour
 {
-    internal WidgetLocationStars? _stars;
-    internal WidgetFishCount? _regular;
-    internal WidgetFishCount? _special;
-    internal WidgetLocationMission? _missions;
+    private WidgetFishCount? _regular;
+    private WidgetFishCount? _special;
+    private WidgetLocationMission? _missions;
     private UiAnimator? _animator;
     private LocationConfig _lc = LocationConfig.Invalid;
 
     public void Setup(LocationConfig location)
     {
         _lc = location;
-        _stars.OrNull()?.Setup(location);
         if (_regular.IsAlive())
         {
             _regular.Setup(location, FishType.regular);

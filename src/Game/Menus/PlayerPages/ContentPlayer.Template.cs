@@ -23,7 +23,7 @@ public sealed partial class ContentPlayer
 
     internal WidgetStats? Stats => _stats;
 
-    internal WidgetFisherPreview? FisherPreview => _fisherPreview;
+    internal WidgetWornGearEmblems? FisherPreview => _fisherPreview;
 
     /// <summary>The page in a scrolling column: the fisher's card (the player's or a friend's header beside the
     /// character, the worn gear below), the current player's panels, and another player's statistics.</summary>
@@ -34,7 +34,7 @@ public sealed partial class ContentPlayer
         var page = root.AddComponent<ContentPlayer>();
         var (_, list) = UiKit.ScrollList(rect, 14, padded: true);
 
-        var hero = UiKit.Card(list, "Fisher", 232, Color.White);
+        var hero = UiKit.Card(list, "Fisher", 284, Color.White);
         var emblem = UiKit.Frame(hero.RectTransform, "Character", UiKit.ButtonSprite(ButtonStyle.Blue));
         emblem.RaycastTarget = false;
         emblem.RectTransform.Place(Anchors.TopLeft, width: 120, height: 120, left: 18, top: 18);
@@ -45,6 +45,7 @@ public sealed partial class ContentPlayer
         HeaderRow(header, left: 152, right: 30, top: 18, height: 120);
         page._playerPanel = header.GameObject;
         page._header = PlayerHeader(header);
+        StarHeader(header);
 
         var friendHeader = UiKit.Node(hero.RectTransform, "FriendHeader");
         HeaderRow(friendHeader, left: 152, right: 30, top: 18, height: 120);
@@ -58,7 +59,7 @@ public sealed partial class ContentPlayer
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        page._fisherPreview = WidgetFisherPreview.Add(hero.GameObject, slots);
+        page._fisherPreview = WidgetWornGearEmblems.Add(hero.GameObject, slots);
 
         // The current player's panels: the day's bounties, stars per world, achievements and statistics.
         var own = UiKit.Column(list, "PlayerPanel");
@@ -68,6 +69,9 @@ public sealed partial class ContentPlayer
         page._bountiesPanel = bounties;
         WorldStars(own);
         var achievements = UiKit.Card(own, "Achievements", 72, Color.White);
+        // The card opens the achievements page.
+        achievements.RaycastTarget = true;
+        achievements.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(page, p => p.ShowAchievements());
         var achievementsCaption = UiKit.LocalizedLabel(achievements.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         achievementsCaption.SetTextId("txt_profileAchievements");
         achievementsCaption.RectTransform().Place(Anchors.Fill, left: 20, bottom: 4);
@@ -101,6 +105,21 @@ public sealed partial class ContentPlayer
         var xp = UiKit.Text(header, "XPText", string.Empty, 20, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         HeaderRow(xp.RectTransform, 60, 0, 86, 30);
         return WidgetPlayer.Add(header.GameObject, name, level, WidgetProgressBar.Add(track.GameObject, fill), xp);
+    }
+
+    /// <summary>The current player's stars and fisher score, just under the player header (and shown with it);
+    /// the score explains itself when pressed.</summary>
+    private static void StarHeader(RectTransform header)
+    {
+        var row = UiKit.Node(header, "StarHeader");
+        HeaderRow(row, 0, 0, 124, 44);
+        var stars = UiKit.Text(row, "Stars", string.Empty, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        stars.RectTransform.Place(Anchors.Left, width: 100, height: 44);
+        var score = UiKit.Button(row, "FisherScore", string.Empty, ButtonStyle.Blue, 24);
+        score.RectTransform().Place(Anchors.Right, width: 140, height: 44);
+        var scoreLabel = score.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        var widget = WidgetPlayerStar.Add(row.GameObject, stars, scoreLabel);
+        score.OnClick.AddPersistentListener(widget, w => w.ShowFisherScoreHelp());
     }
 
     /// <summary>A friend's header: name, total stars and fisher score.</summary>

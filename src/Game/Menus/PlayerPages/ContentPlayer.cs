@@ -19,7 +19,7 @@ namespace Karpello.Game.Menus.PlayerPages;
 /// another player, that player's statistics (and the friend's header on a friend's page).</summary>
 public sealed partial class ContentPlayer : ContentMenu
 {
-    private WidgetFisherPreview? _fisherPreview;
+    private WidgetWornGearEmblems? _fisherPreview;
     private Label? _achievementCount;
     private GameObject? _customizeButton;
     private GameObject? _playerPanel;
@@ -156,6 +156,8 @@ public sealed partial class ContentPlayer : ContentMenu
     }
 
     public void ShowPlayerStats() => MenuManager.Instance.Push(MenuStats.Create());
+
+    public void ShowAchievements() => MenuManager.Instance.Push(MenuContent.Create(Quests.ContentAchievements.Create()));
 
     /// <summary>Asks whether to remove the friend; "yes" closes the question, asks for the removal, and then
     /// shows the result (the friend's page leaves on success).</summary>

@@ -2,12 +2,15 @@ using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Rewards;
 
 public sealed partial class PopupReward
 {
-    /// <summary>The reward's room and the action button.</summary>
+    internal WidgetButton? ContinueButton => _btnContinue;
+
+    /// <summary>The reward's room, the action button and Continue (for a reward without an action).</summary>
     internal static GameObject Build()
     {
         var (body, rect) = UiKit.PopupBody<PopupReward>();
@@ -15,7 +18,12 @@ public sealed partial class PopupReward
         content.GameObject.AddComponent<LayoutElement>().MinHeight = 150;
         content.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = true;
         body._content = content;
-        (body._btn, body._btnCaption) = PopupTemplates.BodyButton(UiKit.PopupButtons(rect), "Action", ButtonStyle.Green);
+        var buttons = UiKit.PopupButtons(rect);
+        (body._btn, body._btnCaption) = PopupTemplates.BodyButton(buttons, "Action", ButtonStyle.Green);
+        var (next, nextCaption) = PopupTemplates.BodyButton(buttons, "Continue", ButtonStyle.Green);
+        nextCaption.SetTextId("txt_popupContinue");
+        next.OnClick.AddPersistentListener(body, b => b.Close());
+        body._btnContinue = next;
         return body.GameObject;
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class PopupReward : PopupContent
     private RectTransform? _content;
     private WidgetButton? _btn;
     private WidgetLocalizedText? _btnCaption;
+    private WidgetButton? _btnContinue;
     private List<IReward> _rewards = new();
     private string _txtTitle = "";
 
@@ -53,9 +54,15 @@ public sealed partial class PopupReward : PopupContent
         }
         var hasAction = reward.HasAction();
         _btn.GameObject.SetActive(hasAction);
-        SetButtons(hasAction ? [_btn] : []);
+        // Without an action the player only reads it: Continue closes it (as a tap beside it or the back key do).
+        _btnContinue.OrNull()?.GameObject.SetActive(!hasAction);
+        SetButtons(hasAction ? [_btn] : _btnContinue.IsAlive() ? [_btnContinue] : []);
         if (!hasAction)
         {
+            if (_btnContinue.IsAlive() && Popup.IsAlive())
+            {
+                Popup.AddButton(_btnContinue);
+            }
             return;
         }
         // The action is the player's answer to this popup, so it also closes it (and the next reward follows).

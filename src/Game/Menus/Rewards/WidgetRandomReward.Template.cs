@@ -26,26 +26,28 @@ public sealed partial class WidgetRandomReward
 
     internal UiAnimator? Animator => _animator;
 
-    /// <summary>The random reward's button: the gift disc (it swells while a reward waits), the video mark,
-    /// the countdown as its caption and the "!" badge.</summary>
+    /// <summary>The random reward's button: a pill with the gift (it swells while a reward waits), the video mark
+    /// on it, the countdown as its caption and the "!" badge.</summary>
     internal static GameObject Build()
     {
         var root = new GameObject(nameof(WidgetRandomReward)) { Layer = UiTemplates.UiLayer };
-        var rect = root.AddComponent<RectTransform>().Place(Anchors.Center, width: 150, height: 150);
+        var rect = root.AddComponent<RectTransform>().Place(Anchors.Center, width: 150, height: 52);
         var widget = root.AddComponent<WidgetRandomReward>();
-        var button = UiKit.Button(rect, "Button", string.Empty, ButtonStyle.Orange, 22);
+        var button = UiKit.Button(rect, "Button", string.Empty, ButtonStyle.Orange, 20);
+        button.RectTransform().Stretch();
         widget._btnClaim = button.GameObject.AddComponent<WidgetButton>();
         widget._btnClaim.OnClick.AddPersistentListener(widget, w => w.TryClaim());
         var caption = button.Transform.Find("Caption")!;
-        caption.GameObject.GetComponent<RectTransform>()!.Place(Anchors.Bottom, width: 150, height: 40, bottom: 26);
+        caption.GameObject.GetComponent<RectTransform>()!.Place(Anchors.Fill, left: 50, right: 8, bottom: 2);
+        caption.GameObject.GetComponent<Label>()!.MinFontSize = 12;
         caption.GameObject.AddComponent<WidgetLocalizedText>();
         widget._timer = caption.GameObject.AddComponent<WidgetTimer>();
-        var icon = UiKit.Icon(rect, "Icon", UiKit.BadgeDisc);
-        icon.RectTransform.Place(Anchors.Top, width: 80, height: 80, top: 52);
-        icon.Color = UiPalette.Gold;
+        var icon = UiKit.Icon(rect, "Icon", ContentIcons.Find("Loot/iconLootFree") ?? UiKit.BadgeDisc);
+        icon.RectTransform.Place(Anchors.Left, width: 48, height: 48, left: 2);
+        icon.RaycastTarget = false;
         widget._icon = icon;
-        var video = UiKit.Icon(rect, "Video", UiArt.Arrow);
-        video.RectTransform.Place(Anchors.TopRight, width: 36, height: 36, right: 20, top: 20);
+        var video = UiKit.Icon(icon.RectTransform, "Video", UiArt.Arrow);
+        video.RectTransform.Place(Anchors.BottomRight, width: 22, height: 22, right: -4, bottom: -2);
         widget._iconVideo = video;
         var (disc, badgeCaption) = UiKit.Badge(rect, "Badge");
         badgeCaption.Text = "!";

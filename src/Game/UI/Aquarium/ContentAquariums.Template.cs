@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
@@ -15,8 +14,7 @@ public sealed partial class ContentAquariums
         var page = go.AddComponent<ContentAquariums>();
         var (scroll, content) = UiKit.ScrollList(rect, 14f);
         var view = scroll.GetComponent<RectTransform>()!;
-        view.OffsetMin = new Vector2(14, 8);
-        view.OffsetMax = new Vector2(-14, -96);
+        view.Place(Anchors.Fill, left: 14, right: 14, top: 96, bottom: 8);
         page._content = content;
         return go;
     }

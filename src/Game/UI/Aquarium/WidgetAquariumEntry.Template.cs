@@ -41,8 +41,7 @@ public sealed partial class WidgetAquariumEntry
         Decor(tank.RectTransform, "Rock", AquariumArt.Rock, new Vector2(40, 26), new Vector2(40, 12));
         Decor(tank.RectTransform, "Shell", AquariumArt.Shell, new Vector2(18, 16), new Vector2(8, 12));
         var swimmers = UiKit.Node(tank.RectTransform, "Fish");
-        swimmers.OffsetMin = new Vector2(10, 28);
-        swimmers.OffsetMax = new Vector2(-10, -10);
+        swimmers.Place(Anchors.Fill, left: 10, right: 10, top: 10, bottom: 28);
         entry._fishArea = swimmers;
 
         var title = UiKit.Text(rect, "Title", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);

@@ -44,8 +44,7 @@ public sealed partial class MenuEndRun
         menu._stars = stars.GameObject.AddComponent<WidgetLocationStars>();
 
         var well = UiKit.Frame(panel.RectTransform, "CardsWell", UiKit.Panel, UiPalette.PaperShade);
-        well.RectTransform.OffsetMin = new Vector2(20, 300);
-        well.RectTransform.OffsetMax = new Vector2(-20, -170);
+        well.RectTransform.Place(Anchors.Fill, left: 20, right: 20, top: 170, bottom: 300);
         var (scroll, content) = UiKit.ScrollGrid(well.RectTransform, "Cards", CardCell, columns: 3, spacing: 10, padding: 6);
         scroll.RectTransform().Place(Anchors.Fill, left: 8, right: 8, top: 8, bottom: 8);
         menu._content = content;

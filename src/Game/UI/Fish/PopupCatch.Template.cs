@@ -77,8 +77,7 @@ public sealed partial class PopupCatch
         name.RaycastTarget = false;
         name.RectTransform.Place(Anchors.Center, 400, 80, y: 378);
         var nameText = UiKit.Text(name.RectTransform, "Text", string.Empty, 34, Color.White, bold: true);
-        nameText.RectTransform.OffsetMin = new Vector2(18, 10);
-        nameText.RectTransform.OffsetMax = new Vector2(-18, -4);
+        nameText.RectTransform.Place(Anchors.Fill, left: 18, right: 18, top: 4, bottom: 10);
         nameText.MinFontSize = 18;
         body._fishName = nameText.GameObject.AddComponent<WidgetLocalizedText>();
 
@@ -162,12 +161,10 @@ public sealed partial class PopupCatch
     {
         var button = UiKit.Button(parent, name, string.Empty, style, 28);
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        caption.RectTransform.OffsetMin = new Vector2(10, 46);
-        caption.RectTransform.OffsetMax = new Vector2(-10, -8);
+        caption.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 8, bottom: 46);
         caption.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
         var value = UiKit.Text(button.RectTransform(), "Value", string.Empty, 30, Color.White, bold: true);
-        value.RectTransform.OffsetMin = new Vector2(10, 10);
-        value.RectTransform.OffsetMax = new Vector2(-10, -50);
+        value.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 50, bottom: 10);
         value.MinFontSize = 16;
         var loot = value.GameObject.AddComponent<WidgetLoot>();
         loot.TextKey = "{0}";

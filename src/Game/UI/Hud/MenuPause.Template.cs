@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
@@ -25,8 +24,7 @@ public sealed partial class MenuPause
         title.RaycastTarget = false;
         title.RectTransform.Place(Anchors.Top, 360, 84, y: 30);
         var titleText = UiKit.Text(title.RectTransform, "Text", string.Empty, 32, Color.White, bold: true);
-        titleText.RectTransform.OffsetMin = new Vector2(18, 10);
-        titleText.RectTransform.OffsetMax = new Vector2(-18, -4);
+        titleText.RectTransform.Place(Anchors.Fill, left: 18, right: 18, top: 4, bottom: 10);
         titleText.MinFontSize = 18;
         menu._title = titleText.GameObject.AddComponent<WidgetLocalizedText>();
 
@@ -46,8 +44,7 @@ public sealed partial class MenuPause
         menu._friendsButton = ExtraButton(extras, menu, "Friends", "txt_menuPauseFriends", m => m.ShowFriends());
 
         var content = UiKit.Node(panel.RectTransform, "Content");
-        content.OffsetMin = new Vector2(20, 124);
-        content.OffsetMax = new Vector2(-20, -200);
+        content.Place(Anchors.Fill, left: 20, right: 20, top: 200, bottom: 124);
         menu._content = content;
 
         var foot = UiKit.Node(panel.RectTransform, "Foot");

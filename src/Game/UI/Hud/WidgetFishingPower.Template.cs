@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
@@ -14,8 +13,7 @@ public sealed partial class WidgetFishingPower
         pill.RaycastTarget = false;
         pill.RectTransform.Place(Anchors.TopRight, 130, 46, x: -16, y: -92);
         var label = UiKit.Text(pill.RectTransform, "Power", string.Empty, 24, Color.White, bold: true);
-        label.RectTransform.OffsetMin = new Vector2(8, 2);
-        label.RectTransform.OffsetMax = new Vector2(-8, 0);
+        label.RectTransform.Place(Anchors.Fill, left: 8, right: 8, bottom: 2);
         pill.GameObject.AddComponent<WidgetFishingPower>()._label = label;
     }
 }

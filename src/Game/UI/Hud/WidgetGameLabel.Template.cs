@@ -18,8 +18,7 @@ public abstract partial class WidgetGameLabel
         pill.RaycastTarget = false;
         pill.RectTransform.Place(Anchors.Center, size.X, size.Y, pivot: pivot);
         var text = UiKit.Text(pill.RectTransform, "Text", string.Empty, fontSize, Color.White, bold: true);
-        text.RectTransform.OffsetMin = new Vector2(8, 2);
-        text.RectTransform.OffsetMax = new Vector2(-8, 0);
+        text.RectTransform.Place(Anchors.Fill, left: 8, right: 8, bottom: 2);
         text.MinFontSize = 14;
         pill.GameObject.AddComponent<UiAnimator>().Controller = PopLabel.Value;
         var widget = pill.GameObject.AddComponent<T>();

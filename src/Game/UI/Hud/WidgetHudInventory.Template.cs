@@ -1,6 +1,6 @@
-using System.Numerics;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
+using Karpello.Game.Content.Tables;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
@@ -19,10 +19,9 @@ public sealed partial class WidgetHudInventory
         var icon = UiKit.Node(pill.RectTransform, "Icon");
         icon.Place(Anchors.Left, 64, 64, x: -14);
         widget._lootImage = icon;
-        widget._lootVacuum = icon.GameObject.AddComponent<LootVacuumPoint>();
+        widget._lootVacuum = LootVacuumPoint.Add(icon.GameObject, LootDatabase.LOOT_COIN_ID);
         var label = UiKit.Text(pill.RectTransform, "Amount", string.Empty, 28, Color.White, TextAnchor.MiddleRight, bold: true);
-        label.RectTransform.OffsetMin = new Vector2(54, 2);
-        label.RectTransform.OffsetMax = new Vector2(-16, 0);
+        label.RectTransform.Place(Anchors.Fill, left: 54, right: 16, bottom: 2);
         label.MinFontSize = 16;
         var counter = label.GameObject.AddComponent<WidgetInventory>();
         counter.TextKey = "{0}";

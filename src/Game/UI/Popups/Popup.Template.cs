@@ -1,4 +1,3 @@
-using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
@@ -47,8 +46,7 @@ public partial class Popup
         title.RaycastTarget = false;
         title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 74;
         var titleLabel = UiKit.Text(title.RectTransform, "Text", string.Empty, 32, Color.White, bold: true);
-        titleLabel.RectTransform.OffsetMin = new Vector2(16, 8);
-        titleLabel.RectTransform.OffsetMax = new Vector2(-16, -4);
+        titleLabel.RectTransform.Place(Anchors.Fill, left: 16, right: 16, top: 4, bottom: 8);
         titleLabel.MinFontSize = 18;
         popup._title = titleLabel.GameObject.AddComponent<WidgetLocalizedText>();
 

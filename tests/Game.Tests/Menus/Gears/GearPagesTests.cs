@@ -208,4 +208,22 @@ public sealed class GearPagesTests : IDisposable
 
         Assert.True(basic.ShowsBadge);
     }
+
+    [Fact]
+    public void AnOpenedBoxSaysWhetherALookIsNewAndOffersToWearIt()
+    {
+        var crown = Databases.GearDB.GetGearConfig("gearHatCrown");
+        var first = new Karpello.Game.Progression.Rewards.GearReward(crown, 1, "rewardCrown", null);
+        first.Redeem();
+        var again = new Karpello.Game.Progression.Rewards.GearReward(crown, 1, "rewardCrown", null);
+        var box = Karpello.Game.Menus.Rewards.PopupLootBox.Create([first, again], Databases.LootDB.GetLootConfig("lootCustomizeBoxBasic"));
+
+        box.ShowNextReward();
+        Assert.Equal(("txt_gearNew", true), (box.DetailsId, box.OffersEquip));
+        box.Equip();
+        Assert.True(Gear.IsEquipped("gearHatCrown"));
+
+        box.ShowNextReward();
+        Assert.Equal(("txt_gearDuplicate", false), (box.DetailsId, box.OffersEquip)); // worn already: no equip
+    }
 }

@@ -135,6 +135,73 @@ public sealed class WorldMapTests : IDisposable
         _map.Ui.Engine.Step();
     }
 
+    [Theory]
+    [InlineData("lootCoin")]
+    [InlineData("lootCash")]
+    public void LootGainedOnTheMapFliesIntoItsHeaderCounterWithSparks(string lootId)
+    {
+        var collected = new List<string>();
+        GameEvents.LootCollectedEvent += collected.Add;
+        var screen = _map.Open();
+        var counter = screen.Counters.Single(c => c.LootId == lootId).Transform.Parent!;
+        var sparks = counter.GameObject.GetComponentInChildren<Karpello.Engine.Particles.ParticleSystem>()!;
+        var arrivedAt = new List<System.Numerics.Vector3>();
+        GameEvents.LootSpawnedEvent += (_, body) => body.OnDestroyEvent.AddListener(() => arrivedAt.Add(body.Transform.Position));
+        var maxSparks = 0;
+
+        Game.UI.Loot.LootSpawner.Create(lootId).Trigger(9);
+        for (var i = 0; i < 240 && collected.Count < 3; i++)
+        {
+            _map.Ui.Engine.Step();
+            maxSparks = Math.Max(maxSparks, sparks.ParticleCount);
+        }
+
+        Assert.Equal([lootId, lootId, lootId], collected);
+        Assert.Empty(GameObject.FindObjectsOfType<Game.UI.Loot.MovingBody>());
+        var target = sparks.Transform.Position;
+        Assert.All(arrivedAt, p => Assert.True(System.Numerics.Vector2.Distance(new(p.X, p.Y), new(target.X, target.Y)) < 3.5f, $"arrived at {p}, counter at {target}"));
+        Assert.True(maxSparks > 0);
+    }
+
+    // The content offers the video upgrade, so a tap on a due gift opens the choice; without the offer it claims.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMapsGiftButtonCountsDownThenOffersTheDueGiftWithATap(bool video)
+    {
+        if (!video)
+        {
+            Databases.KeyValueDB.ParseConfig("Key\tValue\nADS_RANDOM_REWARDS_VIDEO\tFalse\n");
+        }
+        var claims = new List<string>();
+        GameEvents.RandomRewardClaimedEvent += (config, upgraded) => claims.Add(config.Id);
+        _map.Open();
+        var gift = Worlds.GetComponentInChildren<Game.Menus.Rewards.WidgetRandomReward>();
+        Assert.NotNull(gift);
+        Assert.True(gift.GameObject.ActiveInHierarchy);
+        var rewards = Game.Player.Player.Current.Rewards;
+        var first = rewards.GetNextRandomReward().Id;
+        var button = gift.ClaimButton!.GetComponent<RectTransform>()!;
+
+        _map.Tap(button);
+        Assert.Empty(claims);
+        Assert.Null(PopupManager.Instance.Current);
+
+        rewards.GetRandomRewardTimer()!.ForceDone();
+        _map.Ui.Engine.Step();
+        _map.Tap(button);
+        _map.Ui.Engine.StepSeconds(0.5);
+        if (video)
+        {
+            Assert.IsType<Game.Menus.Rewards.PopupRandomRewardClaim>(PopupManager.Instance.Current!.Content).Claim();
+        }
+
+        Assert.Equal([first], claims);
+        Assert.NotEqual(first, rewards.GetNextRandomReward().Id);
+        _map.Ui.Engine.Step(2);
+        Assert.False(gift.IsAvailable);
+    }
+
     [Fact]
     public void ALockedLocationSaysWhatOpensItAndAnOpenOneOpensItsFishList()
     {

@@ -81,6 +81,32 @@ public sealed class PlayerPagesTests : IDisposable
     }
 
     [Fact]
+    public void TheProfileShowsTotalStarsAndFisherScoreAndItsAchievementsCardOpensTheAchievements()
+    {
+        var page = ContentPlayer.Create();
+        _ui.Engine.Step();
+        var header = page.GetComponentInChildren<WidgetPlayerStar>()!;
+        var player = Game.Player.Player.Current;
+        Assert.True(header.GameObject.ActiveInHierarchy);
+        Assert.EndsWith(" " + player.Progress.GetGlobalProgressionCount(), header.StarsLabel!.Text!.ToString());
+        Assert.EndsWith(" " + player.FishBook.GetTotalFisherScore(), header.FisherScoreLabel!.Text!.ToString());
+
+        header.SetStars(17);
+        Assert.EndsWith(" 17", header.StarsLabel.Text!.ToString());
+        GameEvents.OnStarCountChanged("world0A", Game.Content.Records.StarType.Mission, 1);
+        Assert.EndsWith(" " + player.Progress.GetGlobalProgressionCount(), header.StarsLabel.Text!.ToString());
+
+        header.FisherScoreLabel.GameObject.GetComponentInParent<Button>()!.Press();
+        _ui.Engine.StepSeconds(0.6);
+        Assert.IsType<PopupMessage>(PopupManager.Instance.Current!.Content);
+        PopupManager.Instance.Pop();
+
+        page.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Achievements").Press();
+        _ui.Engine.StepSeconds(0.6);
+        Assert.IsType<Game.Menus.Quests.ContentAchievements>(Assert.IsType<MenuContent>(MenuManager.Instance.Top).Page);
+    }
+
+    [Fact]
     public void AFriendWhoseProfileCannotBeReadGetsNoPage()
     {
         Assert.Null(ContentPlayer.Create(Friend("Ann", "{ broken")));

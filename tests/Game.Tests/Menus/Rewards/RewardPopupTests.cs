@@ -78,6 +78,35 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void ARewardWithoutAnActionHasAContinueButtonThatLeadsToTheNextReward()
+    {
+        Popups.Push(PopupReward.Create([Coins(5), Coins(6)], "txt_popupRewardTitle"), PopupPriority.normal);
+        Settle();
+
+        var body = CurrentBody();
+        var next = body.ContinueButton!;
+        Assert.True(next.GameObject.ActiveInHierarchy);
+        Assert.False(body.GetActionButton()!.GameObject.ActiveInHierarchy);
+        Assert.Same(next, body.Buttons.Single());
+        next.OnClick.Invoke();
+        Settle();
+
+        Assert.Equal(6, ((LootReward)CurrentBody().Shown!).Inventory!.Amount);
+        Assert.True(CurrentBody().ContinueButton!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ARewardWithAnActionShowsOnlyItsActionButton()
+    {
+        var hat = Build("rewardHat");
+        Popups.Push(PopupReward.Create(hat, "txt_popupRewardTitle"), PopupPriority.normal);
+        Settle();
+
+        Assert.False(CurrentBody().ContinueButton!.GameObject.ActiveInHierarchy);
+        Assert.Same(CurrentBody().GetActionButton(), CurrentBody().Buttons.Single());
+    }
+
+    [Fact]
     public void TheStarPopupStepsThroughItsRewardsAndTellsWhenItCloses()
     {
         var dismissed = 0;

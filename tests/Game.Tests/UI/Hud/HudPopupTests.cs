@@ -13,6 +13,7 @@ using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.UI.Hud;
@@ -125,6 +126,36 @@ public sealed class HudPopupTests : IDisposable
         Settle();
 
         Assert.Null(Shown());
+    }
+
+    [Theory]
+    [InlineData(new[] { MenuPage.Options }, "Options")]
+    [InlineData(new[] { MenuPage.Quests, MenuPage.Museum }, "Museum")]
+    [InlineData(new MenuPage[0], null)]
+    public void ThePauseMenuOffersTheMenusPagesTheNavigatorOffersAndOpensThemThroughIt(MenuPage[] offered, string? pressed)
+    {
+        var navigator = FakeMenuNavigator.Install();
+        var opened = new List<MenuPage>();
+        foreach (var page in offered)
+        {
+            navigator.Pages[page] = () =>
+            {
+                opened.Add(page);
+                return null;
+            };
+        }
+        var pause = MenuPause.Create(Databases.LocationDB.GetLocationConfig("world1_1"));
+        var buttons = pause.GameObject.GetComponentsInChildren<WidgetButton>(includeInactive: true)
+            .Where(b => Enum.TryParse<MenuPage>(b.GameObject.Name, out _))
+            .ToDictionary(b => Enum.Parse<MenuPage>(b.GameObject.Name));
+
+        Assert.Equal(4, buttons.Count);
+        Assert.All(buttons, b => Assert.Equal(offered.Contains(b.Key), b.Value.GameObject.ActiveSelf));
+        if (pressed is not null)
+        {
+            buttons[Enum.Parse<MenuPage>(pressed)].OnClick.Invoke();
+            Assert.Equal([Enum.Parse<MenuPage>(pressed)], opened);
+        }
     }
 
     [Fact]

@@ -6,8 +6,9 @@ using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
-/// <summary>The player's fisher on their page: an emblem of each item worn, in slot order.</summary>
-public sealed class WidgetFisherPreview : Behaviour
+/// <summary>The player's worn gear on their page as a row of emblems, one per item in slot order; the dressed
+/// fisher model of the gear pages is <see cref="Gears.WidgetFisherPreview"/>.</summary>
+public sealed class WidgetWornGearEmblems : Behaviour
 {
     private RectTransform? _slots;
     private readonly List<Gear> _gear = new();
@@ -15,9 +16,9 @@ public sealed class WidgetFisherPreview : Behaviour
     public IReadOnlyList<Gear> Gear => _gear;
 
     /// <summary>Makes the preview on an object, its emblems put in the row of slots.</summary>
-    internal static WidgetFisherPreview Add(GameObject on, RectTransform slots)
+    internal static WidgetWornGearEmblems Add(GameObject on, RectTransform slots)
     {
-        var preview = on.AddComponent<WidgetFisherPreview>();
+        var preview = on.AddComponent<WidgetWornGearEmblems>();
         preview._slots = slots;
         return preview;
     }
