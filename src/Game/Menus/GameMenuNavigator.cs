@@ -15,17 +15,18 @@ namespace Karpello.Game.Menus;
 /// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
 public sealed class GameMenuNavigator : IMenuNavigator
 {
-    // No friends or museum page or grow-tank page is built yet: their buttons stay hidden.
+    // No museum page or grow-tank page is built yet: their buttons stay hidden.
     public bool OffersCoinDoubler => PopupCoinDoubler.IsOnSale();
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
 
-    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests;
+    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Friends;
 
     public Menu? Open(MenuPage page) => page switch
     {
         MenuPage.Options => MenuOptions.Create(),
         MenuPage.Quests => MenuContent.Create(ContentQuests.Create()),
+        MenuPage.Friends => MenuContent.Create(Friends.ContentFriends.Create()),
         _ => null,
     };
 

@@ -131,7 +131,15 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         ChangeMenu(Page(ref _quests, () => ContentQuests.Create()), _questsBtn);
     }
 
-    public void ShowFriends() => Show("friends", ref _friends, _friendsBtn, "txt_tabFriends");
+    public void ShowFriends()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "friends";
+        ChangeMenu(Page(ref _friends, () => Karpello.Game.Menus.Friends.ContentFriends.Create()), _friendsBtn);
+    }
 
     public void ShowShop()
     {
@@ -177,9 +185,9 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowBounties() => ShowTab("quests/bounties", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.BountiesTabId));
 
-    public void ShowFriendsList() => ShowTab("friends/friends", ShowFriends);
+    public void ShowFriendsList() => ShowTab("friends/friends", ShowFriends, () => (_friends as Karpello.Game.Menus.Friends.ContentFriends)?.SelectTab(Karpello.Game.Menus.Friends.ContentFriends._friendsTabId));
 
-    public void ShowFriendsFeed() => ShowTab("friends/feed", ShowFriends);
+    public void ShowFriendsFeed() => ShowTab("friends/feed", ShowFriends, () => (_friends as Karpello.Game.Menus.Friends.ContentFriends)?.SelectTab(Karpello.Game.Menus.Friends.ContentFriends._feedTabId));
 
     public void ShowCurrentTournaments() => ShowTab("tournaments/current", ShowTournaments);
 
