@@ -8,12 +8,13 @@ namespace Karpello.App;
 /// outside any working copy. "--location ID" opens a run at that location as soon as the first menu is up; "--time PERIOD" (dawn, day,
 /// dusk, night) and "--weather EFFECT" (clear, rain, storm, snow, snowstorm) set its clock and sky. "--back" presses
 /// the back key once the first menu is up. "--probe" measures what frames cost once the game has settled (see
-/// FrameProbe), writes the figures and quits.</summary>
+/// FrameProbe), writes the figures and quits. A "karpello://" link opens the game with it; when the game already
+/// runs for this user, the link is handed to it and this copy quits.</summary>
 internal static class CommandLine
 {
     public const int DefaultSmokeFrames = 60;
 
-    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]] [--back] [--probe]";
+    public const string Usage = "usage: Karpello [--smoke [FILE.png] [--frames N]] [--location ID [--time PERIOD] [--weather EFFECT]] [--back] [--probe] [karpello://LINK]";
 
     /// <summary>Where a smoke screenshot goes when no file is given.</summary>
     public static string DefaultSmokeScreenshot => Path.Combine(Path.GetTempPath(), "karpello", "smoke.png");
@@ -30,6 +31,7 @@ internal static class CommandLine
         int? frames = null;
         var pressBack = false;
         var probe = false;
+        string? launchLink = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -71,6 +73,9 @@ internal static class CommandLine
                     }
                     frames = n;
                     break;
+                case var link when Karpello.Game.Social.LaunchLinks.IsOwnLink(link) && launchLink is null:
+                    launchLink = link;
+                    break;
                 default:
                     return new(null, $"unknown or incomplete argument \"{args[i]}\"");
             }
@@ -90,6 +95,6 @@ internal static class CommandLine
         {
             return new(null, "--time and --weather go with --location");
         }
-        return new(options, null) { StartLocation = location, StartTimeOfDay = timeOfDay, StartWeather = weather, PressBack = pressBack };
+        return new(options, null) { StartLocation = location, StartTimeOfDay = timeOfDay, StartWeather = weather, PressBack = pressBack, LaunchLink = launchLink };
     }
 }

@@ -11,6 +11,9 @@ internal sealed record ParsedCommandLine(HostLoopOptions? Options, string? Error
     /// <summary>Press the back key once the world menu is up (to see its quit question in a smoke run).</summary>
     public bool PressBack { get; init; }
 
+    /// <summary>The game's own link the app was started with, if any.</summary>
+    public string? LaunchLink { get; init; }
+
     /// <summary>The period and weather the start location opens with; Invalid leaves them to the clock.</summary>
     public Karpello.Game.Scene.World.TimeOfDay StartTimeOfDay { get; init; } = Karpello.Game.Scene.World.TimeOfDay.Invalid;
 

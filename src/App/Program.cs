@@ -16,6 +16,16 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (parsed.LaunchLink is { } link && LaunchLinkPipe.TryHandOver(link))
+        {
+            Console.WriteLine("The game already runs: the link was handed to it.");
+            return 0;
+        }
+        LaunchLinkPipe.Listen();
+        if (parsed.LaunchLink is not null)
+        {
+            Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
+        }
         Karpello.Game.Core.Scenes.GameScenes.Register();
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;

@@ -90,6 +90,7 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         {
             return Refuse(400, label, "a path or query that is not clean text");
         }
+        await using var storeScope = store.BeginRequest();
         var (proven, account) = await api.Accounts.AuthenticateAsync(credentials);
         if (!proven)
         {

@@ -7,7 +7,7 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
-        var verb = args.Length > 0 && args[0] == MakerMessageCommand.Verb;
+        var verb = args.Length > 0 && (args[0] == MakerMessageCommand.Verb || args[0] == AnalyticsReportCommand.Verb);
         BackendServerOptions options;
         try
         {
@@ -17,6 +17,10 @@ public static class Program
         {
             Console.Error.WriteLine(e.Message);
             return SetupFailure;
+        }
+        if (verb && args[0] == AnalyticsReportCommand.Verb)
+        {
+            return await AnalyticsReportCommand.RunAsync(options, args[1..], Console.Out, Console.Error);
         }
         if (verb)
         {

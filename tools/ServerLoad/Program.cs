@@ -90,9 +90,20 @@ public static class Program
             var body = Envelope(key, "PUT", "/rest/profiles/me/clientDataV2?vondrelHttp=true", accounts[i], profile);
             return await Send(http, baseUrl, key, "/rest/profiles/me/clientDataV2?vondrelHttp=true", body) == 200;
         }
-        await Run("20 KB profile write", clients, seconds, Write);
+        var writes = await Run("20 KB profile write", clients, seconds, Write);
         await Run("20 KB write at 1000/s", clients, seconds, Write, 1000);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server write c={clients} p99 {writes.P99:0.00} ms ({own?.StorageName ?? "target"})"));
         Console.WriteLine($"Envelope and signatures cost {bare.P50 / 1.0:0.00} -> {signed.P50:0.00} ms at the median: {signed.P50 / Math.Max(bare.P50, 0.001):0.0}x the bare endpoint; throughput {bare.Rate / Math.Max(signed.Rate, 1):0.0}x.");
+        var ratioSeconds = IntArg(args, "--ratio-seconds", 3);
+        await using (var bareServer = await BareEndpoint.StartAsync())
+        {
+            await DataPath.CompareAsync(http, baseUrl, key, accounts, profile, bareServer, ratioSeconds, own?.StorageName ?? "target");
+            var postgresTarget = target is null && postgres is null ? Environment.GetEnvironmentVariable("KARPELLO_TEST_POSTGRES") : null;
+            if (!string.IsNullOrEmpty(postgresTarget))
+            {
+                await ComparePostgresAsync(postgresTarget, http, key, profile, bareServer, ratioSeconds);
+            }
+        }
         try
         {
             Directory.Delete(folder, true);
@@ -103,11 +114,39 @@ public static class Program
         return 0;
     }
 
-    private sealed record Figures(double Rate, double P50, double P99, long Failures);
+    internal sealed record Figures(double Rate, double P50, double P99, long Failures);
+
+    /// <summary>The same read and write comparison on a PostgreSQL server of its own, when the cluster answers.</summary>
+    private static async Task ComparePostgresAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds)
+    {
+        BackendServer server;
+        try
+        {
+            server = await BackendServer.StartAsync(new BackendServerOptions
+            {
+                SigningKey = OwnSigningKey,
+                DataFolder = Path.Combine(Path.GetTempPath(), "karpello-load-" + Guid.NewGuid().ToString("N")),
+                PostgresConnectionString = connectionString,
+                Urls = "http://127.0.0.1:0",
+                SignupsPerHour = int.MaxValue,
+                RequestsPerMinute = int.MaxValue,
+            }, Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance);
+        }
+        catch (ServerStartException e)
+        {
+            Console.WriteLine("PostgreSQL not reachable, its comparison skipped: " + e.Message);
+            return;
+        }
+        await using (server)
+        {
+            var accounts = await Task.WhenAll(Enumerable.Range(0, DataPath.MostClients).Select(_ => NewAccount(http, server.BaseUrl, key)));
+            await DataPath.CompareAsync(http, server.BaseUrl, key, accounts, profile, bareServer, seconds, server.StorageName);
+        }
+    }
 
     /// <summary>Every client calls as fast as it gets answers (with <paramref name="totalRate"/> above 0, all clients
     /// together start that many calls per second, evenly spaced, so latency is measured at a set load).</summary>
-    private static async Task<Figures> Run(string name, int clients, int seconds, Func<int, Task<bool>> call, double totalRate = 0)
+    internal static async Task<Figures> Run(string name, int clients, int seconds, Func<int, Task<bool>> call, double totalRate = 0)
     {
         var latencies = new List<double>[clients];
         long failures = 0;
@@ -162,7 +201,7 @@ public static class Program
         }
     }
 
-    private static byte[] Envelope(byte[] key, string method, string path, JsonObject? credentials, byte[]? body)
+    internal static byte[] Envelope(byte[] key, string method, string path, JsonObject? credentials, byte[]? body)
     {
         var headers = new Dictionary<string, string>
         {
@@ -181,7 +220,7 @@ public static class Program
     }
 
     /// <summary>Sends an envelope and returns the inner status after checking the reply's body signature.</summary>
-    private static async Task<int> Send(HttpClient http, string baseUrl, byte[] key, string path, byte[] envelope)
+    internal static async Task<int> Send(HttpClient http, string baseUrl, byte[] key, string path, byte[] envelope)
     {
         using var response = await http.PostAsync(baseUrl + path, new ByteArrayContent(envelope));
         var reply = VondrelHttpResponse.FromBytes(await response.Content.ReadAsByteArrayAsync());

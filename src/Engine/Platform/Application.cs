@@ -30,12 +30,17 @@ public static class Application
     public static bool IsPlaying => Runtime.Current.Playing;
 
     /// <summary>Asks the host to quit; it sends the quit callbacks and closes at the end of the frame.</summary>
-    /// <summary>Opens a web address in the desktop's browser; replaceable (tests record instead).</summary>
-    public static Action<string> UrlOpener { get; set; } = OpenInBrowser;
+    /// <summary>Opens a web address in the desktop's browser and tells whether one could be started;
+    /// replaceable (tests record instead).</summary>
+    public static Func<string, bool> UrlOpener { get; set; } = OpenInBrowser;
 
-    public static void OpenURL(string url) => UrlOpener(url);
+    /// <summary>Opens a web address; false when no browser could be opened.</summary>
+    public static bool OpenURL(string url) => UrlOpener(url);
 
-    private static void OpenInBrowser(string url)
+    // The opener gets a moment to say it found no browser (it ends at once with a failure code then).
+    private static readonly TimeSpan OpenerVerdict = TimeSpan.FromSeconds(1);
+
+    private static bool OpenInBrowser(string url)
     {
         try
         {
@@ -46,11 +51,18 @@ public static class Application
             {
                 start.ArgumentList.Add(url);
             }
-            System.Diagnostics.Process.Start(start)?.Dispose();
+            using var opener = System.Diagnostics.Process.Start(start);
+            if (opener is not null && opener.WaitForExit(OpenerVerdict) && opener.ExitCode != 0)
+            {
+                Logging.Log.Warning("No browser could open the link: the opener ended with code " + opener.ExitCode);
+                return false;
+            }
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Logging.Log.Warning("No browser could open the link: " + e.Message);
+            return false;
         }
     }
 

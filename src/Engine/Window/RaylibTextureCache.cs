@@ -123,6 +123,7 @@ internal sealed class RaylibTextureCache : IDisposable
         }
         foreach (var texture in _stale)
         {
+            KeepPixelsBeforeFreeing(texture);
             Rlgl.UnloadTexture(_entries[texture].Gpu.Id);
             _entries.Remove(texture);
         }
@@ -140,6 +141,7 @@ internal sealed class RaylibTextureCache : IDisposable
         }
         foreach (var texture in _stale)
         {
+            KeepPixelsBeforeFreeing(texture);
             var page = _atlased[texture].Page;
             _atlased.Remove(texture);
             if (page.Remove() == 0)
@@ -177,6 +179,16 @@ internal sealed class RaylibTextureCache : IDisposable
         {
             texture.ReleasePixels(_readBack);
             _released += texture.Width * texture.Height * 4;
+        }
+    }
+
+    // A texture whose CPU pixels were freed has its only copy here: read it back before that copy goes, or the
+    // next time the picture is shown (a menu opened again after a while) it would come back transparent.
+    private static void KeepPixelsBeforeFreeing(EngineTexture texture)
+    {
+        if (texture.PixelsReleased)
+        {
+            _ = texture.Pixels;
         }
     }
 

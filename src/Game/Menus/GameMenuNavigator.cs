@@ -42,4 +42,8 @@ public sealed class GameMenuNavigator : IMenuNavigator
     public Popup? AquariumPopup(AquariumProfile aquarium) => null;
 
     public Popup? CoinDoublerPopup() => PopupCoinDoubler.Create();
+
+    public Popup? FishListPopup(LocationConfig location) => PopupFishList.Create(location);
+
+    public bool IsFishListShown => PopupManager.Instance.HasPopupStacked<PopupFishList>();
 }

@@ -185,7 +185,7 @@ public sealed class RewardManager : AutoSingleton<RewardManager>
     private void GrantPurchase(string productId, bool retry)
     {
         var product = Databases.ProductDB.GetProductConfig(productId);
-        var context = new EventContextIncomeShopPurchase(productId);
+        var context = new EventContextIncomeShopPurchase(product);
         List<IReward>? granted = null;
         string? failure = null;
         if (RewardFactory.Create(product.RewardId, context) is not { } reward)
@@ -334,7 +334,7 @@ public sealed class RewardManager : AutoSingleton<RewardManager>
                 Player.Player.Current.Rewards.ClaimNextReward(true);
                 break;
             case PlacementId.VideoMuseumClaim:
-                new LootReward(new Inventory(LootDatabase.LOOT_MUSEUM_DOUBLE_ID, 1), "", new EventContextIncomeVideoReward(placement.ToString())).Redeem();
+                new LootReward(new Inventory(LootDatabase.LOOT_MUSEUM_DOUBLE_ID, 1), "", new EventContextIncomeVideoReward(placement)).Redeem();
                 break;
             default:
                 Log.Warning(string.Format("Reward for video placement not supported : {0}", placement));

@@ -2,23 +2,21 @@ using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The analytics context of a spend: what it was for and the price paid.</summary>
+/// <summary>The analytics record of a spend: what it was for and, with a price, its loot id and amount.</summary>
 public class EventContextExpense : EventContext
 {
-    public EventContextExpense()
+    public EventContextExpense(EventContextAction action, Price? price)
+        : this(action.ToString(), price)
     {
     }
 
     public EventContextExpense(string? action, Price? price)
+        : base(EventContextCategory.inGameExpense, action)
     {
-        Action = action;
-        PriceLootId = price?.LootId;
-        PriceAmount = price?.Amount ?? 0;
+        if (price is not null)
+        {
+            ParamStr1 = price.LootId;
+            ParamNum1 = price.Amount;
+        }
     }
-
-    public string? Action { get; }
-
-    public string? PriceLootId { get; }
-
-    public int PriceAmount { get; }
 }

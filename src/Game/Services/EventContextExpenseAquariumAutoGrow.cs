@@ -2,11 +2,11 @@ using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The expense context of finishing a grow tank's growth at once.</summary>
+/// <summary>The expense record of a spend of kind aquariumAutoGrow, with its price.</summary>
 public sealed class EventContextExpenseAquariumAutoGrow : EventContextExpense
 {
     public EventContextExpenseAquariumAutoGrow(Price price)
-        : base("aquariumAutoGrow", price)
+        : base(EventContextAction.aquariumAutoGrow, price)
     {
     }
 }

@@ -2,14 +2,12 @@ using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The expense context of more room in a grow tank, with the capacity it reaches.</summary>
+/// <summary>The expense record of more room in a grow tank: the new capacity replaces the price's amount.</summary>
 public sealed class EventContextExpenseAquariumCapacity : EventContextExpense
 {
     public EventContextExpenseAquariumCapacity(int newCapacity, Price price)
-        : base("aquariumCapacity", price)
+        : base(EventContextAction.aquariumIncreaseCapacity, price)
     {
-        NewCapacity = newCapacity;
+        ParamNum1 = newCapacity;
     }
-
-    public int NewCapacity { get; }
 }

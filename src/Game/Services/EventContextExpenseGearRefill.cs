@@ -3,20 +3,12 @@ using Karpello.Game.Progression.Gear;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The expense context of a paid bait refill.</summary>
-public sealed class EventContextExpenseGearRefill : EventContextExpense
+/// <summary>The expense record of a paid bait refill: as an upgrade's, with the refilled amount for the level.</summary>
+public sealed class EventContextExpenseGearRefill : EventContextExpenseGear
 {
     public EventContextExpenseGearRefill(Gear gear, int amount, Price price)
-        : base("gearRefill", price)
+        : base(EventContextAction.gearRefill, gear, price)
     {
-        Gear = gear;
-        Amount = amount;
-        Price = price;
+        ParamNum2 = amount;
     }
-
-    public Gear Gear { get; }
-
-    public int Amount { get; }
-
-    public Price Price { get; }
 }

@@ -2,11 +2,11 @@ using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The expense context of a missing amount of loot paid in another loot.</summary>
+/// <summary>The expense record of a spend of kind lootConvert, with its price.</summary>
 public sealed class EventContextExpenseLootConvert : EventContextExpense
 {
     public EventContextExpenseLootConvert(Price price)
-        : base("lootConvert", price)
+        : base(EventContextAction.lootConvert, price)
     {
     }
 }

@@ -2,14 +2,12 @@ using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The expense context of a power-up used in a run: its item or its purchase price.</summary>
+/// <summary>The expense record of a power-up used in a run.</summary>
 public sealed class EventContextExpensePowerup : EventContextExpense
 {
     public EventContextExpensePowerup(Price price, string? powerupId)
-        : base("powerup", price)
+        : base(EventContextAction.powerup, price)
     {
-        PowerupId = powerupId;
+        ParamStr2 = powerupId;
     }
-
-    public string? PowerupId { get; }
 }

@@ -2,14 +2,13 @@ using Karpello.Game.Content.Records;
 
 namespace Karpello.Game.Services;
 
-/// <summary>The expense context of a shop product paid in game currency.</summary>
+/// <summary>The expense record of a product paid in game currency, named by the product's shop.</summary>
 public sealed class EventContextExpenseShop : EventContextExpense
 {
-    public EventContextExpenseShop(ProductConfig product, Price price)
-        : base("shopPurchase", price)
+    public EventContextExpenseShop(ProductConfig product, Price? price)
+        : base(product.ShopId, price)
     {
-        ProductId = product.Id;
+        ParamStr2 = product.ShopId;
+        ParamStr3 = product.Id;
     }
-
-    public string ProductId { get; }
 }

@@ -1,11 +1,11 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of an achievement's reward.</summary>
+/// <summary>The income record of an achievement's reward.</summary>
 public sealed class EventContextIncomeAchievement : EventContextIncome
 {
     public EventContextIncomeAchievement(string achievementId)
-        : base("achievementRedeemed")
+        : base(EventContextAction.achievementRedeemed)
     {
-        Data = achievementId;
+        ParamStr3 = achievementId;
     }
 }

@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a grown fish sold from a grow tank.</summary>
+/// <summary>The income record of a gain of kind aquariumFishSold.</summary>
 public sealed class EventContextIncomeAquarium : EventContextIncome
 {
     public EventContextIncomeAquarium()
-        : base("aquariumFishSold")
+        : base(EventContextAction.aquariumFishSold)
     {
     }
 }

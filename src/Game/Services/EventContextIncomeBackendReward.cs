@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a reward sent by the server.</summary>
+/// <summary>The income record of a gain of kind backendReward.</summary>
 public sealed class EventContextIncomeBackendReward : EventContextIncome
 {
     public EventContextIncomeBackendReward()
-        : base("backendReward")
+        : base(EventContextAction.backendReward)
     {
     }
 }

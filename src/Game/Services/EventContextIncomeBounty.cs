@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The analytics context of a daily bounty's reward.</summary>
+/// <summary>The income record of a gain of kind bountyRedeemed.</summary>
 public sealed class EventContextIncomeBounty : EventContextIncome
 {
     public EventContextIncomeBounty()
-        : base("bountyRedeemed")
+        : base(EventContextAction.bountyRedeemed)
     {
     }
 }

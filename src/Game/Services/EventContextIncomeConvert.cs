@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of loot bought with another loot.</summary>
+/// <summary>The income record of a gain of kind lootConvert.</summary>
 public sealed class EventContextIncomeConvert : EventContextIncome
 {
     public EventContextIncomeConvert()
-        : base("lootConvert")
+        : base(EventContextAction.lootConvert)
     {
     }
 }

@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a fish-book page's reward.</summary>
+/// <summary>The income record of a gain of kind fishBookReward.</summary>
 public sealed class EventContextIncomeFishBookReward : EventContextIncome
 {
     public EventContextIncomeFishBookReward()
-        : base("fishBookReward")
+        : base(EventContextAction.fishBookReward)
     {
     }
 }

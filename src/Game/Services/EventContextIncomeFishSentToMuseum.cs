@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of the coins of a fish sent to the museum.</summary>
+/// <summary>The income record of a gain of kind fishSentToMuseum.</summary>
 public sealed class EventContextIncomeFishSentToMuseum : EventContextIncome
 {
     public EventContextIncomeFishSentToMuseum()
-        : base("fishSentToMuseum")
+        : base(EventContextAction.fishSentToMuseum)
     {
     }
 }

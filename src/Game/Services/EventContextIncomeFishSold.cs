@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a sold fish's coins.</summary>
+/// <summary>The income record of a gain of kind fishSold.</summary>
 public sealed class EventContextIncomeFishSold : EventContextIncome
 {
     public EventContextIncomeFishSold()
-        : base("fishSold")
+        : base(EventContextAction.fishSold)
     {
     }
 }

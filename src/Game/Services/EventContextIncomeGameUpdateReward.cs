@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a game-update gift.</summary>
+/// <summary>The income record of a gain of kind gameUpdate.</summary>
 public sealed class EventContextIncomeGameUpdateReward : EventContextIncome
 {
     public EventContextIncomeGameUpdateReward()
-        : base("gameUpdate")
+        : base(EventContextAction.gameUpdate)
     {
     }
 }

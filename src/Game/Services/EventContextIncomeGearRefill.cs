@@ -1,11 +1,12 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a bait refill.</summary>
+/// <summary>The income record of a bait refill; the gear reward replaces both parameters when granted.</summary>
 public sealed class EventContextIncomeGearRefill : EventContextIncome
 {
     public EventContextIncomeGearRefill(string gearId, int amount)
-        : base("gearRefill")
+        : base(EventContextAction.gearRefill)
     {
-        Data = gearId + " " + amount;
+        ParamStr1 = gearId;
+        ParamNum1 = amount;
     }
 }

@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a sold gear item.</summary>
+/// <summary>The income record of a gain of kind gearSold.</summary>
 public sealed class EventContextIncomeGearSold : EventContextIncome
 {
     public EventContextIncomeGearSold()
-        : base("gearSold")
+        : base(EventContextAction.gearSold)
     {
     }
 }

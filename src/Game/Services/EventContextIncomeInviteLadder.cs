@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The analytics context of an invite-ladder reward.</summary>
+/// <summary>The income record of a gain of kind inviteLadder.</summary>
 public sealed class EventContextIncomeInviteLadder : EventContextIncome
 {
     public EventContextIncomeInviteLadder()
-        : base("inviteLadder")
+        : base(EventContextAction.inviteLadder)
     {
     }
 }

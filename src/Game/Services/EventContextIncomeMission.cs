@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The analytics context of a location mission's reward.</summary>
+/// <summary>The income record of a gain of kind missionRedeemed.</summary>
 public sealed class EventContextIncomeMission : EventContextIncome
 {
     public EventContextIncomeMission()
-        : base("missionRedeemed")
+        : base(EventContextAction.missionRedeemed)
     {
     }
 }

@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of the museums' collected coins.</summary>
+/// <summary>The income record of a gain of kind museumCollect.</summary>
 public sealed class EventContextIncomeMuseumCollect : EventContextIncome
 {
     public EventContextIncomeMuseumCollect()
-        : base("museumCollect")
+        : base(EventContextAction.museumCollect)
     {
     }
 }

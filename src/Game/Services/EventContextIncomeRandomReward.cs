@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of the timed random reward.</summary>
+/// <summary>The income record of a gain of kind randomReward.</summary>
 public sealed class EventContextIncomeRandomReward : EventContextIncome
 {
     public EventContextIncomeRandomReward()
-        : base("randomReward")
+        : base(EventContextAction.randomReward)
     {
     }
 }

@@ -1,11 +1,13 @@
+using Karpello.Game.Content.Records;
+
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a shop product's reward.</summary>
+/// <summary>The income record of a bought product's reward, named by the product's shop.</summary>
 public sealed class EventContextIncomeShopPurchase : EventContextIncome
 {
-    public EventContextIncomeShopPurchase(string productId)
-        : base("shopPurchase")
+    public EventContextIncomeShopPurchase(ProductConfig product)
+        : base(product.ShopId)
     {
-        Data = productId;
+        ParamStr3 = product.IsIAP() ? product.IAPId : product.ShopId;
     }
 }

@@ -1,11 +1,12 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a location star's reward.</summary>
+/// <summary>The income record of a location star's reward.</summary>
 public sealed class EventContextIncomeStarCountChanged : EventContextIncome
 {
     public EventContextIncomeStarCountChanged(string locationId, int starCount)
-        : base("starCountChanged")
+        : base(EventContextAction.starCountChanged)
     {
-        Data = locationId + " " + starCount;
+        ParamStr3 = locationId;
+        ParamNum3 = starCount;
     }
 }

@@ -1,10 +1,10 @@
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of an offerwall reward.</summary>
+/// <summary>The income record of a gain of kind tapjoyPlacementReward.</summary>
 public sealed class EventContextIncomeTapjoyPlacementReward : EventContextIncome
 {
     public EventContextIncomeTapjoyPlacementReward()
-        : base("tapjoyPlacementReward")
+        : base(EventContextAction.tapjoyPlacementReward)
     {
     }
 }

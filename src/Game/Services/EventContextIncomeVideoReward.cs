@@ -1,11 +1,13 @@
+using Karpello.Game.Content.Records;
+
 namespace Karpello.Game.Services;
 
-/// <summary>The income context of a rewarded video's reward.</summary>
+/// <summary>The income record of a rewarded video's reward.</summary>
 public sealed class EventContextIncomeVideoReward : EventContextIncome
 {
-    public EventContextIncomeVideoReward(string placement)
-        : base("videoRewardClaimed")
+    public EventContextIncomeVideoReward(PlacementId placement)
+        : base(EventContextAction.videoRewardClaimed)
     {
-        Data = placement;
+        ParamStr3 = placement.ToString();
     }
 }

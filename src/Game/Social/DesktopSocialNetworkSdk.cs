@@ -3,10 +3,23 @@ using Karpello.Game.Core.Singletons;
 
 namespace Karpello.Game.Social;
 
-/// <summary>The desktop's stand-in for the social network's SDK: ready on the next frame, never launched by a link.</summary>
+/// <summary>The desktop's stand-in for the social network's SDK: ready on the next frame; its launch links are
+/// the command line's and those a second copy of the game hands over.</summary>
 public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
 {
-    public string LaunchUrl => string.Empty;
+    private string _launchUrl = string.Empty;
+
+    public string LaunchUrl
+    {
+        get
+        {
+            while (LaunchLinks.TryTake(out var url))
+            {
+                _launchUrl = url;
+            }
+            return _launchUrl;
+        }
+    }
 
     public void Init(Action onInitialized) => ProxyRoutine.Go(() => AnswerNextFrame(onInitialized));
 

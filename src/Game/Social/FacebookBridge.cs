@@ -13,6 +13,7 @@ public sealed class FacebookBridge : AutoSingleton<FacebookBridge>, IDeepLinkPro
     public const float InitTimeoutSeconds = 10f;
 
     private static bool _isInitialized;
+    private string _lastReportedUrl = string.Empty;
     private static bool _initStarted;
     private static ISocialNetworkSdk? _sdk;
     private static Func<ISocialNetworkSdk> _sdkFactory = DefaultSdk;
@@ -51,6 +52,17 @@ public sealed class FacebookBridge : AutoSingleton<FacebookBridge>, IDeepLinkPro
     }
 
     public string GetLaunchUrl() => _sdk?.LaunchUrl ?? string.Empty;
+
+    /// <summary>Answers with the launch link only when it differs from the one reported last.</summary>
+    public void GetAppLink(Action<string> onUrl)
+    {
+        var url = GetLaunchUrl();
+        if (url.Length > 0 && url != _lastReportedUrl)
+        {
+            _lastReportedUrl = url;
+            onUrl(url);
+        }
+    }
 
     /// <summary>The SDK's own interface hides (false) or shows (true) the game: input stops while it is hidden.</summary>
     public void OnGameShown(bool isGameShown)

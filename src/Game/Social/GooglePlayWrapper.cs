@@ -11,6 +11,8 @@ public static class GooglePlayWrapper
 
     public static bool IsSignedIn => Service is not null;
 
+    public static void SubmitScore(string leaderboardId, int score) => Service?.SubmitScore(leaderboardId, score);
+
     public static void UnlockAchievement(string? achievementId) => Service?.Unlock(achievementId ?? "");
 
     /// <summary>Reports progress (0 to 1) as a percentage.</summary>

@@ -7,4 +7,9 @@ public interface IGamesService
 
     /// <summary>Reports a percentage; false when the report failed.</summary>
     bool Report(string achievementId, float percent);
+
+    /// <summary>Sends a score to one of the service's boards; a service without boards ignores it.</summary>
+    void SubmitScore(string leaderboardId, int score)
+    {
+    }
 }

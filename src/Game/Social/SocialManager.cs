@@ -1,6 +1,7 @@
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Social.Friends;
+using Karpello.Game.Social.Leaderboards;
 
 namespace Karpello.Game.Social;
 
@@ -12,6 +13,9 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
 
     /// <summary>The friends model.</summary>
     public SocialFriendsManager Friends { get; private set; } = new();
+
+    /// <summary>The one gateway to the backend's boards, made when the hub wakes.</summary>
+    public SocialLeaderboardsManager Leaderboards { get; private set; } = null!;
 
     /// <summary>The platforms registered once the app is ready, in registration order.</summary>
     public IReadOnlyList<SocialPlatformType> Platforms => _platforms;
@@ -61,6 +65,7 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     protected override void OnAwake()
     {
         KeepAcrossScenes();
+        Leaderboards = new SocialLeaderboardsManager();
         if (DesktopStandInLogin.FromSettings() is { } standIn)
         {
             RegisterLogin(standIn);

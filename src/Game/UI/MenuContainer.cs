@@ -295,6 +295,10 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         InputManager.Instance.Create();
         _player.OrNull()?.Setup();
         GameEvents.OnMainMenuShown();
+        if (DeepLinkManager.IsCreated)
+        {
+            DeepLinkManager.Instance.ProcessDeepLinkUrl();
+        }
     }
 
     protected override void OnEnable()
@@ -302,13 +306,23 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         SystemEvents.EscapeKeyPressedEvent += OnEscapeKeyPressed;
         SystemEvents.NotificationTriggeredEvent += OnNotificationTriggered;
         GameEvents.FishingCrewJoinEvent += OnFishingCrewJoined;
+        if (DeepLinkManager.IsCreated)
+        {
+            DeepLinkManager.Instance.Events.DeepLinkReadyEvent += OnDeepLinkReady;
+        }
     }
+
+    private void OnDeepLinkReady() => DeepLinkManager.Instance.ProcessDeepLinkUrl();
 
     protected override void OnDisable()
     {
         SystemEvents.EscapeKeyPressedEvent -= OnEscapeKeyPressed;
         SystemEvents.NotificationTriggeredEvent -= OnNotificationTriggered;
         GameEvents.FishingCrewJoinEvent -= OnFishingCrewJoined;
+        if (DeepLinkManager.IsCreated)
+        {
+            DeepLinkManager.Instance.Events.DeepLinkReadyEvent -= OnDeepLinkReady;
+        }
     }
 
     private void Show(string id, ref ContentMenu? cache, WidgetButton? tab, string titleId)

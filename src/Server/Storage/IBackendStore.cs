@@ -8,6 +8,10 @@ public interface IBackendStore : IAsyncDisposable
     /// request was wrong), so the caller may try again later.</summary>
     bool IsOutage(Exception e);
 
+    /// <summary>Lets every call on this flow of work, up to the scope's disposal, share one connection (one
+    /// request's calls, made one after another).</summary>
+    IAsyncDisposable BeginRequest();
+
     /// <summary>Creates or upgrades the schema.</summary>
     Task MigrateAsync(CancellationToken cancel = default);
 
@@ -82,6 +86,9 @@ public interface IBackendStore : IAsyncDisposable
     Task AppendAnalyticsAsync(string? accountId, string json, long nowMs, CancellationToken cancel = default);
 
     Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default);
+
+    /// <summary>The stored analytics events received at or after the time, oldest first, with their times.</summary>
+    Task<IReadOnlyList<(string Json, long AtMs)>> ReadAnalyticsSinceAsync(long sinceMs, CancellationToken cancel = default);
 
     Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default);
 

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Npgsql;
 
 namespace Karpello.Server.Storage;
@@ -6,7 +5,20 @@ namespace Karpello.Server.Storage;
 /// <summary>The store for more than one machine: PostgreSQL, shared by any number of server instances.</summary>
 public sealed class PostgresBackendStore(string connectionString) : SqlBackendStore
 {
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(connectionString);
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(Tuned(connectionString));
+
+    /// <summary>The connection string with statements prepared by the driver once they repeat, unless the
+    /// setting chose otherwise.</summary>
+    private static string Tuned(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 64;
+            builder.AutoPrepareMinUsages = 2;
+        }
+        return builder.ConnectionString;
+    }
 
     /// <summary>A failure to connect or to talk to the cluster, or a cluster that refuses work for now
     /// (connection, resource and shutdown classes); not an error in a statement or its data.</summary>
@@ -23,7 +35,7 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
     // lock is held to the end of the migration's transaction.
     protected override string? MigrationLock => "SELECT pg_advisory_xact_lock(7426101)";
 
-    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel) => await _dataSource.OpenConnectionAsync(cancel);
+    protected override async ValueTask<StoreConnection> OpenAsync(CancellationToken cancel) => new(await _dataSource.OpenConnectionAsync(cancel), keepsStatements: false);
 
     public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
 }

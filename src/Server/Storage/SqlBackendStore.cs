@@ -14,7 +14,26 @@ public abstract class SqlBackendStore : IBackendStore
     /// none where one process owns the file.</summary>
     protected virtual string? MigrationLock => null;
 
-    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
+    /// <summary>A connection ready for statements: a new one or one the engine kept idle.</summary>
+    protected abstract ValueTask<StoreConnection> OpenAsync(CancellationToken cancel);
+
+    /// <summary>Takes back a connection no caller uses any more.</summary>
+    protected virtual ValueTask ReleaseAsync(StoreConnection connection) => connection.DisposeAsync();
+
+    private readonly AsyncLocal<RequestScope?> _request = new();
+
+    /// <summary>From here to the scope's disposal, every call made on this flow of work shares one connection,
+    /// and the pending-message count read with the account is reused while no message of it changes.</summary>
+    public IAsyncDisposable BeginRequest()
+    {
+        if (_request.Value is not null)
+        {
+            return NoScope.Instance;
+        }
+        var scope = new RequestScope(this);
+        _request.Value = scope;
+        return scope;
+    }
 
     /// <summary>Held around every write, for an engine that takes one writer at a time.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
@@ -50,14 +69,18 @@ public abstract class SqlBackendStore : IBackendStore
 
         // Version 3: store orders and the redemption that used each one's receipt.
         yield return "CREATE TABLE IF NOT EXISTS store_orders (order_id TEXT PRIMARY KEY, account_id TEXT NOT NULL, product_id TEXT NOT NULL, store_product_id TEXT NOT NULL, created_ms BIGINT NOT NULL, redemption_key TEXT, redeemed_ms BIGINT)";
+
+        // Version 4: each account's count of waiting messages, kept with the messages so no request counts them.
+        yield return "CREATE TABLE IF NOT EXISTS message_counts (account_id TEXT PRIMARY KEY, pending INTEGER NOT NULL)";
+        yield return "INSERT INTO message_counts (account_id, pending) SELECT to_account, COUNT(*) FROM messages WHERE to_account IS NOT NULL GROUP BY to_account ON CONFLICT (account_id) DO NOTHING";
     }
 
-    private const int SchemaVersion = 3;
+    private const int SchemaVersion = 4;
 
     public async Task MigrateAsync(CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         if (MigrationLock is { } migrationLock)
         {
@@ -82,7 +105,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<string> GetOrCreateSecretAsync(string name, string candidate, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO secrets (name, value) VALUES (@n, @v) ON CONFLICT (name) DO NOTHING", ("n", name), ("v", candidate));
         return (string)(await ScalarAsync(connection, cancel, null, "SELECT value FROM secrets WHERE name = @n", ("n", name)))!;
     }
@@ -90,7 +113,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task CreateAccountAsync(AccountRow a, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null,
             "INSERT INTO accounts (id, public_id, display_name, language, created_ms, last_login_ms, game_center_id, google_id, apple_id) VALUES (@id, @pid, @name, @lang, @created, @login, @gc, @g, @ap)",
             ("id", a.Id), ("pid", a.PublicId), ("name", a.DisplayName), ("lang", a.Language), ("created", a.CreatedMs), ("login", a.LastLoginMs), ("gc", a.GameCenterId), ("g", a.GoogleId), ("ap", a.AppleId));
@@ -102,7 +125,16 @@ public abstract class SqlBackendStore : IBackendStore
         => new(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt64(4), r.GetInt64(5), r.GetString(6), r.GetString(7), r.GetString(8), r.GetString(9));
 
     public async Task<AccountRow?> GetAccountAsync(string id, CancellationToken cancel = default)
-        => await QueryOneAsync(cancel, $"SELECT {AccountColumns} FROM accounts a WHERE a.id = @id", ReadAccount, ("id", id));
+    {
+        // The pending count comes along, so the request's answer needs no query of its own for it.
+        var found = await QueryOneAsync(cancel, $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0) FROM accounts a WHERE a.id = @id",
+            r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10))), ("id", id));
+        if (found.Account is not null && _request.Value is { } scope)
+        {
+            (scope.PendingAccount, scope.Pending) = (found.Account.Id, found.Pending);
+        }
+        return found.Account;
+    }
 
     public async Task<AccountRow?> FindAccountByPublicIdAsync(string publicId, CancellationToken cancel = default)
         => await QueryOneAsync(cancel, $"SELECT {AccountColumns} FROM accounts a WHERE a.public_id = @pid", ReadAccount, ("pid", publicId));
@@ -113,7 +145,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task SetLinkAsync(string platform, string platformId, string accountId, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO links (platform, platform_id, account_id) VALUES (@p, @id, @a) ON CONFLICT (platform, platform_id) DO UPDATE SET account_id = excluded.account_id",
             ("p", platform), ("id", platformId), ("a", accountId));
     }
@@ -121,14 +153,14 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<bool> MoveLinksAsync(string fromAccountId, string toAccountId, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         return await ExecuteAsync(connection, cancel, null, "UPDATE links SET account_id = @to WHERE account_id = @from", ("to", toAccountId), ("from", fromAccountId)) > 0;
     }
 
     public async Task UpdateLoginAsync(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "UPDATE accounts SET display_name = @name, language = @lang, last_login_ms = @now, game_center_id = @gc, google_id = @g, apple_id = @ap WHERE id = @id",
             ("name", displayName), ("lang", language), ("now", nowMs), ("gc", gameCenterId), ("g", googleId), ("ap", appleId), ("id", accountId));
     }
@@ -139,7 +171,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         if (expectedETag is null)
         {
             await ExecuteAsync(connection, cancel, null, "INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, @d) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
@@ -157,7 +189,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task AddFriendPairAsync(string a, string b, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         const string sql = "INSERT INTO friends (account_id, friend_id, blocked) VALUES (@a, @b, 0) ON CONFLICT (account_id, friend_id) DO NOTHING";
         await ExecuteAsync(connection, cancel, transaction, sql, ("a", a), ("b", b));
@@ -168,21 +200,21 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task RemoveFriendPairAsync(string a, string b, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "DELETE FROM friends WHERE (account_id = @a AND friend_id = @b) OR (account_id = @b AND friend_id = @a)", ("a", a), ("b", b));
     }
 
     public async Task SetBlockedAsync(string accountId, string friendId, bool blocked, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "UPDATE friends SET blocked = @bl WHERE account_id = @a AND friend_id = @f", ("bl", blocked ? 1 : 0), ("a", accountId), ("f", friendId));
     }
 
     public async Task UpsertFriendScoreAsync(string board, string accountId, int score, string metadata, long nowMs, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null,
             "INSERT INTO friend_scores (board, account_id, score, metadata, updated_ms) VALUES (@b, @a, @s, @m, @t) " +
             "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, metadata = excluded.metadata, updated_ms = excluded.updated_ms WHERE excluded.score > friend_scores.score",
@@ -205,7 +237,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task UpsertRankAsync(string board, string group, string accountId, int score, string metadata, bool biggerIsBetter, long nowMs, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null,
             "INSERT INTO ranks (board, grp, account_id, score, metadata, bigger, updated_ms) VALUES (@b, @g, @a, @s, @m, @big, @t) " +
             "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, metadata = excluded.metadata, grp = excluded.grp, bigger = excluded.bigger, updated_ms = excluded.updated_ms " +
@@ -226,7 +258,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)}", ("b", board), ("g", group ?? string.Empty)));
     }
 
@@ -236,7 +268,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<long> CountRanksBeforeAsync(string board, string? group, bool biggerIsBetter, RankRow row, CancellationToken cancel = default)
     {
         var better = biggerIsBetter ? ">" : "<";
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         return Convert.ToInt64(await ScalarAsync(connection, cancel, null,
             $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND (score {better} @s OR (score = @s AND (updated_ms < @t OR (updated_ms = @t AND account_id < @a))))",
             ("b", board), ("g", group ?? string.Empty), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId)));
@@ -244,7 +276,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<long> CountRanksBetterAsync(string board, string? group, bool biggerIsBetter, int score, CancellationToken cancel = default)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND score {(biggerIsBetter ? ">" : "<")} @s",
             ("b", board), ("g", group ?? string.Empty), ("s", score)));
     }
@@ -252,30 +284,56 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<bool> ShareRankedBoardAsync(string a, string b, CancellationToken cancel = default)
         => await QueryOneAsync(cancel, "SELECT 1 FROM ranks r1 JOIN ranks r2 ON r1.board = r2.board WHERE r1.account_id = @a AND r2.account_id = @b LIMIT 1", r => true, ("a", a), ("b", b));
 
+    // Each transaction moves the count by exactly the messages it added or took, so writers on any number of
+    // instances keep it equal to the queue.
     public async Task AddMessageAsync(string toAccountId, string json, long nowMs, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
-        await ExecuteAsync(connection, cancel, null, "INSERT INTO messages (to_account, json, created_ms) VALUES (@to, @j, @t)", ("to", toAccountId), ("j", json), ("t", nowMs));
+        await using var connection = await LeaseAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await ExecuteAsync(connection, cancel, transaction, "INSERT INTO messages (to_account, json, created_ms) VALUES (@to, @j, @t)", ("to", toAccountId), ("j", json), ("t", nowMs));
+        await ExecuteAsync(connection, cancel, transaction, "INSERT INTO message_counts (account_id, pending) VALUES (@to, 1) ON CONFLICT (account_id) DO UPDATE SET pending = message_counts.pending + 1", ("to", toAccountId));
+        await transaction.CommitAsync(cancel);
+        ForgetPending(toAccountId);
     }
 
     public async Task<IReadOnlyList<MessageRow>> TakeMessagesAsync(string accountId, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        var rows = await QueryAsync(cancel, "DELETE FROM messages WHERE to_account = @a RETURNING id, json", r => new MessageRow(r.GetInt64(0), r.GetString(1)), ("a", accountId));
+        await using var connection = await LeaseAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var rows = await QueryAsync(connection, transaction, cancel, "DELETE FROM messages WHERE to_account = @a RETURNING id, json", r => new MessageRow(r.GetInt64(0), r.GetString(1)), ("a", accountId));
+        if (rows.Count > 0)
+        {
+            await ExecuteAsync(connection, cancel, transaction, "UPDATE message_counts SET pending = pending - @n WHERE account_id = @a", ("n", rows.Count), ("a", accountId));
+        }
+        await transaction.CommitAsync(cancel);
+        ForgetPending(accountId);
         return rows.OrderBy(row => row.Id).ToList();
     }
 
     public async Task<int> CountMessagesAsync(string accountId, CancellationToken cancel = default)
     {
-        await using var connection = await OpenAsync(cancel);
-        return Convert.ToInt32(await ScalarAsync(connection, cancel, null, "SELECT COUNT(*) FROM messages WHERE to_account = @a", ("a", accountId)));
+        if (_request.Value is { } scope && scope.PendingAccount == accountId)
+        {
+            return scope.Pending;
+        }
+        await using var connection = await LeaseAsync(cancel);
+        return Convert.ToInt32(await ScalarAsync(connection, cancel, null, "SELECT COALESCE((SELECT pending FROM message_counts WHERE account_id = @a), 0)", ("a", accountId)));
+    }
+
+    private void ForgetPending(string accountId)
+    {
+        if (_request.Value is { } scope && scope.PendingAccount == accountId)
+        {
+            scope.PendingAccount = null;
+        }
     }
 
     public async Task<bool> TryRecordPushAsync(string senderId, long sinceMs, int limit, long nowMs, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await ExecuteAsync(connection, cancel, transaction, "DELETE FROM pushes WHERE sender = @s AND at_ms < @since", ("s", senderId), ("since", sinceMs));
         var count = Convert.ToInt32(await ScalarAsync(connection, cancel, transaction, "SELECT COUNT(*) FROM pushes WHERE sender = @s", ("s", senderId)));
@@ -292,24 +350,27 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task AppendAnalyticsAsync(string? accountId, string json, long nowMs, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO analytics (account_id, json, at_ms) VALUES (@a, @j, @t)", ("a", (object?)accountId ?? DBNull.Value), ("j", json), ("t", nowMs));
     }
 
     public async Task<IReadOnlyList<string>> ReadAnalyticsAsync(int limit, CancellationToken cancel = default)
         => await QueryAsync(cancel, "SELECT json FROM analytics ORDER BY id LIMIT @l", r => r.GetString(0), ("l", limit));
 
+    public async Task<IReadOnlyList<(string Json, long AtMs)>> ReadAnalyticsSinceAsync(long sinceMs, CancellationToken cancel = default)
+        => await QueryAsync(cancel, "SELECT json, at_ms FROM analytics WHERE at_ms >= @s ORDER BY id", r => (r.GetString(0), r.GetInt64(1)), ("s", sinceMs));
+
     public async Task PutCrossPromoDataAsync(string accountId, string promoId, string data, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO crosspromo (account_id, promo_id, data) VALUES (@a, @p, @d) ON CONFLICT (account_id, promo_id) DO UPDATE SET data = excluded.data",
             ("a", accountId), ("p", promoId), ("d", data));
     }
 
     public async Task<long> CountItemBytesAsync(string accountId, string exceptPromoId, string exceptFishId, CancellationToken cancel = default)
     {
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         return Convert.ToInt64(await ScalarAsync(connection, cancel, null,
             "SELECT (SELECT COALESCE(SUM(LENGTH(promo_id) + LENGTH(data)), 0) FROM crosspromo WHERE account_id = @a AND promo_id <> @p) + " +
             "(SELECT COALESCE(SUM(LENGTH(fish_id) + LENGTH(json)), 0) FROM aquarium WHERE account_id = @a AND fish_id <> @f)",
@@ -319,7 +380,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task PutAquariumFishAsync(string accountId, string fishId, string json, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO aquarium (account_id, fish_id, json) VALUES (@a, @f, @j) ON CONFLICT (account_id, fish_id) DO UPDATE SET json = excluded.json",
             ("a", accountId), ("f", fishId), ("j", json));
     }
@@ -333,7 +394,7 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task AddStandInUserAsync(StandInUserRow user, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO standin_users (id, salt, secret_hash) VALUES (@id, @s, @h) ON CONFLICT (id) DO NOTHING",
             ("id", user.Id), ("s", user.Salt), ("h", user.SecretHash));
     }
@@ -344,14 +405,14 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task PutConfigAsync(string id, string data, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO configs (id, data) VALUES (@i, @d) ON CONFLICT (id) DO UPDATE SET data = excluded.data", ("i", id), ("d", data));
     }
 
     public async Task CreateStoreOrderAsync(StoreOrderRow order, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO store_orders (order_id, account_id, product_id, store_product_id, created_ms) VALUES (@o, @a, @p, @s, @t)",
             ("o", order.OrderId), ("a", order.AccountId), ("p", order.ProductId), ("s", order.StoreProductId), ("t", order.CreatedMs));
     }
@@ -363,56 +424,113 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<string?> RedeemStoreOrderAsync(string orderId, string redemptionKey, long nowMs, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await OpenAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
         // One statement decides: only an order no redemption holds yet takes this one.
         await ExecuteAsync(connection, cancel, null, "UPDATE store_orders SET redemption_key = @k, redeemed_ms = @t WHERE order_id = @o AND redemption_key IS NULL",
             ("k", redemptionKey), ("t", nowMs), ("o", orderId));
         return await ScalarAsync(connection, cancel, null, "SELECT redemption_key FROM store_orders WHERE order_id = @o", ("o", orderId)) as string;
     }
 
-    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, (string Name, object? Value)[] parameters)
+    private async ValueTask<Lease> LeaseAsync(CancellationToken cancel)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        foreach (var (name, value) in parameters)
+        if (_request.Value is { } scope)
         {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = "@" + name;
-            parameter.Value = value ?? DBNull.Value;
-            command.Parameters.Add(parameter);
+            return new Lease(null, scope.Connection ??= await OpenAsync(cancel));
         }
-        return command;
+        return new Lease(this, await OpenAsync(cancel));
     }
 
-    private static async Task<int> ExecuteAsync(DbConnection connection, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    private static async Task<int> ExecuteAsync(Lease lease, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(connection, transaction, sql, parameters);
-        return await command.ExecuteNonQueryAsync(cancel);
+        var command = lease.Connection.Command(sql, transaction, parameters);
+        try
+        {
+            return await command.ExecuteNonQueryAsync(cancel);
+        }
+        finally
+        {
+            lease.Connection.Done(command);
+        }
     }
 
-    private static async Task<object?> ScalarAsync(DbConnection connection, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    private static async Task<object?> ScalarAsync(Lease lease, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
-        await using var command = Command(connection, transaction, sql, parameters);
-        return await command.ExecuteScalarAsync(cancel);
+        var command = lease.Connection.Command(sql, transaction, parameters);
+        try
+        {
+            return await command.ExecuteScalarAsync(cancel);
+        }
+        finally
+        {
+            lease.Connection.Done(command);
+        }
+    }
+
+    private static async Task<List<T>> QueryAsync<T>(Lease lease, DbTransaction? transaction, CancellationToken cancel, string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        var command = lease.Connection.Command(sql, transaction, parameters);
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync(cancel);
+            var rows = new List<T>();
+            while (await reader.ReadAsync(cancel))
+            {
+                rows.Add(read(reader));
+            }
+            return rows;
+        }
+        finally
+        {
+            lease.Connection.Done(command);
+        }
     }
 
     private async Task<List<T>> QueryAsync<T>(CancellationToken cancel, string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, null, sql, parameters);
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        var rows = new List<T>();
-        while (await reader.ReadAsync(cancel))
-        {
-            rows.Add(read(reader));
-        }
-        return rows;
+        await using var connection = await LeaseAsync(cancel);
+        return await QueryAsync(connection, null, cancel, sql, read, parameters);
     }
 
     private async Task<T?> QueryOneAsync<T>(CancellationToken cancel, string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
         var rows = await QueryAsync(cancel, sql, read, parameters);
         return rows.Count > 0 ? rows[0] : default;
+    }
+
+    /// <summary>A connection for one call: the request's own (left open for its next call) or one opened for
+    /// the call alone and handed back at its end.</summary>
+    private readonly struct Lease(SqlBackendStore? owner, StoreConnection connection) : IAsyncDisposable
+    {
+        public StoreConnection Connection => connection;
+
+        public ValueTask<DbTransaction> BeginTransactionAsync(CancellationToken cancel) => connection.Connection.BeginTransactionAsync(cancel);
+
+        public ValueTask DisposeAsync() => owner is null ? ValueTask.CompletedTask : owner.ReleaseAsync(connection);
+    }
+
+    private sealed class RequestScope(SqlBackendStore store) : IAsyncDisposable
+    {
+        public StoreConnection? Connection;
+
+        /// <summary>The account whose pending count was read with it in this request, while none of its messages changed.</summary>
+        public string? PendingAccount;
+
+        public int Pending;
+
+        // Not an async method: clearing the flow's scope must reach the caller's context.
+        public ValueTask DisposeAsync()
+        {
+            store._request.Value = null;
+            var connection = Connection;
+            Connection = null;
+            return connection is null ? ValueTask.CompletedTask : store.ReleaseAsync(connection);
+        }
+    }
+
+    private sealed class NoScope : IAsyncDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public ValueTask DisposeAsync() => ValueTask.CompletedTask;
     }
 }

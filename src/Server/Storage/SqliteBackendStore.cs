@@ -1,4 +1,4 @@
-using System.Data.Common;
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Karpello.Server.Storage;
@@ -13,6 +13,14 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// file lock and back off.</summary>
     private readonly SemaphoreSlim _writer = new(1, 1);
 
+    /// <summary>Open connections no request uses now, each with its settings made and statements prepared.</summary>
+    private readonly ConcurrentBag<StoreConnection> _idle = [];
+
+    /// <summary>More idle connections than this are closed: enough for the requests one machine runs at once.</summary>
+    private const int MaxIdle = 64;
+
+    private int _idleCount;
+
     public SqliteBackendStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
@@ -21,7 +29,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
             DataSource = databasePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
-            Pooling = true,
+            Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
         using var connection = new SqliteConnection(_connectionString);
@@ -45,21 +53,52 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
-    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
+    protected override async ValueTask<StoreConnection> OpenAsync(CancellationToken cancel)
     {
+        if (_idle.TryTake(out var idle))
+        {
+            Interlocked.Decrement(ref _idleCount);
+            return idle;
+        }
         var connection = new SqliteConnection(_connectionString);
-        await connection.OpenAsync(cancel);
-        await using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000";
-        await command.ExecuteNonQueryAsync(cancel);
-        return connection;
+        try
+        {
+            await connection.OpenAsync(cancel);
+            // Settings of the connection, made once for its whole life.
+            await using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000";
+            await command.ExecuteNonQueryAsync(cancel);
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+        return new StoreConnection(connection, keepsStatements: true);
     }
 
-    public override ValueTask DisposeAsync()
+    protected override ValueTask ReleaseAsync(StoreConnection connection)
     {
+        if (connection.Connection.State == System.Data.ConnectionState.Open && Interlocked.Increment(ref _idleCount) <= MaxIdle)
+        {
+            _idle.Add(connection);
+            return ValueTask.CompletedTask;
+        }
+        if (connection.Connection.State == System.Data.ConnectionState.Open)
+        {
+            Interlocked.Decrement(ref _idleCount);
+        }
+        return connection.DisposeAsync();
+    }
+
+    public override async ValueTask DisposeAsync()
+    {
+        while (_idle.TryTake(out var idle))
+        {
+            await idle.DisposeAsync();
+        }
         SqliteConnection.ClearAllPools();
         _writer.Dispose();
-        return ValueTask.CompletedTask;
     }
 
     private sealed class Held(SemaphoreSlim gate) : IDisposable

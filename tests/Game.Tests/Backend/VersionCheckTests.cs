@@ -14,7 +14,7 @@ public sealed class VersionCheckTests : IDisposable
     private readonly UiFixture _ui = new();
     private readonly ScriptedBackend _backend = new();
     private readonly List<string> _opened = new();
-    private readonly Action<string> _opener = Application.UrlOpener;
+    private readonly Func<string, bool> _opener = Application.UrlOpener;
 
     public VersionCheckTests()
     {
@@ -22,7 +22,11 @@ public sealed class VersionCheckTests : IDisposable
         _ui.Engine.Runtime.HttpTransport = _backend;
         Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
         Settings.Override(BackendApiClient.HostSetting, "https://backend.test");
-        Application.UrlOpener = _opened.Add;
+        Application.UrlOpener = url =>
+        {
+            _opened.Add(url);
+            return true;
+        };
     }
 
     public void Dispose()

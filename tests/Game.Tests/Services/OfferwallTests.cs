@@ -138,7 +138,7 @@ public sealed class OfferwallTests : IDisposable
         Assert.Equal(granted, GamePlayer.Current.Loot.Get(lootId).Amount - held);
         if (warning is null)
         {
-            Assert.Equal(("tapjoyPlacementReward", lootId, (double)granted), (income!.Action, income.ParamStr1, income.ParamNum1));
+            Assert.Equal(("tapjoyPlacementReward", lootId, (float?)granted), (income!.Action, income.ParamStr1, income.ParamNum1));
             Assert.Equal($"reward txt_popupBackendRewardClaimedTitle next: {lootId}x{granted}", Assert.Single(popups.Shown));
         }
         else

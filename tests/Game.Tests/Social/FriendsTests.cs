@@ -11,7 +11,7 @@ namespace Karpello.Game.Tests.Social;
 [Collection(EngineCollection.Name)]
 public sealed class FriendsTests
 {
-    private static (SocialFriendsManager Model, FakeFriendsBackend Backend, List<string> Events) Model(string ownPublicId = "me")
+    private static (SocialFriendsManager Model, FakeFriendsBackend Backend, List<string> Events) Model(string ownPublicId = "MEMEMEME")
     {
         var backend = new FakeFriendsBackend();
         var model = new SocialFriendsManager { Backend = backend, OwnPublicId = () => ownPublicId, PlatformFriendsWithApp = () => [] };
@@ -37,21 +37,22 @@ public sealed class FriendsTests
 
     [Theory]
     [InlineData("", false, "ok", "", "")]
-    [InlineData("me", false, "ok", "", "self")]
-    [InlineData("pann", false, "ok", "", "already ann")]
-    [InlineData("pbob", true, "ok", "", "confirm pbob")]
-    [InlineData("pbob", false, "ok", "add pbob", "loaded ann,bob|added bob")]
-    [InlineData("pzed", false, "ok", "add pzed", "loaded ann,bob|added ")]
-    [InlineData("pbob", false, "notFound", "add pbob", "notFound pbob")]
-    [InlineData("pbob", false, "max", "add pbob", "max Too many <b>friends</b>")]
-    [InlineData("pbob", false, "fail", "add pbob", "addFailed pbob")]
+    [InlineData("<b>x</b>", false, "ok", "", "")]
+    [InlineData("MEMEMEME", false, "ok", "", "self")]
+    [InlineData("ANNANNAN", false, "ok", "", "already ann")]
+    [InlineData("BBBBBBBB", true, "ok", "", "confirm BBBBBBBB")]
+    [InlineData("BBBBBBBB", false, "ok", "add BBBBBBBB", "loaded ann,bob|added bob")]
+    [InlineData("ZZZZZZZZ", false, "ok", "add ZZZZZZZZ", "loaded ann,bob|added ")]
+    [InlineData("BBBBBBBB", false, "notFound", "add BBBBBBBB", "notFound BBBBBBBB")]
+    [InlineData("BBBBBBBB", false, "max", "add BBBBBBBB", "max Too many <b>friends</b>")]
+    [InlineData("BBBBBBBB", false, "fail", "add BBBBBBBB", "addFailed BBBBBBBB")]
     public void AddingAFriendFollowsItsOrderOfChecks(string publicId, bool ask, string outcome, string call, string raised)
     {
         using var e = new TestEngine();
         var (model, backend, events) = Model();
-        model.SetFriends([Friend("ann", "Ann")]);
+        model.SetFriends([Friend("ann", "Ann", "ANNANNAN")]);
         events.Clear();
-        backend.Answer = [Friend("ann", "Ann"), Friend("bob", "Bob")];
+        backend.Answer = [Friend("ann", "Ann", "ANNANNAN"), Friend("bob", "Bob", "BBBBBBBB")];
         backend.AddOutcome = outcome == "fail" ? "ok" : outcome;
         backend.Fails = outcome == "fail";
         model.AddFriend(publicId, ask);
@@ -60,6 +61,10 @@ public sealed class FriendsTests
         if (publicId.Length == 0)
         {
             Assert.Contains("Can't add friend with a null (or empty) public id!", e.Logs.Warnings);
+        }
+        else if (publicId.Contains('<'))
+        {
+            Assert.Contains("Can't add friend: not a public id: <b>x</b>", e.Logs.Warnings);
         }
     }
 

@@ -54,17 +54,17 @@ public static class SystemEvents
 
     public static void OnLeaderboardFriendsUpdated(Leaderboard leaderboard) => LeaderboardFriendsUpdatedEvent?.Invoke(leaderboard);
 
-    public static event Action<string, LeaderboardEntry>? LeaderboardFriendLocalEntryUpdatedEvent;
+    public static event Action<string, LeaderboardEntry?>? LeaderboardFriendLocalEntryUpdatedEvent;
 
-    public static void OnLeaderboardFriendLocalEntryUpdated(string leaderboardId, LeaderboardEntry entry) => LeaderboardFriendLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
+    public static void OnLeaderboardFriendLocalEntryUpdated(string leaderboardId, LeaderboardEntry? entry) => LeaderboardFriendLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
 
     public static event Action<LeaderboardRanked>? LeaderboardRankedUpdatedEvent;
 
     public static void OnLeaderboardRankedUpdated(LeaderboardRanked leaderboard) => LeaderboardRankedUpdatedEvent?.Invoke(leaderboard);
 
-    public static event Action<string, LeaderboardRankedEntry>? LeaderboardRankedLocalEntryUpdatedEvent;
+    public static event Action<string, LeaderboardRankedEntry?>? LeaderboardRankedLocalEntryUpdatedEvent;
 
-    public static void OnLeaderboardRankedLocalEntryUpdated(string leaderboardId, LeaderboardRankedEntry entry) => LeaderboardRankedLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
+    public static void OnLeaderboardRankedLocalEntryUpdated(string leaderboardId, LeaderboardRankedEntry? entry) => LeaderboardRankedLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
 
     /// <summary>A friend's public profile is available; no friend when the friend left the list meanwhile.</summary>
     public static event Action<VondrelFriend?>? SocialFriendsPublicDataDownloadedEvent;

@@ -70,6 +70,7 @@ public static class GameScenes
         Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
         Templates.Register(nameof(PopupMessage), PopupMessage.Build);
         Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
+        Templates.Register(nameof(Menus.Friends.PopupAddFriendConfirm), Menus.Friends.PopupAddFriendConfirm.Build);
         Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
         Templates.Register(nameof(PopupWorldUnlocked), PopupUnlocked.Build<PopupWorldUnlocked>);
         Templates.Register(nameof(PopupLocationUnlocked), PopupUnlocked.Build<PopupLocationUnlocked>);
@@ -136,7 +137,6 @@ public static class GameScenes
         Templates.Register(WidgetGear.TemplateName, WidgetGear.Build);
         Templates.Register(PopupGear.TemplateName, PopupGear.Build);
         Templates.Register(PopupGearSell.TemplateName, PopupGearSell.Build);
-        Templates.Register(Karpello.Game.Menus.Friends.PopupAddFriendConfirm.TemplateName, Karpello.Game.Menus.Friends.PopupAddFriendConfirm.Build);
         Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
         Templates.Register(ContentAttributes.TemplateName, ContentAttributes.Build);
         Templates.Register(WidgetAttributeUpgrade.TemplateName, WidgetAttributeUpgrade.Build);

@@ -1,23 +1,22 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Popups;
 
 namespace Karpello.Game.Menus.Friends;
 
 public sealed partial class PopupAddFriendConfirm
 {
-    public const string TemplateName = nameof(PopupAddFriendConfirm);
-
-    /// <summary>The question over the confirm button.</summary>
+    /// <summary>The question and an Add button; a tap outside declines.</summary>
     internal static GameObject Build()
     {
-        var (body, rect) = UiKit.PopupBody<PopupAddFriendConfirm>(TemplateName, spacing: 8);
-        var message = UiKit.LocalizedLabel(rect, "Message", 26, UiPalette.Ink);
-        message.GameObject.AddComponent<LayoutElement>().PreferredHeight = 140;
-        body._message = message;
-        var buttons = UiKit.PopupButtons(rect);
-        var confirm = UiKit.WideButton(buttons, "ConfirmButton", "txt_yes", ButtonStyle.Green);
+        var (body, rect) = UiKit.PopupBody<PopupAddFriendConfirm>();
+        body._message = PopupTemplates.MessageLabel(rect);
+        var holder = UiKit.PopupButtons(rect);
+        var (confirm, caption) = PopupTemplates.BodyButton(holder, "Confirm", ButtonStyle.Green);
+        confirm.GameObject.SetActive(true);
+        caption.SetTextId("txt_popupFriendsAddConfirm");
         confirm.OnClick.AddPersistentListener(body, b => b.Confirm());
+        body._btnConfirm = confirm;
         body.SetButtons(confirm);
         return body.GameObject;
     }

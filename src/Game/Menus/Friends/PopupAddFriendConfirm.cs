@@ -1,5 +1,4 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.UI;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Social;
 using Karpello.Game.UI.Popups;
@@ -7,10 +6,11 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Friends;
 
-/// <summary>Asks before a friend code that came by link is added. The code is shown escaped: a link is outside input.</summary>
+/// <summary>Asks the player whether to add the friend whose invitation opened the game; only a yes sends the add.</summary>
 public sealed partial class PopupAddFriendConfirm : PopupContent
 {
     private WidgetLocalizedText? _message;
+    private WidgetButton? _btnConfirm;
     private string _friendId = string.Empty;
 
     public string FriendId => _friendId;
@@ -18,19 +18,26 @@ public sealed partial class PopupAddFriendConfirm : PopupContent
     public static Popup Create(string friendId)
     {
         var body = Create<PopupAddFriendConfirm>("txt_popupAddFriendTitle");
-        body.Setup(new LocalizedText("txt_popupFriendsAddConfirmMessage", RichText.Escape(friendId)), friendId);
-        return body.Popup!;
+        body.Setup(new LocalizedText("txt_popupFriendsAddConfirmMessage", Karpello.Engine.UI.RichText.Escape(friendId)), friendId);
+        body.Popup!.IsDismissable = true;
+        return body.Popup;
     }
 
     public void Setup(LocalizedText message, string friendId)
     {
         _friendId = friendId;
-        _message.OrNull()?.SetText(message);
+        if (_message.IsAlive())
+        {
+            _message.SetText(message);
+        }
     }
 
     public void Confirm()
     {
-        SocialManager.Instance.Friends.AddFriend(_friendId, false);
+        if (SocialManager.IsCreated)
+        {
+            SocialManager.Instance.Friends.AddFriend(_friendId, false);
+        }
         Close();
     }
 }

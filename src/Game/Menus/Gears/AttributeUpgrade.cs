@@ -33,7 +33,7 @@ public static class AttributeUpgrade
                 {
                     gear.Upgrade(price);
                     done?.Invoke();
-                }, null, new EventContextExpenseGearUpgrade(gear, price));
+                }, null, FishingAnalytics.GetGearUpgradedEvent(gear, price));
                 return;
             case UpgradeKind.NextGear:
                 BuyNextGear(step.NextGear, done);
@@ -70,6 +70,6 @@ public static class AttributeUpgrade
                 GameEvents.OnGearUpgraded(item, price);
             }
             done?.Invoke();
-        }, null, new EventContextExpenseGearUpgrade(bought, price));
+        }, null, FishingAnalytics.GetGearUpgradedEvent(bought, price));
     }
 }

@@ -11,11 +11,12 @@ namespace Karpello.Game.Menus.Gears;
 /// and a button showing a caption over its price.</summary>
 internal static class GearViews
 {
-    public static WidgetGear Icon(RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>A square gear icon hung on the given anchors, moved in from the left and bottom.</summary>
+    public static WidgetGear Icon(RectTransform parent, Anchors anchors, float size, float left = 0f, float bottom = 0f)
     {
         var icon = Templates.Instantiate<WidgetGear>(WidgetGear.TemplateName);
         icon.Transform.SetParent(parent.Transform, keepWorld: false);
-        icon.GetComponent<RectTransform>()!.Place(anchor, size, position, anchor);
+        icon.GetComponent<RectTransform>()!.Place(anchors, width: size, height: size, left: left, bottom: bottom);
         return icon;
     }
 

@@ -16,7 +16,7 @@ public sealed partial class PopupGear
 
         var row = UiKit.Node(rect, "Details");
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 200;
-        var icon = GearViews.Icon(row, new Vector2(0, 0.5f), new Vector2(120, 120), new Vector2(6, 0));
+        var icon = GearViews.Icon(row, Anchors.Left, 120, left: 6);
         body._gearWidget = icon;
         var text = UiKit.Text(row, "Attributes", string.Empty, 22, UiPalette.Ink, TextAnchor.MiddleLeft);
         text.RectTransform.OffsetMin = new Vector2(140, 0);

@@ -16,7 +16,7 @@ public sealed partial class PopupGearSell
 
         var row = UiKit.Node(rect, "Details");
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 170;
-        body._widgetGear = GearViews.Icon(row, new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(6, 0));
+        body._widgetGear = GearViews.Icon(row, Anchors.Left, 110, left: 6);
         var text = UiKit.Text(row, "Description", string.Empty, 21, UiPalette.Ink, TextAnchor.MiddleLeft);
         text.RectTransform.OffsetMin = new Vector2(130, 0);
         text.WordWrap = true;

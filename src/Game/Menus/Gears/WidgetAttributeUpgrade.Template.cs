@@ -28,26 +28,26 @@ public sealed partial class WidgetAttributeUpgrade
         var row = go.AddComponent<WidgetAttributeUpgrade>();
 
         var title = UiKit.LocalizedLabel(rect, "Title", 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(300, 34), new Vector2(16, -10), new Vector2(0, 1));
+        title.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 300, height: 34, left: 16, top: 10);
         row._title = title;
-        row._gearIcon = GearViews.Icon(rect, new Vector2(0, 0), new Vector2(96, 96), new Vector2(16, 16));
+        row._gearIcon = GearViews.Icon(rect, Anchors.BottomLeft, 96, left: 16, bottom: 16);
         var name = UiKit.LocalizedLabel(rect, "GearTitle", 19, UiPalette.InkSoft, TextAnchor.MiddleLeft);
-        name.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(200, 28), new Vector2(124, -50), new Vector2(0, 1));
+        name.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 200, height: 28, left: 124, top: 50);
         row._attributeName = name;
         var value = UiKit.LocalizedLabel(rect, "Value", 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        value.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(200, 34), new Vector2(124, -80), new Vector2(0, 1));
+        value.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 200, height: 34, left: 124, top: 80);
         row._attributeValue = value;
 
         var (track, fill) = UiKit.Bar(rect, "Progress", UiPalette.Orange);
         track.RaycastTarget = false;
-        track.RectTransform.Place(new Vector2(0, 0), new Vector2(200, 30), new Vector2(124, 18), new Vector2(0, 0));
+        track.RectTransform.Place(Anchors.BottomLeft, width: 200, height: 30, left: 124, bottom: 18);
         fill.FillMethod = FillMethod.Horizontal;
         var progressText = UiKit.Text(track.RectTransform, "Text", string.Empty, 17, Color.White, bold: true);
         progressText.RaycastTarget = false;
         row._progressBar = WidgetProgressBar.Add(track.GameObject, fill, progressText);
 
         var button = UiKit.Button(rect, UpgradeButtonName, string.Empty, ButtonStyle.Green, 22);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(160, 112), new Vector2(-14, -6), new Vector2(1, 0.5f));
+        button.GetComponent<RectTransform>()!.Place(Anchors.Right, width: 160, height: 112, right: 14, y: -6);
         var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;
         caption.AnchorMin = new Vector2(0, 0.5f);
         caption.OffsetMin = new Vector2(8, 0);

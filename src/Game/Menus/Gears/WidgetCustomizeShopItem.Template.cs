@@ -26,10 +26,10 @@ public sealed partial class WidgetCustomizeShopItem
         var item = go.AddComponent<WidgetCustomizeShopItem>();
 
         var icon = UiKit.Node(rect, "Icon");
-        icon.Place(new Vector2(0, 1), new Vector2(110, 110), new Vector2(16, -14), new Vector2(0, 1));
+        icon.Place(Anchors.TopLeft, width: 110, height: 110, left: 16, top: 14);
         item._icon = icon;
         var title = UiKit.LocalizedLabel(rect, "Title", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(200, 44), new Vector2(140, -20), new Vector2(0, 1));
+        title.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 200, height: 44, left: 140, top: 20);
         item._title = title;
 
         var grid = UiKit.Node(rect, "Odds");
@@ -54,7 +54,7 @@ public sealed partial class WidgetCustomizeShopItem
         }
 
         var (buy, price) = GearViews.PriceButton(rect, "BuyButton", "txt_buy", ButtonStyle.Green);
-        buy.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(150, 100), new Vector2(-16, -14), new Vector2(1, 1));
+        buy.GetComponent<RectTransform>()!.Place(Anchors.TopRight, width: 150, height: 100, right: 16, top: 14);
         buy.OnClick.AddPersistentListener(item, i => i.PurchaseWithCash());
         item._price = price;
         var (badge, _) = UiKit.Badge(buy.GetComponent<RectTransform>()!, "Badge");

@@ -107,7 +107,7 @@ public sealed partial class WidgetFisherPreview : Behaviour
         image.PreserveAspect = false;
         image.Color = part.Color;
         var rect = image.RectTransform;
-        rect.Place(new Vector2(0.5f, 0.2f), new Vector2(size.X * sx, size.Y * sy) * PixelsPerUnit, new Vector2(center.X, center.Y) * PixelsPerUnit);
+        rect.Place(Anchors.At(0.5f, 0.2f), width: size.X * sx * PixelsPerUnit, height: size.Y * sy * PixelsPerUnit, x: center.X * PixelsPerUnit, y: center.Y * PixelsPerUnit);
         rect.Transform.LocalRotation = MathF.Atan2(world.M12, world.M11) * 180f / MathF.PI;
         rect.Transform.LocalScale = new Vector3(flip, 1f, 1f);
     }

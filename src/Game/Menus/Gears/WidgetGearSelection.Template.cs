@@ -37,7 +37,7 @@ public sealed partial class WidgetGearSelection
         go.AddComponent<LayoutElement>().PreferredHeight = customize ? 150f : RowHeight;
         var row = go.AddComponent<WidgetGearSelection>();
 
-        row._gearWidget = GearViews.Icon(rect, new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(16, 0));
+        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform.AnchorMin = new Vector2(0, 1);

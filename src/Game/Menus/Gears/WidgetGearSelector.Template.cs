@@ -15,9 +15,9 @@ public sealed partial class WidgetGearSelector
     public static WidgetGearSelector Build(RectTransform parent, GearType type, Vector2 position)
     {
         var panel = UiKit.Frame(parent, "GearSelectorPanel", UiKit.Panel, UiPalette.Paper);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(508, 640), new Vector2(0, -30));
+        panel.RectTransform.Place(Anchors.Center, width: 508, height: 640, y: -30);
         var title = UiKit.LocalizedLabel(panel.RectTransform, "Title", 30, UiPalette.Ink, bold: true);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(440, 50), new Vector2(0, -14), new Vector2(0.5f, 1));
+        title.GetComponent<RectTransform>()!.Place(Anchors.Top, width: 440, height: 50, top: 14);
         title.SetText(type.GetDescription());
         var listArea = UiKit.Node(panel.RectTransform, "ListArea");
         listArea.OffsetMin = new Vector2(14, 14);
@@ -26,12 +26,12 @@ public sealed partial class WidgetGearSelector
         list.Transform.SetParent(listArea.Transform, keepWorld: false);
         list.GetComponent<RectTransform>()!.Stretch();
         var close = UiKit.Button(panel.RectTransform, "Close", "X", ButtonStyle.Red, 26);
-        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-10, -10), new Vector2(1, 1));
+        close.GetComponent<RectTransform>()!.Place(Anchors.TopRight, width: 56, height: 56, right: 10, top: 10);
 
         var button = HudParts.RoundButton(parent, ObjectName, HudParts.RoundSprite.Value, new Vector2(1, 1), position, 84);
         var selector = button.GameObject.AddComponent<WidgetGearSelector>();
         selector._button = button.Button;
-        var icon = GearViews.Icon(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(62, 62), Vector2.Zero);
+        var icon = GearViews.Icon(button.GetComponent<RectTransform>()!, Anchors.Center, 62);
         icon.SetTappable(false);
         selector._selectedGear = icon;
         var (warning, mark) = UiKit.Badge(button.GetComponent<RectTransform>()!, "Warning");
@@ -41,7 +41,7 @@ public sealed partial class WidgetGearSelector
         // A tab on the panel's top edge under the button, so the list reads as coming from it.
         var arrow = UiKit.Frame(panel.RectTransform, "Arrow", UiKit.Pill, UiPalette.Paper);
         arrow.RaycastTarget = false;
-        arrow.RectTransform.Place(new Vector2(1, 1), new Vector2(60, 22), new Vector2(-40, 14), new Vector2(1, 0.5f));
+        arrow.RectTransform.Place(Anchors.TopRight.WithPivot(1, 0.5f), width: 60, height: 22, right: 40, y: 14);
         selector._arrow = arrow.GameObject;
         selector._panel = panel.GameObject;
         selector._gearList = list;

@@ -16,9 +16,9 @@ public sealed partial class WidgetGearUpgrade
     public static WidgetGearUpgrade Build(RectTransform parent, Vector2 position)
     {
         var panel = UiKit.Frame(parent, "GearUpgradePanel", UiKit.Panel, UiPalette.Paper);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(508, 800), new Vector2(0, -20));
+        panel.RectTransform.Place(Anchors.Center, width: 508, height: 800, y: -20);
         var title = UiKit.LocalizedLabel(panel.RectTransform, "Title", 30, UiPalette.Ink, bold: true);
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(440, 50), new Vector2(0, -14), new Vector2(0.5f, 1));
+        title.GetComponent<RectTransform>()!.Place(Anchors.Top, width: 440, height: 50, top: 14);
         title.SetTextId("txt_gearUpgrades");
         var area = UiKit.Node(panel.RectTransform, "Rows");
         area.OffsetMin = new Vector2(8, 8);
@@ -26,7 +26,7 @@ public sealed partial class WidgetGearUpgrade
         var page = Templates.Instantiate<ContentAttributes>(ContentAttributes.TemplateName);
         page.Transform.SetParent(area.Transform, keepWorld: false);
         var close = UiKit.Button(panel.RectTransform, "Close", "X", ButtonStyle.Red, 26);
-        close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-10, -10), new Vector2(1, 1));
+        close.GetComponent<RectTransform>()!.Place(Anchors.TopRight, width: 56, height: 56, right: 10, top: 10);
 
         var button = HudParts.RoundButton(parent, ObjectName, HudParts.RoundSprite.Value, new Vector2(1, 1), position, 84);
         var widget = button.GameObject.AddComponent<WidgetGearUpgrade>();

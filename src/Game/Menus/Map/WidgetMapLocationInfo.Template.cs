@@ -38,10 +38,11 @@ public sealed partial class WidgetMapLocationInfo
         button.OnClick.AddListener(info.ShowFishBook);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 19, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        // One line beside the weather: a long name shrinks rather than wrapping onto the row below.
-        title.RectTransform.Place(Anchors.TopLeft, width: 120, height: 24, left: 10, top: 4);
-        title.WordWrap = false;
-        title.MinFontSize = 9;
+        // Beside the weather: a long name (French ones often are) goes onto a second line before it shrinks, so
+        // it stays readable; two lines still fit above the row below.
+        title.RectTransform.Place(Anchors.TopLeft, width: 122, height: 29, left: 10, top: 1);
+        title.WordWrap = true;
+        title.MinFontSize = 12;
         info._title = title.GameObject.AddComponent<WidgetLocalizedText>();
 
         var weather = UiKit.Icon(rect, "Weather", MapArt.Weather(WeatherEffect.Clear));

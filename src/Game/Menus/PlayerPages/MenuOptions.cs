@@ -97,6 +97,10 @@ public sealed partial class MenuOptions : Menu
             Log.Warning("Options: a link that is not https or mail was not opened");
             return;
         }
-        Karpello.Engine.Platform.Application.OpenURL(address);
+        if (!Karpello.Engine.Platform.Application.OpenURL(address))
+        {
+            // Said on screen, with the address, so the player can still reach the page another way.
+            PopupManager.Instance.Push(PopupMessage.Create("txt_popupNoBrowserTitle", new LocalizedText("txt_popupNoBrowserMessage", address)), PopupPriority.immediate);
+        }
     }
 }

@@ -14,6 +14,7 @@ public class WidgetStats : Behaviour
     private RectTransform? _statsContent;
     private GameObject? _bestCatch;
     private WidgetLocalizedText? _bestCatchText;
+    private Karpello.Game.UI.Fish.WidgetCatch? _bestCatchCard;
     private WidgetLocalizedText? _title;
     private Dictionary<string, WidgetStatsButton> _buttons = new();
     private WidgetStatsButton? _selected;
@@ -34,8 +35,11 @@ public class WidgetStats : Behaviour
 
     /// <summary>Takes the panel's parts from the panel's builder: the title, the buttons' row, the best catch
     /// and its text, the rows' list.</summary>
-    private protected void Attach(WidgetLocalizedText title, RectTransform buttons, GameObject bestCatch, WidgetLocalizedText bestCatchText, RectTransform rows) =>
-        (_title, _buttonsContent, _bestCatch, _bestCatchText, _statsContent) = (title, buttons, bestCatch, bestCatchText, rows);
+    private protected void Attach(WidgetLocalizedText title, RectTransform buttons, GameObject bestCatch, WidgetLocalizedText bestCatchText,
+        Karpello.Game.UI.Fish.WidgetCatch bestCatchCard, RectTransform rows) =>
+        (_title, _buttonsContent, _bestCatch, _bestCatchText, _bestCatchCard, _statsContent) = (title, buttons, bestCatch, bestCatchText, bestCatchCard, rows);
+
+    internal Karpello.Game.UI.Fish.WidgetCatch? BestCatchCard => _bestCatchCard;
 
     public string SelectedId => _id;
 
@@ -111,6 +115,11 @@ public class WidgetStats : Behaviour
             if (fish is not null && _bestCatchText.IsAlive())
             {
                 _bestCatchText.SetText(DescribeCatch(fish));
+            }
+            if (fish is not null && _bestCatchCard.IsAlive())
+            {
+                _bestCatchCard.Setup(fish);
+                _bestCatchCard.Refresh();
             }
             _bestCatch.SetActive(fish is not null);
         }

@@ -59,10 +59,13 @@ public sealed partial class WidgetStatsWorld
         // The best catch and the rows stand in a column under the buttons: with no best catch yet, the rows
         // move up into its place.
         var body = UiKit.Column(panel, "Body", 10).Place(Anchors.Fill, top: 134);
-        var best = UiKit.Frame(body, "BestCatch", UiKit.Pill);
+        // The best catch is the fish's card, its name, length and rating written under the fish.
+        var best = UiKit.Frame(body, "BestCatch", Karpello.Game.UI.Fish.WidgetCatch.CardBack.Value);
         best.RaycastTarget = false;
-        best.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52;
-        var bestText = UiKit.LocalizedLabel(best.RectTransform, "Text", 22, Color.White, bold: true);
+        best.GameObject.AddComponent<LayoutElement>().PreferredHeight = 200;
+        var bestCard = Karpello.Game.UI.Fish.WidgetCatch.Build(best.RectTransform, new System.Numerics.Vector2(240, 100), animated: false);
+        var bestText = UiKit.LocalizedLabel(best.RectTransform, "Text", 20, UiPalette.Ink, bold: true);
+        bestText.RectTransform().Place(Anchors.BottomStretch, height: 36, left: 12, right: 12, bottom: 8);
 
         var rowsHolder = UiKit.Node(body, "Rows");
         rowsHolder.GameObject.AddComponent<LayoutElement>().FlexibleHeight = 1;
@@ -71,7 +74,7 @@ public sealed partial class WidgetStatsWorld
         {
             WidgetStat.AddRow(rows, type, ratio, time);
         }
-        stats.Attach(titleText, buttons, best.GameObject, bestText, rows);
+        stats.Attach(titleText, buttons, best.GameObject, bestText, bestCard, rows);
         return stats;
     }
 

@@ -12,7 +12,7 @@ namespace Karpello.Game.Menus.Quests;
 /// the cue while a line is out.</summary>
 public sealed class WidgetMissionButton : WidgetFocusedButton
 {
-    internal bool _pauseGameOnClick;
+    private bool _pauseGameOnClick;
 
     public bool PauseGameOnClick
     {

@@ -107,6 +107,16 @@ public sealed class DesktopOfferwall : ITapjoySdk
 
     public void SetUserFriendCount(int count) => UserFriendCount = count;
 
+    /// <summary>What the game reported to the network's tracking, one line per call, newest last.</summary>
+    public List<string> Tracked { get; } = [];
+
+    public void TrackPurchase(string productId, string currencyCode, double price, string? campaignId) =>
+        Tracked.Add(FormattableString.Invariant($"purchase {productId} {price} {currencyCode}"));
+
+    public void TrackEvent(string category, string? name, string parameter1, string parameter2, string? value1Name, long value1,
+        string? value2Name, long value2, string? value3Name, long value3) =>
+        Tracked.Add(FormattableString.Invariant($"event {category} {name} {value1Name}={value1} {value2Name}={value2}"));
+
     public TJPlacement CreatePlacement(string placementName)
     {
         if (!_placements.TryGetValue(placementName, out var placement))

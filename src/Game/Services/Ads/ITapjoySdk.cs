@@ -17,6 +17,13 @@ public interface ITapjoySdk
 
     TJPlacement CreatePlacement(string placementName);
 
+    /// <summary>Reports a store purchase to the network's tracking.</summary>
+    void TrackPurchase(string productId, string currencyCode, double price, string? campaignId);
+
+    /// <summary>Reports a game occurrence to the network's tracking.</summary>
+    void TrackEvent(string category, string? name, string parameter1, string parameter2, string? value1Name, long value1,
+        string? value2Name, long value2, string? value3Name, long value3);
+
     event Action? OnConnectSuccess;
 
     event Action? OnConnectFailure;

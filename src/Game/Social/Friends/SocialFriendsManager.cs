@@ -74,6 +74,12 @@ public sealed class SocialFriendsManager : IDisposable
             Log.Warning("Can't add friend with a null (or empty) public id!");
             return;
         }
+        // A code from a link or the keyboard must look like one before it is shown or sent.
+        if (!PublicIdFormat.IsValid(publicId))
+        {
+            Log.Warning("Can't add friend: not a public id: " + PublicIdFormat.Shorten(publicId));
+            return;
+        }
         if (publicId == OwnPublicId())
         {
             BackendEvents.OnFriendAddSelf();

@@ -97,8 +97,8 @@ public sealed partial class PopupCatch
         var power = WidgetCatch.Stat(stats, "Power", "txt_popupCatchPower");
 
         body._catch = WidgetCatch.Build(card.RectTransform, new Vector2(380, 220), length: length, xp: xp, power: power);
-        (body._new, var newMark) = Mark(card.RectTransform, "New", "txt_popupCatchNew", UiPalette.Red, new Vector2(0, 1), new Vector2(-14, 14));
-        (body._best, var bestMark) = Mark(card.RectTransform, "Best", "txt_popupCatchBest", UiPalette.Orange, new Vector2(0, 1), new Vector2(-14, 14));
+        (body._new, var newMark) = Mark(card.RectTransform, "New", "txt_popupCatchNew", UiPalette.Red);
+        (body._best, var bestMark) = Mark(card.RectTransform, "Best", "txt_popupCatchBest", UiPalette.Orange);
         body._newMark = newMark.GameObject;
         body._bestMark = bestMark.GameObject;
         var doubled = UiKit.Text(card.RectTransform, "Doubled", InlineSpriteHelper.GetInlineSprite("lootCoinDoubler") + "x2", 28, UiPalette.Orange, bold: true);
@@ -110,11 +110,11 @@ public sealed partial class PopupCatch
         return root;
     }
 
-    private static (WidgetLocalizedText Text, Image Back) Mark(RectTransform parent, string name, string textId, Color color, Vector2 anchor, Vector2 position)
+    private static (WidgetLocalizedText Text, Image Back) Mark(RectTransform parent, string name, string textId, Color color)
     {
         var back = UiKit.Frame(parent, name, UiPainter.RoundedPanel(20, color, Color.White, 3f, gloss: 0.25f, name: "Mark" + name));
         back.RaycastTarget = false;
-        back.RectTransform.Place(anchor, new Vector2(128, 48), position, new Vector2(0, 1));
+        back.RectTransform.Place(Anchors.TopLeft, width: 128, height: 48, x: -14, y: 14);
         back.Transform.LocalRotation = 8f;
         var text = UiKit.Text(back.RectTransform, "Text", string.Empty, 26, Color.White, bold: true);
         text.MinFontSize = 14;

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
+using Karpello.Game.UI.Widgets;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Popups;
 
 namespace Karpello.Game.UI.Fish;
 
 public partial class PopupFish
 {
     internal Label? BestValue => _bestValue;
+
+    internal WidgetButton? LocationButton => _btnLocation;
 
     /// <summary>The fish's card, what the player has met of it and the player's best length of it.</summary>
     internal static GameObject Build()
@@ -33,6 +37,9 @@ public partial class PopupFish
         where.RectTransform.Place(Anchors.BottomStretch, height: 56, y: 4);
         where.MinFontSize = 13;
         body._catch = WidgetCatch.Build(card.RectTransform, new Vector2(330, 160), animated: false, power: power, location: where);
+        // Named after the fish's first place; it opens that place's fish list.
+        (body._btnLocation, body._btnLocationCaption) = PopupTemplates.BodyButton(rect, "Location", ButtonStyle.Blue);
+        body._btnLocation.OnClick.AddPersistentListener(body, b => b.ShowFishLocation());
         return root;
     }
 }

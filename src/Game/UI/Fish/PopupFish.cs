@@ -1,9 +1,14 @@
 using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
 using Karpello.Engine.UI;
+using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
+using Karpello.Game.Scene;
+using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Fish;
 
@@ -15,6 +20,8 @@ public partial class PopupFish : PopupContent
     private protected Label? _bestValue;
     private protected FishConfig? _fishConfig;
     private protected FishProfile? _fishProfile;
+    private protected WidgetButton? _btnLocation;
+    private protected WidgetLocalizedText? _btnLocationCaption;
 
     public FishConfig? FishConfig => _fishConfig;
 
@@ -35,6 +42,7 @@ public partial class PopupFish : PopupContent
             _catch.Animation?.SetActive(false);
         }
         ShowBest();
+        ShowLocationButton();
         ShowFish();
         return Popup!;
     }
@@ -49,6 +57,7 @@ public partial class PopupFish : PopupContent
             _catch.Animation?.SetActive(true);
         }
         ShowBest();
+        ShowLocationButton();
         ShowFish();
         return Popup!;
     }
@@ -82,6 +91,50 @@ public partial class PopupFish : PopupContent
         else
         {
             _catch.SetFishLocked(Player.Player.Current.FishBook.GetFishProfile(_fishConfig) is null);
+        }
+    }
+
+    /// <summary>Whether the fish's first location can be opened from here: it has one, no fish list is open
+    /// already, the player is not fishing at one of its places, and that place's world is on and the place open.</summary>
+    public bool CanShowLocationPopup()
+    {
+        if (_fishConfig?.LocationIds is not { Count: > 0 } ids || MenuNavigator.Current.IsFishListShown)
+        {
+            return false;
+        }
+        if (GameManager.IsCreated && GameManager.Instance?.Location?.Config.Id is { } here && ids.Contains(here, StringComparer.Ordinal))
+        {
+            return false;
+        }
+        var first = Databases.LocationDB.GetLocationConfig(ids[0]);
+        return first.IsValid() && Databases.WorldDB.GetWorldConfig(first.WorldId).IsActive()
+            && Player.Player.Current.Progress.IsLocationUnlocked(first);
+    }
+
+    /// <summary>Opens the fish list of the fish's first location, on top of this popup.</summary>
+    public void ShowFishLocation()
+    {
+        var popup = CanShowLocationPopup() ? MenuNavigator.Current.FishListPopup(Databases.LocationDB.GetLocationConfig(_fishConfig!.LocationIds![0])) : null;
+        if (popup is null)
+        {
+            Log.Warning("Cannot show location popup for fish!");
+            return;
+        }
+        PopupManager.Instance.Push(popup, PopupPriority.immediate);
+    }
+
+    private void ShowLocationButton()
+    {
+        if (!_btnLocation.IsAlive())
+        {
+            return;
+        }
+        var shown = CanShowLocationPopup();
+        _btnLocation.GameObject.SetActive(shown);
+        if (shown)
+        {
+            _btnLocationCaption.OrNull()?.SetTextId(Databases.LocationDB.GetLocationConfig(_fishConfig!.LocationIds![0]).GetName());
+            Popup.OrNull()?.AddButton(_btnLocation);
         }
     }
 

@@ -114,7 +114,13 @@ public sealed partial class GameHud : Behaviour
         GameEvents.MissionRedeemedEvent += OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
         SystemEvents.NotificationTriggeredEvent += OnNotification;
+        if (Social.DeepLinkManager.IsCreated)
+        {
+            Social.DeepLinkManager.Instance.Events.DeepLinkReadyEvent += OnDeepLinkReady;
+        }
     }
+
+    private void OnDeepLinkReady() => Social.DeepLinkManager.Instance.ProcessDeepLinkUrl();
 
     protected override void OnDisable()
     {
@@ -130,6 +136,10 @@ public sealed partial class GameHud : Behaviour
         GameEvents.MissionRedeemedEvent -= OnMissionRedeemed;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
         SystemEvents.NotificationTriggeredEvent -= OnNotification;
+        if (Social.DeepLinkManager.IsCreated)
+        {
+            Social.DeepLinkManager.Instance.Events.DeepLinkReadyEvent -= OnDeepLinkReady;
+        }
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,5 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
@@ -22,7 +23,7 @@ public sealed partial class WidgetFishSpawnNotif
         return c;
     });
 
-    /// <summary>The special-fish notice: drops in from above with the fish's picture and name.</summary>
+    /// <summary>The special-fish notice: drops in from above with the fish's card and name.</summary>
     internal static GameObject Build()
     {
         var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
@@ -30,10 +31,10 @@ public sealed partial class WidgetFishSpawnNotif
         var widget = root.AddComponent<WidgetFishSpawnNotif>();
         var back = UiKit.Frame(rect, "Back", UiKit.DarkPanel);
         back.RaycastTarget = false;
-        var fish = UiKit.Node(back.RectTransform, "Fish").GameObject.AddComponent<Image>();
-        fish.PreserveAspect = true;
-        fish.RaycastTarget = false;
-        fish.RectTransform.Place(Anchors.Left, 110, 70, x: 12);
+        // The fish's card: the fish, its rarity stars and its tile.
+        var fish = Templates.Instantiate<Fish.WidgetFish>(Fish.WidgetFish.TemplateName);
+        fish.Transform.SetParent(back.Transform, keepWorld: false);
+        fish.GetComponent<RectTransform>()!.Place(Anchors.Left, 108, 80, x: 12);
         // One line beside the picture: the heading shrinks to fit rather than wrap over the card's edge.
         var title = UiKit.Text(back.RectTransform, "Title", string.Empty, 22, UiPalette.Gold, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform.Place(Anchors.TopLeft, NoticeTextWidth, 34, x: 130, y: -10);

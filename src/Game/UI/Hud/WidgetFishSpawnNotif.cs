@@ -1,19 +1,17 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Scene.Fish.Art;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Hud;
 
-/// <summary>The notice that a special fish has come to the location: its picture and name drop in for a moment.</summary>
+/// <summary>The notice that a special fish has come to the location: its card and name drop in for a moment.</summary>
 public sealed partial class WidgetFishSpawnNotif : Behaviour
 {
     public const string TemplateName = "WidgetFishSpawnNotif";
 
-    private Image? _fish;
+    private Fish.WidgetFish? _fish;
     private WidgetLocalizedText? _name;
     private UiAnimator? _animator;
 
@@ -25,10 +23,9 @@ public sealed partial class WidgetFishSpawnNotif : Behaviour
     public WidgetFishSpawnNotif Setup(FishConfig config)
     {
         Shown = config;
-        if (_fish.IsAlive())
+        if (_fish.IsAlive() && config.IsValid())
         {
-            _fish.Sprite = config.IsValid() ? FishArt.GetSprites(config).Body : null;
-            _fish.Color = Color.White;
+            _fish.Setup(config, false);
         }
         _name.OrNull()?.SetTextId(config.GetName());
         if (_animator.IsAlive())

@@ -21,8 +21,13 @@ public sealed partial class WidgetInGameAquariumButton
         var icon = UiKit.Text(button.RectTransform(), "Icon", InlineSpriteHelper.GetInlineSprite("Fish"), 44, Color.White);
         icon.RaycastTarget = false;
         button.OnClick.AddPersistentListener(hud, h => h.ShowAquariumMenu());
-        var capacity = UiKit.Text(holder, "Capacity", string.Empty, 20, Color.White, bold: true);
-        capacity.RectTransform.Place(Anchors.Bottom, 90, 28);
+        // On a dark pill, so the count reads over white clouds as well as over the water.
+        var back = UiKit.Frame(holder, "CapacityBack", UiKit.Pill);
+        back.RaycastTarget = false;
+        back.RectTransform.Place(Anchors.Bottom, 84, 28);
+        var capacity = UiKit.Text(back.RectTransform, "Capacity", string.Empty, 20, Color.White, bold: true);
+        capacity.RectTransform.Place(Anchors.Fill, bottom: 1);
+        capacity.MinFontSize = 12;
         widget._capacity = capacity;
         return widget;
     }

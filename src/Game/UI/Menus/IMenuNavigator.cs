@@ -34,4 +34,10 @@ public interface IMenuNavigator
 
     /// <summary>The coin-doubler offer.</summary>
     Popup? CoinDoublerPopup();
+
+    /// <summary>The fish list of a location, as the map opens it.</summary>
+    Popup? FishListPopup(LocationConfig location) => null;
+
+    /// <summary>Whether a location's fish list is the current popup or stacked under it.</summary>
+    bool IsFishListShown => false;
 }

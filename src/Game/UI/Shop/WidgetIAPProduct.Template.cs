@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 
@@ -24,7 +25,7 @@ public sealed partial class WidgetIAPProduct
         card._priceIAP = price;
         var ribbon = UiKit.Frame(frame, "Bonus", UiKit.ButtonSprite(ButtonStyle.Orange));
         ribbon.RaycastTarget = false;
-        ribbon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(small ? 112 : 104, 36), new Vector2(-6, 10), new Vector2(0f, 1f));
+        ribbon.RectTransform.Place(Anchors.TopLeft, width: small ? 112 : 104, height: 36, x: -6, y: 10);
         var value = UiKit.Text(ribbon.RectTransform, "Value", string.Empty, 19, Color.White, bold: true);
         value.RectTransform.OffsetMin = new Vector2(6, 4);
         value.RectTransform.OffsetMax = new Vector2(-6, -2);

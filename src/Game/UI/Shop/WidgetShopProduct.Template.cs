@@ -31,14 +31,14 @@ public partial class WidgetShopProduct
         var rect = root.AddComponent<RectTransform>();
         if (small)
         {
-            rect.Place(new Vector2(0.5f, 0.5f), SmallSize);
+            rect.Place(Anchors.Center, width: SmallSize.X, height: SmallSize.Y);
             var cell = root.AddComponent<LayoutElement>();
             cell.PreferredWidth = SmallSize.X;
             cell.PreferredHeight = SmallSize.Y;
         }
         else
         {
-            rect.Place(new Vector2(0.5f, 1f), new Vector2(480, CardHeight));
+            rect.Place(Anchors.Top, width: 480, height: CardHeight);
             root.AddComponent<LayoutElement>().PreferredHeight = CardHeight;
         }
         var card = root.AddComponent<T>();
@@ -55,23 +55,23 @@ public partial class WidgetShopProduct
         var info = UiKit.Button(frame.RectTransform, "Info", "i", ButtonStyle.Blue, 24);
         if (small)
         {
-            well.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(124, 104), new Vector2(0, -14), new Vector2(0.5f, 1f));
-            title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(152, 48), new Vector2(0, -120), new Vector2(0.5f, 1f));
-            description.Place(new Vector2(0.5f, 1f), new Vector2(150, 10), new Vector2(0, -168), new Vector2(0.5f, 1f));
+            well.RectTransform.Place(Anchors.Top, width: 124, height: 104, top: 14);
+            title.RectTransform.Place(Anchors.Top, width: 152, height: 48, top: 120);
+            description.Place(Anchors.Top, width: 150, height: 10, top: 168);
             description.GameObject.SetActive(false);
-            level.RectTransform.Place(new Vector2(0f, 1f), new Vector2(100, 22), new Vector2(12, -170), new Vector2(0f, 1f));
-            face.Place(new Vector2(0.5f, 0f), new Vector2(146, 60), new Vector2(0, 12), new Vector2(0.5f, 0f));
-            info.RectTransform().Place(new Vector2(1f, 1f), new Vector2(40, 40), new Vector2(-8, -8), new Vector2(1f, 1f));
+            level.RectTransform.Place(Anchors.TopLeft, width: 100, height: 22, left: 12, top: 170);
+            face.Place(Anchors.Bottom, width: 146, height: 60, bottom: 12);
+            info.RectTransform().Place(Anchors.TopRight, width: 40, height: 40, right: 8, top: 8);
         }
         else
         {
             // Picture on the left, buy button on the right; the texts take the width between them.
-            well.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(108, 108), new Vector2(14, 0), new Vector2(0f, 0.5f));
+            well.RectTransform.Place(Anchors.Left, width: 108, height: 108, left: 14);
             Span(title.RectTransform, top: 12, height: 40);
             Span(description, top: 54, height: 62);
-            level.RectTransform.Place(new Vector2(0f, 0f), new Vector2(150, 24), new Vector2(TextLeft, 10), new Vector2(0f, 0f));
-            face.Place(new Vector2(1f, 0.5f), new Vector2(ButtonWidth, 66), new Vector2(-14, -16), new Vector2(1f, 0.5f));
-            info.RectTransform().Place(new Vector2(1f, 1f), new Vector2(40, 40), new Vector2(-14, -10), new Vector2(1f, 1f));
+            level.RectTransform.Place(Anchors.BottomLeft, width: 150, height: 24, left: TextLeft, bottom: 10);
+            face.Place(Anchors.Right, width: ButtonWidth, height: 66, right: 14, y: -16);
+            info.RectTransform().Place(Anchors.TopRight, width: 40, height: 40, right: 14, top: 10);
         }
         card._visual = well.RectTransform;
         card._description = description;
@@ -95,7 +95,7 @@ public partial class WidgetShopProduct
         var lockShade = UiKit.Fill(frame.RectTransform, "Lock", new Color(0.05f, 0.1f, 0.18f, 0.45f));
         lockShade.RaycastTarget = false;
         var lockIcon = UiKit.Text(lockShade.RectTransform, "Icon", "LOCKED", 22, Color.White, bold: true);
-        lockIcon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(120, 30), new Vector2(16, -10), new Vector2(0f, 1f));
+        lockIcon.RectTransform.Place(Anchors.TopLeft, width: 120, height: 30, left: 16, top: 10);
         lockShade.GameObject.SetActive(false);
         card._lock = lockShade.GameObject;
         // The buy button stays above the lock: a product not usable yet can still be bought.

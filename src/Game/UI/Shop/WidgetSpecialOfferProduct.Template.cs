@@ -20,7 +20,7 @@ public sealed partial class WidgetSpecialOfferProduct
         price.GameObject.SetActive(false);
         card._priceIAP = price;
         var time = UiKit.Text(frame, "Time", string.Empty, 17, UiPalette.OrangeDark, bold: true);
-        time.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(156, 26), new Vector2(0, 76), new Vector2(0.5f, 0f));
+        time.RectTransform.Place(Anchors.Bottom, width: 156, height: 26, bottom: 76);
         time.MinFontSize = 11;
         time.GameObject.AddComponent<WidgetLocalizedText>();
         card._time = time.GameObject.AddComponent<WidgetTimerSchedule>();

@@ -216,8 +216,9 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.Equal(view.Center.X, page.Center.X, 2);
     }
 
-    // Captions meant for one line: the tab captions, the places' names on their map cards and the statistics
-    // panel's world buttons shrink or size their box so the whole text stands on one line inside it.
+    // Captions meant for one line: the tab captions and the statistics panel's world buttons shrink or size their
+    // box so the whole text stands on one line inside it. The places' names on their map cards may take a second
+    // line rather than shrink below a readable size.
     [Theory]
     [InlineData(Language.english, "tabs")]
     [InlineData(Language.french, "tabs")]
@@ -253,9 +254,10 @@ public sealed class MenuLayoutTests : IDisposable
         foreach (var label in labels)
         {
             Assert.False(string.IsNullOrEmpty(label.Text));
-            Assert.True(label.DrawnLineCount == 1, label.Text + " takes " + label.DrawnLineCount + " lines");
+            var lines = captions == "cards" ? 2 : 1;
+            Assert.True(label.DrawnLineCount <= lines, label.Text + " takes " + label.DrawnLineCount + " lines");
             Assert.True(label.DrawnWidth <= label.RectTransform.Size.X + 0.01f, label.Text + " runs out of its box");
-            Assert.True(label.DrawnFontSize >= 9f, label.Text + " is drawn too small to read");
+            Assert.True(label.DrawnFontSize >= (captions == "cards" ? 12f : 9f), label.Text + " is drawn too small to read");
         }
         // The tab bar reads in one size, the size its longest caption needs.
         if (captions == "tabs")

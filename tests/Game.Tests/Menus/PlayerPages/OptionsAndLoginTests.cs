@@ -38,6 +38,42 @@ public sealed class OptionsAndLoginTests : IDisposable
     public void TheLanguageToggleSwitchesBetweenEnglishAndFrench(Language from, Language to)
         => Assert.Equal(to, MenuOptions.NextLanguage(from));
 
+    // Whether a browser could be opened -> whether the options say on screen that none could.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void MoreGamesSaysOnScreenWhenNoBrowserCouldBeOpened(bool browser, bool told)
+    {
+        var opened = new List<string>();
+        var before = Karpello.Engine.Platform.Application.UrlOpener;
+        Karpello.Engine.Platform.Application.UrlOpener = url =>
+        {
+            opened.Add(url);
+            return browser;
+        };
+        try
+        {
+            var menu = MenuOptions.Create();
+            MenuManager.Instance.Push(menu);
+            _ui.Engine.StepSeconds(0.5);
+
+            menu.ShowMoreGames();
+            _ui.Engine.StepSeconds(0.5);
+
+            Assert.Single(opened);
+            var message = PopupManager.Instance.Current?.Content as PopupMessage;
+            Assert.Equal(told, message is not null);
+            if (told)
+            {
+                Assert.Contains(opened[0], message!.Message!.Text!.ToString());
+            }
+        }
+        finally
+        {
+            Karpello.Engine.Platform.Application.UrlOpener = before;
+        }
+    }
+
     // The six link buttons stand in the middle of the options in a tall window and a wide one alike.
     [Theory]
     [InlineData(540, 960)]

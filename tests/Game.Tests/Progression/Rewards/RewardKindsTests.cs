@@ -68,7 +68,7 @@ public sealed class RewardKindsTests : IDisposable
         Assert.Equal(2, list.GetCount());
         Assert.Equal([250, 1], granted.Cast<LootReward>().Select(r => r.Inventory!.Amount));
         Assert.Equal(251, GamePlayer.Current.Loot.Get("lootCoin").Amount);
-        Assert.Equal(("lootCoin", "coin", 1d), (context.ParamStr1, context.ParamStr2, context.ParamNum1));
+        Assert.Equal(("lootCoin", "coin", (float?)1), (context.ParamStr1, context.ParamStr2, context.ParamNum1));
     }
 
     // loot id -> what the player's loot holds after, the deltas raised, whether it counts as the player's.
@@ -135,7 +135,7 @@ public sealed class RewardKindsTests : IDisposable
 
         Assert.Single(GamePlayer.Current.Gear.GetInventoryById("gearRod3"));
         Assert.Same(first.GeneratedGear, second.GeneratedGear);
-        Assert.Equal(("gear", "gearRod3", 1d), (context.ParamStr1, context.ParamStr2, context.ParamNum1));
+        Assert.Equal(("gear", "gearRod3", (float?)1), (context.ParamStr1, context.ParamStr2, context.ParamNum1));
     }
 
     [Fact]

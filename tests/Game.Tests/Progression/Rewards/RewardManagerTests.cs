@@ -58,7 +58,7 @@ public sealed class RewardManagerTests : IDisposable
 
         Assert.Equal((coins, (int)Math.Round(10 * scale, MidpointRounding.ToEven)), (Coins, Amount("lootXP")));
         var income = Assert.IsType<EventContextIncomeFishSold>(contexts[0]);
-        Assert.Equal(("fishSold", "lootCoin", (double)coins), (income.Action, income.ParamStr1, income.ParamNum1));
+        Assert.Equal(("fishSold", "lootCoin", (float?)coins), (income.Action, income.ParamStr1, income.ParamNum1));
         Assert.Null(contexts[1]);
         Assert.Equal(2, contexts.Count);
     }
@@ -270,7 +270,7 @@ public sealed class RewardManagerTests : IDisposable
         GameEvents.OnProductPurchase(productId);
 
         Assert.Equal([productId], RewardManager.GetPendingPurchases());
-        Assert.Contains(_engine.Logs.Errors, line => line.Contains($"Purchase of {productId} was not granted") && line.Contains("shopPurchase " + productId));
+        Assert.Contains(_engine.Logs.Errors, line => line.Contains($"Purchase of {productId} was not granted") && line.Contains("Context: inGameIncome"));
         Assert.Equal(["message txt_popupPurchasePendingTitle immediate"], _popups.Shown);
 
         // The content is mended (a download) before the next start: the kept purchase is granted then, once.

@@ -103,6 +103,7 @@ public sealed class HudWidgetTests : IDisposable
 
         var heading = notice.Transform.Find("Back/Title")!.GameObject.GetComponent<Label>()!;
         Assert.Equal("txt_hudSpecialFish".Localize(), heading.Text);
+        Assert.Equal("fishPerch", notice.GameObject.GetComponentInChildren<Karpello.Game.UI.Fish.WidgetFish>()!.Config.Id);
         Assert.Equal(1, heading.WordWrap ? heading.LineCount : 1);
         Assert.True(heading.MinFontSize > 0f && heading.PreferredWidth * heading.MinFontSize / heading.FontSize <= WidgetFishSpawnNotif.NoticeTextWidth);
     }

@@ -11,7 +11,7 @@ namespace Karpello.Game.Menus.Map.Badges;
 /// <summary>New customizations of one gear type; 0 while no type is set.</summary>
 public sealed class WidgetNumberedCustomizationBadge : WidgetNumberedBadge
 {
-    internal GearType _gearType = GearType.invalid;
+    private GearType _gearType = GearType.invalid;
 
     public GearType GearType
     {

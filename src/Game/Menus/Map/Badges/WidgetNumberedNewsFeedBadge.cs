@@ -8,7 +8,7 @@ namespace Karpello.Game.Menus.Map.Badges;
 /// <summary>Unread news of one feed type; a news event of another type leaves it as it is.</summary>
 public sealed class WidgetNumberedNewsFeedBadge : WidgetNumberedBadge
 {
-    internal NewsFeedType _type = NewsFeedType.all;
+    private NewsFeedType _type = NewsFeedType.all;
 
     public NewsFeedType Type
     {

@@ -1,0 +1,71 @@
+using System.IO.Pipes;
+using System.Text;
+using Karpello.Game.Social;
+
+namespace Karpello.App;
+
+/// <summary>Hands a launch link to a copy of the game that already runs for this user: the running copy listens
+/// on a local pipe only this user can open; a second copy started with a link sends it there and quits.</summary>
+internal static class LaunchLinkPipe
+{
+    private static readonly string PipeName = "karpello-links-" + Environment.UserName;
+
+    /// <summary>Sends the link to the running copy; false when none answers.</summary>
+    public static bool TryHandOver(string link)
+    {
+        try
+        {
+            using var pipe = new NamedPipeClientStream(".", PipeName, PipeDirection.Out, PipeOptions.CurrentUserOnly);
+            pipe.Connect(300);
+            var bytes = Encoding.UTF8.GetBytes(link + "\n");
+            pipe.Write(bytes);
+            pipe.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is TimeoutException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Listens for links from later copies in the background; each one is queued for the game's main thread.</summary>
+    public static void Listen()
+    {
+        var thread = new Thread(Serve) { IsBackground = true, Name = "Launch links" };
+        thread.Start();
+    }
+
+    private static void Serve()
+    {
+        while (true)
+        {
+            try
+            {
+                using var pipe = new NamedPipeServerStream(PipeName, PipeDirection.In, 1, PipeTransmissionMode.Byte, PipeOptions.CurrentUserOnly);
+                pipe.WaitForConnection();
+                LaunchLinks.Deliver(ReadLine(pipe));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another copy holds the pipe or a sender broke off: wait a moment and listen again.
+                Console.Error.WriteLine("Launch-link pipe: " + e.Message);
+                Thread.Sleep(1000);
+            }
+        }
+    }
+
+    // One line, bounded: anything longer than a link of ours is cut and then refused.
+    private static string ReadLine(Stream pipe)
+    {
+        var buffer = new byte[LaunchLinks.MaxLength + 2];
+        var count = 0;
+        int read;
+        while (count < buffer.Length && (read = pipe.Read(buffer, count, buffer.Length - count)) > 0)
+        {
+            count += read;
+        }
+        var text = Encoding.UTF8.GetString(buffer, 0, count);
+        var end = text.IndexOf('\n');
+        return end >= 0 ? text[..end] : text + "\0";
+    }
+}

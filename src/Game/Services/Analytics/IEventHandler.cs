@@ -1,0 +1,7 @@
+namespace Karpello.Game.Services.Analytics;
+
+/// <summary>A sink of analytics records.</summary>
+public interface IEventHandler
+{
+    void OnEvent(EventContext e);
+}

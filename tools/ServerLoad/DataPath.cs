@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Karpello.ServerLoad;
+
+/// <summary>Compares the server's profile read and write with the bare endpoint answering the same bytes, at
+/// a few client counts, each pair run back to back so both see the same load on the machine.</summary>
+internal static class DataPath
+{
+    private static readonly int[] ClientCounts = [1, 8, 64];
+
+    public static int MostClients => ClientCounts[^1];
+
+    private const string ProfilePath = "/rest/profiles/me/clientDataV2?vondrelHttp=true";
+
+    public static async Task CompareAsync(HttpClient http, string baseUrl, byte[] key, IReadOnlyList<JsonObject> accounts, byte[] profile, BareEndpoint bare,
+        int seconds, string engine)
+    {
+        var reads = accounts.Select(a => Program.Envelope(key, "GET", ProfilePath, a, null)).ToArray();
+        var writes = accounts.Select(a => Program.Envelope(key, "PUT", ProfilePath, a, profile)).ToArray();
+        // Every account holds a profile, so each read answers the 20 KB the game loads.
+        foreach (var write in writes)
+        {
+            await Program.Send(http, baseUrl, key, ProfilePath, write);
+        }
+        bare.Answer("read", await RawReplyAsync(http, baseUrl + ProfilePath, reads[0]));
+        bare.Answer("write", await RawReplyAsync(http, baseUrl + ProfilePath, writes[0]));
+        Console.WriteLine($"Data path on {engine} against the bare endpoint, {seconds} s per run");
+        foreach (var clients in ClientCounts)
+        {
+            foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })
+            {
+                var bareFigures = await Program.Run($"bare {kind} c={clients}", clients, seconds, async i => await Program.Send(http, bare.BaseUrl, key, "/bare/" + kind, envelopes[i % envelopes.Length]) == 200);
+                var server = await Program.Run($"server {kind} c={clients}", clients, seconds, async i => await Program.Send(http, baseUrl, key, ProfilePath, envelopes[i % envelopes.Length]) == 200);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"server {kind} c={clients} {server.Rate:0} req/s, bare {bareFigures.Rate:0} req/s, ratio {bareFigures.Rate / Math.Max(server.Rate, 1):0.00} ({engine})"));
+            }
+        }
+    }
+
+    private static async Task<byte[]> RawReplyAsync(HttpClient http, string url, byte[] envelope)
+    {
+        using var response = await http.PostAsync(url, new ByteArrayContent(envelope));
+        return await response.Content.ReadAsByteArrayAsync();
+    }
+}
