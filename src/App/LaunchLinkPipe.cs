@@ -5,10 +5,14 @@ using Karpello.Game.Social;
 namespace Karpello.App;
 
 /// <summary>Hands a launch link to a copy of the game that already runs for this user: the running copy listens
-/// on a local pipe only this user can open; a second copy started with a link sends it there and quits.</summary>
+/// on a local pipe only this user can open (one per data folder); a second copy started with a link sends it there and quits.</summary>
 internal static class LaunchLinkPipe
 {
-    private static readonly string PipeName = "karpello-links-" + Environment.UserName;
+    // One pipe per user and data folder: the copy that plays this player's data takes the link.
+    private static readonly Lazy<string> Name = new(() => "karpello-links-" + Environment.UserName + "-"
+        + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(Karpello.Engine.Storage.DataFolder.Path)))[..12]);
+
+    private static string PipeName => Name.Value;
 
     /// <summary>Sends the link to the running copy; false when none answers.</summary>
     public static bool TryHandOver(string link)

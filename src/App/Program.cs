@@ -16,6 +16,14 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        Karpello.Game.Core.Scenes.GameScenes.Register();
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
+        Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
+        var options = Product.HostOptions(loop);
+        // The embedded server reads settings and the data folder, so the product is named before it starts.
+        GameHost.NameTheProduct(options);
         if (parsed.LaunchLink is { } link && LaunchLinkPipe.TryHandOver(link))
         {
             Console.WriteLine("The game already runs: the link was handed to it.");
@@ -26,14 +34,6 @@ public static class Program
         {
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
         }
-        Karpello.Game.Core.Scenes.GameScenes.Register();
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
-        Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
-        var options = Product.HostOptions(loop);
-        // The embedded server reads settings and the data folder, so the product is named before it starts.
-        GameHost.NameTheProduct(options);
         StartupJitProfile.Start();
         WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();

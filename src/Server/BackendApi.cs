@@ -226,7 +226,7 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
 
     private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)
     {
-        if (Json.ParseObject(r.Body)?["PrivateDataV2"] is not JsonObject data)
+        if ((r.BodyJson as JsonObject)?["PrivateDataV2"] is not JsonObject data)
         {
             return BadRequest("The body must be an object with a PrivateDataV2 object.");
         }

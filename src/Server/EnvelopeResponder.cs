@@ -64,13 +64,15 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
                 return Refuse(401, label, "badly signed or unreadable credentials");
             }
         }
+        JsonNode? bodyJson = null;
         if (envelope.Body is { Length: > 0 } body)
         {
             if (!VondrelSignature.VerifyBody(key, body, Header(envelope, "X-Vondrel-Hash")))
             {
                 return Refuse(401, label, "missing or wrong body signature");
             }
-            if (!Json.IsCleanBody(body))
+            bodyJson = Json.ParseBody(body);
+            if (bodyJson is null)
             {
                 return Refuse(400, label, "a body that is not clean JSON");
             }
@@ -90,7 +92,8 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         {
             return Refuse(400, label, "a path or query that is not clean text");
         }
-        await using var storeScope = store.BeginRequest();
+        // The game's most frequent call reads the profile; it comes with the account check.
+        await using var storeScope = store.BeginRequest(readsProfile: envelope.Method == "GET" && segments is ["profiles", "me", "clientDataV2"]);
         var (proven, account) = await api.Accounts.AuthenticateAsync(credentials);
         if (!proven)
         {
@@ -107,6 +110,7 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             Query = query,
             Headers = envelope.Headers,
             Body = envelope.Body,
+            BodyJson = bodyJson,
             ClientInfo = clientInfo,
             Credentials = credentials,
             Account = account,

@@ -11,6 +11,8 @@ internal static class DataPath
 
     public static int MostClients => ClientCounts[^1];
 
+    private const int Rounds = 3;
+
     private const string ProfilePath = "/rest/profiles/me/clientDataV2?vondrelHttp=true";
 
     public static async Task CompareAsync(HttpClient http, string baseUrl, byte[] key, IReadOnlyList<JsonObject> accounts, byte[] profile, BareEndpoint bare,
@@ -25,15 +27,20 @@ internal static class DataPath
         }
         bare.Answer("read", await RawReplyAsync(http, baseUrl + ProfilePath, reads[0]));
         bare.Answer("write", await RawReplyAsync(http, baseUrl + ProfilePath, writes[0]));
-        Console.WriteLine($"Data path on {engine} against the bare endpoint, {seconds} s per run");
+        Console.WriteLine($"Data path on {engine} against the bare endpoint, {Rounds} alternating turns of {seconds} s each");
         foreach (var clients in ClientCounts)
         {
             foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })
             {
-                var bareFigures = await Program.Run($"bare {kind} c={clients}", clients, seconds, async i => await Program.Send(http, bare.BaseUrl, key, "/bare/" + kind, envelopes[i % envelopes.Length]) == 200);
-                var server = await Program.Run($"server {kind} c={clients}", clients, seconds, async i => await Program.Send(http, baseUrl, key, ProfilePath, envelopes[i % envelopes.Length]) == 200);
+                // Short turns of each, taken in alternation, so a change in the machine's load meets both alike.
+                double bareRate = 0, serverRate = 0;
+                for (var round = 0; round < Rounds; round++)
+                {
+                    bareRate += (await Program.Run($"bare {kind} c={clients}", clients, seconds, async i => await Program.Send(http, bare.BaseUrl, key, "/bare/" + kind, envelopes[i % envelopes.Length]) == 200, quiet: true)).Rate / Rounds;
+                    serverRate += (await Program.Run($"server {kind} c={clients}", clients, seconds, async i => await Program.Send(http, baseUrl, key, ProfilePath, envelopes[i % envelopes.Length]) == 200, quiet: true)).Rate / Rounds;
+                }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"server {kind} c={clients} {server.Rate:0} req/s, bare {bareFigures.Rate:0} req/s, ratio {bareFigures.Rate / Math.Max(server.Rate, 1):0.00} ({engine})"));
+                    $"server {kind} c={clients} {serverRate:0} req/s, bare {bareRate:0} req/s, ratio {bareRate / Math.Max(serverRate, 1):0.00} ({engine})"));
             }
         }
     }

@@ -91,10 +91,11 @@ public static class Program
             return await Send(http, baseUrl, key, "/rest/profiles/me/clientDataV2?vondrelHttp=true", body) == 200;
         }
         var writes = await Run("20 KB profile write", clients, seconds, Write);
-        await Run("20 KB write at 1000/s", clients, seconds, Write, 1000);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"server write c={clients} p99 {writes.P99:0.00} ms ({own?.StorageName ?? "target"})"));
+        var paced = await Run("20 KB write at 1000/s", clients, seconds, Write, 1000);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"server write c={clients} p99 {paced.P99:0.00} ms at 1000 req/s, {writes.P99:0.00} ms as fast as answered ({own?.StorageName ?? "target"})"));
         Console.WriteLine($"Envelope and signatures cost {bare.P50 / 1.0:0.00} -> {signed.P50:0.00} ms at the median: {signed.P50 / Math.Max(bare.P50, 0.001):0.0}x the bare endpoint; throughput {bare.Rate / Math.Max(signed.Rate, 1):0.0}x.");
-        var ratioSeconds = IntArg(args, "--ratio-seconds", 3);
+        var ratioSeconds = IntArg(args, "--ratio-seconds", 2);
         await using (var bareServer = await BareEndpoint.StartAsync())
         {
             await DataPath.CompareAsync(http, baseUrl, key, accounts, profile, bareServer, ratioSeconds, own?.StorageName ?? "target");
@@ -146,7 +147,7 @@ public static class Program
 
     /// <summary>Every client calls as fast as it gets answers (with <paramref name="totalRate"/> above 0, all clients
     /// together start that many calls per second, evenly spaced, so latency is measured at a set load).</summary>
-    internal static async Task<Figures> Run(string name, int clients, int seconds, Func<int, Task<bool>> call, double totalRate = 0)
+    internal static async Task<Figures> Run(string name, int clients, int seconds, Func<int, Task<bool>> call, double totalRate = 0, bool quiet = false)
     {
         var latencies = new List<double>[clients];
         long failures = 0;
@@ -187,7 +188,10 @@ public static class Program
         }));
         var all = latencies.SelectMany(l => l).Order().ToArray();
         var figures = new Figures(all.Length / clock.Elapsed.TotalSeconds, Percentile(all, 0.50), Percentile(all, 0.99), failures);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24} {figures.Rate,9:0} req/s   p50 {figures.P50,7:0.00} ms   p99 {figures.P99,7:0.00} ms   failures {failures}"));
+        if (!quiet)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24} {figures.Rate,9:0} req/s   p50 {figures.P50,7:0.00} ms   p99 {figures.P99,7:0.00} ms   failures {failures}"));
+        }
         return figures;
     }
 

@@ -43,6 +43,10 @@ public sealed class Camera : Behaviour
 
     public static float Aspect => (float)Screen.Width / Screen.Height;
 
+    /// <summary>The picture size of a camera that renders into a picture rather than the screen (its view takes
+    /// that shape); none for a screen camera.</summary>
+    public (int Width, int Height)? TargetSize { get; set; }
+
     /// <summary>The part of the world the camera shows.</summary>
     public Rect ViewRect
     {
@@ -50,7 +54,7 @@ public sealed class Camera : Behaviour
         {
             var p = Transform.Position;
             var halfHeight = OrthographicSize;
-            var halfWidth = halfHeight * Aspect;
+            var halfWidth = halfHeight * (TargetSize is { } size ? (float)size.Width / size.Height : Aspect);
             return new Rect(p.X - halfWidth, p.Y - halfHeight, 2 * halfWidth, 2 * halfHeight);
         }
     }

@@ -26,6 +26,18 @@ public sealed class DrawList
         return list;
     }
 
+    /// <summary>The one pass of a camera, switched on or not, as it stands now.</summary>
+    internal CameraPass BuildFor(Camera camera)
+    {
+        Runtime.Current.Rendering.Prune();
+        _spare.AddRange(_passes);
+        _passes.Clear();
+        CollectCommands(Runtime.Current.Rendering);
+        var pass = BuildPass(camera);
+        _passes.Add(pass);
+        return pass;
+    }
+
     /// <summary>Builds the list again from the current runtime's cameras and renderers.</summary>
     public void Build()
     {
@@ -33,6 +45,12 @@ public sealed class DrawList
         registry.Prune();
         _spare.AddRange(_passes);
         _passes.Clear();
+        CollectCommands(registry);
+        BuildCameraPasses(registry);
+    }
+
+    private void CollectCommands(RenderRegistry registry)
+    {
 
         _all.Clear();
         foreach (var renderer in registry.Renderers)
@@ -51,6 +69,10 @@ public sealed class DrawList
             }
         }
 
+    }
+
+    private void BuildCameraPasses(RenderRegistry registry)
+    {
         _cameraOrder.Clear();
         var cameras = registry.Cameras;
         for (var i = 0; i < cameras.Count; i++)

@@ -33,6 +33,11 @@ public sealed class NullRenderBackend : IRenderBackend
             RecordedCommands += _frame.CommandCount();
             RecordedTextureSwitches += _frame.CountTextureSwitches();
         }
+        // Nothing is drawn without a window: a camera's picture is its background colour.
+        while (Runtime.Current.Rendering.Captures.TryDequeue(out var capture))
+        {
+            capture.Done(CapturedImage.Filled(capture.Width, capture.Height, capture.Camera.BackgroundColor));
+        }
         var path = Runtime.Current.Rendering.TakeScreenshotRequest();
         if (path is not null)
         {

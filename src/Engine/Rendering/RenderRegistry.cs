@@ -9,6 +9,9 @@ internal sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>Camera pictures asked for, taken by the backend with its next frame.</summary>
+    public Queue<CaptureRequest> Captures { get; } = new();
+
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     public void Add(Camera camera) => _cameras.Add(camera);

@@ -81,6 +81,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     public void RenderFrame()
     {
         _frame++;
+        while (Runtime.Current.Rendering.Captures.TryDequeue(out var capture))
+        {
+            capture.Done(Capture(capture));
+        }
         if (Time.FramePacingSuspended && !Runtime.Current.Rendering.HasScreenshotRequest)
         {
             // Unpaced start-up frames show nothing worth the copy to the screen; the window's events are still read.
@@ -145,6 +149,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
     }
 
+    private DrawList? _captureList;
+
     public void Dispose()
     {
         _stream?.Dispose();
@@ -167,7 +173,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         stream.SetView();
-        var pixelsPerUnit = Raylib.GetScreenHeight() / view.Height;
+        var pixelsPerUnit = TargetHeight / view.Height;
         Maths.Rect? clip = null;
         foreach (var command in pass.Commands)
         {
@@ -207,7 +213,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             Rlgl.DisableScissorTest();
             return;
         }
-        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float w = TargetWidth, h = TargetHeight;
         var x0 = (c.XMin - view.X) / view.Width * w;
         var x1 = (c.XMax - view.X) / view.Width * w;
         var y0 = (c.YMin - view.Y) / view.Height * h;
@@ -405,6 +411,49 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     }
 
     private static uint Rgba(EngineColor c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
+
+    private (int Width, int Height)? _captureSize;
+
+    private int TargetWidth => _captureSize?.Width ?? Raylib.GetScreenWidth();
+
+    private int TargetHeight => _captureSize?.Height ?? Raylib.GetScreenHeight();
+
+    // Draws one camera into a render texture of the picture's size and reads it back, top row first.
+    private unsafe CapturedImage? Capture(CaptureRequest request)
+    {
+        var pass = (_captureList ??= new DrawList()).BuildFor(request.Camera);
+        var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        try
+        {
+            _stream ??= new VertexStream();
+            _captureSize = (request.Width, request.Height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(ToRaylib(pass.Background));
+            Rlgl.DisableBackfaceCulling();
+            DrawPass(pass);
+            _stream.Flush();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[request.Width * request.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            Raylib.UnloadImage(image);
+            return new CapturedImage(request.Width, request.Height, bytes);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Error("Camera picture failed: " + e.Message);
+            return null;
+        }
+        finally
+        {
+            _captureSize = null;
+            Raylib.UnloadRenderTexture(target);
+            RestoreScreenProjection();
+        }
+    }
 
     private static void SaveScreenshot(string path)
     {

@@ -38,6 +38,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         {
             // Escape is the game's back key, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            Platform.Clipboard.Backend = (Raylib.SetClipboardText, () => Raylib.GetClipboardText_() ?? string.Empty);
             // Closing the probe waits for the display server; the window no longer needs it, so the first
             // frame does not wait either.
             ThreadPool.QueueUserWorkItem(_ => display?.Dispose());

@@ -2,6 +2,7 @@ using Karpello.Game.Core.Startup;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Localization;
+using Karpello.Game.Services;
 
 namespace Karpello.Game.Backend;
 
@@ -15,8 +16,9 @@ public static class ClientInfo
         table["Platform"] = Device.GetPlatformType();
         table["DeviceId"] = Device.GetDeviceId();
         table["Language"] = LocalizationManager.GetPreferenceLanguage().ToString();
-        // The desktop has no push service, so there is no device token to give.
-        table["PushToken"] = string.Empty;
+        // "disabled" while the player has notifications off; the desktop has no push token otherwise.
+        table["PushToken"] = NotificationManager.IsCreated ? NotificationManager.Instance.GetDeviceToken()
+            : NotificationManager.UseNotifications ? string.Empty : "disabled";
         return table;
     }
 }

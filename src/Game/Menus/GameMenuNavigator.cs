@@ -15,17 +15,17 @@ namespace Karpello.Game.Menus;
 /// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
 public sealed class GameMenuNavigator : IMenuNavigator
 {
-    // No museum page or grow-tank page is built yet: their buttons stay hidden.
     public bool OffersCoinDoubler => PopupCoinDoubler.IsOnSale();
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
 
-    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Friends;
+    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Museum or MenuPage.Friends;
 
     public Menu? Open(MenuPage page) => page switch
     {
         MenuPage.Options => MenuOptions.Create(),
         MenuPage.Quests => MenuContent.Create(ContentQuests.Create()),
+        MenuPage.Museum => MenuContent.Create(UI.Museum.ContentMuseums.Create()),
         MenuPage.Friends => MenuContent.Create(Friends.ContentFriends.Create()),
         _ => null,
     };
@@ -39,7 +39,7 @@ public sealed class GameMenuNavigator : IMenuNavigator
         _ => null,
     };
 
-    public Popup? AquariumPopup(AquariumProfile aquarium) => null;
+    public Popup? AquariumPopup(AquariumProfile aquarium) => UI.Aquarium.PopupAquarium.Create(aquarium);
 
     public Popup? CoinDoublerPopup() => PopupCoinDoubler.Create();
 

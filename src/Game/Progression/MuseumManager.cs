@@ -8,6 +8,7 @@ using Karpello.Game.Core.Singletons;
 using Karpello.Game.Player;
 using Karpello.Game.Scene;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Popups;
 
 namespace Karpello.Game.Progression;

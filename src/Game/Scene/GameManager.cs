@@ -58,6 +58,11 @@ public sealed class GameManager : Singleton<GameManager>
 
     public FisherEntity? Fisher { get; private set; }
 
+    /// <summary>The run's photo camera (the catch snapshot) and the share card with its own camera.</summary>
+    public Karpello.Game.Social.Sharing.PictureCamera? PictureCamera { get; set; }
+
+    public Karpello.Game.Social.Sharing.SharePicture? SharePicture { get; set; }
+
     /// <summary>The run's HUD, when the game scene has one.</summary>
     public GameHud? Hud { get; set; }
 
@@ -211,6 +216,7 @@ public sealed class GameManager : Singleton<GameManager>
         _timeOfDayManager?.Setup(config.GameParams);
         if (location.BoatAnchor is { } anchor)
         {
+            PictureCamera.OrNull()?.AdjustToFisherPosition(anchor.Position);
             _camera.MoveTo(new Vector2(anchor.Position.X, anchor.Position.Y));
         }
 

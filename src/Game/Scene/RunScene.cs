@@ -47,6 +47,10 @@ public static class RunScene
         var manager = managerObject.AddComponent<GameManager>();
         manager.Camera = controller;
         manager.Hud = CreateHud();
+        var photo = new GameObject("PictureCamera");
+        photo.Transform.Position = new Vector3(0f, 0.5f, PhysicsSettings.CameraDepth);
+        manager.PictureCamera = Karpello.Game.Social.Sharing.PictureCamera.Create(photo, 3f, new Color(0.05f, 0.22f, 0.36f), ~(1 << Karpello.Game.Social.Sharing.SharePicture.CardLayer));
+        manager.SharePicture = Karpello.Game.Social.Sharing.SharePicture.Build();
         InputManager.Instance.Create();
         return manager;
     }

@@ -1,8 +1,5 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Logging;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
-using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Localization;
@@ -25,7 +22,7 @@ namespace Karpello.Game.UI;
 public sealed class MenuContainer : AutoSingleton<MenuContainer>
 {
     /// <summary>The address shared with the game's link when no setting gives another.</summary>
-    public const string DefaultShareWebsite = "https://karpello.example.com";
+    public const string DefaultShareWebsite = SharingUtil.DefaultShareWebsite;
 
     private RectTransform? _content;
     private Karpello.Game.Menus.PlayerPages.WidgetPlayer? _player;
@@ -105,7 +102,22 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    public void ShowMuseums() => Show("museums", ref _museums, _museumBtn, "txt_tabFishbook");
+    public void ShowMuseums()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "museums";
+        ChangeMenu(Page(ref _museums, Museum.ContentMuseums.Create), _museumBtn);
+    }
+
+    /// <summary>The museum scene of the world on show on the map (the first world when the map has none).</summary>
+    public void ShowFishbook()
+    {
+        var world = _worlds.IsAlive() ? _worlds.SelectedWorldId : ContentWorlds.DefaultWorldId;
+        Core.Scenes.LoadingManager.Instance.Load(new Progression.Aquarium.LoadConfigMuseum(world, string.Empty));
+    }
 
     public void ShowTournaments() => Show("tournaments", ref _tournaments, _tournamentsBtn, "txt_tabTournaments");
 
@@ -170,7 +182,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    /// <summary>The grow tanks; each card opens its tank in the aquarium scene.</summary>
+    /// <summary>The main grow tank's page: its fish, more room, sell all and grow now.</summary>
     public void ShowAquariums()
     {
         if (_locked)
@@ -178,7 +190,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
             return;
         }
         ShownPage = "aquarium";
-        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquariums.Create()), _aquariumBtn);
+        ChangeMenu(Page(ref _aquarium, () => Aquarium.ContentAquarium.Create()), _aquariumBtn);
     }
 
     public void ShowAchievements() => ShowTab("quests/achievements", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.AchievementsTabId));
@@ -227,13 +239,7 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
     /// it is a safe link (https with a host, or mailto); any other falls back to our own address.</summary>
     public void Share()
     {
-        var link = Databases.KeyValueDB?.GetString(SHARE.WEBSITE, DefaultShareWebsite, false) ?? DefaultShareWebsite;
-        if (!SafeLink.CanOpen(link))
-        {
-            Log.Warning("Share link is not a safe address: " + link);
-            link = DefaultShareWebsite;
-        }
-        SharingUtil.ShareLink("txt_shareApp".Localize(), link);
+        SharingUtil.ShareApp();
     }
 
     /// <summary>Leaves to the world map again, through a new load of the menu scene.</summary>

@@ -9,8 +9,9 @@ public interface IBackendStore : IAsyncDisposable
     bool IsOutage(Exception e);
 
     /// <summary>Lets every call on this flow of work, up to the scope's disposal, share one connection (one
-    /// request's calls, made one after another).</summary>
-    IAsyncDisposable BeginRequest();
+    /// request's calls, made one after another). With <paramref name="readsProfile"/> the request is going to
+    /// read its account's profile, which then comes with the account in one query.</summary>
+    IAsyncDisposable BeginRequest(bool readsProfile = false);
 
     /// <summary>Creates or upgrades the schema.</summary>
     Task MigrateAsync(CancellationToken cancel = default);

@@ -24,13 +24,13 @@ public abstract class SqlBackendStore : IBackendStore
 
     /// <summary>From here to the scope's disposal, every call made on this flow of work shares one connection,
     /// and the pending-message count read with the account is reused while no message of it changes.</summary>
-    public IAsyncDisposable BeginRequest()
+    public IAsyncDisposable BeginRequest(bool readsProfile = false)
     {
         if (_request.Value is not null)
         {
             return NoScope.Instance;
         }
-        var scope = new RequestScope(this);
+        var scope = new RequestScope(this) { ReadsProfile = readsProfile };
         _request.Value = scope;
         return scope;
     }
@@ -126,12 +126,22 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<AccountRow?> GetAccountAsync(string id, CancellationToken cancel = default)
     {
-        // The pending count comes along, so the request's answer needs no query of its own for it.
-        var found = await QueryOneAsync(cancel, $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0) FROM accounts a WHERE a.id = @id",
-            r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10))), ("id", id));
-        if (found.Account is not null && _request.Value is { } scope)
+        // The pending count comes along, so the request's answer needs no query of its own for it; so does the
+        // profile for a request that is going to read it.
+        var scope = _request.Value;
+        var withProfile = scope is { ReadsProfile: true };
+        var sql = withProfile
+            ? $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0), p.etag, p.data FROM accounts a LEFT JOIN profiles p ON p.account_id = a.id WHERE a.id = @id"
+            : $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0) FROM accounts a WHERE a.id = @id";
+        var found = await QueryOneAsync(cancel, sql,
+            r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10)), Profile: withProfile && !r.IsDBNull(11) ? new ProfileRow(r.GetString(11), r.GetString(12)) : null), ("id", id));
+        if (found.Account is not null && scope is not null)
         {
             (scope.PendingAccount, scope.Pending) = (found.Account.Id, found.Pending);
+            if (withProfile)
+            {
+                (scope.ReadsProfile, scope.ProfileAccount, scope.Profile) = (false, found.Account.Id, found.Profile);
+            }
         }
         return found.Account;
     }
@@ -166,10 +176,21 @@ public abstract class SqlBackendStore : IBackendStore
     }
 
     public async Task<ProfileRow?> GetProfileAsync(string accountId, CancellationToken cancel = default)
-        => await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
+    {
+        if (_request.Value is { } scope && scope.ProfileAccount == accountId)
+        {
+            scope.ProfileAccount = null;
+            return scope.Profile;
+        }
+        return await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
+    }
 
     public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
     {
+        if (_request.Value is { } scope && scope.ProfileAccount == accountId)
+        {
+            scope.ProfileAccount = null;
+        }
         using var gate = await EnterWriteAsync(cancel);
         await using var connection = await LeaseAsync(cancel);
         if (expectedETag is null)
@@ -516,6 +537,14 @@ public abstract class SqlBackendStore : IBackendStore
         public string? PendingAccount;
 
         public int Pending;
+
+        /// <summary>Whether the account's first read should bring its profile along.</summary>
+        public bool ReadsProfile;
+
+        /// <summary>The account whose profile (none when it has none) was read with it, until the request reads or writes it.</summary>
+        public string? ProfileAccount;
+
+        public ProfileRow? Profile;
 
         // Not an async method: clearing the flow's scope must reach the caller's context.
         public ValueTask DisposeAsync()

@@ -2,12 +2,12 @@ using Karpello.Game.Services;
 
 namespace Karpello.Game.Tests.Player;
 
-/// <summary>A notification service that records what the game schedules.</summary>
-internal sealed class FakeNotifications : INotificationService
+/// <summary>A notification service that records what the game schedules and how often it cancels.</summary>
+internal sealed class FakeNotifications : NotificationService
 {
     public List<GameNotification> Scheduled { get; } = new();
 
-    public NotificationData LaunchData => NotificationData.Empty;
+    public int Cancelled { get; private set; }
 
     /// <summary>Makes the notification manager hand its notifications to a new fake, and answers the fake.</summary>
     public static FakeNotifications Install()
@@ -18,13 +18,15 @@ internal sealed class FakeNotifications : INotificationService
         return service;
     }
 
-    public void Setup()
+    public override void Setup()
     {
     }
 
-    public void ClearDeliveredNotifications()
+    public override void CancelAllLocalNotifications() => Cancelled++;
+
+    public override void CancelAllRemoteNotifications()
     {
     }
 
-    public void Schedule(GameNotification notification) => Scheduled.Add(notification);
+    public override void ScheduleLocalNotification(GameNotification notification) => Scheduled.Add(notification);
 }

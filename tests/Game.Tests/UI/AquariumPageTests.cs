@@ -53,18 +53,18 @@ public sealed class AquariumPageTests : IDisposable
     }
 
     [Fact]
-    public void TheGrowTankTabListsThePlayersTanksUnderItsTitle()
+    public void TheGrowTankTabShowsTheMainTanksPageUnderItsTitle()
     {
         var screen = _map.Open();
-        GamePlayer.Current.Aquarium.GetMain().Add(Fish(0f));
+        var grown = Fish(0f);
+        GamePlayer.Current.Aquarium.GetMain().Add(grown);
         _map.Tap(screen.Tab("aquarium")!.GetComponent<Karpello.Engine.UI.RectTransform>()!);
 
-        var page = Assert.IsType<ContentAquariums>(_map.Shell.Current);
+        var page = Assert.IsType<ContentAquarium>(_map.Shell.Current);
         Assert.Equal("aquarium", _map.Screen!.Tabs.Selected!.Id);
-        Assert.Equal(GamePlayer.Current.Aquarium.GetAquariums().Count(), page.Entries.Count);
-        var card = page.Entries[0];
-        Assert.Same(GamePlayer.Current.Aquarium.GetMain(), card.Aquarium);
-        Assert.StartsWith("1 fully grown!", card.StatusText);
+        Assert.Same(GamePlayer.Current.Aquarium.GetMain(), page.Aquarium);
+        Assert.Same(grown, page.Rows[0].Fish);
+        Assert.Equal(GamePlayer.Current.Aquarium.GetMain().Capacity, page.Rows.Count);
         Assert.Equal("Grow Tank", _map.Shell.TitleText!.Visual!.Text);
     }
 
@@ -98,7 +98,7 @@ public sealed class AquariumPageTests : IDisposable
         Assert.True(_map.Ui.Engine.Driver.StepUntil(() => MenuContainer.IsCreated && !LoadingManager.Instance.IsLoading, 600));
         _map.Ui.Engine.StepSeconds(1);
 
-        Assert.IsType<ContentAquariums>(MenuContainer.Instance.Current);
+        Assert.IsType<ContentAquarium>(MenuContainer.Instance.Current);
         Assert.Equal("aquarium", MenuContainer.Instance.ShownPage);
     }
 }

@@ -106,18 +106,17 @@ public sealed class WorldMenuTests : IDisposable
         Assert.DoesNotContain(icon.Sprite, Enum.GetValues<GearType>().Where(t => t >= 0).Select(UiIcons.Gear));
     }
 
-    [Theory]
-    [InlineData("fishbook", "museums")]
-    public void ATabWhosePageIsNotBuiltShowsItsTitleAndThatItIsComingNotAList(string tabId, string pageId)
+    [Fact]
+    public void APageThatIsNotBuiltShowsItsTitleAndThatItIsComingNotAList()
     {
         InputManager.Instance.Create();
         var screen = WorldMenuScreen.Build();
         _ui.Engine.Step();
 
-        screen.Tab(tabId)!.OnClick.Invoke();
+        screen.GameObject.GetComponent<MenuContainer>()!.ShowTournaments();
         _ui.Engine.StepSeconds(0.5);
 
-        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == pageId);
+        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == "tournaments");
         var texts = page.GameObject.GetComponentsInChildren<Game.UI.Widgets.WidgetLocalizedText>().Select(t => t.GameObject.GetComponent<Label>()!.Text).ToList();
         Assert.Equal([page.GetTitleId().Localize(), WorldMenuPage.ComingSoonTextId.Localize()], texts);
         Assert.DoesNotContain(page.GameObject.GetComponentsInChildren<Engine.UI.Image>(), i => i.GameObject.Name == "Row");

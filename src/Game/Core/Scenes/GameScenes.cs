@@ -25,6 +25,7 @@ using Karpello.Game.UI.EndRun;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Hud;
 using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Shop;
 using Karpello.Game.UI.Widgets;
@@ -41,6 +42,19 @@ public static class GameScenes
     public const string MenuIDFAPermission = "MenuIDFAPermission";
     public const string Game = "Game";
     public const string Aquarium = "Aquarium";
+
+    /// <summary>A world's museum scene, "Museum" and the world's id with its first letter upper-cased: the aquarium
+    /// scene over that world's fish book. The worlds are known only once the content has loaded, so each museum
+    /// scene is registered when it is first asked for.</summary>
+    public static string MuseumScene(string worldId)
+    {
+        var name = "Museum" + Localization.StringUtil.UppercaseFirst(worldId);
+        if (!SceneManager.IsRegistered(name))
+        {
+            SceneManager.Register(name, _ => AquariumScene.Build());
+        }
+        return name;
+    }
 
     /// <summary>Registers every scene and template with the engine, and installs what the menus offer the rest of
     /// the game, in one list read top to bottom; the app's first scene is <see cref="Boot"/>.</summary>
@@ -61,6 +75,7 @@ public static class GameScenes
         Templates.Register(typeof(CameraGUI).FullName!, CameraGUI.Build);
         Templates.Register(WidgetLoadingWheel.TemplateName, WidgetLoadingWheel.Build);
         Templates.Register(WidgetTutorialArrow.TemplateName, WidgetTutorialArrow.Build);
+        Templates.Register(WidgetGameNotification.TemplateName, WidgetGameNotification.Build);
         Templates.Register(ImageHelper.PLACEHOLDER_PATH, () => ImageHelper.BuildImageObject("placeholder", UiArt.Placeholder));
 
         // Popups: the framed and borderless popup, the mask, messages, the spend confirmation, the unlocks.
@@ -89,6 +104,19 @@ public static class GameScenes
         // The grow tanks.
         Templates.Register(ContentAquariums.TemplateName, ContentAquariums.Build);
         Templates.Register(WidgetAquariumEntry.TemplateName, WidgetAquariumEntry.Build);
+        Templates.Register(ContentAquarium.TemplateName, ContentAquarium.Build);
+        Templates.Register(nameof(PopupAquarium), PopupAquarium.Build);
+        Templates.Register(WidgetAquariumFishEntry.TemplateName, WidgetAquariumFishEntry.Build);
+        Templates.Register(WidgetAquariumInfo.TemplateName, WidgetAquariumInfo.Build);
+        Templates.Register(WidgetAquariumAutoGrow.TemplateName, WidgetAquariumAutoGrow.Build);
+
+        // The museums and the fish book's pages.
+        Templates.Register(ContentMuseums.TemplateName, ContentMuseums.Build);
+        Templates.Register(WidgetMuseumEntry.TemplateName, WidgetMuseumEntry.Build);
+        Templates.Register(WidgetMuseumCollection.TemplateName, WidgetMuseumCollection.Build);
+        Templates.Register(WidgetFishbookReward.TemplateName, WidgetFishbookReward.Build);
+        Templates.Register(nameof(PopupMuseumClaim), PopupMuseumClaim.Build);
+        Templates.Register(nameof(PopupFishbookCollection), PopupFishbookCollection.Build);
 
         // Rewards.
         Templates.Register(nameof(PopupReward), PopupReward.Build);

@@ -1,9 +1,7 @@
 using Karpello.Engine.Core;
-using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
-using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Friends;
 
@@ -15,25 +13,9 @@ public sealed partial class ContentFriends
         var root = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
         var rect = root.AddComponent<RectTransform>().Stretch();
         var page = root.AddComponent<ContentFriends>();
-        var bar = UiKit.Frame(rect, "Tabs", UiKit.DarkPanel);
-        bar.RectTransform.Place(Anchors.TopStretch, height: 76, top: WorldMenuScreen.PageTitleRoom);
-        var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.SetPadding(8, 8, 8, 10);
-        row.Spacing = 8;
-        row.ChildForceExpandWidth = true;
-        row.ChildForceExpandHeight = true;
-        foreach (var (id, caption) in new[] { (_friendsTabId, "txt_friendsTabList"), (_feedTabId, "txt_friendsTabFeed") })
-        {
-            var tab = UiKit.Button(bar.RectTransform, id, string.Empty, ButtonStyle.Blue, 24);
-            WidgetLocalizedText.FollowCaption(tab, caption);
-            tab.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
-            tab.DisabledTint = Color.White;
-            page._tabLooks.Add((tab, (Image)tab.TargetGraphic!));
-            tab.GameObject.AddComponent<WidgetButton>().Id = id;
-            var tabId = id;
-            tab.OnClick.AddPersistentListener(page, p => p.SelectTab(tabId));
-        }
-        page._toggleGroup = bar.GameObject.AddComponent<WidgetToggleGroup>();
+        var (group, looks) = UiKit.TabBar(rect, WorldMenuScreen.PageTitleRoom, page,
+            [(_friendsTabId, "txt_friendsTabList"), (_feedTabId, "txt_friendsTabFeed")], static (p, id) => p.SelectTab(id));
+        (page._toggleGroup, page._tabLooks) = (group, looks);
         var content = UiKit.Node(rect, "Content").Place(Anchors.Fill, top: WorldMenuScreen.PageTitleRoom + 86);
         page._friends = WidgetFriends.Add(content);
         page._feed = WidgetFriendsFeed.Add(content);

@@ -16,7 +16,7 @@ public sealed partial class ContentFriends : ContentMenu
     public const string _feedTabId = "feed";
 
     private WidgetToggleGroup? _toggleGroup;
-    private readonly List<(Button Button, Image Frame)> _tabLooks = new();
+    private List<(Button Button, Image Frame)> _tabLooks = new();
     private WidgetFriends? _friends;
     private WidgetFriendsFeed? _feed;
     private string _tabSelected = string.Empty;
@@ -66,15 +66,5 @@ public sealed partial class ContentFriends : ContentMenu
         }
     }
 
-    // The selected tab cannot be pressed; it shows in the accent colour.
-    protected override void LateUpdate()
-    {
-        foreach (var (button, frame) in _tabLooks)
-        {
-            if (button.IsAlive())
-            {
-                frame.Sprite = UiKit.ButtonSprite(button.Interactable ? ButtonStyle.Blue : ButtonStyle.Orange);
-            }
-        }
-    }
+    protected override void LateUpdate() => UiKit.PaintTabs(_tabLooks);
 }

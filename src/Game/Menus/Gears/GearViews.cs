@@ -3,6 +3,7 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Gears;
@@ -18,6 +19,37 @@ internal static class GearViews
         icon.Transform.SetParent(parent.Transform, keepWorld: false);
         icon.GetComponent<RectTransform>()!.Place(anchors, width: size, height: size, left: left, bottom: bottom);
         return icon;
+    }
+
+    /// <summary>The mask under a run's drop-down panel, a tap on it calling onTap. A mask still fading out comes to the
+    /// front again; otherwise one is made for this opening and goes when it has faded out, so nothing of it lies
+    /// over the HUD while the panel is closed.</summary>
+    public static WidgetMask? RaiseMask(WidgetMask? mask, Transform panel, Action onTap)
+    {
+        if (mask.IsAlive() && mask.IsShown)
+        {
+            mask.Transform.SetAsLastSibling();
+            return mask;
+        }
+        if (panel.Parent is not { } parent)
+        {
+            return mask;
+        }
+        var made = WidgetMask.Create(parent.GameObject, destroyOnHidden: true);
+        made.AddAction(onTap);
+        made.Show();
+        return made;
+    }
+
+    /// <summary>Fades a run's HUD button out of sight and reach while the line is out, or back; its object stays on,
+    /// so it keeps hearing the run's messages.</summary>
+    public static CanvasGroup FadeButton(GameObject button, CanvasGroup? group, bool shown)
+    {
+        group ??= button.GetComponent<CanvasGroup>() ?? button.AddComponent<CanvasGroup>();
+        group.Alpha = shown ? 1f : 0f;
+        group.Interactable = shown;
+        group.BlocksRaycasts = shown;
+        return group;
     }
 
     public static WidgetButton CaptionButton(RectTransform parent, string name, string captionId, ButtonStyle style, float fontSize = 26f)

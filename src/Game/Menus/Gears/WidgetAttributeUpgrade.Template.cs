@@ -2,7 +2,6 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 
@@ -17,14 +16,7 @@ public sealed partial class WidgetAttributeUpgrade
     /// upgrade button with the next upgrade's gain over its price.</summary>
     internal static GameObject Build()
     {
-        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = go.AddComponent<RectTransform>();
-        var back = go.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        back.BorderScale = 0.5f;
-        back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = 168;
+        var (go, rect, _) = UiKit.RowCard(TemplateName, 168);
         var row = go.AddComponent<WidgetAttributeUpgrade>();
 
         var title = UiKit.LocalizedLabel(rect, "Title", 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);

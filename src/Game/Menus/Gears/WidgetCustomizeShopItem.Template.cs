@@ -2,7 +2,6 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 
 namespace Karpello.Game.Menus.Gears;
@@ -15,14 +14,7 @@ public sealed partial class WidgetCustomizeShopItem
     /// buy button with the price.</summary>
     internal static GameObject Build()
     {
-        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = go.AddComponent<RectTransform>();
-        var back = go.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        back.BorderScale = 0.5f;
-        back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = 230;
+        var (go, rect, _) = UiKit.RowCard(TemplateName, 230);
         var item = go.AddComponent<WidgetCustomizeShopItem>();
 
         var icon = UiKit.Node(rect, "Icon");

@@ -2,7 +2,6 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 
@@ -27,14 +26,7 @@ public sealed partial class WidgetGearSelection
     private static GameObject Build(bool placement, bool customize)
     {
         // Every row has the same name, so the lessons find the rows of a list by it.
-        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = go.AddComponent<RectTransform>();
-        var back = go.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        back.BorderScale = 0.5f;
-        back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = customize ? 150f : RowHeight;
+        var (go, rect, _) = UiKit.RowCard(TemplateName, customize ? 150f : RowHeight);
         var row = go.AddComponent<WidgetGearSelection>();
 
         row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16);

@@ -54,18 +54,7 @@ public sealed partial class WidgetGearUpgrade : Behaviour
             return;
         }
         _isShown = true;
-        // The mask is made for each opening and goes when it has faded out, so nothing of it lies over the HUD
-        // while the list is closed.
-        if (_mask.IsAlive() && _mask.IsShown)
-        {
-            _mask.Transform.SetAsLastSibling();
-        }
-        else if (Transform.Parent is { } parent)
-        {
-            _mask = WidgetMask.Create(parent.GameObject, destroyOnHidden: true);
-            _mask.AddAction(Trigger);
-            _mask.Show();
-        }
+        _mask = GearViews.RaiseMask(_mask, Transform, Trigger);
         SetVisible(true);
         _panel?.Transform.SetAsLastSibling();
         Transform.SetAsLastSibling();
@@ -98,15 +87,7 @@ public sealed partial class WidgetGearUpgrade : Behaviour
         _panel?.SetActive(visible);
     }
 
-    // The button fades out of sight and reach while the line is out; its object stays on, so it keeps hearing
-    // the run's messages.
-    private void SetButtonShown(bool shown)
-    {
-        _group ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
-        _group.Alpha = shown ? 1f : 0f;
-        _group.Interactable = shown;
-        _group.BlocksRaycasts = shown;
-    }
+    private void SetButtonShown(bool shown) => _group = GearViews.FadeButton(GameObject, _group, shown);
 
     protected override void Awake()
     {

@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Fish;
 using Karpello.Game.UI.Kit;
@@ -18,15 +17,7 @@ public partial class WidgetFishListEntry
     /// power, the bait it takes and the best rating won; a tap shows the fish's details.</summary>
     internal static GameObject Build()
     {
-        var go = new GameObject(TemplateName) { Layer = UiTemplates.UiLayer };
-        var rect = go.AddComponent<RectTransform>();
-        var back = go.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        back.Color = UiPalette.Paper;
-        // Half-scale borders keep the drawn shadow thin; the parts below stand on the panel's face.
-        back.BorderScale = 0.5f;
-        go.AddComponent<LayoutElement>().PreferredHeight = 104;
+        var (go, rect, back) = UiKit.RowCard(TemplateName, 104);
         var entry = go.AddComponent<WidgetFishListEntry>();
         var button = go.AddComponent<Button>();
         button.TargetGraphic = back;

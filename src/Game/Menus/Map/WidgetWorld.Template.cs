@@ -45,6 +45,7 @@ public sealed partial class WidgetWorld
         {
             WidgetLocation.Build(unlocked, locations[i], MapArt.Slots[i]);
         }
+        UI.Museum.WidgetMapMuseumButton.Build(unlocked, world.Id ?? string.Empty);
 
         var ribbon = UiKit.Frame(rect, "Title", UiKit.ButtonSprite(world.IsFantasy ? ButtonStyle.Orange : ButtonStyle.Blue));
         ribbon.RaycastTarget = false;

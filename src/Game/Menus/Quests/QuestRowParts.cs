@@ -20,15 +20,7 @@ internal sealed record QuestRowParts(
     /// middle, the reward panel at the right with the claim button and the redeemed mark over it.</summary>
     public static QuestRowParts Build(string name, out GameObject root)
     {
-        root = new GameObject(name) { Layer = UiTemplates.UiLayer };
-        var card = root.AddComponent<RectTransform>();
-        var back = root.AddComponent<Image>();
-        back.Sprite = UiKit.Panel;
-        back.Type = ImageType.Sliced;
-        // Half-scale borders: the panel's drawn shadow is thin, and the parts below stand on its face.
-        back.BorderScale = 0.5f;
-        back.Color = UiPalette.PaperShade;
-        root.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
+        (root, var card, _) = UiKit.RowCard(name, RowHeight, UiPalette.PaperShade);
 
         var visual = UiKit.Node(card, "Visual").Place(Anchors.Left, width: 80, height: 80, left: 18, y: 2);
 

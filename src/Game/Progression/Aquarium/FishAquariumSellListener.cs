@@ -35,9 +35,11 @@ public sealed class FishAquariumSellListener : Behaviour
         {
             var screen = _gameCamera.GetCamera().WorldToScreenPoint(_fishEntity.Transform.Position);
             var world = CameraGUI.Instance.Camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
-            var spawner = LootSpawner.Create(fish.Config.GrownValue?.LootId ?? "lootCoin");
+            // The burst shows what the sale paid: this fish's grown price, its size and bonuses included.
+            var paid = fish.GetMaxSellingPrice();
+            var spawner = LootSpawner.Create(paid.LootId ?? "lootCoin");
             spawner.Transform.Position = new Vector3(world.X, world.Y, 0f);
-            spawner.Trigger(fish.Config.GrownValue?.Amount ?? 0);
+            spawner.Trigger(paid.Amount);
         }
         Destroy(_fishEntity.GameObject);
     }

@@ -8,10 +8,13 @@ namespace Karpello.Game.Progression.Aquarium;
 /// <summary>Loads the aquarium scene and, one frame into its fade-in, sets up what it shows.</summary>
 public abstract class LoadConfigAquariumScene : LoadConfig
 {
+    /// <summary>The scene this configuration opens.</summary>
+    public virtual string SceneName => GameScenes.Aquarium;
+
     public override IEnumerator Load()
     {
         yield return null;
-        SceneManager.LoadScene(GameScenes.Aquarium);
+        SceneManager.LoadScene(SceneName);
         yield return null;
     }
 

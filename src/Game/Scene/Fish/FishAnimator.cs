@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karpello.Engine;
 using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Rendering;
@@ -21,6 +22,8 @@ public sealed class FishAnimator : Behaviour
     public Transform? _finBackPivot;
     public SpriteRenderer? _mouthOpen;
     public SpriteRenderer? _mouthClosed;
+    public string? _glowTemplate;
+    public Transform[] _glowPivots = [];
 
     private MeshFilter? _meshFilter;
     private MeshRenderer? _meshRenderer;
@@ -58,13 +61,18 @@ public sealed class FishAnimator : Behaviour
     public bool MouthOpened { get; private set; }
 
     /// <summary>Wired by the fish template before the animator wakes (there is no editor to set fields).</summary>
-    public void Configure(GameObject meshPivot, Sprite body, Sprite? disturbed, SpriteRenderer? mouthOpen, SpriteRenderer? mouthClosed)
+    public void Configure(GameObject meshPivot, Sprite body, Sprite? disturbed, SpriteRenderer? mouthOpen, SpriteRenderer? mouthClosed,
+        Transform? finFront = null, Transform? finBack = null, string? glowTemplate = null, Transform[]? glowPivots = null)
     {
         _meshPivot = meshPivot;
         _bodySprite = body;
         _disturbedBodySprite = disturbed;
         _mouthOpen = mouthOpen;
         _mouthClosed = mouthClosed;
+        _finFrontPivot = finFront;
+        _finBackPivot = finBack;
+        _glowTemplate = glowTemplate;
+        _glowPivots = glowPivots ?? [];
     }
 
     protected override void Awake()
@@ -101,6 +109,13 @@ public sealed class FishAnimator : Behaviour
         _forceMaxAnimationSpeed = false;
         _recalculateBounds = true;
         SetMouthOpened(false);
+        if (!string.IsNullOrEmpty(_glowTemplate))
+        {
+            foreach (var pivot in _glowPivots)
+            {
+                Templates.TryInstantiate(_glowTemplate)?.Transform.SetParent(pivot, keepWorld: false);
+            }
+        }
     }
 
     /// <summary>True while any camera sees the body.</summary>

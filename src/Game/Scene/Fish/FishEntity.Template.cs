@@ -28,9 +28,20 @@ public sealed partial class FishEntity
         Child(pivot, "MouthPivot").LocalPosition = mouthPosition;
         var settings = pivot.GameObject.AddComponent<FishAnimationSettings>();
         settings._animationAmplitude = config.Species?.Id is "speciesEel" or "speciesSerpent" ? 16f : 10f;
+        var look = FishArt.GetLook(config);
+        var (finFront, finBack) = Fins(sprite, sprites, look.Fin);
+        // A special fish glows softly behind its body.
+        var glowPivots = look.Glow.A > 0f ? new[] { GlowPivot(sprite, sprites) } : [];
         var animator = new FishAnimator();
-        animator.Configure(mesh.GameObject, sprites.Body, sprites.Disturbed, open, closed);
+        animator.Configure(mesh.GameObject, sprites.Body, sprites.Disturbed, open, closed, finFront, finBack, GlowTemplateName, glowPivots);
         pivot.GameObject.AddComponent(animator);
+        foreach (var glow in glowPivots)
+        {
+            foreach (var renderer in glow.GameObject.GetComponentsInChildren<SpriteRenderer>())
+            {
+                renderer.Color = look.Glow.WithAlpha(look.Glow.A * 0.45f);
+            }
+        }
         if (withEntity)
         {
             var collider = Child(pivot, "Collider");
@@ -41,6 +52,47 @@ public sealed partial class FishEntity
         }
         SetLayer(root.Transform, GameSettings.FishLayer);
         return root;
+    }
+
+    /// <summary>The template of a special fish's glow (a soft white disc, tinted by the fish).</summary>
+    public const string GlowTemplateName = "FishGlow";
+
+    internal static GameObject BuildGlow()
+    {
+        var glow = new GameObject(GlowTemplateName);
+        glow.AddComponent<SpriteRenderer>().Sprite = FishParts.Glow;
+        return glow;
+    }
+
+    // The breast fin just behind the head, in front of the body, and the belly fin further back behind it; both
+    // point tailwards from their roots and flap about them.
+    private static (Transform Front, Transform Back) Fins(Transform sprite, FishSprites sprites, Engine.Rendering.Color colour)
+    {
+        var head = sprites.MouthPosition.X >= sprites.BodyCentre.X ? 1f : -1f;
+        var size = sprites.BodySize;
+        var scale = MathF.Max(0.05f, size.Y * 0.42f / FishParts.FinHeightUnits);
+        Transform Fin(string name, float along, float below, float z, float tilt)
+        {
+            var pivot = Child(sprite, name);
+            pivot.LocalPosition = new Vector3(sprites.BodyCentre.X + head * size.X * along, sprites.BodyCentre.Y - size.Y * below, z);
+            var art = Child(pivot, "Art");
+            art.LocalScale = new Vector3(-head * scale, scale, 1f);
+            art.LocalRotation = head * tilt;
+            var renderer = art.GameObject.AddComponent<SpriteRenderer>();
+            renderer.Sprite = FishParts.Fin;
+            renderer.Color = colour;
+            return pivot;
+        }
+        return (Fin("FinFront", 0.18f, 0.12f, -0.04f, 20f), Fin("FinBack", -0.08f, 0.3f, 0.04f, 35f));
+    }
+
+    private static Transform GlowPivot(Transform sprite, FishSprites sprites)
+    {
+        var pivot = Child(sprite, "GlowPivot");
+        pivot.LocalPosition = new Vector3(sprites.BodyCentre.X, sprites.BodyCentre.Y, 0.06f);
+        var across = MathF.Max(sprites.BodySize.X, sprites.BodySize.Y) * 1.3f;
+        pivot.LocalScale = new Vector3(across, across * 0.6f, 1f);
+        return pivot;
     }
 
     private static void SetLayer(Transform t, int layer)

@@ -35,6 +35,7 @@ public static class FishTemplates
     /// <summary>Registers the run and menu template of every valid fish id of the content.</summary>
     public static void RegisterAll()
     {
+        Templates.Register(FishEntity.GlowTemplateName, FishEntity.BuildGlow);
         foreach (var config in Databases.FishDB.GetAllConfigs())
         {
             Register(config);

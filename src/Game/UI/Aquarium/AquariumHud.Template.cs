@@ -1,5 +1,6 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Scene.World;
@@ -38,15 +39,28 @@ public sealed partial class AquariumHud
 
         var header = UiKit.Frame(rect, "Header", UiKit.DarkPanel, UiPalette.Navy.WithAlpha(0.92f));
         header.RectTransform.Place(Anchors.TopStretch, height: 100f);
+        var value = UiKit.LocalizedLabel(header.RectTransform, "Value", 20, UiPalette.Gold, bold: true);
+        value.RectTransform().Place(Anchors.BottomStretch, height: 28, left: 110, right: 110, bottom: 4);
+        value.GameObject.AddComponent<WidgetAquariumValue>();
         var back = UiKit.Button(header.RectTransform, "Back", "‹", ButtonStyle.Orange, 44);
         back.GetComponent<RectTransform>()!.Place(Anchors.Left, 84, 76, x: 16);
         back.GameObject.AddComponent<WidgetButton>();
         var title = UiKit.Text(header.RectTransform, "Title", string.Empty, 34, Color.White, bold: true);
-        title.RectTransform.Place(Anchors.Fill, left: 110, right: 110, top: 8, bottom: 8);
+        title.RectTransform.Place(Anchors.Fill, left: 110, right: 110, top: 6, bottom: 30);
         title.MinFontSize = 18;
         var hud = Add(root, title.GameObject.AddComponent<WidgetLocalizedText>());
         back.OnClick.AddPersistentListener(hud, h => h.Quit());
+        // The tank's own actions under the header: sell the grown fish, grow them all now.
+        var actions = UiKit.Node(rect, "TankActions").Place(Anchors.TopStretch, height: 84, left: 14, right: 14, top: 112);
+        var sellAll = Templates.Instantiate<WidgetAquariumInfo>(WidgetAquariumInfo.TemplateName);
+        sellAll.Transform.SetParent(actions.Transform, keepWorld: false);
+        sellAll.RectTransform().Place(WidgetAquariumInfo.Span(0f, 0.6f), right: 6);
+        var autoGrow = Templates.Instantiate<WidgetAquariumAutoGrow>(WidgetAquariumAutoGrow.TemplateName);
+        autoGrow.Transform.SetParent(actions.Transform, keepWorld: false);
+        autoGrow.RectTransform().Place(WidgetAquariumInfo.Span(0.6f, 1f), left: 6);
+        hud._tankActions = actions.GameObject;
         WidgetAquariumFishInfo.Build(rect, root);
+        Museum.WidgetAquariumFishbook.Build(rect, 110f);
         return hud;
     }
 }

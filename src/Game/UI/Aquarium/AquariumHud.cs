@@ -13,6 +13,7 @@ namespace Karpello.Game.UI.Aquarium;
 public sealed partial class AquariumHud : Behaviour
 {
     private WidgetLocalizedText? _title;
+    private GameObject? _tankActions;
 
     /// <summary>Leaves the aquarium scene.</summary>
     public void Quit() => AquariumManager.Instance?.Quit();
@@ -31,7 +32,12 @@ public sealed partial class AquariumHud : Behaviour
         GameEvents.AquariumLoadedEvent -= OnAquariumLoaded;
     }
 
-    private void OnFishbookAquariumLoaded(WorldConfig world) => _title?.SetTextId(world.GetName());
+    // A museum shows the world's fish book: nothing there is sold or grown.
+    private void OnFishbookAquariumLoaded(WorldConfig world)
+    {
+        _title?.SetTextId("txt_museumWorldTitle", new LocalizedText(world.GetName()));
+        _tankActions.OrNull()?.SetActive(false);
+    }
 
     private void OnAquariumLoaded(AquariumProfile aquarium, bool isFriendsAquarium)
     {

@@ -4,6 +4,7 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
@@ -27,7 +28,7 @@ public sealed partial class WidgetAquariumEntry
         // Half-scale borders keep the drawn shadow thin, so the button in the corner stands on the card.
         back.BorderScale = 0.5f;
         back.Color = UiPalette.Paper;
-        go.AddComponent<LayoutElement>().PreferredHeight = 268;
+        go.AddComponent<LayoutElement>().PreferredHeight = 380;
         var entry = go.AddComponent<WidgetAquariumEntry>();
 
         var tank = UiKit.Frame(rect, "Tank", TankWindow.Value);
@@ -65,6 +66,18 @@ public sealed partial class WidgetAquariumEntry
         status.WordWrap = true;
         status.MinFontSize = 14;
         entry._status = status.GameObject.AddComponent<WidgetLocalizedText>();
+
+        // The sell-all strip and the grow-now button of the tank, then more room and the visit.
+        var sellAll = UiKit.Node(rect, "SellAllSpace").Place(Anchors.BottomStretch, height: 84, left: 18, right: 214, bottom: 106);
+        entry._sellAllSpace = sellAll;
+        var autoGrow = UiKit.Node(rect, "AutoGrowSpace").Place(Anchors.BottomRight, 186, 84, x: -18, y: 106);
+        entry._autoGrowSpace = autoGrow;
+        var (more, cost) = AquariumButtons.PriceButton(rect, "IncreaseCapacity", "txt_growTankIncreaseCapacity", ButtonStyle.Blue, 150);
+        more.RectTransform().Place(Anchors.BottomLeft, 250, 72, x: 18, y: 18);
+        entry._increaseCost = cost;
+        more.OnClick.AddPersistentListener(entry, e => e.IncreaseCapacity());
+        entry._increaseButton = more;
+        entry._lootSpawner = status.GameObject.AddComponent<LootSpawner>();
 
         var view = UiKit.Button(rect, "View", string.Empty, ButtonStyle.Green, 28);
         view.GetComponent<RectTransform>()!.Place(Anchors.BottomRight, 210, 72, x: -18, y: 18);

@@ -1,9 +1,13 @@
+using System.Collections;
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
+using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Core.Events;
+using Karpello.Game.Player;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Timing;
@@ -11,6 +15,7 @@ using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Scene;
 using Karpello.Game.Scene.Fish.Art;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Aquarium;
@@ -27,14 +32,28 @@ public sealed partial class WidgetAquariumEntry : Behaviour
     private WidgetProgressBar? _capacityProgress;
     private WidgetLocalizedText? _status;
     private RectTransform? _fishArea;
+    private RectTransform? _sellAllSpace;
+    private RectTransform? _autoGrowSpace;
+    private LootSpawner? _lootSpawner;
+    private WidgetPrice? _increaseCost;
+    private Button? _increaseButton;
     private AquariumProfile? _aquarium;
     private Timer? _timer;
+    private bool _isWaitingForAllFishSold;
+    private int _totalSellAmount;
     private float _nextUpdateTime;
     private string _locationId = string.Empty;
+    private int _maxCapacity = DefaultMaxCapacity;
+
+    /// <summary>The most places the card offers when the content does not say (the tank page offers more).</summary>
+    public const int DefaultMaxCapacity = 15;
 
     public AquariumProfile? Aquarium => _aquarium;
 
     public string StatusText => _status.OrNull()?.Visual?.Text ?? string.Empty;
+
+    /// <summary>What the last burst of sales showed, for the tests.</summary>
+    public int LastBurst { get; private set; }
 
     public static WidgetAquariumEntry Create(AquariumProfile aquarium, string locationId) =>
         Templates.Instantiate<WidgetAquariumEntry>(TemplateName).Setup(aquarium, locationId);
@@ -43,16 +62,43 @@ public sealed partial class WidgetAquariumEntry : Behaviour
     {
         _aquarium = aquarium;
         _locationId = locationId ?? string.Empty;
-        // The longest growth is taken once: a fish added later does not start a countdown here.
-        _timer = aquarium.GetLongestTimer();
+        _maxCapacity = Databases.KeyValueDB.GetInt(GROWTANK.MAX_CAPACITY, DefaultMaxCapacity, false);
         if (_title.IsAlive())
         {
             WidgetLocalizedText.Follow(_title, aquarium.Id);
         }
         UpdateCapacity();
+        if (_autoGrowSpace.IsAlive())
+        {
+            Place(WidgetAquariumAutoGrow.Create(aquarium, false, false), _autoGrowSpace);
+        }
+        if (_sellAllSpace.IsAlive())
+        {
+            Place(WidgetAquariumInfo.Create(aquarium, false), _sellAllSpace).Refresh();
+        }
+        // The longest growth is taken once: a fish added later does not start a countdown here.
+        _timer = aquarium.GetLongestTimer();
         UpdateStatus();
+        UpdateIncreaseButton();
         ShowFish();
         return this;
+    }
+
+    public void Refresh()
+    {
+        UpdateCapacity();
+        UpdateStatus();
+        UpdateIncreaseButton();
+        ShowFish();
+    }
+
+    /// <summary>Asks to buy more room for the card's tank, then shows it.</summary>
+    public void IncreaseCapacity()
+    {
+        if (_aquarium is { } aquarium)
+        {
+            ContentAquarium.AskIncreaseCapacity(aquarium, Refresh);
+        }
     }
 
     /// <summary>The status: empty, or how many fish are grown, then what the tank's fish are worth grown and, while
@@ -92,6 +138,22 @@ public sealed partial class WidgetAquariumEntry : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        GameEvents.AquariumAutoGrowthEvent += OnAutoGrowth;
+        GameEvents.AquariumFishSoldEvent += OnFishSold;
+        GameEvents.AquariumFishReachedMaxGrowthEvent += OnFishGrown;
+        GameEvents.FishAddedToAquariumEvent += OnFishAdded;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.AquariumAutoGrowthEvent -= OnAutoGrowth;
+        GameEvents.AquariumFishSoldEvent -= OnFishSold;
+        GameEvents.AquariumFishReachedMaxGrowthEvent -= OnFishGrown;
+        GameEvents.FishAddedToAquariumEvent -= OnFishAdded;
+    }
+
     protected override void OnEnable()
     {
         if (_aquarium is not null)
@@ -100,6 +162,81 @@ public sealed partial class WidgetAquariumEntry : Behaviour
             UpdateStatus();
         }
     }
+
+    private void OnAutoGrowth(AquariumProfile aquarium)
+    {
+        if (aquarium.Id == _aquarium?.Id)
+        {
+            UpdateStatus();
+        }
+    }
+
+    private void OnFishGrown(FishProfile fish, AquariumProfile aquarium)
+    {
+        if (aquarium.Id == _aquarium?.Id)
+        {
+            UpdateStatus();
+        }
+    }
+
+    private void OnFishAdded(FishProfile fish, AquariumProfile aquarium)
+    {
+        if (aquarium.Id == _aquarium?.Id)
+        {
+            Refresh();
+        }
+    }
+
+    // Sales of one frame (the sell-all sells them one by one) burst together, with what they paid.
+    private void OnFishSold(FishProfile fish, AquariumProfile aquarium)
+    {
+        if (aquarium.Id != _aquarium?.Id)
+        {
+            return;
+        }
+        UpdateStatus();
+        UpdateCapacity();
+        ShowFish();
+        if (!_isWaitingForAllFishSold)
+        {
+            _totalSellAmount = 0;
+            StartRoutine(CollectSales());
+        }
+        _totalSellAmount += fish.GetMaxSellingPrice().Amount;
+    }
+
+    private IEnumerator CollectSales()
+    {
+        _isWaitingForAllFishSold = true;
+        yield return null;
+        yield return null;
+        LastBurst = _totalSellAmount;
+        if (_lootSpawner.IsAlive())
+        {
+            _lootSpawner.Trigger(_totalSellAmount);
+        }
+        _totalSellAmount = 0;
+        _isWaitingForAllFishSold = false;
+    }
+
+    private static T Place<T>(T widget, RectTransform space) where T : Component
+    {
+        widget.Transform.SetParent(space.Transform, keepWorld: false);
+        return widget;
+    }
+
+    private void UpdateIncreaseButton()
+    {
+        if (_aquarium is null)
+        {
+            return;
+        }
+        _increaseButton.OrNull()?.GameObject.SetActive(_aquarium.Capacity < _maxCapacity);
+        _increaseCost.OrNull()?.Setup(_aquarium.GetIncreaseCapacityPrice(ContentAquarium.GetIncrement()));
+    }
+
+    /// <summary>Whether the card still offers more room.</summary>
+    public bool OffersMoreRoom => _increaseButton.IsAlive() && _increaseButton.GameObject.ActiveSelf;
 
     protected override void Update()
     {

@@ -17,6 +17,8 @@ public sealed partial class PopupCatch
 
     internal WidgetButton? DoubleButton => _doubleBtn;
 
+    internal WidgetButton? ShareButton => _shareBtn;
+
     internal GameObject? DoubleSpace => _doubleSpace;
 
     internal WidgetLoot? SellValue => _sellValue;
@@ -105,6 +107,11 @@ public sealed partial class PopupCatch
         doubled.RectTransform.Place(Anchors.BottomRight, 110, 44, x: -12, y: 10);
         doubled.GameObject.SetActive(false);
         body._doubled = doubled.GameObject;
+
+        var share = UiKit.WideButton(card.RectTransform, "Share", "txt_popupCatchShare", ButtonStyle.Blue, 52);
+        share.RectTransform().Place(Anchors.TopRight, 130, 52, x: 10, y: 16);
+        share.OnClick.AddPersistentListener(body, b => b.Share());
+        body._shareBtn = share;
 
         BuildChoices(rect, body);
         return root;

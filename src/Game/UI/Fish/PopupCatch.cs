@@ -27,6 +27,8 @@ public sealed partial class PopupCatch : PopupFish
     private WidgetButton? _museumBtn;
     private WidgetButton? _aquariumBtn;
     private WidgetButton? _doubleBtn;
+    private WidgetButton? _shareBtn;
+    private FishProfile? _profile;
     private GameObject? _doubleSpace;
     private WidgetLoot? _sellValue;
     private WidgetLoot? _doubledValue;
@@ -43,6 +45,20 @@ public sealed partial class PopupCatch : PopupFish
 
     public bool IsNew => _isNew;
 
+    /// <summary>The run's photo taken when the popup opened, once it has arrived.</summary>
+    public Engine.Rendering.CapturedImage? Snapshot { get; private set; }
+
+    /// <summary>Shares the catch as a picture card.</summary>
+    public void Share()
+    {
+        if (_profile is null || !Scene.GameManager.IsCreated || Scene.GameManager.Instance!.SharePicture.OrNull() is not { } card)
+        {
+            return;
+        }
+        card.GameObject.SetActive(true);
+        card.Setup(_profile, _isNew, 0);
+    }
+
     public bool IsNewShown => (_newMark.OrNull() ?? _new.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
 
     public bool IsBestShown => (_bestMark.OrNull() ?? _best.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
@@ -56,6 +72,12 @@ public sealed partial class PopupCatch : PopupFish
     public override Popup Setup(FishProfile profile)
     {
         base.Setup(profile);
+        _profile = profile;
+        // The photo of the run at the moment of the catch.
+        if (Scene.GameManager.IsCreated)
+        {
+            Scene.GameManager.Instance!.PictureCamera.OrNull()?.TakePicture(photo => Snapshot = photo);
+        }
         _fishName.OrNull()?.SetTextId(profile.Config.GetName());
         if (_bgEffectAnchor.IsAlive() && WidgetCatch.HasEffects)
         {

@@ -239,7 +239,7 @@ public sealed partial class GameHud : Behaviour
     private void OnFishBookRewardAvailable(FishBookConfig page) => this.YieldAndExecute(() =>
     {
         // A fish-book page with a reward to claim shows its collection popup.
-        PopupManager.Instance.Push(PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page)), PopupPriority.next);
+        PopupManager.Instance.Push(Museum.PopupFishbookCollection.Create(new Karpello.Game.Progression.Museum.MuseumCollection(page)), PopupPriority.next);
     });
 
     /// <summary>The next world, or else the next location, once it can be reached: at most one of each per run,

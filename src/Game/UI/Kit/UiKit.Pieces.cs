@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI.Widgets;
@@ -14,6 +15,21 @@ public static partial class UiKit
         card.RaycastTarget = false;
         card.GameObject.AddComponent<LayoutElement>().PreferredHeight = height;
         return card;
+    }
+
+    /// <summary>The root of a list row's template: a paper card that tall, its borders at half scale so that the
+    /// drawn shadow stays thin and the parts laid on it stand on its face.</summary>
+    public static (GameObject Root, RectTransform Rect, Image Back) RowCard(string name, float height, Color? tint = null)
+    {
+        var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
+        var rect = root.AddComponent<RectTransform>();
+        var back = root.AddComponent<Image>();
+        back.Sprite = Panel;
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.Color = tint ?? UiPalette.Paper;
+        root.AddComponent<LayoutElement>().PreferredHeight = height;
+        return (root, rect, back);
     }
 
     /// <summary>A label showing a text id in the player's language; long texts shrink a little before they wrap.</summary>

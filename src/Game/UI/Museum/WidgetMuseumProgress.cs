@@ -63,6 +63,14 @@ public abstract partial class WidgetMuseumProgress : Behaviour
     /// it once its count is done, so what waits on it (the next bar, the stars) is never left hanging.</summary>
     public void Animate(int to, Action? after) => StartRoutine(AnimateCR(to, after));
 
+    /// <summary>The count shown at a fraction of the animation: a smoothstep ease, slow at both ends.</summary>
+    public static int EasedCount(int from, int to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        var s = t * t * (3 - 2 * t);
+        return (int)MathF.Floor(from + (to - from) * s);
+    }
+
     public abstract int GetCaughtCount();
 
     public abstract int GetTotalCount();
@@ -84,9 +92,7 @@ public abstract partial class WidgetMuseumProgress : Behaviour
         var span = new RealtimeDuration(ANIM_DELAY);
         while (!span.IsDone)
         {
-            var t = Math.Clamp(span.Value01, 0f, 1f);
-            var s = t * t * (3 - 2 * t);
-            SetShownCount((int)MathF.Floor(from + (to - from) * s));
+            SetShownCount(EasedCount(from, to, span.Value01));
             yield return null;
         }
         SetShownCount(to);

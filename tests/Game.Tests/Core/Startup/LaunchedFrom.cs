@@ -3,19 +3,23 @@ using Karpello.Game.Services;
 namespace Karpello.Game.Tests.Core.Startup;
 
 /// <summary>A notification service that reports the app launched from a given notification.</summary>
-internal sealed class LaunchedFrom(NotificationData data) : INotificationService
+internal sealed class LaunchedFrom : NotificationService
 {
-    public NotificationData LaunchData => data;
+    public LaunchedFrom(NotificationData data) => ProcessNotification(data, atLaunch: true);
 
-    public void Setup()
+    public override void Setup()
     {
     }
 
-    public void ClearDeliveredNotifications()
+    public override void CancelAllLocalNotifications()
     {
     }
 
-    public void Schedule(GameNotification notification)
+    public override void CancelAllRemoteNotifications()
+    {
+    }
+
+    public override void ScheduleLocalNotification(GameNotification notification)
     {
     }
 }

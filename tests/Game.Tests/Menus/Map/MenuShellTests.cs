@@ -115,10 +115,17 @@ public sealed class MenuShellTests : IDisposable
     public void SharingSendsOnlyASafeLink(string setting, string shared)
     {
         Game.Content.Databases.KeyValueDB.ParseConfig($"Key\tValue\nSHARE_WEBSITE\t{setting}\n");
-        var sent = new List<string>();
-        SharingUtil.LinkShared += sent.Add;
+        var sheet = new RecordingSheet();
+        SharingUtil.Sheet = sheet;
         _map.Open();
         _map.Shell.Share();
-        Assert.EndsWith("\n" + shared, Assert.Single(sent));
+        Assert.EndsWith("\n" + shared, Assert.Single(sheet.Texts));
+    }
+
+    private sealed class RecordingSheet : Karpello.Game.Social.Sharing.IShareSheet
+    {
+        public List<string> Texts { get; } = new();
+
+        public void Share(string title, string text, string? filePath) => Texts.Add(text);
     }
 }

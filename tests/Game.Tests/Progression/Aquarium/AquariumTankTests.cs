@@ -46,7 +46,8 @@ public sealed class AquariumTankTests : IDisposable
         var walls = Karpello.Engine.Core.GameObject.FindObjectOfType<AquariumLocation>()!.GetWallVertices();
         Assert.Equal(0f, walls.Max(v => v.Y));
         var camera = GameObject.FindObjectOfType<Karpello.Game.Scene.World.GameCameraController>()!.GetCamera();
-        Assert.Equal(AquariumScene.HeaderRoom, camera.Transform.Position.Y + camera.OrthographicSize, 2);
+        // The fish panel selects the soonest grown fish and the camera follows it, never above the water's room.
+        Assert.True(camera.Transform.Position.Y + camera.OrthographicSize <= AquariumScene.HeaderRoom + 0.01f);
     }
 
     // The spawner's floor probe met the tank's top wall, so every fish started just under the surface, was pushed

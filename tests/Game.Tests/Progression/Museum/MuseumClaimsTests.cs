@@ -8,6 +8,7 @@ using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.Tests.Player;
 using Karpello.Game.Tests.UI;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Museum;
 using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -52,7 +53,7 @@ public sealed class MuseumClaimsTests : IDisposable
 
         GameEvents.OnMainMenuShown();
 
-        Assert.Equal(shown, PopupManager.Instance.Current?.Content is PopupMessage);
+        Assert.Equal(shown, PopupManager.Instance.Current?.Content is PopupMuseumClaim);
         Assert.Equal(shown, MuseumManager.Instance.IsClaimPopupShown);
     }
 
@@ -71,7 +72,7 @@ public sealed class MuseumClaimsTests : IDisposable
         _ui.Engine.StepSeconds(0.3);
 
         var popup = PopupManager.Instance.Current!;
-        Assert.Equal("txt_popupMuseumClaimMessage", ((PopupMessage)popup.Content!).Message!.Text!.Parts[0].Key);
+        Assert.Equal(100, ((PopupMuseumClaim)popup.Content!).Loot!.Amount);
         popup.Dismiss();
         Assert.False(MuseumManager.Instance.IsClaimPopupShown);
     }
@@ -85,7 +86,9 @@ public sealed class MuseumClaimsTests : IDisposable
         GameEvents.OnMainMenuShown();
         _ui.Engine.StepSeconds(0.6);
 
-        ((PopupMessage)PopupManager.Instance.Current!.Content!).SecondChoice!.OnClick.Invoke();
+        var claim = (PopupMuseumClaim)PopupManager.Instance.Current!.Content!;
+        Assert.False(claim.OffersDouble); // no video can be shown here
+        claim.ClaimButton!.OnClick.Invoke();
 
         Assert.Equal([50, 50], collected);
         Assert.Equal(0, GamePlayer.Current.Museums.GetCurrentLoot().Amount);
@@ -160,11 +163,29 @@ public sealed class MuseumClaimsTests : IDisposable
         var popup = PopupFishbookCollection.Create(new MuseumCollection(PageOf("fishTwo")));
         PopupManager.Instance.Push(popup, PopupPriority.next);
         _ui.Engine.StepSeconds(0.6);
+        var card = ((PopupFishbookCollection)popup.Content!).Card!;
+        Assert.Equal(Rating.D, card.Reward!.Rating);
 
-        ((PopupMessage)popup.Content!).SecondChoice!.OnClick.Invoke();
+        card.Reward.ClaimReward();
 
         Assert.Equal([Rating.D], claimed);
-        Assert.Equal("txt_popupFishbookCollectionMessage", ((PopupMessage)popup.Content!).Message!.Text!.Parts[0].Key);
+        Assert.Equal(Rating.C, card.Reward.Rating);
+    }
+
+    [Fact]
+    public void TheClaimPopupWaitsForCoinsAndShowsThemOnceThereAreSome()
+    {
+        TwoMuseums(0.0);
+        var popup = Karpello.Game.UI.Museum.PopupMuseumClaim.Create();
+        var claim = (PopupMuseumClaim)popup.Content!;
+        _ui.Engine.StepSeconds(0.3);
+        Assert.Null(claim.Loot);
+
+        _clock.Advance(300);
+        _ui.Engine.StepSeconds(0.3);
+
+        Assert.Equal(GamePlayer.Current.Museums.GetCurrentLoot().Amount, claim.Loot!.Amount);
+        Assert.True(claim.Loot.Amount > 0);
     }
 
     [Fact]
@@ -180,7 +201,7 @@ public sealed class MuseumClaimsTests : IDisposable
         GamePlayer.Current.FishBook.AddFish(Fish("fishFive", 1f));
         _ui.Engine.Step(2);
 
-        var body = Assert.IsType<PopupMessage>(PopupManager.Instance.Current?.Content);
-        Assert.Equal("txt_popupFishbookCollectionMessage", body.Message!.Text!.Parts[0].Key);
+        var body = Assert.IsType<PopupFishbookCollection>(PopupManager.Instance.Current?.Content);
+        Assert.Equal(PageOf("fishFive").Id, body.Card!.Collection!.FishbookConfig.Id);
     }
 }
