@@ -49,9 +49,15 @@ internal static class LaunchLinkPipe
                 pipe.WaitForConnection();
                 LaunchLinks.Deliver(ReadLine(pipe));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (System.Net.Sockets.SocketException e) when (e.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse)
             {
-                // Another copy holds the pipe or a sender broke off: wait a moment and listen again.
+                // Another copy of the game plays this data folder and takes the links itself.
+                Console.Error.WriteLine("Launch-link pipe: another copy of the game takes the links.");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+            {
+                // A sender broke off, or the pipe could not be made for now: wait a moment and listen again.
                 Console.Error.WriteLine("Launch-link pipe: " + e.Message);
                 Thread.Sleep(1000);
             }

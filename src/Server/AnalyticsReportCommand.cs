@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Karpello.Server.Storage;
 
 namespace Karpello.Server;
 
@@ -19,14 +18,8 @@ internal static class AnalyticsReportCommand
             errors.WriteLine(Usage);
             return 2;
         }
-        IBackendStore store;
-        try
+        if (await CommandStore.TryOpenAsync(options, errors) is not { } store)
         {
-            store = await BackendServer.OpenMigratedStoreAsync(options);
-        }
-        catch (ServerStartException e)
-        {
-            errors.WriteLine(e.Message);
             return 2;
         }
         await using var opened = store;

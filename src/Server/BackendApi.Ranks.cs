@@ -48,7 +48,17 @@ internal sealed partial class BackendApi
         {
             var real = await store.CountRanksBeforeAsync(board, group, bigger, own) + 1;
             await AddAsync(0, TopRows);
-            await AddAsync((int)Math.Max(0, real - 1 - RowsAround), RowsAround * 2 + 1);
+            rows[real] = own;
+            var before = await store.GetRanksNextToAsync(board, group, bigger, own, true, RowsAround);
+            for (var i = 0; i < before.Count; i++)
+            {
+                rows[real - 1 - i] = before[i];
+            }
+            var after = await store.GetRanksNextToAsync(board, group, bigger, own, false, RowsAround);
+            for (var i = 0; i < after.Count; i++)
+            {
+                rows[real + 1 + i] = after[i];
+            }
         }
         else
         {

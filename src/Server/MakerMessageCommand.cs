@@ -30,14 +30,8 @@ internal static class MakerMessageCommand
             errors.WriteLine("The message file could not be read: " + e.Message);
             return 2;
         }
-        IBackendStore store;
-        try
+        if (await CommandStore.TryOpenAsync(options, errors) is not { } store)
         {
-            store = await BackendServer.OpenMigratedStoreAsync(options);
-        }
-        catch (ServerStartException e)
-        {
-            errors.WriteLine(e.Message);
             return 2;
         }
         await using var opened = store;

@@ -16,7 +16,7 @@ namespace Karpello.ServerLoad;
 /// SERVER_REQUESTS_PER_MINUTE on the target for a load run.</summary>
 public static class Program
 {
-    private const string OwnSigningKey = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8gISIjJCUmJygpKissLS4vMDEyMzQ1Njc4OTo7PD0+Pw==";
+    internal const string OwnSigningKey = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8gISIjJCUmJygpKissLS4vMDEyMzQ1Njc4OTo7PD0+Pw==";
 
     public static async Task<int> Main(string[] args)
     {
@@ -24,6 +24,12 @@ public static class Program
         var seconds = IntArg(args, "--seconds", 10);
         var postgres = StringArg(args, "--postgres");
         var target = StringArg(args, "--url");
+        if (args.Contains("boards"))
+        {
+            // Ranked boards at scale on servers of its own; PostgreSQL too when a connection string names one.
+            var sizes = (StringArg(args, "--sizes") ?? "10000,100000,1000000").Split(',').Select(n => Math.Clamp(int.Parse(n, CultureInfo.InvariantCulture), 1, 2_000_000)).ToArray();
+            return await BoardsScenario.RunAsync(sizes, postgres ?? Environment.GetEnvironmentVariable("KARPELLO_TEST_POSTGRES"), IntArg(args, "--clients", 4), IntArg(args, "--seconds", 3));
+        }
         var folder = Path.Combine(Path.GetTempPath(), "karpello-load-" + Guid.NewGuid().ToString("N"));
         BackendServer? own = null;
         string baseUrl;
@@ -225,17 +231,21 @@ public static class Program
 
     /// <summary>Sends an envelope and returns the inner status after checking the reply's body signature.</summary>
     internal static async Task<int> Send(HttpClient http, string baseUrl, byte[] key, string path, byte[] envelope)
+        => (await SendRead(http, baseUrl, key, path, envelope)).Status;
+
+    /// <summary>Sends an envelope and returns the inner status and body; a body whose signature fails gives -1.</summary>
+    internal static async Task<(int Status, byte[]? Body)> SendRead(HttpClient http, string baseUrl, byte[] key, string path, byte[] envelope)
     {
         using var response = await http.PostAsync(baseUrl + path, new ByteArrayContent(envelope));
         var reply = VondrelHttpResponse.FromBytes(await response.Content.ReadAsByteArrayAsync());
         if (reply.Body is { Length: > 0 } body && !VondrelSignature.VerifyBody(key, body, reply.Headers.GetValueOrDefault("X-Vondrel-Hash")))
         {
-            return -1;
+            return (-1, null);
         }
-        return reply.StatusCode;
+        return (reply.StatusCode, reply.Body);
     }
 
-    private static async Task<JsonObject> NewAccount(HttpClient http, string baseUrl, byte[] key)
+    internal static async Task<JsonObject> NewAccount(HttpClient http, string baseUrl, byte[] key)
     {
         var path = "/rest/identities/me/status?vondrelHttp=true";
         using var response = await http.PostAsync(baseUrl + path, new ByteArrayContent(Envelope(key, "GET", path, new JsonObject(), null)));

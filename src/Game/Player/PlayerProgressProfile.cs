@@ -128,8 +128,13 @@ public sealed class PlayerProgressProfile : Profile
         {
             return GetWorldStarCount(Databases.WorldDB.GetWorldConfig(world.Index - 1)) >= world.ProgressionLock;
         }
-        // The cross-promotion world opens only once the other game reports its location done; until that
-        // receiver is in the game, only a saved unlock opens it.
+        // The cross-promotion world opens once the other game reports its location done while the promotion is
+        // switched on (by the settings and the server); the unlock is then kept.
+        if (world.IsCrossPromo && !_crossPromoUnlocked && Social.CrossPromoManager.IsCreated
+            && Social.CrossPromoManager.Instance.QX3.IsQX3LocationCompleted())
+        {
+            _crossPromoUnlocked = true;
+        }
         return !world.IsCrossPromo || _crossPromoUnlocked;
     }
 

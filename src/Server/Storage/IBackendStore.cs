@@ -61,6 +61,9 @@ public interface IBackendStore : IAsyncDisposable
     /// <summary>The rows of a board (within a group when one is given), best first; ties keep the earlier score first.</summary>
     Task<IReadOnlyList<RankRow>> GetRankPageAsync(string board, string? group, bool biggerIsBetter, int offset, int limit, CancellationToken cancel = default);
 
+    /// <summary>Up to <paramref name="limit"/> rows just better (or just worse) than the row, nearest first.</summary>
+    Task<IReadOnlyList<RankRow>> GetRanksNextToAsync(string board, string? group, bool biggerIsBetter, RankRow row, bool better, int limit, CancellationToken cancel = default);
+
     Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default);
 
     Task<RankRow?> GetRankAsync(string board, string? group, string accountId, CancellationToken cancel = default);

@@ -73,9 +73,25 @@ public abstract class SqlBackendStore : IBackendStore
         // Version 4: each account's count of waiting messages, kept with the messages so no request counts them.
         yield return "CREATE TABLE IF NOT EXISTS message_counts (account_id TEXT PRIMARY KEY, pending INTEGER NOT NULL)";
         yield return "INSERT INTO message_counts (account_id, pending) SELECT to_account, COUNT(*) FROM messages WHERE to_account IS NOT NULL GROUP BY to_account ON CONFLICT (account_id) DO NOTHING";
+
+        // Version 5: row counts per score at four levels of coarseness, so a position is a sum over a few hundred
+        // counters rather than a count over every better row.
+        yield return "CREATE TABLE IF NOT EXISTS rank_counts (board TEXT NOT NULL, lvl INTEGER NOT NULL, bucket BIGINT NOT NULL, n BIGINT NOT NULL, PRIMARY KEY (board, lvl, bucket))";
+        // The board's order in both directions, ties broken as the pages break them, so the top rows and the rows
+        // around a player are read straight off an index.
+        yield return "CREATE INDEX IF NOT EXISTS ranks_best_first ON ranks (board, score DESC, updated_ms, account_id)";
+        yield return "CREATE INDEX IF NOT EXISTS ranks_least_first ON ranks (board, score, updated_ms, account_id)";
     }
 
-    private const int SchemaVersion = 4;
+    private const int SchemaVersion = 5;
+
+    /// <summary>Bits of the score dropped at each counter level above the exact one.</summary>
+    private const int LevelBits = 8;
+
+    private const int Levels = 4;
+
+    /// <summary>An engine's clause that locks a row read inside a write ("" where a write gate serialises writers).</summary>
+    protected virtual string RowLock => string.Empty;
 
     public async Task MigrateAsync(CancellationToken cancel = default)
     {
@@ -89,6 +105,17 @@ public abstract class SqlBackendStore : IBackendStore
         foreach (var statement in Migrations())
         {
             await ExecuteAsync(connection, cancel, transaction, statement);
+        }
+        // Counters are built from the boards the first time they are missing (a database from before them, or
+        // boards filled in bulk).
+        if (await ScalarAsync(connection, cancel, transaction, "SELECT 1 FROM rank_counts LIMIT 1") is null or DBNull
+            && await ScalarAsync(connection, cancel, transaction, "SELECT 1 FROM ranks LIMIT 1") is not (null or DBNull))
+        {
+            for (var level = 0; level < Levels; level++)
+            {
+                await ExecuteAsync(connection, cancel, transaction,
+                    $"INSERT INTO rank_counts (board, lvl, bucket, n) SELECT board, {level}, score >> {level * LevelBits}, COUNT(*) FROM ranks GROUP BY board, score >> {level * LevelBits}");
+            }
         }
         var current = await ScalarAsync(connection, cancel, transaction, "SELECT MAX(version) FROM schema_version");
         if (current is null or DBNull)
@@ -259,11 +286,70 @@ public abstract class SqlBackendStore : IBackendStore
     {
         using var gate = await EnterWriteAsync(cancel);
         await using var connection = await LeaseAsync(cancel);
-        await ExecuteAsync(connection, cancel, null,
-            "INSERT INTO ranks (board, grp, account_id, score, metadata, bigger, updated_ms) VALUES (@b, @g, @a, @s, @m, @big, @t) " +
-            "ON CONFLICT (board, account_id) DO UPDATE SET score = excluded.score, metadata = excluded.metadata, grp = excluded.grp, bigger = excluded.bigger, updated_ms = excluded.updated_ms " +
-            "WHERE (excluded.bigger = 1 AND excluded.score > ranks.score) OR (excluded.bigger = 0 AND excluded.score < ranks.score) OR excluded.grp <> ranks.grp",
-            ("b", board), ("g", group), ("a", accountId), ("s", score), ("m", metadata), ("big", biggerIsBetter ? 1 : 0), ("t", nowMs));
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var values = new (string, object?)[] { ("b", board), ("g", group), ("a", accountId), ("s", score), ("m", metadata), ("big", biggerIsBetter ? 1 : 0), ("t", nowMs) };
+        if (await ExecuteAsync(connection, cancel, transaction,
+            "INSERT INTO ranks (board, grp, account_id, score, metadata, bigger, updated_ms) VALUES (@b, @g, @a, @s, @m, @big, @t) ON CONFLICT (board, account_id) DO NOTHING", values) == 1)
+        {
+            await CountRankAsync(connection, transaction, board, score, 1, cancel);
+        }
+        else if (await ReadRankScoreAsync(connection, transaction, board, accountId, cancel) is { } old
+            && ((biggerIsBetter ? score > old.Score : score < old.Score) || old.Group != group))
+        {
+            await ExecuteAsync(connection, cancel, transaction,
+                "UPDATE ranks SET score = @s, metadata = @m, grp = @g, bigger = @big, updated_ms = @t WHERE board = @b AND account_id = @a", values);
+            if (old.Score != score)
+            {
+                await CountRankAsync(connection, transaction, board, old.Score, -1, cancel);
+                await CountRankAsync(connection, transaction, board, score, 1, cancel);
+            }
+        }
+        await transaction.CommitAsync(cancel);
+    }
+
+    private async Task<(int Score, string Group)?> ReadRankScoreAsync(Lease connection, DbTransaction transaction, string board, string accountId, CancellationToken cancel)
+    {
+        // The first read locks the row (where the engine needs it) until the transaction ends.
+        var found = await ScalarAsync(connection, cancel, transaction, $"SELECT score FROM ranks WHERE board = @b AND account_id = @a{RowLock}", ("b", board), ("a", accountId));
+        if (found is null or DBNull)
+        {
+            return null;
+        }
+        var score = Convert.ToInt32(found);
+        var group = (string)(await ScalarAsync(connection, cancel, transaction, "SELECT grp FROM ranks WHERE board = @b AND account_id = @a", ("b", board), ("a", accountId)))!;
+        return (score, group);
+    }
+
+    private static async Task CountRankAsync(Lease connection, DbTransaction transaction, string board, int score, int delta, CancellationToken cancel)
+    {
+        for (var level = 0; level < Levels; level++)
+        {
+            await ExecuteAsync(connection, cancel, transaction,
+                "INSERT INTO rank_counts (board, lvl, bucket, n) VALUES (@b, @l, @k, @d) ON CONFLICT (board, lvl, bucket) DO UPDATE SET n = rank_counts.n + excluded.n",
+                ("b", board), ("l", level), ("k", (long)(score >> (level * LevelBits))), ("d", (long)delta));
+        }
+    }
+
+    /// <summary>Rows of a whole board strictly better than <paramref name="score"/>, summed from the counters: at each
+    /// level, the buckets better than the score's own that share its bucket one level up (at most 256 per level).</summary>
+    private static async Task<long> CountBetterFromCountersAsync(Lease connection, string board, bool biggerIsBetter, int score, CancellationToken cancel)
+    {
+        var sql = new System.Text.StringBuilder("SELECT ");
+        var parameters = new List<(string, object?)> { ("b", board) };
+        for (var level = 0; level < Levels; level++)
+        {
+            long own = score >> (level * LevelBits);
+            var top = level == Levels - 1;
+            long first = (own >> LevelBits) << LevelBits;
+            long last = first + (1 << LevelBits) - 1;
+            var range = biggerIsBetter
+                ? (top ? $"bucket > @o{level}" : $"bucket > @o{level} AND bucket <= @e{level}")
+                : (top ? $"bucket < @o{level}" : $"bucket < @o{level} AND bucket >= @e{level}");
+            sql.Append(level == 0 ? string.Empty : " + ").Append($"(SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND lvl = {level} AND {range})");
+            parameters.Add(($"o{level}", own));
+            parameters.Add(($"e{level}", biggerIsBetter ? last : first));
+        }
+        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, sql.ToString(), parameters.ToArray()));
     }
 
     public async Task<bool> RankExistsAsync(string board, CancellationToken cancel = default)
@@ -277,10 +363,27 @@ public abstract class SqlBackendStore : IBackendStore
         => await QueryAsync(cancel, $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b{GroupFilter(group)} ORDER BY score {(biggerIsBetter ? "DESC" : "ASC")}, updated_ms ASC, account_id ASC LIMIT @limit OFFSET @offset",
             ReadRank, ("b", board), ("g", group ?? string.Empty), ("limit", limit), ("offset", offset));
 
+    public async Task<IReadOnlyList<RankRow>> GetRanksNextToAsync(string board, string? group, bool biggerIsBetter, RankRow row, bool better, int limit, CancellationToken cancel = default)
+    {
+        // Walks the (board, score, updated_ms) index from the row outwards, so the cost does not grow with the board.
+        var scoreTowards = better == biggerIsBetter ? ">" : "<";
+        var tieTowards = better ? "<" : ">";
+        var scoreOrder = better == biggerIsBetter ? "ASC" : "DESC";
+        var tieOrder = better ? "DESC" : "ASC";
+        return await QueryAsync(cancel,
+            $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b{GroupFilter(group)} AND score {scoreTowards}= @s AND (score {scoreTowards} @s OR (score = @s AND (updated_ms {tieTowards} @t OR (updated_ms = @t AND account_id {tieTowards} @a)))) " +
+            $"ORDER BY score {scoreOrder}, updated_ms {tieOrder}, account_id {tieOrder} LIMIT @limit",
+            ReadRank, ("b", board), ("g", group ?? string.Empty), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId), ("limit", limit));
+    }
+
     public async Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default)
     {
         await using var connection = await LeaseAsync(cancel);
-        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)}", ("b", board), ("g", group ?? string.Empty)));
+        if (group is null)
+        {
+            return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND lvl = {Levels - 1}", ("b", board)));
+        }
+        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)}", ("b", board), ("g", group)));
     }
 
     public async Task<RankRow?> GetRankAsync(string board, string? group, string accountId, CancellationToken cancel = default)
@@ -290,6 +393,14 @@ public abstract class SqlBackendStore : IBackendStore
     {
         var better = biggerIsBetter ? ">" : "<";
         await using var connection = await LeaseAsync(cancel);
+        if (group is null)
+        {
+            // Better scores from the counters; only the rows tied with this one are counted row by row.
+            return await CountBetterFromCountersAsync(connection, board, biggerIsBetter, row.Score, cancel)
+                + Convert.ToInt64(await ScalarAsync(connection, cancel, null,
+                    "SELECT COUNT(*) FROM ranks WHERE board = @b AND score = @s AND (updated_ms < @t OR (updated_ms = @t AND account_id < @a))",
+                    ("b", board), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId)));
+        }
         return Convert.ToInt64(await ScalarAsync(connection, cancel, null,
             $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND (score {better} @s OR (score = @s AND (updated_ms < @t OR (updated_ms = @t AND account_id < @a))))",
             ("b", board), ("g", group ?? string.Empty), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId)));
@@ -298,6 +409,10 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<long> CountRanksBetterAsync(string board, string? group, bool biggerIsBetter, int score, CancellationToken cancel = default)
     {
         await using var connection = await LeaseAsync(cancel);
+        if (group is null)
+        {
+            return await CountBetterFromCountersAsync(connection, board, biggerIsBetter, score, cancel);
+        }
         return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND score {(biggerIsBetter ? ">" : "<")} @s",
             ("b", board), ("g", group ?? string.Empty), ("s", score)));
     }

@@ -137,6 +137,16 @@ public sealed class DeepLinkTests : IDisposable
     }
 
     [Fact]
+    public void ReceivedFlagLeavesThePromotionWorldLockedWhileTheServerHasNotSwitchedItOn()
+    {
+        Karpello.Game.Content.Databases.KeyValueDB.ParseConfig("Key\tValue\nCROSS_PROMO_QX3_ENABLED\ttrue\n");
+        CrossPromoManager.Instance.NotifyReceivers("dustvein3?promoFishing=true");
+        var world = new Karpello.Game.Content.Records.WorldConfig { Id = "worldPromo", Index = -1, IsCrossPromo = true };
+        Assert.False(CrossPromoManager.Instance.QX3.IsPromoEnabled());
+        Assert.False(Karpello.Game.Player.Player.Current.Progress.IsWorldUnlocked(world));
+    }
+
+    [Fact]
     public void QueryParseTakesPairsAndLaterNamesWin()
     {
         var pairs = CrossPromoDataReceiver.ParseUri("a=1&b&c=2=3&a=4&d%20e=f%26g");

@@ -115,19 +115,34 @@ public sealed partial class ContentWorlds : ContentMenu
     /// be installed beside this one: one that the player has not unlocked stays hidden.</summary>
     public static List<WorldConfig> OpenSpecialWorlds() => Databases.WorldDB.GetWorldConfigs()
         .Where(w => w.IsFantasy && w.IsActive())
-        .Where(w => !w.IsCrossPromo || MapPlayer.Progress.IsWorldUnlocked(w))
+        .Where(w => !w.IsCrossPromo || Karpello.Game.Social.CrossPromoManager.IsCreated
+            && Karpello.Game.Social.CrossPromoManager.Instance.QX3.IsPromoEnabled() && MapPlayer.Progress.IsWorldUnlocked(w))
         .ToList();
 
     protected override void Awake()
     {
         GameEvents.WorldUnlockedEvent += OnWorldUnlocked;
         GameEvents.InventoryChangedEvent += OnInventoryChanged;
+        if (Karpello.Game.Social.CrossPromoManager.IsCreated)
+        {
+            var qx3 = Karpello.Game.Social.CrossPromoManager.Instance.QX3;
+            qx3.CrossPromoEnabledEvent += OnCrossPromoEnabled;
+            qx3.CrossPromoUpdatedEvent += UpdateSpecialWorlds;
+        }
     }
+
+    private void OnCrossPromoEnabled(bool enabled) => UpdateSpecialWorlds();
 
     protected override void OnDestroy()
     {
         GameEvents.WorldUnlockedEvent -= OnWorldUnlocked;
         GameEvents.InventoryChangedEvent -= OnInventoryChanged;
+        if (Karpello.Game.Social.CrossPromoManager.IsCreated)
+        {
+            var qx3 = Karpello.Game.Social.CrossPromoManager.Instance.QX3;
+            qx3.CrossPromoEnabledEvent -= OnCrossPromoEnabled;
+            qx3.CrossPromoUpdatedEvent -= UpdateSpecialWorlds;
+        }
     }
 
     protected override void Start()

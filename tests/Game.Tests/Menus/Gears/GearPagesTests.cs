@@ -41,14 +41,19 @@ public sealed class GearPagesTests : IDisposable
     public void TheGearPageListsTheOwnedItemsOfATypeCommonFirstAndTheCatalogueInTableOrder()
     {
         var page = ContentGears.Create(GearType.bait);
+        // Rows are built within a time budget a frame, so a busy machine takes more frames: wait for all of them.
+        var expected = Gear.GetInventoryByType(GearType.bait).Count;
         _ui.Engine.Step(3);
+        Assert.True(_ui.Engine.Driver.StepUntil(() => page.Gears!.Rows.Count() >= expected, 600));
 
         var owned = page.Gears!.Rows.Select(r => r.GetGear()!).ToList();
         Assert.Equal(Gear.GetInventoryByType(GearType.bait).Count, owned.Count);
         Assert.Equal(owned.OrderBy(g => g.Rarity).Select(g => g.Rarity), owned.Select(g => g.Rarity));
 
         page.SelectTab(ContentGears.ShopTabId);
+        var catalogue = Databases.GearDB.GetGearConfigs(GearType.bait).Count;
         _ui.Engine.Step(3);
+        Assert.True(_ui.Engine.Driver.StepUntil(() => page.Shop!.Rows.Count() >= catalogue, 600));
         Assert.Equal(GearType.bait, page.Shop!.SelectedGearType);
         Assert.Equal(Databases.GearDB.GetGearConfigs(GearType.bait).Select(c => c.Id), page.Shop.Rows.Select(r => r.Config.Id));
     }
