@@ -7,7 +7,7 @@ namespace Karpello.App;
 /// (60 by default), saves a screenshot and quits. Without a file the screenshot goes to the temporary folder,
 /// outside any working copy. "--location ID" opens a run at that location as soon as the first menu is up; "--time PERIOD" (dawn, day,
 /// dusk, night) and "--weather EFFECT" (clear, rain, storm, snow, snowstorm) set its clock and sky. "--back" presses
-/// the back key once the world menu is up. "--probe" measures what frames cost once the game has settled (see
+/// the back key once the first menu is up. "--probe" measures what frames cost once the game has settled (see
 /// FrameProbe), writes the figures and quits. A "karpello://" link opens the game with it; when the game already
 /// runs for this user, the link is handed to it and this copy quits.</summary>
 internal static class CommandLine

@@ -15,18 +15,18 @@ namespace Karpello.Game.Menus;
 /// options and quests pages, a mission's popup, and the popups of tapped notices.</summary>
 public sealed class GameMenuNavigator : IMenuNavigator
 {
-    // No friends page is built yet: its button stays hidden.
     public bool OffersCoinDoubler => PopupCoinDoubler.IsOnSale();
 
     public ContentMenu? LocationPage(LocationConfig location, string? tabId) => ContentLocation.Create(location, tabId);
 
-    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Museum;
+    public bool Offers(MenuPage page) => page is MenuPage.Options or MenuPage.Quests or MenuPage.Museum or MenuPage.Friends;
 
     public Menu? Open(MenuPage page) => page switch
     {
         MenuPage.Options => MenuOptions.Create(),
         MenuPage.Quests => MenuContent.Create(ContentQuests.Create()),
         MenuPage.Museum => MenuContent.Create(UI.Museum.ContentMuseums.Create()),
+        MenuPage.Friends => MenuContent.Create(Friends.ContentFriends.Create()),
         _ => null,
     };
 

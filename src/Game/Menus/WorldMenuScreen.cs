@@ -32,7 +32,7 @@ public sealed class WorldMenuScreen : Behaviour
         Karpello.Engine.Runtime.OnReset(() => _pendingBackKey = false);
     }
 
-    /// <summary>Set by the command line: the back key is pressed once, when the world menu has faded in.</summary>
+    /// <summary>Set by the command line: the back key is pressed once, when the first menu (the world menu or the login gate) has faded in.</summary>
     public static bool PendingBackKey
     {
         get => _pendingBackKey;

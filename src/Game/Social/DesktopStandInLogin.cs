@@ -95,6 +95,7 @@ public sealed class DesktopStandInLogin : ISocialLogin
             {
                 SystemEvents.OnSocialLogin(Platform, this);
             }
+            Friends.SocialFriendsFacebook.Instance.DownloadFriends();
         }, () =>
         {
             IsLoggingIn = false;

@@ -1,4 +1,5 @@
 using Karpello.Game.Core.Singletons;
+using Karpello.Game.Core.Timing;
 using Karpello.Game.Social.Friends;
 using Karpello.Game.Social.Leaderboards;
 
@@ -19,8 +20,15 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     /// <summary>The platforms registered once the app is ready, in registration order.</summary>
     public IReadOnlyList<SocialPlatformType> Platforms => _platforms;
 
-    /// <summary>Whether the welcome screen is due; the login pages schedule it.</summary>
-    public bool IsWelcomeScreenScheduled { get; set; }
+    /// <summary>How long a profile picture fetched ahead of use stays in the response cache.</summary>
+    public const int PICTURE_CACHE_TTL_IN_SECONDS = 604800;
+
+    /// <summary>Save-store keys of the welcome schedule.</summary>
+    public const string WELCOME_TIMES_SHOWN = "WelcomeTimesShown";
+    public const string WELCOME_NEXT_DATE = "WelcomeNextDate";
+
+    /// <summary>Whether the welcome schedule shows the login gate today (a showing moves the schedule on).</summary>
+    public bool IsWelcomeScreenScheduled() => WelcomeSchedule.IsScheduled(WallClock.Now);
 
     /// <summary>Registers the social services of this platform: the social network, then the platform's game services.</summary>
     public void OnAppReady()
@@ -51,7 +59,7 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
                 return false;
             }
         }
-        return IsWelcomeScreenScheduled;
+        return IsWelcomeScreenScheduled();
     }
 
     protected override void OnAwake()

@@ -143,7 +143,15 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         ChangeMenu(Page(ref _quests, () => ContentQuests.Create()), _questsBtn);
     }
 
-    public void ShowFriends() => Show("friends", ref _friends, _friendsBtn, "txt_tabFriends");
+    public void ShowFriends()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "friends";
+        ChangeMenu(Page(ref _friends, () => Karpello.Game.Menus.Friends.ContentFriends.Create()), _friendsBtn);
+    }
 
     public void ShowShop()
     {
@@ -189,9 +197,9 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowBounties() => ShowTab("quests/bounties", ShowQuests, () => (_quests as ContentQuests)?.SelectTab(ContentQuests.BountiesTabId));
 
-    public void ShowFriendsList() => ShowTab("friends/friends", ShowFriends);
+    public void ShowFriendsList() => ShowTab("friends/friends", ShowFriends, () => (_friends as Karpello.Game.Menus.Friends.ContentFriends)?.SelectTab(Karpello.Game.Menus.Friends.ContentFriends._friendsTabId));
 
-    public void ShowFriendsFeed() => ShowTab("friends/feed", ShowFriends);
+    public void ShowFriendsFeed() => ShowTab("friends/feed", ShowFriends, () => (_friends as Karpello.Game.Menus.Friends.ContentFriends)?.SelectTab(Karpello.Game.Menus.Friends.ContentFriends._feedTabId));
 
     public void ShowCurrentTournaments() => ShowTab("tournaments/current", ShowTournaments);
 
@@ -293,8 +301,6 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         InputManager.Instance.Create();
         _player.OrNull()?.Setup();
         GameEvents.OnMainMenuShown();
-        // A link processed now may ask the player to confirm, so the popups listen before it is processed.
-        Karpello.Game.Menus.Friends.FriendAddPopups.Listen();
         if (DeepLinkManager.IsCreated)
         {
             DeepLinkManager.Instance.ProcessDeepLinkUrl();
@@ -310,7 +316,6 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         {
             DeepLinkManager.Instance.Events.DeepLinkReadyEvent += OnDeepLinkReady;
         }
-        Karpello.Game.Menus.Friends.FriendAddPopups.Listen();
     }
 
     private void OnDeepLinkReady() => DeepLinkManager.Instance.ProcessDeepLinkUrl();
@@ -324,7 +329,6 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         {
             DeepLinkManager.Instance.Events.DeepLinkReadyEvent -= OnDeepLinkReady;
         }
-        Karpello.Game.Menus.Friends.FriendAddPopups.StopListening();
     }
 
     private void Show(string id, ref ContentMenu? cache, WidgetButton? tab, string titleId)

@@ -8,10 +8,11 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
     private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(Tuned(connectionString));
 
     /// <summary>The connection string with statements prepared by the driver once they repeat, unless the
-    /// setting chose otherwise.</summary>
+    /// setting chose otherwise, and without the reset of session state each time a connection goes back to
+    /// the pool: the server sets no session state (its one lock ends with its transaction).</summary>
     private static string Tuned(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true };
         if (builder.MaxAutoPrepare == 0)
         {
             builder.MaxAutoPrepare = 64;

@@ -13,7 +13,7 @@ public sealed class DeepLinkTests : IDisposable
 {
     private readonly UiFixture _ui = new();
     private readonly List<string> _confirmAsked = new();
-    private readonly List<string> _addsSent = new();
+    private readonly FakeFriendsBackend _backend = new();
     private readonly FakeProvider _provider = new();
     private readonly DeepLinkManager _links;
 
@@ -21,7 +21,7 @@ public sealed class DeepLinkTests : IDisposable
     {
         Sheets.LoadSourceSheets();
         BackendEvents.FriendAddConfirmEvent += _confirmAsked.Add;
-        SocialManager.Instance.Friends.AddRequest = (id, ok, notFound, max, error) => _addsSent.Add(id);
+        SocialManager.Instance.Friends.Backend = _backend;
         _links = DeepLinkManager.Instance.Create(_provider);
     }
 
@@ -63,11 +63,11 @@ public sealed class DeepLinkTests : IDisposable
         _links.ParseLink("karpello://addfriend/ABCDEFGH");
         _links.ProcessDeepLinkUrl();
         Assert.Equal(["ABCDEFGH"], _confirmAsked);
-        Assert.Empty(_addsSent);
+        Assert.Empty(_backend.Calls);
         Assert.Null(_links.PendingDeepLink);
 
         SocialManager.Instance.Friends.AddFriend("ABCDEFGH", false);
-        Assert.Equal(["ABCDEFGH"], _addsSent);
+        Assert.Equal(["add ABCDEFGH"], _backend.Calls);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public sealed class DeepLinkTests : IDisposable
         _links.ParseLink(url);
         _links.ProcessDeepLinkUrl();
         Assert.Empty(_confirmAsked);
-        Assert.Empty(_addsSent);
+        Assert.Empty(_backend.Calls);
     }
 
     [Fact]

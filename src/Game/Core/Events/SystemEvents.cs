@@ -66,9 +66,14 @@ public static class SystemEvents
 
     public static void OnLeaderboardRankedLocalEntryUpdated(string leaderboardId, LeaderboardRankedEntry? entry) => LeaderboardRankedLocalEntryUpdatedEvent?.Invoke(leaderboardId, entry);
 
-    public static event Action<VondrelFriend>? SocialFriendsPublicDataDownloadedEvent;
+    /// <summary>A friend's public profile is available; no friend when the friend left the list meanwhile.</summary>
+    public static event Action<VondrelFriend?>? SocialFriendsPublicDataDownloadedEvent;
 
-    public static void OnSocialFriendsPublicDataDownloaded(VondrelFriend friend) => SocialFriendsPublicDataDownloadedEvent?.Invoke(friend);
+    public static void OnSocialFriendsPublicDataDownloaded(VondrelFriend? friend) => SocialFriendsPublicDataDownloadedEvent?.Invoke(friend);
+
+    public static event Action<SocialPlatformType, List<SocialIdentity>>? SocialFriendsLoadedEvent;
+
+    public static void OnSocialFriendsLoaded(SocialPlatformType platform, List<SocialIdentity> friends) => SocialFriendsLoadedEvent?.Invoke(platform, friends);
 
     public static event Action<string, string>? LeaderboardFriendLocalEntryUpdateFailedEvent;
 

@@ -165,6 +165,7 @@ public static class GameScenes
         Templates.Register(WidgetGear.TemplateName, WidgetGear.Build);
         Templates.Register(PopupGear.TemplateName, PopupGear.Build);
         Templates.Register(PopupGearSell.TemplateName, PopupGearSell.Build);
+        Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
         Templates.Register(ContentAttributes.TemplateName, ContentAttributes.Build);
         Templates.Register(WidgetAttributeUpgrade.TemplateName, WidgetAttributeUpgrade.Build);
         Templates.Register(ContentCustomize.TemplateName, ContentCustomize.Build);

@@ -18,7 +18,7 @@ public sealed partial class PopupAddFriendConfirm : PopupContent
     public static Popup Create(string friendId)
     {
         var body = Create<PopupAddFriendConfirm>("txt_popupAddFriendTitle");
-        body.Setup(new LocalizedText("txt_popupFriendsAddConfirmMessage", friendId), friendId);
+        body.Setup(new LocalizedText("txt_popupFriendsAddConfirmMessage", Karpello.Engine.UI.RichText.Escape(friendId)), friendId);
         body.Popup!.IsDismissable = true;
         return body.Popup;
     }

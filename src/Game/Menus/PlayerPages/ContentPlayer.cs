@@ -173,16 +173,14 @@ public sealed partial class ContentPlayer : ContentMenu
             "txt_yes", () =>
             {
                 PopupManager.Instance.Pop();
-                SocialManager.Instance.Friends.RemoveFriend(friend.VondrelId,
-                    () =>
+                // The outcome's popup comes from the social events handler; success also closes this page.
+                SocialManager.Instance.Friends.RemoveFriend(friend.VondrelId, () =>
+                {
+                    if (MenuManager.IsCreated && MenuManager.Instance.Count > 0)
                     {
-                        if (MenuManager.IsCreated && MenuManager.Instance.Count > 0)
-                        {
-                            MenuManager.Instance.Pop();
-                        }
-                        PopupManager.Instance.Push(PopupMessage.Create("txt_popupFriendsRemoveTitle", new LocalizedText("txt_popupFriendsRemoved", name)), PopupPriority.normal);
-                    },
-                    error => PopupManager.Instance.Push(PopupMessage.Create("txt_popupFriendsRemoveTitle", new LocalizedText("txt_popupFriendsRemoveError")), PopupPriority.normal));
+                        MenuManager.Instance.Pop();
+                    }
+                }, null);
             }), PopupPriority.normal);
     }
 }

@@ -39,6 +39,16 @@ public sealed partial class MenuLogin : Behaviour
         SystemEvents.SocialLoginFailedEvent -= OnSocialLoginFailed;
     }
 
+    // The command line's back key is pressed on whichever first menu shows, once it has faded in.
+    protected override void Update()
+    {
+        if (WorldMenuScreen.PendingBackKey && !Karpello.Game.Core.Scenes.FadingManager.IsCreated)
+        {
+            WorldMenuScreen.PendingBackKey = false;
+            SystemEvents.OnEscapeKeyPressed();
+        }
+    }
+
     /// <summary>A sign-in starts: the gate's buttons wait for its answer.</summary>
     public void Login() => SetInteractable(false);
 

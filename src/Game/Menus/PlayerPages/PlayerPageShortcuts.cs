@@ -32,10 +32,26 @@ public static class PlayerPageShortcuts
         icon.RectTransform.Place(Anchors.Fill, left: 12, right: 12, top: 10, bottom: 14);
         options.GameObject.AddComponent<WidgetButton>();
         options.OnClick.AddListener(ShowOptions);
+
+        // The friends page, under the options: it hides with them.
+        var friends = UiKit.Button(options.RectTransform(), "Friends", string.Empty, ButtonStyle.Green, 20);
+        friends.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
+        var face = UiKit.Icon(friends.RectTransform(), "FriendsIcon", UiIcons.Gear(Karpello.Game.Content.Records.GearType.character));
+        face.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 8, bottom: 12);
+        friends.GameObject.AddComponent<WidgetButton>();
+        friends.OnClick.AddListener(ShowFriends);
         return options.GameObject;
     }
 
     public static void ShowProfile() => MenuManager.Instance.Push(MenuContent.Create(ContentPlayer.Create()));
 
     public static void ShowOptions() => MenuManager.Instance.Push(MenuOptions.Create());
+
+    public static void ShowFriends()
+    {
+        if (MenuContainer.IsCreated)
+        {
+            MenuContainer.Instance.ShowFriends();
+        }
+    }
 }

@@ -41,6 +41,22 @@ public abstract class FriendFishNews : FriendNews
         return data;
     }
 
+    /// <summary>The small card of the fish.</summary>
+    public override Karpello.Engine.Core.GameObject? GetIcon() =>
+        Karpello.Game.UI.Fish.WidgetFish.Create(Databases.FishDB.GetFishConfig(_fishId), false).GameObject;
+
+    /// <summary>Opens the fish's details at the item's size; a fish the content does not hold opens nothing.</summary>
+    public override void Execute()
+    {
+        var config = Databases.FishDB.GetFishConfig(_fishId);
+        if (config.IsValid() && config.LocationIds is { Count: > 0 })
+        {
+            Karpello.Game.UI.Popups.PopupManager.Instance.Push(
+                Karpello.Game.UI.Fish.PopupFish.Create(Karpello.Game.Scene.Fish.FishFactory.CreateFishProfile(config, _fishScale)),
+                Karpello.Game.UI.Popups.PopupPriority.normal);
+        }
+    }
+
     // The friend's name is shown as written, never as markup or as a text key.
     protected LocalizedText Describe(string id, params object?[] more) =>
         new(id, [RichText.Escape(GetDisplayName()), new LocalizedText(Databases.FishDB.GetFishConfig(_fishId).GetName()), .. more]);

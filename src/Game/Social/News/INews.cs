@@ -17,5 +17,11 @@ public interface INews
 
     LocalizedText GetDescription();
 
+    /// <summary>A new object to show as the item's icon, or none.</summary>
+    Karpello.Engine.Core.GameObject? GetIcon();
+
+    /// <summary>What the item's row does when pressed.</summary>
+    void Execute();
+
     Dictionary<string, object?> ToJsonData();
 }

@@ -33,6 +33,12 @@ public abstract class News : INews, IComparable
 
     public abstract LocalizedText GetDescription();
 
+    public abstract Karpello.Engine.Core.GameObject? GetIcon();
+
+    public virtual void Execute()
+    {
+    }
+
     public int CompareTo(object? obj) => obj is News other ? other._timestamp.CompareTo(_timestamp) : 0;
 
     public virtual void FromData(Dictionary<string, object?> data)

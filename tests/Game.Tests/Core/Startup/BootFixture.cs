@@ -47,8 +47,15 @@ internal static class BootFixture
     ];
 
     /// <summary>Registers the game's scenes and loads the boot scene (it runs from the next frame).</summary>
-    public static void StartBoot()
+    /// <summary>Starts the boot scene; unless <paramref name="welcome"/>, the welcome schedule is set to a later
+    /// day so that the first menu is the world menu.</summary>
+    public static void StartBoot(bool welcome = false)
     {
+        if (!welcome)
+        {
+            Karpello.Game.Core.Save.Preference.SetString(Karpello.Game.Social.SocialManager.WELCOME_NEXT_DATE,
+                Karpello.Game.Core.Timing.WallClock.Now.Date.AddDays(30).ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        }
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.Boot);
     }

@@ -207,11 +207,10 @@ public sealed class BootTests
     public void FirstMenuFollowsTheWelcomeScreenAndTheLaunchNotification(bool welcome, LocationNotificationTarget target, string scene, string? page)
     {
         using var e = new TestEngine();
-        SocialManager.Instance.IsWelcomeScreenScheduled = welcome;
         NotificationManager.ServiceFactory = () => new LaunchedFrom(new NotificationData(target, new Dictionary<string, object?>()));
         var triggered = new List<LocationNotificationTarget>();
         SystemEvents.NotificationTriggeredEvent += (t, _) => triggered.Add(t);
-        BootFixture.StartBoot();
+        BootFixture.StartBoot(welcome);
         Assert.True(BootFixture.StepToFirstMenu(e));
         Assert.Equal(scene, SceneManager.ActiveSceneName);
         if (page is not null)

@@ -164,19 +164,9 @@ public sealed class PlayerPagesTests : IDisposable
     [InlineData(false)]
     public void TheUnfriendQuestionClosesThenShowsTheResult(bool succeeds)
     {
-        var removed = new List<string>();
-        SocialManager.Instance.Friends.RemoveRequest = (id, ok, error) =>
-        {
-            removed.Add(id);
-            if (succeeds)
-            {
-                ok();
-            }
-            else
-            {
-                error("refused");
-            }
-        };
+        var backend = new Karpello.Game.Tests.Social.FakeFriendsBackend { Fails = !succeeds };
+        SocialManager.Instance.Friends.Backend = backend;
+        SocialEventsHandler.Instance.Create();
         var friend = Friend("{0} <b>Bo</b>", PublicProfile());
         var page = ContentPlayer.Create(friend)!;
         MenuManager.Instance.Push(MenuContent.Create(page));
@@ -190,10 +180,10 @@ public sealed class PlayerPagesTests : IDisposable
         ((PopupMessage)question.Content!).SecondChoice!.OnClick.Invoke();
         _ui.Engine.StepSeconds(0.8);
 
-        Assert.Equal(["rid-7"], removed);
+        Assert.Equal(["remove rid-7"], backend.Calls);
         Assert.False(question.IsAlive() && PopupManager.Instance.Current == question);
         var result = (PopupMessage)PopupManager.Instance.Current!.Content!;
-        Assert.Equal(succeeds ? "txt_popupFriendsRemoved" : "txt_popupFriendsRemoveError", result.Message!.Text!.Parts[0].Key);
+        Assert.Equal(succeeds ? "txt_popupFriendsRemoveSuccessDescr" : "txt_popupFriendsRemoveErrorDescr", result.Message!.Text!.Parts[0].Key);
         Assert.Equal(succeeds ? 0 : 1, MenuManager.Instance.Count);
     }
 
