@@ -57,4 +57,25 @@ public sealed class AnalyticsDispatchTests
 
         Assert.Equal(tracked is null ? [] : [tracked], offerwall.Tracked);
     }
+
+    [Fact]
+    public void RecordsMadeBeforeTheAccountExistsWaitAndGoOutFirstOnceItDoes()
+    {
+        var posted = new List<string>();
+        var signedIn = false;
+        var sink = new VondrelAnalyticsHandler(posted.Add, () => signedIn);
+        for (var i = 0; i < VondrelAnalyticsHandler.MaxWaiting + 2; i++)
+        {
+            sink.OnEvent(new EventContext(EventContextCategory.gameplay, "boot"));
+        }
+        Assert.Empty(posted);
+        Assert.Equal(VondrelAnalyticsHandler.MaxWaiting, sink.WaitingCount);
+
+        signedIn = true;
+        sink.OnEvent(new EventContext(EventContextCategory.gameplay, "sessionStart"));
+
+        Assert.Equal(VondrelAnalyticsHandler.MaxWaiting + 1, posted.Count);
+        Assert.Contains("sessionStart", posted[^1], StringComparison.Ordinal);
+        Assert.Equal(0, sink.WaitingCount);
+    }
 }
