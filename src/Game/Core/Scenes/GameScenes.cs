@@ -165,12 +165,14 @@ public static class GameScenes
         Templates.Register(WidgetGear.TemplateName, WidgetGear.Build);
         Templates.Register(PopupGear.TemplateName, PopupGear.Build);
         Templates.Register(PopupGearSell.TemplateName, PopupGearSell.Build);
-        Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
         Templates.Register(ContentAttributes.TemplateName, ContentAttributes.Build);
         Templates.Register(WidgetAttributeUpgrade.TemplateName, WidgetAttributeUpgrade.Build);
         Templates.Register(ContentCustomize.TemplateName, ContentCustomize.Build);
         Templates.Register(ContentCustomizeShop.TemplateName, ContentCustomizeShop.Build);
         Templates.Register(WidgetCustomizeShopItem.TemplateName, WidgetCustomizeShopItem.Build);
+
+        // Friends: the friends page and its news.
+        Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
 
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
