@@ -15,7 +15,7 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     public SocialFriendsManager Friends { get; private set; } = new();
 
     /// <summary>The one gateway to the backend's boards, made when the hub wakes.</summary>
-    public SocialLeaderboardsManager Leaderboards { get; private set; } = null!;
+    public SocialLeaderboardsManager Leaderboards { get; internal set; } = null!;
 
     /// <summary>The platforms registered once the app is ready, in registration order.</summary>
     public IReadOnlyList<SocialPlatformType> Platforms => _platforms;
