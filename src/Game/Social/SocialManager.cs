@@ -23,7 +23,7 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     public SocialFriendsManager Friends { get; private set; } = new();
 
     /// <summary>The one gateway to the backend's boards, made when the hub wakes.</summary>
-    public SocialLeaderboardsManager Leaderboards { get; private set; } = null!;
+    public SocialLeaderboardsManager Leaderboards { get; internal set; } = null!;
 
     /// <summary>The registered platforms, in registration order.</summary>
     public IReadOnlyList<SocialPlatformType> Platforms => _services.Select(s => s.Platform).ToList();
