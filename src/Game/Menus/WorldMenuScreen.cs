@@ -83,6 +83,7 @@ public sealed class WorldMenuScreen : Behaviour
         screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
         screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);
         screen.Tab("aquarium")!.OnClick.AddListener(shell.ShowAquariums);
+        screen.Tab("tournaments")!.OnClick.AddListener(shell.ShowTournaments);
         shell.ShowInitialPage();
         return screen;
     }
@@ -191,6 +192,7 @@ public sealed class WorldMenuScreen : Behaviour
             ("gear", "txt_tabGear", UiIcons.Gear(GearType.rod)),
             ("shop", "txt_tabShop", UiIcons.Inline(InlineSpriteHelper.GetId("lootTackleBoxGold"))!),
             ("quests", "txt_tabQuests", UiIcons.Inline(InlineSpriteHelper.GetId("Missions"))!),
+            ("tournaments", "txt_tabTournaments", UiIcons.Inline(InlineSpriteHelper.GetId("lootTournamentGold"))!),
             ("aquarium", "txt_tabAquarium", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!),
             ("fishbook", "txt_tabFishbook", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!),
         ];
@@ -217,13 +219,17 @@ public sealed class WorldMenuScreen : Behaviour
             captions.Add(label);
             _tabButtons.Add(widget);
             // What waits behind a tab shows on it: quests to claim, grown fish to sell, full museums.
-            if (id is "quests" or "fishbook" or "aquarium")
+            if (id is "quests" or "fishbook" or "aquarium" or "tournaments")
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
                 if (id == "quests")
                 {
                     WidgetBadge.Add<Map.Badges.WidgetNumberedQuestsBadge>(disc.GameObject, count);
+                }
+                else if (id == "tournaments")
+                {
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedTournamentsBadge>(disc.GameObject, count).Filter = Social.Tournaments.TournamentFilter.Solo;
                 }
                 else if (id == "aquarium")
                 {

@@ -8,6 +8,7 @@ using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Menus.Rewards;
+using Karpello.Game.Menus.Tournaments;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Progression.Tutorials;
@@ -170,6 +171,24 @@ public static class GameScenes
         Templates.Register(ContentCustomize.TemplateName, ContentCustomize.Build);
         Templates.Register(ContentCustomizeShop.TemplateName, ContentCustomizeShop.Build);
         Templates.Register(WidgetCustomizeShopItem.TemplateName, WidgetCustomizeShopItem.Build);
+
+        // Tournaments: the page and its lists and rows, an occurrence's details and popups, the prize rows, the
+        // map's marker, the hunt's information and the announcement.
+        Templates.Register(ContentTournaments.TemplateName, ContentTournaments.Build);
+        Templates.Register(WidgetTournament.TemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Past));
+        Templates.Register(WidgetTournament.ActiveTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Active));
+        Templates.Register(WidgetTournament.ActiveCrewTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.ActiveCrew));
+        Templates.Register(WidgetTournament.LockedTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Locked));
+        Templates.Register(ContentTournamentDetails.TemplateName, ContentTournamentDetails.Build);
+        Templates.Register(ContentTournamentCrewDetails.TemplateName, ContentTournamentCrewDetails.Build);
+        Templates.Register(nameof(PopupTournament), PopupTournament.Build);
+        Templates.Register(nameof(PopupTournamentCrew), PopupTournamentCrew.Build);
+        Templates.Register(nameof(PopupSpecialEventTournament), PopupSpecialEventTournament.Build);
+        Templates.RegisterResolver(PopupSpecialEventTournament.ResolveImage);
+        Templates.Register(WidgetTournamentTier.TemplateName, WidgetTournamentTier.Build);
+        Templates.Register(WidgetMapTournament.TemplateName, WidgetMapTournament.BuildMarker);
+        Templates.Register(WidgetMapTournament.StripTemplateName, WidgetMapTournament.BuildStrip);
+        Templates.Register(WidgetModeHunt.TemplateName, WidgetModeHunt.Build);
 
         // Friends: the friends page and its news.
         Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
