@@ -174,6 +174,11 @@ public static class GameScenes
         // Friends: the friends page and its news.
         Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
 
+        // Fishing crews: the crew and sign-up pages and the popup naming the crew.
+        Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrew.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrew.Build);
+        Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrewSignup.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrewSignup.Build);
+        Templates.Register(nameof(Karpello.Game.Menus.Crews.PopupFishingCrewJoin), Karpello.Game.Menus.Crews.PopupFishingCrewJoin.Build);
+
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
         Templates.Register(nameof(MenuStats), MenuStats.Build);
