@@ -40,6 +40,9 @@ public static class PlayerPageShortcuts
         face.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 8, bottom: 12);
         friends.GameObject.AddComponent<WidgetButton>();
         friends.OnClick.AddListener(ShowFriends);
+        var (addedBadge, mark) = UiKit.Badge(friends.RectTransform(), "FriendAdded");
+        addedBadge.RectTransform.SizeDelta = new System.Numerics.Vector2(32, 32);
+        WidgetBadge.Add<Friends.WidgetFriendAddedBadge>(addedBadge.GameObject, mark);
 
         // The fishing crew's page, under the friends.
         var crew = UiKit.Button(friends.RectTransform(), "FishingCrew", string.Empty, ButtonStyle.Orange, 20);
