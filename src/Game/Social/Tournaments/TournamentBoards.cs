@@ -26,4 +26,8 @@ public static class TournamentBoards
     /// <summary>Downloads the board again (within the group when one is given), so final ranks can be claimed.</summary>
     public static void RefreshRankedLeaderboard(string leaderboardId, string groupId, bool biggerIsBetter)
         => Leaderboards.RetrieveRankedScores(leaderboardId, groupId, biggerIsBetter);
+
+    /// <summary>Posts a score to the friends and the ranked board (the monthly medals).</summary>
+    public static void PostScore(string leaderboardId, int score, bool biggerIsBetter)
+        => Leaderboards.PostScore(leaderboardId, score, string.Empty, biggerIsBetter);
 }
