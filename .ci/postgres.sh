@@ -23,7 +23,7 @@ pg_start() {
     local port=55432
     while (echo >"/dev/tcp/127.0.0.1/$port") 2>/dev/null; do port=$((port + 1)); done
     if ! as_postgres "$bin/initdb" -D "$PG_DIR/data" -A trust -U postgres >/dev/null 2>&1 \
-        || ! as_postgres "$bin/pg_ctl" -D "$PG_DIR/data" -l "$PG_DIR/log" -w -o "-p $port -k $PG_DIR -c listen_addresses=127.0.0.1" start >/dev/null 2>&1; then
+        || ! as_postgres "$bin/pg_ctl" -D "$PG_DIR/data" -l "$PG_DIR/log" -w -o "-p $port -k $PG_DIR -c listen_addresses=127.0.0.1 -c max_connections=300" start >/dev/null 2>&1; then
         echo "The PostgreSQL cluster did not start; the PostgreSQL server tests will skip."
         return 0
     fi

@@ -16,7 +16,7 @@ internal sealed partial class BackendApi
         {
             return BadRequest("A ranked update needs a ScoreType and a Score.");
         }
-        await store.UpsertRankAsync(board, Json.Text(update, "DisplayName") ?? string.Empty, me.Id, score, Metadata(Json.Text(update, "Metadata")), Json.Bool(update, "BiggerScoreIsBetter") ?? true, NowMs);
+        await store.UpsertRankAsync(board, DisplayNames.Clean(Json.Text(update, "DisplayName")), me.Id, score, Metadata(Json.Text(update, "Metadata")), Json.Bool(update, "BiggerScoreIsBetter") ?? true, NowMs);
         return ApiResult.Empty(204);
     }
 

@@ -42,6 +42,8 @@ public sealed partial class PlayerStatsProfile
             if (caught.GetRating() == Rating.S)
             {
                 RecordCurrentWorldStat(StatsType.fishCaughtS, 1);
+                // The S-rated count has its own board.
+                GameEvents.OnStatsFishUpdated(caught, StatsType.fishCaughtS, GetGeneralStat(StatsType.fishCaughtS));
             }
             RecordCurrentWorldStat(StatsType.gameplayFishBite, 1);
         }

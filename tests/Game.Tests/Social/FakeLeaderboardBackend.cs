@@ -1,3 +1,4 @@
+using Karpello.Game.Backend.Api;
 using Karpello.Game.Social.Leaderboards;
 
 namespace Karpello.Game.Tests.Social;
@@ -48,4 +49,16 @@ internal sealed class FakeLeaderboardBackend : ILeaderboardBackend
 
     public void PostRankedScore(LeaderboardRankedEntryUpdate update, Action onSuccess, Action<string> onError)
         => Add($"post ranked {update.LeaderboardId} {update.Score} {update.DisplayName}".TrimEnd(), _ => onSuccess(), onError);
+
+    public void DoesLeaderboardExist(string id, Action<string, bool> onSuccess, Action<string> onError)
+        => Add("exists " + id, r => onSuccess(new LeaderboardId(id).Id, r is true), onError);
+
+    /// <summary>Pushes sent, as they were given.</summary>
+    public List<PushNotificationQuery> Pushes { get; } = new();
+
+    public void Push(PushNotificationQuery push)
+    {
+        Calls.Add($"push {push.Id} {string.Join(",", push.VondrelIds)}");
+        Pushes.Add(push);
+    }
 }

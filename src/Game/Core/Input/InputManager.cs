@@ -53,7 +53,8 @@ public sealed class InputManager : AutoSingleton<InputManager>
             _touches.Clear();
             Array.Clear(_fingers);
         }
-        if (IsKeyInputEnabled && EngineInput.GetKeyDown(Key.Escape))
+        // Escape in a text field only lets go of the field.
+        if (IsKeyInputEnabled && EngineInput.GetKeyDown(Key.Escape) && !Karpello.Game.UI.Kit.WidgetTextInput.AnyFocused)
         {
             SystemEvents.OnEscapeKeyPressed();
         }

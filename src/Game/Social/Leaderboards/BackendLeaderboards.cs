@@ -43,4 +43,9 @@ public sealed class BackendLeaderboards : ILeaderboardBackend
 
     public void PostRankedScore(LeaderboardRankedEntryUpdate update, Action onSuccess, Action<string> onError)
         => BackendLeaderboardRankedApiClient.UpdateLeaderboardEntry(update, onSuccess, onError);
+
+    public void DoesLeaderboardExist(string id, Action<string, bool> onSuccess, Action<string> onError)
+        => BackendLeaderboardRankedApiClient.DoesLeaderboardExists(id, onSuccess, onError);
+
+    public void Push(PushNotificationQuery push) => BackendNotificationsApiClient.Push(push, null, null);
 }

@@ -1,3 +1,5 @@
+using Karpello.Game.Backend.Api;
+
 namespace Karpello.Game.Social.Leaderboards;
 
 /// <summary>The backend's board calls as the leaderboard cache uses them, and the account id rows are matched against.</summary>
@@ -17,4 +19,10 @@ public interface ILeaderboardBackend
     void GetRankedLocalEntry(string id, string groupId, bool biggerIsBetter, Action<LeaderboardRankedEntry?> onSuccess, Action<string> onError);
 
     void PostRankedScore(LeaderboardRankedEntryUpdate update, Action onSuccess, Action<string> onError);
+
+    /// <summary>Whether a ranked board exists; the answer names the normalised id.</summary>
+    void DoesLeaderboardExist(string id, Action<string, bool> onSuccess, Action<string> onError);
+
+    /// <summary>Relays a notice to other players; its answer is not awaited.</summary>
+    void Push(PushNotificationQuery push);
 }

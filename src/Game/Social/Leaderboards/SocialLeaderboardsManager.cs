@@ -50,6 +50,9 @@ public sealed partial class SocialLeaderboardsManager
         _rankedCacheExpiration = Databases.KeyValueDB.GetDouble(BACKEND.LEADERBOARD_RANKED_CACHE_EXPIRATION, DefaultCacheExpiration, false);
     }
 
+    /// <summary>The backend this cache talks to, for the board calls that keep no cache (existence, pushes).</summary>
+    internal ILeaderboardBackend Backend => _backend;
+
     /// <summary>One score waiting in a post queue (the head is the one in flight).</summary>
     public readonly record struct LeaderboardPostQuery(string Id, string GroupId, string MetaData, int Score, bool BiggerIsBetter);
 

@@ -11,4 +11,15 @@ public readonly record struct FriendScoreContextData(string VondrelId, string Di
         JsonUtil.ExtractString(data, "LeaderboardType", "", true),
         JsonUtil.ExtractInt(data, "PreviousScore", 0),
         JsonUtil.ExtractInt(data, "NewScore", 0));
+
+    public Dictionary<string, object?> ToJsonData()
+    {
+        var data = JsonText.NewTable();
+        data["VondrelId"] = VondrelId;
+        data["DisplayName"] = DisplayName;
+        data["LeaderboardType"] = LeaderboardType;
+        data["PreviousScore"] = PreviousScore;
+        data["NewScore"] = NewScore;
+        return data;
+    }
 }
