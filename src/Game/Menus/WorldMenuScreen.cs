@@ -178,8 +178,8 @@ public sealed class WorldMenuScreen : Behaviour
         var bar = UiKit.Frame(parent, "Tabs", UiKit.DarkPanel);
         bar.RectTransform.Place(Anchors.BottomStretch, height: TabBarHeight, left: 8, right: 8, bottom: 8);
         var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.SetPadding(10, 10, 10, 12);
-        row.Spacing = 6;
+        row.SetPadding(8, 8, 10, 12);
+        row.Spacing = 5;
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         Tabs = bar.GameObject.AddComponent<WidgetToggleGroup>();
@@ -192,7 +192,7 @@ public sealed class WorldMenuScreen : Behaviour
             ("gear", "txt_tabGear", UiIcons.Gear(GearType.rod)),
             ("shop", "txt_tabShop", UiIcons.Inline(InlineSpriteHelper.GetId("lootTackleBoxGold"))!),
             ("quests", "txt_tabQuests", UiIcons.Inline(InlineSpriteHelper.GetId("Missions"))!),
-            ("tournaments", "txt_tabTournaments", UiIcons.Inline(InlineSpriteHelper.GetId("lootTournamentGold"))!),
+            ("tournaments", "txt_tabTournamentsShort", UiIcons.Inline(InlineSpriteHelper.GetId("lootTournamentGold"))!),
             ("aquarium", "txt_tabAquarium", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!),
             ("fishbook", "txt_tabFishbook", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!),
         ];
@@ -212,7 +212,7 @@ public sealed class WorldMenuScreen : Behaviour
             // The caption follows a change of language made in the options.
             var label = UiKit.Text(tab.RectTransform, "Caption", caption, 17, Color.White, bold: true);
             label.GameObject.AddComponent<WidgetLocalizedText>();
-            label.RectTransform.Place(Anchors.BottomStretch.WithPivot(0.5f, 0.5f), height: 34, left: 8, right: 8, y: 20);
+            label.RectTransform.Place(Anchors.BottomStretch.WithPivot(0.5f, 0.5f), height: 34, left: 3, right: 3, y: 20);
             // One line under the icon: a long caption shrinks rather than wrapping onto the tab's edge.
             label.WordWrap = false;
             label.MinFontSize = 10;
