@@ -1,4 +1,3 @@
-using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Backend;
 using Karpello.Game.Core.Events;
@@ -88,13 +87,13 @@ public sealed class CloudSyncTests
         var (socialId, account) = PlayOnAFirstDevice(world);
 
         world.NewDevice();
-        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
-        Settings.Override(DesktopStandInLogin.SecretSetting, "the-players-secret");
         lock (world.Sent)
         {
             world.Sent.Clear();
         }
         SocialManager.Instance.Create();
+        // The player presses sign-in before the backend starts: the first sign-in waits for it.
+        StandInSocial.Start(world, socialId).Login();
         var done = false;
         BackendEvents.CloudAuthenticationDoneEvent += () => done = true;
         BackendManager.Instance.Setup(new SaveStoreProfile());
@@ -122,12 +121,7 @@ public sealed class CloudSyncTests
     {
         // The game's own stand-in login, as the settings make it: both devices name the same user and secret,
         // and the server's token signs them in.
-        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
-        Settings.Override(DesktopStandInLogin.SecretSetting, "the-players-secret");
-        SocialManager.Instance.Create();
-        var login = SocialManager.Instance.GetLoginService(SocialPlatformType.facebook);
-        Assert.Equal(socialId, login?.IdentityId);
-        world.RunUntil(() => login!.IsLoggedIn);
+        StandInSocial.LogIn(world, socialId);
         Preference.Data[Karpello.Game.Player.Player.SaveKey] = PlayerTable(xp, coins);
         BackendEvents.CloudNewerProfileDetectedEvent += (table, _) => Preference.OverwriteData(table);
         return new BackendCloudManager(new SaveStoreProfile());

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Protocol;
@@ -45,10 +44,7 @@ public sealed class IdentityChoiceTests
         manager.Authentication();
         world.RunUntil(() => done);
         var device = manager.LatestValidCredentials.Rid;
-        Settings.Override(DesktopStandInLogin.UserIdSetting, socialId);
-        var login = DesktopStandInLogin.FromSettings()!;
-        login.LogIn();
-        world.RunUntil(() => login.IsLoggedIn);
+        var login = StandInSocial.LogIn(world, socialId);
         BackendCloudManager.LoginLookup = platform => platform == SocialPlatformType.facebook ? login : null;
         List<ProfileIdentity>? conflict = null;
         BackendEvents.CloudIdentityConflictEvent += list => conflict = list;

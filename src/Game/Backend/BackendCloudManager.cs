@@ -81,24 +81,33 @@ public sealed class BackendCloudManager : IDisposable
     private static ISocialLogin? DefaultLogin(SocialPlatformType platform)
         => SocialManager.IsCreated ? SocialManager.Instance.GetLoginService(platform) : null;
 
-    private static string? DefaultAccessToken()
-        => LoginLookup(SocialPlatformType.facebook) is { IsLoggedIn: true } login ? login.SecurityToken : null;
+    private static string? DefaultAccessToken() => FacebookBridge.getAccessToken();
 
-    /// <summary>Credentials for the saved account and the platforms the player is logged in to.</summary>
+    /// <summary>The platform login's player, or none when the platform has no login.</summary>
+    private static SocialIdentity? PlatformPlayer(SocialPlatformType platform) => LoginLookup(platform)?.GetSocialIdentity();
+
+    /// <summary>Credentials for the saved account and the players of the platform logins, with their names,
+    /// so the backend knows the player by name.</summary>
     public Credentials CreateCredentials()
     {
-        string Id(SocialPlatformType platform) => LoginLookup(platform) is { IsLoggedIn: true } login ? login.IdentityId : string.Empty;
+        static string Id(SocialPlatformType platform) => PlatformPlayer(platform)?.Id ?? string.Empty;
+        static string Name(SocialPlatformType platform) => PlatformPlayer(platform)?.Name ?? string.Empty;
         var saved = _latestValidCredentials;
-        return new Credentials(saved.Rid, saved.Rpwd, Id(SocialPlatformType.facebook), AccessToken() ?? string.Empty, string.Empty,
-            Id(SocialPlatformType.gameCenter), string.Empty, Id(SocialPlatformType.apple), Id(SocialPlatformType.googlePlay), string.Empty, saved.PublicId);
+        return new Credentials(saved.Rid, saved.Rpwd, Id(SocialPlatformType.facebook), AccessToken() ?? string.Empty, Name(SocialPlatformType.facebook),
+            Id(SocialPlatformType.gameCenter), Name(SocialPlatformType.gameCenter), Id(SocialPlatformType.apple),
+            Id(SocialPlatformType.googlePlay), Name(SocialPlatformType.googlePlay), saved.PublicId);
     }
 
-    /// <summary>Credentials that designate one backend identity.</summary>
+    /// <summary>Credentials that designate one backend identity; a platform's name goes with them only when its
+    /// logged-in player is the identity's.</summary>
     public static Credentials CreateCredentials(Identity identity)
     {
+        static string NameIf(SocialPlatformType platform, string id)
+            => PlatformPlayer(platform) is { } player && id.Length > 0 && player.Id == id ? player.Name : string.Empty;
         var account = identity.VondrelCredentials;
-        return new Credentials(account?.Id ?? string.Empty, account?.Pwd ?? string.Empty, identity.FacebookId, AccessToken() ?? string.Empty, string.Empty,
-            identity.GameCenterId, string.Empty, identity.AppleId, identity.GoogleId, string.Empty, account?.PublicId);
+        return new Credentials(account?.Id ?? string.Empty, account?.Pwd ?? string.Empty, identity.FacebookId, AccessToken() ?? string.Empty,
+            NameIf(SocialPlatformType.facebook, identity.FacebookId), identity.GameCenterId, NameIf(SocialPlatformType.gameCenter, identity.GameCenterId),
+            identity.AppleId, identity.GoogleId, NameIf(SocialPlatformType.googlePlay, identity.GoogleId), account?.PublicId);
     }
 
     public void Authentication(Action<Identity, int>? onIdentityConfirmed = null)

@@ -96,7 +96,12 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         }
     }
 
-    private static bool SocialLoginInProgress() => BackendCloudManager.LoginLookup(SocialPlatformType.facebook) is { IsLoggingIn: true, IsLoggedIn: false };
+    /// <summary>A social-network login under way that has no player yet: one without a session, or a session
+    /// whose player is not known yet (also before the login is registered).</summary>
+    private static bool SocialLoginInProgress()
+        => BackendCloudManager.LoginLookup(SocialPlatformType.facebook) is { } login
+            ? login.IsLoggingIn() && (!login.IsLoggedIn() || login.GetSocialIdentity().Id.Length == 0)
+            : FacebookBridge.isSessionValid() && !SocialLoginFacebook.IsCreated;
 
     private void SignIn()
     {

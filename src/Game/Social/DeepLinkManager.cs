@@ -31,7 +31,7 @@ public sealed class DeepLinkManager : AutoSingleton<DeepLinkManager>
         return this;
     }
 
-    public void RetrieveApplicationLaunchURL() => _deepLinkProvider?.GetAppLink(ParseLink);
+    public void RetrieveApplicationLaunchURL() => _deepLinkProvider?.RetrieveLaunchUrl(ParseLink);
 
     public void ParseLink(string? url)
     {

@@ -1,20 +1,30 @@
 namespace Karpello.Game.Social;
 
-/// <summary>The login service of one social platform.</summary>
+/// <summary>The login of one social platform. Results reach the caller's callbacks and the whole game through
+/// the social login, failure and logout events.</summary>
 public interface ISocialLogin
 {
-    SocialPlatformType Platform { get; }
+    SocialPlatformType GetPlatformType();
+
+    /// <summary>Logs in: <paramref name="onSuccess"/> when the player is (or already was) logged in,
+    /// <paramref name="onError"/> with a text when the attempt fails. Which callbacks a platform honours is its own.</summary>
+    void Login(Action? onSuccess = null, Action<string>? onError = null);
+
+    void Logout();
+
+    bool IsLoggedIn();
+
+    bool IsLoggingIn();
 
     /// <summary>Whether this login is offered on the welcome screen.</summary>
-    bool SupportsWelcomeScreen { get; }
+    bool IsWelcomeScreenSupported();
 
-    /// <summary>The player's identity id on the platform; empty when none.</summary>
-    string IdentityId { get; }
+    /// <summary>The player on the platform; never none: no player is an identity whose id is empty.</summary>
+    SocialIdentity GetSocialIdentity();
 
-    bool IsLoggedIn { get; }
+    /// <summary>Always empty: the social network's token reaches the credentials through its SDK bridge.</summary>
+    string GetSecurityToken();
 
-    bool IsLoggingIn { get; }
-
-    /// <summary>The platform's access token that proves the identity to the backend; empty when none.</summary>
-    string SecurityToken { get; }
+    /// <summary>The current player's name for its own id, else the name the login history remembers, else empty.</summary>
+    string GetUserName(string? playerId);
 }

@@ -50,6 +50,14 @@ public sealed class SocialIdentity
 
     public static SocialIdentity CreateGooglePlay(string id, string name, string pictureUrl) => new(id, name, pictureUrl, SocialPlatformType.googlePlay);
 
+    public static SocialIdentity CreateGameCenterIdentity(string id, string name) => new(id, name, GetGameCenterPictureUrl(id), SocialPlatformType.gameCenter);
+
+    public static SocialIdentity CreateAppleIdentity(string id) => new(id, "", "", SocialPlatformType.apple);
+
+    /// <summary>The picture file the other phone platform's game service writes under the player's id.</summary>
+    public static string GetGameCenterPictureUrl(string userId)
+        => "file://" + Karpello.Engine.Storage.DataFolder.Path + "/" + userId.Replace("G:", "G", StringComparison.Ordinal) + ".png";
+
     /// <summary>One user object of a social-network answer: id, first name (shortened) and picture.</summary>
     public static SocialIdentity FromFacebookJson(IDictionary<string, object?>? data, bool hasApp)
     {

@@ -5,21 +5,11 @@ using Karpello.Game.Social.Leaderboards;
 
 namespace Karpello.Game.Social;
 
-/// <summary>The social platforms behind one login. Made at start-up and kept across scene loads.</summary>
+/// <summary>The social hub: one service object per registered platform (registered once the app is ready, in
+/// order), their logins, boards and pictures, and whether the login gate is due. Made at start-up and kept
+/// across scene loads.</summary>
 public sealed class SocialManager : AutoSingleton<SocialManager>
 {
-    private readonly List<ISocialLogin> _logins = new();
-    private readonly List<SocialPlatformType> _platforms = new();
-
-    /// <summary>The friends model.</summary>
-    public SocialFriendsManager Friends { get; private set; } = new();
-
-    /// <summary>The one gateway to the backend's boards, made when the hub wakes.</summary>
-    public SocialLeaderboardsManager Leaderboards { get; internal set; } = null!;
-
-    /// <summary>The platforms registered once the app is ready, in registration order.</summary>
-    public IReadOnlyList<SocialPlatformType> Platforms => _platforms;
-
     /// <summary>How long a profile picture fetched ahead of use stays in the response cache.</summary>
     public const int PICTURE_CACHE_TTL_IN_SECONDS = 604800;
 
@@ -27,34 +17,95 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     public const string WELCOME_TIMES_SHOWN = "WelcomeTimesShown";
     public const string WELCOME_NEXT_DATE = "WelcomeNextDate";
 
-    /// <summary>Whether the welcome schedule shows the login gate today (a showing moves the schedule on).</summary>
-    public bool IsWelcomeScreenScheduled() => WelcomeSchedule.IsScheduled(WallClock.Now);
+    private readonly List<(SocialPlatformType Platform, ISocialServices Services)> _services = new();
 
-    /// <summary>Registers the social services of this platform: the social network, then the platform's game services.</summary>
+    /// <summary>The friends model.</summary>
+    public SocialFriendsManager Friends { get; private set; } = new();
+
+    /// <summary>The one gateway to the backend's boards, made when the hub wakes.</summary>
+    public SocialLeaderboardsManager Leaderboards { get; internal set; } = null!;
+
+    /// <summary>The registered platforms, in registration order.</summary>
+    public IReadOnlyList<SocialPlatformType> Platforms => _services.Select(s => s.Platform).ToList();
+
+    /// <summary>Registers this platform's services: the social network, then the platform's game service (whose
+    /// making starts its login). The other phone platform's two services are not here.</summary>
     public void OnAppReady()
     {
-        foreach (var platform in new[] { SocialPlatformType.facebook, SocialPlatformType.googlePlay })
+        Register(SocialPlatformType.facebook, () => new SocialFacebook());
+        Register(SocialPlatformType.googlePlay, () => new SocialGooglePlay());
+    }
+
+    /// <summary>Adds a platform's services once; a platform already registered keeps its first.</summary>
+    public void Register(SocialPlatformType platform, Func<ISocialServices> make)
+    {
+        if (!_services.Exists(s => s.Platform == platform))
         {
-            if (!_platforms.Contains(platform))
-            {
-                _platforms.Add(platform);
-            }
+            _services.Add((platform, make()));
         }
     }
 
-    /// <summary>Adds the login service of a platform.</summary>
-    public void RegisterLogin(ISocialLogin login) => _logins.Add(login);
+    public ISocialServices? GetServices(SocialPlatformType platform) => _services.Find(s => s.Platform == platform).Services;
 
-    /// <summary>The registered login service of a platform, or none.</summary>
-    public ISocialLogin? GetLoginService(SocialPlatformType platform) => _logins.FirstOrDefault(login => login.Platform == platform);
+    /// <summary>The platform's login, or none when the platform is not registered.</summary>
+    public ISocialLogin? GetLoginService(SocialPlatformType platform) => GetServices(platform)?.GetLogin();
 
-    /// <summary>True when the welcome screen is scheduled and no login that offers it has an identity or a session.</summary>
+    public List<ISocialLogin> GetLoginServices() => _services.Select(s => s.Services.GetLogin()).OfType<ISocialLogin>().ToList();
+
+    public List<ISocialLeaderboard> GetLeaderboardsPlatforms() => _services.Select(s => s.Services.GetLeaderboards()).OfType<ISocialLeaderboard>().ToList();
+
+    /// <summary>A user's picture on a platform: a friend's, else the player's own, else the platform's address
+    /// for the id; empty where the platform keeps no friends.</summary>
+    public string GetPictureUrl(SocialPlatformType platform, string? userId)
+    {
+        if (GetServices(platform) is not { } services || string.IsNullOrEmpty(userId) || services.GetFriends() is not { } friends)
+        {
+            return string.Empty;
+        }
+        if (friends.GetFriends().Find(f => f.Id == userId) is { } friend)
+        {
+            return friend.PictureUrl;
+        }
+        if (services.GetLogin() is { } login && login.GetSocialIdentity() is { } own && own.Id == userId)
+        {
+            return own.PictureUrl;
+        }
+        return services.GetPictureUrl(userId);
+    }
+
+    /// <summary>The first picture found for the social network's, the other game service's and this game service's ids.</summary>
+    public string GetPictureUrl(string? facebookId, string? gamecenterId, string? googleId)
+    {
+        foreach (var url in new[] { GetPictureUrl(SocialPlatformType.facebook, facebookId), GetPictureUrl(SocialPlatformType.gameCenter, gamecenterId), GetPictureUrl(SocialPlatformType.googlePlay, googleId) })
+        {
+            if (url.Length > 0)
+            {
+                return url;
+            }
+        }
+        return string.Empty;
+    }
+
+    /// <summary>Logs the platform's login out when its player is the given one.</summary>
+    public void LogoutIfCurrent(SocialPlatformType platform, string? userId)
+    {
+        if (GetLoginService(platform) is { } login && login.GetSocialIdentity().Id is { Length: > 0 } id && id == userId)
+        {
+            login.Logout();
+        }
+    }
+
+    /// <summary>Whether the welcome schedule shows the login gate today (a showing moves the schedule on).</summary>
+    public bool IsWelcomeScreenScheduled() => WelcomeSchedule.IsScheduled(WallClock.Now);
+
+    /// <summary>True when no login offered on the welcome screen has a player or a login under way, and the
+    /// welcome schedule shows the gate today.</summary>
     public bool IsWelcomeScreenNeeded()
     {
-        foreach (var login in _logins)
+        foreach (var login in GetLoginServices())
         {
-            if (login.SupportsWelcomeScreen
-                && (login.IdentityId.Length > 0 || login.IsLoggedIn || login.IsLoggingIn))
+            if (login.IsWelcomeScreenSupported()
+                && (login.GetSocialIdentity().Id.Length > 0 || login.IsLoggedIn() || login.IsLoggingIn()))
             {
                 return false;
             }
@@ -66,10 +117,5 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     {
         KeepAcrossScenes();
         Leaderboards = new SocialLeaderboardsManager();
-        if (DesktopStandInLogin.FromSettings() is { } standIn)
-        {
-            RegisterLogin(standIn);
-            standIn.LogIn();
-        }
     }
 }

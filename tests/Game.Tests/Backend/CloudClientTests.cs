@@ -193,8 +193,8 @@ public sealed class CloudClientTests : IDisposable
         { "   ", null },
         { " player-1 ", "player-1" },
         { "a.b_C-9", "a.b_C-9" },
-        { new string('a', DesktopStandInLogin.MaxIdLength), new string('a', DesktopStandInLogin.MaxIdLength) },
-        { new string('a', DesktopStandInLogin.MaxIdLength + 1), null },
+        { new string('a', DesktopSocialNetworkSdk.MaxIdLength), new string('a', DesktopSocialNetworkSdk.MaxIdLength) },
+        { new string('a', DesktopSocialNetworkSdk.MaxIdLength + 1), null },
         { "two words", null },
         { "id\u0001", null },
         { "\"'; --", null },
@@ -204,23 +204,28 @@ public sealed class CloudClientTests : IDisposable
     [MemberData(nameof(StandInIds))]
     public void TheStandInSocialLoginSignsInTheIdItsSettingNamesWithATokenTheServerAccepts(string? setting, string? signedIn)
     {
-        Settings.Override(DesktopStandInLogin.UserIdSetting, setting);
+        Settings.Override(DesktopSocialNetworkSdk.UserIdSetting, setting);
         _backend.Otherwise = _ => ScriptedBackend.Reply("200 OK", "{\"Token\":\"server-token\"}");
-        SocialManager.Instance.Create();
-        _engine.Step(3);
+        FacebookBridge.InitPlugin();
+        _engine.Step(2);
+        SocialManager.Instance.OnAppReady();
+        var failed = string.Empty;
+        SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)!.Login(null, error => failed = "failed " + error);
+        _engine.Step(5);
 
         var credentials = new BackendCloudManager(new EmptyProfile()).CreateCredentials();
 
         Assert.Equal(signedIn, credentials.Fbid);
         Assert.Equal(signedIn is null ? string.Empty : "server-token", credentials.Fbtoken ?? string.Empty);
-        Assert.Equal(signedIn is not null, SocialManager.Instance.GetLoginService(SocialPlatformType.facebook) is { IsLoggedIn: true });
+        Assert.Equal(signedIn is not null, SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)!.IsLoggedIn());
+        Assert.Equal(signedIn is null ? "failed " : string.Empty, failed);
         // The token comes from the server's login, asked for once, without the player's credentials.
         var logins = _backend.Posts.Select(p => VondrelHttpRequest.FromBytes(p.Body)).Where(r => r.Path.StartsWith(StandInLogin.Path, StringComparison.Ordinal)).ToList();
         Assert.Equal(signedIn is null ? 0 : 1, logins.Count);
         Assert.All(logins, r => Assert.False(r.Headers.ContainsKey(BackendApiClient.CredentialsHeader)));
-        // A refused id is named as refused, never repeated; the token never reaches the log.
+        // A login without a user names the setting to set, a refused id is never repeated; the token never reaches the log.
         var refused = signedIn is null && !string.IsNullOrWhiteSpace(setting);
-        Assert.Equal(refused, _engine.Logs.Warnings.Any(w => w.Contains(DesktopStandInLogin.UserIdSetting, StringComparison.Ordinal)));
+        Assert.Equal(signedIn is null, _engine.Logs.Warnings.Any(w => w.Contains(DesktopSocialNetworkSdk.UserIdSetting, StringComparison.Ordinal)));
         Assert.DoesNotContain(_engine.Logs.Lines, line => (refused && line.Message.Contains(setting!, StringComparison.Ordinal))
             || (credentials.Fbtoken is { } token && line.Message.Contains(token, StringComparison.Ordinal)));
     }

@@ -35,9 +35,7 @@ public sealed class DeepLinkTests : IDisposable
     {
         public string Url { get; set; } = string.Empty;
 
-        public string GetLaunchUrl() => Url;
-
-        public void GetAppLink(Action<string> onUrl) => onUrl(Url);
+        public void RetrieveLaunchUrl(Action<string>? onSuccess) => onSuccess?.Invoke(Url);
     }
 
     [Theory]

@@ -100,13 +100,24 @@ public sealed class FakeFriendsBackend : IFriendsBackend
     public void GetFriendPublicData(string vondrelId, Action<Dictionary<string, object?>?> onSuccess, Action<string> onError)
     {
         Calls.Add("public " + vondrelId);
-        if (Fails)
+        void Run()
         {
-            onError("refused");
+            if (Fails)
+            {
+                onError("refused");
+            }
+            else
+            {
+                onSuccess(PublicData);
+            }
+        }
+        if (Hold)
+        {
+            _held.Add(Run);
         }
         else
         {
-            onSuccess(PublicData);
+            Run();
         }
     }
 }

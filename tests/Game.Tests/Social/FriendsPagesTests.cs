@@ -7,6 +7,7 @@ using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.Tests.UI;
 using Karpello.Game.UI.Menus;
+using GamePlayer = Karpello.Game.Player.Player;
 using Karpello.Tests.Support;
 using static Karpello.Game.Tests.Social.FakeFriendsBackend;
 
@@ -73,13 +74,13 @@ public sealed class FriendsPagesTests : IDisposable
         MenuManager.Instance.Push(MenuContent.Create(page));
         _ui.Engine.StepSeconds(0.6);
         var row = page.FriendsList!.Rows.Single();
-        Assert.Equal("txt_friendMute", row.MuteCaptionId);
+        Assert.True(row.IsMuteToggleOn);
 
         _backend.Answer = [Friend("ann", "Ann", blocked: true)];
         row.ToggleMute();
         _ui.Engine.Step(2);
         Assert.Equal("block ann", _backend.Calls[^1]);
-        Assert.Equal("txt_friendUnmute", page.FriendsList.Rows.Single().MuteCaptionId);
+        Assert.False(page.FriendsList.Rows.Single().IsMuteToggleOn);
 
         _backend.Fails = true;
         SocialManager.Instance.Friends.RetrieveVondrelFriends();
@@ -102,5 +103,111 @@ public sealed class FriendsPagesTests : IDisposable
         Assert.Equal("public ann", _backend.Calls[^1]);
         Assert.Equal(before + 1, MenuManager.Instance.Count);
         Assert.False(page.FriendsList.Rows.Single().IsWaiting);
+    }
+
+    private static Karpello.Game.Social.Leaderboards.Leaderboard Board(string id, params (string Friend, int Score)[] rows)
+    {
+        var table = Karpello.Game.Core.Json.JsonText.ParseTable(
+            "{\"LeaderboardType\":\"" + id + "\",\"Entries\":[" + string.Join(",", rows.Select(r => "{\"VondrelId\":\"" + r.Friend + "\",\"Position\":1,\"Score\":" + r.Score + "}")) + "]}");
+        return Karpello.Game.Social.Leaderboards.Leaderboard.FromJsonData(table)!;
+    }
+
+    private ContentFriends OpenPage(params Karpello.Game.Social.Friends.VondrelFriend[] friends)
+    {
+        // The player's sections hear the friends list before any page does, as in the game.
+        _ = GamePlayer.Current;
+        _backend.Answer = friends.ToList();
+        var page = ContentFriends.Create();
+        MenuManager.Instance.Push(MenuContent.Create(page));
+        _ui.Engine.StepSeconds(0.6);
+        return page;
+    }
+
+    [Fact]
+    public void RowsShowTheirStarsOnlyFromTheProgressionBoard()
+    {
+        var page = OpenPage(Friend("ann", "Ann"), Friend("bob", "Bob"));
+        var rows = page.FriendsList!.Rows.ToDictionary(r => r.Friend!.VondrelId);
+        Assert.False(rows["ann"].IsProgressShown);
+
+        Karpello.Game.Core.Events.SystemEvents.OnLeaderboardFriendsUpdated(Board(WidgetFriend.ProgressionBoard, ("ann", 42)));
+        _ui.Engine.Step(2);
+        Assert.True(rows["ann"].IsProgressShown);
+        Assert.StartsWith("42", rows["ann"].StarsText, StringComparison.Ordinal);
+        Assert.False(rows["bob"].IsProgressShown);
+
+        Karpello.Game.Core.Events.SystemEvents.OnLeaderboardFriendsUpdated(Board("weekly", ("bob", 7)));
+        _ui.Engine.Step(2);
+        Assert.True(rows["ann"].IsProgressShown);
+        Assert.False(rows["bob"].IsProgressShown);
+    }
+
+    [Fact]
+    public void AnsweredInvitationsWaitOnTheirRowsAndTheFreeStepsGetSlots()
+    {
+        // Two friends fill the ladder's first two steps; steps 3 to 5 become slots, the first with its button.
+        var page = OpenPage(Friend("ann", "Ann", lastLogin: Now.AddHours(-1)), Friend("bob", "Bob", lastLogin: Now.AddHours(-2)));
+        var list = page.FriendsList!;
+        Assert.Equal(["3.", "4.", "5."], list.InviteRows.Select(r => r.IndexText));
+        Assert.Equal([true, false, false], list.InviteRows.Select(r => r.ShowsInviteButton));
+        Assert.All(list.InviteRows, r => Assert.True(r.ShowsReward));
+
+        var ann = list.Rows[0];
+        Assert.True(ann.IsRewardButtonShown);
+        Assert.False(ann.IsButtonsPanelShown);
+        ann.RedeemReward();
+        Assert.False(ann.IsRewardButtonShown);
+        Assert.True(ann.IsButtonsPanelShown);
+        Assert.Equal(LadderRewardState.redeemed, GamePlayer.Current.Invites.FindEntry("ann")!.State);
+        ann.RedeemReward();
+        Assert.Equal(LadderRewardState.redeemed, GamePlayer.Current.Invites.FindEntry("ann")!.State);
+    }
+
+    [Fact]
+    public void TheMaskHoldsTheScreenUntilThePublicProfileAnswers()
+    {
+        var page = OpenPage(Friend("ann", "Ann"));
+        var row = page.FriendsList!.Rows.Single();
+
+        _backend.Hold = true;
+        _backend.Fails = true;
+        row.LoadFriendsAquarium();
+        Assert.True(row.IsMaskShown);
+        Assert.True(row.IsWaiting);
+        _backend.Release();
+        _ui.Engine.Step(2);
+        Assert.False(row.IsMaskShown);
+        Assert.False(row.IsWaiting);
+        Assert.Contains(_ui.Engine.Logs.Warnings, w => w == "Failed to download public data : refused");
+        Assert.IsType<Karpello.Game.UI.Popups.PopupMessage>(Karpello.Game.UI.Popups.PopupManager.Instance.Current?.Content);
+    }
+
+    [Fact]
+    public void UnmutingAMutedFriendUnblocksHim()
+    {
+        var page = OpenPage(Friend("ann", "Ann", blocked: true));
+        Assert.False(page.FriendsList!.Rows.Single().IsMuteToggleOn);
+
+        _backend.Answer = [Friend("ann", "Ann")];
+        page.FriendsList.Rows.Single().ToggleMute();
+        _ui.Engine.Step(2);
+        Assert.Equal("unblock ann", _backend.Calls[^1]);
+        Assert.True(page.FriendsList.Rows.Single().IsMuteToggleOn);
+    }
+
+    [Theory]
+    [InlineData("  abcd2345 ", "ABCD2345")]
+    [InlineData("XyZW9876", "XYZW9876")]
+    public void TheAddPopupSendsTheTypedCodeInTheBackendsForm(string typed, string sent)
+    {
+        var page = OpenPage();
+        page.FriendsList!.AddFriend();
+        _ui.Engine.StepSeconds(0.6);
+        var popup = Assert.IsType<PopupAddFriend>(Karpello.Game.UI.Popups.PopupManager.Instance.Current?.Content);
+        Assert.Equal("Friend code", popup.Input!.PlaceholderText);
+
+        popup.Input.Text = typed;
+        popup.Add();
+        Assert.Equal("add " + sent, _backend.Calls[^1]);
     }
 }

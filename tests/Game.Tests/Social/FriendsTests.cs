@@ -189,7 +189,7 @@ public sealed class FriendsTests
         using var e = new TestEngine();
         var clock = new ManualTimeProvider(new DateTime(2026, 5, 1, 12, 0, 0));
         WallClock.Provider = clock;
-        SocialManager.Instance.RegisterLogin(new FakeLogin());
+        new FakeSocialLogin { Identity = SocialIdentity.CreateFacebookIdentity("me-social", "Me", ""), LoggedIn = true }.Register();
         var list = SocialFriendsFacebook.Instance;
         var asked = 0;
         list.FriendsRequest = () =>
@@ -226,20 +226,5 @@ public sealed class FriendsTests
         Assert.Equal(key, message.Text!.Parts[0].Key);
         var raw = kind switch { "already" => "<sprite=coin>Ann", "max" => "Limit <color=red>hit</color>", _ => "<b>x</b>" };
         Assert.Equal(Karpello.Engine.UI.RichText.Escape(raw), message.Text.Parts[0].Params![0]);
-    }
-
-    private sealed class FakeLogin : ISocialLogin
-    {
-        public SocialPlatformType Platform => SocialPlatformType.facebook;
-
-        public bool SupportsWelcomeScreen => true;
-
-        public string IdentityId => "me-social";
-
-        public bool IsLoggedIn => true;
-
-        public bool IsLoggingIn => false;
-
-        public string SecurityToken => "";
     }
 }

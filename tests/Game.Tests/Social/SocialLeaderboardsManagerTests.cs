@@ -235,7 +235,7 @@ public sealed class SocialLeaderboardsManagerTests : IDisposable
     [Fact]
     public void APlatformPostForABoardWithoutAPlatformIdSendsNothing()
     {
-        var games = new RecordingGamesService();
+        var games = new FakeGamesService();
         GooglePlayWrapper.Service = games;
         try
         {
@@ -262,18 +262,5 @@ public sealed class SocialLeaderboardsManagerTests : IDisposable
         public void GetScores(string leaderboardId)
         {
         }
-    }
-
-    private sealed class RecordingGamesService : IGamesService
-    {
-        public List<string> Scores { get; } = new();
-
-        public void Unlock(string achievementId)
-        {
-        }
-
-        public bool Report(string achievementId, float percent) => true;
-
-        public void SubmitScore(string leaderboardId, int score) => Scores.Add($"{leaderboardId} {score}");
     }
 }

@@ -174,6 +174,14 @@ public static class GameScenes
 
         // Friends: the friends page and its news.
         Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
+        Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.TemplateName, Karpello.Game.Menus.Friends.WidgetFriend.Build);
+        Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.CompactTemplateName, Karpello.Game.Menus.Friends.WidgetFriend.BuildCompact);
+        Templates.Register(nameof(Karpello.Game.Menus.Friends.PopupAddFriend), Karpello.Game.Menus.Friends.PopupAddFriend.Build);
+
+        // Fishing crews: the crew and sign-up pages and the popup naming the crew.
+        Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrew.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrew.Build);
+        Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrewSignup.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrewSignup.Build);
+        Templates.Register(nameof(Karpello.Game.Menus.Crews.PopupFishingCrewJoin), Karpello.Game.Menus.Crews.PopupFishingCrewJoin.Build);
 
         // Leaderboards: the board popups, their lists and rows.
         Templates.Register(nameof(PopupLeaderboardFish), PopupLeaderboardFish.Build);

@@ -15,6 +15,15 @@ public sealed class ProxyRoutine : Behaviour
         carrier.AddComponent<ProxyRoutine>().Run(routine);
     }
 
+    /// <summary>Runs <paramref name="action"/> on the next frame, as an answer that comes frames later would.</summary>
+    public static void NextFrame(Action action) => Go(() => AfterAFrame(action));
+
+    private static IEnumerator AfterAFrame(Action action)
+    {
+        yield return null;
+        action();
+    }
+
     /// <summary>Runs the routine on this carrier; the carrier is destroyed when it ends.</summary>
     public void Run(Func<IEnumerator> routine) => StartRoutine(Wrap(routine));
 

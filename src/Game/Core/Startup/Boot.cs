@@ -148,14 +148,14 @@ public sealed class Boot : Behaviour
         yield return null;
         Run("AppLoaderManager", () => AppLoaderManager.Instance.Create());
         yield return null;
-        if (Run("FacebookBridge", FacebookBridge.InitPlugin) && !FacebookBridge.IsInitialized)
+        if (Run("FacebookBridge", FacebookBridge.InitPlugin) && !FacebookBridge.IsPluginInitialized())
         {
             // The bridge gives up waiting for its SDK after a while, so this ends.
             do
             {
                 yield return null;
             }
-            while (!FacebookBridge.IsInitialized);
+            while (!FacebookBridge.IsPluginInitialized());
         }
         Run("BackendMessageManager", () => BackendMessageManager.Instance.Create());
         yield return null;

@@ -64,6 +64,11 @@ public sealed partial class ContentFriends : ContentMenu
             var tabs = _toggleGroup;
             this.YieldAndExecute(() => tabs.RefreshSelectedTab(_tabSelected));
         }
+        // The friends' stars on their rows: from the cache, or downloaded and announced.
+        if (Karpello.Game.Social.SocialManager.IsCreated)
+        {
+            Karpello.Game.Social.SocialManager.Instance.Leaderboards?.GetFriendsLeaderboard(WidgetFriend.ProgressionBoard, true);
+        }
     }
 
     protected override void LateUpdate() => UiKit.PaintTabs(_tabLooks);

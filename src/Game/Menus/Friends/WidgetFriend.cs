@@ -1,15 +1,21 @@
 using Karpello.Engine.Core;
+using Karpello.Engine.Logging;
+using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
+using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Scenes;
+using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Timing;
 using Karpello.Game.Menus.PlayerPages;
+using Karpello.Game.Player;
 using Karpello.Game.Progression.Aquarium;
+using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Social;
 using Karpello.Game.Social.Friends;
+using Karpello.Game.Social.Leaderboards;
 using Karpello.Game.UI;
-using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
@@ -17,18 +23,30 @@ using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Menus.Friends;
 
-/// <summary>One friend's row: name and last login, mute, remove, and the friend's statistics and tank, which
-/// wait for the friend's public profile.</summary>
-public sealed class WidgetFriend : Behaviour
+/// <summary>One friend's row: picture, name, last login and stars on the friends board; mute, remove, and the
+/// friend's statistics and tank, which wait (under a mask) for the friend's public profile; and the reward of
+/// the invitation the friend answered.</summary>
+public sealed partial class WidgetFriend : Behaviour
 {
+    /// <summary>The friends board whose score the row shows as stars.</summary>
+    public const string ProgressionBoard = "progression";
+
+    private RectTransform? _visual;
+    private GameObject? _progress;
     private Label? _name;
     private WidgetLocalizedText? _lastTimePlayed;
-    private WidgetButton? _muteToggle;
-    private WidgetLocalizedText? _muteCaption;
-    private WidgetButton[] _buttons = [];
+    private Label? _stars;
+    private WidgetButtonToggle? _muteToggle;
+    private GameObject? _buttonsPanel;
+    private WidgetButton? _rewardButton;
+    private RectTransform? _rewardSpace;
     private VondrelFriend? _friend;
     private GamePlayer? _publicProfile;
+    private WidgetMask? _mask;
     private Action? _onPublicDataDownloaded;
+    private InviteLadderEntry? _inviteEntry;
+    private GameObject? _picture;
+    private GameObject? _rewardView;
 
     public VondrelFriend? Friend => _friend;
 
@@ -36,82 +54,147 @@ public sealed class WidgetFriend : Behaviour
 
     public LocalizedText? LastLoginText => _lastTimePlayed?.Text;
 
-    public string MuteCaptionId => _muteCaption?.Text?.Parts.FirstOrDefault()?.Key ?? string.Empty;
+    /// <summary>On while the friend is not muted.</summary>
+    public bool IsMuteToggleOn => _muteToggle.IsAlive() && _muteToggle.IsOn;
+
+    public string StarsText => _stars?.Text ?? string.Empty;
+
+    public bool IsProgressShown => _progress.IsAlive() && _progress.ActiveSelf;
+
+    public bool IsRewardButtonShown => _rewardButton.IsAlive() && _rewardButton.GameObject.ActiveSelf;
+
+    public bool IsButtonsPanelShown => _buttonsPanel.IsAlive() && _buttonsPanel.ActiveSelf;
 
     public bool IsWaiting => _onPublicDataDownloaded is not null;
 
-    /// <summary>A row for the friend at the end of the list.</summary>
-    public static WidgetFriend Create(VondrelFriend friend, RectTransform list)
+    public bool IsMaskShown => _mask.IsAlive() && _mask.IsShown;
+
+    /// <summary>A full row for the friend at the end of the list.</summary>
+    public static WidgetFriend Create(VondrelFriend friend, RectTransform list) => Create(TemplateName, friend, list);
+
+    /// <summary>A short row for the friend at the end of the list.</summary>
+    public static WidgetFriend CreateCompact(VondrelFriend friend, RectTransform list) => Create(CompactTemplateName, friend, list);
+
+    private static WidgetFriend Create(string template, VondrelFriend friend, RectTransform list)
     {
-        var card = UiKit.Card(list, "WidgetFriend", 150);
-        var rect = card.RectTransform;
-        var row = card.GameObject.AddComponent<WidgetFriend>();
-        var name = UiKit.Text(rect, "Name", string.Empty, 28, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        name.RectTransform.Place(Anchors.TopStretch, height: 40, left: 16, right: 16, top: 8);
-        row._name = name;
-        var last = UiKit.LocalizedLabel(rect, "LastLogin", 20, UiPalette.Ink, TextAnchor.MiddleLeft);
-        last.RectTransform().Place(Anchors.TopStretch, height: 30, left: 16, right: 16, top: 48);
-        row._lastTimePlayed = last;
-        var buttons = UiKit.Node(rect, "Buttons").Place(Anchors.BottomStretch, height: 60, left: 10, right: 10, bottom: 8);
-        var line = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
-        line.Spacing = 8;
-        line.ChildForceExpandWidth = true;
-        line.ChildForceExpandHeight = true;
-        row._muteToggle = RowButton(buttons, "MuteToggle", "txt_friendMute", ButtonStyle.Blue, row, r => r.ToggleMute());
-        row._muteCaption = row._muteToggle.Transform.Find("Caption")!.GameObject.GetComponent<WidgetLocalizedText>();
-        row._buttons =
-        [
-            row._muteToggle,
-            RowButton(buttons, "StatsButton", "txt_friendStats", ButtonStyle.Green, row, r => r.LoadFriendStats()),
-            RowButton(buttons, "AquariumButton", "txt_friendAquarium", ButtonStyle.Green, row, r => r.LoadFriendsAquarium()),
-            RowButton(buttons, "UnfriendButton", "txt_friendUnfriend", ButtonStyle.Orange, row, r => r.Unfriend()),
-        ];
+        var row = Templates.Instantiate<WidgetFriend>(template);
+        row.Transform.SetParent(list.Transform, keepWorld: false);
         row.Setup(friend);
         return row;
-    }
-
-    private static WidgetButton RowButton(RectTransform parent, string name, string captionId, ButtonStyle style, WidgetFriend row, Action<WidgetFriend> action)
-    {
-        var button = UiKit.Button(parent, name, string.Empty, style, 20);
-        button.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId(captionId);
-        button.OnClick.AddPersistentListener(row, action);
-        return button.GameObject.AddComponent<WidgetButton>();
     }
 
     public void Setup(VondrelFriend friend)
     {
         _friend = friend;
+        _inviteEntry = GamePlayer.Current.Invites.FindEntry(friend.VondrelId);
         Refresh();
     }
 
-    /// <summary>Name (escaped: it is the friend's own text), time since the last login and the mute state.</summary>
+    /// <summary>Name (escaped: it is the friend's own text), picture, time since the last login, mute state,
+    /// board stars, and the invitation's reward while it waits to be claimed.</summary>
     public void Refresh()
     {
         if (_friend is null)
         {
             return;
         }
+        _muteToggle.OrNull()?.Setup(!_friend.IsBlocked);
         if (_name.IsAlive())
         {
             _name.Text = RichText.Escape(StringUtil.TruncateUsername(_friend.GetDisplayName(), 24));
         }
+        RefreshPicture();
         var seconds = Math.Max(0, (WallClock.UtcNow - _friend.LastLoginTime).TotalSeconds);
         _lastTimePlayed.OrNull()?.SetText(new LocalizedText("txt_friendsLastLogin",
             new LocalizedText("txt_otherAgo", TimeUtil.FormatBuilder((float)seconds, 1))));
-        _muteCaption.OrNull()?.SetTextId(_friend.IsBlocked ? "txt_friendUnmute" : "txt_friendMute");
+        if (SocialManager.IsCreated && SocialManager.Instance.Leaderboards is { } boards)
+        {
+            RefreshProgress(boards.GetFriendsLeaderboard(ProgressionBoard, true));
+        }
+        RefreshInvite();
+    }
+
+    private void RefreshPicture()
+    {
+        if (!_visual.IsAlive() || _friend is null)
+        {
+            return;
+        }
+        if (_picture.IsAlive())
+        {
+            Destroy(_picture);
+        }
+        _picture = ImageHelper.CreateImageFromUrl(_friend.PictureUrl, null);
+        if (_picture is not null)
+        {
+            _picture.Transform.SetParent(_visual.Transform, keepWorld: false);
+            _picture.GetComponent<RectTransform>()?.Stretch();
+        }
+    }
+
+    private void RefreshInvite()
+    {
+        if (_inviteEntry is not { } entry)
+        {
+            _rewardButton.OrNull()?.GameObject.SetActive(false);
+            return;
+        }
+        _rewardButton.OrNull()?.GameObject.SetActive(entry.State == LadderRewardState.ready);
+        _buttonsPanel.OrNull()?.SetActive(entry.State == LadderRewardState.redeemed);
+        if (_rewardSpace.IsAlive())
+        {
+            if (_rewardView.IsAlive())
+            {
+                Destroy(_rewardView);
+            }
+            _rewardView = entry.State == LadderRewardState.ready ? RewardFactory.Create(entry.RewardId, null)?.GetExtendedView() : null;
+            _rewardView?.Transform.SetParent(_rewardSpace.Transform, keepWorld: false);
+        }
+    }
+
+    /// <summary>The friend's score on the friends progression board, as stars; no row (or no board yet) hides it.
+    /// Other boards are not this row's business.</summary>
+    public void RefreshProgress(Leaderboard? board)
+    {
+        if (board is not null && board.LeaderboardId != ProgressionBoard)
+        {
+            return;
+        }
+        var entry = board?.Entries.Find(e => e.VondrelId == _friend?.VondrelId);
+        if (entry is not null && _stars.IsAlive())
+        {
+            _stars.Text = string.Format("{0}{1}", entry.Score, InlineSpriteHelper.GetInlineSprite(LootDatabase.LOOT_STAR_ID));
+            if (_progress.IsAlive())
+            {
+                var progress = _progress;
+                this.YieldAndExecute(() =>
+                {
+                    // Rebuilt so that the pill's layout takes the new text.
+                    progress.SetActive(false);
+                    progress.SetActive(true);
+                });
+            }
+        }
+        _progress.OrNull()?.SetActive(entry is not null);
     }
 
     protected override void OnEnable()
     {
         SystemEvents.SocialFriendsPublicDataDownloadedEvent += OnPublicDataDownloaded;
         SystemEvents.SocialFriendsPublicDataDownloadFailedEvent += OnPublicDataDownloadFailed;
+        SystemEvents.LeaderboardFriendsUpdatedEvent += OnLeaderboardsUpdated;
     }
 
     protected override void OnDisable()
     {
         SystemEvents.SocialFriendsPublicDataDownloadedEvent -= OnPublicDataDownloaded;
         SystemEvents.SocialFriendsPublicDataDownloadFailedEvent -= OnPublicDataDownloadFailed;
+        SystemEvents.LeaderboardFriendsUpdatedEvent -= OnLeaderboardsUpdated;
     }
+
+    protected override void OnDestroy() => RemoveMask();
+
+    private void OnLeaderboardsUpdated(Leaderboard board) => RefreshProgress(board);
 
     /// <summary>A muted friend is unmuted, any other muted; the row shows the new state with the new list.</summary>
     public void ToggleMute()
@@ -167,28 +250,66 @@ public sealed class WidgetFriend : Behaviour
         }
     }
 
-    // The buttons wait while the friend's profile is on its way.
-    private void LoadPublicData(Action action)
+    /// <summary>Claims the reward of the invitation this friend answered.</summary>
+    public void RedeemReward()
     {
-        if (_friend is null || _onPublicDataDownloaded is not null)
+        if (_inviteEntry is null)
         {
             return;
         }
+        _inviteEntry.RedeemReward();
+        Refresh();
+    }
+
+    /// <summary>Covers the screen with a loading wheel while the friend's profile is on its way.</summary>
+    public void AddMask()
+    {
+        if (_mask.IsAlive())
+        {
+            return;
+        }
+        var root = Transform;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+        _mask = WidgetMask.Create(root.GameObject, true);
+        var wheel = WidgetLoadingWheel.Create();
+        wheel.Transform.SetParent(_mask.Transform, keepWorld: false);
+        _mask.Show();
+    }
+
+    public void RemoveMask()
+    {
+        if (_mask.IsAlive())
+        {
+            Destroy(_mask.GameObject);
+        }
+        _mask = null;
+    }
+
+    private void LoadPublicData(Action action)
+    {
+        if (_friend is null)
+        {
+            return;
+        }
+        AddMask();
         _onPublicDataDownloaded = action;
-        SetWaiting(true);
         SocialManager.Instance.Friends.RetrieveFriendPublicData(_friend);
     }
 
     private void OnPublicDataDownloaded(VondrelFriend? friend)
     {
-        if (friend is null || friend.VondrelId != _friend?.VondrelId || _onPublicDataDownloaded is not { } action)
+        if (friend is null || friend.VondrelId != _friend?.VondrelId)
         {
             return;
         }
-        _publicProfile = GamePlayer.FromPublicData(Karpello.Game.Core.Json.JsonText.ParseTable(friend.PublicProfileData));
+        _publicProfile = ContentPlayer.ReadPublicPlayer(friend.PublicProfileData);
+        var action = _onPublicDataDownloaded;
         _onPublicDataDownloaded = null;
-        SetWaiting(false);
-        action();
+        action?.Invoke();
+        RemoveMask();
     }
 
     private void OnPublicDataDownloadFailed(string error)
@@ -197,17 +318,9 @@ public sealed class WidgetFriend : Behaviour
         {
             return;
         }
-        Karpello.Engine.Logging.Log.Warning("Failed to download public data : " + error);
+        Log.Warning("Failed to download public data : " + error);
         PopupManager.Instance.Push(PopupMessage.Create("txt_popupFriendsErrorTitle", new LocalizedText("txt_popupFriendsErrorDescr")), PopupPriority.normal);
         _onPublicDataDownloaded = null;
-        SetWaiting(false);
-    }
-
-    private void SetWaiting(bool waiting)
-    {
-        foreach (var button in _buttons.Where(b => b.IsAlive()))
-        {
-            button.Button.Interactable = !waiting;
-        }
+        RemoveMask();
     }
 }

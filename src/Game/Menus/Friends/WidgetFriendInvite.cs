@@ -2,33 +2,44 @@ using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Player;
+using Karpello.Game.Progression.Rewards;
+using Karpello.Game.Social;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.Friends;
 
-/// <summary>An invitation slot of the ladder: its step and, on the first slot, the button that shares the game.</summary>
+/// <summary>An invitation slot of the ladder: its step, the reward a friend who joins brings, and, on the first
+/// slot, the button that shares the game.</summary>
 public sealed class WidgetFriendInvite : Behaviour
 {
     private Label? _index;
+    private RectTransform? _rewardSpace;
     private WidgetButton? _inviteButton;
     private InviteLadderEntry? _invite;
+    private IReward? _reward;
+    private GameObject? _rewardView;
 
     public InviteLadderEntry? Invite => _invite;
 
+    public string IndexText => _index?.Text ?? string.Empty;
+
     public bool ShowsInviteButton => _inviteButton.IsAlive() && _inviteButton.GameObject.ActiveSelf;
+
+    public bool ShowsReward => _rewardView.IsAlive();
 
     public static WidgetFriendInvite Create(InviteLadderEntry invite, bool showInviteButton, RectTransform list)
     {
-        var card = UiKit.Card(list, "WidgetFriendInvite", 90, UiPalette.Paper);
+        var card = UiKit.Card(list, "WidgetFriendInvite", 96, UiPalette.Paper);
         var slot = card.GameObject.AddComponent<WidgetFriendInvite>();
         var index = UiKit.Text(card.RectTransform, "Index", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        index.RectTransform.Place(Anchors.LeftStretch, width: 90, left: 16);
+        index.RectTransform.Place(Anchors.LeftStretch, width: 70, left: 16);
         slot._index = index;
+        slot._rewardSpace = UiKit.Node(card.RectTransform, "RewardSpace").Place(Anchors.LeftStretch, width: 200, left: 90, top: 8, bottom: 8);
         var button = UiKit.Button(card.RectTransform, "InviteButton", string.Empty, ButtonStyle.Green, 24);
-        button.Transform.Find("Caption")!.GameObject.AddComponent<WidgetLocalizedText>().SetTextId("txt_friendInvite");
-        button.RectTransform().Place(Anchors.Right, width: 180, height: 64, right: 14);
+        WidgetLocalizedText.FollowCaption(button, "txt_friendInvite");
+        button.RectTransform().Place(Anchors.Right, width: 170, height: 64, right: 14);
         button.OnClick.AddPersistentListener(slot, s => s.InviteFriend());
         slot._inviteButton = button.GameObject.AddComponent<WidgetButton>();
         slot.Setup(invite, showInviteButton);
@@ -42,16 +53,21 @@ public sealed class WidgetFriendInvite : Behaviour
         {
             _index.Text = invite.InviteCount + ".";
         }
+        if (_rewardSpace.IsAlive() && !_rewardView.IsAlive() && GetReward()?.GetExtendedView() is { } view)
+        {
+            view.Transform.SetParent(_rewardSpace.Transform, keepWorld: false);
+            _rewardView = view;
+        }
         _inviteButton.OrNull()?.GameObject.SetActive(showInviteButton);
     }
+
+    /// <summary>The step's reward, made once (no income is counted: nothing is granted here).</summary>
+    public IReward? GetReward() => _reward ??= _invite is null ? null : RewardFactory.Create(_invite.RewardId, null);
 
     /// <summary>Counts the invitation and shares the game's link.</summary>
     public void InviteFriend()
     {
         GameEvents.OnFriendInvited();
-        if (Karpello.Game.UI.MenuContainer.IsCreated)
-        {
-            Karpello.Game.UI.MenuContainer.Instance.Share();
-        }
+        SharingUtil.ShareApp();
     }
 }

@@ -1,12 +1,12 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
+using Karpello.Game.Backend.Api;
 using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Social;
 using Karpello.Game.Social.Friends;
-using Karpello.Game.UI;
-using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -14,13 +14,15 @@ namespace Karpello.Game.Menus.Friends;
 
 /// <summary>The friends list: the player's friend code, one row per friend by last login, and the invitation
 /// slots of the ladder. It asks for the list the first time it shows without one.</summary>
-public sealed class WidgetFriends : Behaviour
+public sealed partial class WidgetFriends : Behaviour
 {
     private RectTransform? _list;
     private ScrollRect? _scrollRect;
     private WidgetLocalizedText? _friendCode;
     private GameObject? _loading;
     private GameObject? _error;
+    private bool _compact;
+    private WidgetButton? _shareCodeButton;
     private readonly List<WidgetFriend> _widgets = new();
     private readonly List<WidgetFriendInvite> _inviteWidgets = new();
 
@@ -32,29 +34,7 @@ public sealed class WidgetFriends : Behaviour
 
     public bool IsErrorShown => _error.IsAlive() && _error.ActiveSelf;
 
-    /// <summary>The list's parts: the code on top, the scroll list, and the loading and error notes over it.</summary>
-    internal static WidgetFriends Add(RectTransform parent)
-    {
-        var rect = UiKit.Node(parent, "Friends").Place(Anchors.Fill);
-        var widget = rect.GameObject.AddComponent<WidgetFriends>();
-        var code = UiKit.LocalizedLabel(rect, "FriendCode", 24, UiPalette.Paper, bold: true);
-        code.RectTransform().Place(Anchors.TopStretch, height: 44, left: 12, right: 12);
-        widget._friendCode = code;
-        var (scroll, list) = UiKit.ScrollList(rect, 10, padded: true);
-        scroll.RectTransform().Place(Anchors.Fill, left: 10, right: 10, top: 52, bottom: 10);
-        (widget._scrollRect, widget._list) = (scroll, list);
-        var loading = UiKit.LocalizedLabel(rect, "Loading", 26, UiPalette.Paper);
-        loading.SetTextId("txt_friendsLoading");
-        loading.RectTransform().Place(Anchors.MiddleStretch, height: 60);
-        widget._loading = loading.GameObject;
-        var error = UiKit.LocalizedLabel(rect, "Error", 26, UiPalette.Paper);
-        error.SetTextId("txt_friendsError");
-        error.RectTransform().Place(Anchors.MiddleStretch, height: 60);
-        widget._error = error.GameObject;
-        loading.GameObject.SetActive(false);
-        error.GameObject.SetActive(false);
-        return widget;
-    }
+    public bool IsShareButtonEnabled => _shareCodeButton.IsAlive() && _shareCodeButton.Button.Interactable;
 
     protected override void Awake()
     {
@@ -118,7 +98,7 @@ public sealed class WidgetFriends : Behaviour
         }
         foreach (var friend in FriendsListRules.ByLastLogin(friends))
         {
-            _widgets.Add(WidgetFriend.Create(friend, _list));
+            _widgets.Add(_compact ? WidgetFriend.CreateCompact(friend, _list) : WidgetFriend.Create(friend, _list));
         }
         var ladder = GamePlayer.Current.Invites;
         foreach (var step in FriendsListRules.InviteSteps(friends.Count, Databases.InviteLadderDB.GetMaxInviteCount(), k => ladder.GetEntry(k)?.State))
@@ -128,6 +108,30 @@ public sealed class WidgetFriends : Behaviour
         if (_scrollRect.IsAlive())
         {
             _scrollRect.VerticalNormalizedPosition = 1f;
+        }
+    }
+
+    /// <summary>Opens the popup that adds a friend by code.</summary>
+    public void AddFriend() => PopupManager.Instance.Push(PopupAddFriend.Create(), PopupPriority.normal);
+
+    /// <summary>Shares the player's own invitation link; the button waits for the backend's answer.</summary>
+    public void ShareCode()
+    {
+        EnableShareButton(false);
+        BackendFriendsApiClient.GetShareIdUrl(ShareCodeURL, _ => EnableShareButton(true));
+    }
+
+    public void ShareCodeURL(string url)
+    {
+        SharingUtil.ShareLink("txt_shareFriendCode".Localize(), url);
+        EnableShareButton(true);
+    }
+
+    public void EnableShareButton(bool enable)
+    {
+        if (_shareCodeButton.IsAlive())
+        {
+            _shareCodeButton.Button.Interactable = enable;
         }
     }
 

@@ -44,10 +44,10 @@ public sealed partial class MenuLogin
         var logins = SocialManager.IsCreated ? SocialManager.Instance.Platforms : [];
         foreach (var platform in logins)
         {
-            if (SocialManager.Instance.GetLoginService(platform) is { SupportsWelcomeScreen: true })
+            if (SocialManager.Instance.GetLoginService(platform) is { } service && service.IsWelcomeScreenSupported())
             {
                 var login = UiKit.WideButton(buttons, platform.ToString(), "txt_loginWith" + Karpello.Game.Core.Localization.StringUtil.UppercaseFirst(platform.ToString()), ButtonStyle.Blue);
-                login.OnClick.AddPersistentListener(menu, m => m.Login());
+                login.OnClick.AddPersistentListener(menu, m => m.Login(platform));
                 list.Add(login.Button);
             }
         }

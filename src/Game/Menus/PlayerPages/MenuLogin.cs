@@ -19,7 +19,11 @@ public sealed partial class MenuLogin : Behaviour
 {
     public const string FirstLocationId = "world0A";
 
+    /// <summary>How long the buttons wait for a sign-in that never answers (real time).</summary>
+    public const float LoginPatienceSeconds = 30f;
+
     private Button[] _btns = [];
+    private double _loginStartedAt = -1;
 
     public IReadOnlyList<Button> Buttons => _btns;
 
@@ -42,6 +46,10 @@ public sealed partial class MenuLogin : Behaviour
     // The command line's back key is pressed on whichever first menu shows, once it has faded in.
     protected override void Update()
     {
+        if (_loginStartedAt >= 0 && Karpello.Engine.Time.RealtimeSinceStartupDouble - _loginStartedAt >= LoginPatienceSeconds)
+        {
+            SetInteractable(true);
+        }
         if (WorldMenuScreen.PendingBackKey && !Karpello.Game.Core.Scenes.FadingManager.IsCreated)
         {
             WorldMenuScreen.PendingBackKey = false;
@@ -50,7 +58,22 @@ public sealed partial class MenuLogin : Behaviour
     }
 
     /// <summary>A sign-in starts: the gate's buttons wait for its answer.</summary>
-    public void Login() => SetInteractable(false);
+    public void Login()
+    {
+        SetInteractable(false);
+        _loginStartedAt = Karpello.Engine.Time.RealtimeSinceStartupDouble;
+    }
+
+    /// <summary>Signs in with the platform; its failure (also one only its callback hears of) gives the buttons back.</summary>
+    public void Login(SocialPlatformType platform)
+    {
+        if (!SocialManager.IsCreated || SocialManager.Instance.GetLoginService(platform) is not { } login)
+        {
+            return;
+        }
+        Login();
+        login.Login(null, _ => SetInteractable(true));
+    }
 
     private void OnSocialLoginFailed(SocialPlatformType platform, ISocialLogin login) => SetInteractable(true);
 
@@ -67,6 +90,10 @@ public sealed partial class MenuLogin : Behaviour
 
     private void SetInteractable(bool interactable)
     {
+        if (interactable)
+        {
+            _loginStartedAt = -1;
+        }
         foreach (var button in _btns)
         {
             if (button.IsAlive())

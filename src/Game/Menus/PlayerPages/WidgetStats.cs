@@ -119,6 +119,7 @@ public class WidgetStats : Behaviour
             if (fish is not null && _bestCatchCard.IsAlive())
             {
                 _bestCatchCard.Setup(fish);
+                _bestCatchCard.SetAnimated(false);
                 _bestCatchCard.Refresh();
             }
             _bestCatch.SetActive(fish is not null);

@@ -1,3 +1,4 @@
+using Karpello.Engine.Core;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
@@ -8,6 +9,7 @@ using Karpello.Game.Player;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.Fish;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Fish;
 
 namespace Karpello.Game.Scene.Modes;
 
@@ -76,6 +78,15 @@ public abstract class Mode
     public virtual FishProfile? GetBestFish() => null;
 
     public virtual string GetDefaultScoreString() => "---";
+
+    /// <summary>A card of the target fish, without its background, showing the target's rarity.</summary>
+    public virtual GameObject? GetIcon()
+    {
+        var card = WidgetFish.Create(GetTargetedFish(), false);
+        card.ShowBackground(false);
+        card.SetupRarity(GetTargetedFish().Rarity);
+        return card.GameObject;
+    }
 
     public virtual LocalizedText GetTitle() =>
         new(GetTitleId(), new LocalizedText(GetTargetedFish().GetName()),

@@ -22,7 +22,7 @@ public abstract class CrossPromoDataReceiver : Behaviour
         _prefKey = prefKey;
         _deepUrl = deepUrl;
         LoadProgress();
-        ReadProgressFromDeepLink(FacebookBridge.IsCreated ? FacebookBridge.Instance.GetLaunchUrl() : string.Empty);
+        ReadProgressFromDeepLink(FacebookBridge.GetApplicationLaunchURL());
     }
 
     public void LoadProgress()

@@ -1,21 +1,15 @@
-using System.Collections;
 using Karpello.Engine.Logging;
-using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Timing;
-using Karpello.Protocol;
 
 namespace Karpello.Game.Social.Friends;
 
 /// <summary>The social network's friend list: downloaded when the login opens, reused for an hour, emptied at
-/// logout. On the desktop the stand-in user's friends are the stand-in ids that the setting
-/// <see cref="FriendsSetting"/> lists (comma-separated); all of them have the game.</summary>
-public sealed class SocialFriendsFacebook : AutoSingleton<SocialFriendsFacebook>
+/// logout.</summary>
+public sealed class SocialFriendsFacebook : AutoSingleton<SocialFriendsFacebook>, ISocialFriends
 {
-    public const string FriendsSetting = "SOCIAL_STANDIN_FRIENDS";
-
     /// <summary>How long a downloaded list is re-announced without asking the network again.</summary>
     public static readonly TimeSpan ReuseFor = TimeSpan.FromHours(1);
 
@@ -24,8 +18,7 @@ public sealed class SocialFriendsFacebook : AutoSingleton<SocialFriendsFacebook>
     private bool _listening;
 
     /// <summary>Starts the network's friends request, which ends by raising the friends loaded or failed event.</summary>
-    public Action FriendsRequest { get; set; } = static () => ProxyRoutine.Go(AnswerStandInFriends);
-
+    public Action FriendsRequest { get; set; } = static () => FacebookFriendsApi.Instance.RetrieveFriends();
     public SocialPlatformType GetPlatformType() => SocialPlatformType.facebook;
 
     public List<SocialIdentity> GetFriends() => IsCurrentIdentity() ? _friends : new List<SocialIdentity>();
@@ -35,7 +28,8 @@ public sealed class SocialFriendsFacebook : AutoSingleton<SocialFriendsFacebook>
     {
         var login = SocialManager.IsCreated ? SocialManager.Instance.GetLoginService(SocialPlatformType.facebook) : null;
         var socialId = BackendManager.IsCreated ? BackendManager.Instance.Credentials.GetSocialId(SocialPlatformType.facebook) : string.Empty;
-        return login is { IdentityId.Length: > 0 } && socialId.Length > 0 && socialId == login.IdentityId;
+        var id = login?.GetSocialIdentity().Id ?? string.Empty;
+        return id.Length > 0 && socialId == id;
     }
 
     public SocialIdentity? GetFriend(string? id) => GetFriends().Find(f => f.Id == id);
@@ -46,7 +40,7 @@ public sealed class SocialFriendsFacebook : AutoSingleton<SocialFriendsFacebook>
     public void DownloadFriends()
     {
         var login = SocialManager.IsCreated ? SocialManager.Instance.GetLoginService(SocialPlatformType.facebook) : null;
-        if (login is not { IsLoggedIn: true })
+        if (login is null || !login.IsLoggedIn())
         {
             return;
         }
@@ -101,23 +95,4 @@ public sealed class SocialFriendsFacebook : AutoSingleton<SocialFriendsFacebook>
     }
 
     protected override void OnAwake() => KeepAcrossScenes();
-
-    // The stand-in network answers a frame later, like a real one would.
-    private static IEnumerator AnswerStandInFriends()
-    {
-        yield return null;
-        var friends = new List<SocialIdentity>();
-        foreach (var id in (Settings.Get(FriendsSetting) ?? string.Empty).Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Distinct())
-        {
-            if (!StandInLogin.IsUserId(id))
-            {
-                Log.Warning($"The setting {FriendsSetting} lists an entry that is not a user id; it is skipped.");
-                continue;
-            }
-            var friend = SocialIdentity.CreateFacebookIdentity(id, id, string.Empty);
-            friend.SetHasApp(true);
-            friends.Add(friend);
-        }
-        SystemEvents.OnSocialFriendsLoaded(SocialPlatformType.facebook, friends);
-    }
 }

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Karpello.Engine.Logging;
 using Karpello.Game.Backend;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Core.Util;
 
 namespace Karpello.Game.Social.Friends;
 
@@ -188,8 +188,7 @@ public sealed class SocialFriendsManager : IDisposable
             }
             _vondrelFriends.Add(friend);
         }
-        var compare = CultureInfo.InvariantCulture.CompareInfo;
-        _vondrelFriends.Sort((a, b) => compare.Compare(a.GetDisplayName(), b.GetDisplayName(), CompareOptions.None));
+        _vondrelFriends.Sort((a, b) => NameOrder.Instance.Compare(a.GetDisplayName(), b.GetDisplayName()));
         BackendEvents.OnVondrelFriendsLoaded(_vondrelFriends);
     }
 

@@ -10,7 +10,7 @@ public sealed class SocialLeaderboardGooglePlay : AutoSingleton<SocialLeaderboar
 
     public void PostScore(string leaderboardId, int score)
     {
-        if (!GooglePlayWrapper.IsSignedIn)
+        if (!GooglePlayWrapper.IsLoggedIn())
         {
             return;
         }

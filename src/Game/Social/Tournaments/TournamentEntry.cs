@@ -1,7 +1,10 @@
+using Karpello.Engine.Logging;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Json;
+using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Scene.Modes;
+using Karpello.Game.Services;
 
 namespace Karpello.Game.Social.Tournaments;
 
@@ -37,6 +40,45 @@ public sealed class TournamentEntry
 
     /// <summary>The crews board of the occurrence.</summary>
     public string GetCrewLeaderboardId(Tournament tournament) => Config.Id + "--" + tournament.ScheduledEvent;
+
+    /// <summary>The prize of a rank: a solo player's tier among all players; a crew member's, the tier of the
+    /// crew among crews, only for the members ranked high enough in a crew that reached the minimum.</summary>
+    public ListReward GetRewards(long nbTotal, int position, long crewNbTotal, int crewPosition, int crewScore)
+    {
+        var rewards = new List<IReward>();
+        if (!Config.IsFishingCrewRequired)
+        {
+            rewards.Add(GetTournamentReward(nbTotal, position));
+        }
+        else if (Config.MaxRewardedPlayers >= position && crewScore >= Config.MinimumRequirement)
+        {
+            rewards.Add(GetTournamentReward(crewNbTotal, crewPosition));
+        }
+        return new ListReward(rewards, string.Empty, null);
+    }
+
+    public IReward GetTournamentReward(long nbTotal, int position)
+        => GetTierReward(Config.GetTier(nbTotal, position)) ?? new ListReward(new List<IReward>(), string.Empty, null);
+
+    public IReward? GetTierReward(TournamentTier tier)
+    {
+        if (!tier.IsValid())
+        {
+            Log.Warning(string.Format("No valid tier found for tournament {0}", Config.Id));
+            return null;
+        }
+        return CreateReward(tier.GetTournamentRewardId(Config, Mode?.Config ?? Databases.ModeDB.GetModeConfig(Config.ModeId)));
+    }
+
+    public IReward? CreateReward(string rewardId)
+    {
+        var reward = RewardFactory.Create(rewardId, new EventContextIncomeTournament());
+        if (reward is null)
+        {
+            Log.Warning(string.Format("Reward not found for Tier {0}  for {1}", rewardId, Config.Id));
+        }
+        return reward;
+    }
 
     public void EnterTournament() => IsEntered = true;
 

@@ -1,6 +1,5 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Timing;
 using Karpello.Game.Scene.Modes;
 
 namespace Karpello.Game.Social.Tournaments;
@@ -12,7 +11,7 @@ public static class TournamentFactory
     /// player shares, so all of them hunt the same fish.</summary>
     public static Tournament Create(TournamentConfig config)
     {
-        var window = ScheduledEventHelper.GetScheduledEvent(config.StartDate, config.EndDate, config.Duration, config.Repeat, false);
+        var window = config.GetScheduledEvent(false);
         var mode = ModeFactory.Create(Databases.ModeDB.GetModeConfig(config.ModeId));
         if (mode is not null && window is not null)
         {
@@ -20,14 +19,12 @@ public static class TournamentFactory
         }
         var tournament = new Tournament(config, mode, window);
         var crew = config.IsFishingCrewRequired ? Player.Player.Current.Tournaments.GetFishingCrewName() : "";
-        tournament.AddEntry(new TournamentEntry(config, mode, new Price(config.PriceLootId, config.PriceAmount), crew));
+        tournament.AddEntry(new TournamentEntry(config, mode, config.GetPrice(), crew));
         return tournament;
     }
 
     public static Tournament Create(Dictionary<string, object?> data)
     {
-        var tournament = new Tournament(TournamentConfig.Invalid, null, null);
-        tournament.FromData(data);
-        return tournament;
+        return new Tournament(data);
     }
 }

@@ -22,8 +22,8 @@ public sealed partial class AquariumHud
         return hud;
     }
 
-    /// <summary>The tank's interface over the scene: the touch area under the header, the header with the way back
-    /// and the title, and the selected fish's panel.</summary>
+    /// <summary>The tank's interface over the scene: the touch area under the header, the selected fish's tag, the header with
+    /// the way back and the title, and the selected fish's panel.</summary>
     internal static AquariumHud Build(GameCameraController camera, AquariumLocation location)
     {
         var gui = CameraGUI.Instance;
@@ -36,6 +36,8 @@ public sealed partial class AquariumHud
         // The touch area: everything under the header.
         var area = UiKit.Node(rect, "TouchArea").Place(Anchors.Fill, top: 110f);
         AquariumInputHandler.Add(area.GameObject, camera, location);
+        // The selected fish's tag swims with it, under the header and the panels.
+        WidgetFishTarget.Build(rect, camera.GetCamera());
 
         var header = UiKit.Frame(rect, "Header", UiKit.DarkPanel, UiPalette.Navy.WithAlpha(0.92f));
         header.RectTransform.Place(Anchors.TopStretch, height: 100f);

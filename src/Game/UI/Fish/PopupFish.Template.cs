@@ -1,8 +1,10 @@
 using System.Numerics;
 using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Menus.Leaderboards;
 using Karpello.Game.UI.Widgets;
+using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Popups;
 
@@ -91,5 +93,24 @@ public partial class PopupFish
         empty.SetTextId(emptyTextId);
         empty.GameObject.SetActive(false);
         return (row, empty.GameObject);
+    }
+
+    /// <summary>The fish's facts as a plain panel on the given object, not a popup: its rarity stars and rating, its
+    /// length and its power, in a strip of the given height at the foot of the panel.</summary>
+    internal static PopupFish BuildPanel(GameObject on, RectTransform panel, float height)
+    {
+        var body = on.AddComponent<PopupFish>();
+        var strip = UiKit.Node(panel, "Facts").Place(Anchors.BottomStretch, height: height, left: 12, right: 12, bottom: 8);
+        var stars = UiKit.Node(strip, "Rarity").Place(Anchors.LeftStretch, width: 104);
+        var length = UiKit.Text(strip, "Length", string.Empty, 20, Color.White, TextAnchor.MiddleCenter, bold: true);
+        length.RectTransform.Place(Anchors.Fill, left: 104, right: 64);
+        length.MinFontSize = 12;
+        var power = UiKit.Text(strip, "Power", string.Empty, 20, UiPalette.Gold, TextAnchor.MiddleRight, bold: true);
+        power.RectTransform.Place(Anchors.RightStretch, width: 64);
+        power.MinFontSize = 12;
+        var rating = UiKit.Icon(panel, "Rating", UiIcons.Inline(9)!);
+        rating.RectTransform.Place(Anchors.TopRight, 46, 46, x: 14, y: 14);
+        body._catch = WidgetCatch.BuildFacts(panel, stars, 20, rating, length, power);
+        return body;
     }
 }

@@ -99,7 +99,7 @@ public partial class PopupFish : PopupContent
         }
         if (_fishProfile is not null)
         {
-            _catch.SetFishScale(0.75f * _fishProfile.GetVisualScale());
+            _catch.SetFishScale(3f * _fishProfile.GetVisualScale());
         }
         else
         {

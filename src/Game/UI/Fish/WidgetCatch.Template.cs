@@ -19,8 +19,8 @@ public sealed partial class WidgetCatch
     internal Label? XpLabel => _xpText;
 
     /// <summary>The fish card inside a card frame: the fish (in a holder of the given size), its rarity stars and
-    /// rating, and the stat tiles it writes to. An animated card's fish swims in its holder, and the holder goes
-    /// with the popup; a still card keeps its fish in view, a silhouette while the species is unknown.</summary>
+    /// rating, and the stat tiles it writes to. A caught fish swims in the holder (an animated card's holder also
+    /// bobs, and goes with the popup); a species shows its still picture, a silhouette while it is unknown.</summary>
     internal static WidgetCatch Build(RectTransform card, Vector2 fishSize, bool animated = true,
         Label? length = null, Label? xp = null, Label? power = null, Label? location = null)
     {
@@ -32,21 +32,11 @@ public sealed partial class WidgetCatch
         fish.RaycastTarget = false;
         fish.PreserveAspect = true;
         widget._fishImage = fish;
+        widget._fishAnimated = WidgetFishAnimated.Add(UiKit.Node(holder, "FishAnimated"));
 
         var stars = UiKit.Node(card, "Rarity");
         stars.Place(Anchors.Top, 200, 40, y: -12);
-        var starRow = stars.GameObject.AddComponent<HorizontalLayoutGroup>();
-        starRow.Spacing = 2;
-        starRow.ChildAlignment = TextAnchor.MiddleCenter;
-        var starSprite = UiIcons.Inline(7)!;
-        widget._rarity = WidgetFishRarity.Add(stars.GameObject, Enumerable.Range(0, 5).Select(i =>
-        {
-            var star = UiKit.Icon(stars, "Star" + i, starSprite);
-            var layout = star.GameObject.AddComponent<LayoutElement>();
-            layout.PreferredWidth = 36;
-            layout.PreferredHeight = 36;
-            return star.GameObject;
-        }).ToArray());
+        widget._rarity = RarityStars(stars, 36, TextAnchor.MiddleCenter);
 
         var rating = UiKit.Icon(card, "Rating", UiIcons.Inline(9)!);
         rating.RectTransform.Place(Anchors.TopRight, 84, 84, x: -16, y: -14);
@@ -56,6 +46,35 @@ public sealed partial class WidgetCatch
         widget._powerText = power?.GameObject.AddComponent<WidgetFishPowerRange>();
         widget._location = location;
         return widget;
+    }
+
+    /// <summary>The card's facts without a picture, for a tag over a fish: the rarity stars in the given row, the
+    /// rating mark, and the length and power labels it writes to.</summary>
+    internal static WidgetCatch BuildFacts(RectTransform card, RectTransform stars, float starSize, Image rating, Label length, Label power)
+    {
+        var widget = card.GameObject.AddComponent<WidgetCatch>();
+        widget._rarity = RarityStars(stars, starSize, TextAnchor.MiddleLeft);
+        widget._rating = rating;
+        widget._lengthText = length;
+        widget._powerText = power.GameObject.AddComponent<WidgetFishPowerRange>();
+        return widget;
+    }
+
+    /// <summary>Five rarity stars in a row; the rarity lights as many as it counts.</summary>
+    private static WidgetFishRarity RarityStars(RectTransform row, float size, TextAnchor align)
+    {
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 2;
+        layout.ChildAlignment = align;
+        var starSprite = UiIcons.Inline(7)!;
+        return WidgetFishRarity.Add(row.GameObject, Enumerable.Range(0, 5).Select(i =>
+        {
+            var star = UiKit.Icon(row, "Star" + i, starSprite);
+            var element = star.GameObject.AddComponent<LayoutElement>();
+            element.PreferredWidth = size;
+            element.PreferredHeight = size;
+            return star.GameObject;
+        }).ToArray());
     }
 
     /// <summary>A stat tile under the card: its caption above, the value below.</summary>

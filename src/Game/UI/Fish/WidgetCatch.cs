@@ -23,6 +23,7 @@ public sealed partial class WidgetCatch : Behaviour
     public const float LengthCountSeconds = 0.25f;
 
     private Image? _fishImage;
+    private WidgetFishAnimated? _fishAnimated;
     private RectTransform? _animation;
     private WidgetFishRarity? _rarity;
     private Image? _rating;
@@ -77,6 +78,7 @@ public sealed partial class WidgetCatch : Behaviour
             _location.Text = string.Join(" / ", names);
         }
         ShowFish(config);
+        _fishAnimated.OrNull()?.Setup(config);
         _rating.OrNull()?.GameObject.SetActive(false);
         SetAnimated(false);
         return this;
@@ -90,6 +92,7 @@ public sealed partial class WidgetCatch : Behaviour
         SetLabel(_xpText, InlineSpriteHelper.GetInlineSprite("lootXP") + profile.GetXP().ToString(CultureInfo.InvariantCulture));
         SetLabel(_lengthText, UnitUtil.GetFormattedLength(profile.GetLength()));
         _powerText.OrNull()?.Setup(profile.GetFishPower());
+        _fishAnimated.OrNull()?.Setup(profile);
         if (_rating.IsAlive() && UiIcons.Inline(9 + (int)profile.GetRating()) is { } sprite && profile.GetRating() != Rating.None)
         {
             _rating.Sprite = sprite;
@@ -99,10 +102,16 @@ public sealed partial class WidgetCatch : Behaviour
         return this;
     }
 
+    /// <summary>Shows the swimming fish, or the still picture.</summary>
     public void SetAnimated(bool animated)
     {
         _animated = animated;
         _swim = 0f;
+        if (_fishAnimated.IsAlive())
+        {
+            _fishAnimated.GameObject.SetActive(animated);
+            _fishImage.OrNull()?.GameObject.SetActive(!animated);
+        }
     }
 
     /// <summary>A species never caught shows as a black silhouette.</summary>
@@ -119,7 +128,11 @@ public sealed partial class WidgetCatch : Behaviour
     {
         _fishScale = scale;
         ApplyScale();
+        _fishAnimated.OrNull()?.SetScale(scale);
     }
+
+    /// <summary>Whether the swimming fish always fills its holder, whatever its scale.</summary>
+    public void SetFishAutoScale(bool autoScale) => _fishAnimated.OrNull()?.SetAutoScale(autoScale);
 
     public void ShowLengthAnimation()
     {
@@ -145,7 +158,11 @@ public sealed partial class WidgetCatch : Behaviour
     }
 
     /// <summary>Sorts the card's effects with the canvas of the menu it shows in.</summary>
-    public void Refresh() => GameObject.GetComponentInParent<MenuCanvas>()?.Refresh();
+    public void Refresh()
+    {
+        _fishAnimated.OrNull()?.Refresh();
+        GameObject.GetComponentInParent<MenuCanvas>()?.Refresh();
+    }
 
     protected override void Update()
     {
@@ -175,7 +192,8 @@ public sealed partial class WidgetCatch : Behaviour
     {
         if (_fishImage.IsAlive())
         {
-            var s = Math.Clamp(_fishScale, 0.3f, 1f);
+            // The picture is a quarter of the swimming fish's scale: at most its holder, never a speck.
+            var s = Math.Clamp(_fishScale * 0.25f, 0.3f, 1f);
             _fishImage.Transform.LocalScale = new Vector3(s, s, 1f);
         }
     }

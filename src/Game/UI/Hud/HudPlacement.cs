@@ -14,8 +14,13 @@ public static class HudPlacement
 
     /// <summary>Moves the element (anchored at its parent's centre) over the world point plus a world offset.</summary>
     public static bool Follow(RectTransform element, Vector3 world, Vector2 worldOffset)
+        => GameCamera is { } camera && Follow(element, camera, world, worldOffset);
+
+    /// <summary>Moves the element (anchored at its parent's centre) over the world point plus a world offset, as the
+    /// given camera shows it.</summary>
+    public static bool Follow(RectTransform element, Camera camera, Vector3 world, Vector2 worldOffset)
     {
-        if (GameCamera is not { } camera || element.ParentRect is not { } parent)
+        if (element.ParentRect is not { } parent)
         {
             return false;
         }

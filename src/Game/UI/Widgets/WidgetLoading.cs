@@ -22,13 +22,20 @@ public sealed class WidgetLoading : Behaviour
         var content = Kit.UiKit.Node(root, "Content");
         var error = Kit.UiKit.Node(root, "Error");
         Kit.UiKit.LocalizedLabel(error, "Text", 22, Kit.UiPalette.Red).SetTextId(errorTextId);
-        var widget = root.GameObject.AddComponent<WidgetLoading>();
-        (widget._loading, widget._content, widget._error) = (loading, content, error);
-        widget.Reset();
-        return (widget, content);
+        return (Add(root.GameObject, loading, content, error), content);
     }
 
-    public bool IsLoadingShown => _loading.IsAlive() && _loading.GameObject.ActiveSelf;
+    /// <summary>Makes the switcher on an object over its loading, content and error parts (each optional),
+    /// showing the loading part.</summary>
+    public static WidgetLoading Add(GameObject go, RectTransform? loading, RectTransform? content, RectTransform? error)
+    {
+        var widget = go.AddComponent<WidgetLoading>();
+        (widget._loading, widget._content, widget._error) = (loading, content, error);
+        widget.Reset();
+        return widget;
+    }
+
+    public bool IsLoading => _loading is { } l && l.GameObject.ActiveSelf;
 
     public bool IsContentShown => _content.IsAlive() && _content.GameObject.ActiveSelf;
 

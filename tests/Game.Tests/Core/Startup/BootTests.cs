@@ -151,7 +151,7 @@ public sealed class BootTests
     public void AnSdkThatNeverAnswersHoldsStartUpForTenSecondsOfRealTime()
     {
         using var e = new TestEngine();
-        FacebookBridge.SdkFactory = () => new SilentSdk();
+        FacebookBridge.SdkFactory = () => new Social.ScriptedSocialNetworkSdk { Init = Social.ScriptedSocialNetworkSdk.InitOutcome.Never };
         BootFixture.StartBoot();
         var seen = RecordCreation(e, 2000);
         var wait = seen["BackendMessageManager"].Real - seen["AppLoaderManager"].Real;

@@ -122,13 +122,13 @@ public sealed class LeaderboardPopupsTests : IDisposable
         // The page holds the player's row with a lower score: the own row comes first, and the post leaves.
         _backend.Succeed(Page("leaderbardRating", 2, ("ann", score + 10, 1), ("me", score - 1, 2)));
         Assert.Equal($"post ranked leaderbardRating {score}", _backend.Calls[^1]);
-        Assert.True(body.Loading!.IsLoadingShown);
+        Assert.True(body.Loading!.IsLoading);
 
         // Once the post is in, the own row is read again and the list downloads the board anew.
         _backend.Succeed();
         Assert.Equal(["own ranked leaderbardRating True", "ranked leaderbardRating"], _backend.Calls[^2..]);
         _backend.Succeed(OwnRanked(score, 2));
-        Assert.True(body.Loading.IsLoadingShown);
+        Assert.True(body.Loading.IsLoading);
         _backend.Succeed(Page("leaderbardRating", 2, ("ann", score + 10, 1), ("me", score, 2)));
         _ui.Engine.Step(2);
 
@@ -244,7 +244,7 @@ public sealed class LeaderboardPopupsTests : IDisposable
     {
         Caught(1.5f);
         var body = Open<PopupFish>(PopupFish.Create(Databases.FishDB.GetFishConfig(Fish)));
-        Assert.True(body.FriendsLoading!.IsLoadingShown);
+        Assert.True(body.FriendsLoading!.IsLoading);
 
         _backend.Succeed(OwnFriends(1_500_000, 2));
         _backend.Succeed(OwnRanked(0, 0));

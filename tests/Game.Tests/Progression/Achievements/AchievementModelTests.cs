@@ -5,6 +5,7 @@ using Karpello.Game.Core.Json;
 using Karpello.Game.Progression;
 using Karpello.Game.Progression.Achievements;
 using Karpello.Game.Social;
+using Karpello.Game.Tests.Social;
 using Karpello.Game.Tests.Player;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -164,7 +165,7 @@ public sealed class AchievementModelTests : IDisposable
             + "True\tachievementLevel5\tachievementGroupLevel\t\tgp_level5\t5\t\n"
             + "True\tachievementLevel10\tachievementGroupLevel\t\tgp_level10\t10\t\n");
         PlayerTestHost.Seed("""{"Achievements":{"Achievements":[{"AchievementId":"achievementLevel10","IsCompleted":true,"IsClaimed":true}]}}""");
-        var service = new RecordingGamesService();
+        var service = new FakeGamesService();
         GooglePlayWrapper.Service = service;
 
         AchievementManager.Instance.Create();
@@ -188,14 +189,5 @@ public sealed class AchievementModelTests : IDisposable
 
         Assert.Equal(before - 1, Listeners());
         Assert.Empty(manager.Providers);
-    }
-
-    private sealed class RecordingGamesService : IGamesService
-    {
-        public List<string> Unlocked { get; } = new();
-
-        public void Unlock(string achievementId) => Unlocked.Add(achievementId);
-
-        public bool Report(string achievementId, float percent) => true;
     }
 }

@@ -1,0 +1,32 @@
+using Karpello.Game.Social;
+using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Popups;
+
+namespace Karpello.Game.Menus.Friends;
+
+/// <summary>Adds a friend by the code the friend gave: the player types it and presses Add (or Enter); the
+/// outcome (added, not found, own code, already a friend, too many friends) comes as its own popup.</summary>
+public sealed partial class PopupAddFriend : PopupContent
+{
+    private WidgetTextInput? _txt;
+
+    public static Popup Create()
+    {
+        var body = Create<PopupAddFriend>("txt_popupAddFriendTitle");
+        body.Popup!.IsDismissable = true;
+        return body.Popup;
+    }
+
+    /// <summary>The typed code as the backend issues codes: spaces around it dropped, upper case.</summary>
+    public static string NormalizeCode(string? typed) => (typed ?? string.Empty).Trim().ToUpperInvariant();
+
+    protected override void OnWake() => _txt?.SetPlaceholderId("txt_popupAddFriendsPlaceholder");
+
+    public void Add()
+    {
+        if (_txt is not null && SocialManager.IsCreated)
+        {
+            SocialManager.Instance.Friends.AddFriend(NormalizeCode(_txt.Text), false);
+        }
+    }
+}
