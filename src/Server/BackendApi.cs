@@ -163,9 +163,9 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
                 identities.Add(accounts.Identity(other));
             }
         }
-        var name = Json.Text(r.Credentials, "Gcalias") is { Length: > 0 } gc ? gc
+        var name = DisplayNames.Clean(Json.Text(r.Credentials, "Gcalias") is { Length: > 0 } gc ? gc
             : Json.Text(r.Credentials, "Fbname") is { Length: > 0 } fb && social is not null ? fb
-            : Json.Text(r.Credentials, "Gname") ?? string.Empty;
+            : Json.Text(r.Credentials, "Gname"));
         await store.UpdateLoginAsync(account.Id, name, language, NowMs, Json.Text(r.Credentials, "Gcid") ?? string.Empty, Json.Text(r.Credentials, "Gid") ?? string.Empty, Json.Text(r.Credentials, "Aid") ?? string.Empty);
         account = (await store.GetAccountAsync(account.Id))!;
         identities.Insert(0, accounts.Identity(account));

@@ -1,9 +1,8 @@
-using Karpello.Server.Storage;
-
 namespace Karpello.Server.Tests;
 
-/// <summary>Positions on ranked boards come from score counters; they must agree with counting the rows one by one,
-/// for both orders, across counter buckets, with ties, negative scores and scores that move.</summary>
+/// <summary>Positions on ranked boards come from score counters and pages around a player are read in a few batched
+/// statements; both must agree with counting the rows one by one, for both orders, across counter buckets, with ties
+/// (also where a tie runs past the page's edge), negative scores and scores that move.</summary>
 public sealed class RankCountTests
 {
     private static readonly int[] Scores = [5, 5, 5, 255, 256, 257, 65_535, 65_536, 1 << 24, (1 << 24) - 1, int.MaxValue, -1, -256, -257, int.MinValue, 0, 300_000, 300_000];
@@ -51,22 +50,36 @@ public sealed class RankCountTests
             }
         }
 
-        Assert.Equal(rows.Count, await store.CountRanksAsync(board, null));
-        var ordered = new List<RankRow>();
-        foreach (var player in rows.Keys)
+        var ordered = new List<(string Id, int Score, long UpdatedMs)>();
+        foreach (var (player, score) in rows)
         {
-            ordered.Add((await store.GetRankAsync(board, null, player))!);
+            var row = (await store.GetRankStandingAsync(board, null, biggerIsBetter, player))!.Row;
+            Assert.Equal(score, row.Score);
+            ordered.Add((player, score, row.UpdatedMs));
         }
         ordered = (biggerIsBetter ? ordered.OrderByDescending(r => r.Score) : ordered.OrderBy(r => r.Score))
-            .ThenBy(r => r.UpdatedMs).ThenBy(r => r.AccountId, StringComparer.Ordinal).ToList();
-        for (var i = 0; i < ordered.Count; i++)
+            .ThenBy(r => r.UpdatedMs).ThenBy(r => r.Id, StringComparer.Ordinal).ToList();
+        long Position(int i) => ordered.Count(r => biggerIsBetter ? r.Score > ordered[i].Score : r.Score < ordered[i].Score) + 1;
+
+        // The whole board reads the counters; a group ("" holds every row here) counts its rows: both must agree.
+        foreach (var group in new[] { null, string.Empty })
         {
-            var row = ordered[i];
-            Assert.Equal(rows[row.AccountId], row.Score);
-            Assert.Equal(i, await store.CountRanksBeforeAsync(board, null, biggerIsBetter, row));
-            Assert.Equal(ordered.Count(r => biggerIsBetter ? r.Score > row.Score : r.Score < row.Score), await store.CountRanksBetterAsync(board, null, biggerIsBetter, row.Score));
-            Assert.Equal(ordered.Take(i).Reverse().Take(3).Select(r => r.AccountId), (await store.GetRanksNextToAsync(board, null, biggerIsBetter, row, true, 3)).Select(r => r.AccountId));
-            Assert.Equal(ordered.Skip(i + 1).Take(3).Select(r => r.AccountId), (await store.GetRanksNextToAsync(board, null, biggerIsBetter, row, false, 3)).Select(r => r.AccountId));
+            for (var i = 0; i < ordered.Count; i++)
+            {
+                var own = (await store.GetRankStandingAsync(board, group, biggerIsBetter, ordered[i].Id))!;
+                Assert.Equal((Position(i), i + 1L), (own.Position, own.RealPosition));
+                foreach (var around in new[] { 1, 3 })
+                {
+                    // The top three and the rows around the player, each once, in order, with both positions.
+                    var page = await store.GetRankPageAsync(board, group, biggerIsBetter, ordered[i].Id, 3, around);
+                    var expected = Enumerable.Range(0, ordered.Count).Where(k => k < 3 || Math.Abs(k - i) <= around).ToList();
+                    Assert.Equal(ordered.Count, page.Total);
+                    Assert.Equal(expected.Select(k => (ordered[k].Id, Position(k), k + 1L)), page.Rows.Select(r => (r.Row.AccountId, r.Position, r.RealPosition)));
+                }
+            }
+            var stranger = await store.GetRankPageAsync(board, group, biggerIsBetter, "nobody", 3, 2);
+            Assert.Equal(Enumerable.Range(0, 8).Select(k => (ordered[k].Id, Position(k), k + 1L)), stranger.Rows.Select(r => (r.Row.AccountId, r.Position, r.RealPosition)));
+            Assert.Null(await store.GetRankStandingAsync(board, group, biggerIsBetter, "nobody"));
         }
     }
 }

@@ -66,6 +66,19 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        // A key pressed and let go between two frames never reads as down above; the window's queue of
+        // presses still holds it, so quick taps (a fast typist's backspace) are not lost.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            foreach (var (key, raylibKey) in KeyMap)
+            {
+                if ((int)raylibKey == k)
+                {
+                    frame.KeysDown.Add(key);
+                }
+            }
+        }
+
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))

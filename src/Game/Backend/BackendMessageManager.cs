@@ -10,6 +10,7 @@ using Karpello.Game.Core.Scenes;
 using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Util;
 using Karpello.Game.Social.News;
+using Karpello.Game.Social.Tournaments;
 
 namespace Karpello.Game.Backend;
 
@@ -178,10 +179,11 @@ public sealed class BackendMessageManager : AutoSingleton<BackendMessageManager>
         }
     }
 
-    /// <summary>Whether this build has a handler for the kind. A kind it cannot handle yet (tournament messages
-    /// before tournaments are played here) stays queued and saved, unseen, for a build that can.</summary>
+    /// <summary>Whether this build has a handler for the kind. A kind it cannot handle stays queued and saved,
+    /// unseen, for a build that can.</summary>
     public static bool CanHandle(BackendMessageType type)
-        => type is BackendMessageType.message or BackendMessageType.friendScore or BackendMessageType.friendCatch;
+        => type is BackendMessageType.message or BackendMessageType.friendScore or BackendMessageType.friendCatch
+            or BackendMessageType.friendTournament or BackendMessageType.tournamentScore;
 
     /// <summary>Whether a maker's message can be shown as a popup now (the popup needs the interface camera's scene).</summary>
     public static bool CanShowPopups => Karpello.Game.UI.Menus.CameraGUI.IsCreated;
@@ -201,6 +203,9 @@ public sealed class BackendMessageManager : AutoSingleton<BackendMessageManager>
                 break;
             case BackendMessageType.friendCatch:
                 GameEvents.OnFriendsCatch(message.CreationDate, FriendCatchContextData.FromJsonData(message.CustomData));
+                break;
+            case BackendMessageType.friendTournament or BackendMessageType.tournamentScore:
+                GameEvents.OnTournamentScoreBeaten(message.CreationDate, TournamentScoreContextData.FromJsonData(message.CustomData));
                 break;
             default:
                 SilentDebug.LogWarning("Unable to process backend message type : " + message.Type);

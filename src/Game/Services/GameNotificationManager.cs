@@ -94,6 +94,7 @@ public sealed class GameNotificationManager : AutoSingleton<GameNotificationMana
         GameEvents.AquariumFishReachedMaxGrowthEvent += OnAquariumFishFullyGrown;
         GameEvents.FriendsLeaderboardScoreBeatenEvent += OnLeaderboardFriendScoreBeaten;
         GameEvents.FriendsCatchEvent += OnFriendCatch;
+        GameEvents.TournamentScoreBeatenEvent += OnTournamentScoreBeaten;
         GameEvents.MuseumFullEvent += OnMuseumFull;
         GameEvents.TournamentsExpiredEvent += OnTournamentExpired;
     }
@@ -104,6 +105,7 @@ public sealed class GameNotificationManager : AutoSingleton<GameNotificationMana
         GameEvents.AquariumFishReachedMaxGrowthEvent -= OnAquariumFishFullyGrown;
         GameEvents.FriendsLeaderboardScoreBeatenEvent -= OnLeaderboardFriendScoreBeaten;
         GameEvents.FriendsCatchEvent -= OnFriendCatch;
+        GameEvents.TournamentScoreBeatenEvent -= OnTournamentScoreBeaten;
         GameEvents.MuseumFullEvent -= OnMuseumFull;
         GameEvents.TournamentsExpiredEvent -= OnTournamentExpired;
     }
@@ -165,6 +167,21 @@ public sealed class GameNotificationManager : AutoSingleton<GameNotificationMana
                 ["NewScore"] = context.NewScore,
             },
             Target = LocationNotificationTarget.friendScore,
+        });
+    }
+
+    private void OnTournamentScoreBeaten(DateTime time, TournamentScoreContextData context)
+    {
+        if (!IsRecentNotification(time) || Player.Player.Current.Tournaments.GetTournamentFromLeaderboardId(context.LeaderboardId) is not { } tournament)
+        {
+            return;
+        }
+        Queue(new GameNotification
+        {
+            Message = new LocalizedText("txt_tournamentScoreBeatenDescr", RichText.Escape(context.DisplayName), tournament.GetTitle()),
+            CreateIcon = tournament.GetIcon,
+            Data = context.ToJsonData(),
+            Target = LocationNotificationTarget.tournamentScore,
         });
     }
 

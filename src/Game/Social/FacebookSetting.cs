@@ -17,7 +17,7 @@ public static class FacebookSetting
     public static string FacebookGamePageUrl => (Settings.Get("SOCIAL_WEB_URL", "https://social.karpello.invalid/") ?? string.Empty) + WebPageId;
 
     /// <summary>Where a user's picture is: this address, the user id, then "/picture".</summary>
-    public static string PictureBaseUrl => Settings.Get("SOCIAL_PICTURE_URL", "https://graph.karpello.invalid/") ?? string.Empty;
+    public static string PictureBaseUrl => Settings.Get("SOCIAL_PICTURE_URL", string.Empty) ?? string.Empty;
 
     public const string ApplicationName = "Karpello!";
 

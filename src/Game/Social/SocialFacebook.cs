@@ -13,8 +13,10 @@ public sealed class SocialFacebook : ISocialServices
 
     public ISocialLeaderboard GetLeaderboards() => SocialLeaderboardFacebook.Instance;
 
-    /// <summary>The network's picture endpoint for the user; empty for no user.</summary>
-    public string GetPictureUrl(string? userId) => string.IsNullOrEmpty(userId) ? string.Empty : FacebookSetting.PictureBaseUrl + userId + "/picture";
+    /// <summary>The network's picture endpoint for the user; empty for no user, or where the network has no
+    /// picture endpoint (the desktop's stand-in has none unless its setting names one).</summary>
+    public string GetPictureUrl(string? userId)
+        => string.IsNullOrEmpty(userId) || FacebookSetting.PictureBaseUrl.Length == 0 ? string.Empty : FacebookSetting.PictureBaseUrl + userId + "/picture";
 
     /// <summary>Page size of the friends request.</summary>
     public static int GetMaxFriends() => 1000;

@@ -121,16 +121,18 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowTournaments() => Show("tournaments", ref _tournaments, _tournamentsBtn, "txt_tabTournaments");
 
+    /// <summary>The crew page for a player in a crew, else the sign-up page.</summary>
     public void ShowFishingCrew()
     {
-        if (GamePlayer.Current.Tournaments.IsInFishingCrew())
+        if (_locked)
         {
-            Show("fishingCrew", ref _fishingCrew, _fishingCrewBtn, "txt_tabFishingCrew");
+            return;
         }
-        else
-        {
-            Show("fishingCrew", ref _fishingCrewSignup, _fishingCrewBtn, "txt_tabFishingCrew");
-        }
+        ShownPage = "fishingCrew";
+        var page = GamePlayer.Current.Tournaments.IsInFishingCrew()
+            ? Page(ref _fishingCrew, () => Karpello.Game.Menus.Crews.ContentFishingCrew.Create())
+            : Page(ref _fishingCrewSignup, () => Karpello.Game.Menus.Crews.ContentFishingCrewSignup.Create());
+        ChangeMenu(page, _fishingCrewBtn);
     }
 
     public void ShowQuests()
@@ -207,7 +209,8 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     /// <summary>The crew's past tournaments; a player without a crew sees the sign-up page and no tab.</summary>
     public void ShowPastFishingCrewTournaments() => ShowTab(
-        GamePlayer.Current.Tournaments.IsInFishingCrew() ? "fishingCrew/past" : "fishingCrew", ShowFishingCrew);
+        GamePlayer.Current.Tournaments.IsInFishingCrew() ? "fishingCrew/past" : "fishingCrew", ShowFishingCrew,
+        () => (_fishingCrew.OrNull() as Karpello.Game.Menus.Crews.ContentFishingCrew)?.SelectTab(Karpello.Game.Menus.Crews.ContentFishingCrew.PastTabId));
 
     /// <summary>The gear page, pushed over the shell.</summary>
     public void ShowGears() => PushOver(() => Karpello.Game.Menus.Gears.ContentGears.Create(Content.Records.GearType.rod));

@@ -58,21 +58,13 @@ public interface IBackendStore : IAsyncDisposable
 
     Task<bool> RankExistsAsync(string board, CancellationToken cancel = default);
 
-    /// <summary>The rows of a board (within a group when one is given), best first; ties keep the earlier score first.</summary>
-    Task<IReadOnlyList<RankRow>> GetRankPageAsync(string board, string? group, bool biggerIsBetter, int offset, int limit, CancellationToken cancel = default);
+    /// <summary>The player's row on a board (within a group when one is given) and where it stands; null when it has none.</summary>
+    Task<RankStanding?> GetRankStandingAsync(string board, string? group, bool biggerIsBetter, string accountId, CancellationToken cancel = default);
 
-    /// <summary>Up to <paramref name="limit"/> rows just better (or just worse) than the row, nearest first.</summary>
-    Task<IReadOnlyList<RankRow>> GetRanksNextToAsync(string board, string? group, bool biggerIsBetter, RankRow row, bool better, int limit, CancellationToken cancel = default);
-
-    Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default);
-
-    Task<RankRow?> GetRankAsync(string board, string? group, string accountId, CancellationToken cancel = default);
-
-    /// <summary>How many rows come before the given score in the board's order (its real position minus one).</summary>
-    Task<long> CountRanksBeforeAsync(string board, string? group, bool biggerIsBetter, RankRow row, CancellationToken cancel = default);
-
-    /// <summary>How many rows have a strictly better score (its shown position minus one).</summary>
-    Task<long> CountRanksBetterAsync(string board, string? group, bool biggerIsBetter, int score, CancellationToken cancel = default);
+    /// <summary>The best <paramref name="topRows"/> rows and, when the player has a row, the player's own row with up to
+    /// <paramref name="rowsAround"/> rows on each side of it (or the best <c>topRows + 2 * rowsAround + 1</c> rows when it
+    /// has none), in the board's order: best score first, ties keep the earlier score first.</summary>
+    Task<RankStandings> GetRankPageAsync(string board, string? group, bool biggerIsBetter, string accountId, int topRows, int rowsAround, CancellationToken cancel = default);
 
     /// <summary>Whether both accounts have a row on one ranked board.</summary>
     Task<bool> ShareRankedBoardAsync(string a, string b, CancellationToken cancel = default);

@@ -330,91 +330,163 @@ public abstract class SqlBackendStore : IBackendStore
         }
     }
 
-    /// <summary>Rows of a whole board strictly better than <paramref name="score"/>, summed from the counters: at each
-    /// level, the buckets better than the score's own that share its bucket one level up (at most 256 per level).</summary>
-    private static async Task<long> CountBetterFromCountersAsync(Lease connection, string board, bool biggerIsBetter, int score, CancellationToken cancel)
-    {
-        var sql = new System.Text.StringBuilder("SELECT ");
-        var parameters = new List<(string, object?)> { ("b", board) };
-        for (var level = 0; level < Levels; level++)
-        {
-            long own = score >> (level * LevelBits);
-            var top = level == Levels - 1;
-            long first = (own >> LevelBits) << LevelBits;
-            long last = first + (1 << LevelBits) - 1;
-            var range = biggerIsBetter
-                ? (top ? $"bucket > @o{level}" : $"bucket > @o{level} AND bucket <= @e{level}")
-                : (top ? $"bucket < @o{level}" : $"bucket < @o{level} AND bucket >= @e{level}");
-            sql.Append(level == 0 ? string.Empty : " + ").Append($"(SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND lvl = {level} AND {range})");
-            parameters.Add(($"o{level}", own));
-            parameters.Add(($"e{level}", biggerIsBetter ? last : first));
-        }
-        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, sql.ToString(), parameters.ToArray()));
-    }
-
     public async Task<bool> RankExistsAsync(string board, CancellationToken cancel = default)
         => await QueryOneAsync(cancel, "SELECT 1 FROM ranks WHERE board = @b LIMIT 1", r => true, ("b", board));
 
     private static string GroupFilter(string? group) => group is null ? string.Empty : " AND grp = @g";
 
-    private static RankRow ReadRank(DbDataReader r) => new(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetInt64(4));
+    private const string StandingColumns = "r.account_id, r.score, r.metadata, r.grp, r.updated_ms, a.public_id, a.display_name, a.language";
 
-    public async Task<IReadOnlyList<RankRow>> GetRankPageAsync(string board, string? group, bool biggerIsBetter, int offset, int limit, CancellationToken cancel = default)
-        => await QueryAsync(cancel, $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b{GroupFilter(group)} ORDER BY score {(biggerIsBetter ? "DESC" : "ASC")}, updated_ms ASC, account_id ASC LIMIT @limit OFFSET @offset",
-            ReadRank, ("b", board), ("g", group ?? string.Empty), ("limit", limit), ("offset", offset));
+    /// <summary>A row with its account, its positions not known yet.</summary>
+    private static RankStanding ReadStanding(DbDataReader r)
+        => new(new RankRow(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetInt64(4)), 0, 0,
+            r.IsDBNull(5) ? null : r.GetString(5), r.IsDBNull(6) ? null : r.GetString(6), r.IsDBNull(7) ? null : r.GetString(7));
 
-    public async Task<IReadOnlyList<RankRow>> GetRanksNextToAsync(string board, string? group, bool biggerIsBetter, RankRow row, bool better, int limit, CancellationToken cancel = default)
+    private static string Order(bool biggerIsBetter) => $"ORDER BY score {(biggerIsBetter ? "DESC" : "ASC")}, updated_ms ASC, account_id ASC";
+
+    /// <summary>SQL for the number of rows strictly better than the score <paramref name="score"/> (a parameter or a
+    /// column of the outer row): its shown position minus one. On a whole board it is summed from the counters: at each
+    /// level, the buckets better than the score's own that share its bucket one level up (at most 256 per level);
+    /// within a group the group's rows are counted.</summary>
+    private static string BetterCountSql(string? group, bool biggerIsBetter, string score)
     {
-        // Walks the (board, score, updated_ms) index from the row outwards, so the cost does not grow with the board.
+        if (group is not null)
+        {
+            return $"(SELECT COUNT(*) FROM ranks x WHERE x.board = @b AND x.grp = @g AND x.score {(biggerIsBetter ? ">" : "<")} {score})";
+        }
+        var sql = new System.Text.StringBuilder("(");
+        for (var level = 0; level < Levels; level++)
+        {
+            var own = $"({score} >> {level * LevelBits})";
+            var first = $"((({score} >> {(level + 1) * LevelBits}) << {LevelBits}))";
+            var range = (biggerIsBetter, level == Levels - 1) switch
+            {
+                (true, true) => $"c.bucket > {own}",
+                (true, false) => $"c.bucket > {own} AND c.bucket <= {first} + {(1 << LevelBits) - 1}",
+                (false, true) => $"c.bucket < {own}",
+                (false, false) => $"c.bucket < {own} AND c.bucket >= {first}",
+            };
+            sql.Append(level == 0 ? string.Empty : " + ").Append($"(SELECT COALESCE(SUM(c.n), 0) FROM rank_counts c WHERE c.board = @b AND c.lvl = {level} AND {range})");
+        }
+        return sql.Append(')').ToString();
+    }
+
+    /// <summary>The own row with its account, its count of better rows and its count of tied rows before it, in one statement.</summary>
+    private static string OwnStandingSql(string? group, bool biggerIsBetter)
+        => $"SELECT {StandingColumns}, {BetterCountSql(group, biggerIsBetter, "r.score")}, " +
+            $"(SELECT COUNT(*) FROM ranks x WHERE x.board = @b{(group is null ? string.Empty : " AND x.grp = @g")} AND x.score = r.score AND (x.updated_ms < r.updated_ms OR (x.updated_ms = r.updated_ms AND x.account_id < r.account_id))) " +
+            $"FROM ranks r LEFT JOIN accounts a ON a.id = r.account_id WHERE r.board = @b AND r.account_id = @a{(group is null ? string.Empty : " AND r.grp = @g")}";
+
+    private static async Task<RankStanding?> ReadOwnStandingAsync(DbDataReader reader, CancellationToken cancel)
+    {
+        if (!await reader.ReadAsync(cancel))
+        {
+            return null;
+        }
+        var better = Convert.ToInt64(reader.GetValue(8));
+        return ReadStanding(reader) with { Position = better + 1, RealPosition = better + Convert.ToInt64(reader.GetValue(9)) + 1 };
+    }
+
+    /// <summary>SQL for up to <c>@around</c> rows just better (or just worse) than the row in <c>@s</c>, <c>@t</c>, <c>@a</c>,
+    /// nearest first: a walk along the board's index from the row outwards, so its cost does not grow with the board.</summary>
+    private static string NextToSql(string? group, bool biggerIsBetter, bool better)
+    {
         var scoreTowards = better == biggerIsBetter ? ">" : "<";
         var tieTowards = better ? "<" : ">";
         var scoreOrder = better == biggerIsBetter ? "ASC" : "DESC";
         var tieOrder = better ? "DESC" : "ASC";
-        return await QueryAsync(cancel,
-            $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b{GroupFilter(group)} AND score {scoreTowards}= @s AND (score {scoreTowards} @s OR (score = @s AND (updated_ms {tieTowards} @t OR (updated_ms = @t AND account_id {tieTowards} @a)))) " +
-            $"ORDER BY score {scoreOrder}, updated_ms {tieOrder}, account_id {tieOrder} LIMIT @limit",
-            ReadRank, ("b", board), ("g", group ?? string.Empty), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId), ("limit", limit));
+        return $"SELECT {StandingColumns} FROM ranks r LEFT JOIN accounts a ON a.id = r.account_id WHERE board = @b{GroupFilter(group)} AND score {scoreTowards}= @s " +
+            $"AND (score {scoreTowards} @s OR (score = @s AND (updated_ms {tieTowards} @t OR (updated_ms = @t AND account_id {tieTowards} @a)))) " +
+            $"ORDER BY score {scoreOrder}, updated_ms {tieOrder}, account_id {tieOrder} LIMIT @around";
     }
 
-    public async Task<long> CountRanksAsync(string board, string? group, CancellationToken cancel = default)
+    private static string TotalSql(string? group) => group is null
+        ? $"SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND lvl = {Levels - 1}"
+        : "SELECT COUNT(*) FROM ranks WHERE board = @b AND grp = @g";
+
+    private static string TopSql(string? group, bool biggerIsBetter)
+        => $"SELECT {StandingColumns} FROM ranks r LEFT JOIN accounts a ON a.id = r.account_id WHERE board = @b{GroupFilter(group)} {Order(biggerIsBetter)} LIMIT @top";
+
+    public async Task<RankStanding?> GetRankStandingAsync(string board, string? group, bool biggerIsBetter, string accountId, CancellationToken cancel = default)
     {
         await using var connection = await LeaseAsync(cancel);
-        if (group is null)
-        {
-            return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COALESCE(SUM(n), 0) FROM rank_counts WHERE board = @b AND lvl = {Levels - 1}", ("b", board)));
-        }
-        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)}", ("b", board), ("g", group)));
+        return await ReadAsync(connection, cancel, OwnStandingSql(group, biggerIsBetter), reader => ReadOwnStandingAsync(reader, cancel),
+            ("b", board), ("a", accountId), ("g", group ?? string.Empty));
     }
 
-    public async Task<RankRow?> GetRankAsync(string board, string? group, string accountId, CancellationToken cancel = default)
-        => await QueryOneAsync(cancel, $"SELECT account_id, score, metadata, grp, updated_ms FROM ranks WHERE board = @b AND account_id = @a{GroupFilter(group)}", ReadRank, ("b", board), ("a", accountId), ("g", group ?? string.Empty));
-
-    public async Task<long> CountRanksBeforeAsync(string board, string? group, bool biggerIsBetter, RankRow row, CancellationToken cancel = default)
-    {
-        var better = biggerIsBetter ? ">" : "<";
-        await using var connection = await LeaseAsync(cancel);
-        if (group is null)
-        {
-            // Better scores from the counters; only the rows tied with this one are counted row by row.
-            return await CountBetterFromCountersAsync(connection, board, biggerIsBetter, row.Score, cancel)
-                + Convert.ToInt64(await ScalarAsync(connection, cancel, null,
-                    "SELECT COUNT(*) FROM ranks WHERE board = @b AND score = @s AND (updated_ms < @t OR (updated_ms = @t AND account_id < @a))",
-                    ("b", board), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId)));
-        }
-        return Convert.ToInt64(await ScalarAsync(connection, cancel, null,
-            $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND (score {better} @s OR (score = @s AND (updated_ms < @t OR (updated_ms = @t AND account_id < @a))))",
-            ("b", board), ("g", group ?? string.Empty), ("s", row.Score), ("t", row.UpdatedMs), ("a", row.AccountId)));
-    }
-
-    public async Task<long> CountRanksBetterAsync(string board, string? group, bool biggerIsBetter, int score, CancellationToken cancel = default)
+    public async Task<RankStandings> GetRankPageAsync(string board, string? group, bool biggerIsBetter, string accountId, int topRows, int rowsAround, CancellationToken cancel = default)
     {
         await using var connection = await LeaseAsync(cancel);
-        if (group is null)
+        var rows = new SortedDictionary<long, RankStanding>();
+
+        // First round trip: the board's size, the own row's standing and the top rows (as many as fill a page without one).
+        var (total, own) = await ReadAsync(connection, cancel, $"{TotalSql(group)}; {OwnStandingSql(group, biggerIsBetter)}; {TopSql(group, biggerIsBetter)}", async reader =>
         {
-            return await CountBetterFromCountersAsync(connection, board, biggerIsBetter, score, cancel);
+            await reader.ReadAsync(cancel);
+            var count = Convert.ToInt64(reader.GetValue(0));
+            await reader.NextResultAsync(cancel);
+            var standing = await ReadOwnStandingAsync(reader, cancel);
+            await reader.NextResultAsync(cancel);
+            for (var i = 1L; await reader.ReadAsync(cancel); i++)
+            {
+                if (standing is null || i <= topRows)
+                {
+                    rows[i] = ReadStanding(reader);
+                }
+            }
+            return (count, standing);
+        }, ("b", board), ("a", accountId), ("g", group ?? string.Empty), ("top", topRows + (rowsAround * 2) + 1));
+        if (own is not null)
+        {
+            // Second: the rows on both sides of the own row.
+            await ReadAsync(connection, cancel, $"{NextToSql(group, biggerIsBetter, true)}; {NextToSql(group, biggerIsBetter, false)}", async reader =>
+            {
+                for (var i = own.RealPosition - 1; await reader.ReadAsync(cancel); i--)
+                {
+                    rows[i] = ReadStanding(reader);
+                }
+                await reader.NextResultAsync(cancel);
+                for (var i = own.RealPosition + 1; await reader.ReadAsync(cancel); i++)
+                {
+                    rows[i] = ReadStanding(reader);
+                }
+                return true;
+            }, ("b", board), ("g", group ?? string.Empty), ("around", rowsAround), ("s", own.Row.Score), ("t", own.Row.UpdatedMs), ("a", own.Row.AccountId));
+            rows[own.RealPosition] = own;
         }
-        return Convert.ToInt64(await ScalarAsync(connection, cancel, null, $"SELECT COUNT(*) FROM ranks WHERE board = @b{GroupFilter(group)} AND score {(biggerIsBetter ? ">" : "<")} @s",
-            ("b", board), ("g", group ?? string.Empty), ("s", score)));
+
+        // The page is one or two runs of consecutive rows. A row right after another shares its position when tied
+        // with it and otherwise stands at its real position; only the first row of a run below the top, when not
+        // tied with the own row, needs its count of better rows.
+        var page = new List<RankStanding>(rows.Count);
+        RankStanding? previous = null;
+        foreach (var (real, row) in rows)
+        {
+            long position;
+            if (previous is not null && previous.RealPosition == real - 1)
+            {
+                position = previous.Row.Score == row.Row.Score ? previous.Position : real;
+            }
+            else if (real == 1)
+            {
+                position = 1;
+            }
+            else if (own is not null && own.Row.Score == row.Row.Score)
+            {
+                position = own.Position;
+            }
+            else
+            {
+                position = await ReadAsync(connection, cancel, $"SELECT {BetterCountSql(group, biggerIsBetter, "@s")}", async reader =>
+                {
+                    await reader.ReadAsync(cancel);
+                    return Convert.ToInt64(reader.GetValue(0)) + 1;
+                }, ("b", board), ("g", group ?? string.Empty), ("s", row.Row.Score));
+            }
+            previous = row with { Position = position, RealPosition = real };
+            page.Add(previous);
+        }
+        return new RankStandings(total, page);
     }
 
     public async Task<bool> ShareRankedBoardAsync(string a, string b, CancellationToken cancel = default)
@@ -595,6 +667,21 @@ public abstract class SqlBackendStore : IBackendStore
         try
         {
             return await command.ExecuteScalarAsync(cancel);
+        }
+        finally
+        {
+            lease.Connection.Done(command);
+        }
+    }
+
+    /// <summary>Runs the statements (one or more, in one round trip) and hands their results to <paramref name="read"/>.</summary>
+    private static async Task<T> ReadAsync<T>(Lease lease, CancellationToken cancel, string sql, Func<DbDataReader, Task<T>> read, params (string Name, object? Value)[] parameters)
+    {
+        var command = lease.Connection.Command(sql, null, parameters);
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync(cancel);
+            return await read(reader);
         }
         finally
         {

@@ -139,11 +139,13 @@ public sealed class MessageTests : IDisposable
     }
 
     [Fact]
-    public void AKindThisBuildCannotHandleStaysQueuedAcrossARestartWhileOthersAreHandled()
+    public void TournamentNoticesTellWhichBoardTheScoreWasBeatenOn()
     {
         var manager = BackendMessageManager.Instance;
         var beaten = 0;
+        var boards = new List<string>();
         GameEvents.FriendsLeaderboardScoreBeatenEvent += (_, _) => beaten++;
+        GameEvents.TournamentScoreBeatenEvent += (_, context) => boards.Add(context.VondrelId + " " + context.LeaderboardId);
         _backend.Then(Messages(Message("tour", "friendTournament"), Message("score", "tournamentScore"), Message("friend")));
         manager.FetchMessages();
         _engine.Step(2);
@@ -151,12 +153,8 @@ public sealed class MessageTests : IDisposable
         _engine.Step(5);
 
         Assert.Equal(1, beaten);
-        Assert.Equal(2, manager.QueueCount);
+        Assert.Equal(["friend ", "friend "], boards);
+        Assert.Equal(0, manager.QueueCount);
         Assert.DoesNotContain(_engine.Logs.Warnings, w => w.StartsWith("Unable to process backend message type", StringComparison.Ordinal));
-        Preference.TrySave(true);
-
-        _engine.Restart();
-        Settings.Override("SIGNING_KEY", ScriptedBackend.TestKey);
-        Assert.Equal(2, BackendMessageManager.Instance.QueueCount);
     }
 }

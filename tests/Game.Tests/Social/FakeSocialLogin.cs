@@ -19,6 +19,11 @@ internal sealed class FakeSocialLogin(SocialPlatformType platform = SocialPlatfo
     /// <summary>The error a login fails with; none: it succeeds.</summary>
     public string? FailWith { get; set; }
 
+    /// <summary>False: a login never answers. <see cref="RaisesEvents"/> false: only the caller hears of it.</summary>
+    public bool Answers { get; set; } = true;
+
+    public bool RaisesEvents { get; set; } = true;
+
     public List<string> Calls { get; } = new();
 
     /// <summary>Registers this login's platform with the hub, the login as its only service.</summary>
@@ -33,15 +38,25 @@ internal sealed class FakeSocialLogin(SocialPlatformType platform = SocialPlatfo
     public void Login(Action? onSuccess = null, Action<string>? onError = null)
     {
         Calls.Add("login");
+        if (!Answers)
+        {
+            return;
+        }
         if (FailWith is { } error)
         {
             onError?.Invoke(error);
-            SystemEvents.OnSocialLoginFailed(platform, this);
+            if (RaisesEvents)
+            {
+                SystemEvents.OnSocialLoginFailed(platform, this);
+            }
             return;
         }
         LoggedIn = true;
         onSuccess?.Invoke();
-        SystemEvents.OnSocialLogin(platform, this);
+        if (RaisesEvents)
+        {
+            SystemEvents.OnSocialLogin(platform, this);
+        }
     }
 
     public void Logout()

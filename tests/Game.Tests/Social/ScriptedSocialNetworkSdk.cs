@@ -5,7 +5,7 @@ namespace Karpello.Game.Tests.Social;
 /// <summary>A social network SDK whose outcomes a test scripts: its initialisation (at once, late or never), its
 /// logins (success, failure, a closed dialog, no answer) and its graph answers by path. Answers the test holds
 /// back are released with <see cref="Answer"/>.</summary>
-internal sealed class ScriptedSocialNetworkSdk : ISocialNetworkSdk
+public sealed class ScriptedSocialNetworkSdk : ISocialNetworkSdk
 {
     public enum InitOutcome
     {

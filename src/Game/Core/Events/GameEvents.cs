@@ -360,6 +360,10 @@ public static class GameEvents
 
     public static void OnFriendsLeaderboardScoreBeaten(DateTime time, FriendScoreContextData context) => FriendsLeaderboardScoreBeatenEvent?.Invoke(time, context);
 
+    public static event Action<DateTime, TournamentScoreContextData>? TournamentScoreBeatenEvent;
+
+    public static void OnTournamentScoreBeaten(DateTime time, TournamentScoreContextData context) => TournamentScoreBeatenEvent?.Invoke(time, context);
+
     public static event Action<DateTime, FriendCatchContextData>? FriendsCatchEvent;
 
     public static void OnFriendsCatch(DateTime time, FriendCatchContextData context) => FriendsCatchEvent?.Invoke(time, context);

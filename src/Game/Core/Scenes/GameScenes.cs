@@ -177,6 +177,11 @@ public static class GameScenes
         Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.CompactTemplateName, Karpello.Game.Menus.Friends.WidgetFriend.BuildCompact);
         Templates.Register(nameof(Karpello.Game.Menus.Friends.PopupAddFriend), Karpello.Game.Menus.Friends.PopupAddFriend.Build);
 
+        // Fishing crews: the crew and sign-up pages and the popup naming the crew.
+        Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrew.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrew.Build);
+        Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrewSignup.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrewSignup.Build);
+        Templates.Register(nameof(Karpello.Game.Menus.Crews.PopupFishingCrewJoin), Karpello.Game.Menus.Crews.PopupFishingCrewJoin.Build);
+
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
         Templates.Register(nameof(MenuStats), MenuStats.Build);

@@ -43,12 +43,28 @@ public static class PlayerPageShortcuts
         var (addedBadge, mark) = UiKit.Badge(friends.RectTransform(), "FriendAdded");
         addedBadge.RectTransform.SizeDelta = new System.Numerics.Vector2(32, 32);
         WidgetBadge.Add<Friends.WidgetFriendAddedBadge>(addedBadge.GameObject, mark);
+
+        // The fishing crew's page, under the friends.
+        var crew = UiKit.Button(friends.RectTransform(), "FishingCrew", string.Empty, ButtonStyle.Orange, 20);
+        crew.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
+        var boat = UiKit.Icon(crew.RectTransform(), "CrewIcon", UiIcons.Gear(Karpello.Game.Content.Records.GearType.boat));
+        boat.RectTransform.Place(Anchors.Fill, left: 8, right: 8, top: 8, bottom: 12);
+        crew.GameObject.AddComponent<WidgetButton>();
+        crew.OnClick.AddListener(ShowFishingCrew);
         return options.GameObject;
     }
 
     public static void ShowProfile() => MenuManager.Instance.Push(MenuContent.Create(ContentPlayer.Create()));
 
     public static void ShowOptions() => MenuManager.Instance.Push(MenuOptions.Create());
+
+    public static void ShowFishingCrew()
+    {
+        if (MenuContainer.IsCreated)
+        {
+            MenuContainer.Instance.ShowFishingCrew();
+        }
+    }
 
     public static void ShowFriends()
     {

@@ -63,7 +63,7 @@ public sealed partial class WidgetTextInput : Selectable
     }
 
     /// <summary>The placeholder as shown now.</summary>
-    public string PlaceholderText => _placeholder?.Visual?.Text ?? string.Empty;
+    public string PlaceholderText => _placeholder?.Text?.ToString() ?? string.Empty;
 
     /// <summary>Whether the placeholder shows (the field is empty).</summary>
     public bool PlaceholderShown => _placeholder.IsAlive() && _placeholder.GameObject.ActiveSelf;

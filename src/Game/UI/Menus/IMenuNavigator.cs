@@ -2,6 +2,7 @@ using Karpello.Game.Content.Records;
 using Karpello.Game.Progression.Aquarium;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Services;
+using Karpello.Game.Social.Tournaments;
 using Karpello.Game.UI.Popups;
 
 namespace Karpello.Game.UI.Menus;
@@ -40,4 +41,13 @@ public interface IMenuNavigator
 
     /// <summary>Whether a location's fish list is the current popup or stacked under it.</summary>
     bool IsFishListShown => false;
+
+    /// <summary>The popup of a tournament: its board, or its entry when not entered.</summary>
+    Popup? TournamentPopup(Tournament tournament) => null;
+
+    /// <summary>The popup of an entered crew tournament.</summary>
+    Popup? TournamentCrewPopup(Tournament tournament) => null;
+
+    /// <summary>The popup announcing a special tournament on the world menu; its button runs the action.</summary>
+    Popup? SpecialEventTournamentPopup(string eventId, Action onClick) => null;
 }

@@ -200,6 +200,32 @@ public sealed class OptionsAndLoginTests : IDisposable
         Assert.All(gate.Buttons, b => Assert.True(b.Interactable));
     }
 
+    // Each platform's button signs in with it; a failure that only the caller hears of, or no answer at all
+    // (after half a minute of real time), gives the buttons back as well.
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    public void TheGatesSignInButtonsStartTheirPlatformsLogin(bool answers, bool eventsToo, bool waitForPatience)
+    {
+        var social = new Karpello.Game.Tests.Social.FakeSocialLogin { FailWith = "no network", Answers = answers, RaisesEvents = eventsToo }.Register();
+        var games = new Karpello.Game.Tests.Social.FakeSocialLogin(SocialPlatformType.googlePlay) { WelcomeScreen = false }.Register();
+        var gate = MenuLogin.Build();
+        Assert.Equal(2, gate.Buttons.Count);
+
+        gate.Buttons[1].OnClick.Invoke();
+        Assert.Equal(["login"], social.Calls);
+        Assert.Empty(games.Calls);
+        Assert.Equal(!answers, gate.Buttons[0].Interactable == false);
+        if (waitForPatience)
+        {
+            _ui.Engine.StepSeconds(MenuLogin.LoginPatienceSeconds - 1);
+            Assert.False(gate.Buttons[0].Interactable);
+            _ui.Engine.StepSeconds(2);
+        }
+        Assert.All(gate.Buttons, b => Assert.True(b.Interactable));
+    }
+
     [Fact]
     public void TheBackKeyOnTheGateAsksToQuitAndNoClosesTheQuestion()
     {
