@@ -21,6 +21,10 @@ public sealed partial class ContentPlayer
 
     internal GameObject? StatsPanel => _statsPanel;
 
+    internal GameObject? FriendsPanel => _friendsPanel;
+
+    internal GameObject? UnfriendButton => _unfriendButton;
+
     internal WidgetStats? Stats => _stats;
 
     internal WidgetWornGearEmblems? FisherPreview => _fisherPreview;
@@ -51,6 +55,12 @@ public sealed partial class ContentPlayer
         HeaderRow(friendHeader, left: 152, right: 30, top: 18, height: 120);
         page._friendPlayerPanel = friendHeader.GameObject;
         page._friendInfo = FriendHeader(friendHeader);
+        var unfriend = UiKit.Button(friendHeader, "Unfriend", string.Empty, ButtonStyle.Orange, 20);
+        WidgetLocalizedText.FollowCaption(unfriend, "txt_friendUnfriend");
+        unfriend.RectTransform().Place(Anchors.TopLeft, width: 150, height: 44, top: 84);
+        unfriend.GameObject.AddComponent<WidgetButton>();
+        unfriend.OnClick.AddPersistentListener(page, p => p.Unfriend());
+        page._unfriendButton = unfriend.GameObject;
 
         var slots = UiKit.Node(hero.RectTransform, "Gear");
         slots.Place(Anchors.Bottom, width: 440, height: 76, bottom: 16);
@@ -77,6 +87,16 @@ public sealed partial class ContentPlayer
         achievementsCaption.RectTransform().Place(Anchors.Fill, left: 20, bottom: 4);
         page._achievementCount = UiKit.Text(achievements.RectTransform, "Count", "0/0", 28, UiPalette.BlueDark, TextAnchor.MiddleRight, bold: true);
         page._achievementCount.RectTransform.Place(Anchors.Fill, right: 20);
+        // The player's friends, short rows; one opens that friend's page.
+        var friends = UiKit.Card(own, "Friends", 420, Color.White);
+        var friendsCaption = UiKit.LocalizedLabel(friends.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        friendsCaption.SetTextId("txt_friendsTabList");
+        friendsCaption.RectTransform().Place(Anchors.TopStretch, height: 48, left: 20, right: 20, top: 6);
+        var friendsList = UiKit.Node(friends.RectTransform, "List").Place(Anchors.Fill, top: 52, bottom: 4);
+        Friends.WidgetFriends.Add(friendsList, compact: true);
+        page._friendsPanel = friends.GameObject;
+        // Shown (and its list asked for) only on the current player's own page.
+        friends.GameObject.SetActive(false);
         var stats = UiKit.WideButton(own, "Statistics", "txt_menuStats", ButtonStyle.Orange);
         stats.OnClick.AddPersistentListener(page, p => p.ShowPlayerStats());
         page._customizeButton = null;
