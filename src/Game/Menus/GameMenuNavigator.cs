@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Menus.Leaderboards;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
@@ -44,6 +45,8 @@ public sealed class GameMenuNavigator : IMenuNavigator
     public Popup? CoinDoublerPopup() => PopupCoinDoubler.Create();
 
     public Popup? FishListPopup(LocationConfig location) => PopupFishList.Create(location);
+
+    public Popup? FishLeaderboardPopup(FishConfig fish, bool ranked) => ranked ? PopupLeaderboardFish.CreateRanked(fish) : PopupLeaderboardFish.Create(fish);
 
     public bool IsFishListShown => PopupManager.Instance.HasPopupStacked<PopupFishList>();
 

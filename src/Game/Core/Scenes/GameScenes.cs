@@ -4,6 +4,7 @@ using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Gears;
+using Karpello.Game.Menus.Leaderboards;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
@@ -200,6 +201,22 @@ public static class GameScenes
         Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrew.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrew.Build);
         Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrewSignup.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrewSignup.Build);
         Templates.Register(nameof(Karpello.Game.Menus.Crews.PopupFishingCrewJoin), Karpello.Game.Menus.Crews.PopupFishingCrewJoin.Build);
+
+        // Leaderboards: the board popups, their lists and rows.
+        Templates.Register(nameof(PopupLeaderboardFish), PopupLeaderboardFish.Build);
+        Templates.Register(nameof(PopupLeaderboardRating), PopupLeaderboardRating.Build);
+        Templates.Register(nameof(PopupLeaderboardTournament), () => PopupLeaderboardTournament.Build<PopupLeaderboardTournament>(WidgetLeaderboardTournamentMedals.TemplateName, hasHistoric: true));
+        Templates.Register(nameof(PopupLeaderboardFishingCrewTournament), () => PopupLeaderboardTournament.Build<PopupLeaderboardFishingCrewTournament>(WidgetLeaderboardTournamentTrophies.TemplateName, hasHistoric: false));
+        Templates.Register(WidgetLeaderboardFriends.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardFriends>(WidgetLeaderboardFriends.TemplateName));
+        Templates.Register(WidgetLeaderboardRanked.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardRanked>(WidgetLeaderboardRanked.TemplateName));
+        Templates.Register(WidgetLeaderboardRating.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardRating>(WidgetLeaderboardRating.TemplateName));
+        Templates.Register(WidgetLeaderboardTournamentMedals.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournamentMedals>(WidgetLeaderboardTournamentMedals.TemplateName));
+        Templates.Register(WidgetLeaderboardTournamentTrophies.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournamentTrophies>(WidgetLeaderboardTournamentTrophies.TemplateName));
+        Templates.Register(WidgetLeaderboardFriendsEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardFriendsEntry>(WidgetLeaderboardFriendsEntry.TemplateName, LeaderboardEntryFormat.length));
+        Templates.Register(WidgetLeaderboardRankedEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardRankedEntry>(WidgetLeaderboardRankedEntry.TemplateName, LeaderboardEntryFormat.length));
+        Templates.Register(WidgetLeaderboardRatingEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardRatingEntry>(WidgetLeaderboardRatingEntry.TemplateName, LeaderboardEntryFormat.normal));
+        Templates.Register(WidgetLeaderboardTournamentMedalsEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardTournamentMedalsEntry>(WidgetLeaderboardTournamentMedalsEntry.TemplateName, LeaderboardEntryFormat.normal));
+        Templates.Register(WidgetLeaderboardTournamentTrophiesEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardTournamentTrophiesEntry>(WidgetLeaderboardTournamentTrophiesEntry.TemplateName, LeaderboardEntryFormat.normal));
 
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
