@@ -295,6 +295,11 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         {
             _tabs.Toggle(tab);
         }
+        else if (_tabs.IsAlive())
+        {
+            // A page reached by a button, not a tab: every tab leads away from it.
+            _tabs.Release();
+        }
         _current = page;
         CurrentTab = tab;
         _locked = false;

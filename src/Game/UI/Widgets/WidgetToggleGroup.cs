@@ -30,6 +30,19 @@ public sealed class WidgetToggleGroup : Behaviour
         button.UpdateCaptionState();
     }
 
+    /// <summary>No tab is selected any more: the one that was can be pressed again (a page without a tab of its
+    /// own is on show).</summary>
+    public void Release()
+    {
+        if (_selected.IsAlive())
+        {
+            _selected.Button.Interactable = true;
+            _selected.UpdateCaptionState();
+            RefreshSelectedToggle(false);
+        }
+        _selected = null;
+    }
+
     /// <summary>For template wiring: the same as <see cref="Toggle"/>.</summary>
     public void OnClick(WidgetButton button) => Toggle(button);
 
