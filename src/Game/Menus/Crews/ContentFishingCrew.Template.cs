@@ -24,8 +24,11 @@ public sealed partial class ContentFishingCrew
         card.RaycastTarget = false;
         card.RectTransform.Place(Anchors.TopStretch, height: TrophiesHeight, left: 10, right: 10, top: top);
         var trophies = WidgetCrewTrophies.Add(card.RectTransform);
-        trophies.RectTransform().Place(Anchors.Fill, left: 8, right: 8);
+        trophies.RectTransform().Place(Anchors.Fill, left: 8, right: 150);
         page._trophies = trophies;
+        var board = UiKit.WideButton(card.RectTransform, "Leaderboards", "txt_fishingCrewLeaderboards", ButtonStyle.Blue, 60);
+        board.RectTransform().Place(Anchors.Right, width: 136, height: 60, right: 10);
+        board.OnClick.AddPersistentListener(page, p => p.ShowLeaderboards());
         top += TrophiesHeight + 8;
 
         var (group, looks) = UiKit.TabBar(rect, top, page,

@@ -98,6 +98,9 @@ public sealed partial class ContentFishingCrew : ContentMenu
 
     protected override void LateUpdate() => UiKit.PaintTabs(_tabLooks);
 
+    /// <summary>Opens the month's crew trophies board.</summary>
+    public void ShowLeaderboards() => PopupManager.Instance.Push(Leaderboards.PopupLeaderboardFishingCrewTournament.Create(), PopupPriority.normal);
+
     private void SetupTrophies(string crewName) =>
         _trophies.OrNull()?.Setup(LeaderboardsManager.GetTrophiesLeaderboardId(TrustedClock.Instance.UtcNow), crewName, true);
 
