@@ -128,7 +128,7 @@ public sealed partial class ContentPlayer
     }
 
     /// <summary>The current player's stars and fisher score, just under the player header (and shown with it);
-    /// the score explains itself when pressed.</summary>
+    /// the score opens its board and the button beside it explains it.</summary>
     private static void StarHeader(RectTransform header)
     {
         var row = UiKit.Node(header, "StarHeader");
@@ -136,10 +136,13 @@ public sealed partial class ContentPlayer
         var stars = UiKit.Text(row, "Stars", string.Empty, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         stars.RectTransform.Place(Anchors.Left, width: 100, height: 44);
         var score = UiKit.Button(row, "FisherScore", string.Empty, ButtonStyle.Blue, 24);
-        score.RectTransform().Place(Anchors.Right, width: 140, height: 44);
+        score.RectTransform().Place(Anchors.Right, width: 140, height: 44, right: 52);
         var scoreLabel = score.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        var help = UiKit.Button(row, "FisherScoreHelp", "?", ButtonStyle.Orange, 24);
+        help.RectTransform().Place(Anchors.Right, width: 44, height: 44);
         var widget = WidgetPlayerStar.Add(row.GameObject, stars, scoreLabel);
-        score.OnClick.AddPersistentListener(widget, w => w.ShowFisherScoreHelp());
+        score.OnClick.AddPersistentListener(widget, w => w.ShowLeaderboard());
+        help.OnClick.AddPersistentListener(widget, w => w.ShowFisherScoreHelp());
     }
 
     /// <summary>A friend's header: name, total stars and fisher score.</summary>
