@@ -49,4 +49,12 @@ public sealed class GameMenuNavigator : IMenuNavigator
     public Popup? FishLeaderboardPopup(FishConfig fish, bool ranked) => ranked ? PopupLeaderboardFish.CreateRanked(fish) : PopupLeaderboardFish.Create(fish);
 
     public bool IsFishListShown => PopupManager.Instance.HasPopupStacked<PopupFishList>();
+
+    public Popup? TournamentPopup(Social.Tournaments.Tournament tournament) => Tournaments.PopupTournament.Create(tournament);
+
+    public Popup? TournamentCrewPopup(Social.Tournaments.Tournament tournament) => Tournaments.PopupTournamentCrew.Create(tournament);
+
+    public Popup? SpecialEventTournamentPopup(string eventId, Action onClick) => Tournaments.PopupSpecialEventTournament.Create(eventId, onClick);
+
+    public Engine.Core.GameObject? HuntInfoWidget(Scene.Modes.ModeHunt mode) => Tournaments.WidgetModeHunt.Create(mode).GameObject;
 }

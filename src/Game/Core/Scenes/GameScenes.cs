@@ -9,6 +9,7 @@ using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Menus.Rewards;
+using Karpello.Game.Menus.Tournaments;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Progression.Tutorials;
@@ -66,7 +67,7 @@ public static class GameScenes
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
         SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
         SceneManager.Register(MenuCheats, _ => Cheats.MenuCheats.Build());
-        SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
+        SceneManager.Register(MenuIDFAPermission, _ => Menus.PlayerPages.MenuIDFAPermission.Build());
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => AquariumScene.Build());
 
@@ -85,6 +86,7 @@ public static class GameScenes
         Templates.Register(PopupLoading.TemplateName, () => Popup.Build<PopupLoading>(PopupLoading.TemplateName, framed: false));
         Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
         Templates.Register(nameof(PopupMessage), PopupMessage.Build);
+        Templates.Register(nameof(PopupIDFAPermission), PopupIDFAPermission.Build);
         Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
         Templates.Register(nameof(Menus.Friends.PopupAddFriendConfirm), Menus.Friends.PopupAddFriendConfirm.Build);
         Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
@@ -172,6 +174,24 @@ public static class GameScenes
         Templates.Register(ContentCustomizeShop.TemplateName, ContentCustomizeShop.Build);
         Templates.Register(WidgetCustomizeShopItem.TemplateName, WidgetCustomizeShopItem.Build);
 
+        // Tournaments: the page and its lists and rows, an occurrence's details and popups, the prize rows, the
+        // map's marker, the hunt's information and the announcement.
+        Templates.Register(ContentTournaments.TemplateName, ContentTournaments.Build);
+        Templates.Register(WidgetTournament.TemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Past));
+        Templates.Register(WidgetTournament.ActiveTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Active));
+        Templates.Register(WidgetTournament.ActiveCrewTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.ActiveCrew));
+        Templates.Register(WidgetTournament.LockedTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Locked));
+        Templates.Register(ContentTournamentDetails.TemplateName, ContentTournamentDetails.Build);
+        Templates.Register(ContentTournamentCrewDetails.TemplateName, ContentTournamentCrewDetails.Build);
+        Templates.Register(nameof(PopupTournament), PopupTournament.Build);
+        Templates.Register(nameof(PopupTournamentCrew), PopupTournamentCrew.Build);
+        Templates.Register(nameof(PopupSpecialEventTournament), PopupSpecialEventTournament.Build);
+        Templates.RegisterResolver(PopupSpecialEventTournament.ResolveImage);
+        Templates.Register(WidgetTournamentTier.TemplateName, WidgetTournamentTier.Build);
+        Templates.Register(WidgetMapTournament.TemplateName, WidgetMapTournament.BuildMarker);
+        Templates.Register(WidgetMapTournament.StripTemplateName, WidgetMapTournament.BuildStrip);
+        Templates.Register(WidgetModeHunt.TemplateName, WidgetModeHunt.Build);
+
         // Friends: the friends page and its news.
         Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
         Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.TemplateName, Karpello.Game.Menus.Friends.WidgetFriend.Build);
@@ -251,6 +271,8 @@ public static class GameScenes
         tapjoy.Transform.SetParent(boot.Transform);
         tapjoy.SetActive(false);
         boot.AddComponent<Boot>().Tapjoy = tapjoy;
+        // Start-up frames are not drawn, so the boot scene carries no fisher figure for its component to pose.
+        MenuBoot.Add(boot, null);
     }
 
     private static void RegisterTemplate<T>() where T : Component, new()

@@ -36,6 +36,10 @@ public sealed partial class ContentFishingCrew : ContentMenu
 
     public WidgetCrewTrophies? Trophies => _trophies;
 
+    public Tournaments.WidgetTournamentsCurrent? CurrentList => _currentArea.OrNull()?.GetComponent<Tournaments.WidgetTournamentsCurrent>();
+
+    public Tournaments.WidgetTournamentsPast? PastList => _pastArea.OrNull()?.GetComponent<Tournaments.WidgetTournamentsPast>();
+
     public bool IsCurrentShown => _currentArea.IsAlive() && _currentArea.ActiveSelf;
 
     public bool IsPastShown => _pastArea.IsAlive() && _pastArea.ActiveSelf;
@@ -71,6 +75,9 @@ public sealed partial class ContentFishingCrew : ContentMenu
         _toggleGroup.RefreshSelectedTab(_selectedTab);
     }
 
+    /// <summary>The crews' trophies board of the month.</summary>
+    public void ShowLeaderboards() => PopupManager.Instance.Push(Leaderboards.PopupLeaderboardFishingCrewTournament.Create(), PopupPriority.normal);
+
     protected override void Start()
     {
         if (_selectedTab.Length == 0)
@@ -97,9 +104,6 @@ public sealed partial class ContentFishingCrew : ContentMenu
     }
 
     protected override void LateUpdate() => UiKit.PaintTabs(_tabLooks);
-
-    /// <summary>Opens the month's crew trophies board.</summary>
-    public void ShowLeaderboards() => PopupManager.Instance.Push(Leaderboards.PopupLeaderboardFishingCrewTournament.Create(), PopupPriority.normal);
 
     private void SetupTrophies(string crewName) =>
         _trophies.OrNull()?.Setup(LeaderboardsManager.GetTrophiesLeaderboardId(TrustedClock.Instance.UtcNow), crewName, true);

@@ -53,4 +53,7 @@ public interface IMenuNavigator
 
     /// <summary>The popup announcing a special tournament on the world menu; its button runs the action.</summary>
     Popup? SpecialEventTournamentPopup(string eventId, Action onClick) => null;
+
+    /// <summary>The panel of a hunt on a tournament's page: the hunted fish and the score.</summary>
+    Engine.Core.GameObject? HuntInfoWidget(Scene.Modes.ModeHunt mode) => null;
 }

@@ -59,7 +59,7 @@ public sealed class MenuShellTests : IDisposable
     [InlineData("Achievements", "quests/achievements", "quests")]
     [InlineData("Shop", "shop", "shop")]
     [InlineData("FriendsFeed", "friends/feed", "map")]
-    [InlineData("PastTournaments", "tournaments/past", "map")]
+    [InlineData("PastTournaments", "tournaments/past", "tournaments")]
     [InlineData("PastCrewTournaments", "fishingCrew", "map")]
     [InlineData("World2", "worlds/world2", "map")]
     public void EachRouteShowsItsPageAndTab(string route, string shown, string tab)
