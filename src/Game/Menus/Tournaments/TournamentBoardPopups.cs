@@ -1,6 +1,7 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Menus.Leaderboards;
+using Karpello.Game.Social;
 using Karpello.Game.Social.Tournaments;
 using Karpello.Game.UI.Popups;
 
@@ -13,20 +14,25 @@ internal static class TournamentBoardPopups
     /// <summary>The monthly medals board, at normal priority.</summary>
     public static void ShowMedals() => PopupManager.Instance.Push(PopupLeaderboardTournament.Create(), PopupPriority.normal);
 
-    /// <summary>The rows of an occurrence's board (within the group when one is given) filling the details' board
-    /// area; a board shown there before is replaced.</summary>
+    /// <summary>The board of an occurrence's entry inside the details' board area: made the first time, set up
+    /// again afterwards. A crew tournament's crews board lists crews; its members' board lists the members.</summary>
     public static void SetupBoard(RectTransform area, TournamentEntry? entry, string leaderboardId, string groupId, bool biggerIsBetter)
     {
-        foreach (var child in area.Transform.Children.ToList())
+        var crews = entry is not null && TournamentManager.Instance.GetTournament(leaderboardId) is { } tournament
+            && entry.GetCrewLeaderboardId(tournament) == leaderboardId;
+        var list = area.GameObject.GetComponentInChildren<WidgetLeaderboardTournament>(includeInactive: true);
+        if (list.IsAlive() && list is WidgetLeaderboardCrewTournament == crews)
         {
-            EngineObject.Destroy(child.GameObject);
-        }
-        if (entry is null || leaderboardId.Length == 0)
-        {
+            list.Setup(entry, leaderboardId, groupId, biggerIsBetter);
             return;
         }
-        var board = WidgetLeaderboardRanked.Create(leaderboardId, groupId, biggerIsBetter);
-        board.Transform.SetParent(area.Transform, keepWorld: false);
-        board.GetComponent<RectTransform>()?.Stretch();
+        if (list.IsAlive())
+        {
+            GameObject.Destroy(list.GameObject);
+        }
+        list = crews
+            ? WidgetLeaderboardCrewTournament.Create(entry, leaderboardId, groupId, biggerIsBetter)
+            : WidgetLeaderboardTournament.Create(entry, leaderboardId, groupId, biggerIsBetter);
+        list.Transform.SetParent(area.Transform, keepWorld: false);
     }
 }

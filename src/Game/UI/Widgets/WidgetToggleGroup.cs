@@ -30,10 +30,10 @@ public sealed class WidgetToggleGroup : Behaviour
         button.UpdateCaptionState();
     }
 
-    /// <summary>No tab is selected any more: the one that was can be pressed again (a page without a tab of its
-    /// own is on show).</summary>
-    public void Release()
+    /// <summary>Selects no tab: while a page without a tab shows, every tab can be pressed.</summary>
+    public void Deselect()
     {
+        Initialize();
         if (_selected.IsAlive())
         {
             _selected.Button.Interactable = true;

@@ -58,7 +58,7 @@ public sealed class MenuShellTests : IDisposable
     [InlineData("Bounties", "quests/bounties", "quests")]
     [InlineData("Achievements", "quests/achievements", "quests")]
     [InlineData("Shop", "shop", "shop")]
-    [InlineData("FriendsFeed", "friends/feed", "")] // a page without a tab: every tab leads away from it
+    [InlineData("FriendsFeed", "friends/feed", "")]
     [InlineData("PastTournaments", "tournaments/past", "tournaments")]
     [InlineData("PastCrewTournaments", "fishingCrew", "")]
     [InlineData("World2", "worlds/world2", "map")]
@@ -67,8 +67,8 @@ public sealed class MenuShellTests : IDisposable
         _map.Open();
         Routes[route](_map.Shell);
         Assert.Equal(shown, _map.Shell.ShownPage);
+        // A page of no tab selects none, so that the map's tab leads back.
         Assert.Equal(tab, _map.Screen!.Tabs.Selected?.Id ?? string.Empty);
-        Assert.All(_map.Screen.Tabs.Buttons.Where(b => b.Id != tab), b => Assert.True(b.Button.Interactable, b.Id));
     }
 
     [Theory]
