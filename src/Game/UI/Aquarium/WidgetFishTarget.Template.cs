@@ -30,7 +30,7 @@ public sealed partial class WidgetFishTarget
         var name = UiKit.LocalizedLabel(tag.RectTransform, "Name", 24, Color.White, TextAnchor.MiddleLeft, bold: true);
         name.RectTransform().Place(Anchors.TopStretch, height: 36, left: 14, right: 40, top: 6);
         name.Visual!.MinFontSize = 14;
-        PopupFish.BuildPanel(root.GameObject, tag.RectTransform, 30);
+        PopupFish.BuildPanel(root.GameObject, tag.RectTransform, 22);
         var target = root.GameObject.AddComponent<WidgetFishTarget>();
         target._gameCamera = gameCamera;
         target._fishName = name;
