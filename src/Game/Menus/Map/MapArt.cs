@@ -123,11 +123,12 @@ public static class MapArt
     }
 
     private static Sprite PaintPage(LocationTheme theme, int slots)
+        => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Page", theme.WorldId, slots), 180, 320, "Map " + theme.WorldId, t => PaintPage(t, theme, slots)), name: "Map " + theme.WorldId);
+
+    private static void PaintPage(Texture texture, LocationTheme theme, int slots)
     {
-        const int w = 180;
-        const int h = 320;
         const float shoreLine = 0.9f;
-        var texture = new Texture(w, h, "Map " + theme.WorldId);
+        var (w, h) = (texture.Width, texture.Height);
         var px = texture.Pixels;
         var seed = theme.WorldId.Aggregate(17, (a, c) => a * 31 + c);
         for (var y = 0; y < h; y++)
@@ -185,7 +186,6 @@ public static class MapArt
         }
         texture.MarkChanged();
         texture.BleedEdges();
-        return new Sprite(texture, name: "Map " + theme.WorldId);
     }
 
     private static void Dab(byte[] px, int w, int h, float u, float v, float r, Color color)
@@ -215,10 +215,12 @@ public static class MapArt
         {
             return sprite;
         }
-        var texture = new Texture(96, 96, name);
-        draw(new ShapePainter(texture, 0, 0, 96));
-        texture.MarkChanged();
-        texture.BleedEdges();
+        var texture = PaintedArt.Paint(PaintedArt.Key("MapArt.Cell", name), 96, 96, name, t =>
+        {
+            draw(new ShapePainter(t, 0, 0, 96));
+            t.MarkChanged();
+            t.BleedEdges();
+        });
         sprite = new Sprite(texture, name: name);
         Cells[name] = sprite;
         return sprite;
