@@ -1,4 +1,5 @@
 using Karpello.Game.Content.Records;
+using Karpello.Game.Menus.Leaderboards;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
@@ -45,5 +46,15 @@ public sealed class GameMenuNavigator : IMenuNavigator
 
     public Popup? FishListPopup(LocationConfig location) => PopupFishList.Create(location);
 
+    public Popup? FishLeaderboardPopup(FishConfig fish, bool ranked) => ranked ? PopupLeaderboardFish.CreateRanked(fish) : PopupLeaderboardFish.Create(fish);
+
     public bool IsFishListShown => PopupManager.Instance.HasPopupStacked<PopupFishList>();
+
+    public Popup? TournamentPopup(Social.Tournaments.Tournament tournament) => Tournaments.PopupTournament.Create(tournament);
+
+    public Popup? TournamentCrewPopup(Social.Tournaments.Tournament tournament) => Tournaments.PopupTournamentCrew.Create(tournament);
+
+    public Popup? SpecialEventTournamentPopup(string eventId, Action onClick) => Tournaments.PopupSpecialEventTournament.Create(eventId, onClick);
+
+    public Engine.Core.GameObject? HuntInfoWidget(Scene.Modes.ModeHunt mode) => Tournaments.WidgetModeHunt.Create(mode).GameObject;
 }

@@ -83,6 +83,7 @@ public sealed class WorldMenuScreen : Behaviour
         screen.Tab("quests")!.OnClick.AddListener(shell.ShowQuests);
         screen.Tab("fishbook")!.OnClick.AddListener(shell.ShowMuseums);
         screen.Tab("aquarium")!.OnClick.AddListener(shell.ShowAquariums);
+        screen.Tab("tournaments")!.OnClick.AddListener(shell.ShowTournaments);
         shell.ShowInitialPage();
         return screen;
     }
@@ -177,8 +178,8 @@ public sealed class WorldMenuScreen : Behaviour
         var bar = UiKit.Frame(parent, "Tabs", UiKit.DarkPanel);
         bar.RectTransform.Place(Anchors.BottomStretch, height: TabBarHeight, left: 8, right: 8, bottom: 8);
         var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.SetPadding(10, 10, 10, 12);
-        row.Spacing = 6;
+        row.SetPadding(8, 8, 10, 12);
+        row.Spacing = 5;
         row.ChildForceExpandWidth = true;
         row.ChildForceExpandHeight = true;
         Tabs = bar.GameObject.AddComponent<WidgetToggleGroup>();
@@ -191,6 +192,7 @@ public sealed class WorldMenuScreen : Behaviour
             ("gear", "txt_tabGear", UiIcons.Gear(GearType.rod)),
             ("shop", "txt_tabShop", UiIcons.Inline(InlineSpriteHelper.GetId("lootTackleBoxGold"))!),
             ("quests", "txt_tabQuests", UiIcons.Inline(InlineSpriteHelper.GetId("Missions"))!),
+            ("tournaments", "txt_tabTournamentsShort", UiIcons.Inline(InlineSpriteHelper.GetId("lootTournamentGold"))!),
             ("aquarium", "txt_tabAquarium", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!),
             ("fishbook", "txt_tabFishbook", UiIcons.Inline(InlineSpriteHelper.GetId("FishSpecial"))!),
         ];
@@ -210,20 +212,24 @@ public sealed class WorldMenuScreen : Behaviour
             // The caption follows a change of language made in the options.
             var label = UiKit.Text(tab.RectTransform, "Caption", caption, 17, Color.White, bold: true);
             label.GameObject.AddComponent<WidgetLocalizedText>();
-            label.RectTransform.Place(Anchors.BottomStretch.WithPivot(0.5f, 0.5f), height: 34, left: 8, right: 8, y: 20);
+            label.RectTransform.Place(Anchors.BottomStretch.WithPivot(0.5f, 0.5f), height: 34, left: 3, right: 3, y: 20);
             // One line under the icon: a long caption shrinks rather than wrapping onto the tab's edge.
             label.WordWrap = false;
             label.MinFontSize = 10;
             captions.Add(label);
             _tabButtons.Add(widget);
             // What waits behind a tab shows on it: quests to claim, grown fish to sell, full museums.
-            if (id is "quests" or "fishbook" or "aquarium")
+            if (id is "quests" or "fishbook" or "aquarium" or "tournaments")
             {
                 var (disc, count) = UiKit.Badge(tab.RectTransform, "Badge");
                 disc.RectTransform.AnchoredPosition = new Vector2(-8, -8);
                 if (id == "quests")
                 {
                     WidgetBadge.Add<Map.Badges.WidgetNumberedQuestsBadge>(disc.GameObject, count);
+                }
+                else if (id == "tournaments")
+                {
+                    WidgetBadge.Add<Map.Badges.WidgetNumberedTournamentsBadge>(disc.GameObject, count).Filter = Social.Tournaments.TournamentFilter.Solo;
                 }
                 else if (id == "aquarium")
                 {

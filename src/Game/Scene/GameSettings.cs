@@ -34,6 +34,10 @@ public static class GameSettings
     public const float DefaultGameScreenRatio = 0.6666667f;
     public const float VerticalCameraWidthSize = 5.3333335f;
 
+    /// <summary>How far past its zone a scene's art (ground, water, shore) reaches on each side, so that a view wider
+    /// than the zone, as a landscape window gives, still shows a whole lake; the camera never shows more than this.</summary>
+    public const float SceneryOverscan = 40f;
+
     public static readonly Vector3 OutOfWorldVector = new(-1000f, -1000f, -1000f);
 
     public static readonly Color Red = ColorUtil.Parse("#dd0000");

@@ -41,9 +41,6 @@ public sealed class FacebookBridge : AutoSingleton<FacebookBridge>, IDeepLinkPro
         set => _sdkFactory = value ?? DefaultSdk;
     }
 
-    /// <summary>The SDK once started, else none.</summary>
-    public static ISocialNetworkSdk? Sdk => _sdk;
-
     /// <summary>Starts the SDK once, unless its initialisation has ended, then makes the bridge.</summary>
     public static void InitPlugin()
     {
@@ -68,25 +65,31 @@ public sealed class FacebookBridge : AutoSingleton<FacebookBridge>, IDeepLinkPro
 
     public static string getUserId() => IsPluginReady() && _sdk!.CurrentAccessToken is { } token ? token.UserId : string.Empty;
 
+    /// <summary>Asks the SDK to log in; an SDK that is not ready answers as a failed login.</summary>
     public static void loginWithReadPermissions(IReadOnlyList<string> permissions)
     {
-        if (_sdk is null)
+        if (!IsPluginReady())
         {
             OnLogin();
             return;
         }
-        _sdk.LogInWithReadPermissions(permissions, OnLogin);
+        _sdk!.LogInWithReadPermissions(permissions, OnLogin);
     }
 
     /// <summary>Asks for publish permissions; a session afterwards raises the re-authorisation event, nothing else does.</summary>
     public static void reauthorizeWithPublishPermissions(IReadOnlyList<string> permissions)
-        => _sdk?.LogInWithPublishPermissions(permissions, () =>
+    {
+        if (IsPluginReady())
         {
-            if (_sdk.IsLoggedIn)
+            _sdk!.LogInWithPublishPermissions(permissions, () =>
             {
-                FacebookEvents.OnReauthorizationSucceeded();
-            }
-        });
+                if (isSessionValid())
+                {
+                    FacebookEvents.OnReauthorizationSucceeded();
+                }
+            });
+        }
+    }
 
     public static void logout()
     {
@@ -155,9 +158,9 @@ public sealed class FacebookBridge : AutoSingleton<FacebookBridge>, IDeepLinkPro
 
     private static void OnLogin()
     {
-        if (_sdk is { IsLoggedIn: true } sdk)
+        if (isSessionValid())
         {
-            FacebookEvents.OnSessionOpened(sdk.CurrentAccessToken?.TokenString ?? string.Empty);
+            FacebookEvents.OnSessionOpened(getAccessToken());
         }
         else
         {

@@ -119,7 +119,15 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         Core.Scenes.LoadingManager.Instance.Load(new Progression.Aquarium.LoadConfigMuseum(world, string.Empty));
     }
 
-    public void ShowTournaments() => Show("tournaments", ref _tournaments, _tournamentsBtn, "txt_tabTournaments");
+    public void ShowTournaments()
+    {
+        if (_locked)
+        {
+            return;
+        }
+        ShownPage = "tournaments";
+        ChangeMenu(Page(ref _tournaments, () => Karpello.Game.Menus.Tournaments.ContentTournaments.Create()), _tournamentsBtn);
+    }
 
     /// <summary>The crew page for a player in a crew, else the sign-up page.</summary>
     public void ShowFishingCrew()
@@ -203,9 +211,9 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
 
     public void ShowFriendsFeed() => ShowTab("friends/feed", ShowFriends, () => (_friends as Karpello.Game.Menus.Friends.ContentFriends)?.SelectTab(Karpello.Game.Menus.Friends.ContentFriends._feedTabId));
 
-    public void ShowCurrentTournaments() => ShowTab("tournaments/current", ShowTournaments);
+    public void ShowCurrentTournaments() => ShowTab("tournaments/current", ShowTournaments, () => (_tournaments as Karpello.Game.Menus.Tournaments.ContentTournaments)?.SelectTab(Karpello.Game.Menus.Tournaments.ContentTournaments.CurrentTabId));
 
-    public void ShowPastTournaments() => ShowTab("tournaments/past", ShowTournaments);
+    public void ShowPastTournaments() => ShowTab("tournaments/past", ShowTournaments, () => (_tournaments as Karpello.Game.Menus.Tournaments.ContentTournaments)?.SelectTab(Karpello.Game.Menus.Tournaments.ContentTournaments.PastTabId));
 
     /// <summary>The crew's past tournaments; a player without a crew sees the sign-up page and no tab.</summary>
     public void ShowPastFishingCrewTournaments() => ShowTab(
@@ -283,9 +291,14 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
             _current.GameObject.SetActive(false);
         }
         _current = null;
+        // A page of no tab (the friends, the crew) leaves every tab pressable, so each leads back.
         if (_tabs.IsAlive() && tab.IsAlive())
         {
             _tabs.Toggle(tab);
+        }
+        else if (_tabs.IsAlive())
+        {
+            _tabs.Deselect();
         }
         _current = page;
         CurrentTab = tab;
@@ -392,10 +405,23 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
                 break;
             case LocationNotificationTarget.tournamentEnded:
                 ShowPastTournaments();
+                ShowEndedTournament(data, Karpello.Game.Menus.Tournaments.ContentTournamentDetails.Create);
                 break;
             case LocationNotificationTarget.fishingCrewTournamentEnded:
                 ShowPastFishingCrewTournaments();
+                ShowEndedTournament(data, Karpello.Game.Menus.Tournaments.ContentTournamentCrewDetails.Create);
                 break;
+        }
+    }
+
+    /// <summary>The details of the ended tournament a notification names by its board, over the shell; a board
+    /// that names none of the player's tournaments leaves the past list on show.</summary>
+    private static void ShowEndedTournament(Dictionary<string, object?> data, Func<Social.Tournaments.Tournament, ContentMenu> page)
+    {
+        var id = Core.Json.JsonUtil.ExtractString(data, "LeaderboardId", string.Empty);
+        if (GamePlayer.Current.Tournaments.GetTournamentFromLeaderboardId(id) is { } tournament)
+        {
+            MenuManager.Instance.Push(MenuContent.Create(page(tournament)));
         }
     }
 

@@ -66,6 +66,10 @@ public interface IBackendStore : IAsyncDisposable
     /// has none), in the board's order: best score first, ties keep the earlier score first.</summary>
     Task<RankStandings> GetRankPageAsync(string board, string? group, bool biggerIsBetter, string accountId, int topRows, int rowsAround, CancellationToken cancel = default);
 
+    /// <summary>The groups (crews) posting on a board, each with the sum of its members' scores, best first; ties
+    /// keep the group that scored first ahead. None for a board whose rows have no group.</summary>
+    Task<IReadOnlyList<RankGroupTotal>> GetRankGroupTotalsAsync(string board, bool biggerIsBetter, int limit, CancellationToken cancel = default);
+
     /// <summary>Whether both accounts have a row on one ranked board.</summary>
     Task<bool> ShareRankedBoardAsync(string a, string b, CancellationToken cancel = default);
 

@@ -81,9 +81,12 @@ public abstract class SqlBackendStore : IBackendStore
         // around a player are read straight off an index.
         yield return "CREATE INDEX IF NOT EXISTS ranks_best_first ON ranks (board, score DESC, updated_ms, account_id)";
         yield return "CREATE INDEX IF NOT EXISTS ranks_least_first ON ranks (board, score, updated_ms, account_id)";
+
+        // Version 6: the groups of a board read straight off an index (a board without groups answers at once).
+        yield return "CREATE INDEX IF NOT EXISTS ranks_groups ON ranks (board, grp, score)";
     }
 
-    private const int SchemaVersion = 5;
+    private const int SchemaVersion = 6;
 
     /// <summary>Bits of the score dropped at each counter level above the exact one.</summary>
     private const int LevelBits = 8;
@@ -332,6 +335,11 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<bool> RankExistsAsync(string board, CancellationToken cancel = default)
         => await QueryOneAsync(cancel, "SELECT 1 FROM ranks WHERE board = @b LIMIT 1", r => true, ("b", board));
+
+    public async Task<IReadOnlyList<RankGroupTotal>> GetRankGroupTotalsAsync(string board, bool biggerIsBetter, int limit, CancellationToken cancel = default)
+        => await QueryAsync(cancel,
+            $"SELECT grp, SUM(score), MIN(updated_ms) FROM ranks WHERE board = @b AND grp > '' GROUP BY grp ORDER BY 2 {(biggerIsBetter ? "DESC" : "ASC")}, 3 ASC, 1 ASC LIMIT @limit",
+            r => new RankGroupTotal(r.GetString(0), Convert.ToInt64(r.GetValue(1))), ("b", board), ("limit", limit));
 
     private static string GroupFilter(string? group) => group is null ? string.Empty : " AND grp = @g";
 

@@ -210,4 +210,29 @@ public sealed class FriendsPagesTests : IDisposable
         popup.Add();
         Assert.Equal("add " + sent, _backend.Calls[^1]);
     }
+
+    [Fact]
+    public void TheProfileListsFriendsInShortRowsAndOnlyAFriendsPageCanRemoveItsPlayer()
+    {
+        var profile = Karpello.Game.Core.Json.JsonText.Serialize(GamePlayer.Current.GetData());
+        _backend.Answer = [Friend("ann", "Ann", profile: profile)];
+        var own = Karpello.Game.Menus.PlayerPages.ContentPlayer.Create();
+        MenuManager.Instance.Push(MenuContent.Create(own));
+        _ui.Engine.StepSeconds(0.6);
+        Assert.True(own.FriendsPanel!.ActiveSelf);
+        var row = own.FriendsPanel.GetComponentInChildren<WidgetFriend>()!;
+        Assert.Equal("ann", row.Friend!.VondrelId);
+        Assert.Equal(GamePlayer.Current.Progress.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture), row.LevelText);
+        Assert.False(own.UnfriendButton!.ActiveSelf);
+
+        row.ShowFriendStatsPopup();
+        _ui.Engine.StepSeconds(0.6);
+        Assert.IsType<Karpello.Game.Menus.PlayerPages.PopupPlayerStats>(Karpello.Game.UI.Popups.PopupManager.Instance.Current?.Content);
+
+        var friendsPage = Karpello.Game.Menus.PlayerPages.ContentPlayer.Create(row.Friend)!;
+        Assert.False(friendsPage.FriendsPanel!.ActiveSelf);
+        Assert.True(friendsPage.UnfriendButton!.ActiveSelf);
+        var neighbour = GamePlayer.FromPublicData(Karpello.Game.Core.Json.JsonText.ParseTable(profile));
+        Assert.False(Karpello.Game.Menus.PlayerPages.ContentPlayer.Create(neighbour).UnfriendButton!.ActiveSelf);
+    }
 }

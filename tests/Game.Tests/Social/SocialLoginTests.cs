@@ -296,6 +296,37 @@ public sealed class SocialLoginTests : IDisposable
     }
 
     [Fact]
+    public void ALoginWithAnSdkThatTimedOutFailsAtOnce()
+    {
+        _sdk.Init = InitOutcome.Never;
+        FacebookBridge.SdkFactory = () => _sdk;
+        FacebookBridge.InitPlugin();
+        _engine.StepSeconds(FacebookBridge.InitTimeoutSeconds + 1);
+        Login(SocialLoginFacebook.Instance);
+        Assert.Equal("error ''|failed facebook", string.Join("|", _trace));
+        Assert.Empty(_sdk.Calls);
+    }
+
+    [Fact]
+    public void PublishingIsAskedForOnlyWhenTheNetworkHasNotGrantedIt()
+    {
+        _sdk.Session = new SocialNetworkAccessToken("kept", "ann");
+        StartLogin();
+        _engine.Step(2);
+        var outcome = new List<string>();
+        _sdk.Graph["me/permissions"] = GraphResult.FromRaw("""{"data":[{"permission":"publish_actions","status":"declined"}]}""");
+        FacebookPermissionsApi.Instance.AuthorizePublishPermissions(() => outcome.Add("asked"), () => outcome.Add("denied"));
+        Assert.Equal(["publish publish_actions"], _sdk.Calls);
+        Assert.Equal(["denied"], outcome);
+
+        _sdk.Graph["me/permissions"] = GraphResult.FromRaw("""{"data":[{"permission":"publish_actions","status":"granted"}]}""");
+        FacebookPermissionsApi.Instance.AuthorizePublishPermissions(() => outcome.Add("asked"), () => outcome.Add("denied"));
+        FacebookPermissionsApi.Instance.AuthorizePublishPermissions(() => outcome.Add("asked again"), null);
+        Assert.Equal(["denied", "asked", "asked again"], outcome);
+        Assert.Single(_sdk.Calls);
+    }
+
+    [Fact]
     public void TheSameAppLinkIsHandedOnOnceUntilAnEmptyAnswerForgetsIt()
     {
         StartLogin();

@@ -16,6 +16,11 @@ internal sealed class FakeMenuNavigator : IMenuNavigator
 
     public Func<Popup?>? CoinDoubler { get; set; }
 
+    /// <summary>The tournament popups asked for, as "solo id" or "crew id"; each answers <see cref="TournamentAnswer"/>.</summary>
+    public List<string> TournamentPopups { get; } = new();
+
+    public Func<Popup?>? TournamentAnswer { get; set; }
+
     public Dictionary<MenuPage, Func<Menu?>> Pages { get; } = new();
 
     public bool OffersCoinDoubler => CoinDoubler is not null;
@@ -41,4 +46,16 @@ internal sealed class FakeMenuNavigator : IMenuNavigator
     public Popup? AquariumPopup(AquariumProfile aquarium) => Aquarium?.Invoke(aquarium);
 
     public Popup? CoinDoublerPopup() => CoinDoubler?.Invoke();
+
+    public Popup? TournamentPopup(Karpello.Game.Social.Tournaments.Tournament tournament)
+    {
+        TournamentPopups.Add("solo " + tournament.Id);
+        return TournamentAnswer?.Invoke();
+    }
+
+    public Popup? TournamentCrewPopup(Karpello.Game.Social.Tournaments.Tournament tournament)
+    {
+        TournamentPopups.Add("crew " + tournament.Id);
+        return TournamentAnswer?.Invoke();
+    }
 }

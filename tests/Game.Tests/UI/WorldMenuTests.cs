@@ -113,10 +113,10 @@ public sealed class WorldMenuTests : IDisposable
         var screen = WorldMenuScreen.Build();
         _ui.Engine.Step();
 
-        screen.GameObject.GetComponent<MenuContainer>()!.ShowTournaments();
+        screen.GameObject.GetComponent<MenuContainer>()!.ChangeMenu(WorldMenuPage.Create("fishingCrew", "txt_tabFishingCrew"), null);
         _ui.Engine.StepSeconds(0.5);
 
-        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == "tournaments");
+        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == "fishingCrew");
         var texts = page.GameObject.GetComponentsInChildren<Game.UI.Widgets.WidgetLocalizedText>().Select(t => t.GameObject.GetComponent<Label>()!.Text).ToList();
         Assert.Equal([page.GetTitleId().Localize(), WorldMenuPage.ComingSoonTextId.Localize()], texts);
         Assert.DoesNotContain(page.GameObject.GetComponentsInChildren<Engine.UI.Image>(), i => i.GameObject.Name == "Row");

@@ -4,10 +4,12 @@ using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Gears;
+using Karpello.Game.Menus.Leaderboards;
 using Karpello.Game.Menus.Map;
 using Karpello.Game.Menus.PlayerPages;
 using Karpello.Game.Menus.Quests;
 using Karpello.Game.Menus.Rewards;
+using Karpello.Game.Menus.Tournaments;
 using Karpello.Game.Progression.Missions;
 using Karpello.Game.Progression.Rewards;
 using Karpello.Game.Progression.Tutorials;
@@ -65,7 +67,7 @@ public static class GameScenes
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
         SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
         SceneManager.Register(MenuCheats, _ => Cheats.MenuCheats.Build());
-        SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
+        SceneManager.Register(MenuIDFAPermission, _ => Menus.PlayerPages.MenuIDFAPermission.Build());
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => AquariumScene.Build());
 
@@ -84,6 +86,7 @@ public static class GameScenes
         Templates.Register(PopupLoading.TemplateName, () => Popup.Build<PopupLoading>(PopupLoading.TemplateName, framed: false));
         Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
         Templates.Register(nameof(PopupMessage), PopupMessage.Build);
+        Templates.Register(nameof(PopupIDFAPermission), PopupIDFAPermission.Build);
         Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
         Templates.Register(nameof(Menus.Friends.PopupAddFriendConfirm), Menus.Friends.PopupAddFriendConfirm.Build);
         Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
@@ -171,6 +174,24 @@ public static class GameScenes
         Templates.Register(ContentCustomizeShop.TemplateName, ContentCustomizeShop.Build);
         Templates.Register(WidgetCustomizeShopItem.TemplateName, WidgetCustomizeShopItem.Build);
 
+        // Tournaments: the page and its lists and rows, an occurrence's details and popups, the prize rows, the
+        // map's marker, the hunt's information and the announcement.
+        Templates.Register(ContentTournaments.TemplateName, ContentTournaments.Build);
+        Templates.Register(WidgetTournament.TemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Past));
+        Templates.Register(WidgetTournament.ActiveTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Active));
+        Templates.Register(WidgetTournament.ActiveCrewTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.ActiveCrew));
+        Templates.Register(WidgetTournament.LockedTemplateName, () => WidgetTournament.Build(WidgetTournament.Look.Locked));
+        Templates.Register(ContentTournamentDetails.TemplateName, ContentTournamentDetails.Build);
+        Templates.Register(ContentTournamentCrewDetails.TemplateName, ContentTournamentCrewDetails.Build);
+        Templates.Register(nameof(PopupTournament), PopupTournament.Build);
+        Templates.Register(nameof(PopupTournamentCrew), PopupTournamentCrew.Build);
+        Templates.Register(nameof(PopupSpecialEventTournament), PopupSpecialEventTournament.Build);
+        Templates.RegisterResolver(PopupSpecialEventTournament.ResolveImage);
+        Templates.Register(WidgetTournamentTier.TemplateName, WidgetTournamentTier.Build);
+        Templates.Register(WidgetMapTournament.TemplateName, WidgetMapTournament.BuildMarker);
+        Templates.Register(WidgetMapTournament.StripTemplateName, WidgetMapTournament.BuildStrip);
+        Templates.Register(WidgetModeHunt.TemplateName, WidgetModeHunt.Build);
+
         // Friends: the friends page and its news.
         Templates.Register(Karpello.Game.Menus.Friends.ContentFriends.TemplateName, Karpello.Game.Menus.Friends.ContentFriends.Build);
         Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.TemplateName, Karpello.Game.Menus.Friends.WidgetFriend.Build);
@@ -181,6 +202,22 @@ public static class GameScenes
         Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrew.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrew.Build);
         Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrewSignup.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrewSignup.Build);
         Templates.Register(nameof(Karpello.Game.Menus.Crews.PopupFishingCrewJoin), Karpello.Game.Menus.Crews.PopupFishingCrewJoin.Build);
+
+        // Leaderboards: the board popups, their lists and rows.
+        Templates.Register(nameof(PopupLeaderboardFish), PopupLeaderboardFish.Build);
+        Templates.Register(nameof(PopupLeaderboardRating), PopupLeaderboardRating.Build);
+        Templates.Register(nameof(PopupLeaderboardTournament), () => PopupLeaderboardTournament.Build<PopupLeaderboardTournament>(WidgetLeaderboardTournamentMedals.TemplateName, hasHistoric: true));
+        Templates.Register(nameof(PopupLeaderboardFishingCrewTournament), () => PopupLeaderboardTournament.Build<PopupLeaderboardFishingCrewTournament>(WidgetLeaderboardTournamentTrophies.TemplateName, hasHistoric: false));
+        Templates.Register(WidgetLeaderboardFriends.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardFriends>(WidgetLeaderboardFriends.TemplateName));
+        Templates.Register(WidgetLeaderboardRanked.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardRanked>(WidgetLeaderboardRanked.TemplateName));
+        Templates.Register(WidgetLeaderboardRating.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardRating>(WidgetLeaderboardRating.TemplateName));
+        Templates.Register(WidgetLeaderboardTournamentMedals.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournamentMedals>(WidgetLeaderboardTournamentMedals.TemplateName));
+        Templates.Register(WidgetLeaderboardTournamentTrophies.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournamentTrophies>(WidgetLeaderboardTournamentTrophies.TemplateName));
+        Templates.Register(WidgetLeaderboardFriendsEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardFriendsEntry>(WidgetLeaderboardFriendsEntry.TemplateName, LeaderboardEntryFormat.length));
+        Templates.Register(WidgetLeaderboardRankedEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardRankedEntry>(WidgetLeaderboardRankedEntry.TemplateName, LeaderboardEntryFormat.length));
+        Templates.Register(WidgetLeaderboardRatingEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardRatingEntry>(WidgetLeaderboardRatingEntry.TemplateName, LeaderboardEntryFormat.normal));
+        Templates.Register(WidgetLeaderboardTournamentMedalsEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardTournamentMedalsEntry>(WidgetLeaderboardTournamentMedalsEntry.TemplateName, LeaderboardEntryFormat.normal));
+        Templates.Register(WidgetLeaderboardTournamentTrophiesEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardTournamentTrophiesEntry>(WidgetLeaderboardTournamentTrophiesEntry.TemplateName, LeaderboardEntryFormat.normal));
 
         // The player's pages: profile, statistics, options and the cloud chooser.
         Templates.Register(nameof(ContentPlayer), ContentPlayer.Build);
@@ -234,6 +271,8 @@ public static class GameScenes
         tapjoy.Transform.SetParent(boot.Transform);
         tapjoy.SetActive(false);
         boot.AddComponent<Boot>().Tapjoy = tapjoy;
+        // Start-up frames are not drawn, so the boot scene carries no fisher figure for its component to pose.
+        MenuBoot.Add(boot, null);
     }
 
     private static void RegisterTemplate<T>() where T : Component, new()

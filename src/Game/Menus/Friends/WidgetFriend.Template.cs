@@ -1,4 +1,5 @@
 using Karpello.Engine.Core;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
@@ -11,11 +12,14 @@ public sealed partial class WidgetFriend
     public const string TemplateName = "WidgetFriend";
     public const string CompactTemplateName = "WidgetFriendCompact";
 
+    private static readonly Lazy<Sprite> LevelDisc = new(() => UiPainter.Disc(48, UiPalette.Hex(0x7A4FE0), UiPalette.Gold, 4f, "FriendLevelDisc"));
+
     /// <summary>The full row: picture, name, last login and board stars on top; along the bottom either the
     /// mute, statistics, tank and remove buttons, or the invitation's reward and its claim button.</summary>
     internal static GameObject Build() => Build(TemplateName, compact: false);
 
-    /// <summary>The short row of the profile page: picture, name, last login and stars; a tap opens the statistics.</summary>
+    /// <summary>The short row of the profile page: picture, name, last login and stars; a tap opens the friend's
+    /// statistics in a popup over the profile (a player page cannot stack on a player page).</summary>
     internal static GameObject BuildCompact() => Build(CompactTemplateName, compact: true);
 
     private static GameObject Build(string name, bool compact)
@@ -26,6 +30,12 @@ public sealed partial class WidgetFriend
         picture.RaycastTarget = false;
         picture.RectTransform.Place(Anchors.TopLeft, width: 88, height: 88, left: 12, top: 12);
         row._visual = UiKit.Node(picture.RectTransform, "Visual").Place(Anchors.Fill, left: 4, right: 4, top: 4, bottom: 4);
+        // The friend's level on the picture's corner, as on the player's own header.
+        var level = UiKit.Icon(picture.RectTransform, "Level", LevelDisc.Value);
+        level.RectTransform.Place(Anchors.BottomRight.WithPivot(0.5f, 0.5f), width: 42, height: 42, x: -4, y: 4);
+        row._levelDisc = level.GameObject;
+        row._level = UiKit.Text(level.RectTransform, "Value", string.Empty, 20, Color.White, bold: true);
+        level.GameObject.SetActive(false);
 
         var nameLabel = UiKit.Text(rect, "Name", string.Empty, 28, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         nameLabel.RectTransform.Place(Anchors.TopStretch, height: 40, left: 112, right: 124, top: 12);
@@ -45,7 +55,7 @@ public sealed partial class WidgetFriend
         if (compact)
         {
             back.RaycastTarget = true;
-            root.AddComponent<Button>().OnClick.AddPersistentListener(row, r => r.LoadFriendStats());
+            root.AddComponent<Button>().OnClick.AddPersistentListener(row, r => r.ShowFriendStatsPopup());
             return root;
         }
 

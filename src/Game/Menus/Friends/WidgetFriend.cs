@@ -36,6 +36,8 @@ public sealed partial class WidgetFriend : Behaviour
     private Label? _name;
     private WidgetLocalizedText? _lastTimePlayed;
     private Label? _stars;
+    private GameObject? _levelDisc;
+    private Label? _level;
     private WidgetButtonToggle? _muteToggle;
     private GameObject? _buttonsPanel;
     private WidgetButton? _rewardButton;
@@ -58,6 +60,9 @@ public sealed partial class WidgetFriend : Behaviour
     public bool IsMuteToggleOn => _muteToggle.IsAlive() && _muteToggle.IsOn;
 
     public string StarsText => _stars?.Text ?? string.Empty;
+
+    /// <summary>The friend's level as shown, empty when the friend record carries no profile.</summary>
+    public string LevelText => _levelDisc.IsAlive() && _levelDisc.ActiveSelf ? _level?.Text ?? string.Empty : string.Empty;
 
     public bool IsProgressShown => _progress.IsAlive() && _progress.ActiveSelf;
 
@@ -104,6 +109,7 @@ public sealed partial class WidgetFriend : Behaviour
             _name.Text = RichText.Escape(StringUtil.TruncateUsername(_friend.GetDisplayName(), 24));
         }
         RefreshPicture();
+        RefreshLevel();
         var seconds = Math.Max(0, (WallClock.UtcNow - _friend.LastLoginTime).TotalSeconds);
         _lastTimePlayed.OrNull()?.SetText(new LocalizedText("txt_friendsLastLogin",
             new LocalizedText("txt_otherAgo", TimeUtil.FormatBuilder((float)seconds, 1))));
@@ -129,6 +135,21 @@ public sealed partial class WidgetFriend : Behaviour
         {
             _picture.Transform.SetParent(_visual.Transform, keepWorld: false);
             _picture.GetComponent<RectTransform>()?.Stretch();
+        }
+    }
+
+    // The list's record of a friend carries the friend's public profile, which holds the level.
+    private void RefreshLevel()
+    {
+        if (_friend is null || !_levelDisc.IsAlive())
+        {
+            return;
+        }
+        var player = _friend.PublicProfileData.Length > 0 ? ContentPlayer.ReadPublicPlayer(_friend.PublicProfileData) : null;
+        _levelDisc.SetActive(player is not null);
+        if (player is not null && _level.IsAlive())
+        {
+            _level.Text = player.Progress.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -242,10 +263,21 @@ public sealed partial class WidgetFriend : Behaviour
         }
     }
 
+    /// <summary>The friend's statistics in a popup that loads the friend's public profile itself.</summary>
+    public void ShowFriendStatsPopup()
+    {
+        if (_friend is not null)
+        {
+            PopupManager.Instance.Push(PopupPlayerStats.Create(_friend.GetDisplayName(), _friend.VondrelId), PopupPriority.normal);
+        }
+    }
+
     public void ShowFriendsAquarium()
     {
         if (_publicProfile is not null && _friend is not null)
         {
+            // A profile saved before its player ever had a tank shows the empty main tank.
+            _publicProfile.Aquarium.MaybeAddNewAquarium(AquariumProfile.DefaultAquariumId);
             LoadingManager.Instance.Load(new LoadConfigAquarium(_publicProfile.Aquarium.GetMain(), true, _friend.GetDisplayName()));
         }
     }

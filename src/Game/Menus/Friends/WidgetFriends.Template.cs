@@ -38,11 +38,13 @@ public sealed partial class WidgetFriends
         var (scroll, list) = UiKit.ScrollList(rect, 10, padded: true);
         scroll.RectTransform().Place(Anchors.Fill, left: 10, right: 10, top: top, bottom: 10);
         (widget._scrollRect, widget._list) = (scroll, list);
-        var loading = UiKit.LocalizedLabel(rect, "Loading", 26, UiPalette.Paper);
+        // On the page's dark water the notes are light; on the profile's white card, dark.
+        var note = compact ? UiPalette.InkSoft : UiPalette.Paper;
+        var loading = UiKit.LocalizedLabel(rect, "Loading", 26, note);
         loading.SetTextId("txt_friendsLoading");
         loading.RectTransform().Place(Anchors.MiddleStretch, height: 60);
         widget._loading = loading.GameObject;
-        var error = UiKit.LocalizedLabel(rect, "Error", 26, UiPalette.Paper);
+        var error = UiKit.LocalizedLabel(rect, "Error", 26, note);
         error.SetTextId("txt_friendsError");
         error.RectTransform().Place(Anchors.MiddleStretch, height: 60);
         widget._error = error.GameObject;

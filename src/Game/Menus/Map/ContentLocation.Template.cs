@@ -1,5 +1,6 @@
 using System.Numerics;
 using Karpello.Engine.Core;
+using Karpello.Engine.Resources;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
@@ -20,6 +21,8 @@ public partial class ContentLocation
     internal WidgetBounty? BountyWidget => _bountyWidget;
 
     internal float BountySpace => _bountySpace;
+
+    internal Tournaments.WidgetMapTournament? TournamentWidget => _tournamentWidget;
 
     internal ScrollRect? Scroll => _scrollRect;
 
@@ -74,6 +77,13 @@ public partial class ContentLocation
         bounty.GameObject.SetActive(false);
         page._bountyWidget = bounty;
         page._bountySpace = BountyHeight + 8;
+
+        var tournament = Templates.Instantiate<Tournaments.WidgetMapTournament>(Tournaments.WidgetMapTournament.StripTemplateName);
+        tournament.Transform.SetParent(rect.Transform, keepWorld: false);
+        tournament.RectTransform().AnchoredPosition = new Vector2(0, -130);
+        tournament.GameObject.SetActive(false);
+        page._tournamentWidget = tournament;
+        page._tournamentSpace = Tournaments.WidgetMapTournament.StripHeight + 8;
         return go;
     }
 }

@@ -36,6 +36,8 @@ public partial class ContentLocation : ContentMenu
     private WidgetLocationMission? _missionStatus;
     private WidgetBounty? _bountyWidget;
     private float _bountySpace;
+    private Tournaments.WidgetMapTournament? _tournamentWidget;
+    private float _tournamentSpace;
     private RectTransform? _rewardSpace;
     private List<GameObject>? _entryWidgets;
     private LocationConfig _location = LocationConfig.Invalid;
@@ -85,7 +87,7 @@ public partial class ContentLocation : ContentMenu
         {
             _specialTab.OrNull()?.GameObject.SetActive(false);
         }
-        // Tournaments have no marker here yet: it stays hidden.
+        ShowTournament(Social.TournamentManager.Instance.GetTournamentForLocation(location));
         ShowBounty(BountiesManager.GetBountyForLocation(location));
         if (_rewardSpace.IsAlive())
         {
@@ -95,6 +97,34 @@ public partial class ContentLocation : ContentMenu
         }
         InitTab(tabId);
         return this;
+    }
+
+    /// <summary>The tournament open here, first above the lists (the bounty and the lists make room for it); none
+    /// hides it.</summary>
+    private void ShowTournament(Social.Tournaments.Tournament? tournament)
+    {
+        if (!_tournamentWidget.IsAlive())
+        {
+            return;
+        }
+        var shown = tournament is not null;
+        if (shown != _tournamentWidget.GameObject.ActiveSelf)
+        {
+            var shift = new System.Numerics.Vector2(0, shown ? -_tournamentSpace : _tournamentSpace);
+            if (_scrollRect.IsAlive())
+            {
+                _scrollRect.RectTransform().OffsetMax += shift;
+            }
+            if (_bountyWidget.IsAlive())
+            {
+                _bountyWidget.RectTransform().AnchoredPosition += shift;
+            }
+        }
+        _tournamentWidget.GameObject.SetActive(shown);
+        if (tournament is not null)
+        {
+            _tournamentWidget.Setup(tournament);
+        }
     }
 
     /// <summary>The daily bounty that can be fished here, above the lists (which make room for it); none hides it.</summary>

@@ -9,8 +9,9 @@ using static Karpello.Engine.UI.ShapePainter;
 
 namespace Karpello.Game.Menus.Map;
 
-/// <summary>The map's pictures, painted once: each world's page in its locations' palette (sky, far shore,
-/// water and a trail between its places), the bobber, the star, the weather icons and the page dots.</summary>
+/// <summary>The map's pictures, painted once: each world's page in its locations' palette (far shore and water,
+/// stretched over any page shape) and its islands (kept in shape, standing at the places), the bobber, the
+/// star, the weather icons and the page dots.</summary>
 public static class MapArt
 {
     /// <summary>Where a world's locations stand on its page, first at the bottom, as fractions of the page.</summary>
@@ -22,7 +23,14 @@ public static class MapArt
     // A page depends only on its world's theme and its number of places, so pages outlive a reset like the
     // other painted art. Start-up paints them on a background thread; the lazy value lets the menu wait for
     // (or paint itself) the one being painted there.
-    private static readonly ConcurrentDictionary<(string WorldId, int Slots), Lazy<Sprite>> Pages = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Pages = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(string WorldId, int Slot), Lazy<Sprite>> Islands = new();
+
+    /// <summary>An island's size on the page, in interface units, whatever the page's shape.</summary>
+    public static readonly Vector2 IslandSize = new(168f, 108f);
+
+    /// <summary>The trail between two places: this many dots over the water.</summary>
+    public const int TrailDots = 6;
     private static readonly Dictionary<string, Sprite> Cells = new(StringComparer.Ordinal);
 
     static MapArt() => Runtime.OnReset(Cells.Clear);
@@ -104,13 +112,24 @@ public static class MapArt
         }
     });
 
-    /// <summary>A world's page picture in its locations' colours.</summary>
-    public static Sprite Page(string worldId, int locationCount)
+    /// <summary>A world's page picture in its locations' colours: water under a far shore.</summary>
+    public static Sprite Page(string worldId)
+        => Pages.GetOrAdd(worldId, id => new Lazy<Sprite>(() => PaintPage(ThemeOf(id)))).Value;
+
+    /// <summary>The island of a world's place (each slot its own outline) in the world's ground colours.</summary>
+    public static Sprite Island(string worldId, int slot)
+        => Islands.GetOrAdd((worldId, slot), key => new Lazy<Sprite>(() => PaintIsland(ThemeOf(key.WorldId), key.Slot))).Value;
+
+    /// <summary>Where the dots of the trail from one place to the next stand, as fractions of the page.</summary>
+    public static IEnumerable<Vector2> Trail(Vector2 from, Vector2 to)
     {
-        var slots = Math.Clamp(locationCount, 0, Slots.Length);
-        return Pages.GetOrAdd((worldId, slots), key => new Lazy<Sprite>(() =>
-            PaintPage(LocationTheme.ForWorld(key.WorldId) ?? LocationTheme.All[0], key.Slots))).Value;
+        for (var k = 1; k <= TrailDots; k++)
+        {
+            yield return Vector2.Lerp(from, to, 2f * k / 16f);
+        }
     }
+
+    private static LocationTheme ThemeOf(string worldId) => LocationTheme.ForWorld(worldId) ?? LocationTheme.All[0];
 
     /// <summary>Paints the page of every world that has a theme, each with a full set of places (what the
     /// worlds have), the first world first. Pure painting: safe off the main thread.</summary>
@@ -118,14 +137,18 @@ public static class MapArt
     {
         foreach (var theme in LocationTheme.All)
         {
-            _ = Page(theme.WorldId, Slots.Length);
+            _ = Page(theme.WorldId);
+            for (var i = 0; i < Slots.Length; i++)
+            {
+                _ = Island(theme.WorldId, i);
+            }
         }
     }
 
-    private static Sprite PaintPage(LocationTheme theme, int slots)
-        => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Page", theme.WorldId, slots), 180, 320, "Map " + theme.WorldId, t => PaintPage(t, theme, slots)), name: "Map " + theme.WorldId);
+    private static Sprite PaintPage(LocationTheme theme)
+        => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Page", theme.WorldId), 180, 320, "Map " + theme.WorldId, t => PaintPage(t, theme)), name: "Map " + theme.WorldId);
 
-    private static void PaintPage(Texture texture, LocationTheme theme, int slots)
+    private static void PaintPage(Texture texture, LocationTheme theme)
     {
         const float shoreLine = 0.9f;
         var (w, h) = (texture.Width, texture.Height);
@@ -154,17 +177,6 @@ public static class MapArt
                     {
                         c = Color.Lerp(c, theme.Foam, 0.22f);
                     }
-                    // Islands of the world's ground around the places.
-                    for (var i = 0; i < slots; i++)
-                    {
-                        var s = Slots[i];
-                        var d = Vector2.Distance(new Vector2(u, v * 1.78f), new Vector2(s.X, s.Y * 1.78f)) - 0.1f
-                            - 0.012f * MathF.Sin(u * 40f + i) ;
-                        if (d < 0)
-                        {
-                            c = d > -0.015f ? Color.Lerp(theme.Foam, theme.GroundTop, 0.3f) : Color.Lerp(theme.GroundTop, theme.ShoreLayers[^1], Math.Clamp(-d * 6f, 0, 0.7f));
-                        }
-                    }
                 }
                 var i4 = (y * w + x) * 4;
                 px[i4] = c.R8;
@@ -173,40 +185,43 @@ public static class MapArt
                 px[i4 + 3] = 255;
             }
         }
-        // The trail from place to place: a dotted line over the water.
-        for (var i = 0; i + 1 < slots; i++)
-        {
-            var a = Slots[i];
-            var b = Slots[i + 1];
-            for (var k = 2; k < 14; k += 2)
-            {
-                var q = Vector2.Lerp(a, b, k / 16f);
-                Dab(px, w, h, q.X, q.Y, 2.2f, theme.Foam);
-            }
-        }
         texture.MarkChanged();
         texture.BleedEdges();
     }
 
-    private static void Dab(byte[] px, int w, int h, float u, float v, float r, Color color)
+    /// <summary>An island: a rounded outline that wobbles a little, a foam rim, ground that darkens towards the middle,
+    /// clear around it.</summary>
+    private static Sprite PaintIsland(LocationTheme theme, int slot)
+        => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Island", theme.WorldId, slot), 112, 72, "Island " + theme.WorldId + slot, t => PaintIsland(t, theme, slot)),
+            name: "Island " + theme.WorldId + slot);
+
+    private static void PaintIsland(Texture texture, LocationTheme theme, int slot)
     {
-        var cx = u * (w - 1);
-        var cy = v * (h - 1);
-        for (var y = (int)(cy - r - 1); y <= cy + r + 1; y++)
+        var (w, h) = (texture.Width, texture.Height);
+        var px = texture.Pixels;
+        var seed = theme.WorldId.Aggregate(17, (a, c) => a * 31 + c) % 13 + slot * 1.7f;
+        var rim = Color.Lerp(theme.Foam, theme.GroundTop, 0.3f);
+        for (var y = 0; y < h; y++)
         {
-            for (var x = (int)(cx - r - 1); x <= cx + r + 1; x++)
+            for (var x = 0; x < w; x++)
             {
-                if (x < 0 || y < 0 || x >= w || y >= h)
-                {
-                    continue;
-                }
-                var a = Math.Clamp(r - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)), 0f, 1f) * 0.85f;
+                var nx = (x + 0.5f) / w * 2f - 1f;
+                var ny = (y + 0.5f) / h * 2f - 1f;
+                var angle = MathF.Atan2(ny, nx);
+                var edge = 0.86f + 0.06f * MathF.Sin(angle * 5f + seed) + 0.04f * MathF.Sin(angle * 9f + seed * 2.3f);
+                var d = MathF.Sqrt(nx * nx + ny * ny) - edge;
+                var c = d > -0.1f ? rim : Color.Lerp(theme.GroundTop, theme.ShoreLayers[^1], Math.Clamp(-d * 0.8f, 0f, 0.7f));
+                // A pixel's worth of soft edge.
+                var alpha = Math.Clamp(-d * w / 2f + 0.5f, 0f, 1f);
                 var i = (y * w + x) * 4;
-                px[i] = (byte)(px[i] + (color.R8 - px[i]) * a);
-                px[i + 1] = (byte)(px[i + 1] + (color.G8 - px[i + 1]) * a);
-                px[i + 2] = (byte)(px[i + 2] + (color.B8 - px[i + 2]) * a);
+                px[i] = c.R8;
+                px[i + 1] = c.G8;
+                px[i + 2] = c.B8;
+                px[i + 3] = (byte)(alpha * 255f);
             }
         }
+        texture.MarkChanged();
+        texture.BleedEdges();
     }
 
     private static Sprite Cell(string name, Action<ShapePainter> draw)

@@ -25,6 +25,7 @@ public sealed partial class WidgetLocation : Behaviour
     private UiAnimator? _animator;
     private WidgetMapLocationInfo? _infoWidget;
     private WidgetBounty? _bountyWidget;
+    private Tournaments.WidgetMapTournament? _tournamentWidget;
 
     public LocationConfig Config => _config;
 
@@ -32,6 +33,9 @@ public sealed partial class WidgetLocation : Behaviour
 
     /// <summary>The marker of the day's bounty fished here, while there is one.</summary>
     public WidgetBounty? BountyWidget => _bountyWidget.OrNull();
+
+    /// <summary>The marker of the tournament open here, while there is one.</summary>
+    public Tournaments.WidgetMapTournament? TournamentWidget => _tournamentWidget.OrNull();
 
     /// <summary>How many times the "Unlocked" animation was asked for.</summary>
     public int UnlockedPlays { get; private set; }
@@ -72,6 +76,7 @@ public sealed partial class WidgetLocation : Behaviour
             _infoWidget.Transform.SetParent(_info.Transform, keepWorld: false);
         }
         RefreshBountyMarker();
+        RefreshTournamentMarker();
         _info.GameObject.SetActive(unlocked);
     }
 
@@ -98,6 +103,29 @@ public sealed partial class WidgetLocation : Behaviour
         _bountyWidget.Transform.SetParent(_infoWidget!.Transform, keepWorld: false);
     }
 
+    /// <summary>The tournament open here wears its marker on the card, made once and set up again later, taken
+    /// away when the tournament ends.</summary>
+    private void RefreshTournamentMarker()
+    {
+        var tournament = Social.TournamentManager.Instance.GetTournamentForLocation(_config);
+        if (tournament is null)
+        {
+            if (_tournamentWidget.IsAlive())
+            {
+                EngineObject.Destroy(_tournamentWidget.GameObject);
+            }
+            _tournamentWidget = null;
+            return;
+        }
+        if (_tournamentWidget.IsAlive())
+        {
+            _tournamentWidget.Setup(tournament);
+            return;
+        }
+        _tournamentWidget = Tournaments.WidgetMapTournament.Create(tournament);
+        _tournamentWidget.Transform.SetParent(_infoWidget!.Transform, keepWorld: false);
+    }
+
     /// <summary>The location's tap: its fish list when open; the missing stars when locked (nothing for a
     /// world's first location, which only its world's lock holds back).</summary>
     public void LoadLocation()
@@ -122,6 +150,8 @@ public sealed partial class WidgetLocation : Behaviour
         GameEvents.LocationUnlockedEvent += OnLocationUnlocked;
         GameEvents.BountiesGeneratedEvent += OnBountiesGenerated;
         GameEvents.MissionClaimedEvent += OnMissionClaimed;
+        GameEvents.TournamentsExpiredEvent += OnTournamentsChanged;
+        GameEvents.TournamentsAvailableEvent += OnTournamentsChanged;
     }
 
     protected override void Start()
@@ -136,7 +166,11 @@ public sealed partial class WidgetLocation : Behaviour
         GameEvents.LocationUnlockedEvent -= OnLocationUnlocked;
         GameEvents.BountiesGeneratedEvent -= OnBountiesGenerated;
         GameEvents.MissionClaimedEvent -= OnMissionClaimed;
+        GameEvents.TournamentsExpiredEvent -= OnTournamentsChanged;
+        GameEvents.TournamentsAvailableEvent -= OnTournamentsChanged;
     }
+
+    private void OnTournamentsChanged(List<Social.Tournaments.Tournament> tournaments) => Refresh();
 
     private void OnStarCountChanged(string locationId, StarType type, int count) => Refresh();
 

@@ -3,6 +3,7 @@ using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
+using Karpello.Game.Scene.World.Locations;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
@@ -25,6 +26,18 @@ public sealed partial class WidgetWorld
         return db.GetWorldConfigs().FirstOrDefault(w => w.GetMenuTemplateName() == name);
     }
 
+    private static void Trail(RectTransform parent, int from, IEnumerable<System.Numerics.Vector2> dots, Color foam)
+    {
+        var k = 0;
+        foreach (var at in dots)
+        {
+            var dot = UiKit.Icon(parent, "Trail" + from + "_" + k++, MapArt.Dot(true));
+            dot.RaycastTarget = false;
+            dot.Color = foam.WithAlpha(0.85f);
+            dot.RectTransform.Place(Anchors.At(at.X, at.Y), 16, 16);
+        }
+    }
+
     /// <summary>A world's page: its painted map with the places on its islands, the title ribbon and the clock,
     /// the time left of a repeating world, and the lock over it all while the world is closed.</summary>
     private static GameObject Build(WorldConfig world)
@@ -33,12 +46,24 @@ public sealed partial class WidgetWorld
         var rect = go.AddComponent<RectTransform>().Stretch();
         var locations = Databases.LocationDB.GetLocationConfigs(world);
         var back = go.AddComponent<Image>();
-        back.Sprite = MapArt.Page(world.Id ?? string.Empty, locations.Count);
+        back.Sprite = MapArt.Page(world.Id ?? string.Empty);
         var widget = go.AddComponent<WidgetWorld>();
         widget._worldId = world.Id ?? string.Empty;
         widget._content = UiKit.Node(rect, "Content").Place(Anchors.Fill, top: ContentWorlds.TitleHeight + 70, bottom: 36);
 
-        // The places stand on the page's picture itself, so they sit on its islands.
+        // The islands and the trail between them keep their shape on a page of any shape; the places stand on them.
+        var islands = UiKit.Node(rect, "Islands");
+        var count = Math.Min(locations.Count, MapArt.Slots.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var island = UiKit.Icon(islands, "Island" + i, MapArt.Island(world.Id ?? string.Empty, i));
+            island.RaycastTarget = false;
+            island.RectTransform.Place(Anchors.At(MapArt.Slots[i].X, MapArt.Slots[i].Y), MapArt.IslandSize.X, MapArt.IslandSize.Y, y: -6);
+            if (i + 1 < count)
+            {
+                Trail(islands, i, MapArt.Trail(MapArt.Slots[i], MapArt.Slots[i + 1]), LocationTheme.ForWorld(world.Id ?? string.Empty)?.Foam ?? Color.White);
+            }
+        }
         var unlocked = UiKit.Node(rect, "Locations");
         widget._unlocked = unlocked.GameObject;
         for (var i = 0; i < locations.Count && i < MapArt.Slots.Length; i++)

@@ -21,6 +21,10 @@ public sealed partial class ContentPlayer
 
     internal GameObject? StatsPanel => _statsPanel;
 
+    internal GameObject? FriendsPanel => _friendsPanel;
+
+    internal GameObject? UnfriendButton => _unfriendButton;
+
     internal WidgetStats? Stats => _stats;
 
     internal WidgetWornGearEmblems? FisherPreview => _fisherPreview;
@@ -51,6 +55,12 @@ public sealed partial class ContentPlayer
         HeaderRow(friendHeader, left: 152, right: 30, top: 18, height: 120);
         page._friendPlayerPanel = friendHeader.GameObject;
         page._friendInfo = FriendHeader(friendHeader);
+        var unfriend = UiKit.Button(friendHeader, "Unfriend", string.Empty, ButtonStyle.Orange, 20);
+        WidgetLocalizedText.FollowCaption(unfriend, "txt_friendUnfriend");
+        unfriend.RectTransform().Place(Anchors.TopLeft, width: 150, height: 44, top: 84);
+        unfriend.GameObject.AddComponent<WidgetButton>();
+        unfriend.OnClick.AddPersistentListener(page, p => p.Unfriend());
+        page._unfriendButton = unfriend.GameObject;
 
         var slots = UiKit.Node(hero.RectTransform, "Gear");
         slots.Place(Anchors.Bottom, width: 440, height: 76, bottom: 16);
@@ -77,6 +87,16 @@ public sealed partial class ContentPlayer
         achievementsCaption.RectTransform().Place(Anchors.Fill, left: 20, bottom: 4);
         page._achievementCount = UiKit.Text(achievements.RectTransform, "Count", "0/0", 28, UiPalette.BlueDark, TextAnchor.MiddleRight, bold: true);
         page._achievementCount.RectTransform.Place(Anchors.Fill, right: 20);
+        // The player's friends, short rows; one opens that friend's page.
+        var friends = UiKit.Card(own, "Friends", 420, Color.White);
+        var friendsCaption = UiKit.LocalizedLabel(friends.RectTransform, "Caption", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        friendsCaption.SetTextId("txt_friendsTabList");
+        friendsCaption.RectTransform().Place(Anchors.TopStretch, height: 48, left: 20, right: 20, top: 6);
+        var friendsList = UiKit.Node(friends.RectTransform, "List").Place(Anchors.Fill, top: 52, bottom: 4);
+        Friends.WidgetFriends.Add(friendsList, compact: true);
+        page._friendsPanel = friends.GameObject;
+        // Shown (and its list asked for) only on the current player's own page.
+        friends.GameObject.SetActive(false);
         var stats = UiKit.WideButton(own, "Statistics", "txt_menuStats", ButtonStyle.Orange);
         stats.OnClick.AddPersistentListener(page, p => p.ShowPlayerStats());
         page._customizeButton = null;
@@ -108,7 +128,7 @@ public sealed partial class ContentPlayer
     }
 
     /// <summary>The current player's stars and fisher score, just under the player header (and shown with it);
-    /// the score explains itself when pressed.</summary>
+    /// the score opens its board and the button beside it explains it.</summary>
     private static void StarHeader(RectTransform header)
     {
         var row = UiKit.Node(header, "StarHeader");
@@ -116,10 +136,13 @@ public sealed partial class ContentPlayer
         var stars = UiKit.Text(row, "Stars", string.Empty, 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         stars.RectTransform.Place(Anchors.Left, width: 100, height: 44);
         var score = UiKit.Button(row, "FisherScore", string.Empty, ButtonStyle.Blue, 24);
-        score.RectTransform().Place(Anchors.Right, width: 140, height: 44);
+        score.RectTransform().Place(Anchors.Right, width: 140, height: 44, right: 52);
         var scoreLabel = score.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        var help = UiKit.Button(row, "FisherScoreHelp", "?", ButtonStyle.Orange, 24);
+        help.RectTransform().Place(Anchors.Right, width: 44, height: 44);
         var widget = WidgetPlayerStar.Add(row.GameObject, stars, scoreLabel);
-        score.OnClick.AddPersistentListener(widget, w => w.ShowFisherScoreHelp());
+        score.OnClick.AddPersistentListener(widget, w => w.ShowLeaderboard());
+        help.OnClick.AddPersistentListener(widget, w => w.ShowFisherScoreHelp());
     }
 
     /// <summary>A friend's header: name, total stars and fisher score.</summary>

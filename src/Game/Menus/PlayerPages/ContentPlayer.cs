@@ -25,6 +25,7 @@ public sealed partial class ContentPlayer : ContentMenu
     private GameObject? _playerPanel;
     private GameObject? _friendPlayerPanel;
     private GameObject? _bountiesPanel;
+    private GameObject? _friendsPanel;
     private GameObject? _statsPanel;
     private WidgetStats? _stats;
     private WidgetFriendPlayerStar? _friendInfo;
@@ -33,6 +34,7 @@ public sealed partial class ContentPlayer : ContentMenu
     private VondrelFriend? _friend;
     private bool _isCurrentPlayer;
     private GameObject? _canvasTop;
+    private GameObject? _unfriendButton;
 
     public Player.Player? Player => _player;
 
@@ -50,11 +52,13 @@ public sealed partial class ContentPlayer : ContentMenu
     {
         _player = player;
         _isCurrentPlayer = isCurrentPlayer;
+        // Only a friend's page can remove its player; a board neighbour's page has no such button.
+        _unfriendButton.OrNull()?.SetActive(false);
         foreach (var panel in new[] { _friendPlayerPanel, _statsPanel })
         {
             panel.OrNull()?.SetActive(!isCurrentPlayer);
         }
-        foreach (var panel in new[] { _playerPanel, _bountiesPanel, _customizeButton })
+        foreach (var panel in new[] { _playerPanel, _bountiesPanel, _friendsPanel, _customizeButton })
         {
             panel.OrNull()?.SetActive(isCurrentPlayer);
         }
@@ -82,6 +86,7 @@ public sealed partial class ContentPlayer : ContentMenu
         }
         Setup(player, false);
         _friendInfo.OrNull()?.Setup(friend, player);
+        _unfriendButton.OrNull()?.SetActive(true);
         return this;
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
+using Karpello.Game.Menus.Friends;
+using Karpello.Game.Social;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
@@ -14,6 +16,8 @@ public sealed partial class MenuOptions
 
     internal WidgetButtonToggle? NotificationsToggle => _toggleNotifications;
 
+    internal IEnumerable<WidgetButtonSocial?> SocialButtons => [_facebook, _apple, _googlePlay];
+
     /// <summary>The page frame around a scrolling column: the music and sound sliders, the notifications switch,
     /// the language button, the grid of links, and the public id and version at the foot.</summary>
     internal static GameObject Build()
@@ -21,6 +25,20 @@ public sealed partial class MenuOptions
         var (menu, content, _, titleText) = BuildFrame<MenuOptions>(nameof(MenuOptions));
         titleText.SetTextId("txt_menuOptions");
         var (_, list) = UiKit.ScrollList(content, 12, padded: true);
+
+        // The accounts: a sign-in (or sign-out) button per platform this build offers, and the page like.
+        var accounts = UiKit.LocalizedLabel(list, "Accounts", 26, UiPalette.Paper, TextAnchor.MiddleLeft, bold: true);
+        accounts.SetTextId("txt_menuOptionsSocial");
+        accounts.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+        menu._facebook = SocialButton(list, SocialPlatformType.facebook, ButtonStyle.Blue, "txt_loginWithFacebook");
+        menu._apple = SocialButton(list, SocialPlatformType.apple, ButtonStyle.Grey, null);
+        menu._googlePlay = SocialButton(list, SocialPlatformType.googlePlay, ButtonStyle.Green, null);
+        var like = UiKit.Button(list, "Like", string.Empty, ButtonStyle.Orange, 24);
+        like.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        WidgetLocalizedText.FollowCaption(like, "txt_socialLike");
+        like.GameObject.AddComponent<WidgetButton>();
+        var liker = like.GameObject.AddComponent<Friends.WidgetButtonFacebookLike>();
+        like.OnClick.AddPersistentListener(liker, l => l.FacebookLike());
 
         menu._music = SliderRow(list, "Music", "txt_menuOptionsMusic", menu, (m, v) => m.SetMusic(v));
         menu._sfx = SliderRow(list, "Sound", "txt_menuOptionsSound", menu, (m, v) => m.SetSound(v));
@@ -66,6 +84,29 @@ public sealed partial class MenuOptions
         menu._publicId = UiKit.LocalizedLabel(footer, "PublicId", 20, UiPalette.InkSoft);
         menu._version = UiKit.LocalizedLabel(footer, "Version", 18, UiPalette.InkSoft);
         return menu.GameObject;
+    }
+
+    /// <summary>A platform's sign-in button: the platform's name on its left and "Sign in" or "Sign out" on its
+    /// right, or, where the platform has one, its own face while signed out.</summary>
+    private static WidgetButtonSocial SocialButton(RectTransform list, SocialPlatformType platform, ButtonStyle style, string? faceId)
+    {
+        var button = UiKit.Button(list, platform.ToString(), string.Empty, style, 24);
+        button.GameObject.AddComponent<LayoutElement>().PreferredHeight = 72;
+        var caption = button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!;
+        caption.Alignment = TextAnchor.MiddleRight;
+        caption.RectTransform.OffsetMin = new Vector2(24, 10);
+        caption.RectTransform.OffsetMax = new Vector2(-24, -4);
+        var name = UiKit.LocalizedLabel(caption.RectTransform, "Platform", 24, Color.White, TextAnchor.MiddleLeft, bold: true);
+        name.SetTextId("txt_" + platform);
+        var face = (GameObject?)null;
+        if (faceId is not null)
+        {
+            var faceLabel = UiKit.LocalizedLabel(button.RectTransform(), "Face", 26, Color.White, bold: true);
+            faceLabel.SetTextId(faceId);
+            faceLabel.RectTransform().Place(Anchors.Fill, left: 12, right: 12, top: 10, bottom: 4);
+            face = faceLabel.GameObject;
+        }
+        return WidgetButtonSocial.Add(button.GameObject, platform, caption.GameObject.AddComponent<WidgetLocalizedText>(), face);
     }
 
     /// <summary>A row's caption along its card's left.</summary>

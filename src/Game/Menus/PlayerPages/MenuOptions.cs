@@ -8,7 +8,9 @@ using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Core.Startup;
+using Karpello.Game.Menus.Friends;
 using Karpello.Game.Services;
+using Karpello.Game.Social;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
@@ -22,6 +24,9 @@ public sealed partial class MenuOptions : Menu
     public const string DefaultMoreGamesPage = "https://karpello.example/games";
     public const string DefaultSupportAddress = "support@karpello.example";
 
+    private WidgetButtonSocial? _facebook;
+    private WidgetButtonSocial? _apple;
+    private WidgetButtonSocial? _googlePlay;
     private WidgetSlider? _music;
     private WidgetSlider? _sfx;
     private WidgetButtonToggle? _toggleNotifications;
@@ -34,6 +39,10 @@ public sealed partial class MenuOptions : Menu
     {
         _publicId.OrNull()?.SetText(new LocalizedText("txt_publicId", Karpello.Engine.UI.RichText.Escape(PublicId())));
         _version.OrNull()?.SetTextId("txt_version", GameVersion.GetGameVersion(), GameVersion.GetBuildNumber());
+        foreach (var (button, platform) in new[] { (_facebook, SocialPlatformType.facebook), (_apple, SocialPlatformType.apple), (_googlePlay, SocialPlatformType.googlePlay) })
+        {
+            button.OrNull()?.GameObject.SetActive(SocialManager.IsCreated && SocialManager.Instance.GetLoginService(platform) is not null);
+        }
         var options = Player.Player.Current.Options;
         _music.OrNull()?.Setup(options.MusicVolume);
         _sfx.OrNull()?.Setup(options.SoundsVolume);

@@ -11,7 +11,7 @@ using Karpello.Game.UI.Popups;
 namespace Karpello.Game.Menus.PlayerPages;
 
 /// <summary>The current player's star header: total stars won and the fisher score of the fish book, kept up to
-/// date while shown; the score explains itself when pressed.</summary>
+/// date while shown; the score opens its board, and its help button explains it.</summary>
 public sealed class WidgetPlayerStar : Behaviour
 {
     private Label? _stars;
@@ -47,6 +47,9 @@ public sealed class WidgetPlayerStar : Behaviour
             _fisherScore.Text = InlineSpriteHelper.GetInlineSprite("Fish") + " " + Player.Player.Current.FishBook.GetTotalFisherScore().ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>Opens the fisher-score board of all players.</summary>
+    public void ShowLeaderboard() => PopupManager.Instance.Push(Leaderboards.PopupLeaderboardRating.Create(), PopupPriority.normal);
 
     public void ShowFisherScoreHelp() =>
         PopupManager.Instance.Push(PopupMessage.Create("txt_popupFisherScoreTitle", new LocalizedText("txt_popupFisherScoreMessage")), PopupPriority.normal);

@@ -88,6 +88,9 @@ public abstract class Mode
         return card.GameObject;
     }
 
+    /// <summary>The panel that explains the mode on a tournament's page; none for a mode without one.</summary>
+    public virtual GameObject? GetInfoWidget() => null;
+
     public virtual LocalizedText GetTitle() =>
         new(GetTitleId(), new LocalizedText(GetTargetedFish().GetName()),
             Config.Special ? new LocalizedText("txt_modeConditionSpecialTitle", InlineSpriteHelper.GetInlineSprite("FishSpecial")) : LocalizedText.Empty);

@@ -44,6 +44,9 @@ public class ModeHunt : Mode
 
     public override FishProfile? GetBestFish() => GetFishCaught(_fishHunted.Id);
 
+    /// <summary>The hunted fish (the best one caught) and how to score, or the score so far.</summary>
+    public override Engine.Core.GameObject? GetInfoWidget() => UI.Menus.MenuNavigator.Current.HuntInfoWidget(this);
+
     public FishProfile? GetFishCaught(string? fishId) =>
         fishId is not null && _fishCaught is not null ? _fishCaught.GetValueOrDefault(fishId) : null;
 

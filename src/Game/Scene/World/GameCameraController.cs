@@ -107,6 +107,7 @@ public sealed class GameCameraController : Behaviour
 
     protected override void LateUpdate()
     {
+        KeepViewOnScenery();
         if (_target is not null && !_target.GameObject.IsDestroyed)
         {
             var p = _target.Position + _offset;
@@ -115,6 +116,20 @@ public sealed class GameCameraController : Behaviour
     }
 
     /// <summary>Eases towards the point where the target sits on the edge of the dead zone.</summary>
+    /// <summary>Narrows the view of a window so wide that it would show past the scenery's ends. A view wider than
+    /// the zone keeps its left edge on the zone's and runs on to the right, and the scenery reaches
+    /// <see cref="GameSettings.SceneryOverscan"/> past each side, so the view may be the zone plus that wide.</summary>
+    public void KeepViewOnScenery()
+    {
+        var most = (_zone.Width + GameSettings.SceneryOverscan) / 2f;
+        if (HalfWidth() > most && Camera.Aspect > 0f)
+        {
+            _camera.OrthographicSize = most / Camera.Aspect;
+            var p = _transform.Position;
+            SetPosition(p.X, p.Y);
+        }
+    }
+
     public void Track(Vector2 p)
     {
         var position = _transform.Position;

@@ -10,7 +10,7 @@ namespace Karpello.Game.Scene.World;
 
 /// <summary>The water surface of a location: a row of spring columns across the zone that ripple with a slow
 /// travelling wave and splash where entities cross the water line, drawn as a strip from the surface down to
-/// one unit below the line.</summary>
+/// one unit below the line; the strip goes on, still, past both sides of the zone, as far as a view can reach.</summary>
 public sealed class WaterRenderer : Behaviour
 {
     private const int _pointsCount = 400;
@@ -26,7 +26,8 @@ public sealed class WaterRenderer : Behaviour
     private readonly float[] _accelerations = new float[_pointsCount];
     private readonly float[] _leftDeltas = new float[_pointsCount];
     private readonly float[] _rightDeltas = new float[_pointsCount];
-    private readonly Vector3[] _vertices = new Vector3[_pointsCount * 2];
+    // The columns, and a still one far out at each side.
+    private readonly Vector3[] _vertices = new Vector3[(_pointsCount + 2) * 2];
     private Rect _zone;
     private MeshFilter _meshFilter = null!;
     private MeshRenderer _meshRenderer = null!;
@@ -148,21 +149,28 @@ public sealed class WaterRenderer : Behaviour
         }
     }
 
+    private void SetColumn(int index, float x, float y)
+    {
+        _vertices[2 * index] = new Vector3(x, y, 0f);
+        _vertices[2 * index + 1] = new Vector3(x, -1f, 0f);
+    }
+
     private Mesh BuildMesh()
     {
         var mesh = new Mesh("Water");
         mesh.MarkDynamic();
-        var uv = new Vector2[_pointsCount * 2];
-        var colors = new Color[_pointsCount * 2];
-        for (var i = 0; i < _pointsCount; i++)
+        var count = _pointsCount + 2;
+        var uv = new Vector2[count * 2];
+        var colors = new Color[count * 2];
+        for (var i = 0; i < count; i++)
         {
             uv[2 * i] = new Vector2(i, 1f);
             uv[2 * i + 1] = new Vector2(i, 0f);
             colors[2 * i] = Color.White;
             colors[2 * i + 1] = Color.White;
         }
-        var triangles = new int[(_pointsCount - 1) * 6];
-        for (var c = 0; c < _pointsCount - 1; c++)
+        var triangles = new int[(count - 1) * 6];
+        for (var c = 0; c < count - 1; c++)
         {
             triangles[6 * c] = 2 * c;
             triangles[6 * c + 1] = 2 * c + 2;
@@ -180,11 +188,12 @@ public sealed class WaterRenderer : Behaviour
 
     private void RefreshVertices()
     {
+        SetColumn(0, _zone.XMin - GameSettings.SceneryOverscan, _positions[0].Y);
         for (var i = 0; i < _pointsCount; i++)
         {
-            _vertices[2 * i] = new Vector3(_positions[i].X, _positions[i].Y, 0f);
-            _vertices[2 * i + 1] = new Vector3(_positions[i].X, -1f, 0f);
+            SetColumn(i + 1, _positions[i].X, _positions[i].Y);
         }
+        SetColumn(_pointsCount + 1, _zone.XMax + GameSettings.SceneryOverscan, _positions[^1].Y);
         if (_meshFilter.Mesh is { } mesh)
         {
             mesh.MarkChanged();

@@ -14,11 +14,12 @@ public sealed class SocialLeaderboardFacebook : AutoSingleton<SocialLeaderboardF
 
     public void PostScore(string leaderboardId, int score)
     {
-        if (_leaderboardId.Length == 0 || !string.Equals(leaderboardId, _leaderboardId, StringComparison.Ordinal))
+        if (_leaderboardId.Length == 0 || !string.Equals(leaderboardId, _leaderboardId, StringComparison.Ordinal)
+            || !SocialLoginFacebook.Instance.IsLoggedIn() || !SocialLoginFacebook.Instance.IsPublishPermissionGranted())
         {
             return;
         }
-        // The desktop social network keeps no score board of its own; a real one would receive the score here.
+        FacebookGraphRequestApi.PostScore(score);
     }
 
     public void GetScores(string leaderboardId)

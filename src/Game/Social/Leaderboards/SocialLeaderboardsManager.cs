@@ -50,6 +50,9 @@ public sealed partial class SocialLeaderboardsManager
         _rankedCacheExpiration = Databases.KeyValueDB.GetDouble(BACKEND.LEADERBOARD_RANKED_CACHE_EXPIRATION, DefaultCacheExpiration, false);
     }
 
+    /// <summary>The signed-in player's account id, against which rows are matched.</summary>
+    public string PlayerAccountId => _backend.AccountId;
+
     /// <summary>The backend this cache talks to, for the board calls that keep no cache (existence, pushes).</summary>
     internal ILeaderboardBackend Backend => _backend;
 

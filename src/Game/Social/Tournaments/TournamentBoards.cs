@@ -21,13 +21,13 @@ public static class TournamentBoards
 
     /// <summary>Posts a tournament score (with the crew as group on crew boards), through the posting rules.</summary>
     public static void PostRankedScore(string leaderboardId, string groupId, int score, bool biggerIsBetter)
-        => Leaderboards.PostRankedScore(leaderboardId, groupId, score, string.Empty, biggerIsBetter);
+        => LeaderboardsManager.Instance.PostRankedScore(leaderboardId, groupId, score, biggerIsBetter);
 
     /// <summary>Downloads the board again (within the group when one is given), so final ranks can be claimed.</summary>
     public static void RefreshRankedLeaderboard(string leaderboardId, string groupId, bool biggerIsBetter)
-        => Leaderboards.RetrieveRankedScores(leaderboardId, groupId, biggerIsBetter);
+        => LeaderboardsManager.Instance.RefreshRankedLeaderboard(leaderboardId, groupId, biggerIsBetter);
 
     /// <summary>Posts a score to the friends and the ranked board (the monthly medals).</summary>
     public static void PostScore(string leaderboardId, int score, bool biggerIsBetter)
-        => Leaderboards.PostScore(leaderboardId, score, string.Empty, biggerIsBetter);
+        => LeaderboardsManager.Instance.PostScore(leaderboardId, score, biggerIsBetter);
 }

@@ -22,8 +22,8 @@ public static class AquariumScene
     /// crossed the screen in a moment and turned at its walls all the time.</summary>
     public const float TankHeight = 20f;
 
-    /// <summary>How wide the water and sand are drawn: wider than the tank the widest window shows.</summary>
-    private const float ArtWidth = 44f;
+    /// <summary>How wide the water and sand are drawn: as far past the tank as any window's view can reach.</summary>
+    private const float ArtWidth = 20f + 2f * GameSettings.SceneryOverscan;
 
     /// <summary>Decorations stand about this far apart along the sand.</summary>
     private const float DecorationSpacing = 2.6f;

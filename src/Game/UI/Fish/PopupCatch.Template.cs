@@ -108,6 +108,11 @@ public sealed partial class PopupCatch
         doubled.GameObject.SetActive(false);
         body._doubled = doubled.GameObject;
 
+        var rank = UiKit.LocalizedLabel(card.RectTransform, "Rank", 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        rank.RectTransform().Place(Anchors.BottomLeft, 220, 40, x: 16, y: 10);
+        rank.GameObject.SetActive(false);
+        body._rankLabel = rank;
+
         var share = UiKit.WideButton(card.RectTransform, "Share", "txt_popupCatchShare", ButtonStyle.Blue, 52);
         share.RectTransform().Place(Anchors.TopRight, 130, 52, x: 10, y: 16);
         share.OnClick.AddPersistentListener(body, b => b.Share());

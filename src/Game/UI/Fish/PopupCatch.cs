@@ -3,6 +3,7 @@ using Karpello.Game.Content;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Player;
+using Karpello.Game.Social.Leaderboards;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
@@ -40,6 +41,8 @@ public sealed partial class PopupCatch : PopupFish
     private bool _isBest;
     private bool _isForMuseum;
     private bool _decided;
+    private WidgetLocalizedText? _rankLabel;
+    private int _globalRank;
 
     public PopupCatch() => ShowBackground = true;
 
@@ -56,7 +59,7 @@ public sealed partial class PopupCatch : PopupFish
             return;
         }
         card.GameObject.SetActive(true);
-        card.Setup(_profile, _isNew, 0);
+        card.Setup(_profile, _isNew, _globalRank);
     }
 
     public bool IsNewShown => (_newMark.OrNull() ?? _new.OrNull()?.GameObject)?.ActiveInHierarchy ?? false;
@@ -67,10 +70,16 @@ public sealed partial class PopupCatch : PopupFish
 
     public bool IsForMuseum => _isForMuseum;
 
+    /// <summary>The player's place on the species' world board when this catch is the player's best, else 0.</summary>
+    public int GlobalRank => _globalRank;
+
+    public LocalizedText? RankText => _rankLabel.IsAlive() && _rankLabel.GameObject.ActiveSelf ? _rankLabel.Text : null;
+
     public static new Popup Create(FishProfile profile) => CreateEmpty<PopupCatch>(profile.Config.GetName()).Setup(profile);
 
     public override Popup Setup(FishProfile profile)
     {
+        _globalRank = 0;
         base.Setup(profile);
         _profile = profile;
         // The photo of the run at the moment of the catch.
@@ -103,6 +112,21 @@ public sealed partial class PopupCatch : PopupFish
         RefreshButtonLayout();
         Popup!.IsDismissable = false;
         return Popup;
+    }
+
+    /// <summary>Only the species' best catch is the one the world board ranks.</summary>
+    protected override void OnPlayerRankedEntryUpdated(LeaderboardRankedEntry? entry)
+    {
+        if (!_isBest || entry is null)
+        {
+            return;
+        }
+        _globalRank = entry.Position;
+        if (_rankLabel.IsAlive())
+        {
+            _rankLabel.SetTextId("txt_shareFishGlobalRank", _globalRank);
+            _rankLabel.GameObject.SetActive(_globalRank > 0);
+        }
     }
 
     public void RefreshButtonLayout()
@@ -192,6 +216,7 @@ public sealed partial class PopupCatch : PopupFish
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         GameEvents.AnimationCallbackEvent += OnAnimationCallback;
         GameEvents.ProductPurchaseEvent += OnProductPurchase;
     }
@@ -200,6 +225,7 @@ public sealed partial class PopupCatch : PopupFish
     {
         GameEvents.AnimationCallbackEvent -= OnAnimationCallback;
         GameEvents.ProductPurchaseEvent -= OnProductPurchase;
+        base.OnDisable();
     }
 
     private void SellFish(bool isMuseum)

@@ -63,6 +63,7 @@ public sealed partial class GameHud
         hud._aquariumWidget = WidgetInGameAquariumButton.Build(safe, hud);
         hud._powerup = PowerupButton.Build(safe);
         hud._bountyWidget = WidgetInGameBounty.Build(safe);
+        hud._tournamentWidget = WidgetInGameTournament.Build(safe);
         BuildBountiesButton(safe);
         var notice = Templates.Instantiate<WidgetFishSpawnNotif>(WidgetFishSpawnNotif.TemplateName);
         notice.Transform.SetParent(safe.Transform, keepWorld: false);

@@ -31,6 +31,8 @@ public sealed partial class GameHud : Behaviour
     private WidgetLocationInfo? _locationInfo;
     private WidgetLocationProgress? _locationProgress;
     private WidgetInGameBounty? _bountyWidget;
+    private WidgetInGameTournament? _tournamentWidget;
+    private Social.Tournaments.Tournament? _activeTournament;
     private Karpello.Game.Menus.Gears.WidgetGearSelector? _gearSelector;
     private Karpello.Game.Menus.Gears.WidgetGearUpgrade? _gearUpgrade;
     private MenuPause? _menuPause;
@@ -49,6 +51,9 @@ public sealed partial class GameHud : Behaviour
     /// <summary>The card of the location's bounty, while there is one to fish here.</summary>
     public WidgetInGameBounty? BountyWidget => _bountyWidget.OrNull();
 
+    /// <summary>The card of the entered tournament played here, while there is one.</summary>
+    public WidgetInGameTournament? TournamentWidget => _tournamentWidget.OrNull();
+
     public static GameHud Create() => Engine.Resources.Templates.Instantiate<GameHud>(TemplateName);
 
     public void Setup(LocationConfig location)
@@ -56,6 +61,7 @@ public sealed partial class GameHud : Behaviour
         _config = location;
         _locationInfo.OrNull()?.Setup(location);
         _locationProgress.OrNull()?.Setup(location);
+        UpdateTournamentWidget();
         UpdateBountyWidget();
         if (_aquariumWidget.IsAlive())
         {
@@ -112,6 +118,9 @@ public sealed partial class GameHud : Behaviour
         GameEvents.GearCastFailedEvent += OnGearCastFailed;
         GameEvents.BountiesGeneratedEvent += OnBountiesGenerated;
         GameEvents.MissionRedeemedEvent += OnMissionRedeemed;
+        GameEvents.ModeRegisteredEvent += OnModeRegistered;
+        GameEvents.TournamentsExpiredEvent += OnTournamentsExpired;
+        GameEvents.TournamentsAvailableEvent += OnTournamentsAvailable;
         SystemEvents.EscapeKeyPressedEvent += OnBack;
         SystemEvents.NotificationTriggeredEvent += OnNotification;
         if (Social.DeepLinkManager.IsCreated)
@@ -134,6 +143,9 @@ public sealed partial class GameHud : Behaviour
         GameEvents.GearCastFailedEvent -= OnGearCastFailed;
         GameEvents.BountiesGeneratedEvent -= OnBountiesGenerated;
         GameEvents.MissionRedeemedEvent -= OnMissionRedeemed;
+        GameEvents.ModeRegisteredEvent -= OnModeRegistered;
+        GameEvents.TournamentsExpiredEvent -= OnTournamentsExpired;
+        GameEvents.TournamentsAvailableEvent -= OnTournamentsAvailable;
         SystemEvents.EscapeKeyPressedEvent -= OnBack;
         SystemEvents.NotificationTriggeredEvent -= OnNotification;
         if (Social.DeepLinkManager.IsCreated)
@@ -229,6 +241,11 @@ public sealed partial class GameHud : Behaviour
 
     private void ShowBounty(Mission? bounty)
     {
+        // The tournament card takes the bounty's slot while it is shown.
+        if (_tournamentWidget.IsAlive() && _tournamentWidget.GameObject.ActiveSelf)
+        {
+            bounty = null;
+        }
         _bountyWidget!.GameObject.SetActive(bounty is not null);
         if (bounty is not null)
         {
@@ -283,9 +300,78 @@ public sealed partial class GameHud : Behaviour
 
     private void OnNotification(LocationNotificationTarget target, Dictionary<string, object?> data)
     {
-        if (MenuNavigator.Current.NotificationPopup(target) is { } popup)
+        var popup = target is LocationNotificationTarget.tournamentScore or LocationNotificationTarget.tournamentEnded
+                or LocationNotificationTarget.fishingCrewTournamentEnded
+            ? TournamentNotificationPopup(data)
+            : MenuNavigator.Current.NotificationPopup(target);
+        if (popup is not null)
         {
             PopupManager.Instance.Push(popup, PopupPriority.normal);
         }
     }
+
+    private static Popup? TournamentNotificationPopup(Dictionary<string, object?> data)
+    {
+        var id = Core.Json.JsonUtil.ExtractString(data, "LeaderboardId", string.Empty);
+        if (Player.Player.Current.Tournaments.GetTournamentFromLeaderboardId(id) is not { } tournament)
+        {
+            return null;
+        }
+        return tournament.Config.IsFishingCrewRequired && tournament.IsEntered
+            ? MenuNavigator.Current.TournamentCrewPopup(tournament)
+            : MenuNavigator.Current.TournamentPopup(tournament);
+    }
+
+    /// <summary>The entered tournament of this location in its card (in the bounty's slot); one not yet entered
+    /// offers itself with its popup instead, each time tournaments change.</summary>
+    private void UpdateTournamentWidget()
+    {
+        if (!_tournamentWidget.IsAlive() || _config is null)
+        {
+            return;
+        }
+        _activeTournament = Social.TournamentManager.Instance.GetTournamentForLocation(_config);
+        if (_activeTournament is null)
+        {
+            _tournamentWidget.GameObject.SetActive(false);
+            UpdateBountyWidget();
+        }
+        else if (_activeTournament.IsEntered)
+        {
+            ShowTournament(_activeTournament);
+        }
+        else
+        {
+            _tournamentWidget.GameObject.SetActive(false);
+            if (MenuNavigator.Current.TournamentPopup(_activeTournament) is { } popup)
+            {
+                PopupManager.Instance.Push(popup, PopupPriority.normal);
+            }
+        }
+    }
+
+    private void ShowTournament(Social.Tournaments.Tournament tournament)
+    {
+        _tournamentWidget!.GameObject.SetActive(true);
+        _tournamentWidget.Setup(tournament);
+        _bountyWidget.OrNull()?.GameObject.SetActive(false);
+    }
+
+    private void OnModeRegistered(Scene.Modes.Mode mode)
+    {
+        if (_tournamentWidget.IsAlive() && _activeTournament is { } tournament && ReferenceEquals(tournament.Mode, mode))
+        {
+            ShowTournament(tournament);
+        }
+    }
+
+    private void OnTournamentsExpired(List<Social.Tournaments.Tournament> expired)
+    {
+        if (_tournamentWidget.IsAlive() && _tournamentWidget.Tournament is { } shown && expired.Contains(shown))
+        {
+            UpdateTournamentWidget();
+        }
+    }
+
+    private void OnTournamentsAvailable(List<Social.Tournaments.Tournament> available) => UpdateTournamentWidget();
 }

@@ -39,6 +39,9 @@ public interface IMenuNavigator
     /// <summary>The fish list of a location, as the map opens it.</summary>
     Popup? FishListPopup(LocationConfig location) => null;
 
+    /// <summary>The board of a fish among the player's friends, or among all players.</summary>
+    Popup? FishLeaderboardPopup(FishConfig fish, bool ranked) => null;
+
     /// <summary>Whether a location's fish list is the current popup or stacked under it.</summary>
     bool IsFishListShown => false;
 
@@ -50,4 +53,7 @@ public interface IMenuNavigator
 
     /// <summary>The popup announcing a special tournament on the world menu; its button runs the action.</summary>
     Popup? SpecialEventTournamentPopup(string eventId, Action onClick) => null;
+
+    /// <summary>The panel of a hunt on a tournament's page: the hunted fish and the score.</summary>
+    Engine.Core.GameObject? HuntInfoWidget(Scene.Modes.ModeHunt mode) => null;
 }

@@ -96,7 +96,13 @@ public sealed class PlayerPagesTests : IDisposable
         GameEvents.OnStarCountChanged("world0A", Game.Content.Records.StarType.Mission, 1);
         Assert.EndsWith(" " + player.Progress.GetGlobalProgressionCount(), header.StarsLabel.Text!.ToString());
 
+        // The score opens its board; the button beside it explains the score.
         header.FisherScoreLabel.GameObject.GetComponentInParent<Button>()!.Press();
+        _ui.Engine.StepSeconds(0.6);
+        Assert.IsType<Game.Menus.Leaderboards.PopupLeaderboardRating>(PopupManager.Instance.Current!.Content);
+        PopupManager.Instance.Pop();
+        _ui.Engine.StepSeconds(0.6);
+        page.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "FisherScoreHelp").Press();
         _ui.Engine.StepSeconds(0.6);
         Assert.IsType<PopupMessage>(PopupManager.Instance.Current!.Content);
         PopupManager.Instance.Pop();

@@ -2,8 +2,11 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
 using Karpello.Engine.Platform;
+using Karpello.Game.Content.Records;
+using Karpello.Game.Scene;
 using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
+using Karpello.Game.Scene.World.Locations;
 using Karpello.Tests.Support;
 
 namespace Karpello.Game.Tests.Scene.World;
@@ -81,6 +84,28 @@ public sealed class CameraTests : IDisposable
         var narrow = MakeCamera(1600, 900, new Rect(-2f, -10f, 4f, 20f));
         narrow.SetPosition(5f, 0f);
         Assert.Equal(-2f + 8.888889f, narrow.Transform.Position.X, 4);
+    }
+
+    // A run opened in a tall window and then turned into each shape: what the camera shows stays on the
+    // drawn ground, which reaches past the zone on both sides.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 320)]
+    [InlineData(960, 540)]
+    [InlineData(2000, 100)]
+    public void AnyWindowShapeSeesOnlyDrawnGround(int width, int height)
+    {
+        var location = new LocationConfig { Id = "world0A", WorldId = "world0" };
+        var layout = LocationLayout.Create(location, LocationTheme.ForWorld("world0")!);
+        var camera = MakeCamera(540, 960, layout.Zone);
+
+        Screen.SetSize(width, height);
+        _engine.Step();
+
+        var bed = layout.DrawnBed();
+        Assert.True(camera.MaxX() <= bed[^1].X + 0.001f, $"the view reaches {camera.MaxX()}, the ground {bed[^1].X}");
+        Assert.True(camera.MinX() >= bed[0].X);
+        Assert.Equal(layout.Zone.XMax + GameSettings.SceneryOverscan, layout.Ridges[0][^1].X, 3);
     }
 
     [Fact]

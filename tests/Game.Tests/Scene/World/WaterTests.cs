@@ -1,5 +1,6 @@
 using Karpello.Engine.Maths;
 using Karpello.Engine.Rendering;
+using Karpello.Game.Scene;
 using Karpello.Game.Scene.World;
 using Karpello.Tests.Support;
 
@@ -62,11 +63,15 @@ public sealed class WaterTests : IDisposable
     {
         _engine.Step();
         var mesh = _water.Mesh!;
-        Assert.Equal(800, mesh.Vertices.Length);
-        Assert.Equal(2394, mesh.Triangles.Length);
-        Assert.Equal(-1f, mesh.Vertices[1].Y);
+        // The 400 columns and a still one far out at each side, so a wide window never sees the strip end.
+        Assert.Equal(804, mesh.Vertices.Length);
+        Assert.Equal(2406, mesh.Triangles.Length);
+        Assert.Equal(-1f, mesh.Vertices[3].Y);
+        Assert.Equal(_water.GetColumnHeight(0), mesh.Vertices[2].Y);
         Assert.Equal(_water.GetColumnHeight(0), mesh.Vertices[0].Y);
-        Assert.Equal(new System.Numerics.Vector2(399f, 1f), mesh.Uv[798]);
+        Assert.Equal(_water.Zone.XMin - GameSettings.SceneryOverscan, mesh.Vertices[0].X);
+        Assert.Equal(_water.Zone.XMax + GameSettings.SceneryOverscan, mesh.Vertices[^1].X);
+        Assert.Equal(new System.Numerics.Vector2(401f, 1f), mesh.Uv[802]);
         Assert.Equal(-1f, _water.Transform.Position.Z);
     }
 }

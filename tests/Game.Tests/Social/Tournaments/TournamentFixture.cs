@@ -30,9 +30,12 @@ internal sealed class TournamentFixture : IDisposable
         prizeWorld1Tier2	fix	{"Type":"loot","Inventory":{"LootId":"lootCoin","Amount":20}}
         """;
 
-    public TournamentFixture(DateTime now, string sheet = Sheet)
+    private readonly bool _ownsEngine;
+
+    public TournamentFixture(DateTime now, string sheet = Sheet, TestEngine? engine = null)
     {
-        Engine = new TestEngine();
+        _ownsEngine = engine is null;
+        Engine = engine ?? new TestEngine();
         SectionsContent.Install();
         Databases.TournamentDB.ParseConfig(Text(sheet));
         Databases.RewardDB.ParseConfig(Text(Rewards));
@@ -68,6 +71,13 @@ internal sealed class TournamentFixture : IDisposable
         Backend.Succeed(null);
     }
 
+    /// <summary>Answers the post in flight and the own-row download that follows it with the row.</summary>
+    public void FinishPostWith(LeaderboardRankedEntry own)
+    {
+        Backend.Succeed();
+        Backend.Succeed(own);
+    }
+
     /// <summary>Downloads the board and answers the download with the page.</summary>
     public void Deliver(string id, LeaderboardRanked page, string groupId = "")
     {
@@ -81,7 +91,13 @@ internal sealed class TournamentFixture : IDisposable
 
     public static Tournament Make(string id) => TournamentFactory.Create(Databases.TournamentDB.GetTournamentConfig(id));
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        if (_ownsEngine)
+        {
+            Engine.Dispose();
+        }
+    }
 
     private static string Text(string sheet) => sheet.Replace("\r\n", "\n") + "\n";
 }

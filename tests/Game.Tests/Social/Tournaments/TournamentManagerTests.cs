@@ -112,11 +112,9 @@ public sealed class TournamentManagerTests : IDisposable
     [Fact]
     public void AWindowThatEndedWhileTheGameWasClosedIsPastAtStartAndItsBoardIsFetched()
     {
-        var ended = TournamentFixture.Make("tournamentHunt"); // solo: made without the player
-        ended.Enter();
+        var ended = TournamentFixture.Make("tournamentHunt"); // solo: made without loading the player
+        ended.GetRankedEntry()!.EnterTournament();
         Catch(ended, 1.5f);
-        _fixture.FinishPost();
-        ended.UnregisterMode();
         var section = JsonText.NewTable();
         section["Current"] = new List<object?> { ended.ToJsonData() };
         var save = JsonText.NewTable();

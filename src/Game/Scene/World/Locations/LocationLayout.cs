@@ -26,6 +26,9 @@ public sealed class LocationLayout
     /// <summary>The top of the ground, left to right, from one side of the zone to the other.</summary>
     public Vector2[] Bed { get; }
 
+    /// <summary>The ground as drawn: the bed, carried on level past both sides of the zone as far as a view reaches.</summary>
+    public Vector2[] DrawnBed() => [new Vector2(Zone.XMin - GameSettings.SceneryOverscan, Bed[0].Y), .. Bed, new Vector2(Zone.XMax + GameSettings.SceneryOverscan, Bed[^1].Y)];
+
     /// <summary>The far shore's skylines above the water, back layer first.</summary>
     public Vector2[][] Ridges { get; }
 
@@ -75,9 +78,9 @@ public sealed class LocationLayout
     /// <summary>A skyline: farther layers stand taller and smoother, nearer ones lower and rougher.</summary>
     private static Vector2[] Ridge(Rect zone, LocationTheme theme, int seed, int layer, int layers)
     {
-        // The shore reaches past the zone so that it fills the view wherever the camera stands.
-        var xMin = zone.XMin - 12f;
-        var xMax = zone.XMax + 12f;
+        // The shore reaches past the zone so that it fills the view wherever the camera stands, in any window.
+        var xMin = zone.XMin - GameSettings.SceneryOverscan;
+        var xMax = zone.XMax + GameSettings.SceneryOverscan;
         var count = (int)((xMax - xMin) / 0.25f) + 1;
         var farness = layers <= 1 ? 1f : 1f - (float)layer / (layers - 1);
         var height = theme.ShoreHeight * (0.55f + 0.45f * farness);

@@ -159,7 +159,7 @@ public static class LocationScenes
 
         var ground = Child(root, "Ground", new Vector3(0f, 0f, PhysicsSettings.GroundDepth));
         ground.Layer = GameSettings.EnvironmentLayer;
-        ground.AddComponent<MeshFilter>().Mesh = LocationArt.Fill(layout.Bed, layout.Zone.YMin - 6f, theme.GroundTop, theme.GroundDeep, "Ground");
+        ground.AddComponent<MeshFilter>().Mesh = LocationArt.Fill(layout.DrawnBed(), layout.Zone.YMin - 6f, theme.GroundTop, theme.GroundDeep, "Ground");
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground");
         // A rounded edge one unit thick, lowered by its radius so that its top lies on the bed line.
         var bed = ground.AddComponent<EdgeCollider2D>();
