@@ -12,7 +12,7 @@ namespace Karpello.Server;
 /// player who proved the account.</summary>
 internal sealed class AccountService(IBackendStore store, AccountSecret secret, StandInTokens standIn)
 {
-    private const string PublicIdAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+    internal const string PublicIdAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
     public string PasswordOf(string accountId) => Convert.ToBase64String(HMACSHA256.HashData(secret.Value, Encoding.UTF8.GetBytes("pwd:" + accountId)));
 

@@ -156,6 +156,7 @@ public sealed class BackendServer : IAsyncDisposable
         services?.Invoke(s);
         var app = builder.Build();
         app.MapGet("/health", () => Results.Text("ok"));
+        app.MapGet("/friend/{code}", (string code) => FriendLinkPage.Answer(code));
         app.MapPost("/rest/{**path}", (HttpContext context, EnvelopeEndpoint endpoint) => endpoint.HandleAsync(context));
         try
         {

@@ -42,6 +42,14 @@ internal sealed class BackendWorld : IDisposable
         return engine;
     }
 
+    /// <summary>Goes back to a device started earlier: the game starts again on its data folder.</summary>
+    public void SwitchTo(TestEngine device)
+    {
+        _devices.Remove(device);
+        _devices.Add(device);
+        RestartDevice();
+    }
+
     /// <summary>Starts the game again on the current device: same data folder, fresh process state.</summary>
     public void RestartDevice()
     {

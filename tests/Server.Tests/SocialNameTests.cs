@@ -29,7 +29,8 @@ public sealed class SocialNameTests
         BackendEvents.CloudAuthenticationDoneEvent -= Done;
     }
 
-    // Mended: the credentials carried no names, so the server knew every player as a guest.
+    // Mended: the credentials carried no names, so the server knew every player as a guest; and a sign-out
+    // left the game signed in to the server as the social player until the next start.
     [Theory]
     [InlineData("Anna", "Anna")]
     [InlineData(" Anna\u0007 ", "Anna")]
@@ -40,15 +41,19 @@ public sealed class SocialNameTests
         var friend = world.NewPlayer("Bob");
         var socialId = "fb-" + Guid.NewGuid().ToString("N");
         var login = StandInSocial.LogIn(world, socialId, name);
-        using var cloud = new BackendCloudManager(new SaveStoreProfile());
-        Authenticate(world, cloud);
-        var account = cloud.LatestValidCredentials.Rid;
-        Assert.Equal(seen.Trim(), SeenByAFriend(world, friend, socialId));
+        var done = 0;
+        BackendEvents.CloudAuthenticationDoneEvent += () => done++;
+        BackendManager.Instance.Setup(new SaveStoreProfile());
+        world.RunUntil(() => done == 1);
+        var account = BackendManager.Instance.Credentials.Rid;
+        Assert.Equal(seen, BackendManager.Instance.Credentials.GetUsername());
+        Assert.Equal(seen, SeenByAFriend(world, friend, socialId));
 
         login.Logout();
-        Authenticate(world, cloud);
-        Assert.Equal(account, cloud.LatestValidCredentials.Rid);
+        world.RunUntil(() => done == 2);
+        Assert.Equal(account, BackendManager.Instance.Credentials.Rid);
         Assert.Null(BackendCredentialsManager.CurrentCredentials.Fbid);
+        Assert.StartsWith("txt_guest", BackendManager.Instance.Credentials.GetUsername(), StringComparison.Ordinal);
         Assert.Equal("txt_guest", SeenByAFriend(world, friend, socialId));
     }
 

@@ -119,6 +119,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         BackendEvents.CloudTransferLinksCompletedEvent += OnCloudTransferLinksCompleted;
         BackendEvents.CloudIdentityConflictEvent += OnCloudIdentityConflict;
         SystemEvents.SocialLoginEvent += OnSocialLogin;
+        SystemEvents.SocialLogoutEvent += OnSocialLogin;
         CheckVersionStatus();
         StartRoutine(ShowSaveNoticesCR());
     }
@@ -141,6 +142,7 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         BackendEvents.CloudTransferLinksCompletedEvent -= OnCloudTransferLinksCompleted;
         BackendEvents.CloudIdentityConflictEvent -= OnCloudIdentityConflict;
         SystemEvents.SocialLoginEvent -= OnSocialLogin;
+        SystemEvents.SocialLogoutEvent -= OnSocialLogin;
         _cloud?.Dispose();
         base.OnDestroy();
     }
@@ -227,6 +229,8 @@ public sealed class BackendManager : AutoSingleton<BackendManager>
         _loadingPopup = null;
     }
 
+    /// <summary>A login or a logout changes who the player is to the backend: sign in again with the new
+    /// credentials, so a signed-out player is a guest to the server (and in the header) at once.</summary>
     private void OnSocialLogin(SocialPlatformType platform, ISocialLogin login)
     {
         if (_cloud is not null)

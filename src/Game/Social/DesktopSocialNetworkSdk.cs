@@ -34,7 +34,6 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
     public const int MaxIdLength = StandInLogin.MaxIdLength;
 
     private readonly HashSet<string> _granted = new(StringComparer.Ordinal);
-    private readonly List<(string Board, int Score)> _scores = new();
     private SocialNetworkAccessToken? _token;
     private bool _tokenConfirmed;
     private string _launchUrl = string.Empty;
@@ -42,9 +41,6 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
     public bool IsLoggedIn => _token is not null;
 
     public SocialNetworkAccessToken? CurrentAccessToken => _token;
-
-    /// <summary>Scores the game posted to the network this run (board "me/scores" has one per user).</summary>
-    public IReadOnlyList<(string Board, int Score)> PostedScores => _scores;
 
     /// <summary>Restores the session kept for the user the settings name, then answers a frame later.</summary>
     public void Init(Action onInitComplete, Action<bool> onHideUnity)
@@ -86,9 +82,9 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
         }
         if (post)
         {
-            if (path == "me/scores" && form is not null && form.TryGetValue("score", out var text) && int.TryParse(text, out var score))
+            // The stand-in network keeps no board of its own: a score is taken and forgotten.
+            if (path == "me/scores" && form is not null && form.TryGetValue("score", out var text) && int.TryParse(text, out _))
             {
-                _scores.Add((path, score));
                 Later(() => onResult?.Invoke(GraphResult.FromRaw("{\"success\":true}")));
                 return;
             }

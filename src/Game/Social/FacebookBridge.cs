@@ -41,9 +41,6 @@ public sealed class FacebookBridge : AutoSingleton<FacebookBridge>, IDeepLinkPro
         set => _sdkFactory = value ?? DefaultSdk;
     }
 
-    /// <summary>The SDK once started, else none.</summary>
-    public static ISocialNetworkSdk? Sdk => _sdk;
-
     /// <summary>Starts the SDK once, unless its initialisation has ended, then makes the bridge.</summary>
     public static void InitPlugin()
     {

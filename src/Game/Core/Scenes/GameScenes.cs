@@ -67,7 +67,7 @@ public static class GameScenes
         SceneManager.Register(MenuWorld, _ => WorldMenuScreen.Build());
         SceneManager.Register(MenuLogin, _ => Menus.PlayerPages.MenuLogin.Build());
         SceneManager.Register(MenuCheats, _ => Cheats.MenuCheats.Build());
-        SceneManager.Register(MenuIDFAPermission, _ => PlaceholderMenu.Build(MenuIDFAPermission, "Continue"));
+        SceneManager.Register(MenuIDFAPermission, _ => Menus.PlayerPages.MenuIDFAPermission.Build());
         SceneManager.Register(Game, _ => RunScene.Build());
         SceneManager.Register(Aquarium, _ => AquariumScene.Build());
 
@@ -86,6 +86,7 @@ public static class GameScenes
         Templates.Register(PopupLoading.TemplateName, () => Popup.Build<PopupLoading>(PopupLoading.TemplateName, framed: false));
         Templates.Register(WidgetMask.TemplateName, WidgetMask.Build);
         Templates.Register(nameof(PopupMessage), PopupMessage.Build);
+        Templates.Register(nameof(PopupIDFAPermission), PopupIDFAPermission.Build);
         Templates.Register(nameof(PopupSpendConfirm), PopupSpendConfirm.Build);
         Templates.Register(nameof(Menus.Friends.PopupAddFriendConfirm), Menus.Friends.PopupAddFriendConfirm.Build);
         Templates.Register(nameof(PopupBackendMessage), PopupBackendMessage.Build);
@@ -270,6 +271,8 @@ public static class GameScenes
         tapjoy.Transform.SetParent(boot.Transform);
         tapjoy.SetActive(false);
         boot.AddComponent<Boot>().Tapjoy = tapjoy;
+        // Start-up frames are not drawn, so the boot scene carries no fisher figure for its component to pose.
+        MenuBoot.Add(boot, null);
     }
 
     private static void RegisterTemplate<T>() where T : Component, new()

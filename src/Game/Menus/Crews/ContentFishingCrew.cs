@@ -36,6 +36,10 @@ public sealed partial class ContentFishingCrew : ContentMenu
 
     public WidgetCrewTrophies? Trophies => _trophies;
 
+    public Tournaments.WidgetTournamentsCurrent? CurrentList => _currentArea.OrNull()?.GetComponent<Tournaments.WidgetTournamentsCurrent>();
+
+    public Tournaments.WidgetTournamentsPast? PastList => _pastArea.OrNull()?.GetComponent<Tournaments.WidgetTournamentsPast>();
+
     public bool IsCurrentShown => _currentArea.IsAlive() && _currentArea.ActiveSelf;
 
     public bool IsPastShown => _pastArea.IsAlive() && _pastArea.ActiveSelf;
@@ -70,6 +74,9 @@ public sealed partial class ContentFishingCrew : ContentMenu
         }
         _toggleGroup.RefreshSelectedTab(_selectedTab);
     }
+
+    /// <summary>The crews' trophies board of the month.</summary>
+    public void ShowLeaderboards() => PopupManager.Instance.Push(Leaderboards.PopupLeaderboardFishingCrewTournament.Create(), PopupPriority.normal);
 
     protected override void Start()
     {

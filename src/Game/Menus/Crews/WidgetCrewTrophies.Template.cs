@@ -23,6 +23,8 @@ public sealed partial class WidgetCrewTrophies
         cup.RectTransform.Place(Anchors.Left, width: 56, height: 56, left: 12);
         var label = UiKit.LocalizedLabel(content, "Trophies", 28, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         label.RectTransform().Place(Anchors.Fill, left: 80, right: 4);
+        // One line: a long translation shrinks rather than wrapping out of the card.
+        label.GetComponent<Label>()!.WordWrap = false;
         widget._trophies = label;
         widget._loading = WidgetLoading.Add(root.GameObject, loading, content, null);
         return widget;

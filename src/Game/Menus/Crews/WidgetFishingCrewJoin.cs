@@ -2,6 +2,7 @@ using Karpello.Engine.Core;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Social;
+using Karpello.Game.Social.Tournaments;
 using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -36,7 +37,7 @@ public sealed partial class WidgetFishingCrewJoin : Behaviour
 
     public void JoinCrew()
     {
-        var showWarning = GamePlayer.Current.Tournaments.GetCurrentTournaments().Values.Any(t => t.Config.IsFishingCrewRequired && t.IsEntered);
+        var showWarning = TournamentManager.Instance.GetEnteredTournaments(TournamentFilter.FishingCrew).Count > 0;
         PopupManager.Instance.Push(PopupFishingCrewJoin.Create(showWarning), PopupPriority.normal);
     }
 

@@ -276,6 +276,8 @@ public sealed partial class WidgetFriend : Behaviour
     {
         if (_publicProfile is not null && _friend is not null)
         {
+            // A profile saved before its player ever had a tank shows the empty main tank.
+            _publicProfile.Aquarium.MaybeAddNewAquarium(AquariumProfile.DefaultAquariumId);
             LoadingManager.Instance.Load(new LoadConfigAquarium(_publicProfile.Aquarium.GetMain(), true, _friend.GetDisplayName()));
         }
     }
