@@ -291,9 +291,14 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
             _current.GameObject.SetActive(false);
         }
         _current = null;
+        // A page of no tab (the friends, the crew) leaves every tab pressable, so each leads back.
         if (_tabs.IsAlive() && tab.IsAlive())
         {
             _tabs.Toggle(tab);
+        }
+        else if (_tabs.IsAlive())
+        {
+            _tabs.Deselect();
         }
         _current = page;
         CurrentTab = tab;

@@ -30,6 +30,19 @@ public sealed class WidgetToggleGroup : Behaviour
         button.UpdateCaptionState();
     }
 
+    /// <summary>Selects no tab: while a page without a tab shows, every tab can be pressed.</summary>
+    public void Deselect()
+    {
+        Initialize();
+        if (_selected.IsAlive())
+        {
+            _selected.Button.Interactable = true;
+            _selected.UpdateCaptionState();
+            RefreshSelectedToggle(false);
+        }
+        _selected = null;
+    }
+
     /// <summary>For template wiring: the same as <see cref="Toggle"/>.</summary>
     public void OnClick(WidgetButton button) => Toggle(button);
 

@@ -166,7 +166,7 @@ public sealed class CrewPagesTests : IDisposable
     [Fact]
     public void ASignedUpPlayerTypesANameInTheWindowAndTheWorldMenuSwitchesToTheCrewPage()
     {
-        WorldMenuScreen.Build();
+        var screen = WorldMenuScreen.Build();
         _ui.Engine.Step();
         var shell = MenuContainer.Instance;
         shell.ShowFishingCrew();
@@ -196,6 +196,13 @@ public sealed class CrewPagesTests : IDisposable
         Assert.Equal("leaderboardTournamentTrophies_32026", page.Trophies!.LeaderboardId);
         Assert.Equal("#pike pirates", page.Trophies.GroupId);
         Assert.Equal(0, PopupManager.Instance.Count);
+
+        // The crew page has no tab of its own: the map's tab leads back.
+        var map = screen.Tab("map")!;
+        Assert.Null(screen.Tabs.Selected);
+        Tap(map);
+        Assert.IsType<Game.Menus.Map.ContentWorlds>(shell.Current);
+        Assert.Same(map, screen.Tabs.Selected);
     }
 
     [Fact]

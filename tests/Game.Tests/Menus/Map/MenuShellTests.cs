@@ -58,16 +58,17 @@ public sealed class MenuShellTests : IDisposable
     [InlineData("Bounties", "quests/bounties", "quests")]
     [InlineData("Achievements", "quests/achievements", "quests")]
     [InlineData("Shop", "shop", "shop")]
-    [InlineData("FriendsFeed", "friends/feed", "map")]
+    [InlineData("FriendsFeed", "friends/feed", "")]
     [InlineData("PastTournaments", "tournaments/past", "tournaments")]
-    [InlineData("PastCrewTournaments", "fishingCrew", "map")]
+    [InlineData("PastCrewTournaments", "fishingCrew", "")]
     [InlineData("World2", "worlds/world2", "map")]
     public void EachRouteShowsItsPageAndTab(string route, string shown, string tab)
     {
         _map.Open();
         Routes[route](_map.Shell);
         Assert.Equal(shown, _map.Shell.ShownPage);
-        Assert.Equal(tab, _map.Screen!.Tabs.Selected!.Id);
+        // A page of no tab selects none, so that the map's tab leads back.
+        Assert.Equal(tab, _map.Screen!.Tabs.Selected?.Id ?? string.Empty);
     }
 
     [Theory]
