@@ -94,7 +94,9 @@ public sealed class FriendsStoryTests
         // Ada opens Bruno's tank: the tank scene with his tank.
         row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown("Bruno"));
         row.LoadFriendsAquarium();
-        world.RunUntil(() => LoadingManager.Instance.GetCurrentConfig() is Karpello.Game.Progression.Aquarium.LoadConfigAquarium);
+        world.RunUntil(() => LoadingManager.Instance.GetCurrentConfig() is Karpello.Game.Progression.Aquarium.LoadConfigAquarium { IsFriendsAquarium: true }
+            && Karpello.Engine.Scenes.SceneManager.ActiveSceneName == GameScenes.Aquarium && !LoadingManager.Instance.IsLoading);
+        Assert.DoesNotContain(world.Engine.Logs.Errors, e => e.StartsWith("Building scene", StringComparison.Ordinal));
 
         // Bruno's next start: the catch is in his friends' news, with Ada's name.
         world.SwitchTo(brunoDevice);

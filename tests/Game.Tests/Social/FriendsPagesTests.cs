@@ -231,6 +231,8 @@ public sealed class FriendsPagesTests : IDisposable
 
         var friendsPage = Karpello.Game.Menus.PlayerPages.ContentPlayer.Create(row.Friend)!;
         Assert.False(friendsPage.FriendsPanel!.ActiveSelf);
+        Assert.False(friendsPage.OwnPanels!.ActiveSelf);
+        Assert.True(own.OwnPanels!.ActiveSelf);
         Assert.True(friendsPage.UnfriendButton!.ActiveSelf);
         var neighbour = GamePlayer.FromPublicData(Karpello.Game.Core.Json.JsonText.ParseTable(profile));
         Assert.False(Karpello.Game.Menus.PlayerPages.ContentPlayer.Create(neighbour).UnfriendButton!.ActiveSelf);

@@ -53,6 +53,12 @@ internal sealed class FakeMenuNavigator : IMenuNavigator
         return TournamentAnswer?.Invoke();
     }
 
+    public Popup? SpecialEventTournamentPopup(string eventId, Action onClick)
+    {
+        TournamentPopups.Add("announce " + eventId);
+        return TournamentAnswer?.Invoke();
+    }
+
     public Popup? TournamentCrewPopup(Karpello.Game.Social.Tournaments.Tournament tournament)
     {
         TournamentPopups.Add("crew " + tournament.Id);

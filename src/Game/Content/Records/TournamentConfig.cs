@@ -53,7 +53,7 @@ public sealed record TournamentConfig
     {
         var host = Settings.Get(AssetsUrlSetting) ?? string.Empty;
         var url = host.Length == 0 ? string.Empty : host.TrimEnd('/') + "/tournament/" + Id + ".png";
-        var trophy = ImageHelper.CreateImage("lootTournamentGold", ImageHelper.FailMode.useDefault);
+        var trophy = ImageHelper.CreateImage("Loot/iconLootTournamentGold", ImageHelper.FailMode.useDefault);
         return ImageHelper.CreateImageFromUrl(url, trophy?.GetComponent<Karpello.Engine.UI.Image>());
     }
 

@@ -213,6 +213,10 @@ public static class GameScenes
         Templates.Register(WidgetLeaderboardRating.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardRating>(WidgetLeaderboardRating.TemplateName));
         Templates.Register(WidgetLeaderboardTournamentMedals.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournamentMedals>(WidgetLeaderboardTournamentMedals.TemplateName));
         Templates.Register(WidgetLeaderboardTournamentTrophies.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournamentTrophies>(WidgetLeaderboardTournamentTrophies.TemplateName));
+        Templates.Register(WidgetLeaderboardTournament.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardTournament>(WidgetLeaderboardTournament.TemplateName));
+        Templates.Register(WidgetLeaderboardCrewTournament.TemplateName, () => WidgetLeaderboard.Build<WidgetLeaderboardCrewTournament>(WidgetLeaderboardCrewTournament.TemplateName));
+        Templates.Register(WidgetLeaderboardTournamentEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardTournamentEntry>(WidgetLeaderboardTournamentEntry.TemplateName, LeaderboardEntryFormat.normal));
+        Templates.Register(WidgetLeaderboardCrewTournamentEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardCrewTournamentEntry>(WidgetLeaderboardCrewTournamentEntry.TemplateName, LeaderboardEntryFormat.normal));
         Templates.Register(WidgetLeaderboardFriendsEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardFriendsEntry>(WidgetLeaderboardFriendsEntry.TemplateName, LeaderboardEntryFormat.length));
         Templates.Register(WidgetLeaderboardRankedEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardRankedEntry>(WidgetLeaderboardRankedEntry.TemplateName, LeaderboardEntryFormat.length));
         Templates.Register(WidgetLeaderboardRatingEntry.TemplateName, () => WidgetLeaderboardEntry.Build<WidgetLeaderboardRatingEntry>(WidgetLeaderboardRatingEntry.TemplateName, LeaderboardEntryFormat.normal));

@@ -34,9 +34,9 @@ public sealed class WidgetFriendInvite : Behaviour
         var card = UiKit.Card(list, "WidgetFriendInvite", 96, UiPalette.Paper);
         var slot = card.GameObject.AddComponent<WidgetFriendInvite>();
         var index = UiKit.Text(card.RectTransform, "Index", string.Empty, 30, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        index.RectTransform.Place(Anchors.LeftStretch, width: 70, left: 16);
+        index.RectTransform.Place(Anchors.LeftStretch, width: 60, left: 16);
         slot._index = index;
-        slot._rewardSpace = UiKit.Node(card.RectTransform, "RewardSpace").Place(Anchors.LeftStretch, width: 200, left: 90, top: 8, bottom: 8);
+        slot._rewardSpace = UiKit.Node(card.RectTransform, "RewardSpace").Place(Anchors.LeftStretch, width: 180, left: 80, top: 8, bottom: 8);
         var button = UiKit.Button(card.RectTransform, "InviteButton", string.Empty, ButtonStyle.Green, 24);
         WidgetLocalizedText.FollowCaption(button, "txt_friendInvite");
         button.RectTransform().Place(Anchors.Right, width: 170, height: 64, right: 14);

@@ -1,3 +1,4 @@
+using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
@@ -17,8 +18,11 @@ public sealed partial class WidgetFriends
         var top = 0f;
         if (!compact)
         {
-            var code = UiKit.LocalizedLabel(rect, "FriendCode", 24, UiPalette.Paper, bold: true);
-            code.RectTransform().Place(Anchors.TopStretch, height: 40, left: 12, right: 12);
+            // On a dark pill, so the code reads as well on the map's water as on the pause menu's paper.
+            var pill = UiKit.Frame(rect, "FriendCodePill", UiKit.Pill, UiPalette.Navy);
+            pill.RaycastTarget = false;
+            pill.RectTransform.Place(Anchors.TopStretch, height: 40, left: 40, right: 40);
+            var code = UiKit.LocalizedLabel(pill.RectTransform, "FriendCode", 24, Color.White, bold: true);
             widget._friendCode = code;
             var actions = UiKit.Node(rect, "Actions").Place(Anchors.TopStretch, height: 64, left: 14, right: 14, top: 44);
             var line = actions.GameObject.AddComponent<HorizontalLayoutGroup>();

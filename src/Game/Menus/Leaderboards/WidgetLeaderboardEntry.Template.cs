@@ -52,8 +52,14 @@ public abstract partial class WidgetLeaderboardEntry
         row._rating = WidgetRating.Add(ratingImage.GameObject, WidgetRating.LetterSprites());
         row._ratingSpace = ratingSpace.GameObject;
         row._fisherHead = head;
+        row.BuildExtras(rect);
         var button = root.AddComponent<Button>();
         button.OnClick.AddPersistentListener(row, r => r.ShowStats());
         return root;
+    }
+
+    /// <summary>What a kind of row adds to the row when it is built.</summary>
+    private protected virtual void BuildExtras(RectTransform rect)
+    {
     }
 }

@@ -23,6 +23,8 @@ public sealed partial class ContentPlayer
 
     internal GameObject? FriendsPanel => _friendsPanel;
 
+    internal GameObject? OwnPanels => _ownPanels;
+
     internal GameObject? UnfriendButton => _unfriendButton;
 
     internal WidgetStats? Stats => _stats;
@@ -74,6 +76,7 @@ public sealed partial class ContentPlayer
         // The current player's panels: the day's bounties, stars per world, achievements and statistics.
         var own = UiKit.Column(list, "PlayerPanel");
         own.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        page._ownPanels = own.GameObject;
         var bounties = Templates.Instantiate(nameof(Quests.WidgetBountiesCompact));
         bounties.Transform.SetParent(own.Transform, keepWorld: false);
         page._bountiesPanel = bounties;

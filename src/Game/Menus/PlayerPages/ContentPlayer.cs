@@ -35,6 +35,7 @@ public sealed partial class ContentPlayer : ContentMenu
     private bool _isCurrentPlayer;
     private GameObject? _canvasTop;
     private GameObject? _unfriendButton;
+    private GameObject? _ownPanels;
 
     public Player.Player? Player => _player;
 
@@ -58,7 +59,8 @@ public sealed partial class ContentPlayer : ContentMenu
         {
             panel.OrNull()?.SetActive(!isCurrentPlayer);
         }
-        foreach (var panel in new[] { _playerPanel, _bountiesPanel, _friendsPanel, _customizeButton })
+        // The column of the current player's panels holds his stars and achievements too: another player's page has none of it.
+        foreach (var panel in new[] { _playerPanel, _ownPanels, _bountiesPanel, _friendsPanel, _customizeButton })
         {
             panel.OrNull()?.SetActive(isCurrentPlayer);
         }

@@ -24,6 +24,7 @@ public sealed partial class MenuLogin : Behaviour
 
     private Button[] _btns = [];
     private double _loginStartedAt = -1;
+    private bool _playing;
 
     public IReadOnlyList<Button> Buttons => _btns;
 
@@ -72,7 +73,14 @@ public sealed partial class MenuLogin : Behaviour
             return;
         }
         Login();
-        login.Login(null, _ => SetInteractable(true));
+        // A platform already signed in answers only the caller, without the login event: play from here too.
+        login.Login(() =>
+        {
+            if (PlaysAfterLogin(platform))
+            {
+                Play();
+            }
+        }, _ => SetInteractable(true));
     }
 
     private void OnSocialLoginFailed(SocialPlatformType platform, ISocialLogin login) => SetInteractable(true);
@@ -103,7 +111,16 @@ public sealed partial class MenuLogin : Behaviour
         }
     }
 
-    public void Play() => LoadingManager.Instance.Load(FirstLoad(Player.Player.Current.Progress.GetEarnedXP(), Databases.LocationDB.GetLocationConfig(FirstLocationId)));
+    /// <summary>Leaves the gate for the game, once.</summary>
+    public void Play()
+    {
+        if (_playing)
+        {
+            return;
+        }
+        _playing = true;
+        LoadingManager.Instance.Load(FirstLoad(Player.Player.Current.Progress.GetEarnedXP(), Databases.LocationDB.GetLocationConfig(FirstLocationId)));
+    }
 
     /// <summary>Where play leads: a player without experience fishes at once at the first location (announced
     /// as selected), anyone else or a missing first location goes to the world map.</summary>

@@ -32,6 +32,14 @@ public sealed class ModeHoard : Mode
 
     public override float GetAdjustedScore(float score) => score;
 
+    /// <summary>A hoard needs no explaining beyond its title: an empty panel.</summary>
+    public override Karpello.Engine.Core.GameObject? GetInfoWidget()
+    {
+        var panel = new Karpello.Engine.Core.GameObject("WidgetModeHoard");
+        panel.AddComponent<Karpello.Engine.UI.RectTransform>();
+        return panel;
+    }
+
     public override FishConfig GetTargetedFish() => _fishHoarded;
 
     public override string GetFormattedScore() => _fishCaughtCount.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -29,8 +29,9 @@ public sealed partial class WidgetFishTarget
         tag.RectTransform.Place(Anchors.Center, 270, 86, y: TagGap + 43);
         var name = UiKit.LocalizedLabel(tag.RectTransform, "Name", 24, Color.White, TextAnchor.MiddleLeft, bold: true);
         name.RectTransform().Place(Anchors.TopStretch, height: 36, left: 14, right: 40, top: 6);
-        name.Visual!.MinFontSize = 14;
-        PopupFish.BuildPanel(root.GameObject, tag.RectTransform, 30);
+        // The label itself: a scene under construction wakes its widgets only once it is built.
+        name.GameObject.GetComponent<Label>()!.MinFontSize = 14;
+        PopupFish.BuildPanel(root.GameObject, tag.RectTransform, 22);
         var target = root.GameObject.AddComponent<WidgetFishTarget>();
         target._gameCamera = gameCamera;
         target._fishName = name;

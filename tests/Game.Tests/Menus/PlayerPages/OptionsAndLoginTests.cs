@@ -226,6 +226,20 @@ public sealed class OptionsAndLoginTests : IDisposable
         Assert.All(gate.Buttons, b => Assert.True(b.Interactable));
     }
 
+    // A platform already signed in answers only its caller; one that answers both ways still loads the game once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASuccessfulSignInOnTheGateStartsPlayOnce(bool eventsToo)
+    {
+        var games = new Karpello.Game.Tests.Social.FakeSocialLogin(SocialPlatformType.googlePlay) { LoggedIn = true, RaisesEvents = eventsToo }.Register();
+        var gate = MenuLogin.Build();
+        gate.Buttons[1].OnClick.Invoke();
+        Assert.Equal(["login"], games.Calls);
+        Assert.True(Karpello.Game.Core.Scenes.LoadingManager.Instance.IsLoading);
+        Assert.DoesNotContain(_ui.Engine.Logs.Warnings, w => w.StartsWith("Load() was ignored", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheBackKeyOnTheGateAsksToQuitAndNoClosesTheQuestion()
     {
