@@ -15,6 +15,10 @@ public sealed partial class PopupFishingCrewJoin
         var (body, rect) = UiKit.PopupBody<PopupFishingCrewJoin>(spacing: 14f);
         body._size = body.GameObject.AddComponent<LayoutElement>();
         body._size.PreferredHeight = HeightWithoutWarning;
+        // The rows keep their own heights, standing together in the middle of the body.
+        var column = body.GetComponent<VerticalLayoutGroup>()!;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAnchor.MiddleCenter;
 
         var warning = UiKit.Card(rect, "Warning", 170f, UiPalette.Hex(0xFFE3D6));
         var warningText = UiKit.LocalizedLabel(warning.RectTransform, "Text", 25, UiPalette.Hex(0xA8261C), bold: true);
@@ -25,14 +29,16 @@ public sealed partial class PopupFishingCrewJoin
 
         var message = UiKit.LocalizedLabel(rect, "Message", 24, UiPalette.InkSoft);
         message.SetTextId("txt_popupFishingCrewJoinMessage");
-        message.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        message.GameObject.AddComponent<LayoutElement>().PreferredHeight = 56;
 
         var row = UiKit.Node(rect, "Name");
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 76;
+        var rowSize = row.GameObject.AddComponent<LayoutElement>();
+        rowSize.PreferredHeight = 84;
+        rowSize.FlexibleHeight = 0;
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 10;
         layout.ChildForceExpandHeight = true;
-        var input = WidgetTextInput.Create(row, "Input", PlaceholderId, CrewNames.MaxLength);
+        var input = WidgetTextInput.Create(row, "Input", PlaceholderId, CrewNames.MaxLength, height: 84);
         input.GetComponent<LayoutElement>()!.FlexibleWidth = 1;
         body._input = input;
         var random = UiKit.Button(row, "Random", string.Empty, ButtonStyle.Blue, 24);
