@@ -22,6 +22,22 @@ public sealed class Texture
         _pixels = new byte[width * height * 4];
     }
 
+    private Texture(int width, int height, string name, byte[] pixels)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = pixels;
+    }
+
+    /// <summary>A texture of pixels kept from an earlier paint (see <see cref="PaintedArt"/>).</summary>
+    internal static Texture FromKept(int width, int height, string name, byte[] pixels, TextureFilter filter, TextureWrapMode wrapMode, bool edgesBled)
+    {
+        var texture = new Texture(width, height, name, pixels) { _filter = filter, _wrapMode = wrapMode };
+        texture._bledAt = edgesBled ? texture.Version : -1;
+        return texture;
+    }
+
     public string Name { get; set; }
 
     public int Width { get; }

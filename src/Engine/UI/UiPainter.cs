@@ -16,7 +16,18 @@ public static class UiPainter
         var core = radius * 2 + 4;
         var w = core + pad * 2;
         var h = core + pad * 2 + (int)MathF.Ceiling(shadow * 0.5f);
-        var texture = new Texture(w, h, name);
+        var texture = PaintedArt.Paint(PaintedArt.Key("RoundedPanel", radius, fill, border, borderWidth, shadow, gloss), w, h, name,
+            t => PaintRoundedPanel(t, radius, fill, border, borderWidth, shadow, gloss, pad, core));
+        var edge = radius + 2;
+        return new Sprite(texture, name: name)
+        {
+            Border = new Vector4(pad + edge, h - core - pad + edge, pad + edge, pad + edge),
+        };
+    }
+
+    private static void PaintRoundedPanel(Texture texture, int radius, Color fill, Color? border, float borderWidth, float shadow, float gloss, int pad, int core)
+    {
+        var (w, h) = (texture.Width, texture.Height);
         var shadowDrop = shadow * 0.45f;
         var px = texture.Pixels;
         for (var y = 0; y < h; y++)
@@ -53,17 +64,18 @@ public static class UiPainter
         }
         texture.MarkChanged();
         texture.BleedEdges();
-        var edge = radius + 2;
-        return new Sprite(texture, name: name)
-        {
-            Border = new Vector4(pad + edge, h - core - pad + edge, pad + edge, pad + edge),
-        };
     }
 
     /// <summary>A filled disc, optionally ringed, anti-aliased.</summary>
     public static Sprite Disc(int size, Color fill, Color? ring = null, float ringWidth = 0f, string name = "Disc")
     {
-        var texture = new Texture(size, size, name);
+        var texture = PaintedArt.Paint(PaintedArt.Key("Disc", size, fill, ring, ringWidth), size, size, name, t => PaintDisc(t, fill, ring, ringWidth));
+        return new Sprite(texture, name: name);
+    }
+
+    private static void PaintDisc(Texture texture, Color fill, Color? ring, float ringWidth)
+    {
+        var size = texture.Width;
         var r = size / 2f;
         for (var y = 0; y < size; y++)
         {
@@ -84,7 +96,6 @@ public static class UiPainter
         }
         texture.MarkChanged();
         texture.BleedEdges();
-        return new Sprite(texture, name: name);
     }
 
     /// <summary>Signed distance from a point to a rounded rectangle (negative inside).</summary>

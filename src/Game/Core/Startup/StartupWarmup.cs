@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Karpello.Engine.Platform;
+using Karpello.Engine.Rendering;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Sheets;
 using Karpello.Game.Core.Json;
@@ -15,10 +16,34 @@ namespace Karpello.Game.Core.Startup;
 /// finds those paths ready; it also paints the first menu's pictures, the map's pages and the content's icons.
 /// It only computes: it reads the built-in content straight from the assembly and the settings file (which is
 /// locked for that), fills the pictures' lazy values, and touches no game or engine state. The parts are
-/// independent and run side by side.</summary>
+/// independent and run side by side. Pictures painted on an earlier start of the same build are read back from
+/// the data folder's cache instead of painted.</summary>
 public static class StartupWarmup
 {
-    public static void Run() => Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+    public static void Run()
+    {
+        KeepPaintedArt();
+        Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+    }
+
+    /// <summary>The folder under the data folder's cache where painted pictures are kept between starts.</summary>
+    public const string PaintedArtFolder = "art";
+
+    /// <summary>Keeps the pictures painted from code in the data folder's cache, under a version of this build's
+    /// painters (the game's and the engine's code) and its built-in content, so a later start of the same build
+    /// reads them back instead of painting them.</summary>
+    public static void KeepPaintedArt()
+    {
+        if (!Engine.Storage.DataFolder.IsWritable)
+        {
+            return;
+        }
+        using var version = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        version.AppendData(typeof(StartupWarmup).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        version.AppendData(typeof(PaintedArt).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        version.AppendData(ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.ManifestResource) ?? []);
+        PaintedArt.Open(Path.Combine(Engine.Storage.DataFolder.Path, "cache", PaintedArtFolder), Convert.ToHexString(version.GetHashAndReset(), 0, 12));
+    }
 
     // The map's special world icon is the first to ask for the atlas.
     private static void PaintContentIcons() => _ = ContentIcons.Find(string.Empty);

@@ -146,11 +146,12 @@ public static class MapArt
     }
 
     private static Sprite PaintPage(LocationTheme theme)
+        => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Page", theme.WorldId), 180, 320, "Map " + theme.WorldId, t => PaintPage(t, theme)), name: "Map " + theme.WorldId);
+
+    private static void PaintPage(Texture texture, LocationTheme theme)
     {
-        const int w = 180;
-        const int h = 320;
         const float shoreLine = 0.9f;
-        var texture = new Texture(w, h, "Map " + theme.WorldId);
+        var (w, h) = (texture.Width, texture.Height);
         var px = texture.Pixels;
         var seed = theme.WorldId.Aggregate(17, (a, c) => a * 31 + c);
         for (var y = 0; y < h; y++)
@@ -186,16 +187,17 @@ public static class MapArt
         }
         texture.MarkChanged();
         texture.BleedEdges();
-        return new Sprite(texture, name: "Map " + theme.WorldId);
     }
 
     /// <summary>An island: a rounded outline that wobbles a little, a foam rim, ground that darkens towards the middle,
     /// clear around it.</summary>
     private static Sprite PaintIsland(LocationTheme theme, int slot)
+        => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Island", theme.WorldId, slot), 112, 72, "Island " + theme.WorldId + slot, t => PaintIsland(t, theme, slot)),
+            name: "Island " + theme.WorldId + slot);
+
+    private static void PaintIsland(Texture texture, LocationTheme theme, int slot)
     {
-        const int w = 112;
-        const int h = 72;
-        var texture = new Texture(w, h, "Island " + theme.WorldId + slot);
+        var (w, h) = (texture.Width, texture.Height);
         var px = texture.Pixels;
         var seed = theme.WorldId.Aggregate(17, (a, c) => a * 31 + c) % 13 + slot * 1.7f;
         var rim = Color.Lerp(theme.Foam, theme.GroundTop, 0.3f);
@@ -220,7 +222,6 @@ public static class MapArt
         }
         texture.MarkChanged();
         texture.BleedEdges();
-        return new Sprite(texture, name: "Island " + theme.WorldId + slot);
     }
 
     private static Sprite Cell(string name, Action<ShapePainter> draw)
@@ -229,10 +230,12 @@ public static class MapArt
         {
             return sprite;
         }
-        var texture = new Texture(96, 96, name);
-        draw(new ShapePainter(texture, 0, 0, 96));
-        texture.MarkChanged();
-        texture.BleedEdges();
+        var texture = PaintedArt.Paint(PaintedArt.Key("MapArt.Cell", name), 96, 96, name, t =>
+        {
+            draw(new ShapePainter(t, 0, 0, 96));
+            t.MarkChanged();
+            t.BleedEdges();
+        });
         sprite = new Sprite(texture, name: name);
         Cells[name] = sprite;
         return sprite;

@@ -57,17 +57,23 @@ public static class ContentIcons
             icons.Add(("missionCatchFishRating" + Ratings[i] + "Icon", (t, x, y) => RatedFish(t, x, y, k)));
         }
         var rows = (icons.Count + Columns - 1) / Columns;
-        var texture = new Texture(Columns * Cell, rows * Cell, "Content icons");
+        (int X, int Y) CellAt(int i) => (i % Columns * Cell, (rows - 1 - (i / Columns)) * Cell);
+        var texture = PaintedArt.Paint(PaintedArt.Key("ContentIcons", string.Join(' ', icons.Select(icon => icon.Path))), Columns * Cell, rows * Cell, "Content icons", t =>
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var (x, y) = CellAt(i);
+                icons[i].Draw(t, x, y);
+            }
+            t.MarkChanged();
+            t.BleedEdges();
+        });
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         for (var i = 0; i < icons.Count; i++)
         {
-            var x = i % Columns * Cell;
-            var y = (rows - 1 - i / Columns) * Cell;
-            icons[i].Draw(texture, x, y);
+            var (x, y) = CellAt(i);
             sprites[icons[i].Path] = new Sprite(texture, new Engine.Maths.Rect(x, y, Cell, Cell), name: icons[i].Path);
         }
-        texture.MarkChanged();
-        texture.BleedEdges();
         return (texture, sprites);
     }
 

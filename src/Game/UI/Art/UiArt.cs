@@ -58,19 +58,21 @@ public static class UiArt
 
     private static Sprite Cell(string name, Action<ShapePainter> draw)
     {
-        var texture = new Texture(128, 128, name);
-        draw(new ShapePainter(texture, 0, 0, 128));
-        texture.MarkChanged();
-        texture.BleedEdges();
+        var texture = PaintedArt.Paint(PaintedArt.Key("UiArt.Cell", name), 128, 128, name, t =>
+        {
+            draw(new ShapePainter(t, 0, 0, 128));
+            t.MarkChanged();
+            t.BleedEdges();
+        });
         return new Sprite(texture, name: name);
     }
 
-    private static Sprite PaintBackdrop()
+    private static Sprite PaintBackdrop() => new(PaintedArt.Paint(PaintedArt.Key("UiArt.Backdrop"), 270, 480, "Backdrop", PaintBackdrop), name: "Backdrop");
+
+    private static void PaintBackdrop(Texture texture)
     {
-        const int w = 270;
-        const int h = 480;
         const float horizon = 0.62f;
-        var texture = new Texture(w, h, "Backdrop");
+        var (w, h) = (texture.Width, texture.Height);
         var px = texture.Pixels;
         var rng = new Random2_0(7);
         var sun = new Vector2(0.74f, 0.86f);
@@ -152,6 +154,5 @@ public static class UiArt
         }
         texture.MarkChanged();
         texture.BleedEdges();
-        return new Sprite(texture, name: "Backdrop");
     }
 }

@@ -51,16 +51,9 @@ public static class UiIcons
 
     private static (Texture, Sprite?[], Sprite[]) Paint()
     {
-        var texture = new Texture(Columns * Cell, (GearRow + 1) * Cell, "Icons");
-        var inline = new Sprite?[64];
-        var gear = new Sprite[8];
-        ShapePainter At(int index) => new(texture, index % Columns * Cell, (GearRow - index / Columns) * Cell, Cell);
-        Sprite SpriteAt(int index, string name) => new(texture, new Engine.Maths.Rect(index % Columns * Cell, (GearRow - index / Columns) * Cell, Cell, Cell), name: name);
-        void Inline(int index, string name, Action<ShapePainter> draw)
-        {
-            draw(At(index));
-            inline[index] = SpriteAt(index, name);
-        }
+        // The cells are listed first and painted in one go, so a start that reads the atlas back paints none.
+        var cells = new List<(int Index, string Name, Action<ShapePainter> Draw)>();
+        void Inline(int index, string name, Action<ShapePainter> draw) => cells.Add((index, name, draw));
 
         Inline(0, "FishDefence", Shield);
         Inline(1, "LineTensionMax", p => Gauge(p, C("#ff7a3d")));
@@ -119,12 +112,35 @@ public static class UiIcons
         Action<ShapePainter>[] gearArt = [Rod, p => ReelIcon(p, C("#ff9a3d")), p => Spool(p, C("#ffffff")), Bait, Gloves, Hat, Boat, Character];
         for (var i = 0; i < 8; i++)
         {
-            var index = GearRow * Columns + i;
-            gearArt[i](At(index));
-            gear[i] = SpriteAt(index, ((GearType)i).ToString());
+            cells.Add((GearRow * Columns + i, ((GearType)i).ToString(), gearArt[i]));
         }
-        texture.MarkChanged();
-        texture.BleedEdges();
+
+        static (int X, int Y) CellAt(int index) => (index % Columns * Cell, (GearRow - (index / Columns)) * Cell);
+        var texture = PaintedArt.Paint(PaintedArt.Key("UiIcons", string.Join(' ', cells.Select(cell => cell.Index + ":" + cell.Name))), Columns * Cell, (GearRow + 1) * Cell, "Icons", t =>
+        {
+            foreach (var (index, _, draw) in cells)
+            {
+                var (x, y) = CellAt(index);
+                draw(new ShapePainter(t, x, y, Cell));
+            }
+            t.MarkChanged();
+            t.BleedEdges();
+        });
+        var inline = new Sprite?[64];
+        var gear = new Sprite[8];
+        foreach (var (index, name, _) in cells)
+        {
+            var (x, y) = CellAt(index);
+            var sprite = new Sprite(texture, new Engine.Maths.Rect(x, y, Cell, Cell), name: name);
+            if (index < 64)
+            {
+                inline[index] = sprite;
+            }
+            else
+            {
+                gear[index - (GearRow * Columns)] = sprite;
+            }
+        }
         return (texture, inline, gear);
     }
 
