@@ -4,6 +4,7 @@ using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
+using Karpello.Game.UI.Layout;
 
 namespace Karpello.Game.Menus.Map;
 
@@ -42,7 +43,7 @@ public sealed partial class WidgetLocation
         var name = UiKit.Text(node, "Name", string.Empty, 18, Color.White, TextAnchor.UpperCenter, bold: true);
         name.ShadowColor = UiPalette.TextShadow;
         name.RectTransform.Place(Anchors.Bottom.WithPivot(0.5f, 1), width: 140, height: 46, y: -4);
-        name.MinFontSize = 14;
+        LabelStyler.Add(name, LabelStyles.PlaceName);
         widget._name = name.GameObject.AddComponent<WidgetLocalizedText>();
         // The card stands beside its bobber, towards the middle of the page, and ends short of the names of
         // the places on the other side; it is lower than the rows are apart, so cards of neighbours never meet.

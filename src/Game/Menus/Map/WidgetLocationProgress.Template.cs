@@ -1,6 +1,7 @@
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
 using Karpello.Game.UI.Kit;
+using Karpello.Game.UI.Layout;
 
 namespace Karpello.Game.Menus.Map;
 
@@ -38,6 +39,12 @@ public sealed partial class WidgetLocationProgress
         pill.RaycastTarget = false;
         pill.RectTransform.Place(Anchors.Bottom, width: 336, height: 50, bottom: 28);
         pill.GameObject.AddComponent<CanvasGroup>();
+        // Three even cells across the pill, whatever its size.
+        var cells = pill.GameObject.AddComponent<GridLayoutGroup>();
+        cells.StartAxis = GridAxis.Horizontal;
+        cells.Constraint = GridConstraint.FixedColumnCount;
+        cells.ConstraintCount = 3;
+        pill.GameObject.AddComponent<GridSizeFitter>();
         var panel = pill.GameObject.AddComponent<WidgetLocationProgress>();
         panel._missions = WidgetLocationMission.Build(pill.RectTransform, 0.17f);
         panel._regular = WidgetFishCount.Build(pill.RectTransform, "Regular", 0.5f, FishType.regular);

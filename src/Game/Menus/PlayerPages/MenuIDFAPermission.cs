@@ -4,6 +4,7 @@ using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Startup;
 using Karpello.Game.Services;
 using Karpello.Game.UI.Popups;
+using Karpello.Game.UI.Layout;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
@@ -34,6 +35,8 @@ public sealed partial class MenuIDFAPermission : Behaviour
         {
             manager.AddStatusListener(OnStatusUpdated);
             _listening = true;
+            // The platform's own indicator turns while its question is open.
+            ActivityWheel.Show();
             manager.AskIDFAPermission();
             return;
         }
@@ -52,6 +55,7 @@ public sealed partial class MenuIDFAPermission : Behaviour
         if (_listening && _permissionManager is { } manager)
         {
             manager.RemoveStatusListener(OnStatusUpdated);
+            ActivityWheel.Hide();
         }
         _listening = false;
     }

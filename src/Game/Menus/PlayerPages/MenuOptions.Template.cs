@@ -7,6 +7,7 @@ using Karpello.Game.Social;
 using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
+using Karpello.Game.UI.Layout;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
@@ -54,7 +55,6 @@ public sealed partial class MenuOptions
         LanguageButton(language.RectTransform);
 
         var grid = UiKit.Node(list, "Buttons");
-        grid.GameObject.AddComponent<LayoutElement>().PreferredHeight = 3 * 84;
         var cells = grid.GameObject.AddComponent<GridLayoutGroup>();
         cells.CellSize = new Vector2(222, 74);
         cells.Spacing = new Vector2(12, 10);
@@ -62,6 +62,8 @@ public sealed partial class MenuOptions
         cells.ConstraintCount = 2;
         // In a wide window the page is wider than two buttons: they stay in its middle.
         cells.ChildAlignment = TextAnchor.UpperCenter;
+        // The page gives the grid the height its rows of buttons take.
+        AutoSize.Add(grid.GameObject, horizontally: false, vertically: true);
         (string Name, string Caption, ButtonStyle Style, Action<MenuOptions> Call)[] links =
         [
             ("Cloud", "txt_menuOptionsCloud", ButtonStyle.Green, m => m.ShowCloudSettings()),

@@ -31,7 +31,7 @@ public sealed partial class WidgetFishTarget
         name.RectTransform().Place(Anchors.TopStretch, height: 36, left: 14, right: 40, top: 6);
         // The label itself: a scene under construction wakes its widgets only once it is built.
         name.GameObject.GetComponent<Label>()!.MinFontSize = 14;
-        PopupFish.BuildPanel(root.GameObject, tag.RectTransform, 30);
+        PopupFish.BuildPanel(root.GameObject, tag.RectTransform, 22);
         var target = root.GameObject.AddComponent<WidgetFishTarget>();
         target._gameCamera = gameCamera;
         target._fishName = name;

@@ -101,16 +101,16 @@ public partial class PopupFish
     {
         var body = on.AddComponent<PopupFish>();
         var strip = UiKit.Node(panel, "Facts").Place(Anchors.BottomStretch, height: height, left: 12, right: 12, bottom: 8);
-        var stars = UiKit.Node(strip, "Rarity").Place(Anchors.LeftStretch, width: 104);
+        var stars = UiKit.Node(strip, "Rarity").Place(Anchors.LeftStretch, width: 112);
         var length = UiKit.Text(strip, "Length", string.Empty, 20, Color.White, TextAnchor.MiddleCenter, bold: true);
-        length.RectTransform.Place(Anchors.Fill, left: 104, right: 64);
+        length.RectTransform.Place(Anchors.Fill, left: 112, right: 64);
         length.MinFontSize = 12;
         var power = UiKit.Text(strip, "Power", string.Empty, 20, UiPalette.Gold, TextAnchor.MiddleRight, bold: true);
         power.RectTransform.Place(Anchors.RightStretch, width: 64);
         power.MinFontSize = 12;
         var rating = UiKit.Icon(panel, "Rating", UiIcons.Inline(9)!);
         rating.RectTransform.Place(Anchors.TopRight, 46, 46, x: 14, y: 14);
-        body._catch = WidgetCatch.BuildFacts(panel, stars, 20, rating, length, power);
+        body._catch = WidgetCatch.BuildFacts(panel, stars, rating, length, power);
         return body;
     }
 }

@@ -4,6 +4,7 @@ using Karpello.Engine.UI;
 using Karpello.Game.UI.Art;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
+using Karpello.Game.UI.Layout;
 
 namespace Karpello.Game.UI.Fish;
 
@@ -35,8 +36,8 @@ public sealed partial class WidgetCatch
         widget._fishAnimated = WidgetFishAnimated.Add(UiKit.Node(holder, "FishAnimated"));
 
         var stars = UiKit.Node(card, "Rarity");
-        stars.Place(Anchors.Top, 200, 40, y: -12);
-        widget._rarity = RarityStars(stars, 36, TextAnchor.MiddleCenter);
+        stars.Place(Anchors.Top, 200, 36, y: -14);
+        widget._rarity = RarityStars(stars, TextAnchor.MiddleCenter);
 
         var rating = UiKit.Icon(card, "Rating", UiIcons.Inline(9)!);
         rating.RectTransform.Place(Anchors.TopRight, 84, 84, x: -16, y: -14);
@@ -50,18 +51,18 @@ public sealed partial class WidgetCatch
 
     /// <summary>The card's facts without a picture, for a tag over a fish: the rarity stars in the given row, the
     /// rating mark, and the length and power labels it writes to.</summary>
-    internal static WidgetCatch BuildFacts(RectTransform card, RectTransform stars, float starSize, Image rating, Label length, Label power)
+    internal static WidgetCatch BuildFacts(RectTransform card, RectTransform stars, Image rating, Label length, Label power)
     {
         var widget = card.GameObject.AddComponent<WidgetCatch>();
-        widget._rarity = RarityStars(stars, starSize, TextAnchor.MiddleLeft);
+        widget._rarity = RarityStars(stars, TextAnchor.MiddleLeft);
         widget._rating = rating;
         widget._lengthText = length;
         widget._powerText = power.GameObject.AddComponent<WidgetFishPowerRange>();
         return widget;
     }
 
-    /// <summary>Five rarity stars in a row; the rarity lights as many as it counts.</summary>
-    private static WidgetFishRarity RarityStars(RectTransform row, float size, TextAnchor align)
+    /// <summary>Five rarity stars in a row, each as high as the row; the rarity lights as many as it counts.</summary>
+    private static WidgetFishRarity RarityStars(RectTransform row, TextAnchor align)
     {
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 2;
@@ -70,9 +71,7 @@ public sealed partial class WidgetCatch
         return WidgetFishRarity.Add(row.GameObject, Enumerable.Range(0, 5).Select(i =>
         {
             var star = UiKit.Icon(row, "Star" + i, starSprite);
-            var element = star.GameObject.AddComponent<LayoutElement>();
-            element.PreferredWidth = size;
-            element.PreferredHeight = size;
+            star.GameObject.AddComponent<LayoutAspectRatio>();
             return star.GameObject;
         }).ToArray());
     }

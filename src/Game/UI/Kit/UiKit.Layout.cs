@@ -2,6 +2,7 @@ using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
+using Karpello.Game.UI.Layout;
 
 namespace Karpello.Game.UI.Kit;
 
@@ -44,7 +45,8 @@ public static partial class UiKit
         return (scroll, content);
     }
 
-    /// <summary>The scroll list with its rows in a grid of fixed cells, so many columns wide.</summary>
+    /// <summary>The scroll list with its rows in a grid of fixed cells, so many columns wide, centred, the cells
+    /// spread with equal gaps between them and at both edges as they come.</summary>
     public static (ScrollRect Scroll, RectTransform Content) ScrollGrid(RectTransform parent, string name, Vector2 cell, int columns, float spacing, float padding = 0f)
     {
         var (scroll, content) = ScrollView(parent, name);
@@ -55,6 +57,7 @@ public static partial class UiKit
         grid.ConstraintCount = columns;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.SetPadding(0, 0, padding, padding);
+        content.GameObject.AddComponent<GridAutoSpace>();
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return (scroll, content);
     }

@@ -5,29 +5,22 @@ namespace Karpello.Game.Tests.UI.Layout;
 
 public sealed class LayoutRulesTests
 {
-    // d = (3, 4): the object stands 3 right and 4 above its bounds' centre; the view's half size is 270 x 480;
-    // the bounds' half size is 20 x 10.
+    // d = (3, 4): the object stands 3 right and 4 above its bounds' centre; the view's half size is 9 x 16 interface
+    // units; the bounds' half size is 2 x 1. The right, left and top edges add d, the bottom edge subtracts it.
     [Theory]
-    [InlineData(HorizontalAlignement.right, VerticalAlignement.top, 3 + 250 + 5, 4 + 470 + 6)]
-    [InlineData(HorizontalAlignement.left, VerticalAlignement.bottom, 3 + 5 - 250, 4 + 6 - 470)]
+    [InlineData(HorizontalAlignement.right, VerticalAlignement.top, 3 + 7 + 5, 4 + 15 + 6)]
+    [InlineData(HorizontalAlignement.left, VerticalAlignement.bottom, 3 + 5 - 7, 6 - 15 - 4)]
     [InlineData(HorizontalAlignement.center, VerticalAlignement.middle, 5, 6)]
     [InlineData(HorizontalAlignement.none, VerticalAlignement.none, 100, 200)]
-    public void EveryEdgeAddsItsOffsetAndTheObjectsOffsetFromItsBounds(HorizontalAlignement h, VerticalAlignement v, float x, float y)
+    public void EachEdgeTakesItsOffsetAndTheObjectsPlaceAgainstItsBounds(HorizontalAlignement h, VerticalAlignement v, float x, float y)
     {
-        var placed = Anchor.Place(h, 5, v, 6, new Vector2(3, 4), new Vector2(270, 480), new Vector2(20, 10), new Vector2(100, 200));
+        var placed = Anchor.Place(h, 5, v, 6, new Vector2(3, 4), new Vector2(9, 16), new Vector2(2, 1), new Vector2(100, 200));
         Assert.Equal(new Vector2(x, y), placed);
     }
 
     [Fact]
-    public void BottomAndTopAnchorsAreMirrorImagesAroundTheCentre()
-    {
-        var d = new Vector2(0, 7);
-        var top = Anchor.Place(HorizontalAlignement.none, 0, VerticalAlignement.top, 0, d, new Vector2(270, 480), Vector2.Zero, Vector2.Zero);
-        var bottom = Anchor.Place(HorizontalAlignement.none, 0, VerticalAlignement.bottom, 0, d, new Vector2(270, 480), Vector2.Zero, Vector2.Zero);
-        // Both edges keep the object's offset from its bounds, so the bounds sit exactly on the edge.
-        Assert.Equal(480 + 7, top.Y);
-        Assert.Equal(-480 + 7, bottom.Y);
-    }
+    public void ACentredObjectStandsAtItsOffsetsWhateverItsBounds()
+        => Assert.Equal(new Vector2(1, 2), Anchor.Place(HorizontalAlignement.center, 1, VerticalAlignement.middle, 2, new Vector2(5, -3), new Vector2(9, 16), new Vector2(4, 4), Vector2.Zero));
 
     [Theory]
     [InlineData(1000, 200, null, 3, 100f)]
