@@ -35,6 +35,8 @@ public static class Program
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
         }
         StartupJitProfile.Start();
+        // The save is read and checked on another thread while the window opens; the player is made from it later.
+        Karpello.Game.Core.Save.Preference.ReadAhead();
         WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
         return GameHost.Run(FirstScene, options);

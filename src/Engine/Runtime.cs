@@ -69,6 +69,9 @@ public sealed class Runtime
 
     internal PreferenceStore? Preferences { get; set; }
 
+    /// <summary>The preference store being read on a background thread (see <see cref="Storage.Prefs.ReadAhead"/>).</summary>
+    internal Task<PreferenceStore>? PreferencesAhead { get; set; }
+
     internal int ScreenWidth { get; set; } = 540;
 
     internal int ScreenHeight { get; set; } = 960;

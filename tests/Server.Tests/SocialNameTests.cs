@@ -2,9 +2,11 @@ using Karpello.Game.Backend;
 using Karpello.Game.Backend.Api;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Social.Friends;
+using Karpello.Tests.Support;
 
 namespace Karpello.Server.Tests;
 
+[Collection(EngineCollection.Name)]
 public sealed class SocialNameTests
 {
     /// <summary>What a friend of the player sees of him.</summary>

@@ -10,7 +10,7 @@ public static class Prefs
             var runtime = Runtime.Current;
             if (runtime.Preferences is null)
             {
-                var store = PreferenceStore.Open(FileStore.Resolve(PreferenceStore.FileName));
+                var store = TakeAhead(runtime) ?? PreferenceStore.Open(FileStore.Resolve(PreferenceStore.FileName));
                 if (!DataFolder.IsWritable)
                 {
                     store.SwitchOffWrites(DataFolder.UnwritableReason);
@@ -18,6 +18,51 @@ public static class Prefs
                 runtime.Preferences = store;
             }
             return runtime.Preferences;
+        }
+    }
+
+    /// <summary>Starts reading the store's file on a background thread, so its first use finds it read, and then
+    /// runs <paramref name="then"/> on the store there, before anything else can use it (a failure in it is logged
+    /// and changes nothing). Start-up calls it before the window opens; it does nothing once the store is in use.</summary>
+    public static void ReadAhead(Action<PreferenceStore>? then = null)
+    {
+        var runtime = Runtime.Current;
+        if (runtime.Preferences is not null || runtime.PreferencesAhead is not null)
+        {
+            return;
+        }
+        var path = FileStore.Resolve(PreferenceStore.FileName);
+        runtime.PreferencesAhead = Task.Run(() =>
+        {
+            var store = PreferenceStore.Open(path);
+            try
+            {
+                then?.Invoke(store);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Logging.Log.Warning("Reading the preferences ahead failed: " + e.Message);
+            }
+            return store;
+        });
+    }
+
+    private static PreferenceStore? TakeAhead(Runtime runtime)
+    {
+        if (runtime.PreferencesAhead is not { } ahead)
+        {
+            return null;
+        }
+        runtime.PreferencesAhead = null;
+        try
+        {
+            return ahead.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Read again on this thread, where a failure is reported the usual way.
+            Logging.Log.Warning("Reading the preferences ahead failed: " + e.Message);
+            return null;
         }
     }
 

@@ -37,6 +37,8 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
     private SocialNetworkAccessToken? _token;
     private bool _tokenConfirmed;
     private string _launchUrl = string.Empty;
+    // Counts log-outs: a server answer to a login asked before the latest log-out must not reopen the session.
+    private int _session;
 
     public bool IsLoggedIn => _token is not null;
 
@@ -66,6 +68,7 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
 
     public void LogOut()
     {
+        _session++;
         _token = null;
         _tokenConfirmed = false;
         _granted.Clear();
@@ -226,8 +229,15 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
             return;
         }
         Log.Info("Stand-in social network: logging in as user " + id);
+        var session = _session;
         BackendStandInApiClient.Login(id, secret, token =>
         {
+            if (session != _session)
+            {
+                Log.Info("Stand-in social network: a login answered after a log-out is dropped.");
+                onResult();
+                return;
+            }
             _token = new SocialNetworkAccessToken(token, id);
             _tokenConfirmed = true;
             Grant(permissions);
@@ -252,9 +262,10 @@ public sealed class DesktopSocialNetworkSdk : ISocialNetworkSdk
             Later(then);
             return;
         }
+        var session = _session;
         BackendStandInApiClient.Login(kept.UserId, secret, token =>
         {
-            if (_token is not null)
+            if (_token is not null && session == _session)
             {
                 _token = new SocialNetworkAccessToken(token, kept.UserId);
                 _tokenConfirmed = true;

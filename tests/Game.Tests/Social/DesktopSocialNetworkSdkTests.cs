@@ -100,6 +100,19 @@ public sealed class DesktopSocialNetworkSdkTests : IDisposable
     }
 
     [Fact]
+    public void ALoginAnsweredAfterALogOutLeavesThePlayerLoggedOut()
+    {
+        var sdk = Started();
+        var answered = false;
+        sdk.LogInWithReadPermissions(["user_friends"], () => answered = true);
+        sdk.LogOut();
+        _engine.Step(4);
+        Assert.True(answered);
+        Assert.False(sdk.IsLoggedIn);
+        Assert.StartsWith("An active access token", Ask(sdk, "me"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ARefusedSecretEndsTheKeptSession()
     {
         var sdk = Started();

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using System.Threading;
 using Karpello.Engine;
 using Karpello.Engine.Logging;
+using Karpello.Engine.Platform;
 using Karpello.Engine.Storage;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
@@ -39,10 +41,32 @@ public sealed class Preference : AutoSingleton<Preference>
 
     private Dictionary<string, object?> _data = JsonText.NewTable();
 
+    /// <summary>The stored save as read ahead: its text, its keyed hash and, when the hash proved it, its table.</summary>
+    private static SaveAhead? _ahead;
+
     static Preference()
     {
-        Runtime.OnReset(() => _saving = false);
+        Runtime.OnReset(() =>
+        {
+            _saving = false;
+            _ahead = null;
+        });
     }
+
+    /// <summary>Reads the save ahead, on the thread that reads the engine's store ahead at start-up: its keyed hash
+    /// and, when the hash proves it, its table, so the first load on the main thread only compares them. A load
+    /// that finds another text than the one read ahead reads it itself.</summary>
+    public static void ReadAhead() => Prefs.ReadAhead(store =>
+    {
+        if (Security.SigningKeyProblem(Settings.Get(Security.SigningKeySetting)) is not null)
+        {
+            return;
+        }
+        var text = store.GetString(DataKey, string.Empty);
+        var hash = Security.ComputeHash(text);
+        var table = hash == store.GetString(HashKey, string.Empty) ? JsonText.ParseTable(text) : null;
+        Volatile.Write(ref _ahead, new SaveAhead(text, hash, table));
+    });
 
     /// <summary>The live table (the cloud save uploads it).</summary>
     public static Dictionary<string, object?> Data => Instance._data;
@@ -142,11 +166,13 @@ public sealed class Preference : AutoSingleton<Preference>
         }
         var text = Prefs.GetString(DataKey, string.Empty);
         var storedHash = Prefs.GetString(HashKey, string.Empty);
-        var hash = Security.ComputeHash(text);
+        var ahead = Interlocked.Exchange(ref _ahead, null);
+        (string Hash, Dictionary<string, object?>? Table) read = ahead is not null && ahead.Text == text ? (ahead.Hash, ahead.Table) : (Security.ComputeHash(text), null);
+        var (hash, parsed) = read;
         if (hash == storedHash)
         {
             // The data proves itself under this key, whatever the key check says.
-            if (JsonText.ParseTable(text) is { } table)
+            if ((parsed ?? JsonText.ParseTable(text)) is { } table)
             {
                 _data = table;
                 return;
@@ -261,4 +287,6 @@ public sealed class Preference : AutoSingleton<Preference>
 
     private static string Describe(string text)
         => string.Create(CultureInfo.InvariantCulture, $"{text.Length} characters, hash {Security.ComputeHash(text)}");
+
+    private sealed record SaveAhead(string Text, string Hash, Dictionary<string, object?>? Table);
 }

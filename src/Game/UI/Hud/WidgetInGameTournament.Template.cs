@@ -60,11 +60,11 @@ public sealed partial class WidgetInGameTournament
         score.RaycastTarget = false;
         widget._bestScore = score;
 
-        var rank = UiKit.Frame(rect, "Rank", UiKit.Pill, UiPalette.Gold);
+        var rank = UiKit.Frame(rect, "Rank", UiKit.Pill);
         rank.RaycastTarget = false;
         Span(rank.RectTransform, new Vector2(0.2f, 0.03f), new Vector2(0.8f, 0.18f));
         widget._rankPanel = rank.RectTransform;
-        var position = UiKit.Text(rank.RectTransform, "Position", "-", 20, UiPalette.Ink, bold: true);
+        var position = UiKit.Text(rank.RectTransform, "Position", "-", 20, UiPalette.Gold, bold: true);
         position.RectTransform.Stretch();
         position.RaycastTarget = false;
         widget._position = position;

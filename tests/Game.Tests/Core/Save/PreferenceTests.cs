@@ -45,6 +45,25 @@ public sealed class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void ASaveReadAheadLoadsAsReadOnTheMainThreadAndAChangeMadeMeanwhileWins()
+    {
+        Preference.SetInt("Coins", 42);
+        Preference.TrySave(false);
+        _engine.Step();
+        _engine.Restart();
+        Preference.ReadAhead();
+        Assert.Equal(42, Preference.GetInt("Coins", 0));
+
+        // The store is changed between the read ahead and the first load: the load reads what the store holds.
+        _engine.Restart();
+        Preference.ReadAhead();
+        StoreOnDisk("{\"Coins\":7}", Security.ComputeHash("{\"Coins\":7}"));
+        Assert.Equal(7, Preference.GetInt("Coins", 0));
+        Assert.Empty(_engine.Logs.Errors);
+        Assert.Empty(_engine.Logs.Warnings);
+    }
+
+    [Fact]
     public void FirstStartIsEmptyAndSilent()
     {
         Assert.Empty(Preference.Data);
@@ -52,22 +71,31 @@ public sealed class PreferenceTests : IDisposable
         Assert.Empty(SaveBackup.List());
     }
 
-    public static TheoryData<string, string?, string> RejectedSaves => new()
+    public static TheoryData<string, string?, string, bool> RejectedSaves()
     {
-        // data text, stored hash (null: the hash of the text itself), log message
-        { "{\"Player\":{\"Coins\":5}}", "", "Invalid save game hash, resetting. json: " },
-        { "{\"Player\":{\"Coins\":6}}", Security.ComputeHash("{\"Player\":{\"Coins\":5}}"), "Invalid save game hash, resetting. json: " },
-        { "[1,2]", null, "Invalid save game data, resetting. json: " },
-        { "{\"Player\":", null, "Invalid save game data, resetting. json: " },
-    };
+        var cases = new TheoryData<string, string?, string, bool>();
+        foreach (var readAhead in new[] { false, true })
+        {
+            // data text, stored hash (null: the hash of the text itself), log message, read ahead at start
+            cases.Add("{\"Player\":{\"Coins\":5}}", "", "Invalid save game hash, resetting. json: ", readAhead);
+            cases.Add("{\"Player\":{\"Coins\":6}}", Security.ComputeHash("{\"Player\":{\"Coins\":5}}"), "Invalid save game hash, resetting. json: ", readAhead);
+            cases.Add("[1,2]", null, "Invalid save game data, resetting. json: ", readAhead);
+            cases.Add("{\"Player\":", null, "Invalid save game data, resetting. json: ", readAhead);
+        }
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(RejectedSaves))]
-    public void RejectedSaveIsReportedBackedUpAndReplacedByAnEmptyTable(string data, string? hash, string message)
+    public void RejectedSaveIsReportedBackedUpAndReplacedByAnEmptyTable(string data, string? hash, string message, bool readAhead)
     {
         var storedHash = hash ?? Security.ComputeHash(data);
         StoreOnDisk(data, storedHash);
         _engine.Restart();
+        if (readAhead)
+        {
+            Preference.ReadAhead();
+        }
 
         Assert.Empty(Preference.Data);
         var backup = Assert.Single(SaveBackup.List());
