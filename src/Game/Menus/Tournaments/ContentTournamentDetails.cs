@@ -51,7 +51,8 @@ public partial class ContentTournamentDetails : ContentMenu
                 info.Transform.SetParent(_infoArea.Transform, keepWorld: false);
                 info.Transform.SetAsFirstSibling();
             }
-            ShowInfoArea(info is not null);
+            // An empty panel (a haul needs no explaining) takes no room either.
+            ShowInfoArea(info is not null && (info.Transform.Children.Count > 0 || info.GetComponent<Graphic>() is not null));
         }
         _details.OrNull()?.Setup(t, t.GetRankedEntry());
         CheckForClaim();

@@ -131,6 +131,11 @@ public sealed class TournamentPopupsTests : IDisposable
         Assert.False(page.CrewDetails.GameObject.ActiveSelf);
         Assert.True(page.MembersDetails.GameObject.ActiveSelf);
 
+        // A haul has no information panel: the details take its room.
+        var solo = ContentTournamentDetails.Create(t);
+        Assert.False(solo.InfoArea!.GameObject.ActiveSelf);
+        Assert.Equal(0f, solo.DetailsWidget!.GetComponent<Engine.UI.RectTransform>()!.Transform.Parent!.GameObject.GetComponent<Engine.UI.RectTransform>()!.OffsetMax.Y);
+
         GamePlayer.Current.Tournaments.JoinFishingCrew("#pike");
         Assert.Equal("#pike", ContentTournamentCrewDetails.CrewCaption(t).ToString());
         Assert.Equal("#pike", page.CrewDetails.GetGroupId());
@@ -153,6 +158,17 @@ public sealed class TournamentPopupsTests : IDisposable
         Assert.False(details.Loading.IsLoading);
         Assert.Equal(id, details.Board!.GetComponentInChildren<WidgetLeaderboardRanked>()!.LeaderboardId);
         Assert.Equal("txt_tournamentNbEntries".Localize(2), ((WidgetTournamentDetailsRanked)details).NbEntries!.GetComponent<Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
+    public void AnEmptyBoardStopsTheWheelAndSaysThatNoOneIsOnIt()
+    {
+        var t = Current("tournamentHunt");
+        var details = ContentTournamentDetails.Create(t).DetailsWidget!;
+        details.SelectTab(WidgetTournamentDetails.LeaderboardsTabId);
+        _fixture.AnswerBoard(t.GetRankedEntry()!.GetLeaderboardId(t), 0);
+        Assert.False(details.Loading!.IsLoading);
+        Assert.True(details.Board!.GetComponentInChildren<WidgetLeaderboardRanked>()!.IsEmptyShown);
     }
 
     [Fact]
