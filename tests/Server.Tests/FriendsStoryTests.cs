@@ -32,6 +32,9 @@ public sealed class FriendsStoryTests
         public void Share(string title, string text, string? filePath) => Texts.Add(text);
     }
 
+    /// <summary>Bruno's name is his own text: every place that shows it shows it as written, never as markup.</summary>
+    private const string Bruno = "Bru<b>no</b>";
+
     [Fact]
     public async Task FriendsSeeEachOtherHearOfCatchesAddByCodeMuteRemoveAndSignOut()
     {
@@ -57,13 +60,13 @@ public sealed class FriendsStoryTests
 
         // Bruno plays first, then Ada: the social network makes them friends on the server.
         var brunoDevice = world.NewDevice();
-        Boot(world, bruno, "Bruno", friends: [ada], level: 7);
+        Boot(world, bruno, Bruno, friends: [ada], level: 7);
         var adaDevice = world.NewDevice();
         Boot(world, ada, "Ada", friends: [bruno], level: 4);
         var adaPage = OpenFriends(world);
         world.RunUntil(() => adaPage.FriendsList!.Rows.Count == 1);
         var row = adaPage.FriendsList!.Rows.Single();
-        Assert.Equal((Shown("Bruno"), "7"), (row.NameText, row.LevelText));
+        Assert.Equal((Shown(Bruno), "7"), (row.NameText, row.LevelText));
         Assert.Equal("txt_friendsLastLogin", row.LastLoginText!.Parts[0].Key);
 
         // Ada opens Bruno's statistics: his page, his name on it.
@@ -92,15 +95,17 @@ public sealed class FriendsStoryTests
         world.RunUntil(() => PendingMessages(world, bruno) > 0);
 
         // Ada opens Bruno's tank: the tank scene with his tank.
-        row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown("Bruno"));
+        row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown(Bruno));
         row.LoadFriendsAquarium();
         world.RunUntil(() => LoadingManager.Instance.GetCurrentConfig() is Karpello.Game.Progression.Aquarium.LoadConfigAquarium { IsFriendsAquarium: true }
             && Karpello.Engine.Scenes.SceneManager.ActiveSceneName == GameScenes.Aquarium && !LoadingManager.Instance.IsLoading);
         Assert.DoesNotContain(world.Engine.Logs.Errors, e => e.StartsWith("Building scene", StringComparison.Ordinal));
+        var title = Karpello.Engine.Core.GameObject.FindObjectOfType<Karpello.Game.UI.Aquarium.AquariumHud>()!.Title!.Visual!.Text;
+        Assert.Contains(Shown(Bruno), title, StringComparison.Ordinal);
 
         // Bruno's next start: the catch is in his friends' news, with Ada's name.
         world.SwitchTo(brunoDevice);
-        Boot(world, bruno, "Bruno", friends: [ada], level: 7);
+        Boot(world, bruno, Bruno, friends: [ada], level: 7);
         BackendMessageManager.Instance.FetchMessages();
         world.RunUntil(() => GamePlayer.Current.NewsFeed.GetNews(NewsFeedType.friends).Count == 1);
         var brunoPage = OpenFriends(world);
@@ -114,17 +119,17 @@ public sealed class FriendsStoryTests
         Boot(world, ada, "Ada", friends: [bruno], level: 4);
         adaPage = OpenFriends(world);
         world.RunUntil(() => adaPage.FriendsList!.Rows.Count == 2);
-        row = adaPage.FriendsList!.Rows.Single(r => r.NameText == Shown("Bruno"));
+        row = adaPage.FriendsList!.Rows.Single(r => r.NameText == Shown(Bruno));
         row.ToggleMute();
-        world.RunUntil(() => adaPage.FriendsList.Rows.Any(r => r.NameText == Shown("Bruno") && !r.IsMuteToggleOn));
+        world.RunUntil(() => adaPage.FriendsList.Rows.Any(r => r.NameText == Shown(Bruno) && !r.IsMuteToggleOn));
         DismissPopups(world);
-        row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown("Bruno"));
+        row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown(Bruno));
         row.Unfriend();
         world.Engine.StepSeconds(0.6);
         var question = (PopupMessage)PopupManager.Instance.Current!.Content!;
         Assert.Equal("txt_popupFriendsRemoveMessage", question.Message!.Text!.Parts[0].Key);
         question.SecondChoice!.OnClick.Invoke();
-        world.RunUntil(() => adaPage.FriendsList.Rows.All(r => r.NameText != Shown("Bruno")));
+        world.RunUntil(() => adaPage.FriendsList.Rows.All(r => r.NameText != Shown(Bruno)));
         Assert.Equal([Shown("Cleo")], adaPage.FriendsList.Rows.Select(r => r.NameText));
 
         // Ada signs out in the options: the game goes on with her account, as a guest of the social network.
@@ -134,11 +139,15 @@ public sealed class FriendsStoryTests
         world.Engine.StepSeconds(0.6);
         var signIn = options.SocialButtons.Single(b => b!.Platform == SocialPlatformType.facebook)!;
         Assert.Equal("txt_socialLogout", signIn.CaptionId);
+        var signedInAgain = false;
+        BackendEvents.CloudAuthenticationDoneEvent += () => signedInAgain = true;
         signIn.Login();
         Assert.Equal(string.Empty, signIn.CaptionId);
         Assert.False(SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)!.IsLoggedIn());
         var guest = BackendManager.Instance.Cloud!.CreateCredentials();
         Assert.Equal((account, string.Empty), (guest.Rid, guest.Fbid ?? string.Empty));
+        // The game signs in again as the guest; friends asked for before that answer would still be the social ones.
+        world.RunUntil(() => signedInAgain);
         SocialManager.Instance.Friends.RetrieveVondrelFriends();
         world.RunUntil(() => !SocialManager.Instance.Friends.IsDownloadingVondrelFriends());
         Assert.Equal(["Cleo"], SocialManager.Instance.Friends.GetFriends().Select(f => f.GetDisplayName()));

@@ -75,7 +75,7 @@ public sealed class WorldMenuScreen : Behaviour
         screen.Header.Transform.SetAsLastSibling();
 
         var shell = root.AddComponent<MenuContainer>();
-        shell.Attach(content, title.GameObject, screen.Tabs, screen.Tab);
+        shell.Attach(content, title.GameObject, screen.Tabs, screen.TabOrShortcut);
         shell.SetPlayer(screen.PlayerHeader);
         screen.Tab("map")!.OnClick.AddListener(() => shell.ShowWorlds());
         screen.Tab("gear")!.OnClick.AddListener(shell.ShowGears);
@@ -96,6 +96,10 @@ public sealed class WorldMenuScreen : Behaviour
     public PlayerPages.WidgetPlayer PlayerHeader { get; private set; } = null!;
 
     public WidgetButton? Tab(string id) => _tabButtons.FirstOrDefault(b => b.Id == id);
+
+    /// <summary>A tab of the bar, or the map's round button that stands for one (the fishing crew's).</summary>
+    private WidgetButton? TabOrShortcut(string id) =>
+        Tab(id) ?? _options?.GetComponentsInChildren<WidgetButton>(includeInactive: true).FirstOrDefault(b => b.Id == id);
 
     /// <summary>The title ribbon of pages that have one (the map's pages carry their own).</summary>
     private Image BuildPageTitle(RectTransform parent)

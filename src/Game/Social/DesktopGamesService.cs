@@ -22,6 +22,8 @@ public sealed class DesktopGamesService : IGamesService
 
     public bool IsAuthenticated => _isAuthenticated;
 
+    public bool HasAccount => AccountId(false) is not null;
+
     public string UserId => _isAuthenticated ? AccountId(false) ?? string.Empty : string.Empty;
 
     public string UserName => _isAuthenticated ? Settings.Get(UserNameSetting)?.Trim() is { Length: > 0 } name ? name : UserId : string.Empty;

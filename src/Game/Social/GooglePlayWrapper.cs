@@ -56,6 +56,12 @@ public static class GooglePlayWrapper
     /// <summary>Signs in silently, except the very first time on this device (then interactively).</summary>
     public static void AutoLogin()
     {
+        if (_service is { HasAccount: false })
+        {
+            // Like a device without the games app: nothing to sign in with, so no attempt and no failure to report.
+            Log.Info("The games service has no account on this device; no automatic sign-in.");
+            return;
+        }
         var silent = !_isFirstAutoLogin;
         GoogleLogin(silent);
         if (_isFirstAutoLogin)

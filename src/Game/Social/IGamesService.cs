@@ -6,6 +6,9 @@ public interface IGamesService
 {
     bool IsAuthenticated { get; }
 
+    /// <summary>Whether this device has an account to sign in with at all; without one no automatic sign-in is tried.</summary>
+    bool HasAccount => true;
+
     /// <summary>The local user's id and name; empty while not authenticated.</summary>
     string UserId { get; }
 

@@ -92,12 +92,17 @@ public sealed partial class TournamentManager : AutoSingleton<TournamentManager>
         KeepAcrossScenes();
         RegisterTimers();
         RefreshTournaments(false);
-        // The final boards of the ended occurrences still to claim, so the pages can show their claim state.
+        // The final boards of the ended occurrences still to claim, so the pages can show their claim state. A
+        // crew's members board is read within its crew, and a crew claim needs the crews board as well.
         foreach (var past in Section.GetPastTournaments().Where(t => !t.IsClaimed && t.HasScore()))
         {
             foreach (var entry in past.Entries)
             {
-                TournamentBoards.Leaderboards.RetrieveRankedScores(entry.GetLeaderboardId(past), string.Empty, past.Mode!.BiggerIsBetter);
+                TournamentBoards.Leaderboards.RetrieveRankedScores(entry.GetLeaderboardId(past), entry.CrewId, past.Mode!.BiggerIsBetter);
+                if (past.Config.IsFishingCrewRequired)
+                {
+                    TournamentBoards.Leaderboards.RetrieveRankedScores(entry.GetCrewLeaderboardId(past), string.Empty, past.Mode.BiggerIsBetter);
+                }
             }
         }
     }

@@ -47,6 +47,25 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void ADesktopWithoutAGamesAccountTriesNoAutomaticSignInAndWarnsOfNothing()
+    {
+        Settings.Override(DesktopGamesService.UserIdSetting, "");
+        GooglePlayWrapper.Service = new DesktopGamesService();
+        GooglePlayWrapper.Init();
+        GooglePlayWrapper.AutoLogin();
+        Assert.Empty(_engine.Logs.Warnings);
+        Assert.False(GooglePlayWrapper.IsLoggedIn());
+        // The first automatic sign-in is still to come once an account is set.
+        Assert.Equal(1, Prefs.GetInt(GooglePlayWrapper.FirstLoginPrefKey, 1));
+
+        Settings.Override(DesktopGamesService.UserIdSetting, "g-ann");
+        GooglePlayWrapper.AutoLogin();
+        _engine.Step(2);
+        Assert.True(GooglePlayWrapper.IsLoggedIn());
+        Assert.Equal(0, Prefs.GetInt(GooglePlayWrapper.FirstLoginPrefKey, 1));
+    }
+
+    [Fact]
     public void TheLoginSignsInOnItsOwnAtStartAndReportsToTheCallerAndTheGame()
     {
         var service = Service();

@@ -197,6 +197,7 @@ public static class GameScenes
         Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.TemplateName, Karpello.Game.Menus.Friends.WidgetFriend.Build);
         Templates.Register(Karpello.Game.Menus.Friends.WidgetFriend.CompactTemplateName, Karpello.Game.Menus.Friends.WidgetFriend.BuildCompact);
         Templates.Register(nameof(Karpello.Game.Menus.Friends.PopupAddFriend), Karpello.Game.Menus.Friends.PopupAddFriend.Build);
+        Templates.Register(nameof(Karpello.Game.Menus.Friends.PopupKZTPromo), Karpello.Game.Menus.Friends.PopupKZTPromo.Build);
 
         // Fishing crews: the crew and sign-up pages and the popup naming the crew.
         Templates.Register(Karpello.Game.Menus.Crews.ContentFishingCrew.TemplateName, Karpello.Game.Menus.Crews.ContentFishingCrew.Build);

@@ -43,9 +43,6 @@ public sealed partial class PopupFishingCrewJoin : PopupContent
 
     public float Height => _size?.PreferredHeight ?? 0f;
 
-    /// <summary>The name last joined from this popup, as stored.</summary>
-    public string CrewName => _crewName;
-
     public static Popup Create(bool showWarning)
     {
         var body = Create<PopupFishingCrewJoin>(TitleId);

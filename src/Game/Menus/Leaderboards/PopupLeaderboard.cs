@@ -63,6 +63,16 @@ public abstract class PopupLeaderboard : PopupContent
         ? LeaderboardsManager.Instance.PostRankedScore(GetLeaderboardId(), GetScore(), _biggerIsBetter)
         : LeaderboardsManager.Instance.PostFriendsScore(GetLeaderboardId(), GetScore(), _biggerIsBetter);
 
+    /// <summary>The button under the board that closes the popup.</summary>
+    private protected void BuildCloseButton(Engine.UI.RectTransform body)
+    {
+        var (ok, caption) = PopupTemplates.BodyButton(Karpello.Game.UI.Kit.UiKit.PopupButtons(body), "Ok", Karpello.Game.UI.Kit.ButtonStyle.Green);
+        ok.GameObject.SetActive(true);
+        caption.SetTextId("txt_ok");
+        ok.OnClick.AddPersistentListener(this, b => b.Close());
+        SetButtons(ok);
+    }
+
     public void ShowLoading(bool show)
     {
         if (show)

@@ -71,9 +71,9 @@ public partial class PopupLeaderboardFish : PopupLeaderboard
     {
         if (_catch.IsAlive() && _fishConfig is not null && _fishConfig.IsValid())
         {
+            // The species' card, a silhouette while the player has not caught it.
             _catch.Setup(_fishConfig);
-            _catch.SetFishScale(0.75f);
-            _catch.SetAnimated(true);
+            _catch.SetFishLocked(GamePlayer.Current.FishBook.GetFishProfile(_fishConfig) is null);
         }
     }
 

@@ -12,10 +12,11 @@ public sealed partial class PopupLeaderboardRating
     internal static GameObject Build()
     {
         var (body, rect) = UiKit.PopupBody<PopupLeaderboardRating>(column: false);
-        body.GameObject.AddComponent<LayoutElement>().PreferredHeight = 720;
+        body.GameObject.AddComponent<LayoutElement>().PreferredHeight = 620;
         (body._loading, var content) = WidgetLoading.Add(rect, "Loading", "txt_leaderboardError");
         body._leaderboard = Templates.Instantiate<WidgetLeaderboardRating>(WidgetLeaderboardRating.TemplateName);
         body._leaderboard.Transform.SetParent(content.Transform, keepWorld: false);
+        body.BuildCloseButton(rect);
         return body.GameObject;
     }
 }

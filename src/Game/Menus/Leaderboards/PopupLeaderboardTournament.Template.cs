@@ -16,7 +16,7 @@ public partial class PopupLeaderboardTournament
     internal static GameObject Build<T>(string listTemplate, bool hasHistoric) where T : PopupLeaderboardTournament, new()
     {
         var (body, rect) = UiKit.PopupBody<T>(column: false);
-        body.GameObject.AddComponent<LayoutElement>().PreferredHeight = 720;
+        body.GameObject.AddComponent<LayoutElement>().PreferredHeight = 620;
         body._hasHistoric = hasHistoric;
 
         var header = UiKit.Node(rect, "Header").Place(Anchors.TopStretch, height: 64);
@@ -37,6 +37,7 @@ public partial class PopupLeaderboardTournament
             body._toHistoricButton = FootButton(foot, "ToHistoric", "txt_tournamentMedalsHistoricButton", body, b => b.ShowHistoricLeaderboard());
             body._toMonthlyButton = FootButton(foot, "ToMonthly", "txt_tournamentMedalsMonthlyButton", body, b => b.ShowMonthlyLeaderboards());
         }
+        body.BuildCloseButton(rect);
         return body.GameObject;
     }
 

@@ -7,6 +7,7 @@ using Karpello.Game.Content.Tables;
 using Karpello.Game.Core.Events;
 using Karpello.Game.UI.Loot;
 using Karpello.Game.UI.Menus;
+using Karpello.Game.UI.Popups;
 using Karpello.Game.UI.Widgets;
 using GamePlayer = Karpello.Game.Player.Player;
 
@@ -128,6 +129,18 @@ public sealed partial class ContentWorlds : ContentMenu
             var qx3 = Karpello.Game.Social.CrossPromoManager.Instance.QX3;
             qx3.CrossPromoEnabledEvent += OnCrossPromoEnabled;
             qx3.CrossPromoUpdatedEvent += UpdateSpecialWorlds;
+            Karpello.Game.Social.CrossPromoManager.Instance.KZT.CrossPromoEnabledEvent += OnKZTCrossPromoEnabled;
+        }
+    }
+
+    private void OnKZTCrossPromoEnabled(bool enabled) => MaybeShowKZTPromo();
+
+    /// <summary>The online edition's promotion, when its rules allow it now.</summary>
+    public static void MaybeShowKZTPromo()
+    {
+        if (Friends.PopupKZTPromo.CanBeShown())
+        {
+            PopupManager.Instance.Push(Friends.PopupKZTPromo.Create(), PopupPriority.immediate);
         }
     }
 
@@ -142,6 +155,7 @@ public sealed partial class ContentWorlds : ContentMenu
             var qx3 = Karpello.Game.Social.CrossPromoManager.Instance.QX3;
             qx3.CrossPromoEnabledEvent -= OnCrossPromoEnabled;
             qx3.CrossPromoUpdatedEvent -= UpdateSpecialWorlds;
+            Karpello.Game.Social.CrossPromoManager.Instance.KZT.CrossPromoEnabledEvent -= OnKZTCrossPromoEnabled;
         }
     }
 
@@ -166,6 +180,7 @@ public sealed partial class ContentWorlds : ContentMenu
             _pendingWorld = null;
             SetWorld(pending.Id, pending.Animated);
         }
+        MaybeShowKZTPromo();
     }
 
     private void AddWorldsToPager(IEnumerable<WorldConfig> worlds, WidgetPager pager, LocationConfig latest)

@@ -8,8 +8,8 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.Menus.PlayerPages;
 
-/// <summary>The world menu's ways to the player's pages: the profile (the level badge) and the options
-/// (the round button under the world's counter).</summary>
+/// <summary>The world menu's ways to the player's pages: the profile (the level badge), the options (the round
+/// button under the world's counter), and under it the friends and the fishing crew.</summary>
 public static class PlayerPageShortcuts
 {
     /// <summary>Makes the level badge open the profile and adds the options button; returns the button, which
@@ -44,12 +44,20 @@ public static class PlayerPageShortcuts
         addedBadge.RectTransform.SizeDelta = new System.Numerics.Vector2(32, 32);
         WidgetBadge.Add<Friends.WidgetFriendAddedBadge>(addedBadge.GameObject, mark);
 
+        // The online edition's promotion, under the friends: shown only while the promotion runs.
+        var online = UiKit.Button(friends.RectTransform(), "OnlinePromo", string.Empty, ButtonStyle.Orange, 20);
+        online.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
+        var fish = UiKit.Icon(online.RectTransform(), "OnlineIcon", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!);
+        fish.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 8, bottom: 12);
+        Friends.WidgetKZTButton.Add(friends.GameObject, online.GameObject.AddComponent<WidgetButton>());
+
         // The fishing crew's page, under the friends.
         var crew = UiKit.Button(friends.RectTransform(), "FishingCrew", string.Empty, ButtonStyle.Orange, 20);
         crew.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
         var boat = UiKit.Icon(crew.RectTransform(), "CrewIcon", UiIcons.Gear(Karpello.Game.Content.Records.GearType.boat));
         boat.RectTransform.Place(Anchors.Fill, left: 8, right: 8, top: 8, bottom: 12);
-        crew.GameObject.AddComponent<WidgetButton>();
+        // The world menu's crew tab: the shell selects it with the crew page, the crew tutorial points at it.
+        crew.GameObject.AddComponent<WidgetButton>().Id = "fishingCrew";
         crew.OnClick.AddListener(ShowFishingCrew);
         return options.GameObject;
     }

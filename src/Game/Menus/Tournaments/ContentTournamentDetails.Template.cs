@@ -8,7 +8,7 @@ namespace Karpello.Game.Menus.Tournaments;
 
 public partial class ContentTournamentDetails
 {
-    internal const float InfoHeight = 92f;
+    internal const float InfoHeight = 80f;
     internal const float ButtonsHeight = 76f;
 
     internal RectTransform? InfoArea => _infoArea;

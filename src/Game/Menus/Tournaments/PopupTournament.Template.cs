@@ -10,6 +10,9 @@ public partial class PopupTournament
 {
     internal const float BodyHeight = 660f;
 
+    // The row as the popup's header, a little lower than in the lists.
+    private const float HeaderHeight = WidgetTournament.RowHeight - 24;
+
     internal WidgetTournament? Row => _row;
 
     /// <summary>The tournament's row as the header, the in-run message under it (shown only then), and the
@@ -20,12 +23,12 @@ public partial class PopupTournament
         body.GameObject.AddComponent<LayoutElement>().PreferredHeight = BodyHeight;
         var row = Templates.Instantiate<WidgetTournament>(WidgetTournament.ActiveTemplateName);
         row.Transform.SetParent(rect.Transform, keepWorld: false);
-        row.GetComponent<RectTransform>()!.Place(Anchors.TopStretch, height: WidgetTournament.RowHeight - 12);
+        row.GetComponent<RectTransform>()!.Place(Anchors.TopStretch, height: HeaderHeight);
         body._row = row;
 
         var message = UiKit.Frame(rect, "Message", UiKit.Pill);
         message.RaycastTarget = false;
-        message.RectTransform.Place(Anchors.TopStretch, height: 56, top: WidgetTournament.RowHeight - 4);
+        message.RectTransform.Place(Anchors.TopStretch, height: 56, top: HeaderHeight + 4);
         var text = UiKit.LocalizedLabel(message.RectTransform, "Text", 18, Engine.Rendering.Color.White, bold: true);
         text.RectTransform().Place(Anchors.Fill, left: 10, right: 10, top: 4, bottom: 6);
         body._message = text;
@@ -34,7 +37,7 @@ public partial class PopupTournament
 
         var page = Templates.Instantiate<ContentTournamentDetails>(ContentTournamentDetails.TemplateName);
         page.Transform.SetParent(rect.Transform, keepWorld: false);
-        page.GetComponent<RectTransform>()!.Place(Anchors.Fill, top: WidgetTournament.RowHeight);
+        page.GetComponent<RectTransform>()!.Place(Anchors.Fill, top: HeaderHeight + 8);
         body._details = page;
         return body.GameObject;
     }

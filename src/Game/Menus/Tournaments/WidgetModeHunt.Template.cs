@@ -25,7 +25,7 @@ public sealed partial class WidgetModeHunt
         var widget = root.AddComponent<WidgetModeHunt>();
         var fish = WidgetFish.Create(Content.Records.FishConfig.Invalid, false);
         fish.Transform.SetParent(rect.Transform, keepWorld: false);
-        fish.GetComponent<RectTransform>()!.Place(Anchors.Left, width: 86, height: 76, left: 8);
+        fish.GetComponent<RectTransform>()!.Place(Anchors.Left, width: 80, height: 68, left: 8);
         var tap = fish.GameObject.GetComponent<Button>() ?? fish.GameObject.AddComponent<Button>();
         tap.OnClick.AddPersistentListener(widget, w => w.ShowFishDetails(0));
         widget._fishes = [fish];

@@ -79,9 +79,11 @@ public partial class WidgetTournament
         var title = UiKit.LocalizedLabel(rect, "Title", 23, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform().Place(Anchors.TopStretch.WithPivot(0, 1), height: 34, left: left, right: 40, top: 14);
         title.GetComponent<Label>()!.WordWrap = false;
+        title.GetComponent<Label>()!.MinFontSize = 11;
         row._title = title;
         var description = UiKit.LocalizedLabel(rect, "Description", 18, UiPalette.InkSoft, TextAnchor.UpperLeft);
-        description.RectTransform().Place(Anchors.TopStretch.WithPivot(0, 1), height: 52, left: left, right: 18, top: 50);
+        // Between the title and the foot's countdown and fee, so a long text never runs under the fee.
+        description.RectTransform().Place(Anchors.Fill, left: left, right: 18, top: 48, bottom: 54);
         row._description = description;
 
         var timer = UiKit.LocalizedLabel(rect, "Timer", 18, UiPalette.OrangeDark, TextAnchor.MiddleLeft, bold: true);

@@ -14,6 +14,30 @@ public sealed class WidgetTournamentPotentialRewards : Behaviour
 
     public IReadOnlyList<IReward> Shown => _shown;
 
+    public const float PictureSize = 44f;
+
+    /// <summary>A prize's picture in a square of the row, keeping its shape (its compact view when it has none).</summary>
+    private void AddPicture(IReward prize)
+    {
+        var picture = prize is GearReward gear
+            ? Game.UI.ImageHelper.CreateImage(gear.GearConfig.GetIconSpritePath(), Game.UI.ImageHelper.FailMode.useDefault)
+            : prize.GetVisual() ?? prize.GetCompactView();
+        if (picture is null)
+        {
+            return;
+        }
+        var cell = Game.UI.Kit.UiKit.Node(GetComponent<RectTransform>()!, "Prize");
+        var size = cell.GameObject.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (PictureSize, PictureSize);
+        picture.Transform.SetParent(cell.Transform, keepWorld: false);
+        picture.GetComponent<RectTransform>()?.Stretch();
+        if (picture.GetComponent<Image>() is { } image)
+        {
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+        }
+    }
+
     /// <summary>A new row of the occurrence's top prizes in the area, centred.</summary>
     public static WidgetTournamentPotentialRewards Add(RectTransform area, Tournament t)
     {
@@ -21,7 +45,7 @@ public sealed class WidgetTournamentPotentialRewards : Behaviour
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 6;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildForceExpandHeight = true;
+        layout.ChildForceExpandHeight = false;
         var widget = row.GameObject.AddComponent<WidgetTournamentPotentialRewards>();
         widget.Setup(t);
         return widget;
@@ -46,14 +70,7 @@ public sealed class WidgetTournamentPotentialRewards : Behaviour
                 continue;
             }
             _shown.Add(prize);
-            if (prize.GetCompactView() is { } view)
-            {
-                view.Transform.SetParent(Transform, keepWorld: false);
-                if (view.GetComponent<Image>() is { } image)
-                {
-                    image.PreserveAspect = true;
-                }
-            }
+            AddPicture(prize);
         }
     }
 }

@@ -1,6 +1,5 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.UI;
-using Karpello.Game.UI;
 using Karpello.Game.UI.Kit;
 using Karpello.Game.UI.Widgets;
 
@@ -22,26 +21,39 @@ public sealed partial class WidgetTournamentTier
     {
         var (root, rect, back) = UiKit.RowCard(TemplateName, 64, UiPalette.Paper);
         back.RaycastTarget = false;
-        var row = root.AddComponent<WidgetTournamentTier>();
-        var light = UiKit.Frame(rect, "Light", UiKit.Panel, UiPalette.Hex(0xFFF6E0));
-        light.RaycastTarget = false;
-        row._lightBackground = light.GameObject;
-        var dark = UiKit.Frame(rect, "Dark", UiKit.Panel, UiPalette.Hex(0xF3E2C0));
-        dark.RaycastTarget = false;
-        row._darkBackground = dark.GameObject;
-        var positions = UiKit.LocalizedLabel(rect, "Positions", 20, UiPalette.Ink, Engine.UI.TextAnchor.MiddleLeft, bold: true);
-        positions.RectTransform().Place(Anchors.LeftStretch, width: 130, left: 14);
-        row._positions = positions;
-        var reward = UiKit.Node(rect, "Reward").Place(Anchors.Fill, left: 146, right: 10, top: 6, bottom: 6);
-        var layout = reward.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 6;
-        layout.ChildAlignment = Engine.UI.TextAnchor.MiddleCenter;
-        layout.ChildForceExpandHeight = true;
-        row._rewardArea = reward;
-        var empty = UiKit.Text(rect, "Empty", "-", 26, UiPalette.InkSoft, bold: true);
-        empty.RectTransform.Place(Anchors.Fill, left: 146, right: 10);
-        row._emptyReward = empty.GameObject;
+        // As tall as the tier's prizes stand, one under the other, and never less than one line.
+        var size = root.GetComponent<LayoutElement>()!;
+        (size.PreferredHeight, size.MinHeight) = (-1f, 64f);
+        var row = root.AddComponent<HorizontalLayoutGroup>();
+        row.SetPadding(12, 10, 6, 6);
+        row.Spacing = 8;
+        row.ChildForceExpandHeight = true;
+        var tier = root.AddComponent<WidgetTournamentTier>();
+        tier._lightBackground = Band(rect, "Light", UiPalette.Hex(0xFFF6E0));
+        tier._darkBackground = Band(rect, "Dark", UiPalette.Hex(0xF3E2C0));
+        var positions = UiKit.LocalizedLabel(rect, "Positions", 19, UiPalette.Ink, Engine.UI.TextAnchor.UpperLeft, bold: true);
+        positions.GameObject.AddComponent<LayoutElement>().PreferredWidth = 118;
+        tier._positions = positions;
+        var reward = UiKit.Node(rect, "Reward");
+        reward.GameObject.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        var column = reward.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4;
+        column.ChildForceExpandWidth = true;
+        column.ChildAlignment = Engine.UI.TextAnchor.MiddleCenter;
+        tier._rewardArea = reward;
+        var empty = UiKit.Text(reward, "Empty", "-", 26, UiPalette.InkSoft, bold: true);
+        empty.GameObject.AddComponent<LayoutElement>().PreferredHeight = 52;
+        tier._emptyReward = empty.GameObject;
         empty.GameObject.SetActive(false);
         return root;
+    }
+
+    // The tier's band over the whole row, drawn under its parts.
+    private static GameObject Band(RectTransform row, string name, Engine.Rendering.Color tint)
+    {
+        var band = UiKit.Frame(row, name, UiKit.Panel, tint);
+        band.RaycastTarget = false;
+        band.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        return band.GameObject;
     }
 }

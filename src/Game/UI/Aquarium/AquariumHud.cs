@@ -51,7 +51,7 @@ public sealed partial class AquariumHud : Behaviour
             return;
         }
         var name = LoadingManager.Instance.GetCurrentConfig() is LoadConfigAquarium { FriendName.Length: > 0 } config
-            ? config.FriendName
+            ? Karpello.Engine.UI.RichText.Escape(config.FriendName)
             : "txt_friend".Localize();
         _title.SetTextId("txt_aquariumFriendTitle", name);
     }

@@ -8,6 +8,9 @@ using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Localization;
 using Karpello.Game.Menus;
 using Karpello.Game.Menus.Crews;
+using Karpello.Game.Player;
+using Karpello.Game.Progression;
+using Karpello.Game.Progression.Tutorials;
 using Karpello.Game.Services;
 using Karpello.Game.Social;
 using Karpello.Game.Social.Leaderboards;
@@ -17,6 +20,7 @@ using Karpello.Game.Tests.Core.Timing;
 using Karpello.Game.Tests.Social;
 using Karpello.Game.Tests.UI;
 using Karpello.Game.UI;
+using Karpello.Game.UI.Menus;
 using Karpello.Game.UI.Popups;
 using Karpello.Tests.Support;
 using GamePlayer = Karpello.Game.Player.Player;
@@ -197,12 +201,32 @@ public sealed class CrewPagesTests : IDisposable
         Assert.Equal("#pike pirates", page.Trophies.GroupId);
         Assert.Equal(0, PopupManager.Instance.Count);
 
-        // The crew page has no tab of its own: the map's tab leads back.
+        // The crew's tab is the map's round crew button; the map's tab leads back.
         var map = screen.Tab("map")!;
-        Assert.Null(screen.Tabs.Selected);
+        Assert.Equal("fishingCrew", screen.Tabs.Selected!.Id);
+        Assert.True(map.Button.Interactable);
         Tap(map);
         Assert.IsType<Game.Menus.Map.ContentWorlds>(shell.Current);
         Assert.Same(map, screen.Tabs.Selected);
+    }
+
+    [Fact]
+    public void APlayerPastTheMuseumLessonWithoutCrewIsShownTheCrewButtonWhichOpensTheSignUpPage()
+    {
+        TutorialManager.Instance.Create();
+        TutorialManager.Instance.CompleteTutorial(TutorialIds.introWorldMuseum);
+        WorldMenuScreen.Build();
+        // The scene's load wakes the shell once its parts are attached; built here, it is shown once more.
+        GameEvents.OnMainMenuShown();
+        _ui.Engine.StepSeconds(1.5);
+
+        var lesson = Assert.IsType<TutorialFishingCrew>(MenuManager.Instance.Menus.OfType<Tutorial>().Single());
+        Assert.True(lesson.IsShown);
+        var copy = lesson.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "FishingCrew");
+        Tap(copy);
+        _ui.Engine.StepSeconds(1);
+        Assert.IsType<ContentFishingCrewSignup>(MenuContainer.Instance.Current);
+        Assert.True(GamePlayer.Current.Tutorials.IsCompleted(TutorialIds.fishingCrew));
     }
 
     [Fact]

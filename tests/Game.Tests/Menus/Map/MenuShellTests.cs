@@ -60,7 +60,7 @@ public sealed class MenuShellTests : IDisposable
     [InlineData("Shop", "shop", "shop")]
     [InlineData("FriendsFeed", "friends/feed", "")]
     [InlineData("PastTournaments", "tournaments/past", "tournaments")]
-    [InlineData("PastCrewTournaments", "fishingCrew", "")]
+    [InlineData("PastCrewTournaments", "fishingCrew", "fishingCrew")]
     [InlineData("World2", "worlds/world2", "map")]
     public void EachRouteShowsItsPageAndTab(string route, string shown, string tab)
     {

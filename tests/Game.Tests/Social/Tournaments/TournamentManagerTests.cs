@@ -132,6 +132,29 @@ public sealed class TournamentManagerTests : IDisposable
         Assert.False(manager.GetTournament(past.GetRankedEntry()!.GetLeaderboardId(past))!.IsClaimed);
     }
 
+    [Fact]
+    public void AnEndedCrewTournamentFetchesItsCrewsMembersAndTheCrewsBoardAtStart()
+    {
+        var ended = new Tournament(Databases.TournamentDB.GetTournamentConfig("tournamentCrew"),
+            Karpello.Game.Scene.Modes.ModeFactory.Create(Databases.ModeDB.GetModeConfig("modeHoardB")), new ScheduledEvent(TournamentFixture.At(1, 0), TournamentFixture.At(2, 0)));
+        ended.AddEntry(new TournamentEntry(ended.Config, ended.Mode, ended.Config.GetPrice(), ""));
+        ended.GetRankedEntry()!.EnterCrewTournament("#pike");
+        ended.Mode!.OverwriteScore(4);
+        var section = JsonText.NewTable();
+        section["Past"] = new List<object?> { ended.ToJsonData() };
+        var save = JsonText.NewTable();
+        save["Tournaments"] = section;
+        Karpello.Game.Core.Save.Preference.SetHashtable(GamePlayer.SaveKey, save);
+
+        var manager = Start();
+
+        var past = Assert.Single(manager.GetPastTournaments(TournamentFilter.FishingCrew));
+        var entry = past.GetRankedEntry()!;
+        Assert.Equal([$"ranked {entry.GetLeaderboardId(past)} #pike", $"ranked {entry.GetCrewLeaderboardId(past)}"], _fixture.Backend.Calls);
+        Assert.Equal(1, manager.GetUnclaimedTournamentCount(TournamentFilter.FishingCrew));
+        Assert.Equal(0, manager.GetUnclaimedTournamentCount(TournamentFilter.Solo));
+    }
+
     // The own row on the board against the local score of 150 (previous 40): own score or none -> the local
     // score and previous score after the download, and whether 150 is sent again.
     [Theory]
