@@ -139,11 +139,15 @@ public sealed class FriendsStoryTests
         world.Engine.StepSeconds(0.6);
         var signIn = options.SocialButtons.Single(b => b!.Platform == SocialPlatformType.facebook)!;
         Assert.Equal("txt_socialLogout", signIn.CaptionId);
+        var signedInAgain = false;
+        BackendEvents.CloudAuthenticationDoneEvent += () => signedInAgain = true;
         signIn.Login();
         Assert.Equal(string.Empty, signIn.CaptionId);
         Assert.False(SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)!.IsLoggedIn());
         var guest = BackendManager.Instance.Cloud!.CreateCredentials();
         Assert.Equal((account, string.Empty), (guest.Rid, guest.Fbid ?? string.Empty));
+        // The game signs in again as the guest; friends asked for before that answer would still be the social ones.
+        world.RunUntil(() => signedInAgain);
         SocialManager.Instance.Friends.RetrieveVondrelFriends();
         world.RunUntil(() => !SocialManager.Instance.Friends.IsDownloadingVondrelFriends());
         Assert.Equal(["Cleo"], SocialManager.Instance.Friends.GetFriends().Select(f => f.GetDisplayName()));

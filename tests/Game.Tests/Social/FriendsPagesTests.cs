@@ -200,15 +200,23 @@ public sealed class FriendsPagesTests : IDisposable
     [InlineData("XyZW9876", "XYZW9876")]
     public void TheAddPopupSendsTheTypedCodeInTheBackendsForm(string typed, string sent)
     {
+        SocialEventsHandler.Instance.Create();
         var page = OpenPage();
         page.FriendsList!.AddFriend();
         _ui.Engine.StepSeconds(0.6);
         var popup = Assert.IsType<PopupAddFriend>(Karpello.Game.UI.Popups.PopupManager.Instance.Current?.Content);
         Assert.Equal("Friend code", popup.Input!.PlaceholderText);
 
+        popup.Add();
+        Assert.Same(popup, Karpello.Game.UI.Popups.PopupManager.Instance.Current?.Content);
+
         popup.Input.Text = typed;
         popup.Add();
         Assert.Equal("add " + sent, _backend.Calls[^1]);
+        _ui.Engine.StepSeconds(0.8);
+        // The outcome shows at once: it no longer waits behind the add popup.
+        var outcome = Assert.IsType<Karpello.Game.UI.Popups.PopupMessage>(Karpello.Game.UI.Popups.PopupManager.Instance.Current?.Content);
+        Assert.Equal("txt_popupFriendsAddSuccessDescr", outcome.Message!.Text!.Parts[0].Key);
     }
 
     [Fact]

@@ -88,6 +88,9 @@ public sealed class FishDetailsTests : IDisposable
         Assert.NotNull(animated.Animator);
         Assert.False(animated.IsDirty);
         Assert.Equal(animated.GameObject.Layer, animated.Visual!.GetComponentInChildren<MeshRenderer>()!.GameObject.Layer);
+        // It draws over its popup, whose canvas is made after the card.
+        var menu = card.GameObject.GetComponentInParent<MenuCanvas>()!;
+        Assert.All(animated.Visual.GetComponentsInChildren<Renderer>(), r => Assert.Equal(menu.Canvas.SortOrder + 1, r.SortingOrder));
         // The swimming fish stays inside its holder.
         var holder = animated.GetComponent<Karpello.Engine.UI.RectTransform>()!.Rect;
         var bounds = Karpello.Game.Scene.World.Scenery.RendererBounds.ComputeBounds(animated.Visual.Transform);

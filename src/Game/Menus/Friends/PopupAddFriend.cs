@@ -22,11 +22,18 @@ public sealed partial class PopupAddFriend : PopupContent
 
     protected override void OnWake() => _txt?.SetPlaceholderId("txt_popupAddFriendsPlaceholder");
 
+    /// <summary>Sends the code and closes, so that the outcome's popup, which waits for this one, shows at once;
+    /// an empty field keeps the popup open.</summary>
     public void Add()
     {
-        if (_txt is not null && SocialManager.IsCreated)
+        if (_txt is null || NormalizeCode(_txt.Text) is not { Length: > 0 } code)
         {
-            SocialManager.Instance.Friends.AddFriend(NormalizeCode(_txt.Text), false);
+            return;
         }
+        if (SocialManager.IsCreated)
+        {
+            SocialManager.Instance.Friends.AddFriend(code, false);
+        }
+        Close();
     }
 }

@@ -56,9 +56,32 @@ public sealed class WidgetFriendInvite : Behaviour
         if (_rewardSpace.IsAlive() && !_rewardView.IsAlive() && GetReward()?.GetExtendedView() is { } view)
         {
             view.Transform.SetParent(_rewardSpace.Transform, keepWorld: false);
+            view.GetComponent<RectTransform>()?.Stretch();
             _rewardView = view;
         }
         _inviteButton.OrNull()?.GameObject.SetActive(showInviteButton);
+    }
+
+    // A reward that shows more than a line or two (a fisher with his description) makes the slot taller, so it
+    // stays on its card; the room is known once the slot is laid out in the list.
+    protected override void Start()
+    {
+        if (_rewardView?.GetComponent<RectTransform>() is not { } view || !_rewardSpace.IsAlive()
+            || GetComponent<LayoutElement>() is not { } element)
+        {
+            return;
+        }
+        var wanted = 0f;
+        foreach (var source in _rewardView.GetComponents<ILayoutSource>())
+        {
+            source.GetLayoutSizes(1, view, out _, out var preferred, out _);
+            wanted = Math.Max(wanted, preferred);
+        }
+        var room = _rewardSpace.Size.Y;
+        if (room > 0 && wanted > room)
+        {
+            element.PreferredHeight += wanted - room;
+        }
     }
 
     /// <summary>The step's reward, made once (no income is counted: nothing is granted here).</summary>

@@ -28,7 +28,7 @@ public sealed partial class MenuOptions
         var (_, list) = UiKit.ScrollList(content, 12, padded: true);
 
         // The accounts: a sign-in (or sign-out) button per platform this build offers, and the page like.
-        var accounts = UiKit.LocalizedLabel(list, "Accounts", 26, UiPalette.Paper, TextAnchor.MiddleLeft, bold: true);
+        var accounts = UiKit.LocalizedLabel(list, "Accounts", 26, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         accounts.SetTextId("txt_menuOptionsSocial");
         accounts.GameObject.AddComponent<LayoutElement>().PreferredHeight = 40;
         menu._facebook = SocialButton(list, SocialPlatformType.facebook, ButtonStyle.Blue, "txt_loginWithFacebook");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Maths;
+using Karpello.Engine.Rendering;
 using Karpello.Engine.Resources;
 using Karpello.Engine.UI;
 using Karpello.Game.Content.Records;
@@ -21,6 +22,7 @@ public sealed class WidgetFishAnimated : Behaviour
     private RectTransform? _fishContainer;
     private FishAnimator? _animator;
     private GameObject? _fish;
+    private Renderer[] _renderers = [];
     private Rect _initialBounds;
     private Vector2 _initialScale;
     private float _scale = 1f;
@@ -84,6 +86,24 @@ public sealed class WidgetFishAnimated : Behaviour
         }
     }
 
+    // The fish draws just above the menu it is in: its menu's canvas may have been made after it, and would
+    // otherwise draw over it at the same order.
+    protected override void LateUpdate()
+    {
+        if (_renderers.Length == 0 || GameObject.GetComponentInParent<MenuCanvas>() is not { } menu)
+        {
+            return;
+        }
+        var order = menu.Canvas.SortOrder + 1;
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.IsAlive())
+            {
+                renderer.SortingOrder = order;
+            }
+        }
+    }
+
     /// <summary>Replaces the fish: the old one goes, and the species' run fish, stripped of its behaviour, is put
     /// in the rectangle on the interface's layer.</summary>
     private void BuildVisual()
@@ -94,6 +114,7 @@ public sealed class WidgetFishAnimated : Behaviour
         }
         _fish = null;
         _animator = null;
+        _renderers = [];
         if (!_fishContainer.IsAlive() || !Config.IsValid())
         {
             return;
@@ -112,9 +133,8 @@ public sealed class WidgetFishAnimated : Behaviour
         visual.Transform.SetParent(_fishContainer.Transform, keepWorld: false);
         visual.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
         _fish = visual;
+        _renderers = [.. visual.GetComponentsInChildren<Renderer>(includeInactive: true)];
         _isDirty = true;
-        // The fish's pictures draw with the menu they are in.
-        GameObject.GetComponentInParent<MenuCanvas>()?.Refresh();
     }
 
     /// <summary>Scales the fish: the asked scale of its run size when that fits the rectangle (and auto-scale is
