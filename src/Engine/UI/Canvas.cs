@@ -11,6 +11,9 @@ namespace Karpello.Engine.UI;
 public sealed class Canvas : Renderer
 {
     private bool _layoutDirty = true;
+
+    // The next layout walks the whole tree (the first one, after a change of view, when asked to).
+    private bool _layoutAll = true;
     private Rect _lastView;
     private Vector2 _lastReference;
     private int _sortOrder;
@@ -107,7 +110,11 @@ public sealed class Canvas : Renderer
     /// <summary>How many canvas units one world unit holds (the root's scale, inverted).</summary>
     public float ScaleFactor => RootCanvas.Transform.LocalScale.X;
 
-    public void MarkLayoutDirty() => _layoutDirty = true;
+    /// <summary>Lays the whole tree out again before it is next read or drawn.</summary>
+    public void MarkLayoutDirty() => _layoutDirty = _layoutAll = true;
+
+    /// <summary>Something in the tree was marked for layout (see <see cref="RectTransform.MarkLayoutDirty"/>).</summary>
+    internal void NoteLayoutChange() => _layoutDirty = true;
 
     /// <summary>Lays the tree out when it changed or the view changed since the last layout.</summary>
     public void EnsureLayout()
@@ -124,7 +131,9 @@ public sealed class Canvas : Renderer
         {
             return;
         }
+        var everything = _layoutAll || view != _lastView || ReferenceResolution != _lastReference;
         _layoutDirty = false;
+        _layoutAll = false;
         _lastView = view;
         _lastReference = ReferenceResolution;
         var reference = new Vector2(MathF.Max(1f, ReferenceResolution.X), MathF.Max(1f, ReferenceResolution.Y));
@@ -137,13 +146,13 @@ public sealed class Canvas : Renderer
             Transform.LocalScale = new Vector3(scale, scale, 1f);
             Transform.LocalRotation = 0f;
         }
-        UiLayout.LayoutRoot(RectTransform, size);
+        UiLayout.LayoutRoot(RectTransform, size, everything);
     }
 
     /// <summary>Lays out now, whatever changed (benchmarks and tests).</summary>
     public void ForceLayout()
     {
-        _layoutDirty = true;
+        _layoutDirty = _layoutAll = true;
         EnsureLayout();
     }
 
@@ -162,7 +171,7 @@ public sealed class Canvas : Renderer
     private protected override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        _layoutDirty = true;
+        _layoutDirty = _layoutAll = true;
     }
 
     internal override void AddCommands(List<DrawCommand> commands)

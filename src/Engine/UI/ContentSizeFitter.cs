@@ -5,11 +5,35 @@ namespace Karpello.Engine.UI;
 /// <summary>Sizes its object to its content on each axis (a scroll view's content that grows with its rows).</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => Relayout(ref _horizontalFit, value);
+    }
 
-    public FitMode VerticalFit { get; set; }
+    private FitMode _horizontalFit;
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => Relayout(ref _verticalFit, value);
+    }
+
+    private FitMode _verticalFit;
 
     internal FitMode Fit(int axis) => axis == 0 ? HorizontalFit : VerticalFit;
 
     protected internal override void OnEnable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
+
+    protected internal override void OnDisable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
+
+    // A setting that changes the object's layout: its canvas lays it out again.
+    private void Relayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GetComponent<RectTransform>()?.MarkLayoutDirty();
+        }
+    }
 }

@@ -29,11 +29,29 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
-    public GridAxis StartAxis { get; set; }
+    public GridAxis StartAxis
+    {
+        get => _startAxis;
+        set => Relayout(ref _startAxis, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    private GridAxis _startAxis;
 
-    public int ConstraintCount { get; set; } = 2;
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set => Relayout(ref _constraint, value);
+    }
+
+    private GridConstraint _constraint;
+
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set => Relayout(ref _constraintCount, value);
+    }
+
+    private int _constraintCount = 2;
 
     /// <summary>Columns and rows for n children in a width.</summary>
     public (int Columns, int Rows) Cells(int n, float width)

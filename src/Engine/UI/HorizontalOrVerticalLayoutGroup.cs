@@ -17,14 +17,38 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     }
 
     /// <summary>Children get their width from their layout sizes (else they keep their own).</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => Relayout(ref _childControlWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; } = true;
+    private bool _childControlWidth = true;
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => Relayout(ref _childControlHeight, value);
+    }
+
+    private bool _childControlHeight = true;
 
     /// <summary>Children count as flexible on the axis, so they share the spare room.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => Relayout(ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    private bool _childForceExpandWidth;
+
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => Relayout(ref _childForceExpandHeight, value);
+    }
+
+    private bool _childForceExpandHeight;
 
     protected abstract bool IsVertical { get; }
 

@@ -23,7 +23,13 @@ public sealed class Image : Graphic, ILayoutSource, IHitFilter
         }
     }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set => Relayout(ref _type, value);
+    }
+
+    private ImageType _type = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
@@ -39,7 +45,13 @@ public sealed class Image : Graphic, ILayoutSource, IHitFilter
     public bool FillCenter { get; set; } = true;
 
     /// <summary>Canvas units per sprite pixel of the slice borders.</summary>
-    public float BorderScale { get; set; } = 1f;
+    public float BorderScale
+    {
+        get => _borderScale;
+        set => Relayout(ref _borderScale, value);
+    }
+
+    private float _borderScale = 1f;
 
     /// <summary>Above 0, the pointer only hits where the sprite is at least this opaque.</summary>
     public float AlphaHitThreshold { get; set; }

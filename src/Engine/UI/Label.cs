@@ -90,10 +90,22 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Distance between lines in ems.</summary>
-    public float LineSpacing { get; set; } = 1.2f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Relayout(ref _lineSpacing, value);
+    }
+
+    private float _lineSpacing = 1.2f;
 
     /// <summary>Inline sprites; none uses <see cref="InlineSpriteSheet.Default"/>.</summary>
-    public InlineSpriteSheet? SpriteSheet { get; set; }
+    public InlineSpriteSheet? SpriteSheet
+    {
+        get => _spriteSheet;
+        set => Relayout(ref _spriteSheet, value);
+    }
+
+    private InlineSpriteSheet? _spriteSheet;
 
     /// <summary>A soft drop shadow under the text (clear: none); offset in canvas units.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;

@@ -6,20 +6,62 @@ namespace Karpello.Engine.UI;
 /// the object out of its parent's layout group.</summary>
 public sealed class LayoutElement : Behaviour
 {
-    public float MinWidth { get; set; } = -1f;
+    public float MinWidth
+    {
+        get => _minWidth;
+        set => Relayout(ref _minWidth, value);
+    }
 
-    public float MinHeight { get; set; } = -1f;
+    private float _minWidth = -1f;
 
-    public float PreferredWidth { get; set; } = -1f;
+    public float MinHeight
+    {
+        get => _minHeight;
+        set => Relayout(ref _minHeight, value);
+    }
 
-    public float PreferredHeight { get; set; } = -1f;
+    private float _minHeight = -1f;
 
-    public float FlexibleWidth { get; set; } = -1f;
+    public float PreferredWidth
+    {
+        get => _preferredWidth;
+        set => Relayout(ref _preferredWidth, value);
+    }
 
-    public float FlexibleHeight { get; set; } = -1f;
+    private float _preferredWidth = -1f;
+
+    public float PreferredHeight
+    {
+        get => _preferredHeight;
+        set => Relayout(ref _preferredHeight, value);
+    }
+
+    private float _preferredHeight = -1f;
+
+    public float FlexibleWidth
+    {
+        get => _flexibleWidth;
+        set => Relayout(ref _flexibleWidth, value);
+    }
+
+    private float _flexibleWidth = -1f;
+
+    public float FlexibleHeight
+    {
+        get => _flexibleHeight;
+        set => Relayout(ref _flexibleHeight, value);
+    }
+
+    private float _flexibleHeight = -1f;
 
     /// <summary>The parent's layout group leaves this object where its anchors put it.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get => _ignoreLayout;
+        set => Relayout(ref _ignoreLayout, value);
+    }
+
+    private bool _ignoreLayout;
 
     internal float Min(int axis) => axis == 0 ? MinWidth : MinHeight;
 
@@ -30,4 +72,14 @@ public sealed class LayoutElement : Behaviour
     protected internal override void OnEnable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
 
     protected internal override void OnDisable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
+
+    // A setting that changes the object's layout: its canvas lays it out again.
+    private void Relayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GetComponent<RectTransform>()?.MarkLayoutDirty();
+        }
+    }
 }

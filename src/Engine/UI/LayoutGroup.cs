@@ -8,15 +8,45 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
 {
     private readonly List<RectTransform> _children = new();
 
-    public float PaddingLeft { get; set; }
+    public float PaddingLeft
+    {
+        get => _paddingLeft;
+        set => Relayout(ref _paddingLeft, value);
+    }
 
-    public float PaddingRight { get; set; }
+    private float _paddingLeft;
 
-    public float PaddingTop { get; set; }
+    public float PaddingRight
+    {
+        get => _paddingRight;
+        set => Relayout(ref _paddingRight, value);
+    }
 
-    public float PaddingBottom { get; set; }
+    private float _paddingRight;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public float PaddingTop
+    {
+        get => _paddingTop;
+        set => Relayout(ref _paddingTop, value);
+    }
+
+    private float _paddingTop;
+
+    public float PaddingBottom
+    {
+        get => _paddingBottom;
+        set => Relayout(ref _paddingBottom, value);
+    }
+
+    private float _paddingBottom;
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => Relayout(ref _childAlignment, value);
+    }
+
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
     /// <summary>Sets all four paddings.</summary>
     public void SetPadding(float all) => SetPadding(all, all, all, all);
@@ -70,4 +100,14 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     protected internal override void OnDisable() => MarkDirty();
 
     protected void MarkDirty() => GetComponent<RectTransform>()?.MarkLayoutDirty();
+
+    /// <summary>Sets a setting that changes where the children go: the group lays them out again.</summary>
+    protected void Relayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            MarkDirty();
+        }
+    }
 }

@@ -24,6 +24,17 @@ public sealed class RectTransform : Behaviour, ICloneFixup
     internal float[] FlexibleSize = new float[2];
     internal int DrivenStamp;
 
+    // What the next layout must do here, by axis (see UiLayout): its own sizes are stale, something below it
+    // changed, its rectangle changed so its children are placed again.
+    internal const int SelfDirty = 1;
+    internal const int ChildDirty = 4;
+    internal const int RectChanged = 16;
+
+    /// <summary>Marks waiting for the next layout; every mark starts stale, so a new object is laid out.</summary>
+    internal int LayoutFlags = SelfDirty | (SelfDirty << 1) | ChildDirty | (ChildDirty << 1);
+
+    internal static int Flag(int flag, int axis) => flag << axis;
+
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
@@ -35,7 +46,20 @@ public sealed class RectTransform : Behaviour, ICloneFixup
     public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>Layout sizes the rectangle but leaves the object's position to code that moves it (flying icons).</summary>
-    public bool FreePosition { get; set; }
+    public bool FreePosition
+    {
+        get => _freePosition;
+        set
+        {
+            if (_freePosition != value)
+            {
+                _freePosition = value;
+                MarkLayoutDirty();
+            }
+        }
+    }
+
+    private bool _freePosition;
 
     /// <summary>Lower left corner relative to the lower left anchor.</summary>
     public Vector2 OffsetMin
@@ -215,8 +239,39 @@ public sealed class RectTransform : Behaviour, ICloneFixup
         return new Vector2(l.X, l.Y);
     }
 
-    /// <summary>Marks the layout of the object's canvas as stale; it is laid out again before it is read or drawn.</summary>
-    public void MarkLayoutDirty() => FindRootCanvas()?.MarkLayoutDirty();
+    /// <summary>Marks the object's layout as stale; its canvas lays it out again (with what depends on it) before it is
+    /// read or drawn.</summary>
+    public void MarkLayoutDirty()
+    {
+        LayoutFlags |= SelfDirty | (SelfDirty << 1);
+        MarkAncestors(ChildDirty | (ChildDirty << 1))?.NoteLayoutChange();
+    }
+
+    /// <summary>Marks the object's sizes on one axis as stale while a layout runs (its width changed).</summary>
+    internal void MarkSizeDirty(int axis)
+    {
+        LayoutFlags |= Flag(SelfDirty, axis);
+        MarkAncestors(Flag(ChildDirty, axis));
+    }
+
+    // Tells every ancestor that something below it changed; answers the root canvas.
+    private Canvas? MarkAncestors(int flags)
+    {
+        Canvas? root = GameObject.GetComponent<Canvas>();
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.GetComponent<RectTransform>() is { } above)
+            {
+                above.LayoutFlags |= flags;
+            }
+            if (go.GetComponent<Canvas>() is { } canvas)
+            {
+                root = canvas;
+            }
+        }
+        return root;
+    }
 
     /// <summary>Lays the canvas out now when something changed since its last layout.</summary>
     public void EnsureLayout() => FindRootCanvas()?.EnsureLayout();

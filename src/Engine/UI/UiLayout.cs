@@ -4,32 +4,40 @@ using Karpello.Engine.Core;
 namespace Karpello.Engine.UI;
 
 /// <summary>Lays an interface tree out, one axis after the other (widths first, so wrapped text knows its width
-/// when heights are asked): layout sizes bottom-up, then rectangles top-down from anchors or layout groups.</summary>
+/// when heights are asked): layout sizes bottom-up, then rectangles top-down from anchors or layout groups.
+/// After the first layout only what changed is walked: the objects marked since (see
+/// <see cref="RectTransform.MarkLayoutDirty"/>) and their ancestors get their sizes again, and children are placed
+/// again below those and below every object whose rectangle changed; the rest keeps the sizes and rectangles it has.
+/// The result is the same as laying out the whole tree.</summary>
 internal static class UiLayout
 {
     // Marks the children a group placed in the current step, so the rest are placed by their anchors.
     private static int _stamp;
 
-    public static void LayoutRoot(RectTransform root, Vector2 size)
+    /// <summary>Lays the tree out at this size: all of it with <paramref name="everything"/>, else what changed.</summary>
+    public static void LayoutRoot(RectTransform root, Vector2 size, bool everything = true)
     {
         root.RectSize = size;
         root.RectMin = -root.Pivot * size;
         for (var axis = 0; axis < 2; axis++)
         {
-            CalculateSizes(root, axis);
-            PlaceChildren(root, axis);
+            CalculateSizes(root, axis, everything);
+            PlaceChildren(root, axis, everything);
         }
     }
 
-    private static void CalculateSizes(RectTransform node, int axis)
+    private static bool Visit(RectTransform node, int axis, bool everything)
+        => everything || (node.LayoutFlags & (RectTransform.Flag(RectTransform.SelfDirty, axis) | RectTransform.Flag(RectTransform.ChildDirty, axis) | RectTransform.Flag(RectTransform.RectChanged, axis))) != 0;
+
+    private static void CalculateSizes(RectTransform node, int axis, bool everything)
     {
         var items1 = node.Transform.Children;
         for (var k1 = 0; k1 < items1.Count; k1++)
         {
             var t = items1[k1];
-            if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child)
+            if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child && Visit(child, axis, everything))
             {
-                CalculateSizes(child, axis);
+                CalculateSizes(child, axis, everything);
             }
         }
         float min = 0f, preferred = 0f, flexible = 0f;
@@ -74,8 +82,10 @@ internal static class UiLayout
         node.FlexibleSize[axis] = flexible;
     }
 
-    private static void PlaceChildren(RectTransform node, int axis)
+    private static void PlaceChildren(RectTransform node, int axis, bool everything)
     {
+        // Cleared first: a mark made while this part is placed is kept for the next layout.
+        node.LayoutFlags &= ~(RectTransform.Flag(RectTransform.SelfDirty, axis) | RectTransform.Flag(RectTransform.ChildDirty, axis) | RectTransform.Flag(RectTransform.RectChanged, axis));
         LayoutGroup? group = null;
         var items3 = node.GameObject.Components;
         for (var k3 = 0; k3 < items3.Count; k3++)
@@ -114,9 +124,9 @@ internal static class UiLayout
         for (var k5 = 0; k5 < items5.Count; k5++)
         {
             var t = items5[k5];
-            if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child)
+            if (t.GameObject.ActiveInHierarchy && t.GameObject.GetComponent<RectTransform>() is { } child && Visit(child, axis, everything))
             {
-                PlaceChildren(child, axis);
+                PlaceChildren(child, axis, everything);
             }
         }
     }
@@ -176,6 +186,15 @@ internal static class UiLayout
             rectSize.Y = size;
             rectMin.Y = -pivot * size;
             local.Y = pivotPosition;
+        }
+        if (rectSize != child.RectSize || rectMin != child.RectMin)
+        {
+            // Its children are placed in it again; a new width can change its own height (wrapped text).
+            child.LayoutFlags |= RectTransform.Flag(RectTransform.RectChanged, axis);
+            if (axis == 0 && rectSize.X != child.RectSize.X)
+            {
+                child.MarkSizeDirty(1);
+            }
         }
         child.RectSize = rectSize;
         child.RectMin = rectMin;

@@ -182,9 +182,11 @@ public sealed partial class WidgetFriend : Behaviour
             return;
         }
         var entry = board?.Entries.Find(e => e.VondrelId == _friend?.VondrelId);
-        if (entry is not null && _stars.IsAlive())
+        var stars = entry is null ? null : string.Format("{0}{1}", entry.Score, InlineSpriteHelper.GetInlineSprite(LootDatabase.LOOT_STAR_ID));
+        // Every row hears every announcement of the board: only a new score is written and laid out again.
+        if (stars is not null && _stars.IsAlive() && _stars.Text != stars)
         {
-            _stars.Text = string.Format("{0}{1}", entry.Score, InlineSpriteHelper.GetInlineSprite(LootDatabase.LOOT_STAR_ID));
+            _stars.Text = stars;
             if (_progress.IsAlive())
             {
                 var progress = _progress;

@@ -11,6 +11,8 @@ public partial class ContentTournamentDetails
     internal const float InfoHeight = 80f;
     internal const float ButtonsHeight = 76f;
 
+    private RectTransform? _detailsArea;
+
     internal RectTransform? InfoArea => _infoArea;
 
     internal WidgetButton? ClaimButton => _claimButton;
@@ -27,7 +29,18 @@ public partial class ContentTournamentDetails
         page._infoArea = UiKit.Node(rect, "Info").Place(Anchors.TopStretch, height: InfoHeight);
         var details = UiKit.Node(rect, "Details").Place(Anchors.Fill, top: InfoHeight + 8, bottom: ButtonsHeight + 8);
         page._details = WidgetTournamentDetailsRanked.Build<WidgetTournamentDetailsRanked>(details, buttons, conditions: false, claim: false);
+        page._detailsArea = details;
         return page.GameObject;
+    }
+
+    /// <summary>A mode without an information panel leaves no hole: the details take its room.</summary>
+    private void ShowInfoArea(bool shown)
+    {
+        _infoArea.OrNull()?.GameObject.SetActive(shown);
+        if (_detailsArea.IsAlive())
+        {
+            _detailsArea.OffsetMax = new System.Numerics.Vector2(0, shown ? -(InfoHeight + 8) : 0);
+        }
     }
 
     /// <summary>The page root of class T with the button row at its foot holding the Claim button; the caller

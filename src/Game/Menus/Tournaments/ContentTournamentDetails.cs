@@ -43,10 +43,15 @@ public partial class ContentTournamentDetails : ContentMenu
         {
             return;
         }
-        if (_infoArea.IsAlive() && t.Mode?.GetInfoWidget() is { } info)
+        if (_infoArea.IsAlive())
         {
-            info.Transform.SetParent(_infoArea.Transform, keepWorld: false);
-            info.Transform.SetAsFirstSibling();
+            var info = t.Mode?.GetInfoWidget();
+            if (info is not null)
+            {
+                info.Transform.SetParent(_infoArea.Transform, keepWorld: false);
+                info.Transform.SetAsFirstSibling();
+            }
+            ShowInfoArea(info is not null);
         }
         _details.OrNull()?.Setup(t, t.GetRankedEntry());
         CheckForClaim();
