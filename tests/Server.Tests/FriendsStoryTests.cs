@@ -1,5 +1,7 @@
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
+using Karpello.Game.Backend.Api;
+using Karpello.Game.Backend.Messages;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
@@ -122,8 +124,26 @@ public sealed class FriendsStoryTests
         row = adaPage.FriendsList!.Rows.Single(r => r.NameText == Shown(Bruno));
         row.ToggleMute();
         world.RunUntil(() => adaPage.FriendsList.Rows.Any(r => r.NameText == Shown(Bruno) && !r.IsMuteToggleOn));
+
+        // Muted, Bruno's next catch does not reach Ada.
+        world.SwitchTo(brunoDevice);
+        Boot(world, bruno, Bruno, friends: [ada], level: 7);
+        SettleFriends(world);
+        var pushed = false;
+        var context = new FriendCatchContextData(BackendManager.Instance.Credentials.Rid!, Bruno, legendary.Id!, Rating.S, 1f);
+        BackendNotificationsApiClient.PushMessage(new PushNotificationQuery(BackendMessageType.friendCatch,
+            SocialManager.Instance.Friends.GetFriends().Select(f => f.VondrelId).ToList(), context.ToJsonData()), () => pushed = true, e => Assert.Fail(e));
+        world.RunUntil(() => pushed);
+        Assert.Equal(0, PendingMessages(world, ada));
+
+        world.SwitchTo(adaDevice);
+        Boot(world, ada, "Ada", friends: [bruno], level: 4);
+        adaPage = OpenFriends(world);
+        SettleFriends(world);
+        world.RunUntil(() => adaPage.FriendsList!.Rows.Count == 2);
         DismissPopups(world);
-        row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown(Bruno));
+        row = adaPage.FriendsList!.Rows.Single(r => r.NameText == Shown(Bruno));
+        Assert.False(row.IsMuteToggleOn);
         row.Unfriend();
         world.Engine.StepSeconds(0.6);
         var question = (PopupMessage)PopupManager.Instance.Current!.Content!;
@@ -197,6 +217,12 @@ public sealed class FriendsStoryTests
         SystemEvents.OnPreferenceSave(true);
         world.RunUntil(() => Puts(world) > puts);
     }
+
+    /// <summary>Waits until the social network's friend is in and the friends update that sends him has answered:
+    /// each update pairs the two again on the server, so a removal made before it lands would be undone.</summary>
+    private static void SettleFriends(BackendWorld world) =>
+        world.RunUntil(() => Karpello.Game.Social.Friends.SocialFriendsFacebook.Instance.GetFriendsWithApp().Count == 1
+            && SocialManager.Instance.Friends.HasDownloadedFriends() && !SocialManager.Instance.Friends.IsDownloadingVondrelFriends());
 
     /// <summary>Closes the outcome popups (added, muted...) as the player reads them.</summary>
     private static void DismissPopups(BackendWorld world)
