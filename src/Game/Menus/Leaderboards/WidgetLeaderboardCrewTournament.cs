@@ -5,7 +5,7 @@ using Karpello.Game.Social.Tournaments;
 namespace Karpello.Game.Menus.Leaderboards;
 
 /// <summary>The crews board of a crew tournament: the player's crew is the entry's; joining a crew reloads it.</summary>
-public sealed class WidgetLeaderboardCrewTournament : WidgetLeaderboardTournament
+public class WidgetLeaderboardCrewTournament : WidgetLeaderboardTournament
 {
     public new const string TemplateName = nameof(WidgetLeaderboardCrewTournament);
 
@@ -30,5 +30,5 @@ public sealed class WidgetLeaderboardCrewTournament : WidgetLeaderboardTournamen
     protected override bool IsPlayerEntry(LeaderboardRankedEntry entry)
         => _entry is not null && entry.GetDisplayName() == _entry.CrewId;
 
-    private void OnFishingCrewJoined(string crewName) => RefreshTournament();
+    private protected void OnFishingCrewJoined(string crewName) => RefreshTournament();
 }

@@ -1,28 +1,15 @@
-using Karpello.Game.Core.Events;
 using Karpello.Game.Social.Leaderboards;
 using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Menus.Leaderboards;
 
 /// <summary>A crew trophies board's page; the player's crew is the player's row, and joining a crew reloads it.</summary>
-public sealed class WidgetLeaderboardTournamentTrophies : WidgetLeaderboardRanked
+public sealed class WidgetLeaderboardTournamentTrophies : WidgetLeaderboardCrewTournament
 {
     public new const string TemplateName = nameof(WidgetLeaderboardTournamentTrophies);
 
     public static new WidgetLeaderboardTournamentTrophies Create(string leaderboardId, string groupId, bool biggerIsBetter)
-        => Create<WidgetLeaderboardTournamentTrophies>(TemplateName, leaderboardId, groupId, biggerIsBetter);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        GameEvents.FishingCrewJoinEvent += OnFishingCrewJoined;
-    }
-
-    protected override void OnDestroy()
-    {
-        GameEvents.FishingCrewJoinEvent -= OnFishingCrewJoined;
-        base.OnDestroy();
-    }
+        => Create<WidgetLeaderboardTournamentTrophies>(TemplateName, null, leaderboardId, groupId, biggerIsBetter);
 
     protected override WidgetLeaderboardRankedEntry CreateWidget(LeaderboardRankedEntry entry, long nbEntries)
         => WidgetLeaderboardTournamentTrophiesEntry.Create(entry, _leaderboardId);
@@ -32,6 +19,4 @@ public sealed class WidgetLeaderboardTournamentTrophies : WidgetLeaderboardRanke
         var crew = GamePlayer.Current.Tournaments.GetFishingCrewName();
         return crew.Length > 0 && entry.GetDisplayName() == crew;
     }
-
-    private void OnFishingCrewJoined(string crewName) => RefreshTournament();
 }

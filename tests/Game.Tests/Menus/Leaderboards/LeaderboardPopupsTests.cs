@@ -262,4 +262,32 @@ public sealed class LeaderboardPopupsTests : IDisposable
         Assert.Equal("3.", body.RankedRow.PositionText);
         Assert.False(body.IsRankedEmptyShown);
     }
+
+    [Fact]
+    public void WhileTheAllTimeBoardIsShownTheMonthsMedalsGoToTheMonthsBoard()
+    {
+        _clock.UtcNow = new DateTime(2024, 11, 2, 9, 0, 0, DateTimeKind.Utc);
+        GamePlayer.Current.Tournaments.AddMedals(_clock.UtcNow, 4);
+        var body = Open<PopupLeaderboardTournament>(PopupLeaderboardTournament.Create());
+        var november = LeaderboardsManager.GetMedalsLeaderboardId(_clock.UtcNow);
+        _backend.Succeed(Page(november, 1, ("ann", 9, 1)));
+        Assert.Equal($"post ranked {november} 4", _backend.Calls[^1]);
+        _backend.Succeed(false);
+        _backend.Succeed();
+        _backend.Succeed(OwnRanked(4, 2));
+        _backend.Succeed(Page(november, 2, ("ann", 9, 1), ("me", 4, 2)));
+        Assert.True(body.Loading!.IsContentShown);
+
+        GamePlayer.Current.Tournaments.AddMedals(_clock.UtcNow, 1);
+        _backend.Calls.Clear();
+        body.ShowHistoricLeaderboard();
+        Assert.Equal(["ranked leaderbardTournamentMedals"], _backend.Calls);
+        _backend.Succeed(Page("leaderbardTournamentMedals", 2, ("ann", 30, 1), ("me", 2, 2)));
+
+        // The all-time board's own row arrived: the month's count goes to the month's board, and the all-time
+        // board shows at once.
+        Assert.Equal([$"post ranked {november} 5"], _backend.Calls.Skip(1));
+        Assert.True(body.Loading.IsContentShown);
+        Assert.Equal(2, body.List!.Rows.Count);
+    }
 }
