@@ -11,11 +11,16 @@ internal static class Launcher
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     /// <summary>The built game beside this bench (same configuration).</summary>
-    public static string Game()
+    public static string Game() => Built(Path.Combine("src", "App"), "Karpello.dll", "game");
+
+    /// <summary>The built load tool beside this bench (same configuration).</summary>
+    public static string ServerLoad() => Built(Path.Combine("tools", "ServerLoad"), "Karpello.ServerLoad.dll", "load tool");
+
+    private static string Built(string project, string assembly, string what)
     {
         var configuration = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)))!;
-        var game = Path.Combine(RepositoryRoot(), "src", "App", "bin", configuration, "net10.0", "Karpello.dll");
-        return File.Exists(game) ? game : throw new InvalidOperationException($"The built game was not found at {game}.");
+        var path = Path.Combine(RepositoryRoot(), project, "bin", configuration, "net10.0", assembly);
+        return File.Exists(path) ? path : throw new InvalidOperationException($"The built {what} was not found at {path}.");
     }
 
     /// <summary>The built game, or none (said on the error output) when it is not built.</summary>

@@ -7,6 +7,7 @@ using Karpello.Engine.Logging;
 // the null renderer and end-of-frame destruction, exactly as the game's frames do.
 // "startup [RUNS]": start-up time of the built game beside a bare window; "--bare-window" is that window.
 // "window [RUNS]": what a frame of the built game costs in the menu and in a run, beside a bare window's.
+// "server": the server's profile read and write at 64 clients beside a bare endpoint (also at the end of a full run).
 if (args.Length > 0 && args[0] == BareWindow.Argument)
 {
     return BareWindow.Run(args.Contains(BareWindow.ProbeArgument));
@@ -14,6 +15,10 @@ if (args.Length > 0 && args[0] == BareWindow.Argument)
 if (args.Length > 0 && args[0] == WindowScenario.Argument)
 {
     return WindowScenario.Run(args.Length > 1 && int.TryParse(args[1], out var runs) && runs > 0 ? runs : 3);
+}
+if (args.Length > 0 && args[0] == ServerScenario.Argument)
+{
+    return ServerScenario.Run();
 }
 if (args.Length > 0 && args[0] == StartupScenario.Argument)
 {
@@ -129,6 +134,10 @@ Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCultur
 Console.WriteLine(busiestMedian < runTarget ? $"(median under the {runTarget} ms target at the busiest location)" : $"(OVER the {runTarget} ms target at the busiest location)");
 
 MeasureUi();
+
+// The server's data path, from the load tool.
+Console.WriteLine();
+ServerScenario.Run();
 
 Console.WriteLine();
 Console.WriteLine($"Median frame with 5,000 active behaviours and 500 running routines: {headline:0.000} ms "

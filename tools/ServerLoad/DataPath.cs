@@ -7,7 +7,7 @@ namespace Karpello.ServerLoad;
 /// a few client counts, each pair run back to back so both see the same load on the machine.</summary>
 internal static class DataPath
 {
-    private static readonly int[] ClientCounts = [1, 8, 64];
+    public static readonly int[] ClientCounts = [1, 8, 64];
 
     public static int MostClients => ClientCounts[^1];
 
@@ -16,7 +16,7 @@ internal static class DataPath
     private const string ProfilePath = "/rest/profiles/me/clientDataV2?vondrelHttp=true";
 
     public static async Task CompareAsync(HttpClient http, string baseUrl, byte[] key, IReadOnlyList<JsonObject> accounts, byte[] profile, BareEndpoint bare,
-        int seconds, string engine)
+        int seconds, string engine, IReadOnlyList<int> clientCounts)
     {
         var reads = accounts.Select(a => Program.Envelope(key, "GET", ProfilePath, a, null)).ToArray();
         var writes = accounts.Select(a => Program.Envelope(key, "PUT", ProfilePath, a, profile)).ToArray();
@@ -28,7 +28,7 @@ internal static class DataPath
         bare.Answer("read", await RawReplyAsync(http, baseUrl + ProfilePath, reads[0]));
         bare.Answer("write", await RawReplyAsync(http, baseUrl + ProfilePath, writes[0]));
         Console.WriteLine($"Data path on {engine} against the bare endpoint, {Rounds} alternating turns of {seconds} s each");
-        foreach (var clients in ClientCounts)
+        foreach (var clients in clientCounts)
         {
             foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })
             {

@@ -13,14 +13,19 @@ namespace Karpello.ServerLoad;
 /// or PostgreSQL with <c>--postgres</c>); with <c>--url ADDRESS</c> it loads that running server, signing
 /// with the key of <c>--signing-key</c>, KARPELLO_SIGNING_KEY or the settings file beside the tool. A
 /// deployment's limits apply: each client signs up once, so raise SERVER_SIGNUPS_PER_HOUR and
-/// SERVER_REQUESTS_PER_MINUTE on the target for a load run.</summary>
+/// SERVER_REQUESTS_PER_MINUTE on the target for a load run. With <c>datapath</c> it runs only the comparison of
+/// profile reads and writes with the bare endpoint.</summary>
 public static class Program
 {
     internal const string OwnSigningKey = "AAECAwQFBgcICQoLDA0ODxAREhMUFRYXGBkaGxwdHh8gISIjJCUmJygpKissLS4vMDEyMzQ1Njc4OTo7PD0+Pw==";
 
     public static async Task<int> Main(string[] args)
     {
-        var clients = IntArg(args, "--clients", 200);
+        // "datapath": only the profile read and write against the bare endpoint (at --client-counts, default 1,8,64).
+        var dataPathOnly = args.Contains("datapath");
+        var clientCounts = (StringArg(args, "--client-counts") ?? string.Join(',', DataPath.ClientCounts))
+            .Split(',').Select(n => Math.Clamp(int.Parse(n, CultureInfo.InvariantCulture), 1, 1000)).ToArray();
+        var clients = IntArg(args, "--clients", dataPathOnly ? clientCounts.Max() : 200);
         var seconds = IntArg(args, "--seconds", 10);
         var postgres = StringArg(args, "--postgres");
         var target = StringArg(args, "--url");
@@ -76,6 +81,33 @@ public static class Program
         var profile = Encoding.UTF8.GetBytes(new JsonObject { ["PrivateDataV2"] = new JsonObject { ["Player"] = new JsonObject { ["Blob"] = new string('x', 20 * 1024) } } }.ToJsonString());
 
         await Warm(http, baseUrl, key);
+        if (!dataPathOnly)
+        {
+            await RunScenariosAsync(http, baseUrl, key, accounts, version, profile, clients, seconds, own);
+        }
+        var ratioSeconds = IntArg(args, "--ratio-seconds", 2);
+        await using (var bareServer = await BareEndpoint.StartAsync())
+        {
+            await DataPath.CompareAsync(http, baseUrl, key, accounts, profile, bareServer, ratioSeconds, own?.StorageName ?? "target", clientCounts);
+            var postgresTarget = target is null && postgres is null ? Environment.GetEnvironmentVariable("KARPELLO_TEST_POSTGRES") : null;
+            if (!string.IsNullOrEmpty(postgresTarget))
+            {
+                await ComparePostgresAsync(postgresTarget, http, key, profile, bareServer, ratioSeconds, clientCounts);
+            }
+        }
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    /// <summary>The bare endpoint, signed version checks and profile writes, each for a bounded time.</summary>
+    private static async Task RunScenariosAsync(HttpClient http, string baseUrl, byte[] key, JsonObject[] accounts, byte[] version, byte[] profile, int clients, int seconds, BackendServer? own)
+    {
         var bare = await Run("bare endpoint", clients, seconds, async i =>
         {
             using var response = await http.GetAsync(baseUrl + "/health");
@@ -92,30 +124,12 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"server write c={clients} p99 {paced.P99:0.00} ms at 1000 req/s, {writes.P99:0.00} ms as fast as answered ({own?.StorageName ?? "target"})"));
         Console.WriteLine($"Envelope and signatures cost {bare.P50 / 1.0:0.00} -> {signed.P50:0.00} ms at the median: {signed.P50 / Math.Max(bare.P50, 0.001):0.0}x the bare endpoint; throughput {bare.Rate / Math.Max(signed.Rate, 1):0.0}x.");
-        var ratioSeconds = IntArg(args, "--ratio-seconds", 2);
-        await using (var bareServer = await BareEndpoint.StartAsync())
-        {
-            await DataPath.CompareAsync(http, baseUrl, key, accounts, profile, bareServer, ratioSeconds, own?.StorageName ?? "target");
-            var postgresTarget = target is null && postgres is null ? Environment.GetEnvironmentVariable("KARPELLO_TEST_POSTGRES") : null;
-            if (!string.IsNullOrEmpty(postgresTarget))
-            {
-                await ComparePostgresAsync(postgresTarget, http, key, profile, bareServer, ratioSeconds);
-            }
-        }
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-        return 0;
     }
 
     internal sealed record Figures(double Rate, double P50, double P99, long Failures);
 
     /// <summary>The same read and write comparison on a PostgreSQL server of its own, when the cluster answers.</summary>
-    private static async Task ComparePostgresAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds)
+    private static async Task ComparePostgresAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds, IReadOnlyList<int> clientCounts)
     {
         BackendServer server;
         try
@@ -137,8 +151,8 @@ public static class Program
         }
         await using (server)
         {
-            var accounts = await Task.WhenAll(Enumerable.Range(0, DataPath.MostClients).Select(_ => NewAccount(http, server.BaseUrl, key)));
-            await DataPath.CompareAsync(http, server.BaseUrl, key, accounts, profile, bareServer, seconds, server.StorageName);
+            var accounts = await Task.WhenAll(Enumerable.Range(0, clientCounts.Max()).Select(_ => NewAccount(http, server.BaseUrl, key)));
+            await DataPath.CompareAsync(http, server.BaseUrl, key, accounts, profile, bareServer, seconds, server.StorageName, clientCounts);
         }
     }
 
