@@ -52,10 +52,11 @@ public sealed partial class ContentWorlds
         regular.GameObject.SetActive(false);
         page._regularWorldsButton = regular;
 
-        // The timed free gift, beside the options button under the currency: its countdown, then a lit button.
+        // The timed free gift, in open water at the foot of the map above the page dots (the museum button and
+        // the islands hold the top): its countdown, then a lit button.
         var gift = Templates.Instantiate(nameof(Rewards.WidgetRandomReward));
         gift.Transform.SetParent(rect.Transform, keepWorld: false);
-        gift.GetComponent<RectTransform>()!.Place(Anchors.TopLeft, width: 150, height: 52, left: 84, top: TitleHeight + 86);
+        gift.GetComponent<RectTransform>()!.Place(Anchors.BottomRight, width: 150, height: 52, right: 14, bottom: 44);
         return root;
     }
 

@@ -44,13 +44,6 @@ public static class PlayerPageShortcuts
         addedBadge.RectTransform.SizeDelta = new System.Numerics.Vector2(32, 32);
         WidgetBadge.Add<Friends.WidgetFriendAddedBadge>(addedBadge.GameObject, mark);
 
-        // The online edition's promotion, under the friends: shown only while the promotion runs.
-        var online = UiKit.Button(friends.RectTransform(), "OnlinePromo", string.Empty, ButtonStyle.Orange, 20);
-        online.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
-        var fish = UiKit.Icon(online.RectTransform(), "OnlineIcon", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!);
-        fish.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 8, bottom: 12);
-        Friends.WidgetKZTButton.Add(friends.GameObject, online.GameObject.AddComponent<WidgetButton>());
-
         // The fishing crew's page, under the friends.
         var crew = UiKit.Button(friends.RectTransform(), "FishingCrew", string.Empty, ButtonStyle.Orange, 20);
         crew.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
@@ -59,6 +52,13 @@ public static class PlayerPageShortcuts
         // The world menu's crew tab: the shell selects it with the crew page, the crew tutorial points at it.
         crew.GameObject.AddComponent<WidgetButton>().Id = "fishingCrew";
         crew.OnClick.AddListener(ShowFishingCrew);
+
+        // The online edition's promotion, under the crew (not in its place): shown only while the promotion runs.
+        var online = UiKit.Button(crew.RectTransform(), "OnlinePromo", string.Empty, ButtonStyle.Orange, 20);
+        online.RectTransform().Place(Anchors.Bottom.WithPivot(0.5f, 1f), width: 62, height: 62, y: -10);
+        var fish = UiKit.Icon(online.RectTransform(), "OnlineIcon", UiIcons.Inline(InlineSpriteHelper.GetId("Fish"))!);
+        fish.RectTransform.Place(Anchors.Fill, left: 10, right: 10, top: 8, bottom: 12);
+        Friends.WidgetKZTButton.Add(friends.GameObject, online.GameObject.AddComponent<WidgetButton>());
         return options.GameObject;
     }
 

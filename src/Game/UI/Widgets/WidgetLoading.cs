@@ -60,6 +60,4 @@ public sealed class WidgetLoading : Behaviour
         _loading?.GameObject.SetActive(false);
         _error?.GameObject.SetActive(true);
     }
-
-    protected override void Awake() => Reset();
 }

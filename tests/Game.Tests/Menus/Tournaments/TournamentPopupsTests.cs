@@ -156,6 +156,21 @@ public sealed class TournamentPopupsTests : IDisposable
     }
 
     [Fact]
+    public void ABoardThatArrivedBeforeItsTabWasFirstOpenedShowsAtOnce()
+    {
+        var t = Current("tournamentHunt");
+        var details = ContentTournamentDetails.Create(t).DetailsWidget!;
+        var id = t.GetRankedEntry()!.GetLeaderboardId(t);
+        _fixture.AnswerBoard(id, 1, ("rival", 900000, 1));
+
+        // The board's part was never shown before: showing it now must not start the spinner over.
+        details.SelectTab(WidgetTournamentDetails.LeaderboardsTabId);
+        _fixture.Engine.Step(1);
+        Assert.False(details.Loading!.IsLoading);
+        Assert.True(details.Loading.IsContentShown);
+    }
+
+    [Fact]
     public void TheHuntPanelTellsHowToScoreUntilTheFirstCatchThenTheScore()
     {
         var t = Current("tournamentHunt");
