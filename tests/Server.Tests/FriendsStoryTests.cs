@@ -1,5 +1,7 @@
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
+using Karpello.Game.Backend.Api;
+using Karpello.Game.Backend.Messages;
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
@@ -114,7 +116,7 @@ public sealed class FriendsStoryTests
         var news = brunoPage.Feed!.Rows.Single().News!;
         Assert.Contains("Ada", news.GetDescription().ToString(), StringComparison.Ordinal);
 
-        // Ada mutes Bruno, then removes him: he leaves her list.
+        // Ada mutes Bruno, then (no longer his friend on the social network) removes him: he leaves her list.
         world.SwitchTo(adaDevice);
         Boot(world, ada, "Ada", friends: [bruno], level: 4);
         adaPage = OpenFriends(world);
@@ -122,8 +124,27 @@ public sealed class FriendsStoryTests
         row = adaPage.FriendsList!.Rows.Single(r => r.NameText == Shown(Bruno));
         row.ToggleMute();
         world.RunUntil(() => adaPage.FriendsList.Rows.Any(r => r.NameText == Shown(Bruno) && !r.IsMuteToggleOn));
+
+        // Muted, Bruno's next catch does not reach Ada.
+        world.SwitchTo(brunoDevice);
+        Boot(world, bruno, Bruno, friends: [ada], level: 7);
+        SettleFriends(world);
+        var pushed = false;
+        var context = new FriendCatchContextData(BackendManager.Instance.Credentials.Rid!, Bruno, legendary.Id!, Rating.S, 1f);
+        BackendNotificationsApiClient.PushMessage(new PushNotificationQuery(BackendMessageType.friendCatch,
+            SocialManager.Instance.Friends.GetFriends().Select(f => f.VondrelId).ToList(), context.ToJsonData()), () => pushed = true, e => Assert.Fail(e));
+        world.RunUntil(() => pushed);
+        Assert.Equal(0, PendingMessages(world, ada));
+
+        world.SwitchTo(adaDevice);
+        // This time Ada is no longer Bruno's friend on the social network either, so no update pairs them again.
+        Boot(world, ada, "Ada", friends: [], level: 4);
+        adaPage = OpenFriends(world);
+        SettleFriends(world, socialFriends: 0);
+        world.RunUntil(() => adaPage.FriendsList!.Rows.Count == 2);
         DismissPopups(world);
-        row = adaPage.FriendsList.Rows.Single(r => r.NameText == Shown(Bruno));
+        row = adaPage.FriendsList!.Rows.Single(r => r.NameText == Shown(Bruno));
+        Assert.False(row.IsMuteToggleOn);
         row.Unfriend();
         world.Engine.StepSeconds(0.6);
         var question = (PopupMessage)PopupManager.Instance.Current!.Content!;
@@ -141,6 +162,11 @@ public sealed class FriendsStoryTests
         Assert.Equal("txt_socialLogout", signIn.CaptionId);
         var signedInAgain = false;
         BackendEvents.CloudAuthenticationDoneEvent += () => signedInAgain = true;
+        int sentBefore;
+        lock (world.Sent)
+        {
+            sentBefore = world.Sent.Count;
+        }
         signIn.Login();
         Assert.Equal(string.Empty, signIn.CaptionId);
         Assert.False(SocialManager.Instance.GetLoginService(SocialPlatformType.facebook)!.IsLoggedIn());
@@ -148,9 +174,18 @@ public sealed class FriendsStoryTests
         Assert.Equal((account, string.Empty), (guest.Rid, guest.Fbid ?? string.Empty));
         // The game signs in again as the guest; friends asked for before that answer would still be the social ones.
         world.RunUntil(() => signedInAgain);
+        // The guest's friends are the backend's alone: the update names no friend of the social network (the
+        // network's friends are paired again by each update that names them, so Bruno's own next start would
+        // bring him back to her list).
         SocialManager.Instance.Friends.RetrieveVondrelFriends();
         world.RunUntil(() => !SocialManager.Instance.Friends.IsDownloadingVondrelFriends());
-        Assert.Equal(["Cleo"], SocialManager.Instance.Friends.GetFriends().Select(f => f.GetDisplayName()));
+        Assert.False(SocialManager.Instance.Friends.HasDownloadFriendsFailed());
+        Assert.Contains(SocialManager.Instance.Friends.GetFriends(), f => f.GetDisplayName() == "Cleo");
+        lock (world.Sent)
+        {
+            var update = world.Sent.Skip(sentBefore).Last(e => e.Path.StartsWith("/rest/friends/update", StringComparison.Ordinal));
+            Assert.Contains("\"FacebookIds\":[]", System.Text.Encoding.UTF8.GetString(update.Body!), StringComparison.Ordinal);
+        }
     }
 
     [Theory]
@@ -197,6 +232,12 @@ public sealed class FriendsStoryTests
         SystemEvents.OnPreferenceSave(true);
         world.RunUntil(() => Puts(world) > puts);
     }
+
+    /// <summary>Waits until the social network's friend is in and the friends update that sends him has answered:
+    /// each update pairs the two again on the server, so a removal made before it lands would be undone.</summary>
+    private static void SettleFriends(BackendWorld world, int socialFriends = 1) =>
+        world.RunUntil(() => Karpello.Game.Social.Friends.SocialFriendsFacebook.Instance.GetFriendsWithApp().Count == socialFriends
+            && SocialManager.Instance.Friends.HasDownloadedFriends() && !SocialManager.Instance.Friends.IsDownloadingVondrelFriends());
 
     /// <summary>Closes the outcome popups (added, muted...) as the player reads them.</summary>
     private static void DismissPopups(BackendWorld world)

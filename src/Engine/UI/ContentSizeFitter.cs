@@ -8,7 +8,7 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
-        set => Relayout(ref _horizontalFit, value);
+        set => RectTransform.Relayout(this, ref _horizontalFit, value);
     }
 
     private FitMode _horizontalFit;
@@ -16,7 +16,7 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode VerticalFit
     {
         get => _verticalFit;
-        set => Relayout(ref _verticalFit, value);
+        set => RectTransform.Relayout(this, ref _verticalFit, value);
     }
 
     private FitMode _verticalFit;
@@ -26,14 +26,4 @@ public sealed class ContentSizeFitter : Behaviour
     protected internal override void OnEnable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
 
     protected internal override void OnDisable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
-
-    // A setting that changes the object's layout: its canvas lays it out again.
-    private void Relayout<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            GetComponent<RectTransform>()?.MarkLayoutDirty();
-        }
-    }
 }

@@ -63,16 +63,6 @@ public abstract class Graphic : Behaviour
     /// <summary>Asks the canvas to lay out again (the graphic's preferred size changed).</summary>
     protected void SetLayoutDirty() => GetComponent<RectTransform>()?.MarkLayoutDirty();
 
-    /// <summary>Sets a setting that changes the graphic's layout sizes: its canvas lays it out again.</summary>
-    protected void Relayout<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            SetLayoutDirty();
-        }
-    }
-
     // A graphic that comes or goes changes its object's layout sizes.
     protected internal override void OnEnable() => SetLayoutDirty();
 

@@ -32,7 +32,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridAxis StartAxis
     {
         get => _startAxis;
-        set => Relayout(ref _startAxis, value);
+        set => RectTransform.Relayout(this, ref _startAxis, value);
     }
 
     private GridAxis _startAxis;
@@ -40,7 +40,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridConstraint Constraint
     {
         get => _constraint;
-        set => Relayout(ref _constraint, value);
+        set => RectTransform.Relayout(this, ref _constraint, value);
     }
 
     private GridConstraint _constraint;
@@ -48,7 +48,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public int ConstraintCount
     {
         get => _constraintCount;
-        set => Relayout(ref _constraintCount, value);
+        set => RectTransform.Relayout(this, ref _constraintCount, value);
     }
 
     private int _constraintCount = 2;

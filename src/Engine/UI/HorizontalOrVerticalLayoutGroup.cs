@@ -20,7 +20,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildControlWidth
     {
         get => _childControlWidth;
-        set => Relayout(ref _childControlWidth, value);
+        set => RectTransform.Relayout(this, ref _childControlWidth, value);
     }
 
     private bool _childControlWidth = true;
@@ -28,7 +28,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildControlHeight
     {
         get => _childControlHeight;
-        set => Relayout(ref _childControlHeight, value);
+        set => RectTransform.Relayout(this, ref _childControlHeight, value);
     }
 
     private bool _childControlHeight = true;
@@ -37,7 +37,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildForceExpandWidth
     {
         get => _childForceExpandWidth;
-        set => Relayout(ref _childForceExpandWidth, value);
+        set => RectTransform.Relayout(this, ref _childForceExpandWidth, value);
     }
 
     private bool _childForceExpandWidth;
@@ -45,7 +45,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildForceExpandHeight
     {
         get => _childForceExpandHeight;
-        set => Relayout(ref _childForceExpandHeight, value);
+        set => RectTransform.Relayout(this, ref _childForceExpandHeight, value);
     }
 
     private bool _childForceExpandHeight;

@@ -26,7 +26,7 @@ public sealed class Image : Graphic, ILayoutSource, IHitFilter
     public ImageType Type
     {
         get => _type;
-        set => Relayout(ref _type, value);
+        set => RectTransform.Relayout(this, ref _type, value);
     }
 
     private ImageType _type = ImageType.Simple;
@@ -48,7 +48,7 @@ public sealed class Image : Graphic, ILayoutSource, IHitFilter
     public float BorderScale
     {
         get => _borderScale;
-        set => Relayout(ref _borderScale, value);
+        set => RectTransform.Relayout(this, ref _borderScale, value);
     }
 
     private float _borderScale = 1f;

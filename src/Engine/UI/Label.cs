@@ -93,7 +93,7 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => Relayout(ref _lineSpacing, value);
+        set => RectTransform.Relayout(this, ref _lineSpacing, value);
     }
 
     private float _lineSpacing = 1.2f;
@@ -102,7 +102,7 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
     public InlineSpriteSheet? SpriteSheet
     {
         get => _spriteSheet;
-        set => Relayout(ref _spriteSheet, value);
+        set => RectTransform.Relayout(this, ref _spriteSheet, value);
     }
 
     private InlineSpriteSheet? _spriteSheet;

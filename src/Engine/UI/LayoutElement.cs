@@ -9,7 +9,7 @@ public sealed class LayoutElement : Behaviour
     public float MinWidth
     {
         get => _minWidth;
-        set => Relayout(ref _minWidth, value);
+        set => RectTransform.Relayout(this, ref _minWidth, value);
     }
 
     private float _minWidth = -1f;
@@ -17,7 +17,7 @@ public sealed class LayoutElement : Behaviour
     public float MinHeight
     {
         get => _minHeight;
-        set => Relayout(ref _minHeight, value);
+        set => RectTransform.Relayout(this, ref _minHeight, value);
     }
 
     private float _minHeight = -1f;
@@ -25,7 +25,7 @@ public sealed class LayoutElement : Behaviour
     public float PreferredWidth
     {
         get => _preferredWidth;
-        set => Relayout(ref _preferredWidth, value);
+        set => RectTransform.Relayout(this, ref _preferredWidth, value);
     }
 
     private float _preferredWidth = -1f;
@@ -33,7 +33,7 @@ public sealed class LayoutElement : Behaviour
     public float PreferredHeight
     {
         get => _preferredHeight;
-        set => Relayout(ref _preferredHeight, value);
+        set => RectTransform.Relayout(this, ref _preferredHeight, value);
     }
 
     private float _preferredHeight = -1f;
@@ -41,7 +41,7 @@ public sealed class LayoutElement : Behaviour
     public float FlexibleWidth
     {
         get => _flexibleWidth;
-        set => Relayout(ref _flexibleWidth, value);
+        set => RectTransform.Relayout(this, ref _flexibleWidth, value);
     }
 
     private float _flexibleWidth = -1f;
@@ -49,7 +49,7 @@ public sealed class LayoutElement : Behaviour
     public float FlexibleHeight
     {
         get => _flexibleHeight;
-        set => Relayout(ref _flexibleHeight, value);
+        set => RectTransform.Relayout(this, ref _flexibleHeight, value);
     }
 
     private float _flexibleHeight = -1f;
@@ -58,7 +58,7 @@ public sealed class LayoutElement : Behaviour
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set => Relayout(ref _ignoreLayout, value);
+        set => RectTransform.Relayout(this, ref _ignoreLayout, value);
     }
 
     private bool _ignoreLayout;
@@ -72,14 +72,4 @@ public sealed class LayoutElement : Behaviour
     protected internal override void OnEnable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
 
     protected internal override void OnDisable() => GetComponent<RectTransform>()?.MarkLayoutDirty();
-
-    // A setting that changes the object's layout: its canvas lays it out again.
-    private void Relayout<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            GetComponent<RectTransform>()?.MarkLayoutDirty();
-        }
-    }
 }

@@ -11,7 +11,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     public float PaddingLeft
     {
         get => _paddingLeft;
-        set => Relayout(ref _paddingLeft, value);
+        set => RectTransform.Relayout(this, ref _paddingLeft, value);
     }
 
     private float _paddingLeft;
@@ -19,7 +19,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     public float PaddingRight
     {
         get => _paddingRight;
-        set => Relayout(ref _paddingRight, value);
+        set => RectTransform.Relayout(this, ref _paddingRight, value);
     }
 
     private float _paddingRight;
@@ -27,7 +27,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     public float PaddingTop
     {
         get => _paddingTop;
-        set => Relayout(ref _paddingTop, value);
+        set => RectTransform.Relayout(this, ref _paddingTop, value);
     }
 
     private float _paddingTop;
@@ -35,7 +35,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     public float PaddingBottom
     {
         get => _paddingBottom;
-        set => Relayout(ref _paddingBottom, value);
+        set => RectTransform.Relayout(this, ref _paddingBottom, value);
     }
 
     private float _paddingBottom;
@@ -43,7 +43,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     public TextAnchor ChildAlignment
     {
         get => _childAlignment;
-        set => Relayout(ref _childAlignment, value);
+        set => RectTransform.Relayout(this, ref _childAlignment, value);
     }
 
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
@@ -100,14 +100,4 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
     protected internal override void OnDisable() => MarkDirty();
 
     protected void MarkDirty() => GetComponent<RectTransform>()?.MarkLayoutDirty();
-
-    /// <summary>Sets a setting that changes where the children go: the group lays them out again.</summary>
-    protected void Relayout<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            MarkDirty();
-        }
-    }
 }

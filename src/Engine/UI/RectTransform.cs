@@ -247,6 +247,16 @@ public sealed class RectTransform : Behaviour, ICloneFixup
         MarkAncestors(ChildDirty | (ChildDirty << 1))?.NoteLayoutChange();
     }
 
+    /// <summary>Sets a component's setting that changes its object's layout; a change marks the object's layout stale.</summary>
+    internal static void Relayout<T>(Component owner, ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            owner.GetComponent<RectTransform>()?.MarkLayoutDirty();
+        }
+    }
+
     /// <summary>Marks the object's sizes on one axis as stale while a layout runs (its width changed).</summary>
     internal void MarkSizeDirty(int axis)
     {
