@@ -347,16 +347,6 @@ public sealed class MenuContainer : AutoSingleton<MenuContainer>
         }
     }
 
-    private void Show(string id, ref ContentMenu? cache, WidgetButton? tab, string titleId)
-    {
-        if (_locked)
-        {
-            return;
-        }
-        ShownPage = id;
-        ChangeMenu(Page(ref cache, () => WorldMenuPage.Create(id, titleId)), tab);
-    }
-
     /// <summary>Opens a page, then names the tab asked for (the page selects it when it has tabs).</summary>
     private void ShowTab(string shown, Action show, Action? selectTab = null)
     {

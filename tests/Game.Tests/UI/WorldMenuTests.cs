@@ -106,22 +106,6 @@ public sealed class WorldMenuTests : IDisposable
         Assert.DoesNotContain(icon.Sprite, Enum.GetValues<GearType>().Where(t => t >= 0).Select(UiIcons.Gear));
     }
 
-    [Fact]
-    public void APageThatIsNotBuiltShowsItsTitleAndThatItIsComingNotAList()
-    {
-        InputManager.Instance.Create();
-        var screen = WorldMenuScreen.Build();
-        _ui.Engine.Step();
-
-        screen.GameObject.GetComponent<MenuContainer>()!.ChangeMenu(WorldMenuPage.Create("fishingCrew", "txt_tabFishingCrew"), null);
-        _ui.Engine.StepSeconds(0.5);
-
-        var page = screen.GameObject.GetComponentsInChildren<WorldMenuPage>().Single(p => p.PageId == "fishingCrew");
-        var texts = page.GameObject.GetComponentsInChildren<Game.UI.Widgets.WidgetLocalizedText>().Select(t => t.GameObject.GetComponent<Label>()!.Text).ToList();
-        Assert.Equal([page.GetTitleId().Localize(), WorldMenuPage.ComingSoonTextId.Localize()], texts);
-        Assert.DoesNotContain(page.GameObject.GetComponentsInChildren<Engine.UI.Image>(), i => i.GameObject.Name == "Row");
-    }
-
     private System.Numerics.Vector2 ScreenPoint(RectTransform rect)
     {
         var world = rect.WorldRect.Center;
