@@ -1,4 +1,3 @@
-using Karpello.Engine.Core;
 using Karpello.Engine.UI;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Menus.Quests;
@@ -39,36 +38,9 @@ public sealed partial class WidgetInGameBounty : WidgetBounty
 
     private void OnMessage(Message message)
     {
-        if (!IsActiveAndEnabled)
+        if (IsActiveAndEnabled)
         {
-            return;
-        }
-        switch (message)
-        {
-            case MessageHookShot:
-                if (_shown && _animator.IsAlive())
-                {
-                    _animator.SetTrigger("Hide");
-                    _shown = false;
-                }
-                SetPressable(false);
-                break;
-            case MessageHookReady:
-                if (!_shown && _animator.IsAlive())
-                {
-                    _animator.SetTrigger("Show");
-                    _shown = true;
-                }
-                SetPressable(true);
-                break;
-        }
-    }
-
-    private void SetPressable(bool pressable)
-    {
-        if (_button.IsAlive())
-        {
-            _button.Interactable = pressable;
+            HookPanel.Follow(message, _animator, _button, ref _shown);
         }
     }
 }

@@ -213,36 +213,9 @@ public sealed partial class WidgetInGameTournament : Behaviour
 
     private void OnMessage(Message message)
     {
-        if (!IsActiveAndEnabled)
+        if (IsActiveAndEnabled)
         {
-            return;
-        }
-        switch (message)
-        {
-            case MessageHookShot:
-                if (_shown && _animator.IsAlive())
-                {
-                    _animator.SetTrigger("Hide");
-                    _shown = false;
-                }
-                SetPressable(false);
-                break;
-            case MessageHookReady:
-                if (!_shown && _animator.IsAlive())
-                {
-                    _animator.SetTrigger("Show");
-                    _shown = true;
-                }
-                SetPressable(true);
-                break;
-        }
-    }
-
-    private void SetPressable(bool pressable)
-    {
-        if (_btn.IsAlive())
-        {
-            _btn.Interactable = pressable;
+            HookPanel.Follow(message, _animator, _btn, ref _shown);
         }
     }
 }
