@@ -1,5 +1,6 @@
 using Karpello.Engine.Platform;
 using Karpello.Game.Backend;
+using Karpello.Game.Backend.Messages;
 using Karpello.Game.Core.Events;
 using Karpello.Game.Core.Json;
 using Karpello.Game.Core.Save;
@@ -110,6 +111,24 @@ public sealed class MessageTests : IDisposable
         Assert.All(granted, g => Assert.True(g.Silent));
         // The maker's message that needs a popup stays queued rather than being lost.
         Assert.Equal(1, manager.QueueCount);
+    }
+
+    [Fact]
+    public void AnOfferwallRewardIsAnnouncedThenBookedAsOfferwallIncome()
+    {
+        var trace = new List<string>();
+        GameEvents.TapjoyOfferwallRewardClaimedEvent += () => trace.Add("offerwall");
+        BackendEvents.MessageRewardClaimedEvent += (reward, _) => trace.Add(((Reward)reward).IncomeContext?.Action ?? "none");
+        var table = JsonText.ParseTable(Message("ow", "message", silent: true, actionData: "{\"Type\":\"loot\",\"Id\":\"lootCoin\",\"Amount\":5}"))!;
+        table["ContextId"] = BackendMessage.OfferwallRewardContextId;
+
+        var message = BackendMessage.FromJsonData(table);
+        message.Execute();
+
+        Assert.IsType<BackendTapjoyMessage>(message);
+        Assert.Equal(["offerwall", "tapjoyOfferwallReward"], trace);
+        // The kind survives the queue's round trip through its saved form.
+        Assert.IsType<BackendTapjoyMessage>(BackendMessage.FromJsonData(message.ToJsonData()));
     }
 
     [Fact]

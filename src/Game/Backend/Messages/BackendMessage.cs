@@ -38,7 +38,17 @@ public class BackendMessage
 
     public bool IsValid => Type != BackendMessageType.invalid;
 
-    public static BackendMessage FromJsonData(Dictionary<string, object?>? table) => new()
+    /// <summary>The context id of a reward the offerwall network sent through the backend.</summary>
+    public const string OfferwallRewardContextId = "tapjoyReward";
+
+    /// <summary>Reads a message; one whose context id is <see cref="OfferwallRewardContextId"/> is an offerwall reward.</summary>
+    public static BackendMessage FromJsonData(Dictionary<string, object?>? table)
+        => JsonUtil.ExtractString(table, "ContextId", string.Empty) == OfferwallRewardContextId
+            ? Read<BackendTapjoyMessage>(table)
+            : Read<BackendMessage>(table);
+
+    private static T Read<T>(Dictionary<string, object?>? table)
+        where T : BackendMessage, new() => new()
     {
         UID = JsonUtil.ExtractString(table, "Uid", string.Empty, true),
         Type = EnumUtil.Parse(JsonUtil.ExtractString(table, "Type", string.Empty), BackendMessageType.invalid, true),

@@ -18,7 +18,7 @@ public static partial class UiKit
     }
 
     /// <summary>The root of a list row's template: a paper card that tall, its borders at half scale so that the
-    /// drawn shadow stays thin and the parts laid on it stand on its face.</summary>
+    /// drawn shadow stays thin and what is laid on it stands on its face.</summary>
     public static (GameObject Root, RectTransform Rect, Image Back) RowCard(string name, float height, Color? tint = null)
     {
         var root = new GameObject(name) { Layer = UiTemplates.UiLayer };
