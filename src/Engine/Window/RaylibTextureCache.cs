@@ -9,7 +9,7 @@ namespace Karpello.Engine.Window;
 /// <summary>GPU copies of run-time textures: uploaded on first draw, again after a change, and freed when a
 /// texture has not been drawn for a while. Small smooth clamped textures share atlas pages, so a frame of
 /// sprites binds few textures; the CPU pixels of a texture that has stayed the same since its upload are freed
-/// (read back from the GPU should anything read them again).</summary>
+/// (made again from the texture's source, or read back from the GPU, should anything read them again).</summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
     private const long UnusedFramesBeforeFree = 600;
@@ -193,10 +193,11 @@ internal sealed class RaylibTextureCache : IDisposable
     }
 
     // A texture whose CPU pixels were freed has its only copy here: read it back before that copy goes, or the
-    // next time the picture is shown (a menu opened again after a while) it would come back transparent.
+    // next time the picture is shown (a menu opened again after a while) it would come back transparent. One
+    // that can make its pixels again (a painted picture) needs no copy kept while it is not shown.
     private static void KeepPixelsBeforeFreeing(EngineTexture texture)
     {
-        if (texture.PixelsReleased)
+        if (texture.PixelsReleased && !texture.CanReload)
         {
             _ = texture.Pixels;
         }
