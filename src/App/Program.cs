@@ -24,14 +24,17 @@ public static class Program
             Console.WriteLine("The game already runs: the link was handed to it.");
             return 0;
         }
-        // Started first, so the compile notes cover as much of the start as they can.
-        StartupJitProfile.Start();
         return GameHost.Run(FirstScene, options, () => Prepare(parsed));
     }
 
-    // The game's own start, done while the window opens.
+    // The game's own start, done while the window opens. What runs on threads of its own starts first.
     private static void Prepare(ParsedCommandLine parsed)
     {
+        // First, so the compile notes cover as much of the start as they can.
+        StartupJitProfile.Start();
+        // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
+        Karpello.Game.Core.Save.Preference.ReadAhead();
+        WarmUpInTheBackground();
         Karpello.Game.Core.Scenes.GameScenes.Register();
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
@@ -42,9 +45,6 @@ public static class Program
         {
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
         }
-        // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
-        Karpello.Game.Core.Save.Preference.ReadAhead();
-        WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
     }
 
