@@ -24,23 +24,29 @@ public static class Program
             Console.WriteLine("The game already runs: the link was handed to it.");
             return 0;
         }
-        return GameHost.Run(FirstScene, options, () => Prepare(parsed));
+        return GameHost.Run(FirstScene, options, beforeTheWindow: StartBackgroundWork, whileTheWindowOpens: () => Prepare(parsed));
     }
 
-    // The game's own start, done while the window opens. What runs on threads of its own starts first.
-    private static void Prepare(ParsedCommandLine parsed)
+    // What runs on threads of its own, started before the window opens (a thread started while the window's
+    // libraries load waits for them).
+    private static void StartBackgroundWork()
     {
         // First, so the compile notes cover as much of the start as they can.
         StartupJitProfile.Start();
         // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
         Karpello.Game.Core.Save.Preference.ReadAhead();
         WarmUpInTheBackground();
+        LaunchLinkPipe.Listen();
+    }
+
+    // The game's own start, done while the window opens.
+    private static void Prepare(ParsedCommandLine parsed)
+    {
         Karpello.Game.Core.Scenes.GameScenes.Register();
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
         Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
-        LaunchLinkPipe.Listen();
         if (parsed.LaunchLink is not null)
         {
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
