@@ -9,6 +9,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all, so the compile notes start compiling what this start will need as early as they can.
+        Karpello.Engine.Platform.Application.ProductName = Product.Name;
+        Karpello.Engine.Platform.Settings.EnvironmentPrefix = Product.SettingsPrefix;
+        StartupJitProfile.Start();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } loop)
         {
@@ -31,8 +35,6 @@ public static class Program
     // libraries load waits for them).
     private static void StartBackgroundWork()
     {
-        // First, so the compile notes cover as much of the start as they can.
-        StartupJitProfile.Start();
         // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
         Karpello.Game.Core.Save.Preference.ReadAhead();
         WarmUpInTheBackground();
