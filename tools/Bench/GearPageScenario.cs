@@ -61,6 +61,10 @@ internal sealed class GearPageScenario
         var rods = Enumerable.Range(1, OwnedItems).Select(i =>
             $"gearRodBench{i}\t\t{1 + i % 5}\trod\t{100 + i}\tFalse\tTrue\t300\t0\t\t0\t0\t\t\t\t0\t0\t{10 + i}\t0\t0\tlootCoin\t{100 * i}\t\t\t\t");
         Databases.GearDB.ParseConfig(gear + "\n" + string.Join("\n", rods) + "\n");
+        // Named like the game's own rods, so that their titles are as long as real ones.
+        var strings = File.ReadAllText(SheetPath("String")).TrimEnd('\n');
+        var names = Enumerable.Range(1, OwnedItems).Select(i => $"txt_gearRodBench{i}" + string.Concat(Enumerable.Repeat($"\tAshwood Rod {i}", 4)));
+        Databases.StringDB.ParseConfig(strings + "\n" + string.Join("\n", names) + "\n");
         GameScenes.Register();
         var profile = Player.Current.Gear;
         for (var i = 1; i <= OwnedItems; i++)

@@ -150,6 +150,24 @@ public sealed class GearPagesTests : IDisposable
     }
 
     [Fact]
+    public void ARowShowsItsButtonsInColumnOrderWhicheverCameFirst()
+    {
+        var worn = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
+        Assert.True(Gear.TryEquip(worn.UID));
+        var row = WidgetGearSelection.Create(worn);
+        Assert.Equal("F", row.ShownButtons); // worn: a refill only
+
+        var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        Assert.True(Gear.TryEquip(other.UID));
+
+        Assert.Equal("EF", row.ShownButtons);
+        var column = row.Transform.Find("Buttons")!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(["EquipButton", "RefillButton"], column);
+        row.Setup(worn.Config); // shown as not owned
+        Assert.Equal("B", row.ShownButtons);
+    }
+
+    [Fact]
     public void TwoQuickTapsOnABuyButtonPayOnce()
     {
         Karpello.Game.Progression.RewardManager.Instance.Create();
