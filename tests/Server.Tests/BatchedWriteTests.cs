@@ -97,6 +97,36 @@ public sealed class BatchedWriteTests : IAsyncLifetime
         }
     }
 
+    [Theory]
+    [InlineData("{\"Player\":{\"coins\":2}}")]
+    [InlineData("{\"name\":\"Zoë 🐟 字\",\"note\":\"line\\nbreak\"}")]
+    public async Task AProfileIsStoredAsTheSameTextWhetherPutOrReplaced(string data)
+    {
+        var file = Path.Combine(Path.GetDirectoryName(_path)!, "store.db");
+        await using (var store = new SqliteBackendStore(file))
+        {
+            await store.MigrateAsync();
+            Assert.True(await store.PutProfileAsync("put", data, "t1", null));
+            Assert.True(await store.PutProfileAsync("replaced", "{}", "t1", null));
+            Assert.True(await store.PutProfileAsync("replaced", data, "t2", "t1"));
+            Assert.Equal(new ProfileRow("t2", data), await store.GetProfileAsync("replaced"));
+        }
+        await using var raw = new SqliteConnection("Data Source=" + file + ";Pooling=False");
+        await raw.OpenAsync();
+        await using var command = raw.CreateCommand();
+        command.CommandText = "SELECT account_id, typeof(data), data, CAST(data AS BLOB) FROM profiles ORDER BY account_id";
+        await using var reader = await command.ExecuteReaderAsync();
+        var rows = 0;
+        while (await reader.ReadAsync())
+        {
+            rows++;
+            Assert.Equal("text", reader.GetString(1));
+            Assert.Equal(data, reader.GetString(2));
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(data), (byte[])reader.GetValue(3));
+        }
+        Assert.Equal(2, rows);
+    }
+
     private Task<int> Put(string id, int value)
         => _writer.WriteAsync((connection, transaction, cancel) => RunAsync(connection, transaction, "INSERT INTO rows (id, value) VALUES ('" + id + "', " + value + ") ON CONFLICT (id) DO UPDATE SET value = excluded.value"), System.Threading.CancellationToken.None);
 

@@ -35,6 +35,17 @@ public abstract class SqlBackendStore : IBackendStore
         return scope;
     }
 
+    private string? _putProfile;
+
+    private string? _replaceProfile;
+
+    /// <summary>A long text (a cloud copy) as the engine's driver binds it fastest; <see cref="LongTextSql"/>
+    /// makes a text column of it again.</summary>
+    protected virtual object LongText(string text) => text;
+
+    /// <summary>The SQL of a parameter given by <see cref="LongText"/>, as the text it stands for.</summary>
+    protected virtual string LongTextSql(string parameter) => parameter;
+
     /// <summary>Held around every write, for an engine that takes one writer at a time.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
 
@@ -234,17 +245,18 @@ public abstract class SqlBackendStore : IBackendStore
         {
             scope.ProfileAccount = null;
         }
+        var text = LongText(data);
         return await WriteAsync(async (connection, transaction, token) =>
         {
             if (expectedETag is null)
             {
-                await ExecuteAsync(connection, token, transaction, "INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, @d) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
-                    ("a", accountId), ("e", newETag), ("d", data));
+                await ExecuteAsync(connection, token, transaction, _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
+                    ("a", accountId), ("e", newETag), ("d", text));
                 return true;
             }
             // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-            return await ExecuteAsync(connection, token, transaction, "UPDATE profiles SET etag = @e, data = @d WHERE account_id = @a AND etag = @old",
-                ("e", newETag), ("d", data), ("a", accountId), ("old", expectedETag)) == 1;
+            return await ExecuteAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old",
+                ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)) == 1;
         }, cancel);
     }
 
