@@ -42,6 +42,7 @@ if (args.Length > 0 && args[0] == GearPageScenario.Argument)
     var (gearMedian, gearP99, gearMax) = gearPage.Run();
     Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"ui gear page, {GearPageScenario.OwnedItems} owned items: {gearPage.Frames} frames, median {gearMedian:0.00} ms, p99 {gearP99:0.00} ms, max {gearMax:0.00} ms, fewest rows in a building frame {gearPage.FewestRowsInABuildingFrame}"));
+    Console.WriteLine(gearPage.DescribeBuildingFrames());
     return gearMax <= 16.0 && gearPage.FewestRowsInABuildingFrame >= 1 ? 0 : 1;
 }
 if (args.Length > 0 && args[0] == "run")

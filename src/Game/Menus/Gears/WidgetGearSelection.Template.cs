@@ -28,6 +28,8 @@ public sealed partial class WidgetGearSelection
         // Every row has the same name, so the lessons find the rows of a list by it.
         var (go, rect, _) = UiKit.RowCard(TemplateName, customize ? 150f : RowHeight);
         var row = go.AddComponent<WidgetGearSelection>();
+        // Only the badge leaves the card, by 12 at its top right corner: the rows out of view are not walked.
+        rect.SubtreeMargin = 16f;
 
         row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16);
 

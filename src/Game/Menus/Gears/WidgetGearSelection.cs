@@ -73,7 +73,7 @@ public sealed partial class WidgetGearSelection : Behaviour
         _gearWidget?.Setup(gear);
         _gearWidget?.SetLocked(false);
         _attributes?.Setup(gear);
-        Refresh();
+        RefreshMarks();
         return this;
     }
 
@@ -86,14 +86,20 @@ public sealed partial class WidgetGearSelection : Behaviour
         _gearWidget?.Setup(config);
         _gearWidget?.SetLocked(_isCustomization);
         _attributes?.Setup(config);
-        Refresh();
+        RefreshMarks();
         return this;
     }
 
     public void Refresh()
     {
-        _equipped?.SetActive(IsGearEquipped());
         _attributes?.Refresh();
+        RefreshMarks();
+    }
+
+    // The equipped mark, the badge and the buttons.
+    private void RefreshMarks()
+    {
+        _equipped?.SetActive(IsGearEquipped());
         _badge?.SetActive(_gear is not null && _isCustomization && GamePlayer.Current.Gear.IsNewCustomization(_gearConfig.Id!));
         RefreshButtons();
     }
