@@ -102,8 +102,10 @@ public sealed partial class WidgetGearSelection : Behaviour
     // The equipped mark, the badge and the buttons.
     private void RefreshMarks()
     {
-        _equipped?.SetActive(IsGearEquipped());
-        _badge?.SetActive(_gear is not null && _isCustomization && GamePlayer.Current.Gear.IsNewCustomization(_gearConfig.Id!));
+        var equipped = IsGearEquipped();
+        EquippedMark(equipped)?.SetActive(equipped);
+        var isNew = _gear is not null && _isCustomization && GamePlayer.Current.Gear.IsNewCustomization(_gearConfig.Id!);
+        Badge(isNew)?.SetActive(isNew);
         RefreshButtons();
     }
 
