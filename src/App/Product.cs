@@ -31,6 +31,7 @@ internal static class Product
             Input = () => new RaylibInputSource(),
             Audio = () => new RaylibAudioBackend(),
             Http = () => EmbeddedBackend.Transport(new HttpClientTransport()),
+            TextMeasurer = () => new RaylibTextMeasurer(),
         },
         Loop = loop,
     };

@@ -16,11 +16,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        Karpello.Game.Core.Scenes.GameScenes.Register();
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
-        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
-        Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
         var options = Product.HostOptions(loop);
         // The embedded server reads settings and the data folder, so the product is named before it starts.
         GameHost.NameTheProduct(options);
@@ -29,20 +24,31 @@ public static class Program
             Console.WriteLine("The game already runs: the link was handed to it.");
             return 0;
         }
+        // Started first, so the compile notes cover as much of the start as they can.
+        StartupJitProfile.Start();
+        return GameHost.Run(FirstScene, options, () => Prepare(parsed));
+    }
+
+    // The game's own start, done while the window opens.
+    private static void Prepare(ParsedCommandLine parsed)
+    {
+        Karpello.Game.Core.Scenes.GameScenes.Register();
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartTimeOfDay = parsed.StartTimeOfDay;
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
+        Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
+        Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
         LaunchLinkPipe.Listen();
         if (parsed.LaunchLink is not null)
         {
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
         }
-        StartupJitProfile.Start();
-        // The save is read and checked on another thread while the window opens; the player is made from it later.
+        // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
         Karpello.Game.Core.Save.Preference.ReadAhead();
         WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
-        return GameHost.Run(FirstScene, options);
     }
 
-    // Runs while the window opens; a failure here only means a slower start.
+    // Runs while the game starts; a failure here only means a slower start.
     private static void WarmUpInTheBackground()
     {
         var thread = new Thread(() =>

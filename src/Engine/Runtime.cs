@@ -78,6 +78,12 @@ public sealed class Runtime
 
     internal float ScreenDpi { get; set; } = 96f;
 
+    /// <summary>True while the host runs the first frames ahead of its window (see <see cref="Platform.Screen.AwaitingWindow"/>).</summary>
+    internal bool WindowPending { get; set; }
+
+    /// <summary>Set when a frame run ahead of the window found that it must wait for it.</summary>
+    internal bool WindowAwaited { get; set; }
+
     internal bool Focused { get; set; } = true;
 
     internal bool Playing { get; set; } = true;

@@ -61,6 +61,11 @@ public sealed class RectTransform : Behaviour, ICloneFixup
 
     private bool _freePosition;
 
+    /// <summary>How far beyond its rectangle anything under this object may draw, when that is known (a row of a
+    /// long list): drawing and pointer tests then skip the whole subtree while the rectangle so grown lies outside
+    /// the mask. None, the default, promises nothing and the subtree is always walked.</summary>
+    public float? SubtreeMargin { get; set; }
+
     /// <summary>Lower left corner relative to the lower left anchor.</summary>
     public Vector2 OffsetMin
     {
@@ -188,17 +193,21 @@ public sealed class RectTransform : Behaviour, ICloneFixup
         }
     }
 
-    internal Rect WorldRectNoLayout()
+    /// <summary>The world rectangle of the laid-out rectangle, grown by <paramref name="grow"/> units of its own
+    /// space on every side.</summary>
+    internal Rect WorldRectNoLayout(float grow = 0f)
     {
         var m = Transform.LocalToWorld;
-        var a = Vector2.Transform(RectMin, m);
-        var b = Vector2.Transform(RectMin + RectSize, m);
+        var min = RectMin - new Vector2(grow);
+        var size = RectSize + new Vector2(2f * grow);
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(min + size, m);
         if (m.M12 == 0 && m.M21 == 0)
         {
             return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
         }
-        var c = Vector2.Transform(new Vector2(RectMin.X, RectMin.Y + RectSize.Y), m);
-        var d = Vector2.Transform(new Vector2(RectMin.X + RectSize.X, RectMin.Y), m);
+        var c = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), m);
+        var d = Vector2.Transform(new Vector2(min.X + size.X, min.Y), m);
         return Rect.MinMax(
             MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));

@@ -40,6 +40,7 @@ internal static class UiTraversal
             return;
         }
         Graphic? graphic = null;
+        RectTransform? bounded = null;
         var items2 = go.Components;
         for (var k2 = 0; k2 < items2.Count; k2++)
         {
@@ -57,6 +58,9 @@ internal static class UiTraversal
                 case Graphic gr when gr.IsActiveAndEnabled:
                     graphic = gr;
                     break;
+                case RectTransform { SubtreeMargin: not null } rt:
+                    bounded = rt;
+                    break;
             }
         }
         if (alpha <= 0f)
@@ -64,6 +68,11 @@ internal static class UiTraversal
             return;
         }
         if (clip is { Width: <= 0f } or { Height: <= 0f })
+        {
+            return;
+        }
+        // A subtree that keeps within its rectangle and lies wholly outside its mask draws nothing.
+        if (bounded is not null && clip is { } area && !Overlaps(area, bounded.WorldRectNoLayout(bounded.SubtreeMargin!.Value)))
         {
             return;
         }
@@ -89,6 +98,7 @@ internal static class UiTraversal
             return best;
         }
         Graphic? graphic = null;
+        RectTransform? bounded = null;
         var items3 = go.Components;
         for (var k3 = 0; k3 < items3.Count; k3++)
         {
@@ -110,7 +120,15 @@ internal static class UiTraversal
                 case Graphic gr when gr.IsActiveAndEnabled:
                     graphic = gr;
                     break;
+                case RectTransform { SubtreeMargin: not null } rt:
+                    bounded = rt;
+                    break;
             }
+        }
+        // Under a mask nothing outside it is hit, so a subtree that keeps within its rectangle is hit only there.
+        if (bounded is not null && clip is not null && !bounded.WorldRectNoLayout(bounded.SubtreeMargin!.Value).Contains(world))
+        {
+            return best;
         }
         if (graphic is not null && blocks && graphic.RaycastTarget && graphic.HitAt(world))
         {

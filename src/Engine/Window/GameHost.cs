@@ -22,56 +22,193 @@ public static class GameHost
 
     /// <summary>Runs until quit; the exit code is 0 after a clean quit, 1 when the first scene is unknown or no
     /// window could be opened, <see cref="HostLoop.ScreenshotFailedExitCode"/> when a smoke run's screenshot was
-    /// not written.</summary>
-    public static int Run(string firstScene, GameHostOptions options)
+    /// not written.
+    /// <para>Opening a window takes about as long as the game's whole start, so the start does not wait for it:
+    /// this thread opens the window while another does <paramref name="whileTheWindowOpens"/> (the executable's
+    /// own start-up work), loads the first scene and runs its frames, undrawn, with the window's size. Those frames
+    /// run ahead until the window is open, the game waits for it (<see cref="Screen.AwaitingWindow"/>), it asks
+    /// for paced (drawn) frames, or the next frame is a smoke run's screenshot; the frame loop then goes on here
+    /// with the window, its renderer, input and audio, from the frame after the last one run ahead. It needs a
+    /// text measurer that works before the window (<see cref="HostBackends.TextMeasurer"/>); without one, or
+    /// should that thread not start, the work is done first and the window opened after it, in order.</para></summary>
+    public static int Run(string firstScene, GameHostOptions options, Action? whileTheWindowOpens = null)
     {
-        if (!SceneManager.IsRegistered(firstScene))
+        NameTheProduct(options);
+        using var signals = new QuitSignals(options.QuitGrace);
+        using var lifetimes = new Lifetimes();
+        var backends = options.Backends;
+        var window = new PendingWindow(options.Width, options.Height);
+        var loop = new HostLoop(window, options.Loop, () => signals.Requested);
+        var clock = new FrameClock();
+        var runtime = Runtime.Current;
+        HeadStart? ahead = null;
+        if (whileTheWindowOpens is not null)
         {
+            if (backends.TextMeasurer is not null)
+            {
+                runtime.WindowPending = true;
+                runtime.WindowAwaited = false;
+                ahead = HeadStart.TryStart(windowDone =>
+                {
+                    whileTheWindowOpens();
+                    if (!Begin(firstScene, backends, lifetimes))
+                    {
+                        return HeadStart.Outcome.UnknownScene;
+                    }
+                    return RunAhead(loop, clock, windowDone) ? HeadStart.Outcome.Running : HeadStart.Outcome.Ended;
+                });
+                if (ahead is null)
+                {
+                    runtime.WindowPending = false;
+                    Log.Warning("The game's start could not run while the window opens; it starts in order.");
+                }
+            }
+            if (ahead is null)
+            {
+                whileTheWindowOpens();
+            }
+        }
+        else if (!SceneManager.IsRegistered(firstScene))
+        {
+            // Said before any window opens.
             Log.Error($"The first scene \"{firstScene}\" is not registered.");
             return 1;
         }
-        NameTheProduct(options);
-        using var signals = new QuitSignals(options.QuitGrace);
-        var backends = options.Backends;
-        var window = backends.OpenWindow(options.Title, options.Width, options.Height);
-        if (window is null)
+
+        var opened = backends.OpenWindow(options.Title, options.Width, options.Height);
+        if (opened is not null)
+        {
+            lifetimes.Add(opened);
+        }
+        // The frames run ahead stop at the end of a frame; from here on this thread runs the engine.
+        var started = ahead?.Join();
+        runtime.WindowPending = false;
+        if (opened is null)
         {
             Log.Error("The window could not be opened: no display was reached (run in a desktop session or under xvfb-run).");
             return 1;
         }
-        using var windowLifetime = window as IDisposable;
+        window.Attach(opened);
         var renderer = backends.Renderer();
-        using var rendererLifetime = renderer as IDisposable;
-        var runtime = Runtime.Current;
+        lifetimes.Add(renderer);
         runtime.InputSource = backends.Input();
         runtime.Renderer = renderer;
-        if (renderer is ITextMeasurer measurer)
+        if (backends.TextMeasurer is null && renderer is ITextMeasurer measurer)
         {
             runtime.TextMeasurer = measurer;
         }
-
         var audio = backends.Audio();
-        using var audioLifetime = audio as IDisposable;
+        lifetimes.Add(audio);
         runtime.AudioBackend = audio;
-        var http = backends.Http();
-        using var httpLifetime = http as IDisposable;
-        runtime.HttpTransport = http;
         Log.Info($"Window opened {window.Width}x{window.Height}");
-        // Tried now, so a folder that cannot be written is named at start, before anything wants to save.
-        _ = DataFolder.Path;
 
-        SceneManager.LoadScene(firstScene);
-        var loop = new HostLoop(window, options.Loop, () => signals.Requested);
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
         var running = true;
+        if (started is null)
+        {
+            if (!Begin(firstScene, backends, lifetimes))
+            {
+                return 1;
+            }
+        }
+        else if (started == HeadStart.Outcome.UnknownScene)
+        {
+            return 1;
+        }
+        else
+        {
+            running = started == HeadStart.Outcome.Running;
+        }
         while (running)
         {
-            var now = clock.Elapsed;
-            running = loop.RunFrame((now - last).TotalSeconds);
-            last = now;
+            running = loop.RunFrame(clock.Next());
         }
         Log.Info("Closed cleanly.");
         return loop.ExitCode;
+    }
+
+    // What the engine needs before the first frame and that needs no window: the transport, the text measurer,
+    // the data folder tried (so one that cannot be written is named at start, before anything wants to save),
+    // and the first scene asked for. False (said) when that scene is unknown.
+    private static bool Begin(string firstScene, HostBackends backends, Lifetimes lifetimes)
+    {
+        if (!SceneManager.IsRegistered(firstScene))
+        {
+            Log.Error($"The first scene \"{firstScene}\" is not registered.");
+            return false;
+        }
+        var runtime = Runtime.Current;
+        var http = backends.Http();
+        lifetimes.Add(http);
+        runtime.HttpTransport = http;
+        if (backends.TextMeasurer is { } measurer)
+        {
+            runtime.TextMeasurer = measurer();
+        }
+        _ = DataFolder.Path;
+        SceneManager.LoadScene(firstScene);
+        return true;
+    }
+
+    // The frames run before the window is open; false once the game has ended in them.
+    private static bool RunAhead(HostLoop loop, FrameClock clock, Func<bool> windowDone)
+    {
+        var runtime = Runtime.Current;
+        while (MayRunAhead(loop, windowDone, runtime))
+        {
+            if (!loop.RunFrame(clock.Next()))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The first frame loads the first scene, which says whether the frames after it are paced.
+    private static bool MayRunAhead(HostLoop loop, Func<bool> windowDone, Runtime runtime) =>
+        !windowDone() && !runtime.WindowAwaited && !loop.NextFrameNeedsWindow
+        && (loop.Frames == 0 || Time.FramePacingSuspended);
+
+    /// <summary>Real time between frames.</summary>
+    private sealed class FrameClock
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private TimeSpan _last;
+
+        public double Next()
+        {
+            var now = _clock.Elapsed;
+            var delta = (now - _last).TotalSeconds;
+            _last = now;
+            return delta;
+        }
+    }
+
+    /// <summary>The backends made for the run, disposed last made first.</summary>
+    private sealed class Lifetimes : IDisposable
+    {
+        private readonly Stack<IDisposable> _made = new();
+        private readonly Lock _lock = new();
+
+        public void Add(object backend)
+        {
+            if (backend is IDisposable disposable)
+            {
+                lock (_lock)
+                {
+                    _made.Push(disposable);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            lock (_lock)
+            {
+                while (_made.TryPop(out var made))
+                {
+                    made.Dispose();
+                }
+            }
+        }
     }
 }

@@ -41,6 +41,12 @@ public sealed class HostLoop
         }
     }
 
+    /// <summary>Frames run so far.</summary>
+    public long Frames => _frames;
+
+    /// <summary>True when the next frame is the one a smoke run's screenshot is taken on, or the frame limit.</summary>
+    public bool NextFrameNeedsWindow => _frames + 1 >= _options.FrameLimit;
+
     /// <summary>Runs one frame that took this much real time; false once the game has quit.</summary>
     public bool RunFrame(double realDeltaSeconds)
     {

@@ -5,7 +5,13 @@ namespace Karpello.Engine.Window;
 /// <summary>The desktop window, opened through Raylib.</summary>
 public sealed class RaylibWindow : IHostWindow, IDisposable
 {
+    private static readonly TaskCompletionSource<bool> FirstOpening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     private bool _open;
+
+    /// <summary>Completes once the first window has opened (true) or failed to (false); the backend's built-in
+    /// font exists once it has opened.</summary>
+    internal static Task<bool> FirstOpened => FirstOpening.Task;
 
     /// <summary>Opens a window, or answers null (with nothing left open) when no display or GL context is available.</summary>
     public static RaylibWindow? TryOpen(string title, int width, int height)
@@ -13,9 +19,11 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         var window = new RaylibWindow();
         if (window.Open(title, width, height))
         {
+            FirstOpening.TrySetResult(true);
             return window;
         }
         window.Dispose();
+        FirstOpening.TrySetResult(false);
         return null;
     }
 

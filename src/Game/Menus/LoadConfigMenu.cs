@@ -1,4 +1,5 @@
 using System.Collections;
+using Karpello.Engine.Platform;
 using Karpello.Engine.Routines;
 using Karpello.Engine.Scenes;
 using Karpello.Game.Core.Events;
@@ -72,6 +73,11 @@ public class LoadConfigMenu : LoadConfig
 
     public override IEnumerator PostLoad()
     {
+        // The first menu may be made before the window is open; its fade and its music start once it is seen.
+        while (Screen.AwaitingWindow())
+        {
+            yield return null;
+        }
         GameSoundManager.Instance.Create();
         FadingManager.Instance.FadeIn();
         ShowPage();

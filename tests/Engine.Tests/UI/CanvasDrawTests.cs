@@ -32,6 +32,36 @@ public sealed class CanvasDrawTests : IDisposable
         Assert.Equal(["world", "low", "fish", "high"], drawn);
     }
 
+    // A 200 x 200 masked view with a 100 x 40 row at rowY; the row's badge sticks out 10 above its top edge and a
+    // stray child sits 300 above the row's centre. A margin below 0 makes no promise about the row's children.
+    [Theory]
+    [InlineData(0f, 12f, "row badge")]
+    [InlineData(-125f, 12f, "badge")] // the row is below the view, its badge reaches in within the margin
+    [InlineData(-200f, 12f, "")]
+    [InlineData(-300f, -1f, "stray")] // no promise: the stray child inside the view is drawn and hit
+    [InlineData(-300f, 12f, "")] // promised: the subtree out of view is not walked
+    public void ARowThatKeepsWithinItsMarginIsSkippedWhenOutsideTheMask(float rowY, float margin, string shown)
+    {
+        var canvas = UiScene.MakeCanvas(UiScene.MakeCamera());
+        var view = UiScene.Node(canvas.GameObject, "view", new Vector2(200, 200));
+        view.GameObject.AddComponent<RectMask>();
+        var row = UiScene.Box(view.GameObject, "row", new Vector2(100, 40), new Vector2(0, rowY));
+        row.RectTransform.SubtreeMargin = margin < 0 ? null : margin;
+        row.Color = Color.Red;
+        UiScene.Box(row.GameObject, "badge", new Vector2(20, 20), new Vector2(0, 20)).Color = Color.Green;
+        UiScene.Box(row.GameObject, "stray", new Vector2(20, 20), new Vector2(0, 300)).Color = Color.Blue;
+
+        var names = new Dictionary<Color, string> { [Color.Red] = "row", [Color.Green] = "badge", [Color.Blue] = "stray" };
+        var drawn = DrawList.Capture().Passes.Single().Commands.Select(c => names[c.Color]);
+        Assert.Equal(shown, string.Join(" ", drawn));
+        var hit = EventSystem.Raycast(UiScene.Screen(new Vector2(0, rowY + 300)))?.GameObject.Name;
+        Assert.Equal(shown.Contains("stray") ? "stray" : null, hit);
+        if (shown.Contains("badge"))
+        {
+            Assert.Equal("badge", EventSystem.Raycast(UiScene.Screen(new Vector2(0, rowY + 27)))?.GameObject.Name);
+        }
+    }
+
     [Fact]
     public void NestedMasksIntersectAndFadedGroupsMultiply()
     {

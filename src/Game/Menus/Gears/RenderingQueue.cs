@@ -15,31 +15,46 @@ public sealed class RenderingQueue<T>
 
     private readonly List<T> _items = new();
 
-    public int Count => _items.Count;
+    // The next item to build: built items stay in the list until it is set again.
+    private int _next;
+
+    public int Count => _items.Count - _next;
 
     public void Set(IEnumerable<T> items)
     {
         _items.Clear();
         _items.AddRange(items);
+        _next = 0;
     }
 
-    public void Clear() => _items.Clear();
+    public void Clear()
+    {
+        _items.Clear();
+        _next = 0;
+    }
 
     /// <summary>Builds rows from the front of the queue; answers how many.</summary>
     public int Drain(Action<T> build, TimeProvider clock)
     {
-        if (_items.Count == 0)
+        if (Count == 0)
         {
             return 0;
         }
         var start = clock.GetTimestamp();
+        var budget = Math.Min(MAX_REFRESH_TIME_PER_FRAME, FrameShare);
         var built = 0;
-        while (_items.Count > 0 && clock.GetElapsedTime(start).TotalSeconds < Math.Min(MAX_REFRESH_TIME_PER_FRAME, FrameShare))
+        do
         {
-            var item = _items[0];
-            _items.RemoveAt(0);
+            // Taken off first, so a row whose building sets the queue again is not built twice.
+            var item = _items[_next++];
             build(item);
             built++;
+        }
+        while (Count > 0 && clock.GetElapsedTime(start).TotalSeconds < budget);
+        if (Count == 0)
+        {
+            _items.Clear();
+            _next = 0;
         }
         return built;
     }

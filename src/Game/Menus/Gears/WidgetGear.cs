@@ -21,6 +21,7 @@ public sealed partial class WidgetGear : Behaviour
     private Label? _capacity;
     private Button? _button;
     private GameObject? _widgetGear;
+    private Color _pictureColor = Color.White;
 
     public Progression.Gear.Gear? Gear { get; private set; }
 
@@ -63,12 +64,18 @@ public sealed partial class WidgetGear : Behaviour
 
     public WidgetGear Setup(GearConfig config)
     {
+        var samePicture = _widgetGear.IsAlive() && GearConfig.IsValid() && GearConfig.Id == config.Id;
         GearConfig = config;
         if (_background.IsAlive())
         {
             _background.Color = RarityColor(config.Rarity);
         }
-        if (_visual.IsAlive())
+        if (samePicture && _widgetGear!.GetComponent<Image>() is { } shown)
+        {
+            // The same item again (a list shown anew): its picture stays, in the colour it came with.
+            shown.Color = _pictureColor;
+        }
+        else if (_visual.IsAlive())
         {
             if (_widgetGear.IsAlive())
             {
@@ -81,6 +88,7 @@ public sealed partial class WidgetGear : Behaviour
                 (_widgetGear.GetComponent<RectTransform>() ?? _widgetGear.AddComponent<RectTransform>()).Stretch();
                 if (_widgetGear.GetComponent<Image>() is { } image)
                 {
+                    _pictureColor = image.Color;
                     image.PreserveAspect = true;
                     image.RaycastTarget = false;
                 }

@@ -31,6 +31,9 @@ public sealed partial class WidgetGearSelection : Behaviour
     private GearConfig _gearConfig = GearConfig.Invalid;
     private Progression.Gear.Gear? _gear;
     private bool _isCustomization;
+    private RectTransform? _buttons;
+    private bool _offersRefills;
+    private bool _offersFreeRefill;
 
     public static WidgetGearSelection Create(Progression.Gear.Gear gear) =>
         Make(gear.Config.PricePlacementId != PlacementId.Undefined ? WithPlacementTemplateName : TemplateName).Setup(gear);
@@ -73,7 +76,7 @@ public sealed partial class WidgetGearSelection : Behaviour
         _gearWidget?.Setup(gear);
         _gearWidget?.SetLocked(false);
         _attributes?.Setup(gear);
-        Refresh();
+        RefreshMarks();
         return this;
     }
 
@@ -86,14 +89,20 @@ public sealed partial class WidgetGearSelection : Behaviour
         _gearWidget?.Setup(config);
         _gearWidget?.SetLocked(_isCustomization);
         _attributes?.Setup(config);
-        Refresh();
+        RefreshMarks();
         return this;
     }
 
     public void Refresh()
     {
-        _equipped?.SetActive(IsGearEquipped());
         _attributes?.Refresh();
+        RefreshMarks();
+    }
+
+    // The equipped mark, the badge and the buttons.
+    private void RefreshMarks()
+    {
+        _equipped?.SetActive(IsGearEquipped());
         _badge?.SetActive(_gear is not null && _isCustomization && GamePlayer.Current.Gear.IsNewCustomization(_gearConfig.Id!));
         RefreshButtons();
     }
@@ -101,12 +110,16 @@ public sealed partial class WidgetGearSelection : Behaviour
     public void RefreshButtons()
     {
         var buttons = GearRowButtons.For(_gear, _gearConfig);
-        _equipBtn?.GameObject.SetActive(buttons.Equip);
+        EquipButton(buttons.Equip)?.GameObject.SetActive(buttons.Equip);
+        RepairButton(buttons.Repair);
         _repairPrice?.Setup(buttons.RepairPrice);
         _repairBtn?.GameObject.SetActive(buttons.Repair);
+        RefillButton(buttons.Refill);
         _refillPrice?.Setup(buttons.RefillPrice);
         _refillBtn?.GameObject.SetActive(buttons.Refill);
-        _refillFreeBtn?.GameObject.SetActive(_gear is not null && _gearConfig.IsBait());
+        var freeRefill = _gear is not null && _gearConfig.IsBait();
+        RefillFreeButton(freeRefill)?.GameObject.SetActive(freeRefill);
+        BuyButton(buttons.Buy);
         _purchasePrice?.Setup(buttons.PurchasePrice);
         _buyBtn?.GameObject.SetActive(buttons.Buy);
     }

@@ -1,6 +1,7 @@
 using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
 using Karpello.Game.Core.Events;
+using Karpello.Game.Core.Timing;
 using Karpello.Game.Menus.Gears;
 using Karpello.Game.Player;
 using Karpello.Game.Progression.Gear;
@@ -76,6 +77,94 @@ public sealed class GearPagesTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 7), built);
         Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 4 ms of each frame at 1.5 ms a row
         Assert.True(perFrame.Count >= 3);
+    }
+
+    // Two of each rod from the most precious down, so the list has to reorder them (Common first).
+    private static List<Karpello.Game.Progression.Gear.Gear> OwnManyRods()
+    {
+        for (var copy = 0; copy < 2; copy++)
+        {
+            for (var i = 8; i >= 2; i--)
+            {
+                Gear.Add(GearFactory.CreateGear("gearRod" + i, 300, null), null);
+            }
+        }
+        return GearListRules.ForWorld(Gear.GetInventoryByType(GearType.rod), null).ToList();
+    }
+
+    [Fact]
+    public void TheOwnedRowsKeepComingFrameAfterFrameInListOrderUntilAllAreThere()
+    {
+        var expected = OwnManyRods();
+        WallClock.Provider = new SteppingClock();
+        var page = ContentGears.Create(GearType.rod);
+
+        var shown = new List<int>();
+        for (var frame = 0; frame < 60 && page.Gears!.Rows.Count() < expected.Count; frame++)
+        {
+            _ui.Engine.Step(1);
+            shown.Add(page.Gears.Rows.Count());
+        }
+
+        Assert.Equal(expected, page.Gears!.Rows.Select(r => r.GetGear()!));
+        Assert.True(shown.Count >= 5, $"{expected.Count} rows at most 3 a frame came in {shown.Count} frames");
+        Assert.All(shown.Zip(shown.Skip(1)), p => Assert.InRange(p.Second - p.First, 1, 3));
+        Assert.Equal(0, page.Gears.QueuedCount);
+    }
+
+    [Fact]
+    public void APageClosedWhileItsRowsAreBuiltBuildsNoMore()
+    {
+        var expected = OwnManyRods();
+        WallClock.Provider = new SteppingClock();
+        var page = ContentGears.Create(GearType.rod);
+        _ui.Engine.Step(2);
+        var early = page.Gears!.Rows.Count();
+        Assert.InRange(early, 1, expected.Count - 1);
+
+        Karpello.Engine.Core.GameObject.Destroy(page.GameObject);
+        _ui.Engine.Step(5);
+
+        Assert.Empty(Karpello.Game.Progression.Tutorials.TutorialFinder.FindAll(WidgetGearSelection.TemplateName));
+        Assert.Empty(_ui.Engine.Logs.Errors);
+    }
+
+    [Fact]
+    public void AListHiddenMidBuildWaitsAndShowsItsOwnRowsAgainInOrder()
+    {
+        var expected = OwnManyRods();
+        WallClock.Provider = new SteppingClock();
+        var page = ContentGears.Create(GearType.rod);
+        _ui.Engine.Step(2);
+        var first = page.Gears!.Rows.ToList();
+
+        page.SelectTab(ContentGears.ShopTabId);
+        _ui.Engine.Step(3);
+        Assert.Equal(first.Count, page.Gears.Rows.Count()); // hidden, it builds nothing
+        page.SelectTab(ContentGears.GearsTabId);
+        Assert.True(_ui.Engine.Driver.StepUntil(() => page.Gears.Rows.Count() >= expected.Count, 60));
+
+        var rows = page.Gears.Rows.ToList();
+        Assert.Equal(expected, rows.Select(r => r.GetGear()!));
+        Assert.All(first, row => Assert.Contains(row, rows)); // the rows built before are shown again, not made anew
+    }
+
+    [Fact]
+    public void ARowShowsItsButtonsInColumnOrderWhicheverCameFirst()
+    {
+        var worn = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
+        Assert.True(Gear.TryEquip(worn.UID));
+        var row = WidgetGearSelection.Create(worn);
+        Assert.Equal("F", row.ShownButtons); // worn: a refill only
+
+        var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        Assert.True(Gear.TryEquip(other.UID));
+
+        Assert.Equal("EF", row.ShownButtons);
+        var column = row.Transform.Find("Buttons")!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(["EquipButton", "RefillButton"], column);
+        row.Setup(worn.Config); // shown as not owned
+        Assert.Equal("B", row.ShownButtons);
     }
 
     [Fact]
