@@ -1,4 +1,3 @@
-using System.Runtime;
 using Karpello.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Karpello.Engine.Rendering.Texture;
@@ -21,8 +20,11 @@ internal sealed class RaylibTextureCache : IDisposable
     // Smaller pixel arrays are not worth a read-back.
     private const int SmallestReleasedBytes = 16 * 1024;
 
-    // Pixels freed in one sweep worth a full collection.
-    private const long CollectAfterReleasing = 8L << 20;
+    // Pixels and textures freed in one sweep worth giving memory back for.
+    private const long GiveBackAfterFreeing = 8L << 20;
+
+    // Frames after which start-up's leftovers are given back once: the first screen is up and settled.
+    private const long SettledFrames = 240;
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, AtlasEntry> _atlased = new(ReferenceEqualityComparer.Instance);
@@ -31,6 +33,7 @@ internal sealed class RaylibTextureCache : IDisposable
     private readonly Func<EngineTexture, byte[]?> _readBack;
     private readonly int _renderThread = Environment.CurrentManagedThreadId;
     private long _released;
+    private bool _settled;
 
     public RaylibTextureCache() => _readBack = ReadBack;
 
@@ -126,6 +129,7 @@ internal sealed class RaylibTextureCache : IDisposable
             KeepPixelsBeforeFreeing(texture);
             Rlgl.UnloadTexture(_entries[texture].Gpu.Id);
             _entries.Remove(texture);
+            _released += texture.Width * texture.Height * 4;
         }
         _stale.Clear();
         foreach (var (texture, entry) in _atlased)
@@ -150,11 +154,11 @@ internal sealed class RaylibTextureCache : IDisposable
                 page.Clear();
             }
         }
-        if (_released >= CollectAfterReleasing)
+        // Large pixel arrays live on the large-object heap, which is given back only after a full collection.
+        if (_released >= GiveBackAfterFreeing || (!_settled && frame >= SettledFrames))
         {
-            // Large pixel arrays live on the large-object heap, which is given back only after a full collection.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            _settled = true;
+            FreeMemory.GiveBack();
         }
     }
 
