@@ -10,6 +10,9 @@ internal sealed record ApiResult(int Status, byte[]? Body = null, string? Conten
 {
     public static ApiResult Json<T>(T reply, JsonTypeInfo<T> type, int status = 200) => new(status, JsonSerializer.SerializeToUtf8Bytes(reply, type), JsonType);
 
+    /// <summary>An answer whose JSON is already written.</summary>
+    public static ApiResult JsonBytes(byte[] json, int status = 200) => new(status, json, JsonType);
+
     public static ApiResult Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text), "text/plain; charset=UTF-8");
 
     public static ApiResult Empty(int status) => new(status);

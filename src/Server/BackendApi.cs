@@ -221,7 +221,7 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         {
             return ApiResult.Empty(404);
         }
-        return ApiResult.Json(new ProfileReply(profile.Data), ReplyJson.Default.ProfileReply).WithHeader("ETAG", profile.ETag);
+        return ApiResult.JsonBytes(new ProfileReply(profile.Data).ToJson()).WithHeader("ETAG", profile.ETag);
     }
 
     private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)

@@ -51,7 +51,17 @@ internal static class Json
     /// <summary>Text the store can keep as it is: whole UTF-16, no NUL.</summary>
     public static bool IsCleanText(string text)
     {
-        for (var i = 0; i < text.Length; i++)
+        // Most texts hold neither: two vector scans say so before any character is looked at alone.
+        if (text.Contains('\0'))
+        {
+            return false;
+        }
+        var first = text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF');
+        if (first < 0)
+        {
+            return true;
+        }
+        for (var i = first; i < text.Length; i++)
         {
             var c = text[i];
             if (c == '\0' || char.IsLowSurrogate(c))

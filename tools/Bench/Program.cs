@@ -7,7 +7,7 @@ using Karpello.Engine.Logging;
 // the null renderer and end-of-frame destruction, exactly as the game's frames do.
 // "startup [RUNS]": start-up time of the built game beside a bare window; "--bare-window" is that window.
 // "window [RUNS]": what a frame of the built game costs in the menu and in a run, beside a bare window's.
-// "server": the server's profile read and write at 64 clients beside a bare endpoint (also at the end of a full run).
+// "server": the server's profile read and write at 1, 8 and 64 clients beside a bare endpoint and 200 writers' latency (also at the end of a full run).
 if (args.Length > 0 && args[0] == BareWindow.Argument)
 {
     return BareWindow.Run(args.Contains(BareWindow.ProbeArgument));

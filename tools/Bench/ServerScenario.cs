@@ -4,13 +4,11 @@ using System.Text.RegularExpressions;
 namespace Karpello.Bench;
 
 /// <summary>The server's data path beside a bare endpoint answering the same bytes: the load tool's profile read
-/// and write comparison at 64 clients, on SQLite and, when KARPELLO_TEST_POSTGRES names a reachable cluster,
-/// PostgreSQL; its "server read/write c=64" lines are printed here.</summary>
+/// and write comparison at 1, 8 and 64 clients and the latency of 200 writers at once, on SQLite and, when
+/// KARPELLO_TEST_POSTGRES names a reachable cluster, PostgreSQL; its "server read/write c=N" lines are printed here.</summary>
 internal static partial class ServerScenario
 {
     public const string Argument = "server";
-
-    private const int Clients = 64;
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
@@ -32,7 +30,7 @@ internal static partial class ServerScenario
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in (string[])[tool, "datapath", "--client-counts", Clients.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        foreach (var arg in (string[])[tool, "datapath"])
         {
             start.ArgumentList.Add(arg);
         }
@@ -74,6 +72,6 @@ internal static partial class ServerScenario
         return 0;
     }
 
-    [GeneratedRegex(@"^server (read|write) c=64 ")]
+    [GeneratedRegex(@"^server (read|write) c=\d+ ")]
     private static partial Regex Ratio();
 }

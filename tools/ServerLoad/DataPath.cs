@@ -11,6 +11,9 @@ internal static class DataPath
 
     public static int MostClients => ClientCounts[^1];
 
+    /// <summary>The writers whose 99th-percentile latency the comparison ends with.</summary>
+    public const int ManyWriters = 200;
+
     private const int Rounds = 3;
 
     private const string ProfilePath = "/rest/profiles/me/clientDataV2?vondrelHttp=true";
@@ -42,6 +45,13 @@ internal static class DataPath
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"server {kind} c={clients} {serverRate:0} req/s, bare {bareRate:0} req/s, ratio {bareRate / Math.Max(serverRate, 1):0.00} ({engine})"));
             }
+        }
+        if (writes.Length >= ManyWriters)
+        {
+            // Many players saving at once, each as soon as its last save is answered.
+            var many = await Program.Run($"{ManyWriters} writers", ManyWriters, seconds * Rounds, async i => await Program.Send(http, baseUrl, key, ProfilePath, writes[i]) == 200, quiet: true);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"server write c={ManyWriters} p99 {many.P99:0.00} ms, p50 {many.P50:0.00} ms, {many.Rate:0} req/s, failures {many.Failures} ({engine})"));
         }
     }
 

@@ -25,7 +25,7 @@ public static class Program
         var dataPathOnly = args.Contains("datapath");
         var clientCounts = (StringArg(args, "--client-counts") ?? string.Join(',', DataPath.ClientCounts))
             .Split(',').Select(n => Math.Clamp(int.Parse(n, CultureInfo.InvariantCulture), 1, 1000)).ToArray();
-        var clients = IntArg(args, "--clients", dataPathOnly ? clientCounts.Max() : 200);
+        var clients = IntArg(args, "--clients", dataPathOnly ? Math.Max(clientCounts.Max(), DataPath.ManyWriters) : 200);
         var seconds = IntArg(args, "--seconds", 10);
         var postgres = StringArg(args, "--postgres");
         var target = StringArg(args, "--url");
@@ -151,7 +151,7 @@ public static class Program
         }
         await using (server)
         {
-            var accounts = await Task.WhenAll(Enumerable.Range(0, clientCounts.Max()).Select(_ => NewAccount(http, server.BaseUrl, key)));
+            var accounts = await Task.WhenAll(Enumerable.Range(0, Math.Max(clientCounts.Max(), DataPath.ManyWriters)).Select(_ => NewAccount(http, server.BaseUrl, key)));
             await DataPath.CompareAsync(http, server.BaseUrl, key, accounts, profile, bareServer, seconds, server.StorageName, clientCounts);
         }
     }

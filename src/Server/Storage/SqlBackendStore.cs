@@ -35,8 +35,32 @@ public abstract class SqlBackendStore : IBackendStore
         return scope;
     }
 
+    private string? _putProfile;
+
+    private string? _replaceProfile;
+
+    /// <summary>A long text (a cloud copy) as the engine's driver binds it fastest; <see cref="LongTextSql"/>
+    /// makes a text column of it again.</summary>
+    protected virtual object LongText(string text) => text;
+
+    /// <summary>The SQL of a parameter given by <see cref="LongText"/>, as the text it stands for.</summary>
+    protected virtual string LongTextSql(string parameter) => parameter;
+
     /// <summary>Held around every write, for an engine that takes one writer at a time.</summary>
     protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
+
+    /// <summary>Runs one write of a few statements, answered once it is committed: here on the request's
+    /// connection, each statement its own transaction (none is given); an engine that takes one writer at a
+    /// time may run it in a transaction it shares with other writes instead.</summary>
+    protected virtual Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel) => WriteAsync(write, cancel, gated: false);
+
+    /// <summary>The write on the request's connection, <paramref name="gated"/> when the caller holds the write gate already.</summary>
+    protected async Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel, bool gated)
+    {
+        using var gate = gated ? null : await EnterWriteAsync(cancel);
+        await using var connection = await LeaseAsync(cancel);
+        return await write(connection.Connection, null, cancel);
+    }
 
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
@@ -221,17 +245,19 @@ public abstract class SqlBackendStore : IBackendStore
         {
             scope.ProfileAccount = null;
         }
-        using var gate = await EnterWriteAsync(cancel);
-        await using var connection = await LeaseAsync(cancel);
-        if (expectedETag is null)
+        var text = LongText(data);
+        return await WriteAsync(async (connection, transaction, token) =>
         {
-            await ExecuteAsync(connection, cancel, null, "INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, @d) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
-                ("a", accountId), ("e", newETag), ("d", data));
-            return true;
-        }
-        // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-        return await ExecuteAsync(connection, cancel, null, "UPDATE profiles SET etag = @e, data = @d WHERE account_id = @a AND etag = @old",
-            ("e", newETag), ("d", data), ("a", accountId), ("old", expectedETag)) == 1;
+            if (expectedETag is null)
+            {
+                await ExecuteAsync(connection, token, transaction, _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
+                    ("a", accountId), ("e", newETag), ("d", text));
+                return true;
+            }
+            // The tag test and the write are one statement, so two writers with the same tag cannot both win.
+            return await ExecuteAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old",
+                ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)) == 1;
+        }, cancel);
     }
 
     public async Task<IReadOnlyList<FriendRow>> GetFriendsAsync(string accountId, CancellationToken cancel = default)
@@ -656,16 +682,16 @@ public abstract class SqlBackendStore : IBackendStore
         return new Lease(this, await OpenAsync(cancel));
     }
 
-    private static async Task<int> ExecuteAsync(Lease lease, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    private static async Task<int> ExecuteAsync(StoreConnection connection, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = lease.Connection.Command(sql, transaction, parameters);
+        var command = connection.Command(sql, transaction, parameters);
         try
         {
             return await command.ExecuteNonQueryAsync(cancel);
         }
         finally
         {
-            lease.Connection.Done(command);
+            connection.Done(command);
         }
     }
 
@@ -737,6 +763,8 @@ public abstract class SqlBackendStore : IBackendStore
         public ValueTask<DbTransaction> BeginTransactionAsync(CancellationToken cancel) => connection.Connection.BeginTransactionAsync(cancel);
 
         public ValueTask DisposeAsync() => owner is null ? ValueTask.CompletedTask : owner.ReleaseAsync(connection);
+
+        public static implicit operator StoreConnection(Lease lease) => lease.Connection;
     }
 
     private sealed class RequestScope(SqlBackendStore store) : IAsyncDisposable

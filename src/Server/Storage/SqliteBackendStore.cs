@@ -21,6 +21,11 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     private int _idleCount;
 
+    /// <summary>Commits the profile writes of many requests at once (made on first use).</summary>
+    private BatchedWriter? _batches;
+
+    private readonly object _batchesMade = new();
+
     public SqliteBackendStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
@@ -39,6 +44,37 @@ public sealed class SqliteBackendStore : SqlBackendStore
         command.ExecuteNonQuery();
     }
 
+    protected override async Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
+    {
+        // With no other write running or queued, the write goes on at once on the request's own connection
+        // (a lone write has nothing to share a transaction with, and queueing would cost it two thread hops).
+        if (_batches is not { Queued: > 0 } && _writer.Wait(0))
+        {
+            try
+            {
+                return await base.WriteAsync(write, cancel, gated: true);
+            }
+            finally
+            {
+                _writer.Release();
+            }
+        }
+        if (_batches is null)
+        {
+            lock (_batchesMade)
+            {
+                _batches ??= new BatchedWriter(OpenNewAsync, _writer);
+            }
+        }
+        return await _batches.WriteAsync(write, cancel);
+    }
+
+    // The driver hands a text to SQLite without its length, which then looks for its end one byte at a time;
+    // UTF-8 bytes go with their length, and the cast stores them as the same text (the database's encoding).
+    protected override object LongText(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    protected override string LongTextSql(string parameter) => "CAST(" + parameter + " AS TEXT)";
+
     protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
     {
         await _writer.WaitAsync(cancel);
@@ -53,13 +89,18 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override string AutoIdColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
 
-    protected override async ValueTask<StoreConnection> OpenAsync(CancellationToken cancel)
+    protected override ValueTask<StoreConnection> OpenAsync(CancellationToken cancel)
     {
         if (_idle.TryTake(out var idle))
         {
             Interlocked.Decrement(ref _idleCount);
-            return idle;
+            return ValueTask.FromResult(idle);
         }
+        return OpenNewAsync(cancel);
+    }
+
+    private async ValueTask<StoreConnection> OpenNewAsync(CancellationToken cancel)
+    {
         var connection = new SqliteConnection(_connectionString);
         try
         {
@@ -93,6 +134,10 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     public override async ValueTask DisposeAsync()
     {
+        if (_batches is not null)
+        {
+            await _batches.DisposeAsync();
+        }
         while (_idle.TryTake(out var idle))
         {
             await idle.DisposeAsync();

@@ -1,0 +1,217 @@
+using System.Data.Common;
+using System.Threading.Channels;
+
+namespace Karpello.Server.Storage;
+
+/// <summary>One writer for an engine that takes one writer at a time: the writes queued while it commits are
+/// run next, one after another, in one transaction of its own connection, and each caller is answered only
+/// once that transaction is committed (a failed commit fails every write in it: none of them was saved).
+/// Each write runs inside a savepoint, so a write that fails is undone alone and fails only its own caller.
+/// Writes run in the order they were queued.</summary>
+internal sealed class BatchedWriter : IAsyncDisposable
+{
+    /// <summary>Writes committed together at most: enough to take a full queue of a busy server at once,
+    /// few enough that the first of them is not kept long.</summary>
+    public const int MaxBatch = 256;
+
+    private readonly Func<CancellationToken, ValueTask<StoreConnection>> _open;
+    private readonly SemaphoreSlim _gate;
+    private readonly Channel<Write> _queue = Channel.CreateUnbounded<Write>();
+    private readonly Task _loop;
+
+    /// <param name="open">Opens the writer's own connection (again after a failure broke it).</param>
+    /// <param name="gate">Held while a batch runs, so writes made outside the batches wait for it and it for them.</param>
+    public BatchedWriter(Func<CancellationToken, ValueTask<StoreConnection>> open, SemaphoreSlim gate)
+    {
+        _open = open;
+        _gate = gate;
+        // The loop belongs to no request: it must not take the flow (and request scope) of whoever starts it.
+        using (ExecutionContext.SuppressFlow())
+        {
+            _loop = Task.Run(RunAsync);
+        }
+    }
+
+    /// <summary>Writes waiting for their batch (a count that may be a moment old).</summary>
+    public int Queued => _queue.Reader.Count;
+
+    /// <summary>Queues a write and answers its result once its batch is committed.</summary>
+    public Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction, CancellationToken, Task<T>> write, CancellationToken cancel)
+    {
+        var queued = new Write<T>(write, cancel);
+        if (!_queue.Writer.TryWrite(queued))
+        {
+            throw new ObjectDisposedException(nameof(BatchedWriter));
+        }
+        return queued.Answer.Task;
+    }
+
+    private async Task RunAsync()
+    {
+        StoreConnection? connection = null;
+        var batch = new List<Write>(MaxBatch);
+        while (await _queue.Reader.WaitToReadAsync())
+        {
+            await _gate.WaitAsync();
+            try
+            {
+                while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
+                {
+                    if (!next.Cancel.IsCancellationRequested || !next.Abandon())
+                    {
+                        batch.Add(next);
+                    }
+                }
+                if (batch.Count == 0)
+                {
+                    continue;
+                }
+                connection ??= await _open(CancellationToken.None);
+                if (!await CommitAsync(connection, batch))
+                {
+                    // The connection may be left in a state no later batch should meet.
+                    await connection.DisposeAsync();
+                    connection = null;
+                }
+            }
+            catch (Exception e)
+            {
+                // The connection could not be opened: every write of the batch fails with that reason.
+                foreach (var write in batch)
+                {
+                    write.Fail(e);
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                _gate.Release();
+            }
+        }
+        if (connection is not null)
+        {
+            await connection.DisposeAsync();
+        }
+    }
+
+    /// <summary>Runs the batch in one transaction and answers every write; false when the transaction failed.</summary>
+    private static async Task<bool> CommitAsync(StoreConnection connection, List<Write> batch)
+    {
+        DbTransaction? transaction = null;
+        var failed = new Exception?[batch.Count];
+        try
+        {
+            transaction = await connection.Connection.BeginTransactionAsync();
+            for (var i = 0; i < batch.Count; i++)
+            {
+                await ExecuteAsync(connection, transaction, "SAVEPOINT batched_write");
+                try
+                {
+                    await batch[i].RunAsync(connection, transaction);
+                }
+                catch (Exception e)
+                {
+                    failed[i] = e;
+                    // Undoes this write alone; should the engine have ended the whole transaction instead, this
+                    // throws and the batch fails as a whole.
+                    await ExecuteAsync(connection, transaction, "ROLLBACK TO batched_write");
+                }
+                await ExecuteAsync(connection, transaction, "RELEASE batched_write");
+            }
+            await transaction.CommitAsync();
+        }
+        catch (Exception e)
+        {
+            await TryRollBackAsync(transaction);
+            foreach (var write in batch)
+            {
+                write.Fail(e);
+            }
+            return false;
+        }
+        finally
+        {
+            if (transaction is not null)
+            {
+                await transaction.DisposeAsync();
+            }
+        }
+        for (var i = 0; i < batch.Count; i++)
+        {
+            if (failed[i] is { } e)
+            {
+                batch[i].Fail(e);
+            }
+            else
+            {
+                batch[i].Succeed();
+            }
+        }
+        return true;
+    }
+
+    private static async Task ExecuteAsync(StoreConnection connection, DbTransaction transaction, string sql)
+    {
+        var command = connection.Command(sql, transaction, []);
+        try
+        {
+            await command.ExecuteNonQueryAsync();
+        }
+        finally
+        {
+            connection.Done(command);
+        }
+    }
+
+    private static async Task TryRollBackAsync(DbTransaction? transaction)
+    {
+        if (transaction is null)
+        {
+            return;
+        }
+        try
+        {
+            await transaction.RollbackAsync();
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException)
+        {
+            // Already ended by the engine.
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _queue.Writer.TryComplete();
+        await _loop;
+    }
+
+    private abstract class Write(CancellationToken cancel)
+    {
+        public CancellationToken Cancel => cancel;
+
+        public abstract Task RunAsync(StoreConnection connection, DbTransaction transaction);
+
+        /// <summary>Answers the result of the run, once its batch is committed.</summary>
+        public abstract void Succeed();
+
+        public abstract void Fail(Exception e);
+
+        /// <summary>Drops a write whose caller gave up before it ran; false when it was answered already.</summary>
+        public abstract bool Abandon();
+    }
+
+    private sealed class Write<T>(Func<StoreConnection, DbTransaction, CancellationToken, Task<T>> write, CancellationToken cancel) : Write(cancel)
+    {
+        private T? _result;
+
+        public TaskCompletionSource<T> Answer { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override async Task RunAsync(StoreConnection connection, DbTransaction transaction) => _result = await write(connection, transaction, CancellationToken.None);
+
+        public override void Succeed() => Answer.TrySetResult(_result!);
+
+        public override void Fail(Exception e) => Answer.TrySetException(e);
+
+        public override bool Abandon() => Answer.TrySetCanceled(Cancel);
+    }
+}
