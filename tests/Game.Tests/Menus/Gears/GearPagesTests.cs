@@ -173,6 +173,27 @@ public sealed class GearPagesTests : IDisposable
     }
 
     [Fact]
+    public void ARowsIconCountsItsOwnBaitAsItIsUsedAndGivenBack()
+    {
+        var bait = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
+        var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        var row = WidgetGearSelection.Create(bait);
+        Assert.Equal("20", row.Icon!.AmountText);
+
+        GameEvents.OnGearConsumed(bait, 19);
+        Assert.Equal("19", row.Icon.AmountText);
+        GameEvents.OnGearConsumed(other, 3);
+        Assert.Equal("19", row.Icon.AmountText);
+        GameEvents.OnGearRefund(bait, 20);
+        Assert.Equal("20", row.Icon.AmountText);
+
+        Karpello.Engine.Core.GameObject.Destroy(row.GameObject);
+        _ui.Engine.Step(1);
+        GameEvents.OnGearConsumed(bait, 18); // a closed row hears nothing
+        Assert.Empty(_ui.Engine.Logs.Errors);
+    }
+
+    [Fact]
     public void TwoQuickTapsOnABuyButtonPayOnce()
     {
         Karpello.Game.Progression.RewardManager.Instance.Create();
