@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text.Json.Nodes;
 using Karpello.Protocol;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
@@ -226,11 +225,10 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
 
     private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)
     {
-        if ((r.BodyJson as JsonObject)?["PrivateDataV2"] is not JsonObject data)
+        if ((r.Body is null ? null : JsonBody.ObjectText(r.Body, "PrivateDataV2")) is not { } text)
         {
             return BadRequest("The body must be an object with a PrivateDataV2 object.");
         }
-        var text = data.ToJsonString();
         if (text.Length > _options.MaxProfileBytes)
         {
             return TooLarge("profile", me, _options.MaxProfileBytes);
