@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Karpello.Protocol;
 using Karpello.Server.Replies;
@@ -8,8 +9,11 @@ using Microsoft.Extensions.Options;
 namespace Karpello.Server;
 
 /// <summary>Every endpoint the game calls, on top of the store.</summary>
-internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, StoreReceipts receipts, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
+internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, StoreReceipts receipts, Quotas quotas, ReplySigner signer, TimeProvider clock, ILogger<BackendApi> log)
 {
+    /// <summary>The signed reply of each cloud copy the store keeps, made once for all its reads.</summary>
+    private readonly ConditionalWeakTable<ProfileRow, SignedJson> _profileReplies = new();
+
     private static readonly HashSet<string> PeerMessageTypes = new(StringComparer.Ordinal) { "friendScore", "friendCatch", "friendTournament", "tournamentScore" };
 
     private const int MaxListItems = 50;
@@ -220,7 +224,8 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         {
             return ApiResult.Empty(404);
         }
-        return ApiResult.JsonBytes(new ProfileReply(profile.Data).ToJson()).WithHeader("ETAG", profile.ETag);
+        var reply = _profileReplies.GetValue(profile, p => SignedJson.Of(new ProfileReply(p.Data).ToJson(), signer));
+        return ApiResult.JsonBytes(reply.Json, reply.Signature).WithHeader("ETAG", profile.ETag);
     }
 
     private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)
