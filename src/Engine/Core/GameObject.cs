@@ -231,13 +231,17 @@ public sealed class GameObject : EngineObject
         _activeInHierarchy = now;
         var world = Runtime.Current.World;
         // Snapshot: callbacks may add or remove components.
-        foreach (var c in _components.ToArray())
+        using (var components = new PooledSnapshot<Component>(_components))
         {
-            world.OnActivationChanged(c);
+            for (var i = 0; i < components.Count; i++)
+            {
+                world.OnActivationChanged(components[i]);
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new PooledSnapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.RefreshActiveInHierarchy();
+            children[i].GameObject.RefreshActiveInHierarchy();
         }
     }
 }

@@ -178,28 +178,33 @@ public sealed class Transform
 
     private static void NotifyParentChanged(Transform t)
     {
-        foreach (var c in t.GameObject.Components.ToArray())
+        using (var components = new PooledSnapshot<Component>(t.GameObject.Components))
         {
-            if (!c.DestroyedFlag && c.AwakeDone)
+            for (var i = 0; i < components.Count; i++)
             {
-                Notify(c, c.OnTransformParentChanged, "OnTransformParentChanged");
+                var c = components[i];
+                if (!c.DestroyedFlag && c.AwakeDone)
+                {
+                    Logging.Log.Guard(c, static c => c.OnTransformParentChanged(), "OnTransformParentChanged", c);
+                }
             }
         }
-        foreach (var child in t._children.ToArray())
+        using var children = new PooledSnapshot<Transform>(t._children);
+        for (var i = 0; i < children.Count; i++)
         {
-            NotifyParentChanged(child);
+            NotifyParentChanged(children[i]);
         }
     }
 
-    private static void Notify(Component c, Action call, string what) => Logging.Log.Guard(call, what, c);
-
     private void NotifyChildrenChanged()
     {
-        foreach (var c in GameObject.Components.ToArray())
+        using var components = new PooledSnapshot<Component>(GameObject.Components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.DestroyedFlag && c.AwakeDone)
             {
-                Notify(c, c.OnTransformChildrenChanged, "OnTransformChildrenChanged");
+                Logging.Log.Guard(c, static c => c.OnTransformChildrenChanged(), "OnTransformChildrenChanged", c);
             }
         }
     }

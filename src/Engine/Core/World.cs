@@ -96,7 +96,7 @@ internal sealed class World
             _behaviours.Add(b);
             _pendingStart.Add(b);
         }
-        Guard(c, c.Awake, "Awake");
+        Guard(c, static c => c.Awake(), "Awake");
         if (c is Behaviour behaviour && !behaviour.DestroyedFlag)
         {
             RefreshEnabled(behaviour);
@@ -113,7 +113,7 @@ internal sealed class World
         if (should)
         {
             b.EnabledCallbackState = true;
-            Guard(b, b.OnEnable, "OnEnable");
+            Guard(b, static b => b.OnEnable(), "OnEnable");
         }
         else
         {
@@ -130,7 +130,7 @@ internal sealed class World
         }
         b.EnabledCallbackState = false;
         b.StopAllRoutines();
-        Guard(b, b.OnDisable, "OnDisable");
+        Guard(b, static b => b.OnDisable(), "OnDisable");
     }
 
     /// <summary>Runs Start for every behaviour made before this frame that is enabled and has not started.</summary>
@@ -156,7 +156,7 @@ internal sealed class World
                 continue;
             }
             b.StartDone = true;
-            Guard(b, b.Start, "Start");
+            Guard(b, static b => b.Start(), "Start");
         }
         // Keep the ones still waiting, plus any added by the Start calls above.
         var added = _pendingStart.Count - count;
@@ -234,7 +234,7 @@ internal sealed class World
         {
             if (!b.DestroyedFlag && b.GameObject.ActiveInHierarchy)
             {
-                Guard(b, b.OnApplicationQuit, "OnApplicationQuit");
+                Guard(b, static b => b.OnApplicationQuit(), "OnApplicationQuit");
             }
         }
     }
@@ -289,7 +289,7 @@ internal sealed class World
                 c.DestroyedFlag = true;
                 if (c.AwakeDone)
                 {
-                    Guard(c, c.OnDestroy, "OnDestroy");
+                    Guard(c, static c => c.OnDestroy(), "OnDestroy");
                 }
                 c.GameObjectOrNull?.RemoveComponent(c);
                 _behavioursDirty = true;
@@ -417,36 +417,49 @@ internal sealed class World
 
     private void DisableTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        using (var components = new PooledSnapshot<Component>(go.Components))
         {
-            if (c is Behaviour b)
+            for (var i = 0; i < components.Count; i++)
             {
-                Disable(b);
+                if (components[i] is Behaviour b)
+                {
+                    Disable(b);
+                }
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        using var children = new PooledSnapshot<Transform>(go.Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            DisableTree(child.GameObject);
+            DisableTree(children[i].GameObject);
         }
     }
 
     private void DestroyTree(GameObject go)
     {
         go.DestroyedFlag = true;
-        foreach (var c in go.Components.ToArray())
+        using (var components = new PooledSnapshot<Component>(go.Components))
         {
-            c.DestroyedFlag = true;
-            if (c.AwakeDone)
+            for (var i = 0; i < components.Count; i++)
             {
-                Guard(c, c.OnDestroy, "OnDestroy");
+                var c = components[i];
+                c.DestroyedFlag = true;
+                if (c.AwakeDone)
+                {
+                    Guard(c, static c => c.OnDestroy(), "OnDestroy");
+                }
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        using (var children = new PooledSnapshot<Transform>(go.Transform.Children))
         {
-            DestroyTree(child.GameObject);
+            for (var i = 0; i < children.Count; i++)
+            {
+                DestroyTree(children[i].GameObject);
+            }
         }
         _behavioursDirty = true;
     }
+
+    private static void Guard<T>(T c, Action<T> call, string what) where T : Component => Log.Guard(c, call, what, c);
 
     private static void Guard(Component c, Action call, string what) => Log.Guard(call, what, c);
 }

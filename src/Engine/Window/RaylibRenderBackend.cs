@@ -20,8 +20,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     // A picture unchanged this long is drawn again anyway (a window uncovered by another needs its pixels).
     private const long RedrawAtLeastEvery = 30;
 
+    // A whole frame is drawn at least this often even while only regions change: nothing left behind by a frame
+    // lasts longer, and every texture stays in use for the texture cache.
+    private const long WholeRedrawEvery = 300;
+
     private readonly DrawList _drawList = new();
-    private readonly FrameSnapshot _shown = new();
+    private readonly FrameSnapshot _shown;
+    private readonly RedrawRegions _regions = new();
+    private readonly KeptPicture _picture = new();
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private VertexStream? _stream;
@@ -31,8 +37,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private long _submitTicks;
     private long _presentTicks;
     private long _skippedFrames;
-    private long _lastDrawnFrame;
+    private long _lastShownFrame;
+    private long _lastWholeFrame;
     private long _lastPresent;
+    private long _drawnFrames;
+    private long _redrawnPixels;
+    private PixelRect? _region;
+
+    public RaylibRenderBackend() => _shown = new FrameSnapshot(Bounds);
 
     /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
     /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
@@ -61,6 +73,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _submitTicks = 0;
         _presentTicks = 0;
         _skippedFrames = 0;
+        _drawnFrames = 0;
+        _redrawnPixels = 0;
     }
 
     // Waits out the rest of the frame as the window's frame pacing would after a drawn frame.
@@ -93,11 +107,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         var start = Stopwatch.GetTimestamp();
         _drawList.Build();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var change = _shown.Compare(_drawList, width, height, _regions);
         var built = Stopwatch.GetTimestamp();
         _buildTicks += built - start;
         var screenshot = Runtime.Current.Rendering.HasScreenshotRequest;
-        if (!screenshot && _frame - _lastDrawnFrame < RedrawAtLeastEvery
-            && _shown.Matches(_drawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        if (!screenshot && change == FrameChange.Same && (_frame - _lastShownFrame < RedrawAtLeastEvery))
         {
             // The picture on screen is already this frame's: only the window's events are read, at the frame rate.
             _skippedFrames++;
@@ -106,46 +121,128 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             WaitForNextFrame();
             return;
         }
+        // An unchanged picture kept whole is only shown again; a frame that changes a few regions draws only them
+        // into the kept picture; anything else (no kept picture yet, a screenshot, a new window size, or the
+        // regular full redraw) draws the whole frame.
+        var kept = _picture.IsKept(width, height);
+        var showAgain = kept && !screenshot && change == FrameChange.Same;
+        var whole = !showAgain && (!kept || screenshot || change != FrameChange.Regions || _frame - _lastWholeFrame >= WholeRedrawEvery);
         // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
+        var drawn = false;
         try
         {
             _stream ??= new VertexStream();
             _stream.ResetCounters();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _picture.Begin(width, height);
             Rlgl.DisableBackfaceCulling();
-            foreach (var pass in _drawList.Passes)
+            if (whole)
             {
-                DrawPass(pass);
+                DrawRegion(null);
+                _redrawnPixels += (long)width * height;
+                _lastWholeFrame = _frame;
+            }
+            else if (!showAgain)
+            {
+                foreach (var region in _regions.Rects)
+                {
+                    DrawRegion(region);
+                }
+                _redrawnPixels += _regions.Area;
             }
             _stream.Flush();
+            _picture.End();
             _submitTicks += Stopwatch.GetTimestamp() - built;
             _timedFrames++;
+            _drawnFrames++;
             if (Runtime.Current.Rendering.TakeScreenshotRequest() is { } path)
             {
                 SaveScreenshot(path);
             }
+            _picture.Mark();
+            drawn = true;
         }
         finally
         {
+            if (!drawn)
+            {
+                // What a failed frame left in the kept picture is unknown: the next frame is drawn whole.
+                _shown.Forget();
+                Rlgl.DisableFramebuffer();
+            }
+            _region = null;
             RestoreScreenProjection();
             var presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             _presentTicks += Stopwatch.GetTimestamp() - presenting;
             _fonts.ReleaseRetired();
         }
-        _shown.Keep(_drawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _lastDrawnFrame = _frame;
+        if (!showAgain)
+        {
+            _shown.Keep(_drawList, width, height);
+        }
+        LastDrawn = showAgain ? FrameChange.Same : whole ? FrameChange.Whole : FrameChange.Regions;
+        _lastShownFrame = _frame;
         _lastPresent = Stopwatch.GetTimestamp();
         if (_stream is not null && _timedFrames > 0)
         {
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _timedFrames;
+            var redrawn = _redrawnPixels * 100.0 / Math.Max(1L, _drawnFrames * (long)width * height);
             LastFrameSummary = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
+                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
         }
         if (_frame % 60 == 0)
         {
             _textures.FreeUnused(_frame);
+        }
+    }
+
+    /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new.</summary>
+    internal FrameChange LastDrawn { get; private set; }
+
+    /// <summary>Keeps the picture in a texture even where the window's back buffer would keep it.</summary>
+    internal void KeepPictureInTexture() => _picture.UseTextureOnly();
+
+    /// <summary>Forgets the picture on screen, so the next frame is drawn whole.</summary>
+    internal void ForgetShown() => _shown.Forget();
+
+    /// <summary>The kept picture's pixels, top row first (none while nothing keeps it).</summary>
+    internal byte[]? ReadPicture() => _picture.Read();
+
+    // Draws the frame's passes, or only what touches one region of the screen. Drawing starts at the last thing
+    // that hides everything before it there: an opaque quad over the whole region, or a pass that clears.
+    private void DrawRegion(PixelRect? region)
+    {
+        _region = region;
+        var passes = _drawList.Passes;
+        var first = region is { } r ? _shown.FirstShownIn(r) : -1;
+        // A pass that clears after the last hiding quad wipes everything before it.
+        var lastClear = -1;
+        var from = Math.Max(0, first);
+        var offset = 0;
+        for (var p = 0; p < passes.Count; p++)
+        {
+            if (passes[p].Clear && offset > first)
+            {
+                lastClear = p;
+                from = offset;
+            }
+            offset += passes[p].CommandList.Count;
+        }
+        ApplyClip(null, default);
+        if (lastClear < 0 && first < 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        offset = 0;
+        for (var p = 0; p < passes.Count; p++)
+        {
+            var count = passes[p].CommandList.Count;
+            if (p == lastClear || offset + count > from)
+            {
+                DrawPass(passes[p], offset, from, clear: p == lastClear);
+            }
+            offset += count;
         }
     }
 
@@ -154,15 +251,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     public void Dispose()
     {
         _stream?.Dispose();
+        _picture.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
 
-    private void DrawPass(CameraPass pass)
+    // Draws a pass's commands from the one at index `from` of the frame (the pass's first is at `offset`), only
+    // those that touch the region being drawn, if any.
+    private void DrawPass(CameraPass pass, int offset, int from, bool clear)
     {
         var stream = _stream!;
         stream.Flush();
-        if (pass.Clear)
+        if (clear)
         {
             Raylib.ClearBackground(ToRaylib(pass.Background));
         }
@@ -175,8 +275,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         stream.SetView();
         var pixelsPerUnit = TargetHeight / view.Height;
         Maths.Rect? clip = null;
-        foreach (var command in pass.Commands)
+        var commands = pass.CommandList;
+        var drawn = _shown.Drawn;
+        for (var i = Math.Max(0, from - offset); i < commands.Count; i++)
         {
+            var command = commands[i];
+            if (_region is { } region && !drawn[offset + i].Overlaps(region))
+            {
+                continue;
+            }
             if (command.Clip != clip)
             {
                 clip = command.Clip;
@@ -204,13 +311,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
     }
 
-    /// <summary>Limits drawing to a world rectangle of the pass's view (interface masks), or lifts the limit.</summary>
+    /// <summary>Limits drawing to a world rectangle of the pass's view (interface masks) within the region being
+    /// drawn, or to that region alone.</summary>
     private void ApplyClip(Maths.Rect? clip, Maths.Rect view)
     {
         _stream!.Flush();
         if (clip is not { } c)
         {
-            Rlgl.DisableScissorTest();
+            if (_region is { } only)
+            {
+                Scissor(only);
+            }
+            else
+            {
+                Rlgl.DisableScissorTest();
+            }
             return;
         }
         float w = TargetWidth, h = TargetHeight;
@@ -220,11 +335,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var y1 = (c.YMax - view.Y) / view.Height * h;
         var left = (int)MathF.Floor(MathF.Max(0, x0));
         var bottom = (int)MathF.Floor(MathF.Max(0, y0));
-        var width = Math.Max(0, (int)MathF.Ceiling(MathF.Min(w, x1)) - left);
-        var height = Math.Max(0, (int)MathF.Ceiling(MathF.Min(h, y1)) - bottom);
-        // Scissor boxes count from the framebuffer's bottom edge, as our screen points do.
+        var box = new PixelRect(left, bottom, Math.Max(left, (int)MathF.Ceiling(MathF.Min(w, x1))), Math.Max(bottom, (int)MathF.Ceiling(MathF.Min(h, y1))));
+        Scissor(_region is { } region ? box.Intersect(region) : box);
+    }
+
+    // Scissor boxes count from the framebuffer's bottom edge, as our screen points do.
+    private static void Scissor(PixelRect box)
+    {
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, bottom, width, height);
+        Rlgl.Scissor(box.X0, box.Y0, box.Width, box.Height);
     }
 
     public float MeasureWidth(Rendering.Font font, string text, float fontSize)
@@ -355,7 +474,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(d);
     }
 
-    private void DrawText(in DrawCommand command, float pixelsPerUnit)
+    private void DrawText(in DrawCommand command, float pixelsPerUnit) => LayOutText(command, pixelsPerUnit, draw: true);
+
+    // A command's world bounds for telling which pixels it touches: texts as their glyphs lie, the rest estimated.
+    private Maths.Rect? Bounds(DrawCommand command, float pixelsPerUnit) =>
+        command.Kind == DrawKind.Text ? LayOutText(command, pixelsPerUnit, draw: false) : FrameSnapshot.EstimatedBounds(command, pixelsPerUnit);
+
+    // Lays a text's glyphs out as quads and draws them, or only answers the world box around them.
+    private Maths.Rect? LayOutText(in DrawCommand command, float pixelsPerUnit, bool draw)
     {
         var m = command.Transform;
         var text = command.Text ?? string.Empty;
@@ -367,9 +493,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         // Text is laid out in pixels with y down; scaled to one line height per unit and flipped into the world.
         var toWorld = Matrix4x4.CreateScale(1f / size, -1f / size, 1f) * m;
         var c = Rgba(command.Color);
-        var stream = _stream!;
+        var stream = _stream;
         float scale = (float)size / glyphs.BaseSize, padding = glyphs.Padding;
         float tw = glyphs.TextureWidth, th = glyphs.TextureHeight;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
         for (var line = 0; line < lines.Length; line++)
         {
             if (lines[line].Length == 0)
@@ -391,23 +518,50 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                 {
                     float x0 = x + (glyph.OffsetX - padding) * scale, y0 = y + (glyph.OffsetY - padding) * scale;
                     float x1 = x0 + (glyph.Width + 2f * padding) * scale, y1 = y0 + (glyph.Height + 2f * padding) * scale;
-                    float s0 = (glyph.X - padding) / tw, t0 = (glyph.Y - padding) / th;
-                    float s1 = (glyph.X + glyph.Width + padding) / tw, t1 = (glyph.Y + glyph.Height + padding) / th;
-                    stream.Reserve(glyphs.Texture, 6);
-                    var a = Vector2.Transform(new Vector2(x0, y0), toWorld);
-                    var b = Vector2.Transform(new Vector2(x1, y0), toWorld);
-                    var d = Vector2.Transform(new Vector2(x1, y1), toWorld);
-                    var e = Vector2.Transform(new Vector2(x0, y1), toWorld);
-                    stream.Add(a.X, a.Y, s0, t0, c);
-                    stream.Add(b.X, b.Y, s1, t0, c);
-                    stream.Add(d.X, d.Y, s1, t1, c);
-                    stream.Add(a.X, a.Y, s0, t0, c);
-                    stream.Add(d.X, d.Y, s1, t1, c);
-                    stream.Add(e.X, e.Y, s0, t1, c);
+                    if (!draw)
+                    {
+                        xMin = MathF.Min(xMin, x0);
+                        yMin = MathF.Min(yMin, y0);
+                        xMax = MathF.Max(xMax, x1);
+                        yMax = MathF.Max(yMax, y1);
+                    }
+                    else
+                    {
+                        float s0 = (glyph.X - padding) / tw, t0 = (glyph.Y - padding) / th;
+                        float s1 = (glyph.X + glyph.Width + padding) / tw, t1 = (glyph.Y + glyph.Height + padding) / th;
+                        stream!.Reserve(glyphs.Texture, 6);
+                        var a = Vector2.Transform(new Vector2(x0, y0), toWorld);
+                        var b = Vector2.Transform(new Vector2(x1, y0), toWorld);
+                        var d = Vector2.Transform(new Vector2(x1, y1), toWorld);
+                        var e = Vector2.Transform(new Vector2(x0, y1), toWorld);
+                        stream.Add(a.X, a.Y, s0, t0, c);
+                        stream.Add(b.X, b.Y, s1, t0, c);
+                        stream.Add(d.X, d.Y, s1, t1, c);
+                        stream.Add(a.X, a.Y, s0, t0, c);
+                        stream.Add(d.X, d.Y, s1, t1, c);
+                        stream.Add(e.X, e.Y, s0, t1, c);
+                    }
                 }
                 x += glyph.AdvanceX != 0 ? glyph.AdvanceX * scale : glyph.Width * scale;
             }
         }
+        if (draw)
+        {
+            return null;
+        }
+        if (xMax < xMin)
+        {
+            // Nothing but spaces: it touches no pixel.
+            return new Maths.Rect(m.M41, m.M42, 0f, 0f);
+        }
+        // The layout box's corners in the world (a turned text's box turns with it).
+        var p0 = Vector2.Transform(new Vector2(xMin, yMin), toWorld);
+        var p1 = Vector2.Transform(new Vector2(xMax, yMin), toWorld);
+        var p2 = Vector2.Transform(new Vector2(xMax, yMax), toWorld);
+        var p3 = Vector2.Transform(new Vector2(xMin, yMax), toWorld);
+        return Maths.Rect.MinMax(
+            MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)),
+            MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)), MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)));
     }
 
     private static uint Rgba(EngineColor c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
@@ -430,7 +584,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(ToRaylib(pass.Background));
             Rlgl.DisableBackfaceCulling();
-            DrawPass(pass);
+            DrawPass(pass, 0, 0, pass.Clear);
             _stream.Flush();
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();

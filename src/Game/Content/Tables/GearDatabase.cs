@@ -148,6 +148,10 @@ public class GearDatabase : IDatabase
 
     public List<GearConfig> GetGearConfigs() => _gearDatabase.Values.ToList();
 
+    /// <summary>The item of exactly this id in the table, if any (no legacy ids, no warning).</summary>
+    public bool TryGetGearConfig(string id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GearConfig? config) =>
+        _gearDatabase.TryGetValue(id, out config);
+
     public List<GearConfig> GetGearConfigs(GearType type) => _gearDatabase.Values.Where(g => g.Type == type).ToList();
 
     public List<GearConfig> GetGearConfigs(Rarity rarity) => _gearDatabase.Values.Where(g => g.Rarity == rarity).ToList();

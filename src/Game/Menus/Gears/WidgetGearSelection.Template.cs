@@ -31,7 +31,7 @@ public sealed partial class WidgetGearSelection
         // Only the badge leaves the card, by 12 at its top right corner: the rows out of view are not walked.
         rect.SubtreeMargin = 16f;
 
-        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16);
+        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16, template: WidgetGear.InRowTemplateName);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform.AnchorMin = new Vector2(0, 1);
@@ -47,7 +47,7 @@ public sealed partial class WidgetGearSelection
         attributes.RectTransform.OffsetMax = new Vector2(-(ButtonsWidth + 20), -52);
         attributes.WordWrap = true;
         attributes.MinFontSize = 12;
-        row._attributes = WidgetGearAttribute.Add(attributes);
+        row._attributes = WidgetGearAttribute.Add(attributes, toldByRow: true);
 
         var buttons = UiKit.Node(rect, "Buttons");
         buttons.AnchorMin = new Vector2(1, 0);
@@ -60,35 +60,91 @@ public sealed partial class WidgetGearSelection
         column.ChildForceExpandWidth = true;
         column.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var equipped = UiKit.Frame(buttons, "Equipped", UiKit.Pill, UiPalette.GreenDark);
-        equipped.RaycastTarget = false;
-        equipped.GameObject.AddComponent<LayoutElement>().PreferredHeight = 44;
-        var mark = UiKit.LocalizedLabel(equipped.RectTransform, "Caption", 20, Color.White, bold: true);
-        mark.SetTextId("txt_equipped");
-        row._equipped = equipped.GameObject;
+        row._buttons = buttons;
+        row._offersRefills = !customize;
+        row._offersFreeRefill = placement;
 
-        row._equipBtn = Sized(GearViews.CaptionButton(buttons, "EquipButton", "txt_equip", ButtonStyle.Green, 24));
-        row._equipBtn.OnClick.AddPersistentListener(row, r => r.Equip());
-        if (!customize)
+        return go;
+    }
+
+    // The marks and buttons are made the first time a row shows them (most rows show one or two), the buttons in
+    // the column's order: the equipped mark, equip, repair, refill, free refill, buy.
+    private GameObject? EquippedMark(bool shown)
+    {
+        if (shown && _equipped is null && _buttons.IsAlive())
         {
-            (row._repairBtn, row._repairPrice) = GearViews.PriceButton(buttons, "RepairButton", "txt_repair", ButtonStyle.Orange);
-            Sized(row._repairBtn).OnClick.AddPersistentListener(row, r => r.Repair());
-            (row._refillBtn, row._refillPrice) = GearViews.PriceButton(buttons, "RefillButton", "txt_refill", ButtonStyle.Blue);
-            Sized(row._refillBtn).OnClick.AddPersistentListener(row, r => r.Refill());
-            if (placement)
+            var equipped = UiKit.Frame(_buttons, "Equipped", UiKit.Pill, UiPalette.GreenDark);
+            equipped.RaycastTarget = false;
+            equipped.GameObject.AddComponent<LayoutElement>().PreferredHeight = 44;
+            var mark = UiKit.LocalizedLabel(equipped.RectTransform, "Caption", 20, Color.White, bold: true);
+            mark.SetTextId("txt_equipped");
+            equipped.Transform.SetAsFirstSibling();
+            _equipped = equipped.GameObject;
+        }
+        return _equipped;
+    }
+
+    private GameObject? Badge(bool shown)
+    {
+        if (shown && _badge is null && GetComponent<RectTransform>() is { } rect)
+        {
+            var (badge, _) = UiKit.Badge(rect, "Badge");
+            badge.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+            _badge = badge.GameObject;
+        }
+        return _badge;
+    }
+
+    private WidgetButton? EquipButton(bool shown) =>
+        !shown || _equipBtn is not null || !_buttons.IsAlive() ? _equipBtn
+            : Placed(_equipBtn = Sized(GearViews.CaptionButton(_buttons, "EquipButton", "txt_equip", ButtonStyle.Green, 24)), r => r.Equip());
+
+    private WidgetButton? RepairButton(bool shown)
+    {
+        if (shown && _repairBtn is null && _offersRefills && _buttons.IsAlive())
+        {
+            (_repairBtn, _repairPrice) = GearViews.PriceButton(_buttons, "RepairButton", "txt_repair", ButtonStyle.Orange);
+            Placed(Sized(_repairBtn), r => r.Repair());
+        }
+        return _repairBtn;
+    }
+
+    private WidgetButton? RefillButton(bool shown)
+    {
+        if (shown && _refillBtn is null && _offersRefills && _buttons.IsAlive())
+        {
+            (_refillBtn, _refillPrice) = GearViews.PriceButton(_buttons, "RefillButton", "txt_refill", ButtonStyle.Blue);
+            Placed(Sized(_refillBtn), r => r.Refill());
+        }
+        return _refillBtn;
+    }
+
+    private WidgetButton? RefillFreeButton(bool shown) =>
+        !shown || _refillFreeBtn is not null || !_offersFreeRefill || !_buttons.IsAlive() ? _refillFreeBtn
+            : Placed(_refillFreeBtn = Sized(GearViews.CaptionButton(_buttons, "RefillFreeButton", "txt_refillFree", ButtonStyle.Green, 22)), r => r.RefillWithPlacement());
+
+    private WidgetButton? BuyButton(bool shown)
+    {
+        if (shown && _buyBtn is null && _buttons.IsAlive())
+        {
+            (_buyBtn, _purchasePrice) = GearViews.PriceButton(_buttons, "BuyButton", "txt_buy", ButtonStyle.Orange);
+            Placed(Sized(_buyBtn), r => r.Purchase());
+        }
+        return _buyBtn;
+    }
+
+    // A new button wired to its action, with the column put back in order.
+    private WidgetButton Placed(WidgetButton button, Action<WidgetGearSelection> action)
+    {
+        button.OnClick.AddPersistentListener(this, action);
+        foreach (var made in (ReadOnlySpan<Component?>)[_equipBtn, _repairBtn, _refillBtn, _refillFreeBtn, _buyBtn])
+        {
+            if (made.IsAlive())
             {
-                row._refillFreeBtn = Sized(GearViews.CaptionButton(buttons, "RefillFreeButton", "txt_refillFree", ButtonStyle.Green, 22));
-                row._refillFreeBtn.OnClick.AddPersistentListener(row, r => r.RefillWithPlacement());
+                made.Transform.SetAsLastSibling();
             }
         }
-        (row._buyBtn, row._purchasePrice) = GearViews.PriceButton(buttons, "BuyButton", "txt_buy", ButtonStyle.Orange);
-        Sized(row._buyBtn).OnClick.AddPersistentListener(row, r => r.Purchase());
-
-        var (badge, _) = UiKit.Badge(rect, "Badge");
-        badge.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-        row._badge = badge.GameObject;
-        badge.GameObject.SetActive(false);
-        return go;
+        return button;
     }
 
     private static WidgetButton Sized(WidgetButton button)

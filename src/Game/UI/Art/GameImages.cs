@@ -32,7 +32,7 @@ public static class GameImages
         if (path.StartsWith("Gear/", StringComparison.Ordinal) && path.EndsWith("Icon", StringComparison.Ordinal))
         {
             var id = path[5..^4];
-            if (Databases.GearDB is { } gear && gear.GetGearConfigs().Find(g => g.Id == id) is { } config)
+            if (Databases.GearDB is { } gear && gear.TryGetGearConfig(id, out var config))
             {
                 return UiIcons.Gear(config.Type);
             }

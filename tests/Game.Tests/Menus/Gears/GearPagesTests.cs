@@ -150,6 +150,50 @@ public sealed class GearPagesTests : IDisposable
     }
 
     [Fact]
+    public void ARowShowsItsButtonsInColumnOrderWhicheverCameFirst()
+    {
+        static IEnumerable<string> Column(WidgetGearSelection row) =>
+            row.Transform.Find("Buttons")!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        var worn = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
+        var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        Assert.True(Gear.TryEquip(worn.UID));
+        var wornRow = WidgetGearSelection.Create(worn);
+        var otherRow = WidgetGearSelection.Create(other);
+        Assert.Equal(["Equipped", "RefillButton"], Column(wornRow));
+        Assert.Equal(["EquipButton", "RefillButton"], Column(otherRow));
+
+        Assert.True(Gear.TryEquip(other.UID));
+
+        Assert.Equal("EF", wornRow.ShownButtons);
+        Assert.Equal(["EquipButton", "RefillButton"], Column(wornRow)); // equip came after refill
+        Assert.True(otherRow.ShowsEquippedMark);
+        Assert.Equal(["Equipped", "RefillButton"], Column(otherRow)); // the mark came after both
+        otherRow.Setup(other.Config); // shown as not owned
+        Assert.Equal("B", otherRow.ShownButtons);
+    }
+
+    [Fact]
+    public void ARowsIconCountsItsOwnBaitAsItIsUsedAndGivenBack()
+    {
+        var bait = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
+        var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        var row = WidgetGearSelection.Create(bait);
+        Assert.Equal("20", row.Icon!.AmountText);
+
+        GameEvents.OnGearConsumed(bait, 19);
+        Assert.Equal("19", row.Icon.AmountText);
+        GameEvents.OnGearConsumed(other, 3);
+        Assert.Equal("19", row.Icon.AmountText);
+        GameEvents.OnGearRefund(bait, 20);
+        Assert.Equal("20", row.Icon.AmountText);
+
+        Karpello.Engine.Core.GameObject.Destroy(row.GameObject);
+        _ui.Engine.Step(1);
+        GameEvents.OnGearConsumed(bait, 18); // a closed row hears nothing
+        Assert.Empty(_ui.Engine.Logs.Errors);
+    }
+
+    [Fact]
     public void TwoQuickTapsOnABuyButtonPayOnce()
     {
         Karpello.Game.Progression.RewardManager.Instance.Create();

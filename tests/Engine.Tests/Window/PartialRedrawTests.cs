@@ -1,0 +1,142 @@
+using System.Numerics;
+using Karpello.Engine.Core;
+using Karpello.Engine.Platform;
+using Karpello.Engine.Rendering;
+using Karpello.Engine.Tests.Rendering;
+using Karpello.Engine.Window;
+using Karpello.Tests.Support;
+
+namespace Karpello.Engine.Tests.Window;
+
+/// <summary>A frame that draws only its changed regions into the kept picture shows exactly what drawing the
+/// whole frame shows, in a real window.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class PartialRedrawTests : IDisposable
+{
+    private readonly TestEngine _engine = new();
+    private readonly List<QuadRenderer> _quads = new();
+    private readonly Mesh _fan = new("fan");
+    private LineRenderer _line = null!;
+    private TextRenderer _text = null!;
+
+    public void Dispose() => _engine.Dispose();
+
+    public static TheoryData<string, Action<PartialRedrawTests>> Changes => new()
+    {
+        { "a see-through quad moves over others", t => t._quads[1].Transform.Position += new Vector3(0.37f, -0.21f, 0f) },
+        { "a colour and a text change", t => { t._quads[2].Color = Color.Green.WithAlpha(0.6f); t._text.Text = "Caught 12"; } },
+        { "a quad comes and another goes", t => { t.MakeQuad("new", 1.2f, 3.1f, 2.5f, 0.8f, Color.Yellow.WithAlpha(0.7f)); t._quads[3].Enabled = false; } },
+        { "a mesh changes shape", t => { var v = t._fan.Vertices; v[2] = new Vector3(0.9f, 1.3f, 0f); t._fan.MarkChanged(); } },
+        { "a line moves", t => t._line.SetPoint(1, new Vector2(0.4f, -2.2f)) },
+        { "a turned quad turns on", t => t._quads[4].Transform.LocalRotation += 0.2f },
+        { "the interface camera's quad moves", t => t._quads[5].Transform.Position += new Vector3(0f, 0.05f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void ARedrawOfTheChangedRegionsShowsWhatAWholeRedrawShows(string what, Action<PartialRedrawTests> change)
+    {
+        foreach (var inTexture in new[] { false, true })
+        {
+            // Without a display (no DISPLAY on Linux) there is no window to test.
+            if ((OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                || RaylibWindow.TryOpen("partial redraw", 540, 960) is not { } window)
+            {
+                return;
+            }
+            using (window)
+            {
+                using var backend = new RaylibRenderBackend();
+                if (inTexture)
+                {
+                    backend.KeepPictureInTexture();
+                }
+                BuildScene();
+                // The first frames are drawn whole while the back buffer is tested.
+                for (var i = 0; i < 6; i++)
+                {
+                    backend.ForgetShown();
+                    backend.RenderFrame();
+                }
+                change(this);
+                backend.RenderFrame();
+                Assert.True(backend.LastDrawn == FrameChange.Regions, $"{what}: the frame was drawn {backend.LastDrawn}");
+                var partial = backend.ReadPicture();
+                backend.ForgetShown();
+                backend.RenderFrame();
+                Assert.Equal(FrameChange.Whole, backend.LastDrawn);
+                var whole = backend.ReadPicture();
+                Assert.NotNull(partial);
+                Assert.NotNull(whole);
+                var differing = 0;
+                for (var i = 0; i < whole!.Length; i++)
+                {
+                    differing += partial![i] != whole[i] ? 1 : 0;
+                }
+                Assert.True(differing == 0, $"{what} ({(inTexture ? "kept in a texture" : "kept on screen")}): {differing} bytes differ from the whole frame");
+            }
+            _engine.Restart();
+            _quads.Clear();
+        }
+    }
+
+    private QuadRenderer MakeQuad(string name, float x, float y, float z, float size, Color color, Texture? texture = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(x, y, z);
+        go.Transform.LocalScale = new Vector3(size, size, 1f);
+        var quad = go.AddComponent<QuadRenderer>();
+        quad.Color = color;
+        quad.Texture = texture;
+        _quads.Add(quad);
+        return quad;
+    }
+
+    // A world camera over a textured background, see-through quads, a mesh, a line and a text, and an
+    // interface camera drawing over it without clearing.
+    private void BuildScene()
+    {
+        Screen.SetSize(540, 960);
+        var world = RenderFixture.MakeCamera("world");
+        world.BackgroundColor = Color.FromBytes(20, 30, 60);
+        var gradient = new Texture(8, 8, "gradient");
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                gradient.SetPixel(x, y, Color.FromBytes((byte)(x * 30), (byte)(y * 30), 120));
+            }
+        }
+        MakeQuad("background", 0f, 1f, 50f, 5f, Color.White, gradient);
+        MakeQuad("red", -0.6f, 0.4f, 10f, 1.7f, Color.Red.WithAlpha(0.5f));
+        MakeQuad("blue", 0.3f, 0.1f, 9f, 1.3f, Color.Blue.WithAlpha(0.45f));
+        MakeQuad("white", 0.9f, -1.4f, 8f, 1.1f, Color.White.WithAlpha(0.8f));
+        var turned = MakeQuad("turned", -1.3f, -2.6f, 7f, 0.9f, Color.FromBytes(250, 150, 40, 200));
+        turned.Transform.LocalRotation = 0.5f;
+
+        var fan = new GameObject("fan");
+        fan.Transform.Position = new Vector3(0.5f, 2.2f, 6f);
+        _fan.Vertices = [new(0f, 0f, 0f), new(1.2f, 0.2f, 0f), new(0.6f, 1.1f, 0f), new(-0.7f, 0.8f, 0f)];
+        _fan.Colors = [Color.White, Color.Red.WithAlpha(0.5f), Color.Green.WithAlpha(0.7f), Color.Blue];
+        _fan.Triangles = [0, 1, 2, 0, 2, 3];
+        fan.AddComponent<MeshFilter>().Mesh = _fan;
+        fan.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+
+        var line = new GameObject("line");
+        line.Transform.Position = new Vector3(0f, 0f, 5f);
+        _line = line.AddComponent<LineRenderer>();
+        _line.Width = 6f;
+        _line.Color = Color.Yellow.WithAlpha(0.75f);
+        _line.SetPoints([new(-2f, -3f), new(0f, -2.5f), new(1.5f, -3.6f)]);
+
+        var text = new GameObject("text");
+        text.Transform.Position = new Vector3(0f, -4f, 4f);
+        _text = text.AddComponent<TextRenderer>();
+        _text.Size = 0.4f;
+        _text.Text = "Caught 3";
+
+        var ui = RenderFixture.MakeCamera("ui", depth: 1, position: new Vector3(100f, 0f, -10f));
+        ui.ClearFlags = CameraClearFlags.Nothing;
+        MakeQuad("panel", 100.8f, 3.9f, 1f, 1.4f, Color.FromBytes(255, 240, 200, 210));
+    }
+}
