@@ -31,7 +31,7 @@ public sealed partial class WidgetGearSelection
         // Only the badge leaves the card, by 12 at its top right corner: the rows out of view are not walked.
         rect.SubtreeMargin = 16f;
 
-        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16);
+        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16, template: WidgetGear.InRowTemplateName);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform.AnchorMin = new Vector2(0, 1);
@@ -47,7 +47,7 @@ public sealed partial class WidgetGearSelection
         attributes.RectTransform.OffsetMax = new Vector2(-(ButtonsWidth + 20), -52);
         attributes.WordWrap = true;
         attributes.MinFontSize = 12;
-        row._attributes = WidgetGearAttribute.Add(attributes);
+        row._attributes = WidgetGearAttribute.Add(attributes, toldByRow: true);
 
         var buttons = UiKit.Node(rect, "Buttons");
         buttons.AnchorMin = new Vector2(1, 0);
