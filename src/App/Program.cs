@@ -9,6 +9,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all, so the compile notes start compiling what this start will need as early as they can.
+        Karpello.Engine.Platform.Application.ProductName = Product.Name;
+        Karpello.Engine.Platform.Settings.EnvironmentPrefix = Product.SettingsPrefix;
+        StartupJitProfile.Start();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } loop)
         {
@@ -24,9 +28,17 @@ public static class Program
             Console.WriteLine("The game already runs: the link was handed to it.");
             return 0;
         }
-        // Started first, so the compile notes cover as much of the start as they can.
-        StartupJitProfile.Start();
-        return GameHost.Run(FirstScene, options, () => Prepare(parsed));
+        return GameHost.Run(FirstScene, options, beforeTheWindow: StartBackgroundWork, whileTheWindowOpens: () => Prepare(parsed));
+    }
+
+    // What runs on threads of its own, started before the window opens (a thread started while the window's
+    // libraries load waits for them).
+    private static void StartBackgroundWork()
+    {
+        // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
+        Karpello.Game.Core.Save.Preference.ReadAhead();
+        WarmUpInTheBackground();
+        LaunchLinkPipe.Listen();
     }
 
     // The game's own start, done while the window opens.
@@ -37,14 +49,10 @@ public static class Program
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartWeather = parsed.StartWeather;
         Karpello.Game.Scene.World.Locations.LocationScenes.PendingStartLocation = parsed.StartLocation;
         Karpello.Game.Menus.WorldMenuScreen.PendingBackKey = parsed.PressBack;
-        LaunchLinkPipe.Listen();
         if (parsed.LaunchLink is not null)
         {
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
         }
-        // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
-        Karpello.Game.Core.Save.Preference.ReadAhead();
-        WarmUpInTheBackground();
         EmbeddedBackend.StartIfNoHost();
     }
 
@@ -69,6 +77,11 @@ public static class Program
         thread.Start();
     }
 
-    // The sizes the world menu's texts are drawn at.
-    private static void PrepareMenuText() => RaylibRenderBackend.PrepareText(Karpello.Game.UI.Kit.UiKit.BoldFont, 32, 24, 16);
+    // The menus' fonts measured, and drawn at the sizes the world menu's texts take.
+    private static void PrepareMenuText()
+    {
+        RaylibTextMeasurer.Prepare(Karpello.Game.UI.Kit.UiKit.BoldFont);
+        RaylibTextMeasurer.Prepare(Karpello.Game.UI.Kit.UiKit.Font);
+        RaylibRenderBackend.PrepareText(Karpello.Game.UI.Kit.UiKit.BoldFont, 32, 24, 16);
+    }
 }

@@ -17,9 +17,6 @@ internal sealed class ApiRequest
 
     public byte[]? Body { get; init; }
 
-    /// <summary>The body's JSON, parsed once when the envelope was checked; null for an empty body.</summary>
-    public JsonNode? BodyJson { get; init; }
-
     public JsonObject? ClientInfo { get; init; }
 
     public JsonObject? Credentials { get; init; }

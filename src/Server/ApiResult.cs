@@ -10,8 +10,11 @@ internal sealed record ApiResult(int Status, byte[]? Body = null, string? Conten
 {
     public static ApiResult Json<T>(T reply, JsonTypeInfo<T> type, int status = 200) => new(status, JsonSerializer.SerializeToUtf8Bytes(reply, type), JsonType);
 
-    /// <summary>An answer whose JSON is already written.</summary>
-    public static ApiResult JsonBytes(byte[] json, int status = 200) => new(status, json, JsonType);
+    /// <summary>An answer whose JSON is already written, with the body's signature when it is known too.</summary>
+    public static ApiResult JsonBytes(byte[] json, string? signature = null, int status = 200) => new(status, json, JsonType) { BodySignature = signature };
+
+    /// <summary>The signature of <see cref="Body"/> when it was made with the body (a body kept for many answers).</summary>
+    public string? BodySignature { get; init; }
 
     public static ApiResult Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text), "text/plain; charset=UTF-8");
 

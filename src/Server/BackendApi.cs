@@ -1,6 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
-using System.Text.Json.Nodes;
 using Karpello.Protocol;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
@@ -9,8 +9,11 @@ using Microsoft.Extensions.Options;
 namespace Karpello.Server;
 
 /// <summary>Every endpoint the game calls, on top of the store.</summary>
-internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, StoreReceipts receipts, Quotas quotas, TimeProvider clock, ILogger<BackendApi> log)
+internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings, IBackendStore store, AccountService accounts, StandInTokens standIn, StoreReceipts receipts, Quotas quotas, ReplySigner signer, TimeProvider clock, ILogger<BackendApi> log)
 {
+    /// <summary>The signed reply of each cloud copy the store keeps, made once for all its reads.</summary>
+    private readonly ConditionalWeakTable<ProfileRow, SignedJson> _profileReplies = new();
+
     private static readonly HashSet<string> PeerMessageTypes = new(StringComparer.Ordinal) { "friendScore", "friendCatch", "friendTournament", "tournamentScore" };
 
     private const int MaxListItems = 50;
@@ -221,16 +224,16 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         {
             return ApiResult.Empty(404);
         }
-        return ApiResult.JsonBytes(new ProfileReply(profile.Data).ToJson()).WithHeader("ETAG", profile.ETag);
+        var reply = _profileReplies.GetValue(profile, p => SignedJson.Of(new ProfileReply(p.Data).ToJson(), signer));
+        return ApiResult.JsonBytes(reply.Json, reply.Signature).WithHeader("ETAG", profile.ETag);
     }
 
     private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)
     {
-        if ((r.BodyJson as JsonObject)?["PrivateDataV2"] is not JsonObject data)
+        if ((r.Body is null ? null : JsonBody.ObjectText(r.Body, "PrivateDataV2")) is not { } text)
         {
             return BadRequest("The body must be an object with a PrivateDataV2 object.");
         }
-        var text = data.ToJsonString();
         if (text.Length > _options.MaxProfileBytes)
         {
             return TooLarge("profile", me, _options.MaxProfileBytes);

@@ -64,15 +64,13 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
                 return Refuse(401, label, "badly signed or unreadable credentials");
             }
         }
-        JsonNode? bodyJson = null;
         if (envelope.Body is { Length: > 0 } body)
         {
             if (!VondrelSignature.VerifyBody(key, body, Header(envelope, "X-Vondrel-Hash")))
             {
                 return Refuse(401, label, "missing or wrong body signature");
             }
-            bodyJson = Json.ParseBody(body);
-            if (bodyJson is null)
+            if (!JsonBody.IsClean(body))
             {
                 return Refuse(400, label, "a body that is not clean JSON");
             }
@@ -110,7 +108,6 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             Query = query,
             Headers = envelope.Headers,
             Body = envelope.Body,
-            BodyJson = bodyJson,
             ClientInfo = clientInfo,
             Credentials = credentials,
             Account = account,

@@ -32,22 +32,6 @@ internal static class Json
         }
     }
 
-    /// <summary>Whether a body is one clean JSON value (see <see cref="Json"/>).</summary>
-    public static bool IsCleanBody(byte[] body) => ParseBody(body) is not null;
-
-    /// <summary>The body's clean JSON value, or null when it is not whole UTF-8 holding one.</summary>
-    public static JsonNode? ParseBody(byte[] body)
-    {
-        try
-        {
-            return Parse(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body));
-        }
-        catch (DecoderFallbackException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Text the store can keep as it is: whole UTF-16, no NUL.</summary>
     public static bool IsCleanText(string text)
     {

@@ -40,6 +40,12 @@ internal sealed class GearPageScenario
     /// <summary>Bytes allocated on the main thread while the page opened, per row.</summary>
     public double BytesPerRow { get; private set; }
 
+    /// <summary>A young collection just after the page opened, forced: its pause and what it kept.</summary>
+    public (double Milliseconds, long Promoted) YoungCollection { get; private set; }
+
+    /// <summary>The frame in which the page, its rows built, is closed.</summary>
+    public double ClosingFrame { get; private set; }
+
     /// <summary>Building one row alone (made and placed in the list), timed over a batch after the opening.</summary>
     public (double Milliseconds, double Bytes) SingleRow { get; private set; }
 
@@ -147,7 +153,15 @@ internal sealed class GearPageScenario
         }
         BytesPerRow = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)Math.Max(1, expected);
         Collections = (GC.CollectionCount(0) - gcBefore.Item1, GC.CollectionCount(1) - gcBefore.Item2, GC.CollectionCount(2) - gcBefore.Item3);
+        // What a collection would cost if it came as the last row is built: the page's rows are young then.
+        var young = Stopwatch.GetTimestamp();
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        YoungCollection = (Stopwatch.GetElapsedTime(young).TotalMilliseconds, GC.GetGCMemoryInfo(GCKind.Ephemeral).PromotedBytes);
         SingleRow = MeasureSingleRow(page.Gears!, profile.GetInventoryByType(GearType.rod));
+        GameObject.Destroy(page.GameObject);
+        var closing = Stopwatch.GetTimestamp();
+        Runtime.Current.Tick(Frame);
+        ClosingFrame = Stopwatch.GetElapsedTime(closing).TotalMilliseconds;
 
         var samples = _frames.Select(f => f.Total).ToList();
         samples.Sort();
@@ -165,7 +179,7 @@ internal sealed class GearPageScenario
             return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{values[values.Count / 2]:0.00}/{values[^1]:0.00}");
         }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"building frames {BuildingFrames} (median/max ms): total {Of(f => f.Total)}, building rows {Of(f => f.Building)}, draw list {Of(f => f.Draw)}, the rest {Of(f => f.Rest)}; collections gen0/1/2 {Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2}; {BytesPerRow / 1024.0:0.0} KiB allocated per row while opening; one row alone {SingleRow.Milliseconds:0.000} ms, {SingleRow.Bytes / 1024.0:0.0} KiB");
+            $"building frames {BuildingFrames} (median/max ms): total {Of(f => f.Total)}, building rows {Of(f => f.Building)}, draw list {Of(f => f.Draw)}, the rest {Of(f => f.Rest)}; collections gen0/1/2 {Collections.Gen0}/{Collections.Gen1}/{Collections.Gen2}; {BytesPerRow / 1024.0:0.0} KiB allocated per row while opening; one row alone {SingleRow.Milliseconds:0.000} ms, {SingleRow.Bytes / 1024.0:0.0} KiB; a young collection after opening {YoungCollection.Milliseconds:0.00} ms ({YoungCollection.Promoted / 1048576.0:0.0} MiB kept); the closing frame {ClosingFrame:0.00} ms");
     }
 
     private static (double Milliseconds, double Bytes) MeasureSingleRow(WidgetGears list, List<Gear> items)

@@ -62,6 +62,7 @@ public static class PaintedArt
         var path = folder is null ? null : Path.Combine(folder, FileName(key));
         if (path is not null && TryRead(path, key, width, height, name) is { } kept)
         {
+            kept.SetSource(_ => Again(path, key, width, height, name, paint));
             return kept;
         }
         var texture = new Texture(width, height, name);
@@ -70,7 +71,20 @@ public static class PaintedArt
         {
             Write(path, key, texture);
         }
+        texture.SetSource(_ => Again(path, key, width, height, name, paint));
         return texture;
+    }
+
+    // The pixels of a picture whose own copy was let go while it was not shown: its file, else painted again.
+    private static byte[] Again(string? path, string key, int width, int height, string name, Action<Texture> paint)
+    {
+        if (path is not null && TryRead(path, key, width, height, name) is { } kept)
+        {
+            return kept.Pixels;
+        }
+        var texture = new Texture(width, height, name);
+        paint(texture);
+        return texture.Pixels;
     }
 
     /// <summary>A key of a painter and the values it paints from, written the same way on every machine.</summary>

@@ -7,6 +7,8 @@ public sealed class Texture
     private readonly object _restoreLock = new();
     private byte[]? _pixels;
     private Func<Texture, byte[]?>? _restore;
+    private Func<Texture, byte[]?>? _source;
+    private int _sourceVersion = -1;
     private TextureFilter _filter = TextureFilter.Bilinear;
     private TextureWrapMode _wrapMode = TextureWrapMode.Clamp;
 
@@ -76,14 +78,14 @@ public sealed class Texture
 
     /// <summary>The raw pixels, 4 bytes (R, G, B, A) each, bottom row first. Call <see cref="MarkChanged"/>
     /// after writing to it directly. After <see cref="ReleasePixels"/> the first read takes them back from the
-    /// backend's copy, and they are kept from then on.</summary>
+    /// texture's source (see <see cref="SetSource"/>) or else from the backend's copy.</summary>
     public byte[] Pixels => _pixels ?? Restore();
 
     /// <summary>True while only the backend's copy holds the pixels.</summary>
     public bool PixelsReleased => _pixels is null;
 
-    /// <summary>True once the pixels were asked for after a release: such a texture is read again, so its
-    /// pixels are not released a second time.</summary>
+    /// <summary>True once the pixels were asked for after a release and had to be read back from the backend:
+    /// such a texture is read again, so its pixels are not released a second time.</summary>
     public bool KeepsPixels { get; private set; }
 
     /// <summary>Whether transparent pixels already carry the colour of visible neighbours (see
@@ -111,6 +113,21 @@ public sealed class Texture
                 _opaqueAt = Version;
             }
             return _opaque;
+        }
+    }
+
+    /// <summary>True while the pixels can be made again from where they came from (see <see cref="SetSource"/>):
+    /// such a texture needs no copy of them kept anywhere while it is not shown.</summary>
+    public bool CanReload => _source is not null && _sourceVersion == Version;
+
+    /// <summary>Names where the pixels as they are now can be had again (a kept file, their painter); it serves
+    /// until the texture next changes.</summary>
+    public void SetSource(Func<Texture, byte[]?> source)
+    {
+        lock (_restoreLock)
+        {
+            _source = source;
+            _sourceVersion = Version;
         }
     }
 
@@ -188,8 +205,15 @@ public sealed class Texture
         {
             if (_pixels is null)
             {
-                var restored = _restore?.Invoke(this);
-                if (restored is null || restored.Length != Width * Height * 4)
+                // From the source first: it costs a small read, where the backend's copy may cost a whole page's.
+                var fromSource = CanReload;
+                var restored = fromSource ? Whole(_source!.Invoke(this)) : null;
+                if (restored is null)
+                {
+                    fromSource = false;
+                    restored = Whole(_restore?.Invoke(this));
+                }
+                if (restored is null)
                 {
                     Logging.Log.Warning($"The pixels of {this} could not be read back; it is transparent now.");
                     restored = new byte[Width * Height * 4];
@@ -197,11 +221,15 @@ public sealed class Texture
                 }
                 _pixels = restored;
                 _restore = null;
-                KeepsPixels = true;
+                // Pixels read back from the backend are kept, as they cost a read-back each time; those from the
+                // source may go again.
+                KeepsPixels = !fromSource;
             }
             return _pixels;
         }
     }
+
+    private byte[]? Whole(byte[]? pixels) => pixels is not null && pixels.Length == Width * Height * 4 ? pixels : null;
 
     private int Index(int x, int y)
     {

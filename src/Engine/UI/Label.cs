@@ -183,14 +183,26 @@ public sealed class Label : Graphic, ILayoutSource, ICloneFixup
         var key = (_text, _fontSize, _rich, _font, (ITextMeasurer?)measurer, sheet);
         if (key != _unwrappedKey)
         {
-            var pieces = new List<TextPiece>();
-            var lines = new List<float>();
+            var pieces = _scratchPieces ??= new List<TextPiece>();
+            var lines = _scratchLines ??= new List<float>();
             Engine.UI.RichText.Layout(_text, _rich, Color, _font ?? Rendering.Font.Default, _fontSize, null, measurer, sheet, pieces, lines);
-            _unwrappedWidth = lines.Count == 0 ? 0f : lines.Max();
+            var widest = 0f;
+            foreach (var w in lines)
+            {
+                widest = MathF.Max(widest, w);
+            }
+            _unwrappedWidth = widest;
             _unwrappedKey = key;
+            pieces.Clear();
         }
         return _unwrappedWidth;
     }
+
+    // Lists the unwrapped measure lays text out in; nothing keeps them between measures.
+    [ThreadStatic]
+    private static List<TextPiece>? _scratchPieces;
+    [ThreadStatic]
+    private static List<float>? _scratchLines;
 
     internal override void Populate(UiDrawContext context)
     {

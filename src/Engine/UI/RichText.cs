@@ -189,16 +189,26 @@ public static class RichText
     private static void Coalesce(List<TextPiece> pieces, Font font, float fontSize, ITextMeasurer measurer)
     {
         var kept = 0;
-        for (var i = 0; i < pieces.Count; i++)
+        var at = 0;
+        while (at < pieces.Count)
         {
-            var p = pieces[i];
-            if (kept > 0 && p.Text is not null && pieces[kept - 1] is { Text: { } previous } last && last.Line == p.Line && last.Color == p.Color)
+            var p = pieces[at];
+            var end = at + 1;
+            if (p.Text is not null)
             {
-                var joined = previous + p.Text;
-                pieces[kept - 1] = last with { Text = joined, Width = measurer.MeasureWidth(font, joined, fontSize) };
-                continue;
+                while (end < pieces.Count && pieces[end] is { Text: not null } next && next.Line == p.Line && next.Color == p.Color)
+                {
+                    end++;
+                }
+            }
+            if (end - at > 1)
+            {
+                // A run is joined once, not word by word.
+                var joined = Join(pieces, at, end);
+                p = p with { Text = joined, Width = measurer.MeasureWidth(font, joined, fontSize) };
             }
             pieces[kept++] = p;
+            at = end;
         }
         pieces.RemoveRange(kept, pieces.Count - kept);
         // A line's trailing space is no text to draw.
@@ -211,6 +221,25 @@ public static class RichText
             }
         }
         pieces.RemoveAll(static p => p.Text is { Length: 0 });
+    }
+
+    private static string Join(List<TextPiece> pieces, int from, int to)
+    {
+        var length = 0;
+        for (var k = from; k < to; k++)
+        {
+            length += pieces[k].Text!.Length;
+        }
+        return string.Create(length, (pieces, from, to), static (span, run) =>
+        {
+            var at = 0;
+            for (var k = run.from; k < run.to; k++)
+            {
+                var text = run.pieces[k].Text!;
+                text.AsSpan().CopyTo(span[at..]);
+                at += text.Length;
+            }
+        });
     }
 
     // Trailing spaces do not count towards a line's width, so wrapped lines align cleanly.
@@ -252,6 +281,15 @@ public static class RichText
 
     internal static IEnumerable<Token> Tokenize(string text, bool rich, Color baseColor)
     {
+        // Plain text of one line (most labels) is one run as it stands.
+        if (rich ? text.AsSpan().IndexOfAny('<', '\n', '\r') < 0 : text.AsSpan().IndexOfAny('\n', '\r') < 0)
+        {
+            if (text.Length > 0)
+            {
+                yield return new Token(text, 0, baseColor, false);
+            }
+            yield break;
+        }
         var colors = new Stack<Color>();
         var color = baseColor;
         var sb = new StringBuilder();

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Karpello.Engine.Audio;
+using Karpello.Engine.Input;
 using Karpello.Engine.Logging;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Rendering;
@@ -24,81 +26,105 @@ public static class GameHost
     /// window could be opened, <see cref="HostLoop.ScreenshotFailedExitCode"/> when a smoke run's screenshot was
     /// not written.
     /// <para>Opening a window takes about as long as the game's whole start, so the start does not wait for it:
-    /// this thread opens the window while another does <paramref name="whileTheWindowOpens"/> (the executable's
-    /// own start-up work), loads the first scene and runs its frames, undrawn, with the window's size. Those frames
+    /// another thread does <paramref name="beforeTheWindow"/> (the executable's work that starts threads of its
+    /// own: a thread started while the window's libraries load waits for them), then this thread opens the window
+    /// while that one does <paramref name="whileTheWindowOpens"/> (the rest of the executable's start-up work),
+    /// loads the first scene and runs its frames, undrawn, with the window's size. Those frames
     /// run ahead until the window is open, the game waits for it (<see cref="Screen.AwaitingWindow"/>), it asks
     /// for paced (drawn) frames, or the next frame is a smoke run's screenshot; the frame loop then goes on here
     /// with the window, its renderer, input and audio, from the frame after the last one run ahead. It needs a
     /// text measurer that works before the window (<see cref="HostBackends.TextMeasurer"/>); without one, or
     /// should that thread not start, the work is done first and the window opened after it, in order.</para></summary>
-    public static int Run(string firstScene, GameHostOptions options, Action? whileTheWindowOpens = null)
+    public static int Run(string firstScene, GameHostOptions options, Action? beforeTheWindow = null, Action? whileTheWindowOpens = null)
     {
         NameTheProduct(options);
-        using var signals = new QuitSignals(options.QuitGrace);
-        using var lifetimes = new Lifetimes();
         var backends = options.Backends;
-        var window = new PendingWindow(options.Width, options.Height);
-        var loop = new HostLoop(window, options.Loop, () => signals.Requested);
+        using var lifetimes = new Lifetimes();
         var clock = new FrameClock();
-        var runtime = Runtime.Current;
+        HostLoop? loop = null;
+        using var loopMade = new ManualResetEventSlim();
+        using var beforeDone = new ManualResetEventSlim();
         HeadStart? ahead = null;
-        if (whileTheWindowOpens is not null)
+        if (whileTheWindowOpens is not null && backends.TextMeasurer is not null)
         {
-            if (backends.TextMeasurer is not null)
+            // Started before anything else here, for the same reason as the work before the window.
+            ahead = HeadStart.TryStart(windowDone =>
             {
+                var runtime = Runtime.Current;
                 runtime.WindowPending = true;
                 runtime.WindowAwaited = false;
-                ahead = HeadStart.TryStart(windowDone =>
+                try
                 {
-                    whileTheWindowOpens();
-                    if (!Begin(firstScene, backends, lifetimes))
-                    {
-                        return HeadStart.Outcome.UnknownScene;
-                    }
-                    return RunAhead(loop, clock, windowDone) ? HeadStart.Outcome.Running : HeadStart.Outcome.Ended;
-                });
-                if (ahead is null)
-                {
-                    runtime.WindowPending = false;
-                    Log.Warning("The game's start could not run while the window opens; it starts in order.");
+                    beforeTheWindow?.Invoke();
                 }
-            }
+                finally
+                {
+                    beforeDone.Set();
+                }
+                whileTheWindowOpens();
+                loopMade.Wait();
+                if (!Begin(firstScene, backends, lifetimes))
+                {
+                    return HeadStart.Outcome.UnknownScene;
+                }
+                return RunAhead(loop!, clock, windowDone) ? HeadStart.Outcome.Running : HeadStart.Outcome.Ended;
+            });
             if (ahead is null)
+            {
+                Log.Warning("The game's start could not run while the window opens; it starts in order.");
+            }
+        }
+        if (ahead is null)
+        {
+            beforeTheWindow?.Invoke();
+            beforeDone.Set();
+            if (whileTheWindowOpens is not null)
             {
                 whileTheWindowOpens();
             }
+            else if (!SceneManager.IsRegistered(firstScene))
+            {
+                // Said before any window opens.
+                Log.Error($"The first scene \"{firstScene}\" is not registered.");
+                return 1;
+            }
         }
-        else if (!SceneManager.IsRegistered(firstScene))
-        {
-            // Said before any window opens.
-            Log.Error($"The first scene \"{firstScene}\" is not registered.");
-            return 1;
-        }
+        using var signals = new QuitSignals(options.QuitGrace);
+        var window = new PendingWindow(options.Width, options.Height);
+        loop = new HostLoop(window, options.Loop, () => signals.Requested);
+        loopMade.Set();
+        beforeDone.Wait();
 
         var opened = backends.OpenWindow(options.Title, options.Width, options.Height);
+        IRenderBackend? renderer = null;
+        IInputSource? input = null;
+        IAudioBackend? audio = null;
         if (opened is not null)
         {
             lifetimes.Add(opened);
+            // Made while the frames run ahead end theirs; given to the engine once this thread has it.
+            renderer = backends.Renderer();
+            lifetimes.Add(renderer);
+            input = backends.Input();
+            audio = backends.Audio();
+            lifetimes.Add(audio);
         }
         // The frames run ahead stop at the end of a frame; from here on this thread runs the engine.
         var started = ahead?.Join();
+        var runtime = Runtime.Current;
         runtime.WindowPending = false;
-        if (opened is null)
+        if (opened is null || renderer is null || input is null || audio is null)
         {
             Log.Error("The window could not be opened: no display was reached (run in a desktop session or under xvfb-run).");
             return 1;
         }
         window.Attach(opened);
-        var renderer = backends.Renderer();
-        lifetimes.Add(renderer);
-        runtime.InputSource = backends.Input();
+        runtime.InputSource = input;
         runtime.Renderer = renderer;
         if (backends.TextMeasurer is null && renderer is ITextMeasurer measurer)
         {
             runtime.TextMeasurer = measurer;
         }
-        var audio = backends.Audio();
-        lifetimes.Add(audio);
         runtime.AudioBackend = audio;
         Log.Info($"Window opened {window.Width}x{window.Height}");
 

@@ -67,6 +67,7 @@ internal sealed class RaylibFontCache : IDisposable
             return BuiltIn();
         }
         Raylib.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        DropGlyphImages(loaded);
         if (atlas is not null)
         {
             // Text drawn earlier this frame may still wait in the batch with the old atlas.
@@ -127,6 +128,17 @@ internal sealed class RaylibFontCache : IDisposable
 
     private static List<int>? Missing(Atlas? atlas, string text) => Missing(atlas?.Codepoints, text);
 
+    // Each glyph's own picture is kept beside the atlas by the backend's loading, for drawing text into images,
+    // which the game never does: text is drawn from the atlas.
+    private static unsafe void DropGlyphImages(RaylibFont font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
     private static (RaylibFont Font, int Size) BuiltIn()
     {
         var builtIn = Raylib.GetFontDefault();
@@ -164,8 +176,8 @@ internal sealed class RaylibFontCache : IDisposable
         return ahead.Value;
     }
 
-    // What the backend's loading from memory does before the texture: glyphs, atlas, and each glyph's image cut
-    // from the atlas.
+    // What the backend's loading from memory does before the texture: glyphs and atlas (each glyph's own picture
+    // is not kept; see DropGlyphImages).
     private static unsafe Rasterised? Rasterise(EngineFont font, int size)
     {
         byte[] data;
@@ -196,7 +208,7 @@ internal sealed class RaylibFontCache : IDisposable
         for (var i = 0; i < Seed.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+            glyphs[i].Image = default;
         }
         return new Rasterised(size, glyphs, recs, image);
     }

@@ -9,7 +9,7 @@ namespace Karpello.Engine.Window;
 /// <summary>GPU copies of run-time textures: uploaded on first draw, again after a change, and freed when a
 /// texture has not been drawn for a while. Small smooth clamped textures share atlas pages, so a frame of
 /// sprites binds few textures; the CPU pixels of a texture that has stayed the same since its upload are freed
-/// (read back from the GPU should anything read them again).</summary>
+/// (made again from the texture's source, or read back from the GPU, should anything read them again).</summary>
 internal sealed class RaylibTextureCache : IDisposable
 {
     private const long UnusedFramesBeforeFree = 600;
@@ -76,10 +76,10 @@ internal sealed class RaylibTextureCache : IDisposable
         if (!_atlased.TryGetValue(texture, out var entry))
         {
             TextureAtlasPage? page = null;
-            (int X, int Y) place = default;
+            AtlasBlock block = default;
             foreach (var candidate in _pages)
             {
-                if (candidate.TryAdd(texture.Width, texture.Height, out place))
+                if (TryPlace(candidate, texture, out block))
                 {
                     page = candidate;
                     break;
@@ -89,22 +89,57 @@ internal sealed class RaylibTextureCache : IDisposable
             {
                 page = new TextureAtlasPage();
                 _pages.Add(page);
-                page.TryAdd(texture.Width, texture.Height, out place);
+                TryPlace(page, texture, out block);
             }
-            entry = new AtlasEntry { Page = page, X = place.X, Y = place.Y, Version = texture.Version, Uploaded = frame };
-            page.Write(place.X, place.Y, texture.Width, texture.Height, PixelsForUpload(texture));
+            entry = new AtlasEntry { Page = page, Block = block, Version = texture.Version, Uploaded = frame };
+            page.Write(block, texture.Width, texture.Height, PixelsForUpload(texture));
             _atlased[texture] = entry;
         }
         else if (entry.Version != texture.Version)
         {
-            entry.Page.Write(entry.X, entry.Y, texture.Width, texture.Height, PixelsForUpload(texture));
+            entry.Page.Write(entry.Block, texture.Width, texture.Height, PixelsForUpload(texture));
             entry.Version = texture.Version;
             entry.Uploaded = frame;
         }
         entry.LastUsed = frame;
-        var size = (float)TextureAtlasPage.Size;
+        var size = (float)entry.Page.Size;
         return new TextureSlot(entry.Page.Id, texture.Width / size, texture.Height / size,
-            (entry.X + TextureAtlasPage.Padding) / size, (entry.Y + TextureAtlasPage.Padding) / size);
+            (entry.Block.X + TextureAtlasPage.Padding) / size, (entry.Block.Y + TextureAtlasPage.Padding) / size);
+    }
+
+    // A place on the page, grown as far as it must.
+    private bool TryPlace(TextureAtlasPage page, EngineTexture texture, out AtlasBlock block)
+    {
+        var placed = page.TryAdd(texture.Width, texture.Height, out block);
+        while (!placed && page.CanGrow)
+        {
+            Grow(page);
+            placed = page.TryAdd(texture.Width, texture.Height, out block);
+        }
+        return placed;
+    }
+
+    // A page grown to a new texture gets its pictures written again from their pixels, which reads nothing back
+    // from the GPU; only when one of them has no pixels left but the GPU's copy is the old texture read back.
+    private void Grow(TextureAtlasPage page)
+    {
+        var rewrite = true;
+        foreach (var (texture, entry) in _atlased)
+        {
+            rewrite &= entry.Page != page || !texture.PixelsReleased || texture.CanReload;
+        }
+        page.Grow(copyPixels: !rewrite);
+        if (!rewrite)
+        {
+            return;
+        }
+        foreach (var (texture, entry) in _atlased)
+        {
+            if (entry.Page == page)
+            {
+                page.Write(entry.Block, texture.Width, texture.Height, PixelsForUpload(texture));
+            }
+        }
     }
 
     /// <summary>Frees the copies of textures not drawn recently, and the CPU pixels of textures that stayed the
@@ -146,13 +181,19 @@ internal sealed class RaylibTextureCache : IDisposable
         foreach (var texture in _stale)
         {
             KeepPixelsBeforeFreeing(texture);
-            var page = _atlased[texture].Page;
+            var placed = _atlased[texture];
             _atlased.Remove(texture);
-            if (page.Remove() == 0)
+            _released += texture.Width * texture.Height * 4;
+            if (placed.Page.Remove(placed.Block) == 0)
             {
-                // Nothing on the page is drawn any more: the whole page is free for new pictures.
-                page.Clear();
+                // Nothing on the page is drawn any more: a page is made again when a picture needs one.
+                placed.Page.Dispose();
+                _pages.Remove(placed.Page);
             }
+        }
+        foreach (var page in _pages)
+        {
+            page.FreeRetired();
         }
         // Large pixel arrays live on the large-object heap, which is given back only after a full collection.
         if (_released >= GiveBackAfterFreeing || (!_settled && frame >= SettledFrames))
@@ -187,10 +228,11 @@ internal sealed class RaylibTextureCache : IDisposable
     }
 
     // A texture whose CPU pixels were freed has its only copy here: read it back before that copy goes, or the
-    // next time the picture is shown (a menu opened again after a while) it would come back transparent.
+    // next time the picture is shown (a menu opened again after a while) it would come back transparent. One
+    // that can make its pixels again (a painted picture) needs no copy kept while it is not shown.
     private static void KeepPixelsBeforeFreeing(EngineTexture texture)
     {
-        if (texture.PixelsReleased)
+        if (texture.PixelsReleased && !texture.CanReload)
         {
             _ = texture.Pixels;
         }
@@ -214,7 +256,7 @@ internal sealed class RaylibTextureCache : IDisposable
             Raylib.MemFree(data);
             return pixels;
         }
-        return _atlased.TryGetValue(texture, out var placed) ? placed.Page.Read(placed.X, placed.Y, texture.Width, texture.Height) : null;
+        return _atlased.TryGetValue(texture, out var placed) ? placed.Page.Read(placed.Block, texture.Width, texture.Height) : null;
     }
 
     private static Texture2D Upload(EngineTexture texture)
@@ -278,8 +320,7 @@ internal sealed class RaylibTextureCache : IDisposable
     private sealed class AtlasEntry
     {
         public required TextureAtlasPage Page;
-        public int X;
-        public int Y;
+        public AtlasBlock Block;
         public int Version;
         public long LastUsed;
         public long Uploaded;

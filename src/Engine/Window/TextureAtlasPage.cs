@@ -3,36 +3,31 @@ using EngineTexture = Karpello.Engine.Rendering.Texture;
 
 namespace Karpello.Engine.Window;
 
-/// <summary>One GPU texture shared by many small pictures, placed on shelves. Each picture is framed by
-/// <see cref="Padding"/> pixels repeating its edge, so smooth sampling at its border reads what a clamped texture
-/// of its own would.</summary>
+/// <summary>One GPU texture shared by many small pictures (see <see cref="AtlasPacker"/>). Each picture is framed
+/// by <see cref="Padding"/> pixels repeating its edge, so smooth sampling at its border reads what a clamped texture
+/// of its own would. A page starts at <see cref="FirstSize"/> and doubles, up to <see cref="LargestSize"/>, when a
+/// picture does not fit, so it takes about the memory its pictures need.</summary>
 internal sealed class TextureAtlasPage : IDisposable
 {
-    public const int Size = 1024;
+    public const int FirstSize = 256;
+
+    public const int LargestSize = 1024;
 
     public const int Padding = 2;
 
     // Larger pictures keep a texture of their own.
     private const int LargestSide = 256;
 
-    private int _shelfY;
-    private int _shelfHeight;
-    private int _x;
-    private int _count;
+    private readonly AtlasPacker _packer = new(FirstSize);
+    private readonly List<uint> _retired = new();
 
-    public TextureAtlasPage()
-    {
-        unsafe
-        {
-            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-        var gpu = new Texture2D { Id = Id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
-        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-    }
+    public TextureAtlasPage() => Id = Create(FirstSize);
 
-    public uint Id { get; }
+    /// <summary>The GL texture now; it changes when the page grows.</summary>
+    public uint Id { get; private set; }
+
+    /// <summary>The page's side in pixels now.</summary>
+    public int Size => _packer.Size;
 
     /// <summary>Whether a texture may live on a page: small, smoothly filtered and clamped.</summary>
     public static bool Fits(EngineTexture texture) =>
@@ -40,47 +35,32 @@ internal sealed class TextureAtlasPage : IDisposable
         && texture.Filter == Karpello.Engine.Rendering.TextureFilter.Bilinear
         && texture.WrapMode == Karpello.Engine.Rendering.TextureWrapMode.Clamp;
 
-    /// <summary>Places a picture of this size, answering its padded block's corner, or false when the page is full.</summary>
-    public bool TryAdd(int width, int height, out (int X, int Y) place)
-    {
-        int w = width + 2 * Padding, h = height + 2 * Padding;
-        int x = _x, shelfY = _shelfY, shelfHeight = _shelfHeight;
-        if (x + w > Size)
-        {
-            shelfY += shelfHeight;
-            x = 0;
-            shelfHeight = 0;
-        }
-        if (shelfY + h > Size)
-        {
-            place = default;
-            return false;
-        }
-        place = (x, shelfY);
-        _x = x + w;
-        _shelfY = shelfY;
-        _shelfHeight = Math.Max(shelfHeight, h);
-        _count++;
-        return true;
-    }
+    /// <summary>Places a picture of this size, answering its padded block; false when it does not fit now.</summary>
+    public bool TryAdd(int width, int height, out AtlasBlock block) => _packer.TryTake(width + 2 * Padding, height + 2 * Padding, out block);
 
-    /// <summary>Gives back one picture's place; answers how many are left.</summary>
-    public int Remove() => --_count;
+    /// <summary>Whether the page may still double.</summary>
+    public bool CanGrow => Size < LargestSize;
 
-    /// <summary>Starts the page empty again (its pictures are all gone).</summary>
-    public void Clear()
+    /// <summary>Gives back one picture's block; answers how many pictures are left.</summary>
+    public int Remove(AtlasBlock block) => _packer.Free(block);
+
+    /// <summary>Frees the textures the page had before it last grew: drawing that still named them ended with the
+    /// frame in which it grew.</summary>
+    public void FreeRetired()
     {
-        _x = 0;
-        _shelfY = 0;
-        _shelfHeight = 0;
-        _count = 0;
+        foreach (var id in _retired)
+        {
+            Rlgl.UnloadTexture(id);
+        }
+        _retired.Clear();
     }
 
     /// <summary>Writes a picture (RGBA, bottom row first) with its padding at a padded block's corner.</summary>
-    public unsafe void Write(int x, int y, int width, int height, byte[] pixels)
+    public unsafe void Write(AtlasBlock block, int width, int height, byte[] pixels)
     {
+        int x = block.X, y = block.Y;
         int w = width + 2 * Padding, h = height + 2 * Padding;
-        var block = new byte[w * h * 4];
+        var padded = new byte[w * h * 4];
         for (var by = 0; by < h; by++)
         {
             var sy = Math.Clamp(by - Padding, 0, height - 1);
@@ -89,21 +69,22 @@ internal sealed class TextureAtlasPage : IDisposable
             // Left and right padding repeat the row's end pixels; the middle is the row itself.
             for (var bx = 0; bx < Padding; bx++)
             {
-                Buffer.BlockCopy(pixels, source, block, row + bx * 4, 4);
-                Buffer.BlockCopy(pixels, source + (width - 1) * 4, block, row + (Padding + width + bx) * 4, 4);
+                Buffer.BlockCopy(pixels, source, padded, row + bx * 4, 4);
+                Buffer.BlockCopy(pixels, source + (width - 1) * 4, padded, row + (Padding + width + bx) * 4, 4);
             }
-            Buffer.BlockCopy(pixels, source, block, row + Padding * 4, width * 4);
+            Buffer.BlockCopy(pixels, source, padded, row + Padding * 4, width * 4);
         }
-        fixed (byte* data = block)
+        fixed (byte* data = padded)
         {
             Rlgl.UpdateTexture(Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
         }
     }
 
     /// <summary>Reads a picture back (without its padding), bottom row first.</summary>
-    public unsafe byte[]? Read(int x, int y, int width, int height)
+    public unsafe byte[]? Read(AtlasBlock block, int width, int height)
     {
-        var data = (byte*)Rlgl.ReadTexturePixels(Id, Size, Size, PixelFormat.UncompressedR8G8B8A8);
+        int x = block.X, y = block.Y, size = Size;
+        var data = (byte*)Rlgl.ReadTexturePixels(Id, size, size, PixelFormat.UncompressedR8G8B8A8);
         if (data == null)
         {
             return null;
@@ -111,11 +92,51 @@ internal sealed class TextureAtlasPage : IDisposable
         var pixels = new byte[width * height * 4];
         for (var row = 0; row < height; row++)
         {
-            new ReadOnlySpan<byte>(data + (((y + Padding + row) * Size) + x + Padding) * 4, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+            new ReadOnlySpan<byte>(data + (((y + Padding + row) * size) + x + Padding) * 4, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
         }
         Raylib.MemFree(data);
         return pixels;
     }
 
-    public void Dispose() => Rlgl.UnloadTexture(Id);
+    public void Dispose()
+    {
+        FreeRetired();
+        Rlgl.UnloadTexture(Id);
+    }
+
+    private static uint Create(int size)
+    {
+        uint id;
+        unsafe
+        {
+            id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        var gpu = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return id;
+    }
+
+    /// <summary>Makes the page a texture twice the side, its pictures where they were. With
+    /// <paramref name="copyPixels"/> the old texture's pixels are copied into its corner (read back from it);
+    /// otherwise the caller writes every picture again, which costs no read-back. The old texture goes after the
+    /// frame (see <see cref="FreeRetired"/>).</summary>
+    public unsafe void Grow(bool copyPixels)
+    {
+        var old = Size;
+        var grown = Create(old * 2);
+        if (copyPixels)
+        {
+            var data = Rlgl.ReadTexturePixels(Id, old, old, PixelFormat.UncompressedR8G8B8A8);
+            if (data != null)
+            {
+                Rlgl.UpdateTexture(grown, 0, 0, old, old, PixelFormat.UncompressedR8G8B8A8, data);
+                Raylib.MemFree(data);
+            }
+        }
+        _retired.Add(Id);
+        Id = grown;
+        _packer.Grow();
+    }
 }

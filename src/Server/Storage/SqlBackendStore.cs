@@ -22,6 +22,9 @@ public abstract class SqlBackendStore : IBackendStore
 
     private readonly AsyncLocal<RequestScope?> _request = new();
 
+    /// <summary>Cloud copies kept for their next read: 32 M characters, a few hundred players' copies.</summary>
+    private readonly ProfileCache _profiles = new(32L << 20);
+
     /// <summary>From here to the scope's disposal, every call made on this flow of work shares one connection,
     /// and the pending-message count read with the account is reused while no message of it changes.</summary>
     public IAsyncDisposable BeginRequest(bool readsProfile = false)
@@ -181,23 +184,66 @@ public abstract class SqlBackendStore : IBackendStore
     public async Task<AccountRow?> GetAccountAsync(string id, CancellationToken cancel = default)
     {
         // The pending count comes along, so the request's answer needs no query of its own for it; so does the
-        // profile for a request that is going to read it.
+        // profile for a request that is going to read it (its text only when the copy kept here is not current).
         var scope = _request.Value;
         var withProfile = scope is { ReadsProfile: true };
-        var sql = withProfile
-            ? $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0), p.etag, p.data FROM accounts a LEFT JOIN profiles p ON p.account_id = a.id WHERE a.id = @id"
-            : $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0) FROM accounts a WHERE a.id = @id";
-        var found = await QueryOneAsync(cancel, sql,
-            r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10)), Profile: withProfile && !r.IsDBNull(11) ? new ProfileRow(r.GetString(11), r.GetString(12)) : null), ("id", id));
+        var kept = withProfile ? _profiles.Find(id) : null;
+        var found = withProfile
+            ? await QueryOneAsync(cancel,
+                $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0), p.etag, {UnlessKept} FROM accounts a LEFT JOIN profiles p ON p.account_id = a.id WHERE a.id = @id",
+                r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10)), Profile: ReadProfile(r, 11, kept)), ("id", id), ("kept", kept?.ETag ?? string.Empty))
+            : await QueryOneAsync(cancel,
+                $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0) FROM accounts a WHERE a.id = @id",
+                r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10)), Profile: (ProfileRow?)null), ("id", id));
         if (found.Account is not null && scope is not null)
         {
             (scope.PendingAccount, scope.Pending) = (found.Account.Id, found.Pending);
             if (withProfile)
             {
-                (scope.ReadsProfile, scope.ProfileAccount, scope.Profile) = (false, found.Account.Id, found.Profile);
+                (scope.ReadsProfile, scope.ProfileAccount, scope.Profile) = (false, found.Account.Id, await CurrentAsync(id, found.Profile, kept, cancel));
             }
         }
         return found.Account;
+    }
+
+    /// <summary>The profile's text, or null (read as none) when it is the copy kept under the tag @kept.</summary>
+    private const string UnlessKept = "CASE WHEN p.etag = @kept THEN NULL ELSE p.data END";
+
+    /// <summary>The profile read at <paramref name="at"/> (tag, then text unless it is the kept copy's): none
+    /// when there is none, the kept copy when the tag is still its own.</summary>
+    private static ProfileRow? ReadProfile(DbDataReader r, int at, ProfileRow? kept)
+    {
+        if (r.IsDBNull(at))
+        {
+            return null;
+        }
+        var tag = r.GetString(at);
+        if (r.IsDBNull(at + 1))
+        {
+            return kept is not null && kept.ETag == tag ? kept : Unread;
+        }
+        return new ProfileRow(tag, r.GetString(at + 1));
+    }
+
+    /// <summary>Stands for a profile whose text did not come (which a text column never does without the kept copy).</summary>
+    private static readonly ProfileRow Unread = new(string.Empty, string.Empty);
+
+    /// <summary>Keeps what was read for the next read, and reads again without the kept copy should the text not have come.</summary>
+    private async Task<ProfileRow?> CurrentAsync(string accountId, ProfileRow? read, ProfileRow? kept, CancellationToken cancel)
+    {
+        if (ReferenceEquals(read, Unread))
+        {
+            read = await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
+        }
+        if (read is null)
+        {
+            _profiles.Forget(accountId);
+        }
+        else if (!ReferenceEquals(read, kept))
+        {
+            _profiles.Keep(accountId, read);
+        }
+        return read;
     }
 
     public async Task<AccountRow?> FindAccountByPublicIdAsync(string publicId, CancellationToken cancel = default)
@@ -236,7 +282,9 @@ public abstract class SqlBackendStore : IBackendStore
             scope.ProfileAccount = null;
             return scope.Profile;
         }
-        return await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
+        var kept = _profiles.Find(accountId);
+        var read = await QueryOneAsync(cancel, $"SELECT p.etag, {UnlessKept} FROM profiles p WHERE p.account_id = @a", r => ReadProfile(r, 0, kept), ("a", accountId), ("kept", kept?.ETag ?? string.Empty));
+        return await CurrentAsync(accountId, read, kept, cancel);
     }
 
     public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
@@ -246,7 +294,7 @@ public abstract class SqlBackendStore : IBackendStore
             scope.ProfileAccount = null;
         }
         var text = LongText(data);
-        return await WriteAsync(async (connection, transaction, token) =>
+        var written = await WriteAsync(async (connection, transaction, token) =>
         {
             if (expectedETag is null)
             {
@@ -258,6 +306,12 @@ public abstract class SqlBackendStore : IBackendStore
             return await ExecuteAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old",
                 ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)) == 1;
         }, cancel);
+        if (written)
+        {
+            // The next read of it on this instance needs only its tag.
+            _profiles.Keep(accountId, new ProfileRow(newETag, data));
+        }
+        return written;
     }
 
     public async Task<IReadOnlyList<FriendRow>> GetFriendsAsync(string accountId, CancellationToken cancel = default)

@@ -16,8 +16,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <summary>Open connections no request uses now, each with its settings made and statements prepared.</summary>
     private readonly ConcurrentBag<StoreConnection> _idle = [];
 
-    /// <summary>More idle connections than this are closed: enough for the requests one machine runs at once.</summary>
-    private const int MaxIdle = 64;
+    /// <summary>More idle connections than this are closed: enough for the requests one machine runs at once
+    /// (a connection opened anew reads the schema and prepares its statements again).</summary>
+    private const int MaxIdle = 256;
 
     private int _idleCount;
 

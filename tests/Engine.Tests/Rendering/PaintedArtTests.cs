@@ -109,4 +109,49 @@ public sealed class PaintedArtTests : IDisposable
         Assert.Equal(2, _paints);
         Assert.Empty(Directory.GetFiles(Path.Combine(_root, "v1")));
     }
+
+    public static TheoryData<string> LetGoWhere => new() { "kept file", "file gone", "no folder" };
+
+    // The backend let its copy go too (the picture was not shown for a while), so nothing can be read back: the
+    // pixels come from the kept file, or are painted again, and may be let go again.
+    [Theory]
+    [MemberData(nameof(LetGoWhere))]
+    public void APictureLetGoComesBackTheSameFromItsFileOrItsPainter(string where)
+    {
+        if (where == "no folder")
+        {
+            PaintedArt.Close();
+        }
+        var texture = Paint();
+        var painted = (byte[])texture.Pixels.Clone();
+        var version = texture.Version;
+        if (where == "file gone")
+        {
+            File.Delete(Assert.Single(Directory.GetFiles(Path.Combine(_root, "v1"))));
+        }
+        Assert.True(texture.CanReload);
+        texture.ReleasePixels(_ => null);
+
+        Assert.Equal(painted, texture.Pixels);
+        Assert.Equal(version, texture.Version);
+        Assert.Equal(where == "kept file" ? 1 : 2, _paints);
+        Assert.False(texture.KeepsPixels);
+        Assert.Empty(_engine.Logs.Warnings);
+        texture.ReleasePixels(_ => null);
+        Assert.True(texture.PixelsReleased);
+    }
+
+    [Fact]
+    public void APictureChangedAfterPaintingIsReadBackNotPaintedAgain()
+    {
+        var texture = Paint();
+        texture.SetPixel(0, 0, Color.White);
+        var changed = (byte[])texture.Pixels.Clone();
+        Assert.False(texture.CanReload);
+        texture.ReleasePixels(_ => changed);
+
+        Assert.Equal(changed, texture.Pixels);
+        Assert.Equal(1, _paints);
+        Assert.True(texture.KeepsPixels);
+    }
 }

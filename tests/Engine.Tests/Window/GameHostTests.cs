@@ -126,7 +126,7 @@ public sealed class GameHostTests : IDisposable
             : null,
     };
 
-    private int Run(HostBackends backends, int frames = 12, Action<Starter>? setUp = null, Action? prepare = null)
+    private int Run(HostBackends backends, int frames = 12, Action<Starter>? setUp = null, Action? prepare = null, Action? before = null)
     {
         var options = new GameHostOptions
         {
@@ -138,7 +138,7 @@ public sealed class GameHostTests : IDisposable
             Backends = backends,
             Loop = new HostLoopOptions { FrameLimit = frames },
         };
-        return GameHost.Run(FirstScene, options, () =>
+        return GameHost.Run(FirstScene, options, before ?? (() => Note("before " + Where())), () =>
         {
             Note("prepare " + Where());
             prepare?.Invoke();
@@ -162,9 +162,11 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(0, code);
         var events = Events();
-        // The executable's work, then the transport and the measurer, on the start's thread while this one
-        // opens the window; frames run there, undrawn, until the window is open.
-        Assert.Contains("window opening host", events);
+        // The work that starts threads comes first, on the start's thread, and the window opens after it; then the
+        // rest of the executable's work, the transport and the measurer there while this thread opens the window;
+        // frames run there, undrawn, until the window is open.
+        Assert.Equal(["before ahead", "window opening host"], events.Where(e => e is "before ahead" or "window opening host"));
+        Assert.True(Array.IndexOf(events, "before ahead") < Array.IndexOf(events, "prepare ahead"));
         var order = events.Where(e => e is "prepare ahead" or "http ahead" or "measurer ahead" || IsUpdate(e)).Take(4).ToArray();
         Assert.Equal(["prepare ahead", "http ahead", "measurer ahead"], order[..3]);
         Assert.True(UpdatesAhead().Length >= 3);
@@ -225,7 +227,7 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(0, code);
         var events = Events();
-        Assert.Equal(["prepare host", "window opening host", "window open", "renderer host", "http host"], events.Where(e => !IsUpdate(e)));
+        Assert.Equal(["before host", "prepare host", "window opening host", "window open", "renderer host", "http host"], events.Where(e => !IsUpdate(e)));
         Assert.All(events.Where(IsUpdate), e => Assert.Contains(" host ", e));
     }
 
@@ -255,14 +257,17 @@ public sealed class GameHostTests : IDisposable
             Backends = Backends(),
         };
 
-        Assert.Equal(1, GameHost.Run("Nowhere", options, () => RegisterFirstScene(_ => { })));
+        Assert.Equal(1, GameHost.Run("Nowhere", options, whileTheWindowOpens: () => RegisterFirstScene(_ => { })));
         Assert.Contains("The first scene \"Nowhere\" is not registered.", _engine.Logs.Errors);
     }
 
-    [Fact]
-    public void WhatTheStartThrowsIsThrownHereOnceTheWindowIsDone()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhatTheStartThrowsIsThrownHereOnceTheWindowIsDone(bool before)
     {
-        var e = Assert.Throws<InvalidOperationException>(() => Run(Backends(), prepare: () => throw new InvalidOperationException("broken start")));
+        Action broken = () => throw new InvalidOperationException("broken start");
+        var e = Assert.Throws<InvalidOperationException>(() => before ? Run(Backends(), before: broken) : Run(Backends(), prepare: broken));
 
         Assert.Equal("broken start", e.Message);
         Assert.Contains("window open", Events());

@@ -166,6 +166,7 @@ public static class GameScenes
         Templates.Register(WidgetGearSelection.WithPlacementTemplateName, WidgetGearSelection.BuildWithPlacement);
         Templates.Register(WidgetGearSelection.CustomizeTemplateName, WidgetGearSelection.BuildCustomize);
         Templates.Register(WidgetGear.TemplateName, WidgetGear.Build);
+        Templates.Register(WidgetGear.InRowTemplateName, WidgetGear.BuildInRow);
         Templates.Register(PopupGear.TemplateName, PopupGear.Build);
         Templates.Register(PopupGearSell.TemplateName, PopupGearSell.Build);
         Templates.Register(ContentAttributes.TemplateName, ContentAttributes.Build);

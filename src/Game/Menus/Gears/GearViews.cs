@@ -13,9 +13,9 @@ namespace Karpello.Game.Menus.Gears;
 internal static class GearViews
 {
     /// <summary>A square gear icon hung on the given anchors, moved in from the left and bottom.</summary>
-    public static WidgetGear Icon(RectTransform parent, Anchors anchors, float size, float left = 0f, float bottom = 0f)
+    public static WidgetGear Icon(RectTransform parent, Anchors anchors, float size, float left = 0f, float bottom = 0f, string template = WidgetGear.TemplateName)
     {
-        var icon = Templates.Instantiate<WidgetGear>(WidgetGear.TemplateName);
+        var icon = Templates.Instantiate<WidgetGear>(template);
         icon.Transform.SetParent(parent.Transform, keepWorld: false);
         icon.GetComponent<RectTransform>()!.Place(anchors, width: size, height: size, left: left, bottom: bottom);
         return icon;

@@ -11,6 +11,17 @@ public sealed partial class WidgetGear
 {
     private static readonly Lazy<Sprite> Tile = new(() => UiPainter.RoundedPanel(24, Color.White, new Color(1, 1, 1, 0.6f), 3f, shadow: 4f, gloss: 0.25f, name: "GearTile"));
 
+    /// <summary>The icon of a gear row: its row tells it of the gear events, so that a long list does not give every
+    /// icon listeners of its own.</summary>
+    public const string InRowTemplateName = "WidgetGearInRow";
+
+    internal static GameObject BuildInRow()
+    {
+        var go = Build();
+        go.GetComponent<WidgetGear>()!._toldByRow = true;
+        return go;
+    }
+
     /// <summary>A square tile: the rarity-coloured frame, the gear picture inside it, the bait count in its corner.</summary>
     internal static GameObject Build()
     {

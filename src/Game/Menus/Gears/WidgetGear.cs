@@ -22,6 +22,7 @@ public sealed partial class WidgetGear : Behaviour
     private Button? _button;
     private GameObject? _widgetGear;
     private Color _pictureColor = Color.White;
+    private bool _toldByRow;
 
     public Progression.Gear.Gear? Gear { get; private set; }
 
@@ -175,6 +176,10 @@ public sealed partial class WidgetGear : Behaviour
 
     protected override void Awake()
     {
+        if (_toldByRow)
+        {
+            return;
+        }
         GameEvents.GearConsumedEvent += OnGearCharge;
         GameEvents.GearRefundEvent += OnGearCharge;
         GameEvents.GearInventoryChangedEvent += OnGearInventoryChanged;
@@ -182,12 +187,17 @@ public sealed partial class WidgetGear : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_toldByRow)
+        {
+            return;
+        }
         GameEvents.GearConsumedEvent -= OnGearCharge;
         GameEvents.GearRefundEvent -= OnGearCharge;
         GameEvents.GearInventoryChangedEvent -= OnGearInventoryChanged;
     }
 
-    private void OnGearCharge(Progression.Gear.Gear gear, int left)
+    /// <summary>An item's charges changed (used or given back).</summary>
+    internal void OnGearCharge(Progression.Gear.Gear gear, int left)
     {
         if (ReferenceEquals(gear, Gear))
         {
@@ -195,7 +205,7 @@ public sealed partial class WidgetGear : Behaviour
         }
     }
 
-    private void OnGearInventoryChanged(Progression.Gear.Gear gear, EventContext? context)
+    internal void OnGearInventoryChanged(Progression.Gear.Gear gear, EventContext? context)
     {
         if (Gear is not null && gear.UID == Gear.UID)
         {

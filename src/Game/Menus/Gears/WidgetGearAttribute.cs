@@ -14,13 +14,16 @@ public sealed class WidgetGearAttribute : Behaviour
     private WidgetLocalizedText? _attributes;
     private Progression.Gear.Gear? _gear;
     private GearConfig _gearConfig = GearConfig.Invalid;
+    private bool _toldByRow;
 
     public string Text => _attributes?.Visual?.Text ?? string.Empty;
 
-    /// <summary>Makes the widget on a label, which shows the text.</summary>
-    public static WidgetGearAttribute Add(Label label)
+    /// <summary>Makes the widget on a label, which shows the text. In a gear row the row tells it of the gear
+    /// events, so that a long list does not give every description listeners of its own.</summary>
+    public static WidgetGearAttribute Add(Label label, bool toldByRow = false)
     {
         var widget = label.GameObject.AddComponent<WidgetGearAttribute>();
+        widget._toldByRow = toldByRow;
         widget._attributes = label.GameObject.GetComponent<WidgetLocalizedText>() ?? label.GameObject.AddComponent<WidgetLocalizedText>();
         return widget;
     }
@@ -50,17 +53,25 @@ public sealed class WidgetGearAttribute : Behaviour
 
     protected override void Awake()
     {
+        if (_toldByRow)
+        {
+            return;
+        }
         GameEvents.GearInventoryChangedEvent += OnGearInventoryChanged;
         GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
     }
 
     protected override void OnDestroy()
     {
+        if (_toldByRow)
+        {
+            return;
+        }
         GameEvents.GearInventoryChangedEvent -= OnGearInventoryChanged;
         GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
     }
 
-    private void OnGearInventoryChanged(Progression.Gear.Gear gear, EventContext? context)
+    internal void OnGearInventoryChanged(Progression.Gear.Gear gear, EventContext? context)
     {
         if (gear.GearId == _gearConfig.Id)
         {
@@ -68,7 +79,7 @@ public sealed class WidgetGearAttribute : Behaviour
         }
     }
 
-    private void OnGearEquippedChanged(Progression.Gear.Gear gear)
+    internal void OnGearEquippedChanged(Progression.Gear.Gear gear)
     {
         if (gear.Type == _gearConfig.Type)
         {

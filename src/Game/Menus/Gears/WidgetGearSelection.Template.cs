@@ -31,7 +31,7 @@ public sealed partial class WidgetGearSelection
         // Only the badge leaves the card, by 12 at its top right corner: the rows out of view are not walked.
         rect.SubtreeMargin = 16f;
 
-        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16);
+        row._gearWidget = GearViews.Icon(rect, Anchors.Left, 100, left: 16, template: WidgetGear.InRowTemplateName);
 
         var title = UiKit.Text(rect, "Title", string.Empty, 24, UiPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform.AnchorMin = new Vector2(0, 1);
@@ -47,7 +47,7 @@ public sealed partial class WidgetGearSelection
         attributes.RectTransform.OffsetMax = new Vector2(-(ButtonsWidth + 20), -52);
         attributes.WordWrap = true;
         attributes.MinFontSize = 12;
-        row._attributes = WidgetGearAttribute.Add(attributes);
+        row._attributes = WidgetGearAttribute.Add(attributes, toldByRow: true);
 
         var buttons = UiKit.Node(rect, "Buttons");
         buttons.AnchorMin = new Vector2(1, 0);
@@ -60,25 +60,41 @@ public sealed partial class WidgetGearSelection
         column.ChildForceExpandWidth = true;
         column.ChildAlignment = TextAnchor.MiddleCenter;
 
-        var equipped = UiKit.Frame(buttons, "Equipped", UiKit.Pill, UiPalette.GreenDark);
-        equipped.RaycastTarget = false;
-        equipped.GameObject.AddComponent<LayoutElement>().PreferredHeight = 44;
-        var mark = UiKit.LocalizedLabel(equipped.RectTransform, "Caption", 20, Color.White, bold: true);
-        mark.SetTextId("txt_equipped");
-        row._equipped = equipped.GameObject;
         row._buttons = buttons;
         row._offersRefills = !customize;
         row._offersFreeRefill = placement;
 
-        var (badge, _) = UiKit.Badge(rect, "Badge");
-        badge.RectTransform.AnchoredPosition = new Vector2(-8, -8);
-        row._badge = badge.GameObject;
-        badge.GameObject.SetActive(false);
         return go;
     }
 
-    // The buttons are made the first time a row shows them (most rows show one or none), in the column's order:
-    // the equipped mark, equip, repair, refill, free refill, buy.
+    // The marks and buttons are made the first time a row shows them (most rows show one or two), the buttons in
+    // the column's order: the equipped mark, equip, repair, refill, free refill, buy.
+    private GameObject? EquippedMark(bool shown)
+    {
+        if (shown && _equipped is null && _buttons.IsAlive())
+        {
+            var equipped = UiKit.Frame(_buttons, "Equipped", UiKit.Pill, UiPalette.GreenDark);
+            equipped.RaycastTarget = false;
+            equipped.GameObject.AddComponent<LayoutElement>().PreferredHeight = 44;
+            var mark = UiKit.LocalizedLabel(equipped.RectTransform, "Caption", 20, Color.White, bold: true);
+            mark.SetTextId("txt_equipped");
+            equipped.Transform.SetAsFirstSibling();
+            _equipped = equipped.GameObject;
+        }
+        return _equipped;
+    }
+
+    private GameObject? Badge(bool shown)
+    {
+        if (shown && _badge is null && GetComponent<RectTransform>() is { } rect)
+        {
+            var (badge, _) = UiKit.Badge(rect, "Badge");
+            badge.RectTransform.AnchoredPosition = new Vector2(-8, -8);
+            _badge = badge.GameObject;
+        }
+        return _badge;
+    }
+
     private WidgetButton? EquipButton(bool shown) =>
         !shown || _equipBtn is not null || !_buttons.IsAlive() ? _equipBtn
             : Placed(_equipBtn = Sized(GearViews.CaptionButton(_buttons, "EquipButton", "txt_equip", ButtonStyle.Green, 24)), r => r.Equip());

@@ -102,8 +102,10 @@ public sealed partial class WidgetGearSelection : Behaviour
     // The equipped mark, the badge and the buttons.
     private void RefreshMarks()
     {
-        _equipped?.SetActive(IsGearEquipped());
-        _badge?.SetActive(_gear is not null && _isCustomization && GamePlayer.Current.Gear.IsNewCustomization(_gearConfig.Id!));
+        var equipped = IsGearEquipped();
+        EquippedMark(equipped)?.SetActive(equipped);
+        var isNew = _gear is not null && _isCustomization && GamePlayer.Current.Gear.IsNewCustomization(_gearConfig.Id!);
+        Badge(isNew)?.SetActive(isNew);
         RefreshButtons();
     }
 
@@ -232,6 +234,7 @@ public sealed partial class WidgetGearSelection : Behaviour
     protected override void Awake()
     {
         GameEvents.GearConsumedEvent += OnGearConsumed;
+        GameEvents.GearRefundEvent += OnGearRefund;
         GameEvents.GearInventoryChangedEvent += OnGearInventoryChanged;
         GameEvents.GearEquippedChangedEvent += OnGearEquippedChanged;
         GameEvents.GearRefillEvent += OnGearRefill;
@@ -240,11 +243,13 @@ public sealed partial class WidgetGearSelection : Behaviour
     protected override void OnDestroy()
     {
         GameEvents.GearConsumedEvent -= OnGearConsumed;
+        GameEvents.GearRefundEvent -= OnGearRefund;
         GameEvents.GearInventoryChangedEvent -= OnGearInventoryChanged;
         GameEvents.GearEquippedChangedEvent -= OnGearEquippedChanged;
         GameEvents.GearRefillEvent -= OnGearRefill;
     }
 
+    // The row hears the gear events for its icon and description too, after its own part.
     private void OnGearConsumed(Progression.Gear.Gear gear, int charge)
     {
         if (_gear is not null && gear.UID == _gear.UID)
@@ -252,7 +257,10 @@ public sealed partial class WidgetGearSelection : Behaviour
             _gear = gear;
             Refresh();
         }
+        _gearWidget.OrNull()?.OnGearCharge(gear, charge);
     }
+
+    private void OnGearRefund(Progression.Gear.Gear gear, int charge) => _gearWidget.OrNull()?.OnGearCharge(gear, charge);
 
     private void OnGearInventoryChanged(Progression.Gear.Gear gear, EventContext? context)
     {
@@ -261,9 +269,15 @@ public sealed partial class WidgetGearSelection : Behaviour
             _gear = gear;
             RefreshButtons();
         }
+        _gearWidget.OrNull()?.OnGearInventoryChanged(gear, context);
+        _attributes.OrNull()?.OnGearInventoryChanged(gear, context);
     }
 
-    private void OnGearEquippedChanged(Progression.Gear.Gear gear) => Refresh();
+    private void OnGearEquippedChanged(Progression.Gear.Gear gear)
+    {
+        Refresh();
+        _attributes.OrNull()?.OnGearEquippedChanged(gear);
+    }
 
     private void OnGearRefill(Progression.Gear.Gear gear, int amount)
     {

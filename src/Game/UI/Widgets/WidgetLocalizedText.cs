@@ -9,8 +9,20 @@ namespace Karpello.Game.UI.Widgets;
 /// object, and again whenever the language changes. A key missing from the string table shows as itself.</summary>
 public sealed class WidgetLocalizedText : Behaviour
 {
+    // The labels alive, all told of a change of language by one listener: a page of many rows then closes without
+    // each of its labels searching a long list of listeners for its own.
+    private static readonly List<WidgetLocalizedText> Following = new();
+    private static bool _listening;
+
     private Label? _visual;
     private LocalizedText? _text;
+    private int _following = -1;
+
+    static WidgetLocalizedText() => Karpello.Engine.Runtime.OnReset(() =>
+    {
+        Following.Clear();
+        _listening = false;
+    });
 
     public Label? Visual => _visual;
 
@@ -70,10 +82,36 @@ public sealed class WidgetLocalizedText : Behaviour
             _visual.Enabled = false;
             _visual.Enabled = true;
         }
-        SystemEvents.LanguageChangedEvent += UpdateText;
+        if (!_listening)
+        {
+            SystemEvents.LanguageChangedEvent += UpdateAll;
+            _listening = true;
+        }
+        _following = Following.Count;
+        Following.Add(this);
     }
 
     protected override void Start() => UpdateText();
 
-    protected override void OnDestroy() => SystemEvents.LanguageChangedEvent -= UpdateText;
+    protected override void OnDestroy()
+    {
+        if (_following < 0)
+        {
+            return;
+        }
+        var last = Following[^1];
+        Following[_following] = last;
+        last._following = _following;
+        Following.RemoveAt(Following.Count - 1);
+        _following = -1;
+    }
+
+    // Labels made or closed while the texts change are told from the next change on.
+    private static void UpdateAll()
+    {
+        foreach (var label in Following.ToArray())
+        {
+            label.UpdateText();
+        }
+    }
 }

@@ -75,7 +75,7 @@ public sealed class GearPagesTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(0, 7), built);
-        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 4 ms of each frame at 1.5 ms a row
+        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 3 ms of each frame at 1.5 ms a row
         Assert.True(perFrame.Count >= 3);
     }
 
@@ -90,6 +90,16 @@ public sealed class GearPagesTests : IDisposable
             }
         }
         return GearListRules.ForWorld(Gear.GetInventoryByType(GearType.rod), null).ToList();
+    }
+
+    // The rods' page two frames into building its rows, at most three a frame.
+    private (List<Karpello.Game.Progression.Gear.Gear> Expected, ContentGears Page) OpenManyRodsPartly()
+    {
+        var expected = OwnManyRods();
+        WallClock.Provider = new SteppingClock();
+        var page = ContentGears.Create(GearType.rod);
+        _ui.Engine.Step(2);
+        return (expected, page);
     }
 
     [Fact]
@@ -115,10 +125,7 @@ public sealed class GearPagesTests : IDisposable
     [Fact]
     public void APageClosedWhileItsRowsAreBuiltBuildsNoMore()
     {
-        var expected = OwnManyRods();
-        WallClock.Provider = new SteppingClock();
-        var page = ContentGears.Create(GearType.rod);
-        _ui.Engine.Step(2);
+        var (expected, page) = OpenManyRodsPartly();
         var early = page.Gears!.Rows.Count();
         Assert.InRange(early, 1, expected.Count - 1);
 
@@ -132,10 +139,7 @@ public sealed class GearPagesTests : IDisposable
     [Fact]
     public void AListHiddenMidBuildWaitsAndShowsItsOwnRowsAgainInOrder()
     {
-        var expected = OwnManyRods();
-        WallClock.Provider = new SteppingClock();
-        var page = ContentGears.Create(GearType.rod);
-        _ui.Engine.Step(2);
+        var (expected, page) = OpenManyRodsPartly();
         var first = page.Gears!.Rows.ToList();
 
         page.SelectTab(ContentGears.ShopTabId);
@@ -152,19 +156,45 @@ public sealed class GearPagesTests : IDisposable
     [Fact]
     public void ARowShowsItsButtonsInColumnOrderWhicheverCameFirst()
     {
+        static IEnumerable<string> Column(WidgetGearSelection row) =>
+            row.Transform.Find("Buttons")!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
         var worn = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
-        Assert.True(Gear.TryEquip(worn.UID));
-        var row = WidgetGearSelection.Create(worn);
-        Assert.Equal("F", row.ShownButtons); // worn: a refill only
-
         var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        Assert.True(Gear.TryEquip(worn.UID));
+        var wornRow = WidgetGearSelection.Create(worn);
+        var otherRow = WidgetGearSelection.Create(other);
+        Assert.Equal(["Equipped", "RefillButton"], Column(wornRow));
+        Assert.Equal(["EquipButton", "RefillButton"], Column(otherRow));
+
         Assert.True(Gear.TryEquip(other.UID));
 
-        Assert.Equal("EF", row.ShownButtons);
-        var column = row.Transform.Find("Buttons")!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name);
-        Assert.Equal(["EquipButton", "RefillButton"], column);
-        row.Setup(worn.Config); // shown as not owned
-        Assert.Equal("B", row.ShownButtons);
+        Assert.Equal("EF", wornRow.ShownButtons);
+        Assert.Equal(["EquipButton", "RefillButton"], Column(wornRow)); // equip came after refill
+        Assert.True(otherRow.ShowsEquippedMark);
+        Assert.Equal(["Equipped", "RefillButton"], Column(otherRow)); // the mark came after both
+        otherRow.Setup(other.Config); // shown as not owned
+        Assert.Equal("B", otherRow.ShownButtons);
+    }
+
+    [Fact]
+    public void ARowsIconCountsItsOwnBaitAsItIsUsedAndGivenBack()
+    {
+        var bait = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Basic", 20, null), null)!;
+        var other = Gear.Add(GearFactory.CreateGear("gearBaitWorld1Select", 20, null), null)!;
+        var row = WidgetGearSelection.Create(bait);
+        Assert.Equal("20", row.Icon!.AmountText);
+
+        GameEvents.OnGearConsumed(bait, 19);
+        Assert.Equal("19", row.Icon.AmountText);
+        GameEvents.OnGearConsumed(other, 3);
+        Assert.Equal("19", row.Icon.AmountText);
+        GameEvents.OnGearRefund(bait, 20);
+        Assert.Equal("20", row.Icon.AmountText);
+
+        Karpello.Engine.Core.GameObject.Destroy(row.GameObject);
+        _ui.Engine.Step(1);
+        GameEvents.OnGearConsumed(bait, 18); // a closed row hears nothing
+        Assert.Empty(_ui.Engine.Logs.Errors);
     }
 
     [Fact]

@@ -1,0 +1,111 @@
+namespace Karpello.Engine.Window;
+
+/// <summary>Where pictures go on a square atlas page: on shelves, left to right, in the page's free areas. A page
+/// starts small and doubles when a picture no longer fits, its old area kept where it is and the new space to its
+/// right and below it. A picture's block, once freed, takes a later picture that fits in it.</summary>
+internal sealed class AtlasPacker
+{
+    private readonly List<Area> _areas = new();
+    private readonly List<AtlasBlock> _freed = new();
+
+    public AtlasPacker(int size)
+    {
+        Size = size;
+        _areas.Add(new Area(0, 0, size, size));
+    }
+
+    /// <summary>The side of the page now.</summary>
+    public int Size { get; private set; }
+
+    /// <summary>How many blocks are taken.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Takes a block of at least this size: the smallest freed block it fits in, else a new place on a
+    /// shelf; false when the page has no room without growing.</summary>
+    public bool TryTake(int width, int height, out AtlasBlock block)
+    {
+        var best = -1;
+        for (var i = 0; i < _freed.Count; i++)
+        {
+            var freed = _freed[i];
+            if (freed.Width >= width && freed.Height >= height
+                && (best < 0 || freed.Width * freed.Height < _freed[best].Width * _freed[best].Height))
+            {
+                best = i;
+            }
+        }
+        if (best >= 0)
+        {
+            block = _freed[best];
+            _freed.RemoveAt(best);
+            Count++;
+            return true;
+        }
+        foreach (var area in _areas)
+        {
+            if (area.TryPlace(width, height, out block))
+            {
+                Count++;
+                return true;
+            }
+        }
+        block = default;
+        return false;
+    }
+
+    /// <summary>Gives a block back for later pictures; answers how many are still taken.</summary>
+    public int Free(AtlasBlock block)
+    {
+        _freed.Add(block);
+        return --Count;
+    }
+
+    /// <summary>Doubles the page's side. What is placed stays where it is.</summary>
+    public void Grow()
+    {
+        var old = Size;
+        Size *= 2;
+        _areas.Add(new Area(old, 0, old, old));
+        _areas.Add(new Area(0, old, Size, old));
+    }
+
+    private sealed class Area
+    {
+        private readonly int _left;
+        private readonly int _right;
+        private readonly int _bottom;
+        private int _x;
+        private int _shelfY;
+        private int _shelfHeight;
+
+        public Area(int left, int top, int width, int height)
+        {
+            _left = left;
+            _right = left + width;
+            _bottom = top + height;
+            _x = left;
+            _shelfY = top;
+        }
+
+        public bool TryPlace(int w, int h, out AtlasBlock block)
+        {
+            int x = _x, shelfY = _shelfY, shelfHeight = _shelfHeight;
+            if (x + w > _right)
+            {
+                shelfY += shelfHeight;
+                x = _left;
+                shelfHeight = 0;
+            }
+            if (x + w > _right || shelfY + h > _bottom)
+            {
+                block = default;
+                return false;
+            }
+            block = new AtlasBlock(x, shelfY, w, h);
+            _x = x + w;
+            _shelfY = shelfY;
+            _shelfHeight = Math.Max(shelfHeight, h);
+            return true;
+        }
+    }
+}
