@@ -77,6 +77,11 @@ public static class Program
         thread.Start();
     }
 
-    // The sizes the world menu's texts are drawn at.
-    private static void PrepareMenuText() => RaylibRenderBackend.PrepareText(Karpello.Game.UI.Kit.UiKit.BoldFont, 32, 24, 16);
+    // The menus' fonts measured, and drawn at the sizes the world menu's texts take.
+    private static void PrepareMenuText()
+    {
+        RaylibTextMeasurer.Prepare(Karpello.Game.UI.Kit.UiKit.BoldFont);
+        RaylibTextMeasurer.Prepare(Karpello.Game.UI.Kit.UiKit.Font);
+        RaylibRenderBackend.PrepareText(Karpello.Game.UI.Kit.UiKit.BoldFont, 32, 24, 16);
+    }
 }

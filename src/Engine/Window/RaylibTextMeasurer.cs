@@ -9,7 +9,8 @@ namespace Karpello.Engine.Window;
 /// character the font lacks measured as its '?'), from glyph metrics read out of the font file with no graphics
 /// context, so the interface can be laid out before the window is open. Only the metrics are kept, not the
 /// glyphs' pictures. The built-in font, and a font whose file cannot be read, are measured from the backend's
-/// built-in font, which exists once the window is open; a text measured before that waits for it.</summary>
+/// built-in font, which exists once the window is open; a text measured before that waits for it. The metrics
+/// of a font are read once for all measurers (they are the same), ahead of need too (<see cref="Prepare"/>).</summary>
 public sealed class RaylibTextMeasurer : ITextMeasurer
 {
     /// <summary>The pixel size texts are measured at, whatever size they are drawn at (the renderer's).</summary>
@@ -20,7 +21,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     private static readonly int[] Seed = [.. Enumerable.Range(32, 95)];
 
-    private readonly Dictionary<EngineFont, Face> _faces = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<EngineFont, Face> Faces = new(ReferenceEqualityComparer.Instance);
+    private static readonly Lock FacesLock = new();
     private readonly Lock _lock = new();
     private readonly Task<bool> _windowOpened;
     private GlyphTable? _builtIn;
@@ -33,6 +35,16 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     }
 
     internal RaylibTextMeasurer(Task<bool> windowOpened) => _windowOpened = windowOpened;
+
+    /// <summary>Reads the font's metrics for the usual characters ahead of the first text measured in it; any
+    /// thread may call it, before the window opens too.</summary>
+    public static void Prepare(EngineFont font)
+    {
+        if (!font.IsBuiltIn)
+        {
+            _ = FaceGlyphs(font, string.Empty);
+        }
+    }
 
     public float MeasureWidth(EngineFont font, string text, float fontSize)
     {
@@ -47,20 +59,25 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
     private (GlyphTable? Glyphs, int Size) Glyphs(EngineFont font, string text)
     {
-        if (!font.IsBuiltIn)
+        if (!font.IsBuiltIn && FaceGlyphs(font, text) is { } glyphs)
         {
-            if (!_faces.TryGetValue(font, out var face))
-            {
-                face = new Face(font);
-                _faces[font] = face;
-            }
-            if (face.Glyphs(text) is { } glyphs)
-            {
-                return (glyphs, MeasureSize);
-            }
+            return (glyphs, MeasureSize);
         }
         var builtIn = BuiltIn();
         return (builtIn, builtIn?.BaseSize ?? 1);
+    }
+
+    private static GlyphTable? FaceGlyphs(EngineFont font, string text)
+    {
+        lock (FacesLock)
+        {
+            if (!Faces.TryGetValue(font, out var face))
+            {
+                face = new Face(font);
+                Faces[font] = face;
+            }
+            return face.Glyphs(text);
+        }
     }
 
     private GlyphTable? BuiltIn()

@@ -79,7 +79,7 @@ internal sealed class RaylibTextureCache : IDisposable
             AtlasBlock block = default;
             foreach (var candidate in _pages)
             {
-                if (candidate.TryAdd(texture.Width, texture.Height, out block))
+                if (TryPlace(candidate, texture, out block))
                 {
                     page = candidate;
                     break;
@@ -89,7 +89,7 @@ internal sealed class RaylibTextureCache : IDisposable
             {
                 page = new TextureAtlasPage();
                 _pages.Add(page);
-                page.TryAdd(texture.Width, texture.Height, out block);
+                TryPlace(page, texture, out block);
             }
             entry = new AtlasEntry { Page = page, Block = block, Version = texture.Version, Uploaded = frame };
             page.Write(block, texture.Width, texture.Height, PixelsForUpload(texture));
@@ -105,6 +105,41 @@ internal sealed class RaylibTextureCache : IDisposable
         var size = (float)entry.Page.Size;
         return new TextureSlot(entry.Page.Id, texture.Width / size, texture.Height / size,
             (entry.Block.X + TextureAtlasPage.Padding) / size, (entry.Block.Y + TextureAtlasPage.Padding) / size);
+    }
+
+    // A place on the page, grown as far as it must.
+    private bool TryPlace(TextureAtlasPage page, EngineTexture texture, out AtlasBlock block)
+    {
+        var placed = page.TryAdd(texture.Width, texture.Height, out block);
+        while (!placed && page.CanGrow)
+        {
+            Grow(page);
+            placed = page.TryAdd(texture.Width, texture.Height, out block);
+        }
+        return placed;
+    }
+
+    // A page grown to a new texture gets its pictures written again from their pixels, which reads nothing back
+    // from the GPU; only when one of them has no pixels left but the GPU's copy is the old texture read back.
+    private void Grow(TextureAtlasPage page)
+    {
+        var rewrite = true;
+        foreach (var (texture, entry) in _atlased)
+        {
+            rewrite &= entry.Page != page || !texture.PixelsReleased || texture.CanReload;
+        }
+        page.Grow(copyPixels: !rewrite);
+        if (!rewrite)
+        {
+            return;
+        }
+        foreach (var (texture, entry) in _atlased)
+        {
+            if (entry.Page == page)
+            {
+                page.Write(entry.Block, texture.Width, texture.Height, PixelsForUpload(texture));
+            }
+        }
     }
 
     /// <summary>Frees the copies of textures not drawn recently, and the CPU pixels of textures that stayed the

@@ -35,21 +35,11 @@ internal sealed class TextureAtlasPage : IDisposable
         && texture.Filter == Karpello.Engine.Rendering.TextureFilter.Bilinear
         && texture.WrapMode == Karpello.Engine.Rendering.TextureWrapMode.Clamp;
 
-    /// <summary>Places a picture of this size, growing the page if it must, answering its padded block; false when
-    /// the page is full at its largest.</summary>
-    public bool TryAdd(int width, int height, out AtlasBlock block)
-    {
-        int w = width + 2 * Padding, h = height + 2 * Padding;
-        while (!_packer.TryTake(w, h, out block))
-        {
-            if (Size >= LargestSize)
-            {
-                return false;
-            }
-            Grow();
-        }
-        return true;
-    }
+    /// <summary>Places a picture of this size, answering its padded block; false when it does not fit now.</summary>
+    public bool TryAdd(int width, int height, out AtlasBlock block) => _packer.TryTake(width + 2 * Padding, height + 2 * Padding, out block);
+
+    /// <summary>Whether the page may still double.</summary>
+    public bool CanGrow => Size < LargestSize;
 
     /// <summary>Gives back one picture's block; answers how many pictures are left.</summary>
     public int Remove(AtlasBlock block) => _packer.Free(block);
@@ -128,16 +118,22 @@ internal sealed class TextureAtlasPage : IDisposable
         return id;
     }
 
-    // A texture twice the side, with the old one's pixels in its corner; the old one goes after the frame.
-    private unsafe void Grow()
+    /// <summary>Makes the page a texture twice the side, its pictures where they were. With
+    /// <paramref name="copyPixels"/> the old texture's pixels are copied into its corner (read back from it);
+    /// otherwise the caller writes every picture again, which costs no read-back. The old texture goes after the
+    /// frame (see <see cref="FreeRetired"/>).</summary>
+    public unsafe void Grow(bool copyPixels)
     {
         var old = Size;
         var grown = Create(old * 2);
-        var data = Rlgl.ReadTexturePixels(Id, old, old, PixelFormat.UncompressedR8G8B8A8);
-        if (data != null)
+        if (copyPixels)
         {
-            Rlgl.UpdateTexture(grown, 0, 0, old, old, PixelFormat.UncompressedR8G8B8A8, data);
-            Raylib.MemFree(data);
+            var data = Rlgl.ReadTexturePixels(Id, old, old, PixelFormat.UncompressedR8G8B8A8);
+            if (data != null)
+            {
+                Rlgl.UpdateTexture(grown, 0, 0, old, old, PixelFormat.UncompressedR8G8B8A8, data);
+                Raylib.MemFree(data);
+            }
         }
         _retired.Add(Id);
         Id = grown;

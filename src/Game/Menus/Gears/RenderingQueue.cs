@@ -3,15 +3,16 @@ namespace Karpello.Game.Menus.Gears;
 /// <summary>The items a long list still has to build rows for. Each frame builds rows until the frame's budget
 /// of real time is spent, and always at least one, so a long list opens without a long frame.</summary>
 /// <remarks>A frame may spend at most <see cref="MAX_REFRESH_TIME_PER_FRAME"/> on rows, but it stops well before:
-/// once <see cref="FrameShare"/> is spent, so that the rows, their layout and the rest of the frame fit in one
-/// frame of a 60 Hz display.</remarks>
+/// once <see cref="FrameShare"/> is spent. Laying the new rows out costs about as much again later in the frame, so
+/// the rows, their layout and the rest of the frame take well under a frame of a 60 Hz display, and leave room for
+/// a collection of the young rows should one come.</remarks>
 public sealed class RenderingQueue<T>
 {
     /// <summary>The real time a frame may spend building rows.</summary>
     public const float MAX_REFRESH_TIME_PER_FRAME = 0.1f;
 
     /// <summary>The share of a 60 Hz frame spent building rows.</summary>
-    public const float FrameShare = 0.004f;
+    public const float FrameShare = 0.003f;
 
     private readonly List<T> _items = new();
 

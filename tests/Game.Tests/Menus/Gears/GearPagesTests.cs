@@ -75,7 +75,7 @@ public sealed class GearPagesTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(0, 7), built);
-        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 4 ms of each frame at 1.5 ms a row
+        Assert.All(perFrame, n => Assert.InRange(n, 1, 3)); // 3 ms of each frame at 1.5 ms a row
         Assert.True(perFrame.Count >= 3);
     }
 
@@ -90,6 +90,16 @@ public sealed class GearPagesTests : IDisposable
             }
         }
         return GearListRules.ForWorld(Gear.GetInventoryByType(GearType.rod), null).ToList();
+    }
+
+    // The rods' page two frames into building its rows, at most three a frame.
+    private (List<Karpello.Game.Progression.Gear.Gear> Expected, ContentGears Page) OpenManyRodsPartly()
+    {
+        var expected = OwnManyRods();
+        WallClock.Provider = new SteppingClock();
+        var page = ContentGears.Create(GearType.rod);
+        _ui.Engine.Step(2);
+        return (expected, page);
     }
 
     [Fact]
@@ -115,10 +125,7 @@ public sealed class GearPagesTests : IDisposable
     [Fact]
     public void APageClosedWhileItsRowsAreBuiltBuildsNoMore()
     {
-        var expected = OwnManyRods();
-        WallClock.Provider = new SteppingClock();
-        var page = ContentGears.Create(GearType.rod);
-        _ui.Engine.Step(2);
+        var (expected, page) = OpenManyRodsPartly();
         var early = page.Gears!.Rows.Count();
         Assert.InRange(early, 1, expected.Count - 1);
 
@@ -132,10 +139,7 @@ public sealed class GearPagesTests : IDisposable
     [Fact]
     public void AListHiddenMidBuildWaitsAndShowsItsOwnRowsAgainInOrder()
     {
-        var expected = OwnManyRods();
-        WallClock.Provider = new SteppingClock();
-        var page = ContentGears.Create(GearType.rod);
-        _ui.Engine.Step(2);
+        var (expected, page) = OpenManyRodsPartly();
         var first = page.Gears!.Rows.ToList();
 
         page.SelectTab(ContentGears.ShopTabId);
