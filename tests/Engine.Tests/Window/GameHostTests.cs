@@ -24,7 +24,11 @@ public sealed class GameHostTests : IDisposable
     private readonly Lock _lock = new();
     private readonly int _hostThread = Environment.CurrentManagedThreadId;
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        HeadStart.StartThread = static thread => thread.Start();
+        _engine.Dispose();
+    }
 
     private void Note(string what)
     {
@@ -220,15 +224,24 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(limit - 1, Events().Count(IsUpdate));
     }
 
-    [Fact]
-    public void WithoutAMeasurerThatNeedsNoWindowTheStartRunsInOrderOnThisThread()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WithoutAMeasurerThatNeedsNoWindowOrAThreadForTheStartItRunsInOrderOnThisThread(bool measures, bool threadFails)
     {
-        var code = Run(Backends(measures: false), setUp: s => s.UnpacedFrames = 3);
+        if (threadFails)
+        {
+            HeadStart.StartThread = static _ => throw new OutOfMemoryException("no thread");
+        }
+        var code = Run(Backends(measures: measures), setUp: s => s.UnpacedFrames = 3);
 
         Assert.Equal(0, code);
         var events = Events();
-        Assert.Equal(["before host", "prepare host", "window opening host", "window open", "renderer host", "http host"], events.Where(e => !IsUpdate(e)));
+        string[] made = measures ? ["http host", "measurer host"] : ["http host"];
+        Assert.Equal(["before host", "prepare host", "window opening host", "window open", "renderer host", .. made], events.Where(e => !IsUpdate(e)));
         Assert.All(events.Where(IsUpdate), e => Assert.Contains(" host ", e));
+        Assert.Equal(threadFails ? ["The game's start could not run while the window opens; it starts in order."] : [], _engine.Logs.Warnings);
+        Assert.Equal(11, events.Count(IsUpdate));
     }
 
     [Fact]
