@@ -166,11 +166,11 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(0, code);
         var events = Events();
-        // The work that starts threads comes first, on the start's thread, and the window opens after it; then the
-        // rest of the executable's work, the transport and the measurer there while this thread opens the window;
-        // frames run there, undrawn, until the window is open.
-        Assert.Equal(["before ahead", "window opening host"], events.Where(e => e is "before ahead" or "window opening host"));
-        Assert.True(Array.IndexOf(events, "before ahead") < Array.IndexOf(events, "prepare ahead"));
+        // The executable's work runs on the start's thread beside the work that starts threads, here, before the
+        // window opens; the transport, the measurer and the first scene come once both are done, and frames run
+        // there, undrawn, until the window is open.
+        Assert.Equal(["before host", "window opening host"], events.Where(e => e is "before host" or "window opening host"));
+        Assert.True(Array.IndexOf(events, "before host") < Array.IndexOf(events, "http ahead"));
         var order = events.Where(e => e is "prepare ahead" or "http ahead" or "measurer ahead" || IsUpdate(e)).Take(4).ToArray();
         Assert.Equal(["prepare ahead", "http ahead", "measurer ahead"], order[..3]);
         Assert.True(UpdatesAhead().Length >= 3);
@@ -277,13 +277,14 @@ public sealed class GameHostTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WhatTheStartThrowsIsThrownHereOnceTheWindowIsDone(bool before)
+    public void WhatTheStartThrowsIsThrownHere(bool before)
     {
         Action broken = () => throw new InvalidOperationException("broken start");
         var e = Assert.Throws<InvalidOperationException>(() => before ? Run(Backends(), before: broken) : Run(Backends(), prepare: broken));
 
         Assert.Equal("broken start", e.Message);
-        Assert.Contains("window open", Events());
+        // The work before the window fails before it opens; the start on its thread once the window is done.
+        Assert.Equal(!before, Events().Contains("window open"));
     }
 
     [Fact]

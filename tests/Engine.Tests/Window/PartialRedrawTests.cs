@@ -83,12 +83,7 @@ public sealed class PartialRedrawTests : IDisposable
 
     private QuadRenderer MakeQuad(string name, float x, float y, float z, float size, Color color, Texture? texture = null)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(x, y, z);
-        go.Transform.LocalScale = new Vector3(size, size, 1f);
-        var quad = go.AddComponent<QuadRenderer>();
-        quad.Color = color;
-        quad.Texture = texture;
+        var quad = RenderFixture.MakeQuad(name, x, y, z, size, color, texture);
         _quads.Add(quad);
         return quad;
     }
