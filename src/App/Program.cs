@@ -32,13 +32,14 @@ public static class Program
     }
 
     // What runs on threads of its own, started before the window opens (a thread started while the window's
-    // libraries load waits for them).
+    // libraries load waits for them), beside the game's own start.
     private static void StartBackgroundWork()
     {
         // The save is read and checked on another thread while the boot's first steps run; the player is made from it later.
         Karpello.Game.Core.Save.Preference.ReadAhead();
         WarmUpInTheBackground();
         LaunchLinkPipe.Listen();
+        EmbeddedBackend.StartIfNoHost();
     }
 
     // The game's own start, done while the window opens.
@@ -53,7 +54,6 @@ public static class Program
         {
             Karpello.Game.Social.LaunchLinks.Deliver(parsed.LaunchLink);
         }
-        EmbeddedBackend.StartIfNoHost();
     }
 
     // Runs while the game starts; a failure here only means a slower start.

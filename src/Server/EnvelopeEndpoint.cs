@@ -1,3 +1,4 @@
+using System.Buffers;
 using Karpello.Protocol;
 using Microsoft.Extensions.Options;
 
@@ -94,10 +95,16 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
 
     private static async Task WriteAsync(HttpContext http, VondrelHttpResponse reply)
     {
-        var bytes = reply.ToBytes(ApiResult.Reason(reply.StatusCode));
+        // The envelope's head, then its body straight from the reply: the same bytes as the whole envelope,
+        // without copying a large body into it first.
+        var head = EnvelopeWriter.Write(reply.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + ApiResult.Reason(reply.StatusCode), reply.Headers, null);
+        var body = reply.Body is { Length: > 0 } bytes ? bytes : [];
         http.Response.StatusCode = 200;
         http.Response.ContentType = "application/octet-stream";
-        http.Response.ContentLength = bytes.Length;
-        await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
+        http.Response.ContentLength = head.Length + body.Length;
+        var output = http.Response.BodyWriter;
+        output.Write(head);
+        output.Write(body);
+        await output.FlushAsync(http.RequestAborted);
     }
 }

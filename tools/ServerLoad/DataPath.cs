@@ -31,6 +31,13 @@ internal static class DataPath
         bare.Answer("read", await RawReplyAsync(http, baseUrl + ProfilePath, reads[0]));
         bare.Answer("write", await RawReplyAsync(http, baseUrl + ProfilePath, writes[0]));
         Console.WriteLine($"Data path on {engine} against the bare endpoint, {Rounds} alternating turns of {seconds} s each");
+        // A turn of each unmeasured first, so both sides are compiled to their steady code before any figure.
+        foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })
+        {
+            var warm = Math.Min(8, envelopes.Length);
+            await Program.Run($"bare {kind} warm-up", warm, seconds, async i => await Program.Send(http, bare.BaseUrl, key, "/bare/" + kind, envelopes[i]) == 200, quiet: true);
+            await Program.Run($"server {kind} warm-up", warm, seconds, async i => await Program.Send(http, baseUrl, key, ProfilePath, envelopes[i]) == 200, quiet: true);
+        }
         foreach (var clients in clientCounts)
         {
             foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })

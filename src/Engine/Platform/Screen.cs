@@ -9,6 +9,10 @@ public static class Screen
 
     public static float Dpi => Runtime.Current.ScreenDpi;
 
+    /// <summary>True while the host runs the game's first frames ahead of its window, which is still opening (a
+    /// question that, unlike <see cref="AwaitingWindow"/>, does not end those frames).</summary>
+    public static bool WindowOpening => Runtime.Current.WindowPending;
+
     /// <summary>True while the host runs the game's first frames ahead of its window, which is still opening:
     /// nothing is shown or clicked yet. What the player must see (a fade, a first menu) waits a frame while this
     /// answers true; the frame that asks is the last one run ahead, and the next runs once the window is open.

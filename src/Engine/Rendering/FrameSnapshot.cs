@@ -119,6 +119,8 @@ public sealed class FrameSnapshot
     {
         if (!ReferenceEquals(_compared, list))
         {
+            // Kept alone: nothing is paired with what was kept before.
+            _matched.Clear();
             Measure(list, screenWidth, screenHeight);
         }
         _passes.Clear();
@@ -144,11 +146,10 @@ public sealed class FrameSnapshot
                 {
                     _nextMeshes.Add(mesh);
                 }
-                var match = k < _matched.Count ? _matched[k] : -1;
-                var drawn = _drawn[k];
+                var match = _matched[k];
                 _nextKept.Add(match >= 0
-                    ? _kept[match] with { Versions = Versions(command), Drawn = drawn.Union(_kept[match].Drawn), PointStart = start, MeshStart = meshStart, MeshLength = _nextMeshes.Length - meshStart }
-                    : new Kept(command, Versions(command), drawn, start, _nextPoints.Count - start, meshStart, _nextMeshes.Length - meshStart));
+                    ? _kept[match] with { Versions = Versions(command), PointStart = start, MeshStart = meshStart, MeshLength = _nextMeshes.Length - meshStart }
+                    : new Kept(command, Versions(command), _drawn[k], _covers[k], start, _nextPoints.Count - start, meshStart, _nextMeshes.Length - meshStart));
                 k++;
             }
         }
@@ -279,31 +280,36 @@ public sealed class FrameSnapshot
         return true;
     }
 
-    // The pixels each command may touch and, for opaque quads, the pixels it surely replaces.
+    // The pixels each command may touch and, for opaque quads, the pixels it surely replaces. A command that
+    // matched a kept one keeps the kept pixels: it lies within a sixteenth of a pixel of it, inside their margin.
     private void Measure(DrawList list, int width, int height)
     {
         _drawn.Clear();
         _covers.Clear();
+        var count = list.CommandCount();
+        for (var k = _matched.Count; k < count; k++)
+        {
+            _matched.Add(-1);
+        }
         var screen = new PixelRect(0, 0, width, height);
+        var index = 0;
         foreach (var pass in list.Passes)
         {
             var view = pass.View;
             var pixelsPerUnit = height / view.Height;
             foreach (var command in pass.CommandList)
             {
+                if (_matched[index++] is var match and >= 0)
+                {
+                    _drawn.Add(_kept[match].Drawn);
+                    _covers.Add(_kept[match].Cover);
+                    continue;
+                }
                 var area = command.Clip is { } clip ? Outer(clip, view, width, height, 0).Intersect(screen) : screen;
-                var drawn = _bounds(command, pixelsPerUnit) is { } bounds
-                    ? Outer(bounds, view, width, height, Margin).Intersect(area)
-                    : area;
-                _drawn.Add(drawn);
-                _covers.Add(IsOpaqueQuad(command) && _bounds(command, pixelsPerUnit) is { } b
-                    ? Inner(b, view, width, height, CoverInset).Intersect(area)
-                    : default);
+                var bounds = _bounds(command, pixelsPerUnit);
+                _drawn.Add(bounds is { } b ? Outer(b, view, width, height, Margin).Intersect(area) : area);
+                _covers.Add(bounds is { } c && IsOpaqueQuad(command) ? Inner(c, view, width, height, CoverInset).Intersect(area) : default);
             }
-        }
-        for (var k = _matched.Count; k < _drawn.Count; k++)
-        {
-            _matched.Add(-1);
         }
         _compared = list;
     }
@@ -380,5 +386,6 @@ public sealed class FrameSnapshot
 
     private readonly record struct KeptPass(Camera Camera, Rect View, bool Clear, Color Background, int Start, int Count);
 
-    private readonly record struct Kept(DrawCommand Command, (int Texture, int Mesh) Versions, PixelRect Drawn, int PointStart, int PointCount, int MeshStart = 0, int MeshLength = 0);
+    private readonly record struct Kept(
+        DrawCommand Command, (int Texture, int Mesh) Versions, PixelRect Drawn, PixelRect Cover, int PointStart, int PointCount, int MeshStart, int MeshLength);
 }

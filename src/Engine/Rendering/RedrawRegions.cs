@@ -9,9 +9,10 @@ public sealed class RedrawRegions
     /// <summary>Regions a frame draws at most; each one sends again every command that touches it.</summary>
     public const int MostRegions = 6;
 
-    // Two rectangles are drawn as one while the rectangle around both adds at most this share of their area:
-    // a separate region costs a pass over its commands, a few more pixels cost less.
+    // Two rectangles are drawn as one while the rectangle around both adds at most this share of their area, or
+    // at most this many pixels: a separate region costs a pass over its commands, a few more pixels cost less.
     private const float JoinWaste = 0.25f;
+    private const long JoinWastePixels = 8192;
 
     // Raw rectangles gathered before they are merged on the way.
     private const int MostPending = 48;
@@ -96,6 +97,10 @@ public sealed class RedrawRegions
         _rects.RemoveAt(j);
     }
 
-    private static bool WorthJoining(PixelRect a, PixelRect b) =>
-        a.Union(b).Area <= (1f + JoinWaste) * (a.Area + b.Area - a.Intersect(b).Area);
+    private static bool WorthJoining(PixelRect a, PixelRect b)
+    {
+        var covered = a.Area + b.Area - a.Intersect(b).Area;
+        var waste = a.Union(b).Area - covered;
+        return waste <= JoinWastePixels || waste <= JoinWaste * covered;
+    }
 }

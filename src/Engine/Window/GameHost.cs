@@ -26,10 +26,11 @@ public static class GameHost
     /// window could be opened, <see cref="HostLoop.ScreenshotFailedExitCode"/> when a smoke run's screenshot was
     /// not written.
     /// <para>Opening a window takes about as long as the game's whole start, so the start does not wait for it:
-    /// another thread does <paramref name="beforeTheWindow"/> (the executable's work that starts threads of its
-    /// own: a thread started while the window's libraries load waits for them), then this thread opens the window
-    /// while that one does <paramref name="whileTheWindowOpens"/> (the rest of the executable's start-up work),
-    /// loads the first scene and runs its frames, undrawn, with the window's size. Those frames
+    /// another thread does <paramref name="whileTheWindowOpens"/> (the executable's own start-up work) while this
+    /// one does <paramref name="beforeTheWindow"/> (the executable's work that starts threads of its own, which
+    /// needs no engine state but the runtime's: a thread started while the window's libraries load waits for them)
+    /// and then opens the window; once both are done, that thread loads the first scene and runs its frames,
+    /// undrawn, with the window's size. Those frames
     /// run ahead until the window is open, the game waits for it (<see cref="Screen.AwaitingWindow"/>), it asks
     /// for paced (drawn) frames, or the next frame is a smoke run's screenshot; the frame loop then goes on here
     /// with the window, its renderer, input and audio, from the frame after the last one run ahead. It needs a
@@ -42,27 +43,20 @@ public static class GameHost
         using var lifetimes = new Lifetimes();
         var clock = new FrameClock();
         HostLoop? loop = null;
-        using var loopMade = new ManualResetEventSlim();
-        using var beforeDone = new ManualResetEventSlim();
+        // Made here, before two threads could each make one.
+        var runtime = Runtime.Current;
+        // Set once this thread's work before the window is done and the frame loop is made.
+        using var ready = new ManualResetEventSlim();
         HeadStart? ahead = null;
         if (whileTheWindowOpens is not null && backends.TextMeasurer is not null)
         {
+            runtime.WindowPending = true;
+            runtime.WindowAwaited = false;
             // Started before anything else here, for the same reason as the work before the window.
             ahead = HeadStart.TryStart(windowDone =>
             {
-                var runtime = Runtime.Current;
-                runtime.WindowPending = true;
-                runtime.WindowAwaited = false;
-                try
-                {
-                    beforeTheWindow?.Invoke();
-                }
-                finally
-                {
-                    beforeDone.Set();
-                }
                 whileTheWindowOpens();
-                loopMade.Wait();
+                ready.Wait();
                 if (!Begin(firstScene, backends, lifetimes))
                 {
                     return HeadStart.Outcome.UnknownScene;
@@ -71,13 +65,13 @@ public static class GameHost
             });
             if (ahead is null)
             {
+                runtime.WindowPending = false;
                 Log.Warning("The game's start could not run while the window opens; it starts in order.");
             }
         }
+        beforeTheWindow?.Invoke();
         if (ahead is null)
         {
-            beforeTheWindow?.Invoke();
-            beforeDone.Set();
             if (whileTheWindowOpens is not null)
             {
                 whileTheWindowOpens();
@@ -92,8 +86,7 @@ public static class GameHost
         using var signals = new QuitSignals(options.QuitGrace);
         var window = new PendingWindow(options.Width, options.Height);
         loop = new HostLoop(window, options.Loop, () => signals.Requested);
-        loopMade.Set();
-        beforeDone.Wait();
+        ready.Set();
 
         var opened = backends.OpenWindow(options.Title, options.Width, options.Height);
         IRenderBackend? renderer = null;
@@ -111,7 +104,6 @@ public static class GameHost
         }
         // The frames run ahead stop at the end of a frame; from here on this thread runs the engine.
         var started = ahead?.Join();
-        var runtime = Runtime.Current;
         runtime.WindowPending = false;
         if (opened is null || renderer is null || input is null || audio is null)
         {

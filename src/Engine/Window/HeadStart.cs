@@ -35,6 +35,9 @@ internal sealed class HeadStart
         UnknownScene,
     }
 
+    /// <summary>Starts threads; tests make it fail.</summary>
+    internal static Action<Thread> StartThread { get; set; } = static thread => thread.Start();
+
     /// <summary>Starts the start, which is given a test of whether the window is done opening; null when no
     /// thread could be started for it.</summary>
     public static HeadStart? TryStart(Func<Func<bool>, Outcome> start)
@@ -42,7 +45,7 @@ internal sealed class HeadStart
         var ahead = new HeadStart(start);
         try
         {
-            ahead._thread.Start();
+            StartThread(ahead._thread);
             return ahead;
         }
         catch (Exception e) when (e is OutOfMemoryException or ThreadStartException or InvalidOperationException)

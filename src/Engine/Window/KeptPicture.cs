@@ -7,7 +7,7 @@ namespace Karpello.Engine.Window;
 /// <summary>Keeps the picture on screen between frames, so a frame can draw only what changed into it. Where the
 /// window's back buffer keeps its pixels after a swap (a software rasteriser's does), the picture stays there:
 /// the first drawn frames prove it by leaving a marked pixel in the corner and finding it again on the next, and
-/// every later frame compares the bottom row it left with the one it finds. Elsewhere, or once that check fails,
+/// from then on every few frames the bottom row a frame left is compared with the one the next frame finds. Elsewhere, or once that check fails,
 /// the picture is kept in a texture of the window's size that each frame copies to the back buffer.</summary>
 internal sealed class KeptPicture : IDisposable
 {
@@ -19,8 +19,12 @@ internal sealed class KeptPicture : IDisposable
     // Frames whose marked pixel must come back before the back buffer counts as keeping its pixels.
     private const int ChecksNeeded = 4;
 
+    // Drawn frames between two checks of the bottom row.
+    private const int CheckEvery = 8;
+
     private Mode _mode = Mode.Checking;
     private int _checks;
+    private long _marked;
     private byte _marker;
     private byte[]? _row;
     private uint _framebuffer;
@@ -76,7 +80,8 @@ internal sealed class KeptPicture : IDisposable
                     UseTexture();
                     return false;
                 }
-                return sameSize && _row is not null;
+                _row = null;
+                return sameSize;
             case Mode.Texture:
                 return _framebuffer != 0 && sameSize;
             default:
@@ -135,7 +140,6 @@ internal sealed class KeptPicture : IDisposable
             case Mode.Checking when _checks >= ChecksNeeded:
                 // Proven: this frame was drawn whole and carries no mark.
                 _mode = Mode.Screen;
-                _row = ReadScreen(_width, 1);
                 break;
             case Mode.Checking:
                 _marker = (byte)(40 + 50 * (_checks % 4));
@@ -146,7 +150,8 @@ internal sealed class KeptPicture : IDisposable
                 Raylib.ClearBackground(c);
                 Rlgl.DisableScissorTest();
                 break;
-            case Mode.Screen:
+            case Mode.Screen when ++_marked % CheckEvery == 0:
+                // Reading waits for the frame's drawing to finish, as showing it does anyway; not every frame is read.
                 _row = ReadScreen(_width, 1);
                 break;
         }

@@ -277,6 +277,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         Maths.Rect? clip = null;
         var commands = pass.CommandList;
         var drawn = _shown.Drawn;
+        // The region in the pass's world, a pixel wider all round.
+        Maths.Rect? within = _region is { } r
+            ? Maths.Rect.MinMax(
+                view.X + (r.X0 - 1f) / TargetWidth * view.Width, view.Y + (r.Y0 - 1f) / TargetHeight * view.Height,
+                view.X + (r.X1 + 1f) / TargetWidth * view.Width, view.Y + (r.Y1 + 1f) / TargetHeight * view.Height)
+            : null;
         for (var i = Math.Max(0, from - offset); i < commands.Count; i++)
         {
             var command = commands[i];
@@ -295,7 +301,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                     DrawQuad(command);
                     break;
                 case DrawKind.Mesh:
-                    DrawMesh(command);
+                    DrawMesh(command, within);
                     break;
                 case DrawKind.Polyline:
                     DrawPolyline(command, pixelsPerUnit);
@@ -378,7 +384,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         stream.Add(e.X, e.Y, u0, v1, c);
     }
 
-    private void DrawMesh(in DrawCommand command)
+    // Draws a mesh's triangles; while a region is drawn, only those whose box reaches into it (in world units).
+    private void DrawMesh(in DrawCommand command, Maths.Rect? within)
     {
         var mesh = command.Mesh!;
         var m = command.Transform;
@@ -402,15 +409,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         var stream = _stream!;
         var plain = tint == EngineColor.White;
+        Span<Vector3> corners = stackalloc Vector3[3];
         for (var t = 0; t < triangles; t++)
         {
+            for (var corner = 0; corner < 3; corner++)
+            {
+                corners[corner] = Vector3.Transform(vertices[mesh.CornerIndex(t, corner)], m);
+            }
+            if (within is { } w
+                && (MathF.Max(corners[0].X, MathF.Max(corners[1].X, corners[2].X)) < w.XMin
+                    || MathF.Min(corners[0].X, MathF.Min(corners[1].X, corners[2].X)) > w.XMax
+                    || MathF.Max(corners[0].Y, MathF.Max(corners[1].Y, corners[2].Y)) < w.YMin
+                    || MathF.Min(corners[0].Y, MathF.Min(corners[1].Y, corners[2].Y)) > w.YMax))
+            {
+                continue;
+            }
             stream.Reserve(slot.Id, 3);
             for (var corner = 0; corner < 3; corner++)
             {
                 var i = mesh.CornerIndex(t, corner);
                 var c = plain ? mesh.ColorAt(i) : mesh.ColorAt(i) * tint;
                 var uv = mesh.UvAt(i) * scale + offset;
-                var p = Vector3.Transform(vertices[i], m);
+                var p = corners[corner];
                 stream.Add(p.X, p.Y, uv.X * slot.ScaleU + slot.OffsetU, uv.Y * slot.ScaleV + slot.OffsetV, Rgba(c));
             }
         }

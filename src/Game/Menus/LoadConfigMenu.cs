@@ -74,6 +74,11 @@ public class LoadConfigMenu : LoadConfig
     public override IEnumerator PostLoad()
     {
         // The first menu may be made before the window is open; its fade and its music start once it is seen.
+        if (Screen.WindowOpening)
+        {
+            // What the menu's widgets made as they started starts in the next frame: that frame runs ahead too.
+            yield return null;
+        }
         while (Screen.AwaitingWindow())
         {
             yield return null;

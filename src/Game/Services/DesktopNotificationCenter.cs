@@ -34,9 +34,12 @@ public sealed class DesktopNotificationCenter
         return id;
     }
 
-    public void Cancel(int id)
+    public void Cancel(int id) => Cancel([id]);
+
+    /// <summary>Cancels these notifications; the file is written once.</summary>
+    public void Cancel(IReadOnlyCollection<int> ids)
     {
-        if (_entries.RemoveAll(e => e.Id == id) > 0)
+        if (_entries.RemoveAll(e => ids.Contains(e.Id)) > 0)
         {
             Write();
         }

@@ -34,10 +34,12 @@ public sealed class NotificationServiceDesktop : NotificationService
 
     public override void CancelAllLocalNotifications()
     {
-        foreach (var id in _notificationIDList)
+        if (_notificationIDList.Count == 0)
         {
-            _center.Cancel(id);
+            // Nothing to cancel, and the saved list is already empty.
+            return;
         }
+        _center.Cancel(_notificationIDList);
         _notificationIDList.Clear();
         SaveIds();
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Karpello.Engine.Core;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Rendering;
 using Karpello.Tests.Support;
@@ -18,15 +17,8 @@ public sealed class DrawListCullingTests : IDisposable
 
     private static Camera MakeCamera(string name, float depth = 0, Vector3? position = null) => RenderFixture.MakeCamera(name, depth, position);
 
-    private static QuadRenderer MakeQuad(string name, float x, float y, float z = 0, float size = 1, Color? color = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(x, y, z);
-        go.Transform.LocalScale = new Vector3(size, size, 1);
-        var quad = go.AddComponent<QuadRenderer>();
-        quad.Color = color ?? Color.White;
-        return quad;
-    }
+    private static QuadRenderer MakeQuad(string name, float x, float y, float z = 0, float size = 1, Color? color = null) =>
+        RenderFixture.MakeQuad(name, x, y, z, size, color);
 
     private static string[] Drawn(CameraPass pass) => RenderFixture.Drawn(pass);
 

@@ -42,15 +42,8 @@ public sealed class FrameChangeTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private static QuadRenderer MakeQuad(string name, float x, float y, float z = 0, float size = 1, Color? color = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(x, y, z);
-        go.Transform.LocalScale = new Vector3(size, size, 1);
-        var quad = go.AddComponent<QuadRenderer>();
-        quad.Color = color ?? Color.White;
-        return quad;
-    }
+    private static QuadRenderer MakeQuad(string name, float x, float y, float z = 0, float size = 1, Color? color = null) =>
+        RenderFixture.MakeQuad(name, x, y, z, size, color);
 
     // The pixels of a square of this size centred on a world point.
     private static PixelRect Square(float x, float y, float size) => new(

@@ -13,7 +13,8 @@ public sealed class RedrawRegionsTests
         { "one inside another is the outer one", [R(10, 10, 100, 100), R(20, 20, 30, 30)], [R(10, 10, 100, 100)] },
         { "an old and a new place a pixel apart are one", [R(100, 100, 196, 196), R(101, 100, 197, 196)], [R(100, 100, 197, 196)] },
         { "a wide band and a tall column crossing stay two", [R(0, 500, 540, 560), R(0, 0, 60, 540)], [R(0, 500, 540, 560), R(0, 0, 60, 540)] },
-        { "a join that makes a new worthwhile pair joins that too", [R(0, 0, 10, 10), R(10, 0, 20, 10), R(0, 10, 20, 20)], [R(0, 0, 20, 20)] },
+        { "a join that makes a new worthwhile pair joins that too", [R(0, 0, 100, 100), R(100, 0, 200, 100), R(0, 100, 200, 200)], [R(0, 0, 200, 200)] },
+        { "two small ones near each other are one", [R(10, 10, 30, 30), R(60, 10, 80, 30)], [R(10, 10, 80, 30)] },
     };
 
     [Theory]

@@ -24,7 +24,11 @@ public sealed class GameHostTests : IDisposable
     private readonly Lock _lock = new();
     private readonly int _hostThread = Environment.CurrentManagedThreadId;
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        HeadStart.StartThread = static thread => thread.Start();
+        _engine.Dispose();
+    }
 
     private void Note(string what)
     {
@@ -162,11 +166,11 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(0, code);
         var events = Events();
-        // The work that starts threads comes first, on the start's thread, and the window opens after it; then the
-        // rest of the executable's work, the transport and the measurer there while this thread opens the window;
-        // frames run there, undrawn, until the window is open.
-        Assert.Equal(["before ahead", "window opening host"], events.Where(e => e is "before ahead" or "window opening host"));
-        Assert.True(Array.IndexOf(events, "before ahead") < Array.IndexOf(events, "prepare ahead"));
+        // The executable's work runs on the start's thread beside the work that starts threads, here, before the
+        // window opens; the transport, the measurer and the first scene come once both are done, and frames run
+        // there, undrawn, until the window is open.
+        Assert.Equal(["before host", "window opening host"], events.Where(e => e is "before host" or "window opening host"));
+        Assert.True(Array.IndexOf(events, "before host") < Array.IndexOf(events, "http ahead"));
         var order = events.Where(e => e is "prepare ahead" or "http ahead" or "measurer ahead" || IsUpdate(e)).Take(4).ToArray();
         Assert.Equal(["prepare ahead", "http ahead", "measurer ahead"], order[..3]);
         Assert.True(UpdatesAhead().Length >= 3);
@@ -220,15 +224,24 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(limit - 1, Events().Count(IsUpdate));
     }
 
-    [Fact]
-    public void WithoutAMeasurerThatNeedsNoWindowTheStartRunsInOrderOnThisThread()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WithoutAMeasurerThatNeedsNoWindowOrAThreadForTheStartItRunsInOrderOnThisThread(bool measures, bool threadFails)
     {
-        var code = Run(Backends(measures: false), setUp: s => s.UnpacedFrames = 3);
+        if (threadFails)
+        {
+            HeadStart.StartThread = static _ => throw new OutOfMemoryException("no thread");
+        }
+        var code = Run(Backends(measures: measures), setUp: s => s.UnpacedFrames = 3);
 
         Assert.Equal(0, code);
         var events = Events();
-        Assert.Equal(["before host", "prepare host", "window opening host", "window open", "renderer host", "http host"], events.Where(e => !IsUpdate(e)));
+        string[] made = measures ? ["http host", "measurer host"] : ["http host"];
+        Assert.Equal(["before host", "prepare host", "window opening host", "window open", "renderer host", .. made], events.Where(e => !IsUpdate(e)));
         Assert.All(events.Where(IsUpdate), e => Assert.Contains(" host ", e));
+        Assert.Equal(threadFails ? ["The game's start could not run while the window opens; it starts in order."] : [], _engine.Logs.Warnings);
+        Assert.Equal(11, events.Count(IsUpdate));
     }
 
     [Fact]
@@ -264,13 +277,14 @@ public sealed class GameHostTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WhatTheStartThrowsIsThrownHereOnceTheWindowIsDone(bool before)
+    public void WhatTheStartThrowsIsThrownHere(bool before)
     {
         Action broken = () => throw new InvalidOperationException("broken start");
         var e = Assert.Throws<InvalidOperationException>(() => before ? Run(Backends(), before: broken) : Run(Backends(), prepare: broken));
 
         Assert.Equal("broken start", e.Message);
-        Assert.Contains("window open", Events());
+        // The work before the window fails before it opens; the start on its thread once the window is done.
+        Assert.Equal(!before, Events().Contains("window open"));
     }
 
     [Fact]

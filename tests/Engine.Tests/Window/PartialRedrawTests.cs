@@ -29,6 +29,7 @@ public sealed class PartialRedrawTests : IDisposable
         { "a mesh changes shape", t => { var v = t._fan.Vertices; v[2] = new Vector3(0.9f, 1.3f, 0f); t._fan.MarkChanged(); } },
         { "a line moves", t => t._line.SetPoint(1, new Vector2(0.4f, -2.2f)) },
         { "a turned quad turns on", t => t._quads[4].Transform.LocalRotation += 0.2f },
+        { "a quad moves over a long strip of triangles", t => t._quads[3].Transform.Position += new Vector3(-0.3f, -1.6f, 0f) },
         { "the interface camera's quad moves", t => t._quads[5].Transform.Position += new Vector3(0f, 0.05f, 0f) },
     };
 
@@ -82,12 +83,7 @@ public sealed class PartialRedrawTests : IDisposable
 
     private QuadRenderer MakeQuad(string name, float x, float y, float z, float size, Color color, Texture? texture = null)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(x, y, z);
-        go.Transform.LocalScale = new Vector3(size, size, 1f);
-        var quad = go.AddComponent<QuadRenderer>();
-        quad.Color = color;
-        quad.Texture = texture;
+        var quad = RenderFixture.MakeQuad(name, x, y, z, size, color, texture);
         _quads.Add(quad);
         return quad;
     }
@@ -121,6 +117,25 @@ public sealed class PartialRedrawTests : IDisposable
         _fan.Triangles = [0, 1, 2, 0, 2, 3];
         fan.AddComponent<MeshFilter>().Mesh = _fan;
         fan.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+
+        // A wavy strip across the screen, many triangles of which only a few meet a small change.
+        var band = new GameObject("band");
+        band.Transform.Position = new Vector3(0f, -3.2f, 20f);
+        var strip = new Mesh("band") { Topology = MeshTopology.TriangleStrip };
+        var points = new Vector3[40];
+        var colors = new Color[40];
+        for (var i = 0; i < 20; i++)
+        {
+            var x = -3f + i * 0.32f;
+            points[2 * i] = new Vector3(x, 0.1f * MathF.Sin(i), 0f);
+            points[2 * i + 1] = new Vector3(x, 0.9f + 0.1f * MathF.Cos(i), 0f);
+            colors[2 * i] = Color.FromBytes(30, (byte)(100 + 7 * i), 160, 180);
+            colors[2 * i + 1] = Color.FromBytes(200, 220, 255, 90);
+        }
+        strip.Vertices = points;
+        strip.Colors = colors;
+        band.AddComponent<MeshFilter>().Mesh = strip;
+        band.AddComponent<MeshRenderer>().SharedMaterial = new Material();
 
         var line = new GameObject("line");
         line.Transform.Position = new Vector3(0f, 0f, 5f);
