@@ -43,7 +43,6 @@ public sealed class FrameSnapshot
 
     /// <summary>A snapshot that takes a command's world bounds from <paramref name="bounds"/> (given the pass's
     /// pixels per world unit; none means the whole view), or from the draw list's own estimate.</summary>
-
     public FrameSnapshot(Func<DrawCommand, float, Rect?>? bounds = null) => _bounds = bounds ?? EstimatedBounds;
 
     /// <summary>The screen pixels each command of the list last compared may touch, in the order of its passes.</summary>

@@ -7,8 +7,9 @@ namespace Karpello.Engine.Window;
 /// <summary>Keeps the picture on screen between frames, so a frame can draw only what changed into it. Where the
 /// window's back buffer keeps its pixels after a swap (a software rasteriser's does), the picture stays there:
 /// the first drawn frames prove it by leaving a marked pixel in the corner and finding it again on the next, and
-/// from then on every few frames the bottom row a frame left is compared with the one the next frame finds. Elsewhere, or once that check fails,
-/// the picture is kept in a texture of the window's size that each frame copies to the back buffer.</summary>
+/// from then on every few frames the bottom row a frame left is compared with the one the next frame finds.
+/// Elsewhere, or once that check fails, the picture is kept in a texture of the window's size that each frame
+/// copies to the back buffer.</summary>
 internal sealed class KeptPicture : IDisposable
 {
     private const int GlFramebuffer = 0x8D40;
