@@ -49,29 +49,42 @@ internal static class EmbeddedBackend
         // The host sets these too, but the settings and the data folder are read here first.
         Application.ProductName = Product.Name;
         Settings.EnvironmentPrefix = Product.SettingsPrefix;
-        if (!string.IsNullOrEmpty(Settings.Get(BackendApiClient.HostSetting)))
-        {
-            return;
-        }
-        // The folder is tried (and a failure named) at start, on the main thread; the rest, from the first use
-        // of sockets to the server's libraries, runs on the server's thread while the window opens.
+        // The folder is tried (and a failure named) at start, on the main thread. Whether a host is set is
+        // read on the server's thread (the settings' first read takes a while), so every read of the host
+        // setting waits for that thread's answer: the host set, or the embedded server's address.
         var folder = Path.Combine(DataFolder.Path, "backend");
-        var key = Settings.Get(Security.SigningKeySetting) ?? string.Empty;
         var address = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
         Settings.Override(BackendApiClient.HostSetting, address.Task, AddressPatience);
-        var thread = new Thread(() => Run(address, folder, key))
+        var thread = new Thread(() => Run(address, folder))
         {
             IsBackground = true,
             Name = "Embedded backend",
         };
-        thread.Start();
-    }
-
-    private static void Run(TaskCompletionSource<string?> address, string folder, string key)
-    {
-        string url;
         try
         {
+            thread.Start();
+        }
+        catch (Exception e) when (e is OutOfMemoryException or ThreadStartException)
+        {
+            address.TrySetResult(Settings.GetSettled(BackendApiClient.HostSetting));
+            Listening.TrySetResult();
+            Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    private static void Run(TaskCompletionSource<string?> address, string folder)
+    {
+        string url;
+        string key;
+        try
+        {
+            if (Settings.GetSettled(BackendApiClient.HostSetting) is { Length: > 0 } host)
+            {
+                address.TrySetResult(host);
+                Listening.TrySetResult();
+                return;
+            }
+            key = Settings.Get(Security.SigningKeySetting) ?? string.Empty;
             url = "http://127.0.0.1:" + FreeLoopbackPort().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         catch (Exception e)

@@ -42,4 +42,24 @@ public sealed partial class EmbeddedBackendTests
         Assert.Matches(@"^http://127\.0\.0\.1:\d+$", host);
         Assert.True(BackendApiClient.IsAllowedHost(host));
     }
+
+    [Fact]
+    public void ABackendHostSetBeforeStartIsWhatEveryReadGetsAndNoServerStarts()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "karpello-tests", "embedded-" + Guid.NewGuid().ToString("N"));
+        Settings.Override(DataFolder.Setting, folder);
+        var variable = Product.SettingsPrefix + BackendApiClient.HostSetting;
+        Environment.SetEnvironmentVariable(variable, "https://backend.example");
+        try
+        {
+            EmbeddedBackend.StartIfNoHost();
+
+            Assert.Equal("https://backend.example", Settings.Get(BackendApiClient.HostSetting));
+            Assert.False(Directory.Exists(Path.Combine(folder, "backend")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
 }

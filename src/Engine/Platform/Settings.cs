@@ -40,14 +40,9 @@ public static class Settings
     /// <summary>The setting's value: the environment variable, else the settings file, else the default.</summary>
     public static string? Get(string name, string? defaultValue = null)
     {
-        (Task<string?> Value, TimeSpan Patience) pending;
-        lock (Gate)
+        if (TryForced(name, out var forced, out var pending))
         {
-            if (Overrides.TryGetValue(name, out var forced))
-            {
-                return forced ?? defaultValue;
-            }
-            Pending.TryGetValue(name, out pending);
+            return forced ?? defaultValue;
         }
         if (pending.Value is { } coming)
         {
@@ -62,12 +57,38 @@ public static class Settings
                 Pending.Remove(name);
             }
         }
+        return Configured(name) ?? defaultValue;
+    }
+
+    /// <summary>The setting's value as <see cref="Get"/> reads it, except that a value another thread is still
+    /// working out is passed over (read as if not forced) instead of waited for: that thread's own read.</summary>
+    public static string? GetSettled(string name, string? defaultValue = null) =>
+        (TryForced(name, out var forced, out _) ? forced : Configured(name)) ?? defaultValue;
+
+    // True with the forced value (null: the default); else false with what is being worked out, if anything.
+    private static bool TryForced(string name, out string? forced, out (Task<string?> Value, TimeSpan Patience) pending)
+    {
+        lock (Gate)
+        {
+            pending = default;
+            if (Overrides.TryGetValue(name, out forced))
+            {
+                return true;
+            }
+            Pending.TryGetValue(name, out pending);
+            return false;
+        }
+    }
+
+    // The environment variable, else the settings file.
+    private static string? Configured(string name)
+    {
         var env = Environment.GetEnvironmentVariable(EnvironmentPrefix + name);
         if (!string.IsNullOrEmpty(env))
         {
             return env;
         }
-        return FileValues().TryGetValue(name, out var value) ? value : defaultValue;
+        return FileValues().TryGetValue(name, out var value) ? value : null;
     }
 
     /// <summary>Forces a value in this process (tests); null forces the default.</summary>

@@ -70,6 +70,22 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("later", Settings.Get("TEST_HOST"));
     }
 
+    [Theory]
+    [InlineData(null, "file")]
+    [InlineData("env", "env")]
+    public void TheThreadWorkingAValueOutReadsItAsNotForcedWithoutWaitingForItself(string? inEnv, string expected)
+    {
+        WriteFile("{\"TEST_HOST\": \"file\"}");
+        Environment.SetEnvironmentVariable(Variable, inEnv);
+        Settings.Override("TEST_HOST", new TaskCompletionSource<string?>().Task, TimeSpan.FromSeconds(30));
+
+        Assert.Equal(expected, Settings.GetSettled("TEST_HOST"));
+        Assert.Empty(_engine.Logs.Warnings);
+
+        Settings.Override("TEST_HOST", "forced");
+        Assert.Equal("forced", Settings.GetSettled("TEST_HOST"));
+    }
+
     [Fact]
     public void AValueNeverWorkedOutReadsAsNotForcedWithAWarning()
     {
