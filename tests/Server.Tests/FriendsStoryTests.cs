@@ -50,7 +50,8 @@ public sealed class FriendsStoryTests
         SharingUtil.Sheet = sheet;
         var cleoPage = OpenFriends(world);
         cleoPage.FriendsList!.ShareCode();
-        Assert.False(cleoPage.FriendsList.IsShareButtonEnabled);
+        // Disabled until the server's answer, which a fast server may already have given within the call.
+        Assert.True(sheet.Texts.Count == 1 || !cleoPage.FriendsList.IsShareButtonEnabled);
         world.RunUntil(() => sheet.Texts.Count == 1);
         Assert.True(cleoPage.FriendsList.IsShareButtonEnabled);
         var link = sheet.Texts[0].Split('\n')[^1];

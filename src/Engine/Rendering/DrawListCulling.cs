@@ -128,7 +128,8 @@ internal static class DrawListCulling
         return xMax > xMin && yMax > yMin ? Rect.MinMax(xMin, yMin, xMax, yMax) : null;
     }
 
-    private static Rect Transformed(in Matrix4x4 m, float xMin, float yMin, float xMax, float yMax)
+    /// <summary>The world box around a local rectangle carried by a transform (turned ones included).</summary>
+    internal static Rect Transformed(in Matrix4x4 m, float xMin, float yMin, float xMax, float yMax)
     {
         var a = Vector2.Transform(new Vector2(xMin, yMin), m);
         var b = Vector2.Transform(new Vector2(xMax, yMin), m);

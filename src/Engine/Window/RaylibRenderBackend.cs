@@ -574,14 +574,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             // Nothing but spaces: it touches no pixel.
             return new Maths.Rect(m.M41, m.M42, 0f, 0f);
         }
-        // The layout box's corners in the world (a turned text's box turns with it).
-        var p0 = Vector2.Transform(new Vector2(xMin, yMin), toWorld);
-        var p1 = Vector2.Transform(new Vector2(xMax, yMin), toWorld);
-        var p2 = Vector2.Transform(new Vector2(xMax, yMax), toWorld);
-        var p3 = Vector2.Transform(new Vector2(xMin, yMax), toWorld);
-        return Maths.Rect.MinMax(
-            MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)),
-            MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)), MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)));
+        // The glyphs' box in the world (a turned text's box turns with it).
+        return DrawListCulling.Transformed(toWorld, xMin, yMin, xMax, yMax);
     }
 
     private static uint Rgba(EngineColor c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);
