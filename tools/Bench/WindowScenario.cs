@@ -17,7 +17,7 @@ internal static partial class WindowScenario
     private const double MemoryTarget = 1.5;
     private const double RunP99Target = 16.7;
 
-    public static int Run(int runs)
+    public static int Run(int launches)
     {
         if (Launcher.FindGame() is not { } game)
         {
@@ -29,28 +29,41 @@ internal static partial class WindowScenario
         var environment = new Dictionary<string, string> { ["KARPELLO_DATA_DIR"] = data };
         string[] bareArgs = [Launcher.Bench, BareWindow.Argument, BareWindow.ProbeArgument];
         string[] menuArgs = [game, "--probe"];
-        string[] runArgs = [game, "--probe", "--location", busiest];
+        // The sky is fixed so every launch draws the same scene: a clear day, and the heaviest weather (a storm's
+        // drops and flashes change most of the screen every frame).
+        (string Sky, string[] Args)[] runs = [
+            ("clear day", [game, "--probe", "--location", busiest, "--time", "day", "--weather", "clear"]),
+            ("storm", [game, "--probe", "--location", busiest, "--time", "day", "--weather", "storm"]),
+        ];
         try
         {
             // Not counted: the player is made and saved and the programs are in the file cache.
             Launcher.Launch([game, "--smoke", Path.Combine(data, "shot.png"), "--frames", "120"], SmokeLine(), environment, waitForExit: true);
             var bare = new List<Match>();
             var menu = new List<Match>();
-            var run = new List<Match>();
-            for (var i = 0; i < runs; i++)
+            var run = runs.Select(_ => new List<Match>()).ToArray();
+            for (var i = 0; i < launches; i++)
             {
                 bare.Add(Launcher.Launch(bareArgs, ProbeLine(), null, waitForExit: true));
                 menu.Add(Launcher.Launch(menuArgs, ProbeLine(), environment, waitForExit: true));
-                run.Add(Launcher.Launch(runArgs, ProbeLine(), environment, waitForExit: true));
+                for (var r = 0; r < runs.Length; r++)
+                {
+                    run[r].Add(Launcher.Launch(runs[r].Args, ProbeLine(), environment, waitForExit: true));
+                }
             }
-            foreach (var (name, matches) in new[] { ("bare", bare), ("menu", menu), ("run", run) })
+            var named = new List<(string, List<Match>)> { ("bare", bare), ("menu", menu) };
+            named.AddRange(runs.Select((r, index) => ($"run ({r.Sky})", run[index])));
+            foreach (var (name, matches) in named)
             {
                 Console.WriteLine($"{name} frame medians (ms): {string.Join(", ", matches.Select(m => m.Groups["median"].Value))}; "
                     + $"p99s: {string.Join(", ", matches.Select(m => m.Groups["p99"].Value))}; cpu (%): {string.Join(", ", matches.Select(m => m.Groups["cpu"].Value))}; "
                     + $"memory (MB): {string.Join(", ", matches.Select(m => m.Groups["memory"].Value))}");
             }
             var ok = Report("menu", menu, bare, checkP99: false);
-            ok &= Report($"run {busiest}", run, bare, checkP99: true);
+            for (var r = 0; r < runs.Length; r++)
+            {
+                ok &= Report($"run {busiest} {runs[r].Sky}", run[r], bare, checkP99: true);
+            }
             return ok ? 0 : 1;
         }
         catch (InvalidOperationException e)
