@@ -34,8 +34,6 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
 
     protected override string RowLock => " FOR UPDATE";
 
-    protected override string QuickCommit => "SELECT set_config('synchronous_commit', 'off', true); ";
-
     // Instances starting together behind a load balancer would otherwise race to create the same tables; the
     // lock is held to the end of the migration's transaction.
     protected override string? MigrationLock => "SELECT pg_advisory_xact_lock(7426101)";

@@ -42,12 +42,6 @@ public abstract class SqlBackendStore : IBackendStore
 
     private string? _replaceProfile;
 
-    /// <summary>A statement run first in the same round trip and transaction as a cloud copy's write, so that
-    /// its commit does not wait for the disk: a crash of the database may lose the last fraction of a second of
-    /// copies, never corrupt one (the game keeps its own save and meets the older copy as the conflict it
-    /// already resolves). "" where every commit goes so already (SQLite's log is not synced at each commit).</summary>
-    protected virtual string QuickCommit => string.Empty;
-
     /// <summary>A long text (a cloud copy) as the engine's driver binds it fastest; <see cref="LongTextSql"/>
     /// makes a text column of it again.</summary>
     protected virtual object LongText(string text) => text;
@@ -304,12 +298,12 @@ public abstract class SqlBackendStore : IBackendStore
         {
             if (expectedETag is null)
             {
-                await ExecuteAsync(connection, token, transaction, _putProfile ??= $"{QuickCommit}INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
+                await ExecuteAsync(connection, token, transaction, _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
                     ("a", accountId), ("e", newETag), ("d", text));
                 return true;
             }
             // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-            return await ExecuteAsync(connection, token, transaction, _replaceProfile ??= $"{QuickCommit}UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old",
+            return await ExecuteAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old",
                 ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)) == 1;
         }, cancel);
         if (written)
