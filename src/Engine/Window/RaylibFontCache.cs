@@ -176,29 +176,41 @@ internal sealed class RaylibFontCache : IDisposable
         return ahead.Value;
     }
 
-    // What the backend's loading from memory does before the texture: glyphs and atlas (each glyph's own picture
-    // is not kept; see DropGlyphImages).
-    private static unsafe Rasterised? Rasterise(EngineFont font, int size)
+    /// <summary>The font file's bytes (its embedded data, or else its file); empty when it has none or the file
+    /// cannot be read.</summary>
+    internal static byte[] FontBytes(EngineFont font)
     {
-        byte[] data;
         try
         {
-            data = font.Data ?? (font.FilePath is { } path && File.Exists(path) ? File.ReadAllBytes(path) : []);
+            return font.Data ?? (font.FilePath is { } path && File.Exists(path) ? File.ReadAllBytes(path) : []);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return [];
         }
+    }
+
+    /// <summary>These characters' glyphs rasterised at this pixel size from the font's bytes (free them with
+    /// UnloadFontData); null when there are no bytes or they are not a font.</summary>
+    internal static unsafe GlyphInfo* LoadGlyphs(byte[] data, int size, int[] codepoints)
+    {
         if (data.Length == 0)
         {
             return null;
         }
-        GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-        fixed (int* codepoints = Seed)
+        fixed (int* wanted = codepoints)
         {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, Seed.Length, FontType.Default);
+            return Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
         }
+    }
+
+    // What the backend's loading from memory does before the texture: glyphs and atlas (each glyph's own picture
+    // is not kept; see DropGlyphImages).
+    private static unsafe Rasterised? Rasterise(EngineFont font, int size)
+    {
+        var data = FontBytes(font);
+        var glyphs = LoadGlyphs(data, size, Seed);
         if (glyphs == null)
         {
             return null;

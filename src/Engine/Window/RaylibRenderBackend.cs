@@ -376,12 +376,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var b = Vector2.Transform(new Vector2(0.5f, -0.5f), m);
         var d = Vector2.Transform(new Vector2(0.5f, 0.5f), m);
         var e = Vector2.Transform(new Vector2(-0.5f, 0.5f), m);
-        stream.Add(a.X, a.Y, u0, v0, c);
-        stream.Add(b.X, b.Y, u1, v0, c);
-        stream.Add(d.X, d.Y, u1, v1, c);
-        stream.Add(a.X, a.Y, u0, v0, c);
-        stream.Add(d.X, d.Y, u1, v1, c);
-        stream.Add(e.X, e.Y, u0, v1, c);
+        stream.AddQuad(a, b, d, e, u0, v0, u1, v1, c);
     }
 
     // Draws a mesh's triangles; while a region is drawn, only those whose box reaches into it (in world units).
@@ -461,12 +456,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             stream.Reserve(slot.Id, 6);
             float s0 = u * slot.ScaleU + slot.OffsetU, s1 = u1 * slot.ScaleU + slot.OffsetU;
             float t0 = slot.OffsetV, t1 = slot.ScaleV + slot.OffsetV;
-            stream.Add(a.X - na.X, a.Y - na.Y, s0, t0, c);
-            stream.Add(b.X - nb.X, b.Y - nb.Y, s1, t0, c);
-            stream.Add(b.X + nb.X, b.Y + nb.Y, s1, t1, c);
-            stream.Add(a.X - na.X, a.Y - na.Y, s0, t0, c);
-            stream.Add(b.X + nb.X, b.Y + nb.Y, s1, t1, c);
-            stream.Add(a.X + na.X, a.Y + na.Y, s0, t1, c);
+            stream.AddQuad(a - na, b - nb, b + nb, a + na, s0, t0, s1, t1, c);
             u = u1;
         }
     }
@@ -554,12 +544,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                         var b = Vector2.Transform(new Vector2(x1, y0), toWorld);
                         var d = Vector2.Transform(new Vector2(x1, y1), toWorld);
                         var e = Vector2.Transform(new Vector2(x0, y1), toWorld);
-                        stream.Add(a.X, a.Y, s0, t0, c);
-                        stream.Add(b.X, b.Y, s1, t0, c);
-                        stream.Add(d.X, d.Y, s1, t1, c);
-                        stream.Add(a.X, a.Y, s0, t0, c);
-                        stream.Add(d.X, d.Y, s1, t1, c);
-                        stream.Add(e.X, e.Y, s0, t1, c);
+                        stream.AddQuad(a, b, d, e, s0, t0, s1, t1, c);
                     }
                 }
                 x += glyph.AdvanceX != 0 ? glyph.AdvanceX * scale : glyph.Width * scale;

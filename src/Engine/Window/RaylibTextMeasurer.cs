@@ -125,24 +125,8 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
         private unsafe GlyphTable? Read(int[] codepoints)
         {
-            try
-            {
-                _data ??= font.Data ?? (font.FilePath is { } path && File.Exists(path) ? File.ReadAllBytes(path) : []);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-            if (_data.Length == 0)
-            {
-                return null;
-            }
-            GlyphInfo* glyphs;
-            fixed (byte* bytes = _data)
-            fixed (int* wanted = codepoints)
-            {
-                glyphs = Raylib.LoadFontData(bytes, _data.Length, MeasureSize, wanted, codepoints.Length, FontType.Default);
-            }
+            _data ??= RaylibFontCache.FontBytes(font);
+            var glyphs = RaylibFontCache.LoadGlyphs(_data, MeasureSize, codepoints);
             if (glyphs == null)
             {
                 return null;

@@ -117,6 +117,18 @@ internal sealed unsafe class VertexStream : IDisposable
         vertex.Color = rgba;
     }
 
+    /// <summary>Adds a quad as two triangles from its corners a, b, d, e (in order round it), with the texture
+    /// rectangle (u0, v0)-(u1, v1) laid on it from a to d.</summary>
+    public void AddQuad(Vector2 a, Vector2 b, Vector2 d, Vector2 e, float u0, float v0, float u1, float v1, uint rgba)
+    {
+        Add(a.X, a.Y, u0, v0, rgba);
+        Add(b.X, b.Y, u1, v0, rgba);
+        Add(d.X, d.Y, u1, v1, rgba);
+        Add(a.X, a.Y, u0, v0, rgba);
+        Add(d.X, d.Y, u1, v1, rgba);
+        Add(e.X, e.Y, u0, v1, rgba);
+    }
+
     /// <summary>Sends what is gathered as one draw.</summary>
     public void Flush()
     {
