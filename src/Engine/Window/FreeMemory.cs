@@ -8,7 +8,12 @@ namespace Karpello.Engine.Window;
 /// collector nor the native allocator returns on its own while the game keeps running.</summary>
 internal static class FreeMemory
 {
+    // Bytes allocated since the last collection after which a settled game collects its young objects itself.
+    private const long YoungBytesBeforeCollecting = 6L << 20;
+
     private static bool _nativeTrimMissing;
+    private static int _youngCollections = -1;
+    private static long _allocatedAtYoungCollection;
 
     /// <summary>A full compacting collection that also returns the collector's free space (its unused regions
     /// and the large-object heap's gaps), then the native allocator's free pages. It stops the game's threads
@@ -18,6 +23,25 @@ internal static class FreeMemory
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNative();
+    }
+
+    // The collector lets young objects pile up to a budget sized by the processor's cache (24 MB on a large
+    // machine) before it looks at them, and every page of that stays resident: a screen that allocates a little
+    // each frame grows by the whole budget between collections. Once start-up is over (which needs the large
+    // budget), young objects are collected after a few megabytes instead: a fraction of a millisecond now and then.
+    public static void CollectYoungObjectsWhenDue()
+    {
+        var collections = GC.CollectionCount(0);
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (collections != _youngCollections)
+        {
+            _youngCollections = collections;
+            _allocatedAtYoungCollection = allocated;
+        }
+        else if (allocated - _allocatedAtYoungCollection >= YoungBytesBeforeCollecting)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        }
     }
 
     // glibc keeps freed blocks in its heaps (one per thread that ever allocated) and gives back only the top of

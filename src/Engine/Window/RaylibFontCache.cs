@@ -13,7 +13,8 @@ namespace Karpello.Engine.Window;
 internal sealed class RaylibFontCache : IDisposable
 {
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96];
-    private static readonly int[] Seed = [.. Enumerable.Range(32, 95)];
+    /// <summary>The printable ASCII characters: every atlas and glyph table starts with them.</summary>
+    internal static readonly int[] Printable = [.. Enumerable.Range(32, 95)];
 
     // Space around each glyph in an atlas, as the backend's own loading leaves.
     private const int GlyphPadding = 4;
@@ -55,9 +56,9 @@ internal sealed class RaylibFontCache : IDisposable
         {
             return (atlas.Font, size);
         }
-        var codepoints = new SortedSet<int>(atlas?.Codepoints ?? (IEnumerable<int>)Seed);
+        var codepoints = new SortedSet<int>(atlas?.Codepoints ?? (IEnumerable<int>)Printable);
         codepoints.UnionWith(missing ?? []);
-        var loaded = atlas is null && codepoints.SetEquals(Seed) && TakeAhead(font, size) is { } ahead
+        var loaded = atlas is null && codepoints.SetEquals(Printable) && TakeAhead(font, size) is { } ahead
             ? ahead.ToFont()
             : Load(font, size, [.. codepoints]);
         if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id)
@@ -210,14 +211,14 @@ internal sealed class RaylibFontCache : IDisposable
     private static unsafe Rasterised? Rasterise(EngineFont font, int size)
     {
         var data = FontBytes(font);
-        var glyphs = LoadGlyphs(data, size, Seed);
+        var glyphs = LoadGlyphs(data, size, Printable);
         if (glyphs == null)
         {
             return null;
         }
         Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Seed.Length, size, GlyphPadding, 0);
-        for (var i = 0; i < Seed.Length; i++)
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, Printable.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < Printable.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
@@ -241,7 +242,7 @@ internal sealed class RaylibFontCache : IDisposable
             return new RaylibFont
             {
                 BaseSize = size,
-                GlyphCount = Seed.Length,
+                GlyphCount = Printable.Length,
                 GlyphPadding = GlyphPadding,
                 Texture = texture,
                 Recs = recs,

@@ -19,8 +19,6 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     // How long a text in the built-in font waits for the window to open before it is measured approximately.
     private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(10);
 
-    private static readonly int[] Seed = [.. Enumerable.Range(32, 95)];
-
     private static readonly Dictionary<EngineFont, Face> Faces = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock FacesLock = new();
     private readonly Lock _lock = new();
@@ -97,10 +95,10 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
         return _builtIn;
     }
 
-    /// <summary>One font's metrics at the measuring size, for the seed characters and every one measured since.</summary>
+    /// <summary>One font's metrics at the measuring size, for the printable ASCII characters and every one measured since.</summary>
     private sealed class Face(EngineFont font)
     {
-        private readonly SortedSet<int> _codepoints = new(Seed);
+        private readonly SortedSet<int> _codepoints = new(RaylibFontCache.Printable);
         private byte[]? _data;
         private GlyphTable? _glyphs;
         private bool _failed;

@@ -26,9 +26,6 @@ internal sealed class RaylibTextureCache : IDisposable
     // Frames after which start-up's leftovers are given back once: the first screen is up and settled.
     private const long SettledFrames = 240;
 
-    // Bytes allocated since the last collection after which a settled game collects its young objects itself.
-    private const long YoungBytesBeforeCollecting = 6L << 20;
-
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, AtlasEntry> _atlased = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextureAtlasPage> _pages = new();
@@ -37,8 +34,6 @@ internal sealed class RaylibTextureCache : IDisposable
     private readonly int _renderThread = Environment.CurrentManagedThreadId;
     private long _released;
     private bool _settled;
-    private int _youngCollections = -1;
-    private long _allocatedAtYoungCollection;
 
     public RaylibTextureCache() => _readBack = ReadBack;
 
@@ -208,26 +203,7 @@ internal sealed class RaylibTextureCache : IDisposable
         }
         else if (_settled)
         {
-            CollectYoungObjects();
-        }
-    }
-
-    // The collector lets young objects pile up to a budget sized by the processor's cache (24 MB on a large
-    // machine) before it looks at them, and every page of that stays resident: a screen that allocates a little
-    // each frame grows by the whole budget between collections. Once start-up is over (which needs the large
-    // budget), young objects are collected after a few megabytes instead: a fraction of a millisecond now and then.
-    private void CollectYoungObjects()
-    {
-        var collections = GC.CollectionCount(0);
-        var allocated = GC.GetTotalAllocatedBytes();
-        if (collections != _youngCollections)
-        {
-            _youngCollections = collections;
-            _allocatedAtYoungCollection = allocated;
-        }
-        else if (allocated - _allocatedAtYoungCollection >= YoungBytesBeforeCollecting)
-        {
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            FreeMemory.CollectYoungObjectsWhenDue();
         }
     }
 

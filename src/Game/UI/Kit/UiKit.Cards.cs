@@ -5,7 +5,7 @@ using Karpello.Game.UI.Widgets;
 
 namespace Karpello.Game.UI.Kit;
 
-/// <summary>The kit's pieces of pages and popups: cards, translated labels and wide buttons.</summary>
+/// <summary>The kit's cards, translated labels and wide buttons for pages and popups.</summary>
 public static partial class UiKit
 {
     /// <summary>A paper card of a column, that tall.</summary>
