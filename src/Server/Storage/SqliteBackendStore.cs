@@ -14,7 +14,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>Open connections no request uses now, each with its settings made and statements prepared.</summary>
-    private readonly ConcurrentBag<StoreConnection> _idle = [];
+    private readonly ConcurrentStack<StoreConnection> _idle = new();
 
     /// <summary>More idle connections than this are closed: enough for the requests one machine runs at once
     /// (a connection opened anew reads the schema and prepares its statements again).</summary>
@@ -92,7 +92,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override ValueTask<StoreConnection> OpenAsync(CancellationToken cancel)
     {
-        if (_idle.TryTake(out var idle))
+        if (_idle.TryPop(out var idle))
         {
             Interlocked.Decrement(ref _idleCount);
             return ValueTask.FromResult(idle);
@@ -123,7 +123,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     {
         if (connection.Connection.State == System.Data.ConnectionState.Open && Interlocked.Increment(ref _idleCount) <= MaxIdle)
         {
-            _idle.Add(connection);
+            _idle.Push(connection);
             return ValueTask.CompletedTask;
         }
         if (connection.Connection.State == System.Data.ConnectionState.Open)
@@ -139,7 +139,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
         {
             await _batches.DisposeAsync();
         }
-        while (_idle.TryTake(out var idle))
+        while (_idle.TryPop(out var idle))
         {
             await idle.DisposeAsync();
         }
