@@ -40,7 +40,11 @@ public sealed class BackendServer : IAsyncDisposable
     private static IBackendStore OpenStore(BackendServerOptions options, bool serves)
         => string.IsNullOrEmpty(options.PostgresConnectionString)
             ? new SqliteBackendStore(Path.Combine(options.DataFolder, "karpello-backend.db"))
-            : new PostgresBackendStore(options.PostgresConnectionString, serves);
+            : OpenPostgres(options.PostgresConnectionString, serves);
+
+    // Apart, so that a server on SQLite (the game's own) never loads the PostgreSQL driver.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static PostgresBackendStore OpenPostgres(string connectionString, bool serves) => new(connectionString, serves);
 
     /// <summary>Opens the store, then listens. <paramref name="services"/> lets tests add or replace services
     /// (a clock, a decorator of the envelope responder) after the server's own.</summary>
