@@ -38,7 +38,11 @@ public sealed class BackendServer : IAsyncDisposable
     public static IBackendStore OpenStore(BackendServerOptions options)
         => string.IsNullOrEmpty(options.PostgresConnectionString)
             ? new SqliteBackendStore(Path.Combine(options.DataFolder, "karpello-backend.db"))
-            : new PostgresBackendStore(options.PostgresConnectionString);
+            : OpenPostgres(options.PostgresConnectionString);
+
+    // Apart, so that a server on SQLite (the game's own) never loads the PostgreSQL driver.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static PostgresBackendStore OpenPostgres(string connectionString) => new(connectionString);
 
     /// <summary>Opens the store, then listens. <paramref name="services"/> lets tests add or replace services
     /// (a clock, a decorator of the envelope responder) after the server's own.</summary>

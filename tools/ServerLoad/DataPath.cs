@@ -19,7 +19,7 @@ internal static class DataPath
     private const string ProfilePath = "/rest/profiles/me/clientDataV2?vondrelHttp=true";
 
     public static async Task CompareAsync(HttpClient http, string baseUrl, byte[] key, IReadOnlyList<JsonObject> accounts, byte[] profile, BareEndpoint bare,
-        int seconds, string engine, IReadOnlyList<int> clientCounts)
+        int seconds, string engine, IReadOnlyList<int> clientCounts, IReadOnlyCollection<string>? kinds = null)
     {
         var reads = accounts.Select(a => Program.Envelope(key, "GET", ProfilePath, a, null)).ToArray();
         var writes = accounts.Select(a => Program.Envelope(key, "PUT", ProfilePath, a, profile)).ToArray();
@@ -32,7 +32,8 @@ internal static class DataPath
         bare.Answer("write", await RawReplyAsync(http, baseUrl + ProfilePath, writes[0]));
         Console.WriteLine($"Data path on {engine} against the bare endpoint, {Rounds} alternating turns of {seconds} s each");
         // A turn of each unmeasured first, so both sides are compiled to their steady code before any figure.
-        foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })
+        var turns = new[] { ("read", reads), ("write", writes) }.Where(turn => kinds is null || kinds.Contains(turn.Item1)).ToArray();
+        foreach (var (kind, envelopes) in turns)
         {
             var warm = Math.Min(8, envelopes.Length);
             await Program.Run($"bare {kind} warm-up", warm, seconds, async i => await Program.Send(http, bare.BaseUrl, key, "/bare/" + kind, envelopes[i]) == 200, quiet: true);
@@ -40,7 +41,7 @@ internal static class DataPath
         }
         foreach (var clients in clientCounts)
         {
-            foreach (var (kind, envelopes) in new[] { ("read", reads), ("write", writes) })
+            foreach (var (kind, envelopes) in turns)
             {
                 // Short turns of each, taken in alternation, so a change in the machine's load meets both alike.
                 double bareRate = 0, serverRate = 0;
@@ -53,7 +54,7 @@ internal static class DataPath
                     $"server {kind} c={clients} {serverRate:0} req/s, bare {bareRate:0} req/s, ratio {bareRate / Math.Max(serverRate, 1):0.00} ({engine})"));
             }
         }
-        if (writes.Length >= ManyWriters)
+        if (writes.Length >= ManyWriters && turns.Any(turn => turn.Item1 == "write"))
         {
             // Many players saving at once, each as soon as its last save is answered.
             var many = await Program.Run($"{ManyWriters} writers", ManyWriters, seconds * Rounds, async i => await Program.Send(http, baseUrl, key, ProfilePath, writes[i]) == 200, quiet: true);

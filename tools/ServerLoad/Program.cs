@@ -25,6 +25,8 @@ public static class Program
         var dataPathOnly = args.Contains("datapath");
         var clientCounts = (StringArg(args, "--client-counts") ?? string.Join(',', DataPath.ClientCounts))
             .Split(',').Select(n => Math.Clamp(int.Parse(n, CultureInfo.InvariantCulture), 1, 1000)).ToArray();
+        // "--kinds read" or "--kinds write": only that half of the comparison (both by default).
+        var kinds = StringArg(args, "--kinds")?.Split(',');
         var clients = IntArg(args, "--clients", dataPathOnly ? Math.Max(clientCounts.Max(), DataPath.ManyWriters) : 200);
         var seconds = IntArg(args, "--seconds", 10);
         var postgres = StringArg(args, "--postgres");
@@ -88,11 +90,11 @@ public static class Program
         var ratioSeconds = IntArg(args, "--ratio-seconds", 2);
         await using (var bareServer = await BareEndpoint.StartAsync())
         {
-            await DataPath.CompareAsync(http, baseUrl, key, accounts, profile, bareServer, ratioSeconds, own?.StorageName ?? "target", clientCounts);
+            await DataPath.CompareAsync(http, baseUrl, key, accounts, profile, bareServer, ratioSeconds, own?.StorageName ?? "target", clientCounts, kinds);
             var postgresTarget = target is null && postgres is null ? Environment.GetEnvironmentVariable("KARPELLO_TEST_POSTGRES") : null;
             if (!string.IsNullOrEmpty(postgresTarget))
             {
-                await ComparePostgresAsync(postgresTarget, http, key, profile, bareServer, ratioSeconds, clientCounts);
+                await ComparePostgresAsync(postgresTarget, http, key, profile, bareServer, ratioSeconds, clientCounts, kinds);
             }
         }
         try
@@ -129,7 +131,7 @@ public static class Program
     internal sealed record Figures(double Rate, double P50, double P99, long Failures);
 
     /// <summary>The same read and write comparison on a PostgreSQL server of its own, when the cluster answers.</summary>
-    private static async Task ComparePostgresAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds, IReadOnlyList<int> clientCounts)
+    private static async Task ComparePostgresAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds, IReadOnlyList<int> clientCounts, IReadOnlyCollection<string>? kinds)
     {
         BackendServer server;
         try
@@ -152,7 +154,7 @@ public static class Program
         await using (server)
         {
             var accounts = await Task.WhenAll(Enumerable.Range(0, Math.Max(clientCounts.Max(), DataPath.ManyWriters)).Select(_ => NewAccount(http, server.BaseUrl, key)));
-            await DataPath.CompareAsync(http, server.BaseUrl, key, accounts, profile, bareServer, seconds, server.StorageName, clientCounts);
+            await DataPath.CompareAsync(http, server.BaseUrl, key, accounts, profile, bareServer, seconds, server.StorageName, clientCounts, kinds);
         }
     }
 
