@@ -184,6 +184,20 @@ internal sealed class KeptPicture : IDisposable
         return pixels;
     }
 
+    /// <summary>Counts the back buffer as holding no kept picture (something else rewrote it): its test, or its
+    /// check of the bottom row, starts afresh with the next frame drawn through it.</summary>
+    public void Forget()
+    {
+        if (_mode == Mode.Checking)
+        {
+            _checks = 0;
+        }
+        _row = null;
+    }
+
+    /// <summary>The window's back buffer's pixels (RGBA, top row first).</summary>
+    public static byte[]? ReadWindow(int width, int height) => ReadScreen(width, height);
+
     /// <summary>Keeps the picture in a texture from now on.</summary>
     public void UseTextureOnly() => UseTexture();
 

@@ -28,6 +28,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private readonly FrameSnapshot _shown;
     private readonly RedrawRegions _regions = new();
     private readonly KeptPicture _picture = new();
+    private readonly DrawList _under = new();
+    private readonly DrawList _over = new();
+    private readonly FrameSnapshot _overShown;
+    private readonly RedrawRegions _overRegions = new();
+    private readonly KeptPicture _underPicture = new();
+    private bool _drawnOver;
+    private long _overFrames;
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private VertexStream? _stream;
@@ -44,7 +51,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private long _redrawnPixels;
     private PixelRect? _region;
 
-    public RaylibRenderBackend() => _shown = new FrameSnapshot(Bounds);
+    public RaylibRenderBackend()
+    {
+        _shown = new FrameSnapshot(Bounds);
+        _overShown = new FrameSnapshot(Bounds);
+        _drawing = _shown;
+        // What lies under a renderer that changes every frame is kept in a texture: the screen gets the rest on top.
+        _underPicture.UseTextureOnly();
+    }
 
     /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
     /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
@@ -75,6 +89,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _skippedFrames = 0;
         _drawnFrames = 0;
         _redrawnPixels = 0;
+        _overFrames = 0;
     }
 
     // Waits out the rest of the frame as the window's frame pacing would after a drawn frame.
@@ -108,11 +123,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var start = Stopwatch.GetTimestamp();
         _drawList.Build();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var change = _shown.Compare(_drawList, width, height, _regions);
+        // A frame with a renderer that changes every frame keeps the picture of what lies under it apart.
+        var over = _drawList.SplitOver(_under, _over);
+        if (over != _drawnOver)
+        {
+            // The other way of drawing kept nothing this frame can build on.
+            _shown.Forget();
+            _overShown.Forget();
+            _drawnOver = over;
+        }
+        var change = _shown.Compare(over ? _under : _drawList, width, height, _regions);
+        var overChange = over ? _overShown.Compare(_over, width, height, _overRegions) : FrameChange.Same;
         var built = Stopwatch.GetTimestamp();
         _buildTicks += built - start;
         var screenshot = Runtime.Current.Rendering.HasScreenshotRequest;
-        if (!screenshot && change == FrameChange.Same && (_frame - _lastShownFrame < RedrawAtLeastEvery))
+        if (!screenshot && change == FrameChange.Same && overChange == FrameChange.Same && (_frame - _lastShownFrame < RedrawAtLeastEvery))
         {
             // The picture on screen is already this frame's: only the window's events are read, at the frame rate.
             _skippedFrames++;
@@ -123,10 +148,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         // An unchanged picture kept whole is only shown again; a frame that changes a few regions draws only them
         // into the kept picture; anything else (no kept picture yet, a screenshot, a new window size, or the
-        // regular full redraw) draws the whole frame.
-        var kept = _picture.IsKept(width, height);
-        var showAgain = kept && !screenshot && change == FrameChange.Same;
-        var whole = !showAgain && (!kept || screenshot || change != FrameChange.Regions || _frame - _lastWholeFrame >= WholeRedrawEvery);
+        // regular full redraw) draws the whole frame. Over a kept picture, that picture is copied to the screen
+        // and the rest of the frame drawn whole over it.
+        var picture = over ? _underPicture : _picture;
+        var kept = picture.IsKept(width, height);
+        var showAgain = !over && kept && !screenshot && change == FrameChange.Same;
+        var whole = !showAgain && (!kept || screenshot || change == FrameChange.Whole
+            || ((change == FrameChange.Regions || over) && _frame - _lastWholeFrame >= WholeRedrawEvery));
         // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
         var drawn = false;
@@ -134,24 +162,35 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             _stream ??= new VertexStream();
             _stream.ResetCounters();
-            _picture.Begin(width, height);
+            picture.Begin(width, height);
             Rlgl.DisableBackfaceCulling();
+            var under = over ? _under : _drawList;
             if (whole)
             {
-                DrawRegion(null);
+                DrawRegion(under, _shown, null);
                 _redrawnPixels += (long)width * height;
                 _lastWholeFrame = _frame;
             }
-            else if (!showAgain)
+            else if (!showAgain && change == FrameChange.Regions)
             {
                 foreach (var region in _regions.Rects)
                 {
-                    DrawRegion(region);
+                    DrawRegion(under, _shown, region);
                 }
                 _redrawnPixels += _regions.Area;
             }
             _stream.Flush();
-            _picture.End();
+            picture.End();
+            if (over)
+            {
+                DrawRegion(_over, _overShown, null, onTop: true);
+                _stream.Flush();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                _overFrames++;
+                // The window's own picture is rewritten whole every frame now.
+                _picture.Forget();
+            }
             _submitTicks += Stopwatch.GetTimestamp() - built;
             _timedFrames++;
             _drawnFrames++;
@@ -159,7 +198,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             {
                 SaveScreenshot(path);
             }
-            _picture.Mark();
+            if (!over)
+            {
+                _picture.Mark();
+            }
             drawn = true;
         }
         finally
@@ -168,6 +210,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             {
                 // What a failed frame left in the kept picture is unknown: the next frame is drawn whole.
                 _shown.Forget();
+                _overShown.Forget();
                 Rlgl.DisableFramebuffer();
             }
             _region = null;
@@ -179,7 +222,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         if (!showAgain)
         {
-            _shown.Keep(_drawList, width, height);
+            _shown.Keep(over ? _under : _drawList, width, height);
+        }
+        if (over)
+        {
+            _overShown.Keep(_over, width, height);
         }
         LastDrawn = showAgain ? FrameChange.Same : whole ? FrameChange.Whole : FrameChange.Regions;
         _lastShownFrame = _frame;
@@ -189,7 +236,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _timedFrames;
             var redrawn = _redrawnPixels * 100.0 / Math.Max(1L, _drawnFrames * (long)width * height);
             LastFrameSummary = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
+                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, drawn over a kept picture {_overFrames * 100.0 / Math.Max(1L, _drawnFrames):0} %, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
         }
         if (_frame % 60 == 0)
         {
@@ -197,25 +244,36 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
     }
 
-    /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new.</summary>
+    /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new (over a kept
+    /// picture: of that picture).</summary>
     internal FrameChange LastDrawn { get; private set; }
+
+    /// <summary>True when the last drawn frame drew a renderer that changes every frame, and what follows it, over
+    /// the kept picture of what lies under it.</summary>
+    internal bool LastDrawnOver => _drawnOver;
 
     /// <summary>Keeps the picture in a texture even where the window's back buffer would keep it.</summary>
     internal void KeepPictureInTexture() => _picture.UseTextureOnly();
 
     /// <summary>Forgets the picture on screen, so the next frame is drawn whole.</summary>
-    internal void ForgetShown() => _shown.Forget();
+    internal void ForgetShown()
+    {
+        _shown.Forget();
+        _overShown.Forget();
+    }
 
     /// <summary>The kept picture's pixels, top row first (none while nothing keeps it).</summary>
-    internal byte[]? ReadPicture() => _picture.Read();
+    internal byte[]? ReadPicture() => _drawnOver ? KeptPicture.ReadWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : _picture.Read();
 
-    // Draws the frame's passes, or only what touches one region of the screen. Drawing starts at the last thing
-    // that hides everything before it there: an opaque quad over the whole region, or a pass that clears.
-    private void DrawRegion(PixelRect? region)
+    // Draws a list's passes, or only what touches one region of the screen. Drawing starts at the last thing
+    // that hides everything before it there: an opaque quad over the whole region, or a pass that clears. Drawn on
+    // top of a picture already there, nothing is cleared first.
+    private void DrawRegion(DrawList list, FrameSnapshot shown, PixelRect? region, bool onTop = false)
     {
         _region = region;
-        var passes = _drawList.Passes;
-        var first = region is { } r ? _shown.FirstShownIn(r) : -1;
+        _drawing = shown;
+        var passes = list.Passes;
+        var first = region is { } r ? shown.FirstShownIn(r) : -1;
         // A pass that clears after the last hiding quad wipes everything before it.
         var lastClear = -1;
         var from = Math.Max(0, first);
@@ -230,7 +288,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             offset += passes[p].CommandList.Count;
         }
         ApplyClip(null, default);
-        if (lastClear < 0 && first < 0)
+        if (lastClear < 0 && first < 0 && !onTop)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
@@ -248,10 +306,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
 
     private DrawList? _captureList;
 
+    // The snapshot whose pixels the region being drawn is told by.
+    private FrameSnapshot _drawing;
+
     public void Dispose()
     {
         _stream?.Dispose();
         _picture.Dispose();
+        _underPicture.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -276,7 +338,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var pixelsPerUnit = TargetHeight / view.Height;
         Maths.Rect? clip = null;
         var commands = pass.CommandList;
-        var drawn = _shown.Drawn;
+        var drawn = _drawing.Drawn;
         // The region in the pass's world, a pixel wider all round.
         Maths.Rect? within = _region is { } r
             ? Maths.Rect.MinMax(
