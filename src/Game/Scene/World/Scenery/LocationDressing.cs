@@ -55,6 +55,8 @@ public static class LocationDressing
             }
         }
         handler.Refresh();
+        // The gradients are drawn as bands of colour, not sampled from their pictures across the screen.
+        sky.AddComponent<SkyBands>();
     }
 
     /// <summary>Where the sun and the moon stand: sideways from the view's centre in sprite widths, and up as a
