@@ -35,7 +35,12 @@ public sealed class KeptReadTests
 
     [PostgresTheory]
     [MemberData(nameof(Changes))]
-    public Task TheNextReadOnPostgresTellsTheChange(Change change) => NextReadTellsTheChange(ServerEngines.PostgresConnectionString, change);
+    public async Task TheNextReadOnPostgresTellsTheChange(Change change)
+    {
+        // A database of its own, so the reading server is the only one there until the test starts another.
+        await using var database = await ScratchDatabase.CreateAsync();
+        await NextReadTellsTheChange(database.ConnectionString, change);
+    }
 
     private static async Task NextReadTellsTheChange(string? postgres, Change change)
     {
@@ -98,6 +103,32 @@ public sealed class KeptReadTests
         Assert.True(shows(next), change + ": answered " + next.StatusCode);
         // And it stays so.
         Assert.True(shows(await reader.SendAsync("GET", path, me)));
+    }
+
+    [PostgresTheory]
+    [InlineData(2)]
+    public async Task AServerThatLostItsFeedStillAnswersAnotherServersWrites(int rounds)
+    {
+        await using var database = await ScratchDatabase.CreateAsync();
+        await using var reader = await RawClient.StartAsync(database.ConnectionString);
+        var me = await reader.NewAccountAsync();
+        for (var round = 1; round <= rounds; round++)
+        {
+            await reader.SendAsync("PUT", Profile, me, Body(round * 10));
+            await reader.SendAsync("GET", Profile, me);
+            Assert.Equal(round * 10, Coins(await reader.SendAsync("GET", Profile, me)));
+
+            await using (var cut = new NpgsqlConnection(database.ConnectionString))
+            {
+                await cut.OpenAsync();
+                await using var command = new NpgsqlCommand("SELECT COUNT(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE application_name = 'karpello-changes' AND datname = current_database()", cut);
+                Assert.Equal(1L, await command.ExecuteScalarAsync());
+            }
+            await using var writer = await RawClient.StartAsync(database.ConnectionString);
+            Assert.Equal(200, (await writer.SendAsync("PUT", Profile, me, Body(round * 10 + 1))).StatusCode);
+
+            Assert.Equal(round * 10 + 1, Coins(await reader.SendAsync("GET", Profile, me)));
+        }
     }
 
     /// <summary>The credentials of a removed account stop working on every request, the ones that read nothing kept too.</summary>

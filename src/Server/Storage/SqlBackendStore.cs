@@ -67,6 +67,10 @@ public abstract class SqlBackendStore : IBackendStore
 
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
+    /// <summary>Starts hearing of the changes other instances and the database's tools make, for a store a
+    /// server answers requests from; returns once the instance may serve.</summary>
+    public virtual Task WatchChangesAsync(CancellationToken cancel = default) => Task.CompletedTask;
+
     public abstract bool IsOutage(Exception e);
 
     private IEnumerable<string> Migrations()

@@ -7,15 +7,18 @@ using Karpello.Game.Scene.World.Looks;
 namespace Karpello.Game.Scene.World;
 
 /// <summary>A one-unit square under the camera that covers the part of the view below the water line, darkening
-/// the deep water. Given the location's veils, it lays them over the deep water too, in its own picture, so the
-/// deep water is veiled and darkened by one blended layer instead of one per veil.</summary>
+/// the deep water. The template's gradient is drawn as bands of vertex colours (no texture to sample across the
+/// screen). Given the location's veils, it lays them over the deep water too, in its own colours, so the deep
+/// water is veiled and darkened by one blended layer instead of one per veil.</summary>
 public sealed class CameraFog : Behaviour
 {
     public const string TemplateName = "CameraFog";
 
+    // Bands of the gradient drawn from its rows: enough that the steps of its curve do not show.
+    private const int Bands = 24;
+
     private GameCameraController? _camera;
-    private QuadRenderer? _quad;
-    private Texture? _own;
+    private Mesh? _mesh;
     private Color[] _rows = [];
     private VeilStack? _veils;
     private Color? _veiled;
@@ -30,17 +33,69 @@ public sealed class CameraFog : Behaviour
     {
         _camera = camera;
         Transform.SetParent(camera.Transform, keepWorld: false);
-        _quad = GetComponent<QuadRenderer>();
-        if (_quad?.Texture is { } texture)
+        if (GetComponent<QuadRenderer>() is { Texture: { } texture } quad)
         {
-            // The fog's own rows, bottom first, read once while its pixels are at hand.
+            // The gradient's rows, bottom first, read once while its pixels are at hand; the bands draw them.
             _rows = new Color[texture.Height];
             for (var y = 0; y < _rows.Length; y++)
             {
                 _rows[y] = texture.GetPixel(0, y);
             }
+            quad.Enabled = false;
+            Destroy(quad);
+            _mesh = BandMesh();
+            GameObject.AddComponent<MeshFilter>().Mesh = _mesh;
+            GameObject.AddComponent<MeshRenderer>().SharedMaterial = new Material(TemplateName);
+            Paint(null);
         }
         return this;
+    }
+
+    /// <summary>The fog's colour at a height of the square (0 at its bottom, 1 at the water line), veils not counted.</summary>
+    private Color RowAt(float t)
+    {
+        // As a smoothly filtered picture of the rows would show it: each row at its middle.
+        var at = Math.Clamp(t * _rows.Length - 0.5f, 0f, _rows.Length - 1);
+        var low = (int)at;
+        var high = Math.Min(low + 1, _rows.Length - 1);
+        return Color.Lerp(_rows[low], _rows[high], at - low);
+    }
+
+    private static Mesh BandMesh()
+    {
+        var vertices = new Vector3[(Bands + 1) * 2];
+        var triangles = new int[Bands * 6];
+        for (var b = 0; b <= Bands; b++)
+        {
+            var y = b / (float)Bands - 0.5f;
+            vertices[2 * b] = new Vector3(-0.5f, y, 0f);
+            vertices[2 * b + 1] = new Vector3(0.5f, y, 0f);
+        }
+        for (var b = 0; b < Bands; b++)
+        {
+            var i = 2 * b;
+            (triangles[6 * b], triangles[6 * b + 1], triangles[6 * b + 2]) = (i, i + 2, i + 1);
+            (triangles[6 * b + 3], triangles[6 * b + 4], triangles[6 * b + 5]) = (i + 1, i + 2, i + 3);
+        }
+        var mesh = new Mesh(TemplateName) { Vertices = vertices, Triangles = triangles, Colors = new Color[vertices.Length] };
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    // Colours the bands: the fog's rows under the veils' colour (none: the fog alone).
+    private void Paint(Color? veil)
+    {
+        if (_mesh is null)
+        {
+            return;
+        }
+        var colors = _mesh.Colors;
+        for (var b = 0; b <= Bands; b++)
+        {
+            var row = RowAt(b / (float)Bands);
+            colors[2 * b] = colors[2 * b + 1] = VeilStack.Stack(veil, row) ?? row;
+        }
+        _mesh.MarkChanged();
     }
 
     /// <summary>Takes the location's veils: from now on they keep above the water line and the fog lays them
@@ -48,7 +103,8 @@ public sealed class CameraFog : Behaviour
     public void TakeVeils(VeilStack veils)
     {
         _veils = veils;
-        _veiled = null;
+        _veiled = veils.Composite();
+        Paint(_veiled);
         veils.GiveDeepWaterTo(this);
     }
 
@@ -64,10 +120,7 @@ public sealed class CameraFog : Behaviour
         {
             return null;
         }
-        var t = Math.Clamp((worldY - bottom) / -bottom, 0f, 1f) * (_rows.Length - 1);
-        var low = (int)t;
-        var high = Math.Min(low + 1, _rows.Length - 1);
-        return Color.Lerp(_rows[low], _rows[high], t - low);
+        return RowAt((worldY - bottom) / -bottom);
     }
 
     protected override void LateUpdate()
@@ -83,34 +136,24 @@ public sealed class CameraFog : Behaviour
         Veil();
     }
 
-    // Paints the veils' colour under the fog's rows into the fog's own picture whenever it changes.
+    // Lays the veils' colour into the bands whenever it changes.
     private void Veil()
     {
-        if (_veils is null || _quad is null || _rows.Length == 0)
+        if (_veils is null || _mesh is null)
         {
             return;
         }
         if (_veils.IsDestroyed)
         {
             _veils = null;
+            Paint(null);
             return;
         }
         var veil = _veils.Composite();
-        if (veil == _veiled && _own is not null)
+        if (veil != _veiled)
         {
-            return;
+            _veiled = veil;
+            Paint(veil);
         }
-        _veiled = veil;
-        _own ??= new Texture(2, _rows.Length, "CameraFogVeiled");
-        var pixels = _own.Pixels;
-        for (var y = 0; y < _rows.Length; y++)
-        {
-            var c = VeilStack.Stack(veil, _rows[y]) ?? _rows[y];
-            var i = y * 8;
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R8, c.G8, c.B8, c.A8);
-            (pixels[i + 4], pixels[i + 5], pixels[i + 6], pixels[i + 7]) = (c.R8, c.G8, c.B8, c.A8);
-        }
-        _own.MarkChanged();
-        _quad.Texture = _own;
     }
 }

@@ -55,6 +55,8 @@ public static class LocationDressing
             }
         }
         handler.Refresh();
+        // The gradients are drawn as bands of colour, not sampled from their pictures across the screen.
+        sky.AddComponent<SkyBands>();
     }
 
     /// <summary>Where the sun and the moon stand: sideways from the view's centre in sprite widths, and up as a
@@ -71,6 +73,8 @@ public static class LocationDressing
         var layers = new List<ParallaxRenderer>();
 
         var rain = FollowingChild(root, "Rain", skyHeight + 1f, PrecipitationDepth, layers).AddComponent<ParticleSystem>();
+        // Drops fall all over the screen every frame: what lies under them is kept as a picture.
+        rain.ChangesEveryFrame = true;
         rain.Settings = new ParticleSettings
         {
             Duration = 1f, Looping = true, RateOverTime = 220f, MaxParticles = 400, LifetimeMin = 0.9f, LifetimeMax = 1.3f,
@@ -86,6 +90,7 @@ public static class LocationDressing
         rainLook.Storm = true;
 
         var snow = FollowingChild(root, "Snow", skyHeight + 1f, PrecipitationDepth, layers).AddComponent<ParticleSystem>();
+        snow.ChangesEveryFrame = true;
         snow.Settings = new ParticleSettings
         {
             Duration = 1f, Looping = true, RateOverTime = 45f, MaxParticles = 300, LifetimeMin = 5f, LifetimeMax = 7f,

@@ -100,11 +100,10 @@ public sealed class VeilStackTests : IDisposable
             Assert.Equal(0f, t.Position.Y - t.LocalScale.Y / 2f, 4);
         }
         // At the water line the fog itself is clear, so its picture there is the veils' colour alone.
-        var texture = fog.GetComponent<QuadRenderer>()!.Texture!;
-        var top = texture.GetPixel(0, texture.Height - 1);
+        var top = fog.GetComponent<MeshFilter>()!.Mesh!.Colors[^1];
         if (stack.Composite() is { } veiled)
         {
-            // The picture holds bytes.
+            // The fog's gradient holds bytes.
             Assert.Equal(veiled.A, top.A, 2);
             Near(veiled, top, digits: 2);
         }
