@@ -119,7 +119,7 @@ internal static class EmbeddedBackend
     {
         try
         {
-            _server = BackendServer.StartAsync(Options(key, folder, url)).GetAwaiter().GetResult();
+            _server = BackendServer.StartAsync(Options(key, folder, url), new EmbeddedBackendLogs()).GetAwaiter().GetResult();
             Settings.Override(BackendApiClient.HostSetting, _server.BaseUrl);
             Log.Info("Embedded backend server listening on " + _server.BaseUrl);
         }

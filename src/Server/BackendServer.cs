@@ -35,10 +35,16 @@ public sealed class BackendServer : IAsyncDisposable
     /// server's side).</summary>
     internal string IssueStandInToken(string userId) => _app.Services.GetRequiredService<StandInTokens>().Issue(userId);
 
-    public static IBackendStore OpenStore(BackendServerOptions options)
+    public static IBackendStore OpenStore(BackendServerOptions options) => OpenStore(options, serves: false);
+
+    private static IBackendStore OpenStore(BackendServerOptions options, bool serves)
         => string.IsNullOrEmpty(options.PostgresConnectionString)
             ? new SqliteBackendStore(Path.Combine(options.DataFolder, "karpello-backend.db"))
-            : new PostgresBackendStore(options.PostgresConnectionString);
+            : OpenPostgres(options.PostgresConnectionString, serves);
+
+    // Apart, so that a server on SQLite (the game's own) never loads the PostgreSQL driver.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static PostgresBackendStore OpenPostgres(string connectionString, bool serves) => new(connectionString, serves);
 
     /// <summary>Opens the store, then listens. <paramref name="services"/> lets tests add or replace services
     /// (a clock, a decorator of the envelope responder) after the server's own.</summary>
@@ -74,11 +80,15 @@ public sealed class BackendServer : IAsyncDisposable
         IBackendStore? store = null;
         try
         {
-            store = OpenStore(options);
+            store = OpenStore(options, serves: withSecrets);
             await store.MigrateAsync();
             if (!withSecrets)
             {
                 return (store, (string.Empty, string.Empty));
+            }
+            if (store is SqlBackendStore sql)
+            {
+                await sql.WatchChangesAsync();
             }
             var accounts = await store.GetOrCreateSecretAsync("account-passwords", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
             var standIn = await store.GetOrCreateSecretAsync("standin-tokens", Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)));
@@ -116,7 +126,11 @@ public sealed class BackendServer : IAsyncDisposable
 
     private static async Task<WebApplication> ListenAsync(BackendServerOptions options, IBackendStore store, (string Accounts, string StandIn) secrets, ILoggerProvider? logs, Action<IServiceCollection>? services)
     {
-        var builder = WebApplication.CreateSlimBuilder();
+        // The web server and routing alone: the server's settings are its own (see ServerSettings), so none of
+        // the framework's configuration files, their watchers or its default middleware are wanted.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.Logging.ClearProviders();
         if (logs is not null)
         {

@@ -6,16 +6,26 @@ namespace Karpello.Engine.Audio;
 public sealed class AudioClip
 {
     private float[]? _samples;
-    private readonly Task<float[]>? _pending;
+    private Task<float[]>? _pending;
+    private Func<float[]>? _make;
 
-    private AudioClip(string name, int sampleRate, float length, float[]? samples, Task<float[]>? pending)
+    private AudioClip(string name, int sampleRate, float length, float[]? samples, Func<float[]>? make)
     {
         Name = name;
         SampleRate = sampleRate;
         Length = length;
         _samples = samples;
-        _pending = pending;
+        _make = make;
+        if (make is not null && !MakeOnlyWhenAsked)
+        {
+            Start();
+        }
     }
+
+    /// <summary>When set, generated clips are made the first time their samples are asked for instead of as soon
+    /// as they are created. The window sets it when there is no sound device: nothing then ever mixes a clip, so
+    /// the sounds (megabytes of samples for the longer ones) are never made.</summary>
+    public static bool MakeOnlyWhenAsked { get; set; }
 
     public string Name { get; }
 
@@ -32,12 +42,29 @@ public sealed class AudioClip
     {
         get
         {
-            if (_samples is null && _pending is { IsCompletedSuccessfully: true })
+            if (_samples is null && Start() is { IsCompletedSuccessfully: true } made)
             {
-                _samples = _pending.Result;
+                _samples = made.Result;
             }
             return _samples;
         }
+    }
+
+    // The task making the samples, started on the first call.
+    private Task<float[]>? Start()
+    {
+        if (Volatile.Read(ref _pending) is { } pending || Volatile.Read(ref _make) is not { } make)
+        {
+            return _pending;
+        }
+        var task = new Task<float[]>(make);
+        if (Interlocked.CompareExchange(ref _pending, task, null) is { } other)
+        {
+            return other;
+        }
+        _make = null;
+        task.Start(TaskScheduler.Default);
+        return task;
     }
 
     /// <summary>A clip of the given samples.</summary>
@@ -54,7 +81,7 @@ public sealed class AudioClip
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         var count = Math.Max(1, (int)Math.Round(length * sampleRate));
-        var task = Task.Run(() =>
+        return new AudioClip(name, sampleRate, count / (float)sampleRate, null, () =>
         {
             var made = generator(count);
             if (made.Length != count)
@@ -63,19 +90,18 @@ public sealed class AudioClip
             }
             return made;
         });
-        return new AudioClip(name, sampleRate, count / (float)sampleRate, null, task);
     }
 
     /// <summary>Waits until a generated clip is made (for tests and tools; the game never waits).</summary>
     public bool WaitUntilReady(TimeSpan timeout)
     {
-        if (_pending is null)
+        if (Start() is not { } pending)
         {
             return true;
         }
         try
         {
-            _pending.Wait(timeout);
+            pending.Wait(timeout);
         }
         catch (AggregateException)
         {

@@ -133,6 +133,19 @@ internal sealed class World
         Guard(b, static b => b.OnDisable(), "OnDisable");
     }
 
+    /// <summary>True while an enabled behaviour has not started yet: its Start runs in this frame or the next.</summary>
+    public bool HasStartsDue()
+    {
+        foreach (var b in _pendingStart)
+        {
+            if (!b.DestroyedFlag && !b.StartDone && b.EnabledCallbackState)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Runs Start for every behaviour made before this frame that is enabled and has not started.</summary>
     public void RunPendingStarts()
     {

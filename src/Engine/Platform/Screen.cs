@@ -15,7 +15,8 @@ public static class Screen
 
     /// <summary>True while the host runs the game's first frames ahead of its window, which is still opening:
     /// nothing is shown or clicked yet. What the player must see (a fade, a first menu) waits a frame while this
-    /// answers true; the frame that asks is the last one run ahead, and the next runs once the window is open.
+    /// answers true; the frame that asks is the last one run ahead (or, while behaviours made so far have not started,
+    /// the last frames run ahead are the ones that start them), and the next runs once the window is open.
     /// Always false without such a host (headless, tests) and once the window is open.</summary>
     public static bool AwaitingWindow()
     {

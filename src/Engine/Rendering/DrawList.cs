@@ -96,6 +96,76 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Splits the list at its first command from a renderer that <see cref="Renderer.ChangesEveryFrame"/>:
+    /// <paramref name="under"/> gets the passes and commands before it, <paramref name="over"/> that command and
+    /// all after it, its own pass not clearing again. False (both left empty) when no command is such, or when a
+    /// later pass clears the screen (then nothing of the part under shows).</summary>
+    internal bool SplitOver(DrawList under, DrawList over)
+    {
+        under.Reset();
+        over.Reset();
+        for (var p = 0; p < _passes.Count; p++)
+        {
+            var commands = _passes[p].CommandList;
+            var at = commands.FindIndex(static c => c.Source.ChangesEveryFrame);
+            if (at < 0)
+            {
+                continue;
+            }
+            for (var later = p + 1; later < _passes.Count; later++)
+            {
+                if (_passes[later].Clear)
+                {
+                    return false;
+                }
+            }
+            for (var before = 0; before < p; before++)
+            {
+                under.CopyPass(_passes[before], 0, _passes[before].CommandList.Count, _passes[before].Clear);
+            }
+            under.CopyPass(_passes[p], 0, at, _passes[p].Clear);
+            over.CopyPass(_passes[p], at, commands.Count - at, clear: false);
+            for (var after = p + 1; after < _passes.Count; after++)
+            {
+                over.CopyPass(_passes[after], 0, _passes[after].CommandList.Count, clear: false);
+            }
+            return true;
+        }
+        return false;
+    }
+
+    private void Reset()
+    {
+        _spare.AddRange(_passes);
+        _passes.Clear();
+    }
+
+    private void CopyPass(CameraPass source, int from, int count, bool clear)
+    {
+        var pass = TakePass(source.Camera);
+        pass.View = source.View;
+        pass.Clear = clear;
+        pass.Background = source.Background;
+        pass.CommandList.Clear();
+        for (var i = from; i < from + count; i++)
+        {
+            pass.CommandList.Add(source.CommandList[i]);
+        }
+        _passes.Add(pass);
+    }
+
+    private CameraPass TakePass(Camera camera)
+    {
+        if (_spare.Count == 0)
+        {
+            return new CameraPass(camera);
+        }
+        var pass = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        pass.Camera = camera;
+        return pass;
+    }
+
     /// <summary>Commands in all passes.</summary>
     public int CommandCount()
     {
@@ -153,17 +223,7 @@ public sealed class DrawList
 
     private CameraPass BuildPass(Camera camera)
     {
-        CameraPass pass;
-        if (_spare.Count > 0)
-        {
-            pass = _spare[^1];
-            _spare.RemoveAt(_spare.Count - 1);
-            pass.Camera = camera;
-        }
-        else
-        {
-            pass = new CameraPass(camera);
-        }
+        var pass = TakePass(camera);
         pass.View = camera.ViewRect;
         pass.Clear = camera.ClearFlags == CameraClearFlags.SolidColor;
         pass.Background = camera.BackgroundColor;

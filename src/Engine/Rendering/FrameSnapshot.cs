@@ -160,6 +160,18 @@ public sealed class FrameSnapshot
         _compared = null;
     }
 
+    /// <summary>True when a frame of this screen size is kept.</summary>
+    public bool Holds(int screenWidth, int screenHeight) => _valid && _screen == (screenWidth, screenHeight);
+
+    /// <summary>Adds the screen pixels each kept command may have touched.</summary>
+    public void KeptPixels(List<PixelRect> into)
+    {
+        foreach (var kept in _kept)
+        {
+            into.Add(kept.Drawn);
+        }
+    }
+
     /// <summary>Forgets the kept frame, so the next one counts as new.</summary>
     public void Forget() => _valid = false;
 

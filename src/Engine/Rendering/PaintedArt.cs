@@ -20,6 +20,9 @@ public static class PaintedArt
     private static volatile string? _folder;
     private static int _writeFailures;
 
+    // Pictures that have a whole kept file, whose pixels can go while nothing reads them (see LetGoOfPixels).
+    private static readonly List<WeakReference<Texture>> Kept = new();
+
     /// <summary>The folder of the open version, or none while pictures are only painted.</summary>
     public static string? Folder => _folder;
 
@@ -63,16 +66,50 @@ public static class PaintedArt
         if (path is not null && TryRead(path, key, width, height, name) is { } kept)
         {
             kept.SetSource(_ => Again(path, key, width, height, name, paint));
+            Remember(kept);
             return kept;
         }
         var texture = new Texture(width, height, name);
         paint(texture);
-        if (path is not null)
-        {
-            Write(path, key, texture);
-        }
+        var written = path is not null && Write(path, key, texture);
         texture.SetSource(_ => Again(path, key, width, height, name, paint));
+        if (written)
+        {
+            Remember(texture);
+        }
         return texture;
+    }
+
+    /// <summary>Frees the pixels of kept pictures of at least <paramref name="smallestBytes"/> that still hold
+    /// them unchanged since they were kept: many are painted ahead for screens not open (the map's pages, the
+    /// content's icons), and the GPU holds its own copy of those drawn. A picture read again takes its pixels
+    /// back from its file (a small read). Answers the bytes freed.</summary>
+    public static long LetGoOfPixels(int smallestBytes)
+    {
+        long freed = 0;
+        lock (Kept)
+        {
+            Kept.RemoveAll(reference => !reference.TryGetTarget(out _));
+            foreach (var reference in Kept)
+            {
+                if (reference.TryGetTarget(out var texture) && !texture.PixelsReleased && texture.CanReload
+                    && texture.Width * texture.Height * 4 >= smallestBytes)
+                {
+                    // The source (the file, or painting again) always answers, so nothing needs keeping here.
+                    texture.ReleasePixels(static _ => null);
+                    freed += texture.PixelsReleased ? texture.Width * texture.Height * 4 : 0;
+                }
+            }
+        }
+        return freed;
+    }
+
+    private static void Remember(Texture texture)
+    {
+        lock (Kept)
+        {
+            Kept.Add(new WeakReference<Texture>(texture));
+        }
     }
 
     // The pixels of a picture whose own copy was let go while it was not shown: its file, else painted again.
@@ -183,7 +220,7 @@ public static class PaintedArt
 
     // Written beside its place and renamed into it, so a reader never sees half a file and two starts writing the
     // same picture at once leave one whole copy.
-    private static void Write(string path, string key, Texture texture)
+    private static bool Write(string path, string key, Texture texture)
     {
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
@@ -200,6 +237,7 @@ public static class PaintedArt
                 stream.Write(hash.GetHashAndReset());
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -214,6 +252,7 @@ public static class PaintedArt
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
             }
+            return false;
         }
     }
 }

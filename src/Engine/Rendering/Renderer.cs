@@ -11,6 +11,12 @@ public abstract class Renderer : Behaviour
     /// <summary>When set, the renderer draws among the interface canvases at this sort order instead of by depth.</summary>
     public int? SortingOrder { get; set; }
 
+    /// <summary>Set on a renderer whose drawing changes nearly every frame all over the screen (falling rain): the
+    /// picture of everything drawn before it is kept apart and redrawn only where that changes, and each frame
+    /// draws this renderer and everything after it over that picture. Draw it late: what follows it is drawn
+    /// every frame.</summary>
+    public bool ChangesEveryFrame { get; set; }
+
     private protected override void ResetCopiedState()
     {
         base.ResetCopiedState();

@@ -181,9 +181,11 @@ public static class GameHost
         return true;
     }
 
-    // The first frame loads the first scene, which says whether the frames after it are paced.
+    // The first frame loads the first scene, which says whether the frames after it are paced. Once the game
+    // waits for the window, frames still run ahead while behaviours made so far wait to start (what the first
+    // menu's widgets make as they start), so their Start calls are done before the window is needed.
     private static bool MayRunAhead(HostLoop loop, Func<bool> windowDone, Runtime runtime) =>
-        !windowDone() && !runtime.WindowAwaited && !loop.NextFrameNeedsWindow
+        !windowDone() && (!runtime.WindowAwaited || runtime.World.HasStartsDue()) && !loop.NextFrameNeedsWindow
         && (loop.Frames == 0 || Time.FramePacingSuspended);
 
     /// <summary>Real time between frames.</summary>

@@ -25,6 +25,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             // Asking for a device where there is none floods the console with the sound library's errors.
             _failed = true;
+            AudioClip.MakeOnlyWhenAsked = true;
             Log.Info("No sound device was found; the game runs without sound.");
             return;
         }
@@ -86,6 +87,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!opening.IsCompletedSuccessfully || !opening.Result)
         {
             _failed = true;
+            AudioClip.MakeOnlyWhenAsked = true;
             Log.Info("No sound device was found; the game runs without sound.");
             return false;
         }

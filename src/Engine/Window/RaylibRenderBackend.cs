@@ -28,6 +28,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private readonly FrameSnapshot _shown;
     private readonly RedrawRegions _regions = new();
     private readonly KeptPicture _picture = new();
+    private readonly DrawList _under = new();
+    private readonly DrawList _over = new();
+    private readonly FrameSnapshot _overShown;
+    private readonly RedrawRegions _overRegions = new();
+    private readonly KeptPicture _underPicture = new();
+    private bool _drawnOver;
+    private long _overFrames;
+    private long _restoredPixels;
+    private readonly List<PixelRect> _restored = new();
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private VertexStream? _stream;
@@ -44,7 +53,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private long _redrawnPixels;
     private PixelRect? _region;
 
-    public RaylibRenderBackend() => _shown = new FrameSnapshot(Bounds);
+    public RaylibRenderBackend()
+    {
+        _shown = new FrameSnapshot(Bounds);
+        _overShown = new FrameSnapshot(Bounds);
+        _drawing = _shown;
+        // What lies under a renderer that changes every frame is kept in a texture: the screen gets the rest on top.
+        _underPicture.UseTextureOnly();
+    }
 
     /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
     /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
@@ -75,6 +91,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _skippedFrames = 0;
         _drawnFrames = 0;
         _redrawnPixels = 0;
+        _overFrames = 0;
+        _restoredPixels = 0;
     }
 
     // Waits out the rest of the frame as the window's frame pacing would after a drawn frame.
@@ -108,11 +126,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var start = Stopwatch.GetTimestamp();
         _drawList.Build();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var change = _shown.Compare(_drawList, width, height, _regions);
+        // A frame with a renderer that changes every frame keeps the picture of what lies under it apart.
+        var over = _drawList.SplitOver(_under, _over);
+        if (over != _drawnOver)
+        {
+            // The other way of drawing kept nothing this frame can build on.
+            _shown.Forget();
+            _overShown.Forget();
+            _drawnOver = over;
+        }
+        var change = _shown.Compare(over ? _under : _drawList, width, height, _regions);
+        var overChange = over ? _overShown.Compare(_over, width, height, _overRegions) : FrameChange.Same;
         var built = Stopwatch.GetTimestamp();
         _buildTicks += built - start;
         var screenshot = Runtime.Current.Rendering.HasScreenshotRequest;
-        if (!screenshot && change == FrameChange.Same && (_frame - _lastShownFrame < RedrawAtLeastEvery))
+        if (!screenshot && change == FrameChange.Same && overChange == FrameChange.Same && (_frame - _lastShownFrame < RedrawAtLeastEvery))
         {
             // The picture on screen is already this frame's: only the window's events are read, at the frame rate.
             _skippedFrames++;
@@ -123,10 +151,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         // An unchanged picture kept whole is only shown again; a frame that changes a few regions draws only them
         // into the kept picture; anything else (no kept picture yet, a screenshot, a new window size, or the
-        // regular full redraw) draws the whole frame.
-        var kept = _picture.IsKept(width, height);
-        var showAgain = kept && !screenshot && change == FrameChange.Same;
-        var whole = !showAgain && (!kept || screenshot || change != FrameChange.Regions || _frame - _lastWholeFrame >= WholeRedrawEvery);
+        // regular full redraw) draws the whole frame. Over a kept picture, that picture is copied to the screen
+        // and the rest of the frame drawn whole over it.
+        var picture = over ? _underPicture : _picture;
+        var kept = picture.IsKept(width, height);
+        // Over a kept picture, a window that keeps its pixels needs that picture again only where the last frame
+        // drew over it and where it changed; anywhere else it still shows it.
+        var windowKept = over && _picture.IsKept(width, height) && _picture.InWindow && _overShown.Holds(width, height);
+        var showAgain = !over && kept && !screenshot && change == FrameChange.Same;
+        var whole = !showAgain && (!kept || screenshot || change == FrameChange.Whole
+            || ((change == FrameChange.Regions || over) && _frame - _lastWholeFrame >= WholeRedrawEvery));
         // Every frame ends its drawing, even a failed one: ending it also reads the window's events.
         Raylib.BeginDrawing();
         var drawn = false;
@@ -134,24 +168,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             _stream ??= new VertexStream();
             _stream.ResetCounters();
-            _picture.Begin(width, height);
+            picture.Begin(width, height);
+            if (over)
+            {
+                _picture.Watch(width, height);
+            }
             Rlgl.DisableBackfaceCulling();
+            var under = over ? _under : _drawList;
             if (whole)
             {
-                DrawRegion(null);
+                DrawRegion(under, _shown, null);
                 _redrawnPixels += (long)width * height;
                 _lastWholeFrame = _frame;
             }
-            else if (!showAgain)
+            else if (!showAgain && change == FrameChange.Regions)
             {
                 foreach (var region in _regions.Rects)
                 {
-                    DrawRegion(region);
+                    DrawRegion(under, _shown, region);
                 }
                 _redrawnPixels += _regions.Area;
             }
             _stream.Flush();
-            _picture.End();
+            var restore = windowKept && !whole;
+            picture.End(copy: !restore);
+            if (over)
+            {
+                if (restore)
+                {
+                    RestoreUnder(width, height, change == FrameChange.Regions);
+                }
+                DrawRegion(_over, _overShown, null, onTop: true);
+                _stream.Flush();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                _overFrames++;
+            }
             _submitTicks += Stopwatch.GetTimestamp() - built;
             _timedFrames++;
             _drawnFrames++;
@@ -168,6 +220,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             {
                 // What a failed frame left in the kept picture is unknown: the next frame is drawn whole.
                 _shown.Forget();
+                _overShown.Forget();
                 Rlgl.DisableFramebuffer();
             }
             _region = null;
@@ -179,7 +232,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         if (!showAgain)
         {
-            _shown.Keep(_drawList, width, height);
+            _shown.Keep(over ? _under : _drawList, width, height);
+        }
+        if (over)
+        {
+            _overShown.Keep(_over, width, height);
         }
         LastDrawn = showAgain ? FrameChange.Same : whole ? FrameChange.Whole : FrameChange.Regions;
         _lastShownFrame = _frame;
@@ -189,7 +246,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _timedFrames;
             var redrawn = _redrawnPixels * 100.0 / Math.Max(1L, _drawnFrames * (long)width * height);
             LastFrameSummary = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
+                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, drawn over a kept picture {_overFrames * 100.0 / Math.Max(1L, _drawnFrames):0} % (copied back {_restoredPixels * 100.0 / Math.Max(1L, _overFrames * (long)width * height):0} % of it), draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
         }
         if (_frame % 60 == 0)
         {
@@ -197,25 +254,70 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
     }
 
-    /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new.</summary>
+    // Copies the kept picture under the renderers drawn over it back into the window, pixel for pixel, where the
+    // last frame drew over it and where it changed this frame: one draw of opaque quads from its texture.
+    private void RestoreUnder(int width, int height, bool changed)
+    {
+        _restored.Clear();
+        _overShown.KeptPixels(_restored);
+        if (changed)
+        {
+            _restored.AddRange(_regions.Rects);
+        }
+        var stream = _stream!;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, 0, height, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        stream.SetView();
+        _region = null;
+        ApplyClip(null, default);
+        var white = Rgba(EngineColor.White);
+        foreach (var r in _restored)
+        {
+            if (r.IsEmpty)
+            {
+                continue;
+            }
+            stream.Reserve(_underPicture.Texture, 6, opaque: true);
+            float u0 = (float)r.X0 / width, u1 = (float)r.X1 / width, v0 = (float)r.Y0 / height, v1 = (float)r.Y1 / height;
+            stream.AddQuad(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y0), new Vector2(r.X1, r.Y1), new Vector2(r.X0, r.Y1), u0, v0, u1, v1, white);
+            _restoredPixels += r.Area;
+        }
+        stream.Flush();
+    }
+
+    /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new (over a kept
+    /// picture: of that picture).</summary>
     internal FrameChange LastDrawn { get; private set; }
+
+    /// <summary>True when the last drawn frame drew a renderer that changes every frame, and what follows it, over
+    /// the kept picture of what lies under it.</summary>
+    internal bool LastDrawnOver => _drawnOver;
 
     /// <summary>Keeps the picture in a texture even where the window's back buffer would keep it.</summary>
     internal void KeepPictureInTexture() => _picture.UseTextureOnly();
 
     /// <summary>Forgets the picture on screen, so the next frame is drawn whole.</summary>
-    internal void ForgetShown() => _shown.Forget();
+    internal void ForgetShown()
+    {
+        _shown.Forget();
+        _overShown.Forget();
+    }
 
     /// <summary>The kept picture's pixels, top row first (none while nothing keeps it).</summary>
-    internal byte[]? ReadPicture() => _picture.Read();
+    internal byte[]? ReadPicture() => _drawnOver ? KeptPicture.ReadWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : _picture.Read();
 
-    // Draws the frame's passes, or only what touches one region of the screen. Drawing starts at the last thing
-    // that hides everything before it there: an opaque quad over the whole region, or a pass that clears.
-    private void DrawRegion(PixelRect? region)
+    // Draws a list's passes, or only what touches one region of the screen. Drawing starts at the last thing
+    // that hides everything before it there: an opaque quad over the whole region, or a pass that clears. Drawn on
+    // top of a picture already there, nothing is cleared first.
+    private void DrawRegion(DrawList list, FrameSnapshot shown, PixelRect? region, bool onTop = false)
     {
         _region = region;
-        var passes = _drawList.Passes;
-        var first = region is { } r ? _shown.FirstShownIn(r) : -1;
+        _drawing = shown;
+        var passes = list.Passes;
+        var first = region is { } r ? shown.FirstShownIn(r) : -1;
         // A pass that clears after the last hiding quad wipes everything before it.
         var lastClear = -1;
         var from = Math.Max(0, first);
@@ -230,7 +332,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             offset += passes[p].CommandList.Count;
         }
         ApplyClip(null, default);
-        if (lastClear < 0 && first < 0)
+        if (lastClear < 0 && first < 0 && !onTop)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
@@ -248,10 +350,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
 
     private DrawList? _captureList;
 
+    // The snapshot whose pixels the region being drawn is told by.
+    private FrameSnapshot _drawing;
+
     public void Dispose()
     {
         _stream?.Dispose();
         _picture.Dispose();
+        _underPicture.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -276,7 +382,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var pixelsPerUnit = TargetHeight / view.Height;
         Maths.Rect? clip = null;
         var commands = pass.CommandList;
-        var drawn = _shown.Drawn;
+        var drawn = _drawing.Drawn;
         // The region in the pass's world, a pixel wider all round.
         Maths.Rect? within = _region is { } r
             ? Maths.Rect.MinMax(
@@ -363,13 +469,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private void DrawQuad(in DrawCommand command)
     {
         var m = command.Transform;
-        var uv = command.Texture is null ? new Maths.Rect(0, 0, 1, 1) : command.Uv;
-        var slot = command.Texture is not { } texture ? White()
+        var c = Rgba(command.Color);
+        var texture = command.Texture;
+        if (texture?.SolidColor is { } solid)
+        {
+            // A texture of one colour shows that colour times the tint at every pixel: drawn as a plain colour it
+            // costs no texture fetch, and the product is rounded to bytes as the rasteriser rounds it.
+            c = Multiply(solid, c);
+            texture = null;
+        }
+        var uv = texture is null ? new Maths.Rect(0, 0, 1, 1) : command.Uv;
+        var slot = texture is null ? White()
             : uv.XMin >= 0f && uv.YMin >= 0f && uv.XMax <= 1f && uv.YMax <= 1f ? _textures.GetForSprite(texture, _frame)
             : _textures.Get(texture, _frame);
-        var c = Rgba(command.Color);
         var stream = _stream!;
-        stream.Reserve(slot.Id, 6, command.Color.A8 == 255 && (command.Texture is null || command.Texture.IsOpaque));
+        stream.Reserve(slot.Id, 6, texture is null ? c >> 24 == 255 : command.Color.A8 == 255 && texture.IsOpaque);
         float u0 = uv.XMin * slot.ScaleU + slot.OffsetU, u1 = uv.XMax * slot.ScaleU + slot.OffsetU;
         float v0 = uv.YMin * slot.ScaleV + slot.OffsetV, v1 = uv.YMax * slot.ScaleV + slot.OffsetV;
         var a = Vector2.Transform(new Vector2(-0.5f, -0.5f), m);
@@ -561,6 +675,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         // The glyphs' box in the world (a turned text's box turns with it).
         return DrawListCulling.Transformed(toWorld, xMin, yMin, xMax, yMax);
+    }
+
+    // Two colours' product, channel by channel, each rounded to the nearest byte.
+    private static uint Multiply(uint a, uint b)
+    {
+        var product = 0u;
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            product |= (((a >> shift) & 255) * ((b >> shift) & 255) + 127) / 255 << shift;
+        }
+        return product;
     }
 
     private static uint Rgba(EngineColor c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);

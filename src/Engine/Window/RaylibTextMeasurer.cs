@@ -99,7 +99,6 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
     private sealed class Face(EngineFont font)
     {
         private readonly SortedSet<int> _codepoints = new(RaylibFontCache.Printable);
-        private byte[]? _data;
         private GlyphTable? _glyphs;
         private bool _failed;
 
@@ -123,8 +122,9 @@ public sealed class RaylibTextMeasurer : ITextMeasurer
 
         private unsafe GlyphTable? Read(int[] codepoints)
         {
-            _data ??= RaylibFontCache.FontBytes(font);
-            var glyphs = RaylibFontCache.LoadGlyphs(_data, MeasureSize, codepoints);
+            // The file's bytes are read again for the rare text with a character not measured yet (which measures
+            // every character again anyway) rather than kept: a font file is most of a megabyte.
+            var glyphs = RaylibFontCache.LoadGlyphs(RaylibFontCache.FontBytes(font), MeasureSize, codepoints);
             if (glyphs == null)
             {
                 return null;

@@ -195,6 +195,12 @@ internal sealed class RaylibTextureCache : IDisposable
         {
             page.FreeRetired();
         }
+        if (_settled || frame >= SettledFrames)
+        {
+            // Once the first screen is up: pictures painted ahead for other screens, and those drawn (the GPU
+            // holds them), need no pixels of their own while their files hold them.
+            _released += PaintedArt.LetGoOfPixels(SmallestReleasedBytes);
+        }
         // Large pixel arrays live on the large-object heap, which is given back only after a full collection.
         if (_released >= GiveBackAfterFreeing || (!_settled && frame >= SettledFrames))
         {

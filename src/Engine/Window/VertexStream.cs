@@ -45,9 +45,25 @@ internal sealed unsafe class VertexStream : IDisposable
         }
         """;
 
+    // Draws with the backend's plain white texture take their colour alone: the texture fetch is most of what a
+    // software rasteriser spends on a pixel, and white times a colour is that colour.
+    private const string PlainFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly Vertex[] _vertices = new Vertex[Capacity];
     private readonly uint _shader;
     private readonly int _mvpLocation;
+    private readonly uint _plainShader;
+    private readonly int _plainMvpLocation;
+    private readonly uint _white;
     private readonly uint _vao;
     private int _count;
     private uint _texture;
@@ -75,6 +91,13 @@ internal sealed unsafe class VertexStream : IDisposable
             Rlgl.SetUniform(Rlgl.GetShaderLocsDefault()[(int)ShaderLocationIndex.ColorDiffuse], &white, 3, 1);
         }
         Rlgl.DisableShader();
+        _white = Rlgl.GetTextureIdDefault();
+        _plainShader = usable ? WithText(VertexShader, vs => WithText(PlainFragmentShader, fs => Rlgl.LoadShaderCode(vs, fs))) : 0;
+        if (_plainShader == Rlgl.GetShaderIdDefault())
+        {
+            _plainShader = 0;
+        }
+        _plainMvpLocation = _plainShader != 0 ? WithText("mvp", name => Rlgl.GetLocationUniform(_plainShader, name)) : -1;
         _vao = Rlgl.LoadVertexArray();
     }
 
@@ -140,8 +163,9 @@ internal sealed unsafe class VertexStream : IDisposable
         {
             Rlgl.DisableColorBlend();
         }
-        Rlgl.EnableShader(_shader);
-        Rlgl.SetUniformMatrix(_mvpLocation, _mvp);
+        var plain = _texture == _white && _plainShader != 0;
+        Rlgl.EnableShader(plain ? _plainShader : _shader);
+        Rlgl.SetUniformMatrix(plain ? _plainMvpLocation : _mvpLocation, _mvp);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture);
         Rlgl.EnableVertexArray(_vao);
@@ -192,6 +216,10 @@ internal sealed unsafe class VertexStream : IDisposable
         if (_shader != Rlgl.GetShaderIdDefault())
         {
             Rlgl.UnloadShaderProgram(_shader);
+        }
+        if (_plainShader != 0)
+        {
+            Rlgl.UnloadShaderProgram(_plainShader);
         }
     }
 

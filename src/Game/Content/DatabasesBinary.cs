@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using System.Threading;
 using Karpello.Engine.Logging;
 using Karpello.Game.Core.Startup;
 
@@ -11,6 +12,40 @@ public sealed class DatabasesBinary : DatabasesDictionary
 {
     /// <summary>The error of a copy that fails its check.</summary>
     public const string InvalidManifest = "Invalid database manifest";
+
+    // A copy decoded ahead of its load (start-up decodes the built-in copy on another thread while the window
+    // opens), with the bytes it was decoded from; the next load of the same bytes takes it, once.
+    private static DecodedCopy? _decodedAhead;
+
+    /// <summary>Decodes this content now, on the calling thread, for the next load of the same bytes: that load
+    /// takes the sheets instead of decoding them again (or waits for them while they are being decoded). A copy
+    /// that does not read fails that load as it would have.</summary>
+    public static void DecodeAhead(byte[] contentBytes)
+    {
+        var copy = new DecodedCopy(contentBytes);
+        Volatile.Write(ref _decodedAhead, copy);
+        try
+        {
+            _ = copy.Sheets.Value;
+        }
+        catch (Exception)
+        {
+            // Said by the load that takes it, which fails as its own decoding would.
+        }
+    }
+
+    private static DatabasesDictionary? TakeDecodedAhead(byte[] contentBytes)
+    {
+        var ahead = Interlocked.Exchange(ref _decodedAhead, null);
+        return ahead is not null && ahead.Content.AsSpan().SequenceEqual(contentBytes) ? ahead.Sheets.Value : null;
+    }
+
+    private sealed class DecodedCopy(byte[] content)
+    {
+        public byte[] Content { get; } = content;
+
+        public Lazy<DatabasesDictionary> Sheets { get; } = new(() => Decode(content), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     /// <summary>Checks the content against the manifest and only then decompresses and decodes it into
     /// this set. False, with the error "Invalid database manifest" logged, when the manifest does not prove
@@ -56,7 +91,7 @@ public sealed class DatabasesBinary : DatabasesDictionary
     {
         try
         {
-            var sheets = Decode(contentBytes);
+            var sheets = TakeDecodedAhead(contentBytes) ?? Decode(contentBytes);
             foreach (var sheet in sheets.Values)
             {
                 Add(sheet.Id, sheet);

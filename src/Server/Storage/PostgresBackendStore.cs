@@ -3,16 +3,25 @@ using Npgsql;
 namespace Karpello.Server.Storage;
 
 /// <summary>The store for more than one machine: PostgreSQL, shared by any number of server instances.</summary>
-public sealed class PostgresBackendStore(string connectionString) : SqlBackendStore
+/// <param name="connectionString">The cluster and database, as the setting names them.</param>
+/// <param name="serves">A store a server instance answers requests from: it takes part in the instances'
+/// change feed once <see cref="WatchChangesAsync"/> is called, and its own changes are not announced.</param>
+public sealed class PostgresBackendStore(string connectionString, bool serves = false) : SqlBackendStore
 {
-    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(Tuned(connectionString));
+    private readonly NpgsqlDataSource _dataSource = NpgsqlDataSource.Create(Tuned(connectionString, serves));
+
+    private PostgresChangeFeed? _feed;
 
     /// <summary>The connection string with statements prepared by the driver once they repeat, unless the
     /// setting chose otherwise, and without the reset of session state each time a connection goes back to
     /// the pool: the server sets no session state (its one lock ends with its transaction).</summary>
-    private static string Tuned(string connectionString)
+    private static string Tuned(string connectionString, bool serves)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true };
+        if (serves)
+        {
+            builder.Options = string.IsNullOrEmpty(builder.Options) ? PostgresChangeFeed.InstanceOption : builder.Options + " " + PostgresChangeFeed.InstanceOption;
+        }
         if (builder.MaxAutoPrepare == 0)
         {
             builder.MaxAutoPrepare = 64;
@@ -58,5 +67,29 @@ public sealed class PostgresBackendStore(string connectionString) : SqlBackendSt
 
     protected override async ValueTask<StoreConnection> OpenAsync(CancellationToken cancel) => new(await _dataSource.OpenConnectionAsync(cancel), keepsStatements: false);
 
-    public override ValueTask DisposeAsync() => _dataSource.DisposeAsync();
+    public override async Task WatchChangesAsync(CancellationToken cancel = default)
+    {
+        await using (var connection = await _dataSource.OpenConnectionAsync(cancel))
+        await using (var transaction = await connection.BeginTransactionAsync(cancel))
+        {
+            foreach (var statement in MigrationLock is { } gate ? PostgresChangeFeed.Triggers().Prepend(gate) : PostgresChangeFeed.Triggers())
+            {
+                await using var command = new NpgsqlCommand(statement, connection, transaction);
+                await command.ExecuteNonQueryAsync(cancel);
+            }
+            await transaction.CommitAsync(cancel);
+        }
+        _feed = new PostgresChangeFeed(connectionString, Changed, ChangedAll);
+        await _feed.StartAsync().WaitAsync(cancel);
+    }
+
+    protected override bool CacheIsCurrent() => _feed is { Vouches: true };
+
+    protected override ValueTask ConfirmChangeAsync(CancellationToken cancel) => _feed is null ? ValueTask.CompletedTask : _feed.ConfirmMemberAsync(cancel);
+
+    public override ValueTask DisposeAsync()
+    {
+        _feed?.Dispose();
+        return _dataSource.DisposeAsync();
+    }
 }

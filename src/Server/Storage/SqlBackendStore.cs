@@ -75,6 +75,10 @@ public abstract class SqlBackendStore : IBackendStore
 
     public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
 
+    /// <summary>Starts hearing of the changes other instances and the database's tools make, for a store a
+    /// server answers requests from; returns once the instance may serve.</summary>
+    public virtual Task WatchChangesAsync(CancellationToken cancel = default) => Task.CompletedTask;
+
     public abstract bool IsOutage(Exception e);
 
     private IEnumerable<string> Migrations()
@@ -193,6 +197,8 @@ public abstract class SqlBackendStore : IBackendStore
     {
         // The pending count comes along, so the request's answer needs no query of its own for it; so does the
         // profile for a request that is going to read it (its text only when the copy kept here is not current).
+        // While the engine vouches that this instance hears of every change, a view read earlier and changed
+        // by nobody since answers without asking the database at all.
         var scope = _request.Value;
         if (scope is { WritesProfile: true } && _accounts.Find(id) is { } known)
         {
@@ -200,6 +206,12 @@ public abstract class SqlBackendStore : IBackendStore
             return known;
         }
         var withProfile = scope is { ReadsProfile: true };
+        if (CacheIsCurrent() && _profiles.Current(id) is { } view && (view.ProfileRead || !withProfile))
+        {
+            Hand(scope, view, withProfile);
+            return view.Account;
+        }
+        var stamp = _profiles.Stamp();
         var kept = withProfile ? _profiles.Find(id) : null;
         var found = withProfile
             ? await QueryOneAsync(cancel,
@@ -208,19 +220,62 @@ public abstract class SqlBackendStore : IBackendStore
             : await QueryOneAsync(cancel,
                 $"SELECT {AccountColumns}, COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = a.id), 0) FROM accounts a WHERE a.id = @id",
                 r => (Account: ReadAccount(r), Pending: Convert.ToInt32(r.GetValue(10)), Profile: (ProfileRow?)null), ("id", id));
-        if (found.Account is not null)
+        if (found.Account is null)
         {
-            _accounts.Keep(found.Account);
+            _profiles.Forget(id);
+            return null;
         }
-        if (found.Account is not null && scope is not null)
-        {
-            (scope.PendingAccount, scope.Pending) = (found.Account.Id, found.Pending);
-            if (withProfile)
-            {
-                (scope.ReadsProfile, scope.ProfileAccount, scope.Profile) = (false, found.Account.Id, await CurrentAsync(id, found.Profile, kept, cancel));
-            }
-        }
+        _accounts.Keep(found.Account);
+        var profile = withProfile && ReferenceEquals(found.Profile, Unread)
+            ? await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", id))
+            : found.Profile;
+        var read = new AccountView(found.Account, found.Pending, profile, withProfile, stamp);
+        _profiles.Keep(id, read);
+        Hand(scope, read, withProfile);
         return found.Account;
+    }
+
+    /// <summary>Leaves the pending count (and the profile, for a request that reads it) with the request.</summary>
+    private static void Hand(RequestScope? scope, AccountView view, bool withProfile)
+    {
+        if (scope is null)
+        {
+            return;
+        }
+        (scope.PendingAccount, scope.Pending) = (view.Account.Id, view.Pending);
+        if (withProfile)
+        {
+            (scope.ReadsProfile, scope.ProfileAccount, scope.Profile) = (false, view.Account.Id, view.Profile);
+        }
+    }
+
+    /// <summary>Whether every commit to the database so far has been reported to the cache of this instance, so
+    /// a view no change was reported of is what the database holds now. No engine vouches by default.</summary>
+    protected virtual bool CacheIsCurrent() => false;
+
+    /// <summary>Reports a change of the account to the cache (from a commit of this instance or of another).</summary>
+    protected void Changed(string accountId) => _profiles.Changed(accountId);
+
+    /// <summary>Reports that anything may have changed.</summary>
+    protected void ChangedAll() => _profiles.ChangedAll();
+
+    /// <summary>Returns once a committed change of something the cache holds may be acknowledged: at once by
+    /// default; an engine whose instances rely on hearing of each other's changes makes sure here that this
+    /// instance still counts as one that others hear.</summary>
+    protected virtual ValueTask ConfirmChangeAsync(CancellationToken cancel) => ValueTask.CompletedTask;
+
+    /// <summary>What the store does after committing a change of the account's row, links, messages or copy.</summary>
+    private ValueTask CommittedAsync(string? accountId, CancellationToken cancel)
+    {
+        if (accountId is null)
+        {
+            ChangedAll();
+        }
+        else
+        {
+            Changed(accountId);
+        }
+        return ConfirmChangeAsync(cancel);
     }
 
     /// <summary>The profile's text, or null (read as none) when it is the copy kept under the tag @kept.</summary>
@@ -245,24 +300,6 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Stands for a profile whose text did not come (which a text column never does without the kept copy).</summary>
     private static readonly ProfileRow Unread = new(string.Empty, string.Empty);
 
-    /// <summary>Keeps what was read for the next read, and reads again without the kept copy should the text not have come.</summary>
-    private async Task<ProfileRow?> CurrentAsync(string accountId, ProfileRow? read, ProfileRow? kept, CancellationToken cancel)
-    {
-        if (ReferenceEquals(read, Unread))
-        {
-            read = await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
-        }
-        if (read is null)
-        {
-            _profiles.Forget(accountId);
-        }
-        else if (!ReferenceEquals(read, kept))
-        {
-            _profiles.Keep(accountId, read);
-        }
-        return read;
-    }
-
     public async Task<AccountRow?> FindAccountByPublicIdAsync(string publicId, CancellationToken cancel = default)
         => await QueryOneAsync(cancel, $"SELECT {AccountColumns} FROM accounts a WHERE a.public_id = @pid", ReadAccount, ("pid", publicId));
 
@@ -275,13 +312,18 @@ public abstract class SqlBackendStore : IBackendStore
         await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "INSERT INTO links (platform, platform_id, account_id) VALUES (@p, @id, @a) ON CONFLICT (platform, platform_id) DO UPDATE SET account_id = excluded.account_id",
             ("p", platform), ("id", platformId), ("a", accountId));
+        // The id may have left another account, whichever it was.
+        await CommittedAsync(null, cancel);
     }
 
     public async Task<bool> MoveLinksAsync(string fromAccountId, string toAccountId, CancellationToken cancel = default)
     {
         using var gate = await EnterWriteAsync(cancel);
         await using var connection = await LeaseAsync(cancel);
-        return await ExecuteAsync(connection, cancel, null, "UPDATE links SET account_id = @to WHERE account_id = @from", ("to", toAccountId), ("from", fromAccountId)) > 0;
+        var moved = await ExecuteAsync(connection, cancel, null, "UPDATE links SET account_id = @to WHERE account_id = @from", ("to", toAccountId), ("from", fromAccountId)) > 0;
+        Changed(fromAccountId);
+        await CommittedAsync(toAccountId, cancel);
+        return moved;
     }
 
     public async Task UpdateLoginAsync(string accountId, string displayName, string language, long nowMs, string gameCenterId, string googleId, string appleId, CancellationToken cancel = default)
@@ -290,6 +332,7 @@ public abstract class SqlBackendStore : IBackendStore
         await using var connection = await LeaseAsync(cancel);
         await ExecuteAsync(connection, cancel, null, "UPDATE accounts SET display_name = @name, language = @lang, last_login_ms = @now, game_center_id = @gc, google_id = @g, apple_id = @ap WHERE id = @id",
             ("name", displayName), ("lang", language), ("now", nowMs), ("gc", gameCenterId), ("g", googleId), ("ap", appleId), ("id", accountId));
+        await CommittedAsync(accountId, cancel);
     }
 
     public async Task<ProfileRow?> GetProfileAsync(string accountId, CancellationToken cancel = default)
@@ -301,7 +344,9 @@ public abstract class SqlBackendStore : IBackendStore
         }
         var kept = _profiles.Find(accountId);
         var read = await QueryOneAsync(cancel, $"SELECT p.etag, {UnlessKept} FROM profiles p WHERE p.account_id = @a", r => ReadProfile(r, 0, kept), ("a", accountId), ("kept", kept?.ETag ?? string.Empty));
-        return await CurrentAsync(accountId, read, kept, cancel);
+        return ReferenceEquals(read, Unread)
+            ? await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId))
+            : read;
     }
 
     public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
@@ -333,7 +378,8 @@ public abstract class SqlBackendStore : IBackendStore
             (scope.PendingAccount, scope.Pending) = (accountId, count);
         }
         // The next read of it on this instance needs only its tag.
-        _profiles.Keep(accountId, new ProfileRow(newETag, data));
+        _profiles.KeepProfile(accountId, new ProfileRow(newETag, data));
+        await CommittedAsync(accountId, cancel);
         return true;
     }
 
@@ -632,6 +678,7 @@ public abstract class SqlBackendStore : IBackendStore
         await ExecuteAsync(connection, cancel, transaction, "INSERT INTO message_counts (account_id, pending) VALUES (@to, 1) ON CONFLICT (account_id) DO UPDATE SET pending = message_counts.pending + 1", ("to", toAccountId));
         await transaction.CommitAsync(cancel);
         ForgetPending(toAccountId);
+        await CommittedAsync(toAccountId, cancel);
     }
 
     public async Task<IReadOnlyList<MessageRow>> TakeMessagesAsync(string accountId, CancellationToken cancel = default)
@@ -646,6 +693,7 @@ public abstract class SqlBackendStore : IBackendStore
         }
         await transaction.CommitAsync(cancel);
         ForgetPending(accountId);
+        await CommittedAsync(accountId, cancel);
         return rows.OrderBy(row => row.Id).ToList();
     }
 

@@ -27,6 +27,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     private readonly object _batchesMade = new();
 
+    /// <summary>Hears of every commit to the file, so reads changed by nobody need no statement.</summary>
+    private readonly SqliteChangeWatch _watch;
+
     public SqliteBackendStore(string databasePath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
@@ -43,6 +46,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL";
         command.ExecuteNonQuery();
+        _watch = new SqliteChangeWatch(_connectionString);
         // The loop belongs to no request: it must not take the flow (and request scope) of whoever starts it.
         using (ExecutionContext.SuppressFlow())
         {
@@ -97,6 +101,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
             }
         }
     }
+
+    protected override bool CacheIsCurrent() => _watch.Check(ChangedAll);
 
     protected override async Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
     {
@@ -200,6 +206,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
         {
             await idle.DisposeAsync();
         }
+        _watch.Dispose();
         SqliteConnection.ClearAllPools();
         _writer.Dispose();
     }

@@ -125,6 +125,37 @@ public sealed class AudioMixerTests : IDisposable
         Assert.All(block, s => Assert.Equal(0.25f, s, 4));
     }
 
+    // Without a sound device nothing mixes, and a clip is made only once asked for: time passing makes none;
+    // with one, every clip is made as it is created.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AGeneratedClipIsMadeAtOnceOrOnlyWhenItsSamplesAreAskedFor(bool onlyWhenAsked, bool madeAtOnce)
+    {
+        AudioClip.MakeOnlyWhenAsked = onlyWhenAsked;
+        try
+        {
+            using var made = new ManualResetEventSlim();
+            var clip = AudioClip.Generate("asked", AudioMixer.OutputRate, 0.25f, n =>
+            {
+                made.Set();
+                return Enumerable.Repeat(0.5f, n).ToArray();
+            });
+            var source = Source(clip);
+            source.Play();
+            _engine.StepSeconds(0.1);
+
+            Assert.Equal(madeAtOnce, made.Wait(TimeSpan.FromSeconds(madeAtOnce ? 5 : 0.2)));
+            Assert.Equal(0.25f, clip.Length, 3);
+            Assert.True(clip.WaitUntilReady(TimeSpan.FromSeconds(5)));
+            Assert.All(clip.Samples!, s => Assert.Equal(0.5f, s));
+        }
+        finally
+        {
+            AudioClip.MakeOnlyWhenAsked = false;
+        }
+    }
+
     [Fact]
     public void LoudMixesAreLimitedBelowFullScale()
     {

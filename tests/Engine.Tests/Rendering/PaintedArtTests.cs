@@ -141,6 +141,42 @@ public sealed class PaintedArtTests : IDisposable
         Assert.True(texture.PixelsReleased);
     }
 
+    public static TheoryData<string, bool> LettingGo => new()
+    {
+        { "kept file", true },
+        { "changed after painting", false },
+        { "no folder", false },
+        { "smaller than the least", false },
+    };
+
+    // Pictures painted ahead for screens not open hold their pixels only until the game lets go of kept ones: one
+    // whose file holds it comes back the same without painting; any other keeps its pixels.
+    [Theory]
+    [MemberData(nameof(LettingGo))]
+    public void OnlyAnUnchangedPictureWithItsFileLetsGoOfItsPixels(string picture, bool letGo)
+    {
+        if (picture == "no folder")
+        {
+            PaintedArt.Close();
+        }
+        var texture = Paint();
+        if (picture == "changed after painting")
+        {
+            texture.SetPixel(0, 0, Color.White);
+        }
+        var pixels = (byte[])texture.Pixels.Clone();
+        var bytes = texture.Width * texture.Height * 4;
+
+        var freed = PaintedArt.LetGoOfPixels(picture == "smaller than the least" ? bytes + 1 : bytes);
+
+        Assert.Equal(letGo, texture.PixelsReleased);
+        // Pictures of earlier tests may be let go in the same call.
+        Assert.True(freed >= (letGo ? bytes : 0));
+        Assert.Equal(pixels, texture.Pixels);
+        Assert.Equal(1, _paints);
+        Assert.Empty(_engine.Logs.Warnings);
+    }
+
     [Fact]
     public void APictureChangedAfterPaintingIsReadBackNotPaintedAgain()
     {

@@ -59,6 +59,9 @@ public sealed class GameHostTests : IDisposable
 
         public int AskAt { get; set; } = int.MaxValue;
 
+        /// <summary>The update that makes a <see cref="Made"/> (which makes another as it starts).</summary>
+        public int MakeAt { get; set; } = int.MaxValue;
+
         private int _updates;
 
         protected internal override void Awake() => Time.FramePacingSuspended = true;
@@ -68,6 +71,10 @@ public sealed class GameHostTests : IDisposable
             _updates++;
             var renderer = Runtime.Current.Renderer is NullRenderBackend ? "undrawn" : "drawn";
             Test.Note($"update {_updates} {Test.Where()} {renderer}");
+            if (_updates == MakeAt)
+            {
+                new GameObject("made").AddComponent<Made>().Test = Test;
+            }
             if (_updates >= AskAt && Screen.AwaitingWindow())
             {
                 Test.Note("waits for the window");
@@ -75,6 +82,25 @@ public sealed class GameHostTests : IDisposable
             if (_updates >= UnpacedFrames)
             {
                 Time.FramePacingSuspended = false;
+            }
+        }
+    }
+
+    /// <summary>Notes where it started; the first one made makes a second as it starts.</summary>
+    private sealed class Made : Behaviour
+    {
+        public GameHostTests Test { get; set; } = null!;
+
+        public int Depth { get; set; } = 1;
+
+        protected internal override void Start()
+        {
+            Test.Note($"made {Depth} started {Test.Where()}");
+            if (Depth == 1)
+            {
+                var next = new GameObject("made").AddComponent<Made>();
+                next.Test = Test;
+                next.Depth = 2;
             }
         }
     }
@@ -198,6 +224,19 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(["update 1 ahead undrawn", "update 2 ahead undrawn"], UpdatesAhead());
         // Once the window is open nothing waits for it any more.
         Assert.Single(Events(), e => e == "waits for the window");
+    }
+
+    [Fact]
+    public void WhatTheLastFrameAheadMadeStillStartsAheadOfTheWindow()
+    {
+        var asked = () => Events().Contains("waits for the window");
+        var code = Run(Backends(openWhen: () => asked() && SleepThenTrue()), setUp: s => (s.AskAt, s.MakeAt) = (2, 2));
+
+        Assert.Equal(0, code);
+        // Made in the frame that asked, it starts in the next frame, and what it made as it started in the one
+        // after that: both frames run ahead, and none after them.
+        Assert.Equal(["made 1 started ahead", "made 2 started ahead"], Events().Where(e => e.StartsWith("made", StringComparison.Ordinal)));
+        Assert.Equal(4, UpdatesAhead().Length);
     }
 
     private static bool SleepThenTrue()

@@ -81,6 +81,82 @@ public sealed class PartialRedrawTests : IDisposable
         }
     }
 
+    public static TheoryData<string, Action<PartialRedrawTests>> ChangesOverAKeptPicture => new()
+    {
+        { "only the quad drawn over the kept picture moves", t => t._quads[^1].Transform.Position += new Vector3(0.41f, 0.33f, 0f) },
+        { "it moves and a quad under it changes colour", t => { t._quads[^1].Transform.Position += new Vector3(-0.2f, 0.5f, 0f); t._quads[2].Color = Color.Green.WithAlpha(0.6f); } },
+        { "a mesh drawn after it changes shape", t => { var v = t._fan.Vertices; v[2] = new Vector3(0.9f, 1.3f, 0f); t._fan.MarkChanged(); } },
+        { "the interface camera's quad over it moves", t => t._quads[5].Transform.Position += new Vector3(0f, 0.05f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesOverAKeptPicture))]
+    public void AFrameDrawnOverAKeptPictureShowsWhatTheOrdinaryWholeFrameShows(string what, Action<PartialRedrawTests> change)
+    {
+        foreach (var inTexture in new[] { false, true })
+        {
+            if ((OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                || RaylibWindow.TryOpen("drawn over", 540, 960) is not { } window)
+            {
+                return;
+            }
+            using (window)
+            {
+                using var backend = new RaylibRenderBackend();
+                if (inTexture)
+                {
+                    backend.KeepPictureInTexture();
+                }
+                BuildScene();
+                // Between the see-through quads: some of the world pass and the interface pass come after it.
+                var drop = MakeQuad("drop", 0.2f, 0.3f, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
+                drop.ChangesEveryFrame = true;
+                for (var i = 0; i < 6; i++)
+                {
+                    backend.ForgetShown();
+                    backend.RenderFrame();
+                }
+                backend.RenderFrame();
+                change(this);
+                backend.RenderFrame();
+                Assert.True(backend.LastDrawnOver, $"{what}: the frame was not drawn over a kept picture");
+                Assert.NotEqual(FrameChange.Whole, backend.LastDrawn);
+                var over = backend.ReadPicture();
+                backend.ForgetShown();
+                backend.RenderFrame();
+                Assert.True(backend.LastDrawnOver);
+                Assert.Equal(FrameChange.Whole, backend.LastDrawn);
+                var whole = backend.ReadPicture();
+                Assert.NotNull(over);
+                Assert.NotNull(whole);
+                var differing = 0;
+                for (var i = 0; i < whole!.Length; i++)
+                {
+                    differing += over![i] != whole[i] ? 1 : 0;
+                }
+                Assert.True(differing == 0, $"{what} ({(inTexture ? "kept in a texture" : "kept on screen")}): {differing} bytes differ from the whole frame over a kept picture");
+
+                // The same frame drawn the ordinary way shows the same colours, to the rounding of a blend (a
+                // texture and the window may store their pixels apart and round a step apart).
+                drop.ChangesEveryFrame = false;
+                backend.KeepPictureInTexture();
+                backend.ForgetShown();
+                backend.RenderFrame();
+                Assert.False(backend.LastDrawnOver);
+                var ordinary = backend.ReadPicture();
+                Assert.NotNull(ordinary);
+                var far = 0;
+                for (var i = 0; i < ordinary!.Length; i++)
+                {
+                    far += i % 4 != 3 && Math.Abs(over![i] - ordinary[i]) > 1 ? 1 : 0;
+                }
+                Assert.True(far == 0, $"{what}: {far} colour bytes differ by more than a step from the ordinary frame");
+            }
+            _engine.Restart();
+            _quads.Clear();
+        }
+    }
+
     private QuadRenderer MakeQuad(string name, float x, float y, float z, float size, Color color, Texture? texture = null)
     {
         var quad = RenderFixture.MakeQuad(name, x, y, z, size, color, texture);

@@ -37,8 +37,11 @@ public static class StartupClock
     /// shows, or for <see cref="UnpacedFramesAfterBoot"/> frames when it does not.</summary>
     public static void OnBooted() => ProxyRoutine.Go(ResumePacingLater);
 
-    /// <summary>Called when the first menu is shown: its frames are drawn and paced; the line is written once
-    /// the menu is uncovered and takes clicks, as soon as that frame has been drawn.</summary>
+    /// <summary>Called when the first menu is shown: its frames are drawn; the line is written once the menu is
+    /// uncovered and takes clicks, as soon as that frame has been drawn. Until then the frames are not held to the
+    /// frame rate: the veil's fade lasts its real time either way, and the frame that uncovers the menu is on
+    /// screen as soon as it is drawn rather than when its pacing wait is over. The frame rate is back from the
+    /// line on.</summary>
     public static void OnFirstMenuShown()
     {
         Time.FramePacingSuspended = false;
@@ -48,9 +51,15 @@ public static class StartupClock
         }
         _reported = true;
         var runtime = Karpello.Engine.Runtime.Current;
+        var frameRate = Time.TargetFrameRate;
+        Time.TargetFrameRate = 0;
         void Report()
         {
             runtime.FrameDrawn -= Report;
+            if (Time.TargetFrameRate == 0)
+            {
+                Time.TargetFrameRate = frameRate;
+            }
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First menu frame after {Application.MillisecondsSinceProcessStart:0} ms"));
             _usable.TrySetResult();
         }

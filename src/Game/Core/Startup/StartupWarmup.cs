@@ -15,7 +15,8 @@ namespace Karpello.Game.Core.Startup;
 /// the work itself. The executable runs this once on a background thread while the window opens, so start-up
 /// finds those paths ready; it also paints the first menu's pictures, the map's pages and the content's icons.
 /// It only computes: it reads the built-in content straight from the assembly and the settings file (which is
-/// locked for that), fills the pictures' lazy values, and touches no game or engine state. The parts are
+/// locked for that), fills the pictures' lazy values, decodes the built-in content for start-up's load to take,
+/// and touches no other game or engine state. The parts are
 /// independent and run side by side. Pictures painted on an earlier start of the same build are read back from
 /// the data folder's cache instead of painted.</summary>
 public static class StartupWarmup
@@ -23,7 +24,7 @@ public static class StartupWarmup
     public static void Run()
     {
         KeepPaintedArt();
-        Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+        Parallel.Invoke(DecodeContent, WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
     }
 
     /// <summary>The folder under the data folder's cache where painted pictures are kept between starts.</summary>
@@ -48,6 +49,15 @@ public static class StartupWarmup
     // The map's special world icon is the first to ask for the atlas.
     private static void PaintContentIcons() => _ = ContentIcons.Find(string.Empty);
 
+    // The built-in content is decoded here, and start-up's content load takes the sheets.
+    private static void DecodeContent()
+    {
+        if (ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.DatabaseResource) is { } database)
+        {
+            DatabasesBinary.DecodeAhead(database);
+        }
+    }
+
     private static void WarmReaders()
     {
         _ = Security.ComputeHash("{\"Player\":{}}");
@@ -60,12 +70,7 @@ public static class StartupWarmup
         _ = JsonText.Serialize(table);
         _ = Settings.Get(DatabaseLoader.ContentHostSetting);
         _ = new CSVData("Id\tValue\tOn\nfirst\t1.5\tTrue\nsecond\t2\tFalse").GetFloat(0, "Value");
-        var assembly = typeof(DatabaseLoader).Assembly;
-        if (ReadResource(assembly, "Content/" + DatabaseLoader.ManifestResource) is { } manifest
-            && ReadResource(assembly, "Content/" + DatabaseLoader.DatabaseResource) is { } database)
-        {
-            new DatabasesBinary().TryLoadBuiltIn(manifest, database, out _);
-        }
+        _ = DatabaseManifest.FromBytes(ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.ManifestResource));
         // The first backend request checks its address.
         _ = Backend.BackendApiClient.IsAllowedHost("http://127.0.0.1:8080");
     }

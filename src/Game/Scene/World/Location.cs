@@ -36,6 +36,9 @@ public class Location : Behaviour
     /// <summary>The scenery layers that move with the camera; layer i stands at depth 91 + i.</summary>
     public List<Scenery.ParallaxRenderer> Parallaxes => _parallaxes;
 
+    /// <summary>The veils of light over the scene and the weather falling in front of them, when dressed.</summary>
+    public Looks.VeilStack? Veils { get; set; }
+
     public Material? WaterMaterial
     {
         get => _waterMaterial;
@@ -71,6 +74,10 @@ public class Location : Behaviour
         if (_waterMaterial is not null)
         {
             Water = WaterRenderer.Create(_waterMaterial, _visibleZone, camera);
+        }
+        if (Veils is { } veils && camera.GetComponentInChildren<CameraFog>() is { } fog)
+        {
+            fog.TakeVeils(veils);
         }
         var walls = new GameObject("Walls") { Layer = GameSettings.LimitLayer };
         walls.Transform.SetParent(Transform, keepWorld: false);

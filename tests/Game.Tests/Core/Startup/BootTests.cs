@@ -72,6 +72,8 @@ public sealed class BootTests
         e.Step(30);
 
         Assert.False(Time.FramePacingSuspended);
+        // Unpaced only until the menu is uncovered: the menus then keep the device's frame rate.
+        Assert.Equal(Device.GetTargetFrameRate(), Time.TargetFrameRate);
         Assert.Single(e.Logs.Infos, line => line.StartsWith("First menu frame after ", StringComparison.Ordinal) && line.EndsWith(" ms", StringComparison.Ordinal));
     }
 

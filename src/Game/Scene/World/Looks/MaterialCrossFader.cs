@@ -23,6 +23,14 @@ public class MaterialCrossFader : Behaviour
 
     public MeshRenderer? MainRenderer => _meshRenderer;
 
+    /// <summary>The copy that shows the old look while it dissolves (switched on only during a fade).</summary>
+    public MeshRenderer? FaderRenderer => _faderRenderer;
+
+    /// <summary>How much of the old look still shows over the new one (0 once no fade runs).</summary>
+    public float FaderAlpha => _isFading && _faderRenderer is not null && _faderFilter?.Mesh is { Vertices.Length: > 0 } mesh
+        ? mesh.ColorAt(0).A
+        : 0f;
+
     protected override void Awake()
     {
         _meshRenderer = GetComponent<MeshRenderer>();

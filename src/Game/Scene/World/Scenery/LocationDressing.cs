@@ -14,9 +14,10 @@ namespace Karpello.Game.Scene.World.Scenery;
 /// weather looks, the sun and the moon, stars, drifting clouds, rain and snow, and the veil of light over it all.</summary>
 public static class LocationDressing
 {
-    // The veil and the falling weather lie in front of the whole world (the camera stands at -100).
+    // The veil lies in front of the whole world, and the falling weather in front of the veil and of the camera's
+    // deep-water fog (at -95; the camera stands at -100), in colours the veils give it (see VeilStack).
     private const float VeilDepth = -6f;
-    private const float PrecipitationDepth = -5f;
+    private const float PrecipitationDepth = -97f;
 
     private static readonly Dictionary<string, Texture> _skies = new(StringComparer.Ordinal);
 
@@ -54,6 +55,8 @@ public static class LocationDressing
             }
         }
         handler.Refresh();
+        // The gradients are drawn as bands of colour, not sampled from their pictures across the screen.
+        sky.AddComponent<SkyBands>();
     }
 
     /// <summary>Where the sun and the moon stand: sideways from the view's centre in sprite widths, and up as a
@@ -70,6 +73,8 @@ public static class LocationDressing
         var layers = new List<ParallaxRenderer>();
 
         var rain = FollowingChild(root, "Rain", skyHeight + 1f, PrecipitationDepth, layers).AddComponent<ParticleSystem>();
+        // Drops fall all over the screen every frame: what lies under them is kept as a picture.
+        rain.ChangesEveryFrame = true;
         rain.Settings = new ParticleSettings
         {
             Duration = 1f, Looping = true, RateOverTime = 220f, MaxParticles = 400, LifetimeMin = 0.9f, LifetimeMax = 1.3f,
@@ -77,11 +82,15 @@ public static class LocationDressing
             StartSizeMax = 0.07f, Aspect = 9f, AlignToVelocity = true, StartColor = new Color(0.8f, 0.88f, 1f, 0.55f),
             EndColor = new Color(0.8f, 0.88f, 1f, 0.35f), Texture = SceneryArt.RainStreak(),
         };
+        var stack = root.AddComponent<VeilStack>();
+        location.Veils = stack;
+        stack.AddFalling(rain);
         var rainLook = rain.GameObject.AddComponent<WeatherPFXHandler>();
         rainLook.Rain = true;
         rainLook.Storm = true;
 
         var snow = FollowingChild(root, "Snow", skyHeight + 1f, PrecipitationDepth, layers).AddComponent<ParticleSystem>();
+        snow.ChangesEveryFrame = true;
         snow.Settings = new ParticleSettings
         {
             Duration = 1f, Looping = true, RateOverTime = 45f, MaxParticles = 300, LifetimeMin = 5f, LifetimeMax = 7f,
@@ -89,6 +98,7 @@ public static class LocationDressing
             StartSizeMax = 0.14f, SpinRange = 90f, StartColor = new Color(1f, 1f, 1f, 0.9f), EndColor = new Color(1f, 1f, 1f, 0.7f),
             Texture = SceneryArt.Snowflake(),
         };
+        stack.AddFalling(snow);
         var snowLook = snow.GameObject.AddComponent<WeatherPFXHandler>();
         snowLook.Snow = true;
         snowLook.Snowstorm = true;
@@ -96,23 +106,23 @@ public static class LocationDressing
         // Two veils: the period's light, which stays whatever the weather (a rainy night is still a night), and
         // in front of it the weather's, which comes and goes with the weather.
         var veil = FollowingChild(root, "Veil", 0f, VeilDepth, layers);
-        veil.Transform.LocalScale = new Vector3(60f, 80f, 1f);
         veil.AddComponent<SpriteRenderer>();
         var light = veil.AddComponent<TimeOfDaySpriteHandler>();
-        light.DawnSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dawn));
-        light.DuskSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Dusk));
-        light.NightSprite = VeilSprite(PeriodLooks.Veil(TimeOfDay.Night));
+        light.DawnSprite = stack.VeilSprite(PeriodLooks.Veil(TimeOfDay.Dawn));
+        light.DuskSprite = stack.VeilSprite(PeriodLooks.Veil(TimeOfDay.Dusk));
+        light.NightSprite = stack.VeilSprite(PeriodLooks.Veil(TimeOfDay.Night));
         light.TransitionTime = 3f;
+        stack.AddVeil(light);
 
         var weatherVeil = FollowingChild(root, "WeatherVeil", 0f, VeilDepth - 0.01f, layers);
-        weatherVeil.Transform.LocalScale = new Vector3(60f, 80f, 1f);
         weatherVeil.AddComponent<SpriteRenderer>();
         var look = weatherVeil.AddComponent<LocationEffectsSpriteHandler>();
-        look.RainSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Rain));
-        look.StormSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Storm));
-        look.SnowSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Snow));
-        look.SnowstormSprite = VeilSprite(PeriodLooks.Veil(WeatherEffect.Snowstorm));
+        look.RainSprite = stack.VeilSprite(PeriodLooks.Veil(WeatherEffect.Rain));
+        look.StormSprite = stack.VeilSprite(PeriodLooks.Veil(WeatherEffect.Storm));
+        look.SnowSprite = stack.VeilSprite(PeriodLooks.Veil(WeatherEffect.Snow));
+        look.SnowstormSprite = stack.VeilSprite(PeriodLooks.Veil(WeatherEffect.Snowstorm));
         look.TransitionTime = 3f;
+        stack.AddVeil(look);
 
         var clouds = root.AddComponent<WorldCloudManager>();
         foreach (var (period, list) in new[]
@@ -199,9 +209,6 @@ public static class LocationDressing
         child.Transform.LocalPosition = new Vector3(0f, 0f, depth - (PhysicsSettings.ParallaxDepth + layers.Count - 1));
         return child;
     }
-
-    private static Sprite? VeilSprite(Color? color) =>
-        color is { } c ? new Sprite(Texture.Solid(2, 2, c, "Veil"), pixelsPerUnit: 2f, name: "veil") : null;
 
     private static Material WeatherSky(LocationTheme theme, TimeOfDay period, WeatherEffect weather)
     {

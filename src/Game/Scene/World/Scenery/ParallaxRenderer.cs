@@ -107,8 +107,21 @@ public sealed class ParallaxRenderer : Behaviour
         _lastCameraPosition = c;
     }
 
+    // A drifting layer keeps to quarter pixels of the view as it drifts: the slow drift then changes the picture
+    // only when a pixel could change, not on every frame.
     private void Place(Vector3 camera) =>
-        _transform.Position = new Vector3(camera.X + _offsetX, _offsetY, _offsetZ + 90f);
+        _transform.Position = new Vector3(camera.X + (Scroll ? Snap(_offsetX) : _offsetX), _offsetY, _offsetZ + 90f);
+
+    private float Snap(float x)
+    {
+        var height = Karpello.Engine.Platform.Screen.Height;
+        if (_camera is null || height <= 0)
+        {
+            return x;
+        }
+        var step = _camera.HalfHeight() * 2f / height / 4f;
+        return step > 0f ? MathF.Round(x / step) * step : x;
+    }
 
     private void MeasureSprite()
     {

@@ -73,6 +73,32 @@ public sealed class SceneryTests : IDisposable
         Assert.Equal(4f, layer.OffsetY);
     }
 
+    // A drift slower than the quarter pixel it is drawn in per frame still carries the layer as far as its speed says.
+    [Theory]
+    [InlineData(0.08f)]
+    [InlineData(0.25f)]
+    public void ASlowDriftIsDrawnInQuarterPixelsAndStillGoesItsWholeWay(float speed)
+    {
+        Karpello.Engine.Platform.Screen.SetSize(540, 960);
+        var camera = StillCamera();
+        var layer = Layer(Square(1f), l =>
+        {
+            l.Scroll = true;
+            l.SitsOnHorizon = false;
+            l.ScrollingSpeed = new RandomRange(speed, speed);
+            l.StartingHeight = new RandomRange(4f, 4f);
+        });
+        layer.Setup(camera, 2f);
+        _engine.Step();
+        var quarter = camera.HalfHeight() * 2f / 960f / 4f;
+        var start = layer.Transform.Position.X;
+        _engine.StepSeconds(2);
+        var moved = layer.Transform.Position.X - start;
+        Assert.InRange(moved, speed * 2f - 2f * quarter, speed * 2f + 2f * quarter);
+        var steps = layer.Transform.Position.X / quarter;
+        Assert.Equal(MathF.Round(steps), steps, 2);
+    }
+
     [Fact]
     public void AGroundPathIsSampledOnceAUnitAndItsEndIsNotSampled()
     {
