@@ -126,7 +126,11 @@ public sealed class BackendServer : IAsyncDisposable
 
     private static async Task<WebApplication> ListenAsync(BackendServerOptions options, IBackendStore store, (string Accounts, string StandIn) secrets, ILoggerProvider? logs, Action<IServiceCollection>? services)
     {
-        var builder = WebApplication.CreateSlimBuilder();
+        // The web server and routing alone: the server's settings are its own (see ServerSettings), so none of
+        // the framework's configuration files, their watchers or its default middleware are wanted.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
         builder.Logging.ClearProviders();
         if (logs is not null)
         {

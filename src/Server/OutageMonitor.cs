@@ -8,6 +8,9 @@ internal sealed class OutageMonitor(TimeProvider clock, ILogger<OutageMonitor> l
     private DateTimeOffset? _since;
     private long _refused;
 
+    /// <summary>Whether an outage is under way: read without the lock by every request that succeeds.</summary>
+    private volatile bool _down;
+
     public void Failed(Exception e)
     {
         lock (_gate)
@@ -19,12 +22,17 @@ internal sealed class OutageMonitor(TimeProvider clock, ILogger<OutageMonitor> l
             }
             _since = clock.GetUtcNow();
             _refused = 1;
+            _down = true;
         }
         log.LogError("The database cannot be reached ({Type}); requests are answered 503 until it is back", e.GetType().Name);
     }
 
     public void Succeeded()
     {
+        if (!_down)
+        {
+            return;
+        }
         DateTimeOffset since;
         long refused;
         lock (_gate)
@@ -33,7 +41,7 @@ internal sealed class OutageMonitor(TimeProvider clock, ILogger<OutageMonitor> l
             {
                 return;
             }
-            (since, refused, _since) = (start, _refused, null);
+            (since, refused, _since, _down) = (start, _refused, null, false);
         }
         log.LogWarning("The database is back after {Seconds:0.0} s; {Refused} requests were answered 503", (clock.GetUtcNow() - since).TotalSeconds, refused);
     }

@@ -19,11 +19,16 @@ internal sealed class Quotas(TimeProvider clock, ILogger<Quotas> log)
     {
         var now = clock.GetUtcNow().UtcTicks;
         var window = now / period.Ticks;
-        if (_counters.Count > PruneAbove)
+        // The dictionary's own count takes every one of its locks: a count of additions says when to look.
+        if (Volatile.Read(ref _added) > PruneAbove)
         {
             Prune(now);
         }
-        var counter = _counters.GetOrAdd((limit, subject), _ => new Counter { Period = period.Ticks });
+        if (!_counters.TryGetValue((limit, subject), out var counter))
+        {
+            counter = _counters.GetOrAdd((limit, subject), _ => new Counter { Period = period.Ticks });
+            Interlocked.Increment(ref _added);
+        }
         bool first;
         lock (counter)
         {
@@ -62,8 +67,12 @@ internal sealed class Quotas(TimeProvider clock, ILogger<Quotas> log)
         log.LogWarning("Refused {What} of {Offender}", what, offender);
     }
 
+    /// <summary>About how many counters were added since the last pruning.</summary>
+    private long _added;
+
     private void Prune(long now)
     {
+        Volatile.Write(ref _added, 0);
         foreach (var (key, counter) in _counters)
         {
             if (counter.Window < now / counter.Period)

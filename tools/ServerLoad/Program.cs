@@ -133,6 +133,25 @@ public static class Program
     /// <summary>The same read and write comparison on a PostgreSQL server of its own, when the cluster answers.</summary>
     private static async Task ComparePostgresAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds, IReadOnlyList<int> clientCounts, IReadOnlyCollection<string>? kinds)
     {
+        // A database of its own on the cluster, so the server measured is the only instance on its database
+        // (as a deployment of one is) whatever else uses the cluster meanwhile; dropped at the end.
+        var own = await OwnDatabase.CreateAsync(connectionString);
+        if (own.Problem is { } problem)
+        {
+            Console.WriteLine("No database of its own on the cluster (" + problem + "); measuring on the one named");
+        }
+        try
+        {
+            await ComparePostgresOnAsync(own.ConnectionString, http, key, profile, bareServer, seconds, clientCounts, kinds);
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
+    }
+
+    private static async Task ComparePostgresOnAsync(string connectionString, HttpClient http, byte[] key, byte[] profile, BareEndpoint bareServer, int seconds, IReadOnlyList<int> clientCounts, IReadOnlyCollection<string>? kinds)
+    {
         BackendServer server;
         try
         {

@@ -93,27 +93,50 @@ public sealed class Texture
     public bool EdgesBled => _bledAt == Version;
 
     private int _bledAt = -1;
-    private int _opaqueAt = -1;
+    private int _scannedAt = -1;
     private bool _opaque;
+    private uint? _solid;
 
     /// <summary>True when every pixel is fully opaque (so nothing drawn under it shows through).</summary>
     public bool IsOpaque
     {
         get
         {
-            if (_opaqueAt != Version)
-            {
-                var pixels = Pixels;
-                var opaque = true;
-                for (var i = 3; i < pixels.Length && opaque; i += 4)
-                {
-                    opaque = pixels[i] == 255;
-                }
-                _opaque = opaque;
-                _opaqueAt = Version;
-            }
+            Scan();
             return _opaque;
         }
+    }
+
+    /// <summary>The one colour of every pixel (R, G, B, A bytes from the lowest), when they all share one: however
+    /// it is filtered or stretched, the texture shows just that colour.</summary>
+    public uint? SolidColor
+    {
+        get
+        {
+            Scan();
+            return _solid;
+        }
+    }
+
+    // Looks at the pixels once a version.
+    private void Scan()
+    {
+        if (_scannedAt == Version)
+        {
+            return;
+        }
+        var pixels = Pixels;
+        var opaque = true;
+        var first = BitConverter.ToUInt32(pixels, 0);
+        var solid = true;
+        for (var i = 0; i < pixels.Length && (opaque || solid); i += 4)
+        {
+            opaque &= pixels[i + 3] == 255;
+            solid &= BitConverter.ToUInt32(pixels, i) == first;
+        }
+        _opaque = opaque;
+        _solid = solid ? (BitConverter.IsLittleEndian ? first : System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(first)) : null;
+        _scannedAt = Version;
     }
 
     /// <summary>True while the pixels can be made again from where they came from (see <see cref="SetSource"/>):

@@ -117,12 +117,17 @@ internal sealed class KeptPicture : IDisposable
         }
     }
 
-    /// <summary>Ends the frame's drawing with the picture in the back buffer, ready to be shown.</summary>
-    public void End()
+    /// <summary>Ends the frame's drawing with the picture in the back buffer, ready to be shown (or, without the
+    /// copy, with drawing directed to the back buffer again).</summary>
+    public void End(bool copy = true)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        if (_mode == Mode.Texture)
+        if (_mode == Mode.Texture && !copy)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else if (_mode == Mode.Texture)
         {
             Rlgl.DisableFramebuffer();
             Rlgl.BindFramebuffer(GlReadFramebuffer, _framebuffer);
@@ -184,16 +189,21 @@ internal sealed class KeptPicture : IDisposable
         return pixels;
     }
 
-    /// <summary>Counts the back buffer as holding no kept picture (something else rewrote it): its test, or its
-    /// check of the bottom row, starts afresh with the next frame drawn through it.</summary>
-    public void Forget()
+    /// <summary>Follows the window's size while frames are drawn into it by other means than <see cref="Begin"/>,
+    /// so its test and checks go on (a picture kept in a texture is left as it is).</summary>
+    public void Watch(int width, int height)
     {
-        if (_mode == Mode.Checking)
+        if (_mode is Mode.Checking or Mode.Screen)
         {
-            _checks = 0;
+            (_width, _height) = (width, height);
         }
-        _row = null;
     }
+
+    /// <summary>True while the window's back buffer is known to keep its pixels from frame to frame.</summary>
+    public bool InWindow => _mode == Mode.Screen;
+
+    /// <summary>The texture that keeps the picture (none unless kept in one).</summary>
+    public uint Texture => _texture;
 
     /// <summary>The window's back buffer's pixels (RGBA, top row first).</summary>
     public static byte[]? ReadWindow(int width, int height) => ReadScreen(width, height);

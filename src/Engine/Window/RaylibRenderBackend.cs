@@ -35,6 +35,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private readonly KeptPicture _underPicture = new();
     private bool _drawnOver;
     private long _overFrames;
+    private long _restoredPixels;
+    private readonly List<PixelRect> _restored = new();
+    private readonly List<bool> _chosen = new();
+    private bool _choosing;
+    private bool _overKept;
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private VertexStream? _stream;
@@ -90,6 +95,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _drawnFrames = 0;
         _redrawnPixels = 0;
         _overFrames = 0;
+        _restoredPixels = 0;
     }
 
     // Waits out the rest of the frame as the window's frame pacing would after a drawn frame.
@@ -152,6 +158,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         // and the rest of the frame drawn whole over it.
         var picture = over ? _underPicture : _picture;
         var kept = picture.IsKept(width, height);
+        // Over a kept picture, a window that keeps its pixels needs that picture again only where the last frame
+        // drew over it and where it changed; anywhere else it still shows it.
+        var windowKept = over && _picture.IsKept(width, height) && _picture.InWindow && _overShown.Paired;
         var showAgain = !over && kept && !screenshot && change == FrameChange.Same;
         var whole = !showAgain && (!kept || screenshot || change == FrameChange.Whole
             || ((change == FrameChange.Regions || over) && _frame - _lastWholeFrame >= WholeRedrawEvery));
@@ -163,6 +172,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             _stream ??= new VertexStream();
             _stream.ResetCounters();
             picture.Begin(width, height);
+            if (over)
+            {
+                _picture.Watch(width, height);
+            }
             Rlgl.DisableBackfaceCulling();
             var under = over ? _under : _drawList;
             if (whole)
@@ -180,16 +193,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                 _redrawnPixels += _regions.Area;
             }
             _stream.Flush();
-            picture.End();
+            var restore = windowKept && !whole;
+            picture.End(copy: !restore);
             if (over)
             {
+                if (restore)
+                {
+                    RestoreUnder(width, height, change == FrameChange.Regions);
+                }
                 DrawRegion(_over, _overShown, null, onTop: true);
+                _choosing = false;
                 _stream.Flush();
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
                 _overFrames++;
-                // The window's own picture is rewritten whole every frame now.
-                _picture.Forget();
             }
             _submitTicks += Stopwatch.GetTimestamp() - built;
             _timedFrames++;
@@ -198,10 +215,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             {
                 SaveScreenshot(path);
             }
-            if (!over)
-            {
-                _picture.Mark();
-            }
+            _picture.Mark();
             drawn = true;
         }
         finally
@@ -214,6 +228,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                 Rlgl.DisableFramebuffer();
             }
             _region = null;
+            _choosing = false;
             RestoreScreenProjection();
             var presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -224,10 +239,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             _shown.Keep(over ? _under : _drawList, width, height);
         }
-        if (over)
+        if (over && !_overKept)
         {
             _overShown.Keep(_over, width, height);
         }
+        _overKept = false;
         LastDrawn = showAgain ? FrameChange.Same : whole ? FrameChange.Whole : FrameChange.Regions;
         _lastShownFrame = _frame;
         _lastPresent = Stopwatch.GetTimestamp();
@@ -236,12 +252,97 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / _timedFrames;
             var redrawn = _redrawnPixels * 100.0 / Math.Max(1L, _drawnFrames * (long)width * height);
             LastFrameSummary = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, drawn over a kept picture {_overFrames * 100.0 / Math.Max(1L, _drawnFrames):0} %, draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
+                $"commands {_drawList.CommandCount()}, overdraw {_drawList.Overdraw():0.0}, draws {_stream.DrawCalls}, unchanged frames {_skippedFrames * 100.0 / _timedFrames:0} %, redrawn {redrawn:0} % of the screen, drawn over a kept picture {_overFrames * 100.0 / Math.Max(1L, _drawnFrames):0} % (copied back {_restoredPixels * 100.0 / Math.Max(1L, _overFrames * (long)width * height):0} % of it), draw list {Ms(_buildTicks):0.00} ms, submit {Ms(_submitTicks):0.00} ms, present {Ms(_presentTicks):0.00} ms");
         }
         if (_frame % 60 == 0)
         {
             _textures.FreeUnused(_frame);
         }
+    }
+
+    // Copies the kept picture under the renderers drawn over it back into the window, pixel for pixel, where this
+    // frame changes (what moved over it, before and now, and what changed in it), and chooses what is drawn over
+    // it again: everything that touches a copied-back pixel, whole, its own pixels copied back too. The rest of
+    // the window already shows this frame.
+    private void RestoreUnder(int width, int height, bool changed)
+    {
+        _restored.Clear();
+        _overShown.ChangedPixels(_restored);
+        if (changed)
+        {
+            _restored.AddRange(_regions.Rects);
+        }
+        _overShown.Keep(_over, width, height);
+        _overKept = true;
+        var drawn = _overShown.Drawn;
+        _chosen.Clear();
+        for (var k = 0; k < drawn.Count; k++)
+        {
+            _chosen.Add(false);
+        }
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            for (var k = 0; k < drawn.Count; k++)
+            {
+                if (!_chosen[k] && Touches(drawn[k], _restored))
+                {
+                    _chosen[k] = true;
+                    grew = true;
+                    if (!Holds(_restored, drawn[k]))
+                    {
+                        _restored.Add(drawn[k]);
+                    }
+                }
+            }
+        }
+        _choosing = true;
+        var stream = _stream!;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, 0, height, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        stream.SetView();
+        _region = null;
+        ApplyClip(null, default);
+        var white = Rgba(EngineColor.White);
+        foreach (var r in _restored)
+        {
+            if (r.IsEmpty)
+            {
+                continue;
+            }
+            stream.Reserve(_underPicture.Texture, 6, opaque: true);
+            float u0 = (float)r.X0 / width, u1 = (float)r.X1 / width, v0 = (float)r.Y0 / height, v1 = (float)r.Y1 / height;
+            stream.AddQuad(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y0), new Vector2(r.X1, r.Y1), new Vector2(r.X0, r.Y1), u0, v0, u1, v1, white);
+            _restoredPixels += r.Area;
+        }
+        stream.Flush();
+    }
+
+    private static bool Touches(PixelRect rect, List<PixelRect> rects)
+    {
+        foreach (var r in rects)
+        {
+            if (r.Overlaps(rect))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Holds(List<PixelRect> rects, PixelRect rect)
+    {
+        foreach (var r in rects)
+        {
+            if (r.Contains(rect))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new (over a kept
@@ -348,7 +449,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         for (var i = Math.Max(0, from - offset); i < commands.Count; i++)
         {
             var command = commands[i];
-            if (_region is { } region && !drawn[offset + i].Overlaps(region))
+            if ((_region is { } region && !drawn[offset + i].Overlaps(region)) || (_choosing && !_chosen[offset + i]))
             {
                 continue;
             }
@@ -425,13 +526,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private void DrawQuad(in DrawCommand command)
     {
         var m = command.Transform;
-        var uv = command.Texture is null ? new Maths.Rect(0, 0, 1, 1) : command.Uv;
-        var slot = command.Texture is not { } texture ? White()
+        var c = Rgba(command.Color);
+        var texture = command.Texture;
+        if (texture?.SolidColor is { } solid)
+        {
+            // A texture of one colour shows that colour times the tint at every pixel: drawn as a plain colour it
+            // costs no texture fetch, and the product is rounded to bytes as the rasteriser rounds it.
+            c = Multiply(solid, c);
+            texture = null;
+        }
+        var uv = texture is null ? new Maths.Rect(0, 0, 1, 1) : command.Uv;
+        var slot = texture is null ? White()
             : uv.XMin >= 0f && uv.YMin >= 0f && uv.XMax <= 1f && uv.YMax <= 1f ? _textures.GetForSprite(texture, _frame)
             : _textures.Get(texture, _frame);
-        var c = Rgba(command.Color);
         var stream = _stream!;
-        stream.Reserve(slot.Id, 6, command.Color.A8 == 255 && (command.Texture is null || command.Texture.IsOpaque));
+        stream.Reserve(slot.Id, 6, texture is null ? c >> 24 == 255 : command.Color.A8 == 255 && texture.IsOpaque);
         float u0 = uv.XMin * slot.ScaleU + slot.OffsetU, u1 = uv.XMax * slot.ScaleU + slot.OffsetU;
         float v0 = uv.YMin * slot.ScaleV + slot.OffsetV, v1 = uv.YMax * slot.ScaleV + slot.OffsetV;
         var a = Vector2.Transform(new Vector2(-0.5f, -0.5f), m);
@@ -623,6 +732,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
         // The glyphs' box in the world (a turned text's box turns with it).
         return DrawListCulling.Transformed(toWorld, xMin, yMin, xMax, yMax);
+    }
+
+    // Two colours' product, channel by channel, each rounded to the nearest byte.
+    private static uint Multiply(uint a, uint b)
+    {
+        var product = 0u;
+        for (var shift = 0; shift < 32; shift += 8)
+        {
+            product |= (((a >> shift) & 255) * ((b >> shift) & 255) + 127) / 255 << shift;
+        }
+        return product;
     }
 
     private static uint Rgba(EngineColor c) => c.R8 | ((uint)c.G8 << 8) | ((uint)c.B8 << 16) | ((uint)c.A8 << 24);

@@ -138,9 +138,15 @@ internal sealed class PostgresChangeFeed : IDisposable
                 connection.Notification += (_, e) => Heard(e.Payload);
                 Serve(connection);
             }
-            catch (Exception e) when (!_stop.IsCancellationRequested)
+            catch (Exception e)
             {
+                // Whatever failed (the cluster, the connection, or the stop cancelling a wait), nothing is
+                // vouched for until the instance has joined again.
                 (_sole, _member) = (false, false);
+                if (_stop.IsCancellationRequested)
+                {
+                    return;
+                }
                 if (!_joined.Task.IsCompleted && ++failures >= 3)
                 {
                     _joined.TrySetException(e);
@@ -169,7 +175,7 @@ internal sealed class PostgresChangeFeed : IDisposable
         Execute(connection, $"SELECT pg_advisory_lock_shared({LockClass}, {MemberLock})");
         // A sole instance hands the lock back at its next look; waiting for it also waits for any instance that
         // is joining just now.
-        using (var wait = new NpgsqlCommand($"SELECT pg_advisory_lock({LockClass}, {SoleLock})", connection) { CommandTimeout = 0 })
+        using (var wait = new NpgsqlCommand($"SELECT pg_advisory_lock({LockClass}, {SoleLock})", connection) { CommandTimeout = 60 })
         {
             Volatile.Write(ref _waiting, wait);
             try
@@ -282,6 +288,5 @@ internal sealed class PostgresChangeFeed : IDisposable
         {
             _thread.Join(TimeSpan.FromSeconds(5));
         }
-        _stop.Dispose();
     }
 }

@@ -145,7 +145,8 @@ internal sealed class ProfileCache(long maxCharacters)
 
         public ProfileRow? Profile { get; } = profile;
 
-        public long Characters { get; } = profile?.Data.Length ?? 0;
+        /// <summary>What the entry counts against the allowance: its copy, and about what its account row takes.</summary>
+        public long Characters { get; } = (profile?.Data.Length ?? 0) + 256;
 
         public long Used = Environment.TickCount64;
     }

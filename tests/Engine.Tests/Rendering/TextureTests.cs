@@ -33,6 +33,27 @@ public sealed class TextureTests
         Assert.Equal(seen.Count, seen.Distinct().Count());
     }
 
+    public static TheoryData<string, Action<Texture>, uint?, bool> Colourings => new()
+    {
+        { "filled with one opaque colour", t => t.Fill(Color.FromBytes(10, 20, 30)), 0xFF1E140Au, true },
+        { "filled with one see-through colour", t => t.Fill(Color.FromBytes(200, 100, 50, 128)), 0x803264C8u, false },
+        { "one pixel apart", t => { t.Fill(Color.FromBytes(10, 20, 30)); t.SetPixel(2, 1, Color.FromBytes(10, 20, 31)); }, null, true },
+        { "one pixel less opaque", t => { t.Fill(Color.White); t.SetPixel(0, 1, Color.White.WithAlpha(0.5f)); }, null, false },
+        { "written directly after a fill", t => { t.Fill(Color.Red); t.Pixels[0] = 9; t.MarkChanged(); }, null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Colourings))]
+    public void ATextureOfOneColourIsToldApart(string what, Action<Texture> paint, uint? solid, bool opaque)
+    {
+        var texture = new Texture(3, 2);
+        // Asked before the paint too: the answers follow the pixels' version.
+        Assert.Equal(0u, texture.SolidColor);
+        paint(texture);
+        Assert.True(solid == texture.SolidColor, $"{what}: solid colour {texture.SolidColor:X8}");
+        Assert.Equal(opaque, texture.IsOpaque);
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, -1)]
