@@ -36,6 +36,7 @@ public sealed class FrameSnapshot
     private readonly List<PixelRect> _covers = new();
     private readonly List<int> _matched = new();
     private readonly List<int> _changed = new();
+    private readonly List<PixelRect> _left = new();
     private readonly RedrawRegions _scratch = new();
     private DrawList? _compared;
     private (int Width, int Height) _screen;
@@ -61,6 +62,8 @@ public sealed class FrameSnapshot
         _compared = null;
         _matched.Clear();
         _changed.Clear();
+        _left.Clear();
+        Paired = false;
         var passes = list.Passes;
         var alike = _valid && _screen == (screenWidth, screenHeight) && passes.Count == _passes.Count;
         for (var i = 0; alike && i < passes.Count; i++)
@@ -75,6 +78,7 @@ public sealed class FrameSnapshot
             Measure(list, screenWidth, screenHeight);
             return FrameChange.Whole;
         }
+        Paired = true;
         for (var i = 0; i < passes.Count; i++)
         {
             // A move of a sixteenth of a pixel or less shows as nothing.
@@ -160,16 +164,29 @@ public sealed class FrameSnapshot
         _compared = null;
     }
 
-    /// <summary>True when a frame of this screen size is kept.</summary>
-    public bool Holds(int screenWidth, int screenHeight) => _valid && _screen == (screenWidth, screenHeight);
+    /// <summary>True when the last <see cref="Compare"/> paired the list's commands with the kept ones (the
+    /// same screen and passes), so <see cref="ChangedPixels"/> tells every pixel that changed.</summary>
+    public bool Paired { get; private set; }
 
-    /// <summary>Adds the screen pixels each kept command may have touched.</summary>
-    public void KeptPixels(List<PixelRect> into)
+    /// <summary>Adds, unmerged, the pixels the last <see cref="Compare"/> found changed: those a changed or gone
+    /// command touched before, and those a changed or new one touches now.</summary>
+    public void ChangedPixels(List<PixelRect> into)
     {
-        foreach (var kept in _kept)
+        into.AddRange(_left);
+        if (ReferenceEquals(_compared, null))
         {
-            into.Add(kept.Drawn);
+            return;
         }
+        foreach (var index in _changed)
+        {
+            into.Add(_drawn[index]);
+        }
+    }
+
+    private void Left(RedrawRegions regions, PixelRect drawn)
+    {
+        regions.Add(drawn);
+        _left.Add(drawn);
     }
 
     /// <summary>Forgets the kept frame, so the next one counts as new.</summary>
@@ -192,7 +209,7 @@ public sealed class FrameSnapshot
                 }
                 else
                 {
-                    regions.Add(old.Drawn);
+                    Left(regions, old.Drawn);
                     _changed.Add(offset + j);
                     _matched.Add(-1);
                 }
@@ -208,7 +225,7 @@ public sealed class FrameSnapshot
             {
                 for (; i < gone; i++)
                 {
-                    regions.Add(_kept[kept.Start + i].Drawn);
+                    Left(regions, _kept[kept.Start + i].Drawn);
                 }
             }
             else if (came > j)
@@ -223,7 +240,7 @@ public sealed class FrameSnapshot
             {
                 if (i < m)
                 {
-                    regions.Add(_kept[kept.Start + i++].Drawn);
+                    Left(regions, _kept[kept.Start + i++].Drawn);
                 }
                 if (j < n)
                 {

@@ -37,6 +37,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private long _overFrames;
     private long _restoredPixels;
     private readonly List<PixelRect> _restored = new();
+    private readonly List<bool> _chosen = new();
+    private bool _choosing;
+    private bool _overKept;
     private readonly RaylibTextureCache _textures = new();
     private readonly RaylibFontCache _fonts = new();
     private VertexStream? _stream;
@@ -157,7 +160,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         var kept = picture.IsKept(width, height);
         // Over a kept picture, a window that keeps its pixels needs that picture again only where the last frame
         // drew over it and where it changed; anywhere else it still shows it.
-        var windowKept = over && _picture.IsKept(width, height) && _picture.InWindow && _overShown.Holds(width, height);
+        var windowKept = over && _picture.IsKept(width, height) && _picture.InWindow && _overShown.Paired;
         var showAgain = !over && kept && !screenshot && change == FrameChange.Same;
         var whole = !showAgain && (!kept || screenshot || change == FrameChange.Whole
             || ((change == FrameChange.Regions || over) && _frame - _lastWholeFrame >= WholeRedrawEvery));
@@ -199,6 +202,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                     RestoreUnder(width, height, change == FrameChange.Regions);
                 }
                 DrawRegion(_over, _overShown, null, onTop: true);
+                _choosing = false;
                 _stream.Flush();
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableScissorTest();
@@ -224,6 +228,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
                 Rlgl.DisableFramebuffer();
             }
             _region = null;
+            _choosing = false;
             RestoreScreenProjection();
             var presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -234,10 +239,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             _shown.Keep(over ? _under : _drawList, width, height);
         }
-        if (over)
+        if (over && !_overKept)
         {
             _overShown.Keep(_over, width, height);
         }
+        _overKept = false;
         LastDrawn = showAgain ? FrameChange.Same : whole ? FrameChange.Whole : FrameChange.Regions;
         _lastShownFrame = _frame;
         _lastPresent = Stopwatch.GetTimestamp();
@@ -254,16 +260,43 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         }
     }
 
-    // Copies the kept picture under the renderers drawn over it back into the window, pixel for pixel, where the
-    // last frame drew over it and where it changed this frame: one draw of opaque quads from its texture.
+    // Copies the kept picture under the renderers drawn over it back into the window, pixel for pixel, where this
+    // frame changes (what moved over it, before and now, and what changed in it), and chooses what is drawn over
+    // it again: everything that touches a copied-back pixel, whole, its own pixels copied back too. The rest of
+    // the window already shows this frame.
     private void RestoreUnder(int width, int height, bool changed)
     {
         _restored.Clear();
-        _overShown.KeptPixels(_restored);
+        _overShown.ChangedPixels(_restored);
         if (changed)
         {
             _restored.AddRange(_regions.Rects);
         }
+        _overShown.Keep(_over, width, height);
+        _overKept = true;
+        var drawn = _overShown.Drawn;
+        _chosen.Clear();
+        for (var k = 0; k < drawn.Count; k++)
+        {
+            _chosen.Add(false);
+        }
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            for (var k = 0; k < drawn.Count; k++)
+            {
+                if (!_chosen[k] && Touches(drawn[k], _restored))
+                {
+                    _chosen[k] = true;
+                    grew = true;
+                    if (!Holds(_restored, drawn[k]))
+                    {
+                        _restored.Add(drawn[k]);
+                    }
+                }
+            }
+        }
+        _choosing = true;
         var stream = _stream!;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -286,6 +319,30 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             _restoredPixels += r.Area;
         }
         stream.Flush();
+    }
+
+    private static bool Touches(PixelRect rect, List<PixelRect> rects)
+    {
+        foreach (var r in rects)
+        {
+            if (r.Overlaps(rect))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Holds(List<PixelRect> rects, PixelRect rect)
+    {
+        foreach (var r in rects)
+        {
+            if (r.Contains(rect))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new (over a kept
@@ -392,7 +449,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         for (var i = Math.Max(0, from - offset); i < commands.Count; i++)
         {
             var command = commands[i];
-            if (_region is { } region && !drawn[offset + i].Overlaps(region))
+            if ((_region is { } region && !drawn[offset + i].Overlaps(region)) || (_choosing && !_chosen[offset + i]))
             {
                 continue;
             }

@@ -108,8 +108,9 @@ public sealed class PartialRedrawTests : IDisposable
                     backend.KeepPictureInTexture();
                 }
                 BuildScene();
-                // Between the see-through quads: some of the world pass and the interface pass come after it.
-                var drop = MakeQuad("drop", 0.2f, 0.3f, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
+                // Between the see-through quads, partly under the white one: some of the world pass and the interface
+                // pass come after it.
+                var drop = MakeQuad("drop", 0.6f, -0.9f, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
                 drop.ChangesEveryFrame = true;
                 for (var i = 0; i < 6; i++)
                 {

@@ -9,6 +9,7 @@ using Karpello.Game.Content;
 using Karpello.Game.Content.KeyValue;
 using Karpello.Game.Core.Input;
 using Karpello.Game.Core.Platform;
+using Karpello.Game.Core.Singletons;
 using Karpello.Game.Core.Vondrel;
 using Karpello.Game.Progression;
 using Karpello.Game.Scene.Audio;
@@ -166,11 +167,25 @@ public sealed class Boot : Behaviour
         }
         _booted = true;
         StartupClock.OnBooted();
-        Run("AppLoaderManager.OnAppBooted", () =>
+        Run("AppLoaderManager.OnAppBooted", () => AppLoaderManager.Instance.OnAppBooted());
+        ProxyRoutine.Go(SaveNewPlayerSoon);
+    }
+
+    /// <summary>The longest a brand-new player waits to be written after the boot steps, when no first menu
+    /// becomes usable before (a start that goes straight to a location).</summary>
+    public const double NewPlayerSaveSeconds = 1.5;
+
+    // A brand-new player is written to disk once the first menu is on screen and takes clicks, so a crash before
+    // the first quit keeps it; written earlier, its first write would hold a first start's menu back by tens of
+    // milliseconds, and until the menu takes clicks the player can change nothing.
+    private static IEnumerator SaveNewPlayerSoon()
+    {
+        var latest = Time.RealtimeSinceStartupDouble + NewPlayerSaveSeconds;
+        while (!StartupClock.FirstMenuUsable.IsCompleted && Time.RealtimeSinceStartupDouble < latest)
         {
-            Player.Player.Current.SaveIfNew();
-            AppLoaderManager.Instance.OnAppBooted();
-        });
+            yield return null;
+        }
+        Run("Player.SaveIfNew", () => Player.Player.Current.SaveIfNew());
     }
 
     private void InitTapjoy()

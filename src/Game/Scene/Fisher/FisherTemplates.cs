@@ -22,8 +22,8 @@ public static class FisherTemplates
 
     public static void Register()
     {
-        Templates.Register(FisherEntity.TemplateName, FisherEntity.Build);
-        Templates.Register(BaitEntity.TemplateName, BaitEntity.Build);
+        Templates.Register(FisherEntity.TemplateName, () => FisherEntity.Build());
+        Templates.Register(BaitEntity.TemplateName, () => BaitEntity.Build());
         Templates.RegisterResolver(Resolve);
     }
 

@@ -27,7 +27,7 @@ public static class CatchTemplates
 
     public static void Register()
     {
-        Templates.Register(nameof(PopupCatch), PopupCatch.Build);
+        Templates.Register(nameof(PopupCatch), () => PopupCatch.Build());
         for (var i = 0; i < Ratings.Length; i++)
         {
             var rating = i;

@@ -165,11 +165,13 @@ public sealed class SaveSurvivesBadStartsTests : IDisposable
     }
 
     [Fact]
-    public void ANewPlayerIsOnDiskAsSoonAsStartUpEndsSoACrashBeforeTheFirstQuitKeepsIt()
+    public void ANewPlayerIsOnDiskAsSoonAsTheFirstMenuTakesClicksSoACrashBeforeTheFirstQuitKeepsIt()
     {
         BootFixture.StartBoot();
         Assert.True(BootFixture.StepToFirstMenu(_engine));
-        _engine.Step();
+        Assert.True(_engine.Driver.StepUntil(() => Karpello.Game.Core.Startup.StartupClock.FirstMenuUsable.IsCompleted, 100));
+        // Saved in the next frame, and the store written in the one after.
+        _engine.Step(2);
 
         // The app dies here, without a pause or a quit.
         _engine.Restart();

@@ -71,23 +71,6 @@ public static class LocationArt
         return texture;
     }
 
-    /// <summary>A soft vertical beam of light, brightest at its top and centre line.</summary>
-    public static Texture Ray()
-    {
-        const int width = 16, height = 32;
-        var texture = new Texture(width, height, "Ray");
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var across = 1f - MathF.Abs((x + 0.5f) / width * 2f - 1f);
-                var down = y / (float)(height - 1);
-                texture.SetPixel(x, y, Color.White.WithAlpha(across * across * down * 0.5f));
-            }
-        }
-        return texture;
-    }
-
     /// <summary>The shape between a skyline and a base height, coloured from top to base.</summary>
     public static Mesh Fill(IReadOnlyList<Vector2> top, float baseY, Color topColor, Color baseColor, string name)
     {

@@ -150,7 +150,7 @@ public static class LocationScenes
             var ray = Child(root, "Ray" + i, new Vector3(x, 0f, 60f));
             ray.Transform.LocalRotation = -12f + 4f * i;
             ray.AddComponent<MeshFilter>();
-            ray.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ray") { Texture = LocationArt.Ray(), Color = theme.Foam.WithAlpha(0.35f) };
+            ray.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ray") { Color = theme.Foam.WithAlpha(0.35f) };
             var effect = ray.AddComponent<WaterRayEffect>();
             effect.Width = 1.6f + 0.5f * i;
             effect.Depth = layout.Zone.Height * 0.6f;
