@@ -91,7 +91,9 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             return Refuse(400, label, "a path or query that is not clean text");
         }
         // The game's most frequent call reads the profile; it comes with the account check.
-        await using var storeScope = store.BeginRequest(readsProfile: envelope.Method == "GET" && segments is ["profiles", "me", "clientDataV2"]);
+        await using var storeScope = store.BeginRequest(
+            readsProfile: envelope.Method == "GET" && segments is ["profiles", "me", "clientDataV2"],
+            writesProfile: envelope.Method == "PUT" && segments is ["profiles", "me", "clientDataV2"]);
         var (proven, account) = await api.Accounts.AuthenticateAsync(credentials);
         if (!proven)
         {

@@ -66,6 +66,14 @@ internal static class JsonBody
             {
                 return null;
             }
+            // Most copies come as the writer would write them: then their text is the body's own bytes.
+            var start = (int)reader.TokenStartIndex;
+            var end = reader;
+            end.Skip();
+            if (WrittenAsIs(body[start..(int)end.BytesConsumed]) is { } same)
+            {
+                return same;
+            }
             var output = new ArrayBufferWriter<byte>(body.Length);
             using (var writer = new Utf8JsonWriter(output, new JsonWriterOptions { SkipValidation = true }))
             {
@@ -74,6 +82,36 @@ internal static class JsonBody
             return Encoding.UTF8.GetString(output.WrittenSpan);
         }
         return null;
+    }
+
+    /// <summary>Bytes the writer never writes as they are: controls (the writer never puts white space between
+    /// tokens, and escapes controls in strings), the escape character, anything outside ASCII and the characters
+    /// it escapes for HTML.</summary>
+    private static readonly SearchValues<byte> NotAsIs = SearchValues.Create([
+        .. Enumerable.Range(0, 0x20).Select(b => (byte)b), .. Enumerable.Range(0x7F, 0x81).Select(b => (byte)b),
+        (byte)'\\', (byte)'<', (byte)'>', (byte)'&', (byte)'\'', (byte)'+', (byte)'`']);
+
+    /// <summary>The text of a value <see cref="Copy"/> would write byte for byte as it stands (no escape, no
+    /// character it escapes, no space outside a string), else null.</summary>
+    private static string? WrittenAsIs(ReadOnlySpan<byte> value)
+    {
+        if (value.IndexOfAny(NotAsIs) >= 0)
+        {
+            return null;
+        }
+        // Without escapes every quote opens or closes a string, so a space is inside one after an odd count.
+        var quotes = 0;
+        var from = 0;
+        for (var space = value.IndexOf((byte)' '); space >= 0; space = value[from..].IndexOf((byte)' ') is var next and >= 0 ? from + next : -1)
+        {
+            quotes += value[from..space].Count((byte)'"');
+            if (quotes % 2 == 0)
+            {
+                return null;
+            }
+            from = space + 1;
+        }
+        return Encoding.UTF8.GetString(value);
     }
 
     /// <summary>Reads the value the reader stands on to its end, writing it when a writer is given and, when

@@ -57,6 +57,25 @@ public sealed class JsonBodyTests
     public void NestingIsAllowedAsDeepAsTheTreeAllowedIt(int depth)
         => AssertSame(Encoding.UTF8.GetBytes("{\"PrivateDataV2\":" + string.Concat(Enumerable.Repeat("[", depth - 1)) + string.Concat(Enumerable.Repeat("]", depth - 1)) + "}"));
 
+    [Theory]
+    [InlineData("{\"PrivateDataV2\":{\"a\": 1}}")]
+    [InlineData("{\"PrivateDataV2\":{\"a\":\"x y\",\"b\":[1, 2]}}")]
+    [InlineData("{\"PrivateDataV2\":{\"a\":\"x y\",\"b \":\" \"}}")]
+    [InlineData("{\"PrivateDataV2\":{\"a\":\"\\\" \"}, \"b\":1}")]
+    [InlineData("{\"PrivateDataV2\":{\"a\":2.50e+3}}")]
+    [InlineData("{\"PrivateDataV2\":{\n\"a\":1}}")]
+    public void ACopySentAsTheWriterWritesItIsKeptAsItCame(string body) => AssertSame(Encoding.UTF8.GetBytes(body));
+
+    [Fact]
+    public void EveryPrintableCharacterInANameOrStringIsWrittenAsTheTreeDid()
+    {
+        for (var c = ' '; c <= '~'; c++)
+        {
+            var text = c is '"' or '\\' ? "\\" + c : c.ToString();
+            AssertSame(Encoding.UTF8.GetBytes("{\"PrivateDataV2\":{\"s\":\"a" + text + "b\",\"n" + text + "\":[\"" + text + "\"," + (c is >= '0' and <= '9' ? c : '0') + "]}}"));
+        }
+    }
+
     [Fact]
     public void RandomProfilesAreJudgedAndWrittenAsTheTreeDid()
     {

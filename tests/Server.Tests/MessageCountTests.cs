@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
 namespace Karpello.Server.Tests;
@@ -80,5 +81,55 @@ public sealed class MessageCountTests
         Assert.Equal("2", waiting.Headers[PendingHeader]);
         Assert.False(taking.Headers.ContainsKey(PendingHeader));
         Assert.Equal("1", next.Headers[PendingHeader]);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    public Task AProfileWriteTellsTheMessagesWaitingWhenItIsSavedOnSqlite(int messages) => ProfileWriteTellsPending(null, messages);
+
+    [PostgresTheory]
+    [InlineData(2)]
+    public Task AProfileWriteTellsTheMessagesWaitingWhenItIsSavedOnPostgres(int messages) => ProfileWriteTellsPending(ServerEngines.PostgresConnectionString, messages);
+
+    /// <summary>A write of an account the server has seen before is proved without reading the account again:
+    /// the count must still be the one of the moment of the write, on every answer of the write.</summary>
+    private static async Task ProfileWriteTellsPending(string? postgres, int messages)
+    {
+        const string profile = "/rest/profiles/me/clientDataV2?vondrelHttp=true";
+        await using var client = await RawClient.StartAsync(postgres);
+        var me = await client.NewAccountAsync();
+        var id = me["Rid"]!.GetValue<string>();
+        JsonObject Copy(int coins) => new() { ["PrivateDataV2"] = new JsonObject { ["Player"] = new JsonObject { ["coins"] = coins } } };
+
+        var first = await client.SendAsync("PUT", profile, me, Copy(1));
+        for (var i = 0; i < messages; i++)
+        {
+            // As another instance would add them: nothing of this server sees them come.
+            await client.Server.Store.AddMessageAsync(id, "{\"Type\":\"friendScore\",\"Action\":\"none\"}", 10 + i);
+        }
+        var second = await client.SendAsync("PUT", profile, me, Copy(2));
+        var stale = await client.SendRawAsync(profile, WithExpectedTag(me, Copy(3), "not-the-tag"));
+        var replaced = await client.SendRawAsync(profile, WithExpectedTag(me, Copy(4), second.Headers["ETAG"]));
+        var wrongPassword = (JsonObject)me.DeepClone();
+        wrongPassword["Rpwd"] = "not-the-password";
+        var refused = await client.SendAsync("PUT", profile, wrongPassword, Copy(5));
+        await client.Server.Store.TakeMessagesAsync(id);
+        var last = await client.SendAsync("PUT", profile, me, Copy(6));
+
+        Assert.Equal([200, 200, 412, 200, 401, 200], new[] { first, second, stale, replaced, refused, last }.Select(r => r.StatusCode));
+        Assert.False(first.Headers.ContainsKey(PendingHeader));
+        Assert.Equal(messages.ToString(System.Globalization.CultureInfo.InvariantCulture), second.Headers[PendingHeader]);
+        Assert.Equal(messages.ToString(System.Globalization.CultureInfo.InvariantCulture), stale.Headers[PendingHeader]);
+        Assert.Equal(messages.ToString(System.Globalization.CultureInfo.InvariantCulture), replaced.Headers[PendingHeader]);
+        Assert.False(last.Headers.ContainsKey(PendingHeader));
+        Assert.Equal(last.Headers["ETAG"], (await client.Server.Store.GetProfileAsync(id))!.ETag);
+    }
+
+    private static byte[] WithExpectedTag(JsonObject credentials, JsonObject body, string expectedTag)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(body.ToJsonString());
+        var headers = RawClient.Headers(credentials, bytes);
+        headers["Vondrel-If-Match"] = expectedTag;
+        return new Karpello.Protocol.VondrelHttpRequest("PUT", "/rest/profiles/me/clientDataV2?vondrelHttp=true", headers, bytes).ToBytes();
     }
 }

@@ -10,8 +10,10 @@ public interface IBackendStore : IAsyncDisposable
 
     /// <summary>Lets every call on this flow of work, up to the scope's disposal, share one connection (one
     /// request's calls, made one after another). With <paramref name="readsProfile"/> the request is going to
-    /// read its account's profile, which then comes with the account in one query.</summary>
-    IAsyncDisposable BeginRequest(bool readsProfile = false);
+    /// read its account's profile, which then comes with the account in one query; with
+    /// <paramref name="writesProfile"/> it is going to write it and uses only the account's id and public id, so
+    /// an account read before may stand for the account's read.</summary>
+    IAsyncDisposable BeginRequest(bool readsProfile = false, bool writesProfile = false);
 
     /// <summary>Creates or upgrades the schema.</summary>
     Task MigrateAsync(CancellationToken cancel = default);

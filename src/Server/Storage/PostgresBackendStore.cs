@@ -43,6 +43,24 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     protected override string RowLock => " FOR UPDATE";
 
+    // A cloud copy is compressed as it is stored; lz4 costs a fraction of the default method's time, which
+    // otherwise is most of a write's work in the database. Copies stored before stay readable as they are; a
+    // cluster without lz4 (or older than the setting) keeps the default.
+    protected override IEnumerable<string> StorageTuning =>
+    [
+        """
+        DO $$
+        BEGIN
+            IF (SELECT attcompression FROM pg_attribute WHERE attrelid = 'profiles'::regclass AND attname = 'data') IS DISTINCT FROM 'l' THEN
+                EXECUTE 'ALTER TABLE profiles ALTER COLUMN data SET COMPRESSION lz4';
+            END IF;
+        EXCEPTION WHEN feature_not_supported OR undefined_column OR syntax_error OR invalid_parameter_value THEN
+            NULL;
+        END
+        $$
+        """,
+    ];
+
     // Instances starting together behind a load balancer would otherwise race to create the same tables; the
     // lock is held to the end of the migration's transaction.
     protected override string? MigrationLock => "SELECT pg_advisory_xact_lock(7426101)";

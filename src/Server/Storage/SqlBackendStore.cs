@@ -14,6 +14,10 @@ public abstract class SqlBackendStore : IBackendStore
     /// none where one process owns the file.</summary>
     protected virtual string? MigrationLock => null;
 
+    /// <summary>Statements run after the schema's, each start, that tune how the engine stores a table (none
+    /// change what is stored); they must be cheap to run again.</summary>
+    protected virtual IEnumerable<string> StorageTuning => [];
+
     /// <summary>A connection ready for statements: a new one or one the engine kept idle.</summary>
     protected abstract ValueTask<StoreConnection> OpenAsync(CancellationToken cancel);
 
@@ -25,15 +29,19 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Cloud copies kept for their next read: 32 M characters, a few hundred players' copies.</summary>
     private readonly ProfileCache _profiles = new(32L << 20);
 
+    /// <summary>Accounts read before: a profile write's request is proved against one of them without reading it
+    /// again (the write brings the pending count instead).</summary>
+    private readonly KnownAccounts _accounts = new(1 << 16);
+
     /// <summary>From here to the scope's disposal, every call made on this flow of work shares one connection,
     /// and the pending-message count read with the account is reused while no message of it changes.</summary>
-    public IAsyncDisposable BeginRequest(bool readsProfile = false)
+    public IAsyncDisposable BeginRequest(bool readsProfile = false, bool writesProfile = false)
     {
         if (_request.Value is not null)
         {
             return NoScope.Instance;
         }
-        var scope = new RequestScope(this) { ReadsProfile = readsProfile };
+        var scope = new RequestScope(this) { ReadsProfile = readsProfile, WritesProfile = writesProfile };
         _request.Value = scope;
         return scope;
     }
@@ -136,7 +144,7 @@ public abstract class SqlBackendStore : IBackendStore
         {
             await ExecuteAsync(connection, cancel, transaction, migrationLock);
         }
-        foreach (var statement in Migrations())
+        foreach (var statement in Migrations().Concat(StorageTuning))
         {
             await ExecuteAsync(connection, cancel, transaction, statement);
         }
@@ -192,6 +200,11 @@ public abstract class SqlBackendStore : IBackendStore
         // While the engine vouches that this instance hears of every change, a view read earlier and changed
         // by nobody since answers without asking the database at all.
         var scope = _request.Value;
+        if (scope is { WritesProfile: true } && _accounts.Find(id) is { } known)
+        {
+            // The request uses only the account's id and public id; its pending count comes with the write.
+            return known;
+        }
         var withProfile = scope is { ReadsProfile: true };
         if (CacheIsCurrent() && _profiles.Current(id) is { } view && (view.ProfileRead || !withProfile))
         {
@@ -212,6 +225,7 @@ public abstract class SqlBackendStore : IBackendStore
             _profiles.Forget(id);
             return null;
         }
+        _accounts.Keep(found.Account);
         var profile = withProfile && ReferenceEquals(found.Profile, Unread)
             ? await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", id))
             : found.Profile;
@@ -337,30 +351,54 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
     {
-        if (_request.Value is { } scope && scope.ProfileAccount == accountId)
+        var scope = _request.Value;
+        if (scope is not null && scope.ProfileAccount == accountId)
         {
             scope.ProfileAccount = null;
         }
         var text = LongText(data);
-        var written = await WriteAsync(async (connection, transaction, token) =>
+        // The write answers the account's pending count when it is made, so the request needs no query for it.
+        var pending = await WriteAsync(async (connection, transaction, token) =>
         {
             if (expectedETag is null)
             {
-                await ExecuteAsync(connection, token, transaction, _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data",
+                return await PendingAsync(connection, token, transaction, _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data RETURNING {PendingOf}",
                     ("a", accountId), ("e", newETag), ("d", text));
-                return true;
             }
             // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-            return await ExecuteAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old",
-                ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)) == 1;
+            return await PendingAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old RETURNING {PendingOf}",
+                ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag));
         }, cancel);
-        if (written)
+        if (pending is not { } count)
         {
-            // The next read of it on this instance needs only its tag.
-            _profiles.KeepProfile(accountId, new ProfileRow(newETag, data));
-            await CommittedAsync(accountId, cancel);
+            return false;
         }
-        return written;
+        if (scope is not null)
+        {
+            (scope.PendingAccount, scope.Pending) = (accountId, count);
+        }
+        // The next read of it on this instance needs only its tag.
+        _profiles.KeepProfile(accountId, new ProfileRow(newETag, data));
+        await CommittedAsync(accountId, cancel);
+        return true;
+    }
+
+    /// <summary>The pending count of the profile's account, as a write's RETURNING list.</summary>
+    private const string PendingOf = "COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = @a), 0)";
+
+    /// <summary>Runs a write that returns the pending count for the row it wrote; null when it wrote none.</summary>
+    private static async Task<int?> PendingAsync(StoreConnection connection, CancellationToken cancel, DbTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.Command(sql, transaction, parameters);
+        try
+        {
+            await using var reader = await command.ExecuteReaderAsync(cancel);
+            return await reader.ReadAsync(cancel) ? Convert.ToInt32(reader.GetValue(0)) : null;
+        }
+        finally
+        {
+            connection.Done(command);
+        }
     }
 
     public async Task<IReadOnlyList<FriendRow>> GetFriendsAsync(string accountId, CancellationToken cancel = default)
@@ -883,6 +921,9 @@ public abstract class SqlBackendStore : IBackendStore
 
         /// <summary>Whether the account's first read should bring its profile along.</summary>
         public bool ReadsProfile;
+
+        /// <summary>Whether the request writes its account's profile (and so uses only the account's id and public id).</summary>
+        public bool WritesProfile;
 
         /// <summary>The account whose profile (none when it has none) was read with it, until the request reads or writes it.</summary>
         public string? ProfileAccount;

@@ -14,7 +14,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>Open connections no request uses now, each with its settings made and statements prepared.</summary>
-    private readonly ConcurrentBag<StoreConnection> _idle = [];
+    private readonly ConcurrentStack<StoreConnection> _idle = new();
 
     /// <summary>More idle connections than this are closed: enough for the requests one machine runs at once
     /// (a connection opened anew reads the schema and prepares its statements again).</summary>
@@ -47,6 +47,59 @@ public sealed class SqliteBackendStore : SqlBackendStore
         command.CommandText = "PRAGMA journal_mode = WAL";
         command.ExecuteNonQuery();
         _watch = new SqliteChangeWatch(_connectionString);
+        // The loop belongs to no request: it must not take the flow (and request scope) of whoever starts it.
+        using (ExecutionContext.SuppressFlow())
+        {
+            _checkpoints = Task.Run(CheckpointAsync);
+        }
+    }
+
+    /// <summary>How often the log is folded into the database file (and both synced to the disk).</summary>
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(100);
+
+    private readonly CancellationTokenSource _stop = new();
+
+    private readonly Task _checkpoints;
+
+    /// <summary>Folds the log written ahead into the database file, on a connection of its own and beside the
+    /// writers (which never wait for it): a writer that did it itself, as SQLite does by default once the log
+    /// holds a thousand pages, would keep every write queued behind it waiting for two syncs to the disk.</summary>
+    private async Task CheckpointAsync()
+    {
+        StoreConnection? connection = null;
+        try
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                await Task.Delay(CheckpointEvery, _stop.Token);
+                try
+                {
+                    connection ??= await OpenNewAsync(_stop.Token);
+                    var command = connection.Command("PRAGMA wal_checkpoint(PASSIVE)", null, []);
+                    await command.ExecuteNonQueryAsync(_stop.Token);
+                }
+                catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+                {
+                    // Busy or failed for now: the next turn tries again, on a fresh connection.
+                    if (connection is not null)
+                    {
+                        await connection.DisposeAsync();
+                        connection = null;
+                    }
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // The store is closing.
+        }
+        finally
+        {
+            if (connection is not null)
+            {
+                await connection.DisposeAsync();
+            }
+        }
     }
 
     protected override bool CacheIsCurrent() => _watch.Check(ChangedAll);
@@ -98,7 +151,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override ValueTask<StoreConnection> OpenAsync(CancellationToken cancel)
     {
-        if (_idle.TryTake(out var idle))
+        if (_idle.TryPop(out var idle))
         {
             Interlocked.Decrement(ref _idleCount);
             return ValueTask.FromResult(idle);
@@ -114,7 +167,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
             await connection.OpenAsync(cancel);
             // Settings of the connection, made once for its whole life.
             await using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000";
+            // The log is folded into the file by the store's own loop, never by a connection that commits.
+            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000; PRAGMA wal_autocheckpoint = 0";
             await command.ExecuteNonQueryAsync(cancel);
         }
         catch
@@ -129,7 +183,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     {
         if (connection.Connection.State == System.Data.ConnectionState.Open && Interlocked.Increment(ref _idleCount) <= MaxIdle)
         {
-            _idle.Add(connection);
+            _idle.Push(connection);
             return ValueTask.CompletedTask;
         }
         if (connection.Connection.State == System.Data.ConnectionState.Open)
@@ -141,11 +195,14 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     public override async ValueTask DisposeAsync()
     {
+        await _stop.CancelAsync();
+        await _checkpoints;
+        _stop.Dispose();
         if (_batches is not null)
         {
             await _batches.DisposeAsync();
         }
-        while (_idle.TryTake(out var idle))
+        while (_idle.TryPop(out var idle))
         {
             await idle.DisposeAsync();
         }

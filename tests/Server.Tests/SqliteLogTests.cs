@@ -1,0 +1,61 @@
+using Karpello.Server.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Karpello.Server.Tests;
+
+/// <summary>No connection that commits folds SQLite's log into the database file (a writer doing it would keep
+/// every queued write waiting for the disk): the store's own loop does, while writes go on, so the file holds
+/// what was written and the log does not grow without end.</summary>
+public sealed class SqliteLogTests
+{
+    [Theory]
+    [InlineData(6, 40)]
+    public async Task TheLogIsFoldedIntoTheFileWhileWritesGoOn(int rounds, int copiesPerRound)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "karpello-log-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "store.db");
+        var copy = "{\"Player\":{\"Blob\":\"" + new string('x', 20_000) + "\"}}";
+        try
+        {
+            await using (var store = new SqliteBackendStore(file))
+            {
+                await store.MigrateAsync();
+                long largestLog = 0;
+                for (var round = 0; round < rounds; round++)
+                {
+                    await Task.WhenAll(Enumerable.Range(0, copiesPerRound).Select(i => store.PutProfileAsync("p" + round + "-" + i, copy, "t", null)));
+                    // Far fewer pages than SQLite's own threshold for folding the log: only the store's loop does it now.
+                    var expected = (long)(round + 1) * copiesPerRound * copy.Length;
+                    Assert.True(await WaitAsync(() => new FileInfo(file).Length >= expected), "round " + round + ": the file never got the copies");
+                    largestLog = Math.Max(largestLog, new FileInfo(file + "-wal").Length);
+                }
+                // Each round's log is folded before the next, so the log is reused rather than grown.
+                Assert.InRange(largestLog, 0, 3L * copiesPerRound * copy.Length);
+            }
+            await using var raw = new SqliteConnection("Data Source=" + file + ";Pooling=False");
+            await raw.OpenAsync();
+            await using var count = raw.CreateCommand();
+            count.CommandText = "SELECT COUNT(*) FROM profiles WHERE data = @d";
+            count.Parameters.AddWithValue("@d", copy);
+            Assert.Equal((long)rounds * copiesPerRound, (long)(await count.ExecuteScalarAsync())!);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static async Task<bool> WaitAsync(Func<bool> done)
+    {
+        for (var tries = 0; tries < 200; tries++)
+        {
+            if (done())
+            {
+                return true;
+            }
+            await Task.Delay(50);
+        }
+        return done();
+    }
+}
