@@ -162,6 +162,7 @@ public sealed class BackendServer : IAsyncDisposable
         s.AddSingleton<StoreReceipts>();
         s.AddSingleton<BackendApi>();
         s.AddSingleton<ReplySigner>();
+        s.AddSingleton<SignedHeaders>();
         s.AddSingleton<EnvelopeResponder>();
         s.AddSingleton<IEnvelopeResponder>(provider => provider.GetRequiredService<EnvelopeResponder>());
         s.AddSingleton<OutageMonitor>();

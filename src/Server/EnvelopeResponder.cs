@@ -10,7 +10,7 @@ namespace Karpello.Server;
 /// request and signs the answer. Input it cannot read is answered 400 (401 for credentials), a database that
 /// cannot be reached 503. Logs name the method, path and reason only: never credentials, header values or
 /// bodies.</summary>
-internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, OutageMonitor outage, Quotas quotas, IOptions<BackendServerOptions> options, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
+internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, SignedHeaders signedHeaders, OutageMonitor outage, Quotas quotas, IOptions<BackendServerOptions> options, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
 {
     public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http)
     {
@@ -46,19 +46,19 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             return Refuse(400, label, "a header that is not clean text");
         }
         var key = signer.Key;
-        var clientInfoText = VondrelSignature.ReadSignedValue(key, Header(envelope, "X-Vondrel-ClientInfo"));
-        if (clientInfoText is null)
+        var (clientInfoSigned, clientInfoRead) = signedHeaders.Read(Header(envelope, "X-Vondrel-ClientInfo"));
+        if (!clientInfoSigned)
         {
             return Refuse(401, label, "missing or badly signed client information");
         }
-        if (Json.ParseObject(clientInfoText) is not { } clientInfo)
+        if (clientInfoRead is not { } clientInfo)
         {
             return Refuse(400, label, "client information that is not a clean JSON object");
         }
         JsonObject? credentials = null;
         if (Header(envelope, "X-Vondrel-Credentials") is { } credentialsHeader)
         {
-            credentials = Json.ParseObject(VondrelSignature.ReadSignedValue(key, credentialsHeader));
+            credentials = signedHeaders.Read(credentialsHeader).Value;
             if (credentials is null)
             {
                 return Refuse(401, label, "badly signed or unreadable credentials");

@@ -45,8 +45,20 @@ public sealed class WindowSmokeTests
         // The new player is saved once start-up ends; the server started before the window uses the same folder.
         Assert.True(File.Exists(Path.Combine(app.DataFolder, "prefs.json")), app.Output);
         Assert.True(Directory.Exists(Path.Combine(app.DataFolder, "backend")), app.Output);
-        // What the next start compiles ahead is noted when the game closes.
+        // What the next start compiles ahead is noted once the first menu takes clicks.
         Assert.True(File.Exists(Path.Combine(app.DataFolder, StartupJitProfile.Folder, StartupJitProfile.FileName)), app.Output);
+    }
+
+    [WindowFact]
+    public void TheStartUpCompileNotesAreWrittenOnceTheFirstMenuTakesClicksSoAGameKilledLaterLeavesThem()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"smoke-{Guid.NewGuid():N}.png");
+        using var app = new AppProcess(["--smoke", shot, "--frames", "100000"]);
+        var notes = Path.Combine(app.DataFolder, StartupJitProfile.Folder, StartupJitProfile.FileName);
+        Assert.True(SpinWait.SpinUntil(() => app.Output.Contains("First menu frame after ", StringComparison.Ordinal), Patience), app.Output);
+        // The game goes on running (and is killed at the end of the test, without closing).
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(notes) && new FileInfo(notes).Length > 0, TimeSpan.FromSeconds(20)), app.Output);
+        Assert.Null(app.WaitForExit(TimeSpan.Zero));
     }
 
     [WindowFact]

@@ -37,6 +37,7 @@ public sealed class FrameSnapshot
     private readonly List<int> _matched = new();
     private readonly List<int> _changed = new();
     private readonly List<PixelRect> _left = new();
+    private readonly List<(PixelRect Before, int Index)> _moved = new();
     private readonly RedrawRegions _scratch = new();
     private DrawList? _compared;
     private (int Width, int Height) _screen;
@@ -63,6 +64,7 @@ public sealed class FrameSnapshot
         _matched.Clear();
         _changed.Clear();
         _left.Clear();
+        _moved.Clear();
         Paired = false;
         var passes = list.Passes;
         var alike = _valid && _screen == (screenWidth, screenHeight) && passes.Count == _passes.Count;
@@ -177,9 +179,23 @@ public sealed class FrameSnapshot
         {
             return;
         }
+        // A command that changed where it was gives one rectangle round before and now where that is no larger.
+        var moved = 0;
         foreach (var index in _changed)
         {
-            into.Add(_drawn[index]);
+            var now = _drawn[index];
+            if (moved < _moved.Count && _moved[moved].Index == index)
+            {
+                var before = _moved[moved++].Before;
+                var both = before.Union(now);
+                if (both.Area <= before.Area + now.Area)
+                {
+                    into.Add(both);
+                    continue;
+                }
+                into.Add(before);
+            }
+            into.Add(now);
         }
     }
 
@@ -209,7 +225,8 @@ public sealed class FrameSnapshot
                 }
                 else
                 {
-                    Left(regions, old.Drawn);
+                    regions.Add(old.Drawn);
+                    _moved.Add((old.Drawn, offset + j));
                     _changed.Add(offset + j);
                     _matched.Add(-1);
                 }

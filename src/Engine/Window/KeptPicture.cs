@@ -97,6 +97,15 @@ internal sealed class KeptPicture : IDisposable
         {
             Free();
             _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (_texture != 0)
+            {
+                // Read back pixel for pixel: nearest texel, never wrapped (wrapping a picture of any size costs a
+                // software rasteriser a division at every pixel).
+                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+                Rlgl.TextureParameters(_texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            }
             _framebuffer = Rlgl.LoadFramebuffer();
             if (_texture != 0 && _framebuffer != 0)
             {

@@ -3,99 +3,107 @@ using Microsoft.Data.Sqlite;
 namespace Karpello.Server.Storage;
 
 /// <summary>Learns of every commit made to the database file since it last looked, by any other connection of
-/// this process or of another one, from the file's data version: read on connections of its own that never
-/// write, it costs a look at the write-ahead log's shared index (no file read, no socket). A few connections
-/// spread the looks of many requests at once.</summary>
+/// this process or of another one, from the file's data version: read on a connection of its own that never
+/// writes, it costs a look at the write-ahead log's shared index (no file read, no socket). Requests that ask
+/// at once share looks: a look that began after a request asked answers for it too.</summary>
 internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
 {
-    private readonly Slot[] _slots = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount, 1, 16)).Select(_ => new Slot()).ToArray();
+    private readonly object _gate = new();
 
-    private volatile bool _disposed;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _version;
+    private long _seen = -1;
+
+    /// <summary>Looks begun so far; raised under the gate.</summary>
+    private long _begun;
+
+    /// <summary>The number of the last look that answered, or 0 after one that failed; written under the gate.</summary>
+    private long _answered;
+
+    private bool _disposed;
 
     /// <summary>Reports through <paramref name="changedAll"/> when anything was committed since the look before
     /// and answers true; false when the file cannot be looked at now.</summary>
     public bool Check(Action changedAll)
     {
-        if (_disposed)
+        var asked = Volatile.Read(ref _begun);
+        var spin = new SpinWait();
+        while (true)
         {
-            return false;
-        }
-        var first = (uint)Thread.GetCurrentProcessorId() % (uint)_slots.Length;
-        for (var i = 0; ; i++)
-        {
-            var slot = _slots[(first + i) % _slots.Length];
-            // A busy slot sends the look to the next one; after a round of busy ones it waits for its own.
-            if (i < _slots.Length ? Monitor.TryEnter(slot) : Enter(slot))
+            // A look that began after this request asked has answered meanwhile: it saw every commit before the ask.
+            if (Volatile.Read(ref _answered) > asked)
+            {
+                return true;
+            }
+            if (Monitor.TryEnter(_gate))
             {
                 try
                 {
-                    return !_disposed && slot.Look(connectionString, changedAll);
+                    if (_answered > asked)
+                    {
+                        return true;
+                    }
+                    if (_disposed)
+                    {
+                        return false;
+                    }
+                    var look = Interlocked.Increment(ref _begun);
+                    var answered = Look(changedAll);
+                    Volatile.Write(ref _answered, answered ? look : 0);
+                    return answered;
                 }
                 finally
                 {
-                    Monitor.Exit(slot);
+                    Monitor.Exit(_gate);
                 }
             }
+            // The look under way takes microseconds: wait for it (or for the next one) without sleeping.
+            spin.SpinOnce(sleep1Threshold: -1);
         }
     }
 
-    private static bool Enter(Slot slot)
+    private bool Look(Action changedAll)
     {
-        Monitor.Enter(slot);
-        return true;
+        try
+        {
+            if (_version is null)
+            {
+                _connection = new SqliteConnection(connectionString);
+                _connection.Open();
+                _version = _connection.CreateCommand();
+                _version.CommandText = "PRAGMA data_version";
+                _version.Prepare();
+            }
+            var version = (long)_version.ExecuteScalar()!;
+            if (version != _seen)
+            {
+                // Seen for the first time, or changed: whatever this instance read before may be old.
+                changedAll();
+                _seen = version;
+            }
+            return true;
+        }
+        catch (SqliteException)
+        {
+            Close();
+            return false;
+        }
+    }
+
+    private void Close()
+    {
+        _version?.Dispose();
+        _connection?.Dispose();
+        (_version, _connection, _seen) = (null, null, -1);
     }
 
     public void Dispose()
     {
-        _disposed = true;
-        foreach (var slot in _slots)
+        lock (_gate)
         {
-            lock (slot)
-            {
-                slot.Close();
-            }
-        }
-    }
-
-    private sealed class Slot
-    {
-        private SqliteConnection? _connection;
-        private SqliteCommand? _version;
-        private long _seen = -1;
-
-        public bool Look(string connectionString, Action changedAll)
-        {
-            try
-            {
-                if (_version is null)
-                {
-                    _connection = new SqliteConnection(connectionString);
-                    _connection.Open();
-                    _version = _connection.CreateCommand();
-                    _version.CommandText = "PRAGMA data_version";
-                    _version.Prepare();
-                }
-                var version = (long)_version.ExecuteScalar()!;
-                if (version != _seen)
-                {
-                    // Seen for the first time, or changed: whatever this instance read before may be old.
-                    changedAll();
-                    _seen = version;
-                }
-                return true;
-            }
-            catch (SqliteException)
-            {
-                Close();
-                return false;
-            }
-        }
-
-        public void Close()
-        {
-            _version?.Dispose();
-            _connection?.Dispose();
-            (_version, _connection, _seen) = (null, null, -1);
+            _disposed = true;
+            _answered = 0;
+            Close();
         }
     }
 }

@@ -44,6 +44,31 @@ public sealed class FishArtTests : IDisposable
         Assert.Empty(alike);
     }
 
+    // A fish's picture is kept between starts under its whole look: the same look reads the kept pixels back, and
+    // a fish of the same id whose content changed its look (another content copy) is painted afresh.
+    [Theory]
+    [InlineData("the same look", false)]
+    [InlineData("another look of the same fish", true)]
+    public void AKeptFishPictureIsReadBackOnlyForTheSameLook(string name, bool changed)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "karpello-fish-" + Guid.NewGuid().ToString("N"));
+        PaintedArt.Open(root, "v1");
+        try
+        {
+            var look = FishLooks.For(Databases.FishDB.GetAllConfigs()[0]);
+            var first = FishPainter.Paint(look, LowResolution).Texture;
+            var second = FishPainter.Paint(changed ? look with { Hue = look.Hue + 40f, Flank = Color.Red } : look, LowResolution).Texture;
+
+            Assert.True(changed != first.Pixels.SequenceEqual(second.Pixels), name);
+            Assert.Equal(changed ? 2 : 1, Directory.GetFiles(Path.Combine(root, "v1")).Length);
+        }
+        finally
+        {
+            PaintedArt.Close();
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void SwappedSpritesKeepTheirSize()
     {

@@ -34,13 +34,16 @@ public static class FishPainter
         var mouthCell = Math.Max(8, (int)MathF.Ceiling(0.1f * fishPx * MathF.Max(0.6f, look.Shape.Aspect * 5f)));
         mouthCell = Math.Min(mouthCell, width / 2);
 
-        var texture = new Texture(width, mouthCell + 2 * height, "Fish_" + look.Id);
         var frame = new Frame(width, height, pad, fishPx, centreRow, scale, glowPx);
-        PaintBody(texture, mouthCell, frame, outline, look, disturbed: false);
-        PaintBody(texture, mouthCell + height, frame, outline, look, disturbed: true);
-        PaintMouth(texture, 0, mouthCell, look, open: false);
-        PaintMouth(texture, mouthCell, mouthCell, look, open: true);
-        texture.MarkChanged();
+        // Kept between starts under the whole look, which names everything the pixels depend on.
+        var texture = PaintedArt.Paint(PaintedArt.Key("FishPainter", look.ToString(), pixelsPerUnit), width, mouthCell + 2 * height, "Fish_" + look.Id, t =>
+        {
+            PaintBody(t, mouthCell, frame, outline, look, disturbed: false);
+            PaintBody(t, mouthCell + height, frame, outline, look, disturbed: true);
+            PaintMouth(t, 0, mouthCell, look, open: false);
+            PaintMouth(t, mouthCell, mouthCell, look, open: true);
+            t.MarkChanged();
+        });
 
         var body = new Sprite(texture, new Rect(0, mouthCell, width, height), new Vector2(0.5f, 0.5f), pixelsPerUnit, look.Id);
         var disturbed = new Sprite(texture, new Rect(0, mouthCell + height, width, height), new Vector2(0.5f, 0.5f), pixelsPerUnit, look.Id + "Disturbed");
