@@ -104,21 +104,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override bool CacheIsCurrent() => _watch.Check(ChangedAll);
 
-    protected override async Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
+    protected override Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
     {
-        // With no other write running or queued, the write goes on at once on the request's own connection
-        // (a lone write has nothing to share a transaction with, and queueing would cost it two thread hops).
-        if (_batches is not { Queued: > 0 } && _writer.Wait(0))
-        {
-            try
-            {
-                return await base.WriteAsync(write, cancel, gated: true);
-            }
-            finally
-            {
-                _writer.Release();
-            }
-        }
         if (_batches is null)
         {
             lock (_batchesMade)
@@ -126,7 +113,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
                 _batches ??= new BatchedWriter(OpenNewAsync, _writer);
             }
         }
-        return await _batches.WriteAsync(write, cancel);
+        return _batches.WriteAsync(write, cancel);
     }
 
     // The driver hands a text to SQLite without its length, which then looks for its end one byte at a time;
