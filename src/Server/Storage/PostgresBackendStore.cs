@@ -67,6 +67,41 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     protected override async ValueTask<StoreConnection> OpenAsync(CancellationToken cancel) => new(await _dataSource.OpenConnectionAsync(cancel), keepsStatements: false);
 
+    /// <summary>Cloud copies written alone at once, each in its own transaction, before more are committed in
+    /// batches: a few writers gain nothing from waiting for a batch, many share their waits for the disk.</summary>
+    private const int AloneAtOnce = 4;
+
+    private int _alone;
+
+    /// <summary>Commits the copies of many requests at once (made on first use).</summary>
+    private PostgresProfileWriter? _batches;
+
+    private readonly object _batchesMade = new();
+
+    protected override async Task<int?> WriteProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel)
+    {
+        if (Interlocked.Increment(ref _alone) <= AloneAtOnce)
+        {
+            try
+            {
+                return await base.WriteProfileAsync(accountId, data, newETag, expectedETag, cancel);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _alone);
+            }
+        }
+        Interlocked.Decrement(ref _alone);
+        if (_batches is null)
+        {
+            lock (_batchesMade)
+            {
+                _batches ??= new PostgresProfileWriter(_dataSource, PutProfileSql, ReplaceProfileSql, IsOutage);
+            }
+        }
+        return await _batches.WriteAsync(accountId, data, newETag, expectedETag);
+    }
+
     public override async Task WatchChangesAsync(CancellationToken cancel = default)
     {
         await using (var connection = await _dataSource.OpenConnectionAsync(cancel))
@@ -79,7 +114,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
             }
             await transaction.CommitAsync(cancel);
         }
-        _feed = new PostgresChangeFeed(connectionString, Changed, ChangedAll);
+        _feed = new PostgresChangeFeed(connectionString, ChangedOutside, ChangedAllOutside);
         await _feed.StartAsync().WaitAsync(cancel);
     }
 
@@ -87,9 +122,13 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     protected override ValueTask ConfirmChangeAsync(CancellationToken cancel) => _feed is null ? ValueTask.CompletedTask : _feed.ConfirmMemberAsync(cancel);
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        if (_batches is not null)
+        {
+            await _batches.DisposeAsync();
+        }
         _feed?.Dispose();
-        return _dataSource.DisposeAsync();
+        await _dataSource.DisposeAsync();
     }
 }

@@ -256,8 +256,23 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Reports a change of the account to the cache (from a commit of this instance or of another).</summary>
     protected void Changed(string accountId) => _profiles.Changed(accountId);
 
+    /// <summary>Reports a change of the account made outside every server instance (by the database's tools): it
+    /// may even be gone, so a write is no longer proved against the account as read before either.</summary>
+    protected void ChangedOutside(string accountId)
+    {
+        _accounts.Forget(accountId);
+        Changed(accountId);
+    }
+
     /// <summary>Reports that anything may have changed.</summary>
     protected void ChangedAll() => _profiles.ChangedAll();
+
+    /// <summary>Reports that anything may have changed outside every server instance, accounts' existence too.</summary>
+    protected void ChangedAllOutside()
+    {
+        _accounts.ForgetAll();
+        ChangedAll();
+    }
 
     /// <summary>Returns once a committed change of something the cache holds may be acknowledged: at once by
     /// default; an engine whose instances rely on hearing of each other's changes makes sure here that this
@@ -356,19 +371,7 @@ public abstract class SqlBackendStore : IBackendStore
         {
             scope.ProfileAccount = null;
         }
-        var text = LongText(data);
-        // The write answers the account's pending count when it is made, so the request needs no query for it.
-        var pending = await WriteAsync(async (connection, transaction, token) =>
-        {
-            if (expectedETag is null)
-            {
-                return await PendingAsync(connection, token, transaction, _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data RETURNING {PendingOf}",
-                    ("a", accountId), ("e", newETag), ("d", text));
-            }
-            // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-            return await PendingAsync(connection, token, transaction, _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old RETURNING {PendingOf}",
-                ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag));
-        }, cancel);
+        var pending = await WriteProfileAsync(accountId, data, newETag, expectedETag, cancel);
         if (pending is not { } count)
         {
             return false;
@@ -382,6 +385,22 @@ public abstract class SqlBackendStore : IBackendStore
         await CommittedAsync(accountId, cancel);
         return true;
     }
+
+    /// <summary>Writes the copy (only while the stored tag is the expected one, when one is given) and answers
+    /// the account's pending count at the write, so the request needs no query for it; null when the tag test
+    /// failed. Parameters @a (account), @e (new tag), @d (text, as <see cref="LongText"/> gives it), @old.</summary>
+    protected virtual Task<int?> WriteProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel)
+    {
+        var text = LongText(data);
+        return WriteAsync((connection, transaction, token) => expectedETag is null
+            ? PendingAsync(connection, token, transaction, PutProfileSql, ("a", accountId), ("e", newETag), ("d", text))
+            : PendingAsync(connection, token, transaction, ReplaceProfileSql, ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)), cancel);
+    }
+
+    protected string PutProfileSql => _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data RETURNING {PendingOf}";
+
+    // The tag test and the write are one statement, so two writers with the same tag cannot both win.
+    protected string ReplaceProfileSql => _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old RETURNING {PendingOf}";
 
     /// <summary>The pending count of the profile's account, as a write's RETURNING list.</summary>
     private const string PendingOf = "COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = @a), 0)";

@@ -30,6 +30,8 @@ public sealed class WaterRenderer : Behaviour
     private readonly Vector3[] _vertices = new Vector3[(_pointsCount + 2) * 2];
     private Rect _zone;
     private MeshFilter _meshFilter = null!;
+    // The columns moved since the strip was last refilled (they move only on physics steps, frames come faster).
+    private bool _moved = true;
     private MeshRenderer _meshRenderer = null!;
 
     public const int PointsCount = _pointsCount;
@@ -89,6 +91,7 @@ public sealed class WaterRenderer : Behaviour
     /// <summary>One physics step of the columns at game time <paramref name="t"/> seconds.</summary>
     public void StepColumns(float t)
     {
+        _moved = true;
         for (var i = 0; i < _pointsCount; i++)
         {
             var wave = MathF.Cos(2f * MathF.PI * (0.005f * i + 0.3f * t)) * 0.0008f;
@@ -139,7 +142,13 @@ public sealed class WaterRenderer : Behaviour
 
     protected override void FixedUpdate() => StepColumns(Time.FixedElapsed);
 
-    protected override void LateUpdate() => RefreshVertices();
+    protected override void LateUpdate()
+    {
+        if (_moved)
+        {
+            RefreshVertices();
+        }
+    }
 
     private void OnMessage(Message message)
     {
@@ -188,6 +197,7 @@ public sealed class WaterRenderer : Behaviour
 
     private void RefreshVertices()
     {
+        _moved = false;
         SetColumn(0, _zone.XMin - GameSettings.SceneryOverscan, _positions[0].Y);
         for (var i = 0; i < _pointsCount; i++)
         {

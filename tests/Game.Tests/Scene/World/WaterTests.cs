@@ -59,6 +59,29 @@ public sealed class WaterTests : IDisposable
     }
 
     [Fact]
+    public void TheStripFollowsTheColumnsAfterASplashAndKeepsStillBetweenSteps()
+    {
+        _engine.Step();
+        var mesh = _water.Mesh!;
+        _water.Splash(0f, -10f);
+        _engine.StepSeconds(0.3);
+        var column = _water.GetClosest(0f);
+        Assert.NotEqual(0f, _water.GetColumnHeight(column));
+        Assert.Equal(_water.GetColumnHeight(column), mesh.Vertices[2 * (column + 1)].Y);
+        var version = mesh.Version;
+        var heights = Enumerable.Range(0, WaterRenderer.PointsCount).Select(_water.GetColumnHeight).ToArray();
+        // Frames ten times as fast as the physics steps.
+        for (var i = 0; i < 30; i++)
+        {
+            _engine.Driver.Step(1.0 / 600.0);
+            var now = Enumerable.Range(0, WaterRenderer.PointsCount).Select(_water.GetColumnHeight).ToArray();
+            // A frame without a physics step leaves the strip as it was.
+            Assert.True(now.SequenceEqual(heights) == (mesh.Version == version), $"frame {i}");
+            (heights, version) = (now, mesh.Version);
+        }
+    }
+
+    [Fact]
     public void TheStripReachesFromTheSurfaceToOneUnitBelowTheLine()
     {
         _engine.Step();
