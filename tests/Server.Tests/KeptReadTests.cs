@@ -131,6 +131,29 @@ public sealed class KeptReadTests
         }
     }
 
+    [PostgresTheory]
+    [InlineData(2)]
+    public async Task AnAccountRemovedInTheDatabaseCannotWriteItsCopyAgain(int writesBefore)
+    {
+        await using var database = await ScratchDatabase.CreateAsync();
+        await using var client = await RawClient.StartAsync(database.ConnectionString);
+        var me = await client.NewAccountAsync();
+        for (var i = 0; i < writesBefore; i++)
+        {
+            Assert.Equal(200, (await client.SendAsync("PUT", Profile, me, Body(i))).StatusCode);
+        }
+
+        await ExecuteAsync(database.ConnectionString, string.Empty, "DELETE FROM accounts WHERE id = @a", me["Rid"]!.GetValue<string>());
+
+        // The server hears of the removal a moment after its commit.
+        var status = 0;
+        for (var wait = 0; wait < 100 && (status = (await client.SendAsync("PUT", Profile, me, Body(9))).StatusCode) != 401; wait++)
+        {
+            await Task.Delay(50);
+        }
+        Assert.Equal(401, status);
+    }
+
     /// <summary>The credentials of a removed account stop working on every request, the ones that read nothing kept too.</summary>
     [Theory]
     [InlineData(Profile)]

@@ -11,6 +11,11 @@ internal sealed class KnownAccounts(int maxAccounts)
 
     public AccountRow? Find(string accountId) => _rows.GetValueOrDefault(accountId);
 
+    /// <summary>Drops an account the database's tools removed or changed.</summary>
+    public void Forget(string accountId) => _rows.TryRemove(accountId, out _);
+
+    public void ForgetAll() => _rows.Clear();
+
     public void Keep(AccountRow row)
     {
         if (_rows.Count >= maxAccounts)

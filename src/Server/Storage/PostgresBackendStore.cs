@@ -114,7 +114,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
             }
             await transaction.CommitAsync(cancel);
         }
-        _feed = new PostgresChangeFeed(connectionString, Changed, ChangedAll);
+        _feed = new PostgresChangeFeed(connectionString, ChangedOutside, ChangedAllOutside);
         await _feed.StartAsync().WaitAsync(cancel);
     }
 

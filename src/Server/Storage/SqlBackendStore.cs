@@ -256,8 +256,23 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Reports a change of the account to the cache (from a commit of this instance or of another).</summary>
     protected void Changed(string accountId) => _profiles.Changed(accountId);
 
+    /// <summary>Reports a change of the account made outside every server instance (by the database's tools): it
+    /// may even be gone, so a write is no longer proved against the account as read before either.</summary>
+    protected void ChangedOutside(string accountId)
+    {
+        _accounts.Forget(accountId);
+        Changed(accountId);
+    }
+
     /// <summary>Reports that anything may have changed.</summary>
     protected void ChangedAll() => _profiles.ChangedAll();
+
+    /// <summary>Reports that anything may have changed outside every server instance, accounts' existence too.</summary>
+    protected void ChangedAllOutside()
+    {
+        _accounts.ForgetAll();
+        ChangedAll();
+    }
 
     /// <summary>Returns once a committed change of something the cache holds may be acknowledged: at once by
     /// default; an engine whose instances rely on hearing of each other's changes makes sure here that this
