@@ -31,7 +31,16 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private readonly SqliteChangeWatch _watch;
 
     public SqliteBackendStore(string databasePath)
+        : this(databasePath, 4096)
     {
+    }
+
+    /// <param name="databasePath">The database file.</param>
+    /// <param name="restartLogAbove">Pages of log past which a fold is finished with writers held, so the log
+    /// starts again from its beginning rather than growing while writes never pause.</param>
+    internal SqliteBackendStore(string databasePath, int restartLogAbove)
+    {
+        _restartLogAbove = restartLogAbove;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -61,9 +70,19 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     private readonly Task _checkpoints;
 
+    private readonly int _restartLogAbove;
+
     /// <summary>Folds the log written ahead into the database file, on a connection of its own and beside the
     /// writers (which never wait for it): a writer that did it itself, as SQLite does by default once the log
     /// holds a thousand pages, would keep every write queued behind it waiting for two syncs to the disk.</summary>
+    /// <summary>Folds what it can of the log without waiting for anyone; answers the pages the log holds.</summary>
+    private async Task<long> FoldAsync(StoreConnection connection)
+    {
+        var command = connection.Command("PRAGMA wal_checkpoint(PASSIVE)", null, []);
+        await using var reader = await command.ExecuteReaderAsync(_stop.Token);
+        return await reader.ReadAsync(_stop.Token) ? reader.GetInt64(1) : 0;
+    }
+
     private async Task CheckpointAsync()
     {
         StoreConnection? connection = null;
@@ -75,8 +94,21 @@ public sealed class SqliteBackendStore : SqlBackendStore
                 try
                 {
                     connection ??= await OpenNewAsync(_stop.Token);
-                    var command = connection.Command("PRAGMA wal_checkpoint(PASSIVE)", null, []);
-                    await command.ExecuteNonQueryAsync(_stop.Token);
+                    if (await FoldAsync(connection) > _restartLogAbove)
+                    {
+                        // Writes that never pause would each find a page not yet folded, and the log would
+                        // only grow: with writers held for a moment, the fold finishes what the last one left
+                        // (a short piece) and the next write starts the log again.
+                        await _writer.WaitAsync(_stop.Token);
+                        try
+                        {
+                            await FoldAsync(connection);
+                        }
+                        finally
+                        {
+                            _writer.Release();
+                        }
+                    }
                 }
                 catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
                 {
