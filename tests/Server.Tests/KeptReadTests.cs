@@ -155,9 +155,9 @@ public sealed class KeptReadTests
 
         await ExecuteAsync(postgres, folder, "DELETE FROM accounts WHERE id = @a", me["Rid"]!.GetValue<string>());
 
-        // PostgreSQL tells the server of the removal a moment after its commit; SQLite's next look sees it.
+        // The server hears of the removal within moments of its commit.
         var status = 0;
-        for (var wait = 0; wait < (postgres is null ? 1 : 100) && (status = (await client.SendAsync("PUT", Profile, me, Body(9))).StatusCode) != 401; wait++)
+        for (var wait = 0; wait < 100 && (status = (await client.SendAsync("PUT", Profile, me, Body(9))).StatusCode) != 401; wait++)
         {
             await Task.Delay(50);
         }

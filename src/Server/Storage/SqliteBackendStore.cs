@@ -104,7 +104,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override bool CacheIsCurrent() => _watch.Check(ChangedAll, ChangedOutside);
 
-    protected override bool KnownAccountsAreCurrent() => _watch.Check(ChangedAll, ChangedOutside);
+    // A removal (by the database's tools only) is heard within moments, as on PostgreSQL: a write looks at the
+    // file only when no look was made just before, so a stream of writes does not pay one look each.
+    protected override bool KnownAccountsAreCurrent() => _watch.CheckRecent(TimeSpan.FromMilliseconds(100), ChangedAll, ChangedOutside);
 
     public override async Task WatchChangesAsync(CancellationToken cancel = default)
     {

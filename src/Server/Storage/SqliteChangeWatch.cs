@@ -45,8 +45,16 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
         }
     }
 
+    /// <summary>Timestamp of the start of the last look that answered.</summary>
+    private long _answeredAt;
+
+    /// <summary>True at once when a look that answered began within <paramref name="within"/>; otherwise as <see cref="Check"/>.</summary>
+    public bool CheckRecent(TimeSpan within, Action changedAll, Action<string> removed)
+        => (Volatile.Read(ref _answered) > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(Volatile.Read(ref _answeredAt)) < within) || Check(changedAll, removed);
+
     /// <summary>Reports through <paramref name="changedAll"/> when anything was committed since the look before
-    /// and answers true; false when the file cannot be looked at now.</summary>
+    /// (and through <paramref name="removed"/> each account removed since) and answers true; false when the file
+    /// cannot be looked at now.</summary>
     public bool Check(Action changedAll, Action<string> removed)
     {
         var asked = Volatile.Read(ref _begun);
@@ -71,7 +79,9 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
                         return false;
                     }
                     var look = Interlocked.Increment(ref _begun);
+                    var began = System.Diagnostics.Stopwatch.GetTimestamp();
                     var answered = Look(changedAll, removed);
+                    Volatile.Write(ref _answeredAt, began);
                     Volatile.Write(ref _answered, answered ? look : 0);
                     return answered;
                 }
