@@ -417,12 +417,20 @@ public sealed class FrameSnapshot
     {
         var a = now.Transform;
         var b = kept.Transform;
-        if (MathF.Abs(a.M41 - b.M41) > tolerance || MathF.Abs(a.M42 - b.M42) > tolerance)
+        // A quad's corners lie half a unit from its centre: a turn or a stretch that moves none of them further
+        // than the tolerance (with the move) shows as nothing either.
+        var reach = now.Kind == DrawKind.Quad ? 0.5f : 0f;
+        if (MathF.Abs(a.M41 - b.M41) + reach * (MathF.Abs(a.M11 - b.M11) + MathF.Abs(a.M21 - b.M21)) > tolerance
+            || MathF.Abs(a.M42 - b.M42) + reach * (MathF.Abs(a.M12 - b.M12) + MathF.Abs(a.M22 - b.M22)) > tolerance)
         {
             return false;
         }
         a.M41 = b.M41;
         a.M42 = b.M42;
+        if (reach > 0f)
+        {
+            (a.M11, a.M12, a.M21, a.M22) = (b.M11, b.M12, b.M21, b.M22);
+        }
         return a == b && (now with { Transform = b }).Equals(kept);
     }
 

@@ -313,7 +313,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             {
                 continue;
             }
-            stream.Reserve(_underPicture.Texture, 6, opaque: true);
+            stream.Reserve(_underPicture.Texture, 6, opaque: true, copy: true);
             float u0 = (float)r.X0 / width, u1 = (float)r.X1 / width, v0 = (float)r.Y0 / height, v1 = (float)r.Y1 / height;
             stream.AddQuad(new Vector2(r.X0, r.Y0), new Vector2(r.X1, r.Y0), new Vector2(r.X1, r.Y1), new Vector2(r.X0, r.Y1), u0, v0, u1, v1, white);
             _restoredPixels += r.Area;

@@ -47,6 +47,19 @@ internal sealed unsafe class VertexStream : IDisposable
 
     // Draws with the backend's plain white texture take their colour alone: the texture fetch is most of what a
     // software rasteriser spends on a pixel, and white times a colour is that colour.
+    // Pixels copied as they are from a picture: no colour to interpolate or multiply by.
+    private const string CopyFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private const string PlainFragmentShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -63,6 +76,9 @@ internal sealed unsafe class VertexStream : IDisposable
     private readonly int _mvpLocation;
     private readonly uint _plainShader;
     private readonly int _plainMvpLocation;
+    private readonly uint _copyShader;
+    private readonly int _copyMvpLocation;
+    private bool _copy;
     private readonly uint _white;
     private readonly uint _vao;
     private int _count;
@@ -98,6 +114,12 @@ internal sealed unsafe class VertexStream : IDisposable
             _plainShader = 0;
         }
         _plainMvpLocation = _plainShader != 0 ? WithText("mvp", name => Rlgl.GetLocationUniform(_plainShader, name)) : -1;
+        _copyShader = usable ? WithText(VertexShader, vs => WithText(CopyFragmentShader, fs => Rlgl.LoadShaderCode(vs, fs))) : 0;
+        if (_copyShader == Rlgl.GetShaderIdDefault())
+        {
+            _copyShader = 0;
+        }
+        _copyMvpLocation = _copyShader != 0 ? WithText("mvp", name => Rlgl.GetLocationUniform(_copyShader, name)) : -1;
         _vao = Rlgl.LoadVertexArray();
     }
 
@@ -118,15 +140,17 @@ internal sealed unsafe class VertexStream : IDisposable
     }
 
     /// <summary>Makes room for <paramref name="vertices"/> more vertices drawn with a texture; opaque ones (every
-    /// pixel they cover is fully replaced) are drawn without blending, which a software rasteriser does faster.</summary>
-    public void Reserve(uint texture, int vertices, bool opaque = false)
+    /// pixel they cover is fully replaced) are drawn without blending, which a software rasteriser does faster,
+    /// and copies take the texture's pixels as they are, whatever the vertices' colour.</summary>
+    public void Reserve(uint texture, int vertices, bool opaque = false, bool copy = false)
     {
-        if (_count + vertices > Capacity || (_count > 0 && (texture != _texture || opaque != _opaque)))
+        if (_count + vertices > Capacity || (_count > 0 && (texture != _texture || opaque != _opaque || copy != _copy)))
         {
             Flush();
         }
         _texture = texture;
         _opaque = opaque;
+        _copy = copy;
     }
 
     /// <summary>Adds one vertex; call <see cref="Reserve"/> first.</summary>
@@ -164,8 +188,9 @@ internal sealed unsafe class VertexStream : IDisposable
             Rlgl.DisableColorBlend();
         }
         var plain = _texture == _white && _plainShader != 0;
-        Rlgl.EnableShader(plain ? _plainShader : _shader);
-        Rlgl.SetUniformMatrix(plain ? _plainMvpLocation : _mvpLocation, _mvp);
+        var copy = _copy && _copyShader != 0;
+        Rlgl.EnableShader(copy ? _copyShader : plain ? _plainShader : _shader);
+        Rlgl.SetUniformMatrix(copy ? _copyMvpLocation : plain ? _plainMvpLocation : _mvpLocation, _mvp);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture);
         Rlgl.EnableVertexArray(_vao);
@@ -220,6 +245,10 @@ internal sealed unsafe class VertexStream : IDisposable
         if (_plainShader != 0)
         {
             Rlgl.UnloadShaderProgram(_plainShader);
+        }
+        if (_copyShader != 0)
+        {
+            Rlgl.UnloadShaderProgram(_copyShader);
         }
     }
 
