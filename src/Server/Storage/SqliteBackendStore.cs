@@ -134,7 +134,25 @@ public sealed class SqliteBackendStore : SqlBackendStore
         }
     }
 
-    protected override bool CacheIsCurrent() => _watch.Check(ChangedAll);
+    protected override bool CacheIsCurrent() => _watch.Check(ChangedAll, ChangedOutside);
+
+    // A removal (by the database's tools only) is heard within moments, as on PostgreSQL: a write looks at the
+    // file only when no look was made just before, so a stream of writes does not pay one look each.
+    protected override bool KnownAccountsAreCurrent() => _watch.CheckRecent(TimeSpan.FromMilliseconds(100), ChangedAll, ChangedOutside);
+
+    public override async Task WatchChangesAsync(CancellationToken cancel = default)
+    {
+        // Removals of accounts by the database's tools are written down where the watch reads them.
+        long seen;
+        using (await EnterWriteAsync(cancel))
+        await using (var connection = await OpenNewAsync(cancel))
+        {
+            await using var command = connection.Connection.CreateCommand();
+            command.CommandText = SqliteChangeWatch.RemovalTracking + "; SELECT COALESCE(MAX(n), 0) FROM account_removals";
+            seen = Convert.ToInt64(await command.ExecuteScalarAsync(cancel));
+        }
+        _watch.TrackRemovals(seen);
+    }
 
     protected override Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
     {
