@@ -238,7 +238,9 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         {
             return TooLarge("profile", me, _options.MaxProfileBytes);
         }
-        var tag = Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant();
+        Span<byte> random = stackalloc byte[12];
+        RandomNumberGenerator.Fill(random);
+        var tag = Convert.ToHexStringLower(random);
         r.Headers.TryGetValue("Vondrel-If-Match", out var expected);
         if (!await store.PutProfileAsync(me.Id, text, tag, string.IsNullOrEmpty(expected) ? null : expected))
         {
