@@ -130,7 +130,7 @@ public sealed class BatchedWriteTests : IAsyncLifetime
     private Task<int> Put(string id, int value)
         => _writer.WriteAsync((connection, transaction, cancel) => RunAsync(connection, transaction, "INSERT INTO rows (id, value) VALUES ('" + id + "', " + value + ") ON CONFLICT (id) DO UPDATE SET value = excluded.value"), System.Threading.CancellationToken.None);
 
-    private static async Task<int> RunAsync(StoreConnection connection, DbTransaction transaction, string sql)
+    private static async Task<int> RunAsync(StoreConnection connection, DbTransaction? transaction, string sql)
     {
         await using var command = connection.Connection.CreateCommand();
         command.CommandText = sql;

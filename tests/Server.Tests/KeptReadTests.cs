@@ -131,21 +131,31 @@ public sealed class KeptReadTests
         }
     }
 
+    [Theory]
+    [InlineData(2)]
+    public Task AnAccountRemovedInTheDatabaseCannotWriteItsCopyAgainOnSqlite(int writesBefore) => RemovedAccountCannotWrite(null, writesBefore);
+
     [PostgresTheory]
     [InlineData(2)]
-    public async Task AnAccountRemovedInTheDatabaseCannotWriteItsCopyAgain(int writesBefore)
+    public async Task AnAccountRemovedInTheDatabaseCannotWriteItsCopyAgainOnPostgres(int writesBefore)
     {
         await using var database = await ScratchDatabase.CreateAsync();
-        await using var client = await RawClient.StartAsync(database.ConnectionString);
+        await RemovedAccountCannotWrite(database.ConnectionString, writesBefore);
+    }
+
+    private static async Task RemovedAccountCannotWrite(string? postgres, int writesBefore)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "karpello-server-tests", Guid.NewGuid().ToString("N"));
+        await using var client = await RawClient.StartAsync(postgres, o => o.DataFolder = folder);
         var me = await client.NewAccountAsync();
         for (var i = 0; i < writesBefore; i++)
         {
             Assert.Equal(200, (await client.SendAsync("PUT", Profile, me, Body(i))).StatusCode);
         }
 
-        await ExecuteAsync(database.ConnectionString, string.Empty, "DELETE FROM accounts WHERE id = @a", me["Rid"]!.GetValue<string>());
+        await ExecuteAsync(postgres, folder, "DELETE FROM accounts WHERE id = @a", me["Rid"]!.GetValue<string>());
 
-        // The server hears of the removal a moment after its commit.
+        // The server hears of the removal within moments of its commit.
         var status = 0;
         for (var wait = 0; wait < 100 && (status = (await client.SendAsync("PUT", Profile, me, Body(9))).StatusCode) != 401; wait++)
         {

@@ -11,12 +11,14 @@ public sealed class PostgresProfileStorageTests
     [InlineData(20_000)]
     public async Task CopiesAreStoredWithLz4AndOlderCopiesStayReadable(int size)
     {
-        var options = new BackendServerOptions { PostgresConnectionString = ServerEngines.PostgresConnectionString };
+        // A database of its own: no other test's server may tune the column between the two writes.
+        await using var database = await ScratchDatabase.CreateAsync();
+        var options = new BackendServerOptions { PostgresConnectionString = database.ConnectionString };
         var older = "old-" + Guid.NewGuid().ToString("N");
         var newer = "new-" + Guid.NewGuid().ToString("N");
         var olderCopy = "{\"Player\":{\"Blob\":\"" + new string('o', size) + "\"}}";
         var newerCopy = "{\"Player\":{\"Blob\":\"" + new string('n', size) + "\"}}";
-        await using var raw = NpgsqlDataSource.Create(ServerEngines.PostgresConnectionString!);
+        await using var raw = NpgsqlDataSource.Create(database.ConnectionString);
         await using (var store = await BackendServer.OpenMigratedStoreAsync(options))
         {
             // A copy written the way a server before lz4 wrote it.

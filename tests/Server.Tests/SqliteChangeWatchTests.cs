@@ -24,7 +24,7 @@ public sealed class SqliteChangeWatchTests
         using var watch = new SqliteChangeWatch(connectionString);
         long heard = 0;
         void Heard() => Interlocked.Increment(ref heard);
-        Assert.True(watch.Check(Heard));
+        Assert.True(watch.Check(Heard, _ => { }));
 
         for (var i = 0; i < commits; i++)
         {
@@ -34,7 +34,7 @@ public sealed class SqliteChangeWatchTests
                 await insert.ExecuteNonQueryAsync();
             }
             var before = Interlocked.Read(ref heard);
-            var missed = await Task.WhenAll(Enumerable.Range(0, askers).Select(_ => Task.Run(() => watch.Check(Heard) && Interlocked.Read(ref heard) > before ? 0 : 1)));
+            var missed = await Task.WhenAll(Enumerable.Range(0, askers).Select(_ => Task.Run(() => watch.Check(Heard, _ => { }) && Interlocked.Read(ref heard) > before ? 0 : 1)));
 
             Assert.Equal(0, missed.Sum());
         }

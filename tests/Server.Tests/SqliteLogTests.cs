@@ -9,7 +9,7 @@ namespace Karpello.Server.Tests;
 public sealed class SqliteLogTests
 {
     [Theory]
-    [InlineData(6, 40)]
+    [InlineData(10, 40)]
     public async Task TheLogIsFoldedIntoTheFileWhileWritesGoOn(int rounds, int copiesPerRound)
     {
         var folder = Path.Combine(Path.GetTempPath(), "karpello-log-" + Guid.NewGuid().ToString("N"));
@@ -17,7 +17,8 @@ public sealed class SqliteLogTests
         var copy = "{\"Player\":{\"Blob\":\"" + new string('x', 20_000) + "\"}}";
         try
         {
-            await using (var store = new SqliteBackendStore(file))
+            // A small log before writers are held, so that a few rounds show it starting again.
+            await using (var store = new SqliteBackendStore(file, restartLogAbove: 256))
             {
                 await store.MigrateAsync();
                 long largestLog = 0;
@@ -29,7 +30,7 @@ public sealed class SqliteLogTests
                     Assert.True(await WaitAsync(() => new FileInfo(file).Length >= expected), "round " + round + ": the file never got the copies");
                     largestLog = Math.Max(largestLog, new FileInfo(file + "-wal").Length);
                 }
-                // Each round's log is folded before the next, so the log is reused rather than grown.
+                // The log starts again once it passes its allowance, rather than growing with every round.
                 Assert.InRange(largestLog, 0, 3L * copiesPerRound * copy.Length);
             }
             await using var raw = new SqliteConnection("Data Source=" + file + ";Pooling=False");

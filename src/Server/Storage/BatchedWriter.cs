@@ -7,7 +7,8 @@ namespace Karpello.Server.Storage;
 /// run next, one after another, in one transaction of its own connection, and each caller is answered only
 /// once that transaction is committed (a failed commit fails every write in it: none of them was saved).
 /// Each write runs inside a savepoint, so a write that fails is undone alone and fails only its own caller.
-/// Writes run in the order they were queued.</summary>
+/// Writes run in the order they were queued. A write that finds nothing queued or running goes on at once on
+/// the caller's own thread, on the same connection, so every write meets a page cache no other writer made old.</summary>
 internal sealed class BatchedWriter : IAsyncDisposable
 {
     /// <summary>Writes committed together at most: enough to take a full queue of a busy server at once,
@@ -18,6 +19,9 @@ internal sealed class BatchedWriter : IAsyncDisposable
     private readonly SemaphoreSlim _gate;
     private readonly Channel<Write> _queue = Channel.CreateUnbounded<Write>();
     private readonly Task _loop;
+
+    /// <summary>The writer's connection: used only while the gate is held.</summary>
+    private StoreConnection? _connection;
 
     /// <param name="open">Opens the writer's own connection (again after a failure broke it).</param>
     /// <param name="gate">Held while a batch runs, so writes made outside the batches wait for it and it for them.</param>
@@ -35,8 +39,38 @@ internal sealed class BatchedWriter : IAsyncDisposable
     /// <summary>Writes waiting for their batch (a count that may be a moment old).</summary>
     public int Queued => _queue.Reader.Count;
 
+    /// <summary>Runs the write at once in a transaction of its own when nothing is queued and the gate is free
+    /// (a lone write has nothing to share a transaction with, and queueing would cost it two thread hops);
+    /// otherwise queues it and answers its result once its batch is committed.</summary>
+    public async Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
+    {
+        if (_queue.Reader.Count == 0 && _gate.Wait(0))
+        {
+            try
+            {
+                _connection ??= await _open(cancel);
+                try
+                {
+                    return await write(_connection, null, cancel);
+                }
+                catch
+                {
+                    // The connection may be left in a state no later write should meet.
+                    await _connection.DisposeAsync();
+                    _connection = null;
+                    throw;
+                }
+            }
+            finally
+            {
+                _gate.Release();
+            }
+        }
+        return await QueueAsync(write, cancel);
+    }
+
     /// <summary>Queues a write and answers its result once its batch is committed.</summary>
-    public Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction, CancellationToken, Task<T>> write, CancellationToken cancel)
+    public Task<T> QueueAsync<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
     {
         var queued = new Write<T>(write, cancel);
         if (!_queue.Writer.TryWrite(queued))
@@ -48,7 +82,6 @@ internal sealed class BatchedWriter : IAsyncDisposable
 
     private async Task RunAsync()
     {
-        StoreConnection? connection = null;
         var batch = new List<Write>(MaxBatch);
         while (await _queue.Reader.WaitToReadAsync())
         {
@@ -66,12 +99,12 @@ internal sealed class BatchedWriter : IAsyncDisposable
                 {
                     continue;
                 }
-                connection ??= await _open(CancellationToken.None);
-                if (!await CommitAsync(connection, batch))
+                _connection ??= await _open(CancellationToken.None);
+                if (!await CommitAsync(_connection, batch))
                 {
                     // The connection may be left in a state no later batch should meet.
-                    await connection.DisposeAsync();
-                    connection = null;
+                    await _connection.DisposeAsync();
+                    _connection = null;
                 }
             }
             catch (Exception e)
@@ -88,9 +121,18 @@ internal sealed class BatchedWriter : IAsyncDisposable
                 _gate.Release();
             }
         }
-        if (connection is not null)
+        await _gate.WaitAsync();
+        try
         {
-            await connection.DisposeAsync();
+            if (_connection is not null)
+            {
+                await _connection.DisposeAsync();
+                _connection = null;
+            }
+        }
+        finally
+        {
+            _gate.Release();
         }
     }
 
@@ -200,7 +242,7 @@ internal sealed class BatchedWriter : IAsyncDisposable
         public abstract bool Abandon();
     }
 
-    private sealed class Write<T>(Func<StoreConnection, DbTransaction, CancellationToken, Task<T>> write, CancellationToken cancel) : Write(cancel)
+    private sealed class Write<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel) : Write(cancel)
     {
         private T? _result;
 

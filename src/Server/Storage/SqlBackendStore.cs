@@ -200,7 +200,7 @@ public abstract class SqlBackendStore : IBackendStore
         // While the engine vouches that this instance hears of every change, a view read earlier and changed
         // by nobody since answers without asking the database at all.
         var scope = _request.Value;
-        if (scope is { WritesProfile: true } && _accounts.Find(id) is { } known)
+        if (scope is { WritesProfile: true } && KnownAccountsAreCurrent() && _accounts.Find(id) is { } known)
         {
             // The request uses only the account's id and public id; its pending count comes with the write.
             return known;
@@ -248,6 +248,10 @@ public abstract class SqlBackendStore : IBackendStore
             (scope.ReadsProfile, scope.ProfileAccount, scope.Profile) = (false, view.Account.Id, view.Profile);
         }
     }
+
+    /// <summary>Whether every removal of an account so far has been reported (through <see cref="ChangedOutside"/>),
+    /// so an account read before still exists; the server itself never removes one.</summary>
+    protected virtual bool KnownAccountsAreCurrent() => true;
 
     /// <summary>Whether every commit to the database so far has been reported to the cache of this instance, so
     /// a view no change was reported of is what the database holds now. No engine vouches by default.</summary>

@@ -31,7 +31,16 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private readonly SqliteChangeWatch _watch;
 
     public SqliteBackendStore(string databasePath)
+        : this(databasePath, 4096)
     {
+    }
+
+    /// <param name="databasePath">The database file.</param>
+    /// <param name="restartLogAbove">Pages of log past which a fold is finished with writers held, so the log
+    /// starts again from its beginning rather than growing while writes never pause.</param>
+    internal SqliteBackendStore(string databasePath, int restartLogAbove)
+    {
+        _restartLogAbove = restartLogAbove;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(databasePath))!);
         _connectionString = new SqliteConnectionStringBuilder
         {
@@ -61,9 +70,19 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     private readonly Task _checkpoints;
 
+    private readonly int _restartLogAbove;
+
     /// <summary>Folds the log written ahead into the database file, on a connection of its own and beside the
     /// writers (which never wait for it): a writer that did it itself, as SQLite does by default once the log
     /// holds a thousand pages, would keep every write queued behind it waiting for two syncs to the disk.</summary>
+    /// <summary>Folds what it can of the log without waiting for anyone; answers the pages the log holds.</summary>
+    private async Task<long> FoldAsync(StoreConnection connection)
+    {
+        var command = connection.Command("PRAGMA wal_checkpoint(PASSIVE)", null, []);
+        await using var reader = await command.ExecuteReaderAsync(_stop.Token);
+        return await reader.ReadAsync(_stop.Token) ? reader.GetInt64(1) : 0;
+    }
+
     private async Task CheckpointAsync()
     {
         StoreConnection? connection = null;
@@ -75,8 +94,21 @@ public sealed class SqliteBackendStore : SqlBackendStore
                 try
                 {
                     connection ??= await OpenNewAsync(_stop.Token);
-                    var command = connection.Command("PRAGMA wal_checkpoint(PASSIVE)", null, []);
-                    await command.ExecuteNonQueryAsync(_stop.Token);
+                    if (await FoldAsync(connection) > _restartLogAbove)
+                    {
+                        // Writes that never pause would each find a page not yet folded, and the log would
+                        // only grow: with writers held for a moment, the fold finishes what the last one left
+                        // (a short piece) and the next write starts the log again.
+                        await _writer.WaitAsync(_stop.Token);
+                        try
+                        {
+                            await FoldAsync(connection);
+                        }
+                        finally
+                        {
+                            _writer.Release();
+                        }
+                    }
                 }
                 catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
                 {
@@ -102,23 +134,28 @@ public sealed class SqliteBackendStore : SqlBackendStore
         }
     }
 
-    protected override bool CacheIsCurrent() => _watch.Check(ChangedAll);
+    protected override bool CacheIsCurrent() => _watch.Check(ChangedAll, ChangedOutside);
 
-    protected override async Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
+    // A removal (by the database's tools only) is heard within moments, as on PostgreSQL: a write looks at the
+    // file only when no look was made just before, so a stream of writes does not pay one look each.
+    protected override bool KnownAccountsAreCurrent() => _watch.CheckRecent(TimeSpan.FromMilliseconds(100), ChangedAll, ChangedOutside);
+
+    public override async Task WatchChangesAsync(CancellationToken cancel = default)
     {
-        // With no other write running or queued, the write goes on at once on the request's own connection
-        // (a lone write has nothing to share a transaction with, and queueing would cost it two thread hops).
-        if (_batches is not { Queued: > 0 } && _writer.Wait(0))
+        // Removals of accounts by the database's tools are written down where the watch reads them.
+        long seen;
+        using (await EnterWriteAsync(cancel))
+        await using (var connection = await OpenNewAsync(cancel))
         {
-            try
-            {
-                return await base.WriteAsync(write, cancel, gated: true);
-            }
-            finally
-            {
-                _writer.Release();
-            }
+            await using var command = connection.Connection.CreateCommand();
+            command.CommandText = SqliteChangeWatch.RemovalTracking + "; SELECT COALESCE(MAX(n), 0) FROM account_removals";
+            seen = Convert.ToInt64(await command.ExecuteScalarAsync(cancel));
         }
+        _watch.TrackRemovals(seen);
+    }
+
+    protected override Task<T> WriteAsync<T>(Func<StoreConnection, System.Data.Common.DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
+    {
         if (_batches is null)
         {
             lock (_batchesMade)
@@ -126,7 +163,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
                 _batches ??= new BatchedWriter(OpenNewAsync, _writer);
             }
         }
-        return await _batches.WriteAsync(write, cancel);
+        return _batches.WriteAsync(write, cancel);
     }
 
     // The driver hands a text to SQLite without its length, which then looks for its end one byte at a time;

@@ -22,9 +22,40 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
 
     private bool _disposed;
 
+    /// <summary>Whether the file writes down removed accounts (from <see cref="RemovalTracking"/> on); under the gate.</summary>
+    private bool _tracksRemovals;
+
+    /// <summary>The number of the last removal written down that was reported.</summary>
+    private long _removalsSeen;
+
+    private SqliteCommand? _removals;
+
+    /// <summary>Makes the file write down each account removed, whoever removes it (the server never does).</summary>
+    public const string RemovalTracking =
+        "CREATE TABLE IF NOT EXISTS account_removals (n INTEGER PRIMARY KEY AUTOINCREMENT, id TEXT NOT NULL); " +
+        "CREATE TRIGGER IF NOT EXISTS account_removed AFTER DELETE ON accounts BEGIN INSERT INTO account_removals (id) VALUES (OLD.id); END";
+
+    /// <summary>From now on each look also reports the accounts removed after the removal numbered <paramref name="seen"/>.</summary>
+    public void TrackRemovals(long seen)
+    {
+        lock (_gate)
+        {
+            _removalsSeen = seen;
+            _tracksRemovals = true;
+        }
+    }
+
+    /// <summary>Timestamp of the start of the last look that answered.</summary>
+    private long _answeredAt;
+
+    /// <summary>True at once when a look that answered began within <paramref name="within"/>; otherwise as <see cref="Check"/>.</summary>
+    public bool CheckRecent(TimeSpan within, Action changedAll, Action<string> removed)
+        => (Volatile.Read(ref _answered) > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(Volatile.Read(ref _answeredAt)) < within) || Check(changedAll, removed);
+
     /// <summary>Reports through <paramref name="changedAll"/> when anything was committed since the look before
-    /// and answers true; false when the file cannot be looked at now.</summary>
-    public bool Check(Action changedAll)
+    /// (and through <paramref name="removed"/> each account removed since) and answers true; false when the file
+    /// cannot be looked at now.</summary>
+    public bool Check(Action changedAll, Action<string> removed)
     {
         var asked = Volatile.Read(ref _begun);
         var spin = new SpinWait();
@@ -48,7 +79,9 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
                         return false;
                     }
                     var look = Interlocked.Increment(ref _begun);
-                    var answered = Look(changedAll);
+                    var began = System.Diagnostics.Stopwatch.GetTimestamp();
+                    var answered = Look(changedAll, removed);
+                    Volatile.Write(ref _answeredAt, began);
                     Volatile.Write(ref _answered, answered ? look : 0);
                     return answered;
                 }
@@ -62,7 +95,7 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
         }
     }
 
-    private bool Look(Action changedAll)
+    private bool Look(Action changedAll, Action<string> removed)
     {
         try
         {
@@ -78,6 +111,10 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
             if (version != _seen)
             {
                 // Seen for the first time, or changed: whatever this instance read before may be old.
+                if (_tracksRemovals)
+                {
+                    ReportRemovals(removed);
+                }
                 changedAll();
                 _seen = version;
             }
@@ -90,8 +127,28 @@ internal sealed class SqliteChangeWatch(string connectionString) : IDisposable
         }
     }
 
+    private void ReportRemovals(Action<string> removed)
+    {
+        if (_removals is null)
+        {
+            _removals = _connection!.CreateCommand();
+            _removals.CommandText = "SELECT n, id FROM account_removals WHERE n > @seen ORDER BY n";
+            _removals.Parameters.AddWithValue("@seen", 0L);
+            _removals.Prepare();
+        }
+        _removals.Parameters[0].Value = _removalsSeen;
+        using var reader = _removals.ExecuteReader();
+        while (reader.Read())
+        {
+            removed(reader.GetString(1));
+            _removalsSeen = reader.GetInt64(0);
+        }
+    }
+
     private void Close()
     {
+        _removals?.Dispose();
+        _removals = null;
         _version?.Dispose();
         _connection?.Dispose();
         (_version, _connection, _seen) = (null, null, -1);
