@@ -31,45 +31,25 @@ internal sealed unsafe class VertexStream : IDisposable
         }
         """;
 
-    // One texture a draw: a software rasteriser runs every branch of a per-pixel texture choice, so a shader
-    // that picks among several textures costs their sum at every pixel.
-    private const string FragmentShader = """
+    private const string FragmentInputs = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
-        }
+
         """;
+
+    // One texture a draw: a software rasteriser runs every branch of a per-pixel texture choice, so a shader
+    // that picks among several textures costs their sum at every pixel.
+    private const string FragmentShader = FragmentInputs + "void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }";
+
+    // Pixels copied as they are from a picture: no colour to interpolate or multiply by.
+    private const string CopyFragmentShader = FragmentInputs + "void main() { finalColor = texture(texture0, fragTexCoord); }";
 
     // Draws with the backend's plain white texture take their colour alone: the texture fetch is most of what a
     // software rasteriser spends on a pixel, and white times a colour is that colour.
-    // Pixels copied as they are from a picture: no colour to interpolate or multiply by.
-    private const string CopyFragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord);
-        }
-        """;
-
-    private const string PlainFragmentShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
+    private const string PlainFragmentShader = FragmentInputs + "void main() { finalColor = fragColor; }";
 
     private readonly Vertex[] _vertices = new Vertex[Capacity];
     private readonly uint _shader;

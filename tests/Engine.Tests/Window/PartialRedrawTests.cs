@@ -35,51 +35,22 @@ public sealed class PartialRedrawTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void ARedrawOfTheChangedRegionsShowsWhatAWholeRedrawShows(string what, Action<PartialRedrawTests> change)
-    {
-        foreach (var inTexture in new[] { false, true })
+    public void ARedrawOfTheChangedRegionsShowsWhatAWholeRedrawShows(string what, Action<PartialRedrawTests> change) =>
+        InEachKeptPicture("partial redraw", null, (backend, inTexture) =>
         {
-            // Without a display (no DISPLAY on Linux) there is no window to test.
-            if ((OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                || RaylibWindow.TryOpen("partial redraw", 540, 960) is not { } window)
-            {
-                return;
-            }
-            using (window)
-            {
-                using var backend = new RaylibRenderBackend();
-                if (inTexture)
-                {
-                    backend.KeepPictureInTexture();
-                }
-                BuildScene();
-                // The first frames are drawn whole while the back buffer is tested.
-                for (var i = 0; i < 6; i++)
-                {
-                    backend.ForgetShown();
-                    backend.RenderFrame();
-                }
-                change(this);
-                backend.RenderFrame();
-                Assert.True(backend.LastDrawn == FrameChange.Regions, $"{what}: the frame was drawn {backend.LastDrawn}");
-                var partial = backend.ReadPicture();
-                backend.ForgetShown();
-                backend.RenderFrame();
-                Assert.Equal(FrameChange.Whole, backend.LastDrawn);
-                var whole = backend.ReadPicture();
-                Assert.NotNull(partial);
-                Assert.NotNull(whole);
-                var differing = 0;
-                for (var i = 0; i < whole!.Length; i++)
-                {
-                    differing += partial![i] != whole[i] ? 1 : 0;
-                }
-                Assert.True(differing == 0, $"{what} ({(inTexture ? "kept in a texture" : "kept on screen")}): {differing} bytes differ from the whole frame");
-            }
-            _engine.Restart();
-            _quads.Clear();
-        }
-    }
+            change(this);
+            backend.RenderFrame();
+            Assert.True(backend.LastDrawn == FrameChange.Regions, $"{what}: the frame was drawn {backend.LastDrawn}");
+            var partial = backend.ReadPicture();
+            backend.ForgetShown();
+            backend.RenderFrame();
+            Assert.Equal(FrameChange.Whole, backend.LastDrawn);
+            var whole = backend.ReadPicture();
+            Assert.NotNull(partial);
+            Assert.NotNull(whole);
+            var differing = Differing(partial!, whole!);
+            Assert.True(differing == 0, $"{what} ({(inTexture ? "kept in a texture" : "kept on screen")}): {differing} bytes differ from the whole frame");
+        });
 
     public static TheoryData<string, Action<PartialRedrawTests>> ChangesOverAKeptPicture => new()
     {
@@ -93,10 +64,66 @@ public sealed class PartialRedrawTests : IDisposable
     [MemberData(nameof(ChangesOverAKeptPicture))]
     public void AFrameDrawnOverAKeptPictureShowsWhatTheOrdinaryWholeFrameShows(string what, Action<PartialRedrawTests> change)
     {
+        QuadRenderer drop = null!;
+        InEachKeptPicture("drawn over", () =>
+        {
+            // Between the see-through quads, partly under the white one: some of the world pass and the interface
+            // pass come after it.
+            drop = MakeQuad("drop", 0.6f, -0.9f, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
+            drop.ChangesEveryFrame = true;
+        }, (backend, inTexture) =>
+        {
+            backend.RenderFrame();
+            change(this);
+            backend.RenderFrame();
+            Assert.True(backend.LastDrawnOver, $"{what}: the frame was not drawn over a kept picture");
+            Assert.NotEqual(FrameChange.Whole, backend.LastDrawn);
+            var over = backend.ReadPicture();
+            backend.ForgetShown();
+            backend.RenderFrame();
+            Assert.True(backend.LastDrawnOver);
+            Assert.Equal(FrameChange.Whole, backend.LastDrawn);
+            var whole = backend.ReadPicture();
+            Assert.NotNull(over);
+            Assert.NotNull(whole);
+            var differing = Differing(over!, whole!);
+            Assert.True(differing == 0, $"{what} ({(inTexture ? "kept in a texture" : "kept on screen")}): {differing} bytes differ from the whole frame over a kept picture");
+
+            // The same frame drawn the ordinary way shows the same colours, to the rounding of a blend (a
+            // texture and the window may store their pixels apart and round a step apart).
+            drop.ChangesEveryFrame = false;
+            backend.KeepPictureInTexture();
+            backend.ForgetShown();
+            backend.RenderFrame();
+            Assert.False(backend.LastDrawnOver);
+            var ordinary = backend.ReadPicture();
+            Assert.NotNull(ordinary);
+            var far = Differing(over!, ordinary!, step: 1, colourOnly: true);
+            Assert.True(far == 0, $"{what}: {far} colour bytes differ by more than a step from the ordinary frame");
+        });
+    }
+
+    // Bytes of two pictures further apart than a step (in colour alone: a texture keeps the blended alpha, the
+    // window need not).
+    private static int Differing(byte[] a, byte[] b, int step = 0, bool colourOnly = false)
+    {
+        var differing = 0;
+        for (var i = 0; i < b.Length; i++)
+        {
+            differing += (!colourOnly || i % 4 != 3) && Math.Abs(a[i] - b[i]) > step ? 1 : 0;
+        }
+        return differing;
+    }
+
+    // Runs a check in a real window with the picture kept on screen, then kept in a texture, on the scene (and
+    // what is added to it) once its first frames are drawn whole while the back buffer is tested.
+    private void InEachKeptPicture(string title, Action? addToScene, Action<RaylibRenderBackend, bool> check)
+    {
         foreach (var inTexture in new[] { false, true })
         {
+            // Without a display (no DISPLAY on Linux) there is no window to test.
             if ((OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                || RaylibWindow.TryOpen("drawn over", 540, 960) is not { } window)
+                || RaylibWindow.TryOpen(title, 540, 960) is not { } window)
             {
                 return;
             }
@@ -108,50 +135,13 @@ public sealed class PartialRedrawTests : IDisposable
                     backend.KeepPictureInTexture();
                 }
                 BuildScene();
-                // Between the see-through quads, partly under the white one: some of the world pass and the interface
-                // pass come after it.
-                var drop = MakeQuad("drop", 0.6f, -0.9f, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
-                drop.ChangesEveryFrame = true;
+                addToScene?.Invoke();
                 for (var i = 0; i < 6; i++)
                 {
                     backend.ForgetShown();
                     backend.RenderFrame();
                 }
-                backend.RenderFrame();
-                change(this);
-                backend.RenderFrame();
-                Assert.True(backend.LastDrawnOver, $"{what}: the frame was not drawn over a kept picture");
-                Assert.NotEqual(FrameChange.Whole, backend.LastDrawn);
-                var over = backend.ReadPicture();
-                backend.ForgetShown();
-                backend.RenderFrame();
-                Assert.True(backend.LastDrawnOver);
-                Assert.Equal(FrameChange.Whole, backend.LastDrawn);
-                var whole = backend.ReadPicture();
-                Assert.NotNull(over);
-                Assert.NotNull(whole);
-                var differing = 0;
-                for (var i = 0; i < whole!.Length; i++)
-                {
-                    differing += over![i] != whole[i] ? 1 : 0;
-                }
-                Assert.True(differing == 0, $"{what} ({(inTexture ? "kept in a texture" : "kept on screen")}): {differing} bytes differ from the whole frame over a kept picture");
-
-                // The same frame drawn the ordinary way shows the same colours, to the rounding of a blend (a
-                // texture and the window may store their pixels apart and round a step apart).
-                drop.ChangesEveryFrame = false;
-                backend.KeepPictureInTexture();
-                backend.ForgetShown();
-                backend.RenderFrame();
-                Assert.False(backend.LastDrawnOver);
-                var ordinary = backend.ReadPicture();
-                Assert.NotNull(ordinary);
-                var far = 0;
-                for (var i = 0; i < ordinary!.Length; i++)
-                {
-                    far += i % 4 != 3 && Math.Abs(over![i] - ordinary[i]) > 1 ? 1 : 0;
-                }
-                Assert.True(far == 0, $"{what}: {far} colour bytes differ by more than a step from the ordinary frame");
+                check(backend, inTexture);
             }
             _engine.Restart();
             _quads.Clear();
