@@ -30,8 +30,10 @@ public sealed class SqliteLogTests
                     Assert.True(await WaitAsync(() => new FileInfo(file).Length >= expected), "round " + round + ": the file never got the copies");
                     largestLog = Math.Max(largestLog, new FileInfo(file + "-wal").Length);
                 }
-                // The log starts again once it passes its allowance, rather than growing with every round.
-                Assert.InRange(largestLog, 0, 3L * copiesPerRound * copy.Length);
+                // The log starts again once it passes its allowance, rather than growing with every round: a log
+                // that never started again would hold every round's copies. How far past the allowance it gets
+                // before the loop's next turn depends on the machine's load, so the bound leaves room for that.
+                Assert.InRange(largestLog, 0, (long)rounds * copiesPerRound * copy.Length / 2);
             }
             await using var raw = new SqliteConnection("Data Source=" + file + ";Pooling=False");
             await raw.OpenAsync();

@@ -72,9 +72,6 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     private readonly int _restartLogAbove;
 
-    /// <summary>Folds the log written ahead into the database file, on a connection of its own and beside the
-    /// writers (which never wait for it): a writer that did it itself, as SQLite does by default once the log
-    /// holds a thousand pages, would keep every write queued behind it waiting for two syncs to the disk.</summary>
     /// <summary>Folds what it can of the log without waiting for anyone; answers the pages the log holds.</summary>
     private async Task<long> FoldAsync(StoreConnection connection)
     {
@@ -83,6 +80,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
         return await reader.ReadAsync(_stop.Token) ? reader.GetInt64(1) : 0;
     }
 
+    /// <summary>Folds the log written ahead into the database file, on a connection of its own and beside the
+    /// writers (which never wait for it): a writer that did it itself, as SQLite does by default once the log
+    /// holds a thousand pages, would keep every write queued behind it waiting for two syncs to the disk.</summary>
     private async Task CheckpointAsync()
     {
         StoreConnection? connection = null;
