@@ -36,11 +36,7 @@ public sealed class CameraFog : Behaviour
         if (GetComponent<QuadRenderer>() is { Texture: { } texture } quad)
         {
             // The gradient's rows, bottom first, read once while its pixels are at hand; the bands draw them.
-            _rows = new Color[texture.Height];
-            for (var y = 0; y < _rows.Length; y++)
-            {
-                _rows[y] = texture.GetPixel(0, y);
-            }
+            _rows = GradientRows.Read(texture);
             quad.Enabled = false;
             Destroy(quad);
             _mesh = BandMesh();
@@ -52,32 +48,18 @@ public sealed class CameraFog : Behaviour
     }
 
     /// <summary>The fog's colour at a height of the square (0 at its bottom, 1 at the water line), veils not counted.</summary>
-    private Color RowAt(float t)
-    {
-        // As a smoothly filtered picture of the rows would show it: each row at its middle.
-        var at = Math.Clamp(t * _rows.Length - 0.5f, 0f, _rows.Length - 1);
-        var low = (int)at;
-        var high = Math.Min(low + 1, _rows.Length - 1);
-        return Color.Lerp(_rows[low], _rows[high], at - low);
-    }
+    private Color RowAt(float t) => GradientRows.At(_rows, t);
 
     private static Mesh BandMesh()
     {
         var vertices = new Vector3[(Bands + 1) * 2];
-        var triangles = new int[Bands * 6];
         for (var b = 0; b <= Bands; b++)
         {
             var y = b / (float)Bands - 0.5f;
             vertices[2 * b] = new Vector3(-0.5f, y, 0f);
             vertices[2 * b + 1] = new Vector3(0.5f, y, 0f);
         }
-        for (var b = 0; b < Bands; b++)
-        {
-            var i = 2 * b;
-            (triangles[6 * b], triangles[6 * b + 1], triangles[6 * b + 2]) = (i, i + 2, i + 1);
-            (triangles[6 * b + 3], triangles[6 * b + 4], triangles[6 * b + 5]) = (i + 1, i + 2, i + 3);
-        }
-        var mesh = new Mesh(TemplateName) { Vertices = vertices, Triangles = triangles, Colors = new Color[vertices.Length] };
+        var mesh = new Mesh(TemplateName) { Vertices = vertices, Triangles = GradientRows.GridTriangles(2, Bands + 1), Colors = new Color[vertices.Length] };
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
+using Karpello.Game.Scene.World.Looks;
 
 namespace Karpello.Game.Scene.World;
 
 /// <summary>A soft beam of light hanging under the surface, from the object's origin down: brightest along its
 /// centre line and at its top, fading to nothing at its sides and its foot. The fall-off is in the vertex colours
-/// (a strip of columns), so the beam needs no picture; it is rebuilt every frame so that changes of its width,
-/// depth and colour show at once.</summary>
+/// (a strip of columns), so the beam needs no picture; it is rebuilt whenever its width, depth or colour change.</summary>
 public sealed class WaterRayEffect : Behaviour
 {
     // The beam's cross-section is sampled at this many columns (at their middles, as a smoothly filtered
@@ -73,22 +73,9 @@ public sealed class WaterRayEffect : Behaviour
                 colors[i] = _color.WithAlpha(_color.A * side * side * along * Peak);
             }
         }
-        var triangles = new int[(across.Length - 1) * (down.Length - 1) * 6];
-        var t = 0;
-        for (var r = 0; r < down.Length - 1; r++)
-        {
-            for (var c = 0; c < across.Length - 1; c++)
-            {
-                var a = r * across.Length + c;
-                var b = a + across.Length;
-                (triangles[t], triangles[t + 1], triangles[t + 2]) = (a, b, a + 1);
-                (triangles[t + 3], triangles[t + 4], triangles[t + 5]) = (a + 1, b, b + 1);
-                t += 6;
-            }
-        }
         _mesh.Vertices = vertices;
         _mesh.Uv = uv;
-        _mesh.Triangles = triangles;
+        _mesh.Triangles = GradientRows.GridTriangles(across.Length, down.Length);
         _mesh.Colors = colors;
         _mesh.RecalculateBounds();
         if (_meshFilter is not null)

@@ -74,10 +74,10 @@ public sealed class SkyBands : Behaviour
         for (var i = 0; i < heights.Count; i++)
         {
             var h = heights[i];
-            var c = At(look, h);
+            var c = GradientRows.At(look, h);
             if (old is not null)
             {
-                c = Color.Lerp(c, At(old, h), alpha);
+                c = Color.Lerp(c, GradientRows.At(old, h), alpha);
             }
             c = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
             vertices[2 * i] = new Vector3(-0.5f, h - 0.5f, 0f);
@@ -86,15 +86,8 @@ public sealed class SkyBands : Behaviour
         }
         if (_mesh!.Vertices.Length != vertices.Length)
         {
-            var triangles = new int[(heights.Count - 1) * 6];
-            for (var b = 0; b < heights.Count - 1; b++)
-            {
-                var v = 2 * b;
-                (triangles[6 * b], triangles[6 * b + 1], triangles[6 * b + 2]) = (v, v + 2, v + 1);
-                (triangles[6 * b + 3], triangles[6 * b + 4], triangles[6 * b + 5]) = (v + 1, v + 2, v + 3);
-            }
             _mesh.Vertices = vertices;
-            _mesh.Triangles = triangles;
+            _mesh.Triangles = GradientRows.GridTriangles(2, heights.Count);
         }
         else
         {
@@ -104,24 +97,11 @@ public sealed class SkyBands : Behaviour
         _mesh.RecalculateBounds();
     }
 
-    // The picture's colour at a height, as smooth filtering shows it: rows at their middles, clamped at the edges.
-    private static Color At(Color[] rows, float height)
-    {
-        var at = Math.Clamp(height * rows.Length - 0.5f, 0f, rows.Length - 1);
-        var low = (int)at;
-        var high = Math.Min(low + 1, rows.Length - 1);
-        return Color.Lerp(rows[low], rows[high], at - low);
-    }
-
     private static Color[] Rows(Texture texture)
     {
         if (!_rows.TryGetValue(texture, out var rows))
         {
-            rows = new Color[texture.Height];
-            for (var y = 0; y < rows.Length; y++)
-            {
-                rows[y] = texture.GetPixel(0, y);
-            }
+            rows = GradientRows.Read(texture);
             _rows[texture] = rows;
         }
         return rows;
