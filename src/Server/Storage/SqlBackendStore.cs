@@ -227,7 +227,7 @@ public abstract class SqlBackendStore : IBackendStore
         }
         _accounts.Keep(found.Account);
         var profile = withProfile && ReferenceEquals(found.Profile, Unread)
-            ? await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", id))
+            ? await WholeProfileAsync(id, cancel)
             : found.Profile;
         var read = new AccountView(found.Account, found.Pending, profile, withProfile, stamp);
         _profiles.Keep(id, read);
@@ -316,6 +316,10 @@ public abstract class SqlBackendStore : IBackendStore
         return new ProfileRow(tag, r.GetString(at + 1));
     }
 
+    /// <summary>The profile with its text, for when the text was left out as the kept copy's and that copy is gone.</summary>
+    private Task<ProfileRow?> WholeProfileAsync(string accountId, CancellationToken cancel)
+        => QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId));
+
     /// <summary>Stands for a profile whose text did not come (which a text column never does without the kept copy).</summary>
     private static readonly ProfileRow Unread = new(string.Empty, string.Empty);
 
@@ -364,7 +368,7 @@ public abstract class SqlBackendStore : IBackendStore
         var kept = _profiles.Find(accountId);
         var read = await QueryOneAsync(cancel, $"SELECT p.etag, {UnlessKept} FROM profiles p WHERE p.account_id = @a", r => ReadProfile(r, 0, kept), ("a", accountId), ("kept", kept?.ETag ?? string.Empty));
         return ReferenceEquals(read, Unread)
-            ? await QueryOneAsync(cancel, "SELECT etag, data FROM profiles WHERE account_id = @a", r => new ProfileRow(r.GetString(0), r.GetString(1)), ("a", accountId))
+            ? await WholeProfileAsync(accountId, cancel)
             : read;
     }
 
