@@ -58,19 +58,26 @@ public sealed class PartialRedrawTests : IDisposable
         { "it moves and a quad under it changes colour", t => { t._quads[^1].Transform.Position += new Vector3(-0.2f, 0.5f, 0f); t._quads[2].Color = Color.Green.WithAlpha(0.6f); } },
         { "a mesh drawn after it changes shape", t => { var v = t._fan.Vertices; v[2] = new Vector3(0.9f, 1.3f, 0f); t._fan.MarkChanged(); } },
         { "the interface camera's quad over it moves", t => t._quads[5].Transform.Position += new Vector3(0f, 0.05f, 0f) },
+        { "it turns into a slanted streak and slides along itself", t => t.Streak(t._quads[^1], 0.3f, new Vector2(-0.1f, -0.35f)) },
+        { "it slides under the interface panel", t => t._quads[^1].Transform.Position = new Vector3(0.7f, 3.6f, 8.5f) },
+        { "more streaks come, one under the panel, one over a changing quad", t =>
+            {
+                t.Streak(t.MakeDrop("drop2", 0.9f, 3.5f), -0.2f, Vector2.Zero);
+                t.Streak(t.MakeDrop("drop3", 0.3f, 0.2f), 0.15f, Vector2.Zero);
+                t._quads[2].Color = Color.Green.WithAlpha(0.6f);
+            }
+        },
     };
 
     [Theory]
     [MemberData(nameof(ChangesOverAKeptPicture))]
     public void AFrameDrawnOverAKeptPictureShowsWhatTheOrdinaryWholeFrameShows(string what, Action<PartialRedrawTests> change)
     {
-        QuadRenderer drop = null!;
         InEachKeptPicture("drawn over", () =>
         {
             // Between the see-through quads, partly under the white one: some of the world pass and the interface
             // pass come after it.
-            drop = MakeQuad("drop", 0.6f, -0.9f, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
-            drop.ChangesEveryFrame = true;
+            MakeDrop("drop", 0.6f, -0.9f);
         }, (backend, inTexture) =>
         {
             backend.RenderFrame();
@@ -91,7 +98,10 @@ public sealed class PartialRedrawTests : IDisposable
 
             // The same frame drawn the ordinary way shows the same colours, to the rounding of a blend (a
             // texture and the window may store their pixels apart and round a step apart).
-            drop.ChangesEveryFrame = false;
+            foreach (var quad in _quads)
+            {
+                quad.ChangesEveryFrame = false;
+            }
             backend.KeepPictureInTexture();
             backend.ForgetShown();
             backend.RenderFrame();
@@ -101,6 +111,22 @@ public sealed class PartialRedrawTests : IDisposable
             var far = Differing(over!, ordinary!, step: 1, colourOnly: true);
             Assert.True(far == 0, $"{what}: {far} colour bytes differ by more than a step from the ordinary frame");
         });
+    }
+
+    // A quad drawn over a kept picture, between the see-through quads.
+    private QuadRenderer MakeDrop(string name, float x, float y)
+    {
+        var drop = MakeQuad(name, x, y, 8.5f, 0.6f, Color.FromBytes(180, 200, 255, 120));
+        drop.ChangesEveryFrame = true;
+        return drop;
+    }
+
+    // Makes a quad a thin streak turned by an angle (radians), moved by a step.
+    private void Streak(QuadRenderer quad, float angle, Vector2 step)
+    {
+        quad.Transform.LocalScale = new Vector3(0.06f, 0.7f, 1f);
+        quad.Transform.LocalRotation = angle;
+        quad.Transform.Position += new Vector3(step.X, step.Y, 0f);
     }
 
     // Bytes of two pictures further apart than a step (in colour alone: a texture keeps the blended alpha, the
