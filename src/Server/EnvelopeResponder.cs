@@ -45,7 +45,6 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         {
             return Refuse(400, label, "a header that is not clean text");
         }
-        var key = signer.Key;
         var (clientInfoSigned, clientInfoRead) = signedHeaders.Read(Header(envelope, "X-Vondrel-ClientInfo"));
         if (!clientInfoSigned)
         {
@@ -66,7 +65,7 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         }
         if (envelope.Body is { Length: > 0 } body)
         {
-            if (!VondrelSignature.VerifyBody(key, body, Header(envelope, "X-Vondrel-Hash")))
+            if (!signer.VerifyBody(body, Header(envelope, "X-Vondrel-Hash")))
             {
                 return Refuse(401, label, "missing or wrong body signature");
             }

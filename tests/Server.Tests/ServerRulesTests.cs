@@ -30,6 +30,16 @@ public sealed class ServerRulesTests
     }
 
     [Fact]
+    public void EveryWriteGetsATagNoOtherWriteHad()
+    {
+        // Past the bytes one draw from the generator gives, on more than one thread.
+        var tags = Enumerable.Range(0, 4).AsParallel().SelectMany(_ => Enumerable.Range(0, 1000).Select(_ => ProfileTags.Next()).ToList()).ToList();
+
+        Assert.All(tags, tag => Assert.Matches("^[0-9a-f]{24}$", tag));
+        Assert.Equal(tags.Count, tags.Distinct().Count());
+    }
+
+    [Fact]
     public async Task OthersSeeOnlyThePlayerEntryOfAProfileAndFriendsStayWithinTheLimit()
     {
         await using var client = await RawClient.StartAsync(null, o => o.FriendLimit = 2);

@@ -168,7 +168,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     // The driver hands a text to SQLite without its length, which then looks for its end one byte at a time;
     // UTF-8 bytes go with their length, and the cast stores them as the same text (the database's encoding).
-    protected override object LongText(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+    protected override object LongText(ProfileText text) => text.Utf8;
 
     protected override string LongTextSql(string parameter) => "CAST(" + parameter + " AS TEXT)";
 
