@@ -7,11 +7,19 @@ public static class Program
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = Karpello.Game.Core.Scenes.GameScenes.Boot;
 
+    /// <summary>The build's own use of the executable: "--paint-art FOLDER" paints the start's pictures there and
+    /// ends (see ReadyToRun.targets).</summary>
+    public const string PaintArtArgument = "--paint-art";
+
     public static int Main(string[] args)
     {
         // First of all, so the compile notes start compiling what this start will need as early as they can.
         Karpello.Engine.Platform.Application.ProductName = Product.Name;
         Karpello.Engine.Platform.Settings.EnvironmentPrefix = Product.SettingsPrefix;
+        if (args is [PaintArtArgument, var artFolder])
+        {
+            return Karpello.Game.Core.Startup.StartupWarmup.PaintArtInto(artFolder);
+        }
         StartupJitProfile.Start();
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } loop)

@@ -31,6 +31,41 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
             await TryWriteAsync(http, signer.Sign(ApiResult.Error(400, "The request ended early.")));
             return;
         }
+        var caller = new EnvelopeCaller(http.Connection.RemoteIpAddress?.ToString() ?? string.Empty, http.Request.Scheme + "://" + http.Request.Host.Value, http.RequestAborted);
+        if (await AnswerAsync(bytes, caller) is { } reply)
+        {
+            await WriteAsync(http, reply);
+        }
+    }
+
+    /// <summary>The whole reply envelope to one request envelope sent by a caller inside this process: the bytes
+    /// the HTTP answer carries, from the same checks and handlers; null when the caller gave up.</summary>
+    public async Task<byte[]?> AnswerInProcessAsync(byte[] bytes, EnvelopeCaller caller)
+    {
+        VondrelHttpResponse? reply;
+        if (bytes.Length > _maxRequestBytes)
+        {
+            log.LogWarning("Refused an envelope larger than {Limit} bytes", _maxRequestBytes);
+            reply = signer.Sign(ApiResult.Error(413, "The request is too large."));
+        }
+        else
+        {
+            reply = await AnswerAsync(bytes, caller);
+        }
+        if (reply is null)
+        {
+            return null;
+        }
+        var head = Head(reply);
+        var body = reply.Body ?? [];
+        var whole = new byte[head.Length + body.Length];
+        head.CopyTo(whole, 0);
+        body.CopyTo(whole, head.Length);
+        return whole;
+    }
+
+    private async Task<VondrelHttpResponse?> AnswerAsync(byte[] bytes, EnvelopeCaller caller)
+    {
         VondrelHttpRequest envelope;
         try
         {
@@ -43,19 +78,16 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         catch (FormatException e)
         {
             log.LogWarning("Refused a malformed envelope: {Reason}", e.Message);
-            await WriteAsync(http, signer.Sign(ApiResult.Error(400, "Malformed envelope: " + e.Message)));
-            return;
+            return signer.Sign(ApiResult.Error(400, "Malformed envelope: " + e.Message));
         }
-        VondrelHttpResponse reply;
         try
         {
-            reply = await responder.AnswerAsync(envelope, http);
+            return await responder.AnswerAsync(envelope, caller);
         }
-        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        catch (OperationCanceledException) when (caller.Aborted.IsCancellationRequested)
         {
-            return;
+            return null;
         }
-        await WriteAsync(http, reply);
     }
 
     /// <summary>Bodies up to this length are read where the web server keeps them (it holds up to 1 MB of a
@@ -145,7 +177,7 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
     {
         // The envelope's head, then its body straight from the reply: the same bytes as the whole envelope,
         // without copying a large body into it first.
-        var head = EnvelopeWriter.Write(reply.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + ApiResult.Reason(reply.StatusCode), reply.Headers, null);
+        var head = Head(reply);
         var body = reply.Body is { Length: > 0 } bytes ? bytes : [];
         http.Response.StatusCode = 200;
         http.Response.ContentType = "application/octet-stream";
@@ -155,4 +187,7 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         output.Write(body);
         await output.FlushAsync(http.RequestAborted);
     }
+
+    private static byte[] Head(VondrelHttpResponse reply)
+        => EnvelopeWriter.Write(reply.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + ApiResult.Reason(reply.StatusCode), reply.Headers, null);
 }
