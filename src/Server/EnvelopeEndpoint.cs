@@ -32,7 +32,7 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
             return;
         }
         var caller = new EnvelopeCaller(http.Connection.RemoteIpAddress?.ToString() ?? string.Empty, http.Request.Scheme + "://" + http.Request.Host.Value, http.RequestAborted);
-        if (await AnswerAsync(bytes, caller) is { } reply)
+        if (await AnswerAsync(bytes.Head, bytes.Body, caller) is { } reply)
         {
             await WriteAsync(http, reply);
         }
@@ -50,7 +50,7 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         }
         else
         {
-            reply = await AnswerAsync(bytes, caller);
+            reply = await AnswerAsync(bytes, null, caller);
         }
         if (reply is null)
         {
@@ -64,13 +64,16 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         return whole;
     }
 
-    private async Task<VondrelHttpResponse?> AnswerAsync(byte[] bytes, EnvelopeCaller caller)
+    /// <param name="head">The envelope, or its head when its body comes apart.</param>
+    /// <param name="body">The bytes after the head's empty line, when they come apart from it.</param>
+    /// <param name="caller">Who sent it.</param>
+    private async Task<VondrelHttpResponse?> AnswerAsync(byte[] head, byte[]? body, EnvelopeCaller caller)
     {
         VondrelHttpRequest envelope;
         try
         {
-            envelope = VondrelHttpRequest.FromBytes(bytes.Head);
-            if (bytes.Body is { } body)
+            envelope = VondrelHttpRequest.FromBytes(head);
+            if (body is not null)
             {
                 envelope = new VondrelHttpRequest(envelope.Method, envelope.Path, envelope.Headers, body);
             }
