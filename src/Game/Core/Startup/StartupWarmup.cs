@@ -44,11 +44,28 @@ public static class StartupWarmup
         {
             return;
         }
+        PaintedArt.Open(Path.Combine(Engine.Storage.DataFolder.Path, "cache", PaintedArtFolder), PaintedArtVersion(),
+            built: Path.Combine(AppContext.BaseDirectory, PaintedArtFolder));
+    }
+
+    /// <summary>Paints the pictures this warm-up paints into <paramref name="root"/>, under the same version a start
+    /// of this build keeps them under: release builds run it once, so that a first start reads them from the game's
+    /// folder instead of painting them. Answers the process exit code.</summary>
+    public static int PaintArtInto(string root)
+    {
+        PaintedArt.Open(root, PaintedArtVersion());
+        Parallel.Invoke(PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+        PaintedArt.Close();
+        return 0;
+    }
+
+    private static string PaintedArtVersion()
+    {
         using var version = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         version.AppendData(typeof(StartupWarmup).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         version.AppendData(typeof(PaintedArt).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         version.AppendData(ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.ManifestResource) ?? []);
-        PaintedArt.Open(Path.Combine(Engine.Storage.DataFolder.Path, "cache", PaintedArtFolder), Convert.ToHexString(version.GetHashAndReset(), 0, 12));
+        return Convert.ToHexString(version.GetHashAndReset(), 0, 12);
     }
 
     // The map's special world icon is the first to ask for the atlas.
