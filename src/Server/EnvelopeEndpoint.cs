@@ -12,10 +12,10 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
 
     public async Task HandleAsync(HttpContext http)
     {
-        byte[] bytes;
+        (byte[] Head, byte[]? Body) bytes;
         try
         {
-            bytes = await ReadBodyAsync(http.Request, _maxRequestBytes, http.RequestAborted);
+            bytes = await ReadAsync(http.Request, _maxRequestBytes, http.RequestAborted);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -32,7 +32,7 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
             return;
         }
         var caller = new EnvelopeCaller(http.Connection.RemoteIpAddress?.ToString() ?? string.Empty, http.Request.Scheme + "://" + http.Request.Host.Value, http.RequestAborted);
-        if (await AnswerAsync(bytes, caller) is { } reply)
+        if (await AnswerAsync(bytes.Head, bytes.Body, caller) is { } reply)
         {
             await WriteAsync(http, reply);
         }
@@ -50,7 +50,7 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         }
         else
         {
-            reply = await AnswerAsync(bytes, caller);
+            reply = await AnswerAsync(bytes, null, caller);
         }
         if (reply is null)
         {
@@ -64,12 +64,19 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         return whole;
     }
 
-    private async Task<VondrelHttpResponse?> AnswerAsync(byte[] bytes, EnvelopeCaller caller)
+    /// <param name="head">The envelope, or its head when its body comes apart.</param>
+    /// <param name="body">The bytes after the head's empty line, when they come apart from it.</param>
+    /// <param name="caller">Who sent it.</param>
+    private async Task<VondrelHttpResponse?> AnswerAsync(byte[] head, byte[]? body, EnvelopeCaller caller)
     {
         VondrelHttpRequest envelope;
         try
         {
-            envelope = VondrelHttpRequest.FromBytes(bytes);
+            envelope = VondrelHttpRequest.FromBytes(head);
+            if (body is not null)
+            {
+                envelope = new VondrelHttpRequest(envelope.Method, envelope.Path, envelope.Headers, body);
+            }
         }
         catch (FormatException e)
         {
@@ -84,6 +91,50 @@ internal sealed class EnvelopeEndpoint(IEnvelopeResponder responder, ReplySigner
         {
             return null;
         }
+    }
+
+    /// <summary>Bodies up to this length are read where the web server keeps them (it holds up to 1 MB of a
+    /// request before it stops reading), so only the envelope's body is copied, once, into an array of its own.</summary>
+    private const long SplitAtMost = 256 * 1024;
+
+    /// <summary>The envelope's head (through the empty line that ends its header lines, or all of it when there
+    /// is none) and the bytes after it.</summary>
+    private static async Task<(byte[] Head, byte[]? Body)> ReadAsync(HttpRequest request, long limit, CancellationToken cancel)
+    {
+        if (request.ContentLength is not { } length || length > limit || length > SplitAtMost)
+        {
+            return (await ReadBodyAsync(request, limit, cancel), null);
+        }
+        var reader = request.BodyReader;
+        while (true)
+        {
+            var read = await reader.ReadAsync(cancel);
+            var buffer = read.Buffer;
+            if (buffer.Length >= length)
+            {
+                var whole = buffer.Slice(0, length);
+                var split = Split(whole);
+                reader.AdvanceTo(whole.End);
+                return split;
+            }
+            if (read.IsCompleted)
+            {
+                reader.AdvanceTo(buffer.End);
+                throw new IOException("The body ended early.");
+            }
+            reader.AdvanceTo(buffer.Start, buffer.End);
+        }
+    }
+
+    private static (byte[] Head, byte[]? Body) Split(ReadOnlySequence<byte> bytes)
+    {
+        var scan = new SequenceReader<byte>(bytes);
+        if (!scan.TryReadTo(out ReadOnlySequence<byte> _, "\n\n"u8, advancePastDelimiter: true))
+        {
+            return (bytes.ToArray(), null);
+        }
+        var body = bytes.Slice(scan.Position);
+        return (bytes.Slice(0, scan.Position).ToArray(), body.IsEmpty ? null : body.ToArray());
     }
 
     /// <summary>The whole body, read straight into one array when its length is announced.</summary>

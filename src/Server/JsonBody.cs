@@ -87,29 +87,28 @@ internal static class JsonBody
     /// <summary>Bytes the writer never writes as they are: controls (the writer never puts white space between
     /// tokens, and escapes controls in strings), the escape character, anything outside ASCII and the characters
     /// it escapes for HTML.</summary>
-    private static readonly SearchValues<byte> NotAsIs = SearchValues.Create([
+    private static readonly byte[] NotAsIsBytes = [
         .. Enumerable.Range(0, 0x20).Select(b => (byte)b), .. Enumerable.Range(0x7F, 0x81).Select(b => (byte)b),
-        (byte)'\\', (byte)'<', (byte)'>', (byte)'&', (byte)'\'', (byte)'+', (byte)'`']);
+        (byte)'\\', (byte)'<', (byte)'>', (byte)'&', (byte)'\'', (byte)'+', (byte)'`'];
+
+    /// <summary>Those bytes and the space, which the writer writes only inside a string.</summary>
+    private static readonly SearchValues<byte> NotAsIsOrSpace = SearchValues.Create([.. NotAsIsBytes, (byte)' ']);
 
     /// <summary>The bytes of a value <see cref="Copy"/> would write byte for byte as it stands (no escape, no
     /// character it escapes, no space outside a string), else null.</summary>
     private static byte[]? WrittenAsIs(ReadOnlySpan<byte> value)
     {
-        if (value.IndexOfAny(NotAsIs) >= 0)
-        {
-            return null;
-        }
         // Without escapes every quote opens or closes a string, so a space is inside one after an odd count.
         var quotes = 0;
         var from = 0;
-        for (var space = value.IndexOf((byte)' '); space >= 0; space = value[from..].IndexOf((byte)' ') is var next and >= 0 ? from + next : -1)
+        for (var found = value.IndexOfAny(NotAsIsOrSpace); found >= 0; found = value[from..].IndexOfAny(NotAsIsOrSpace) is var next and >= 0 ? from + next : -1)
         {
-            quotes += value[from..space].Count((byte)'"');
-            if (quotes % 2 == 0)
+            quotes += value[from..found].Count((byte)'"');
+            if (value[found] != ' ' || quotes % 2 == 0)
             {
                 return null;
             }
-            from = space + 1;
+            from = found + 1;
         }
         var bytes = GC.AllocateUninitializedArray<byte>(value.Length);
         value.CopyTo(bytes);

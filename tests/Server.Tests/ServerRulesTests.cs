@@ -29,6 +29,24 @@ public sealed class ServerRulesTests
         Assert.Equal(2, JsonNode.Parse(RawClient.Json(read)!["PrivateData"]!.GetValue<string>())!["Player"]!["coins"]!.GetValue<int>());
     }
 
+    [Theory]
+    [InlineData(10, "")]
+    [InlineData(10, "\n\n")]
+    [InlineData(300 * 1024, "\n\n")]
+    public async Task ACopyIsKeptAsSentWhateverItsLengthAndBlankLines(int length, string between)
+    {
+        await using var client = await RawClient.StartAsync(null);
+        var me = await client.NewAccountAsync();
+        var blob = new string('x', length);
+        var body = System.Text.Encoding.UTF8.GetBytes("{\"PrivateDataV2\":" + between + "{\"Player\":{\"Blob\":\"" + blob + "\"}}" + between + "}");
+
+        var put = await client.SendRawAsync(Profile, new VondrelHttpRequest("PUT", Profile, RawClient.Headers(me, body), body).ToBytes());
+        var read = await client.SendAsync("GET", Profile, me);
+
+        Assert.Equal(200, put.StatusCode);
+        Assert.Equal("{\"Player\":{\"Blob\":\"" + blob + "\"}}", RawClient.Json(read)!["PrivateData"]!.GetValue<string>());
+    }
+
     [Fact]
     public void EveryWriteGetsATagNoOtherWriteHad()
     {
