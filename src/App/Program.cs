@@ -21,7 +21,8 @@ public static class Program
             return Karpello.Game.Core.Startup.StartupWarmup.PaintArtInto(artFolder);
         }
         StartupJitProfile.Start();
-        var parsed = CommandLine.Parse(args);
+        var recording = args is [StartupJitProfile.RecordArgument];
+        var parsed = CommandLine.Parse(recording ? [] : args);
         if (parsed.Options is not { } loop)
         {
             Console.Error.WriteLine(parsed.Error);
@@ -35,6 +36,10 @@ public static class Program
         {
             Console.WriteLine("The game already runs: the link was handed to it.");
             return 0;
+        }
+        if (recording)
+        {
+            return StartupJitProfile.Record(options, unseen => GameHost.Run(FirstScene, unseen, beforeTheWindow: StartBackgroundWork, whileTheWindowOpens: () => Prepare(parsed)));
         }
         return GameHost.Run(FirstScene, options, beforeTheWindow: StartBackgroundWork, whileTheWindowOpens: () => Prepare(parsed));
     }
