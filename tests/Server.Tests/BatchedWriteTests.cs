@@ -114,6 +114,38 @@ public sealed class BatchedWriteTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task EveryProfileWriteTellsItsOwnPlayersWaitingMessagesAloneOrInABatch()
+    {
+        await using var store = new SqliteBackendStore(Path.Combine(Path.GetDirectoryName(_path)!, "store.db"));
+        await store.MigrateAsync();
+        var players = Enumerable.Range(0, 40).Select(i => "p" + i).ToArray();
+        for (var i = 0; i < players.Length; i++)
+        {
+            for (var m = 0; m < i % 4; m++)
+            {
+                await store.AddMessageAsync(players[i], "{}", m);
+            }
+        }
+        // Side by side, so most writes share a batch.
+        var told = await Task.WhenAll(players.Select(player => Task.Run(async () =>
+        {
+            var counts = new List<int>();
+            for (var n = 0; n < 10; n++)
+            {
+                await using var request = store.BeginRequest(writesProfile: true);
+                Assert.True(await store.PutProfileAsync(player, "{\"n\":" + n + "}", player + "-" + n, null));
+                counts.Add(await store.CountMessagesAsync(player));
+            }
+            return counts;
+        })));
+
+        for (var i = 0; i < players.Length; i++)
+        {
+            Assert.All(told[i], count => Assert.Equal(i % 4, count));
+        }
+    }
+
     [Theory]
     [InlineData("{\"Player\":{\"coins\":2}}")]
     [InlineData("{\"name\":\"Zoë 🐟 字\",\"note\":\"line\\nbreak\"}")]

@@ -239,7 +239,7 @@ internal sealed class BatchedWriter : IAsyncDisposable
     }
 
     /// <summary>Whether the connection is inside a transaction (one that no statement has ended).</summary>
-    private static bool InTransaction(StoreConnection connection)
+    public static bool InTransaction(StoreConnection connection)
         => connection.Connection is SqliteConnection { Handle: { } handle } && raw.sqlite3_get_autocommit(handle) == 0;
 
     private static async Task ExecuteAsync(StoreConnection connection, string sql)

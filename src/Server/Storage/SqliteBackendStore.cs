@@ -172,6 +172,10 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     protected override string LongTextSql(string parameter) => "CAST(" + parameter + " AS TEXT)";
 
+    // Inside a batch the one writer would spend a few microseconds of every write on the lookup; a reader beside
+    // it costs less. A write alone (outside any transaction) brings it back itself.
+    protected override bool PendingWithWrite(StoreConnection connection) => !BatchedWriter.InTransaction(connection);
+
     protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
     {
         await _writer.WaitAsync(cancel);
