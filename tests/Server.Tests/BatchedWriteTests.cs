@@ -60,6 +60,23 @@ public sealed class BatchedWriteTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AWriteThatFailsLeavesEveryOtherWriteOfItsBatchDoneOnce()
+    {
+        await ExecuteAsync("INSERT INTO rows (id, value) VALUES ('count', 0)");
+        await _gate.WaitAsync();
+        var writes = new[] { Add(1), Put("bad", -1), Add(10), Add(100) };
+        _gate.Release();
+
+        await Assert.ThrowsAsync<SqliteException>(() => writes[1]);
+        foreach (var i in new[] { 0, 2, 3 })
+        {
+            Assert.Equal(1, await writes[i]);
+        }
+        // Undone with the failing write's batch and run again, each addition counts once.
+        Assert.Equal(new Dictionary<string, long> { ["count"] = 111 }, await RowsAsync());
+    }
+
+    [Fact]
     public async Task AWriteThatEndsTheTransactionFailsEveryWriteOfTheBatchAndNoneIsSaved()
     {
         await _gate.WaitAsync();
@@ -129,6 +146,9 @@ public sealed class BatchedWriteTests : IAsyncLifetime
 
     private Task<int> Put(string id, int value)
         => _writer.WriteAsync((connection, transaction, cancel) => RunAsync(connection, transaction, "INSERT INTO rows (id, value) VALUES ('" + id + "', " + value + ") ON CONFLICT (id) DO UPDATE SET value = excluded.value"), System.Threading.CancellationToken.None);
+
+    private Task<int> Add(int amount)
+        => _writer.WriteAsync((connection, transaction, cancel) => RunAsync(connection, transaction, "UPDATE rows SET value = value + " + amount + " WHERE id = 'count'"), System.Threading.CancellationToken.None);
 
     private static async Task<int> RunAsync(StoreConnection connection, DbTransaction? transaction, string sql)
     {

@@ -89,7 +89,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     private readonly object _batchesMade = new();
 
-    protected override async Task<int?> WriteProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel)
+    protected override async Task<int?> WriteProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel)
     {
         if (Interlocked.Increment(ref _alone) <= AloneAtOnce)
         {
@@ -110,7 +110,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
                 _batches ??= new PostgresProfileWriter(_dataSource, PutProfileSql, ReplaceProfileSql, IsOutage);
             }
         }
-        return await _batches.WriteAsync(accountId, data, newETag, expectedETag);
+        return await _batches.WriteAsync(accountId, data.Text, newETag, expectedETag);
     }
 
     public override async Task WatchChangesAsync(CancellationToken cancel = default)

@@ -52,7 +52,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     /// <summary>A long text (a cloud copy) as the engine's driver binds it fastest; <see cref="LongTextSql"/>
     /// makes a text column of it again.</summary>
-    protected virtual object LongText(string text) => text;
+    protected virtual object LongText(ProfileText text) => text.Text;
 
     /// <summary>The SQL of a parameter given by <see cref="LongText"/>, as the text it stands for.</summary>
     protected virtual string LongTextSql(string parameter) => parameter;
@@ -372,7 +372,7 @@ public abstract class SqlBackendStore : IBackendStore
             : read;
     }
 
-    public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
+    public async Task<bool> PutProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel = default)
     {
         var scope = _request.Value;
         if (scope is not null && scope.ProfileAccount == accountId)
@@ -397,7 +397,7 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Writes the copy (only while the stored tag is the expected one, when one is given) and answers
     /// the account's pending count at the write, so the request needs no query for it; null when the tag test
     /// failed. Parameters @a (account), @e (new tag), @d (text, as <see cref="LongText"/> gives it), @old.</summary>
-    protected virtual Task<int?> WriteProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel)
+    protected virtual Task<int?> WriteProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel)
     {
         var text = LongText(data);
         return WriteAsync((connection, transaction, token) => expectedETag is null
