@@ -34,7 +34,7 @@ internal static class EmbeddedBackend
     private static readonly TaskCompletionSource Ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>The game's transport: calls to the embedded server are answered in-process once it is open.</summary>
-    public static IHttpTransport Transport(IHttpTransport inner)
+    public static IHttpTransport Transport(Func<IHttpTransport> inner)
         => new EmbeddedBackendTransport(inner, () => Volatile.Read(ref _address), Ready.Task, CallPatience, () => Volatile.Read(ref _server));
 
     /// <summary>Has the server's web server listen (once; it says so in the log) and answers its address; null

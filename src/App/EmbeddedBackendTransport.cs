@@ -13,6 +13,10 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
 {
     private const string EnvelopePath = "/rest/";
 
+    // As long as the real transport waits for its own (see HttpClientTransport.DefaultDrainTime; named here
+    // without touching that type, which would load the HTTP client).
+    private static readonly TimeSpan DrainTime = TimeSpan.FromSeconds(3);
+
     // Paths whose answer carries a link to the server's own pages.
     private const string LinkPath = "/rest/friends/addPage/";
 
@@ -21,7 +25,7 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
         ["Content-Type"] = "application/octet-stream",
     };
 
-    private readonly IHttpTransport _inner;
+    private readonly Lazy<IHttpTransport> _inner;
     private readonly Func<string?> _address;
     private readonly Task _ready;
     private readonly TimeSpan _patience;
@@ -30,36 +34,43 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
     private readonly HashSet<Task> _inFlight = new();
 
     public EmbeddedBackendTransport(IHttpTransport inner, Func<string?> address, Task ready, TimeSpan patience, Func<BackendServer?>? server = null, TimeSpan? drainTime = null)
+        : this(() => inner, address, ready, patience, server, drainTime)
     {
-        _inner = inner;
+    }
+
+    /// <summary>With the real transport made on its first call: a game that talks only to its own server never
+    /// loads the HTTP client.</summary>
+    public EmbeddedBackendTransport(Func<IHttpTransport> inner, Func<string?> address, Task ready, TimeSpan patience, Func<BackendServer?>? server = null, TimeSpan? drainTime = null)
+    {
+        _inner = new Lazy<IHttpTransport>(inner);
         _address = address;
         _ready = ready;
         _patience = patience;
         _server = server ?? (() => null);
-        _drainTime = drainTime ?? HttpClientTransport.DefaultDrainTime;
+        _drainTime = drainTime ?? DrainTime;
     }
 
     public async Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
     {
         if (Ours(url) is not { } address)
         {
-            return await _inner.GetAsync(url, cancel).ConfigureAwait(false);
+            return await _inner.Value.GetAsync(url, cancel).ConfigureAwait(false);
         }
         await WaitIfEarly(cancel).ConfigureAwait(false);
-        return await _inner.GetAsync(await Listening(url, address).ConfigureAwait(false), cancel).ConfigureAwait(false);
+        return await _inner.Value.GetAsync(await Listening(url, address).ConfigureAwait(false), cancel).ConfigureAwait(false);
     }
 
     public async Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
     {
         if (Ours(url) is not { } address)
         {
-            return await _inner.PostAsync(url, body, cancel).ConfigureAwait(false);
+            return await _inner.Value.PostAsync(url, body, cancel).ConfigureAwait(false);
         }
         await WaitIfEarly(cancel).ConfigureAwait(false);
         var path = url[address.Length..];
         if (_server() is not { } server || !path.StartsWith(EnvelopePath, StringComparison.Ordinal))
         {
-            return await _inner.PostAsync(await Listening(url, address).ConfigureAwait(false), body, cancel).ConfigureAwait(false);
+            return await _inner.Value.PostAsync(await Listening(url, address).ConfigureAwait(false), body, cancel).ConfigureAwait(false);
         }
         var publicBase = address;
         if (path.StartsWith(LinkPath, StringComparison.Ordinal))
@@ -148,6 +159,9 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
         {
             Task.WaitAll(pending, _drainTime);
         }
-        (_inner as IDisposable)?.Dispose();
+        if (_inner.IsValueCreated)
+        {
+            (_inner.Value as IDisposable)?.Dispose();
+        }
     }
 }

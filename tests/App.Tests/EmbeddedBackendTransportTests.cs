@@ -73,15 +73,20 @@ public sealed class EmbeddedBackendTransportTests
     public async Task AnEnvelopeIsAnsweredInProcessWithTheBytesTheWebServerWouldSend(string method, string path)
     {
         await using var embedded = await EmbeddedServerFixture.OpenAsync();
-        var inner = new RecordingTransport();
-        var transport = new EmbeddedBackendTransport(inner, () => embedded.Address, Task.CompletedTask, TimeSpan.FromSeconds(30), () => embedded.Server);
+        var made = false;
+        var transport = new EmbeddedBackendTransport(() =>
+        {
+            made = true;
+            return new RecordingTransport();
+        }, () => embedded.Address, Task.CompletedTask, TimeSpan.FromSeconds(30), () => embedded.Server);
         var envelope = EmbeddedServerFixture.Envelope(method, path + "?vondrelHttp=true");
 
         var answer = await transport.PostAsync(embedded.Address + path + "?vondrelHttp=true", envelope, CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Null(answer.Error);
         Assert.Equal(200, answer.StatusCode);
-        Assert.Empty(inner.Sent);
+        // Neither the HTTP client nor the web server was needed.
+        Assert.False(made);
         Assert.Equal(string.Empty, embedded.Server.BaseUrl);
         EmbeddedServerFixture.Reply(answer.Body);
         using var http = new System.Net.Http.HttpClient();

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -38,6 +39,10 @@ internal sealed class BatchedWriter : IAsyncDisposable
             _loop = Task.Run(RunAsync);
         }
     }
+
+    /// <summary>How long the loop keeps looking for the next write, and for the gate a lone write holds, before
+    /// it waits to be woken: at a steady flow of writes, being woken for each batch costs more than looking.</summary>
+    private static readonly TimeSpan LookFor = TimeSpan.FromMicroseconds(40);
 
     /// <summary>Writes waiting for their batch (a count that may be a moment old).</summary>
     public int Queued => _queue.Reader.Count;
@@ -86,9 +91,28 @@ internal sealed class BatchedWriter : IAsyncDisposable
     private async Task RunAsync()
     {
         var batch = new List<Write>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync())
+        while (true)
         {
-            await _gate.WaitAsync();
+            var since = Stopwatch.GetTimestamp();
+            while (_queue.Reader.Count == 0 && Stopwatch.GetElapsedTime(since) < LookFor)
+            {
+                Thread.SpinWait(20);
+            }
+            if (!await _queue.Reader.WaitToReadAsync())
+            {
+                break;
+            }
+            since = Stopwatch.GetTimestamp();
+            var held = _gate.Wait(0);
+            while (!held && Stopwatch.GetElapsedTime(since) < LookFor)
+            {
+                Thread.SpinWait(20);
+                held = _gate.Wait(0);
+            }
+            if (!held)
+            {
+                await _gate.WaitAsync();
+            }
             try
             {
                 while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
