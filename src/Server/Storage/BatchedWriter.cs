@@ -44,6 +44,10 @@ internal sealed class BatchedWriter : IAsyncDisposable
     /// it waits to be woken: at a steady flow of writes, being woken for each batch costs more than looking.</summary>
     private static readonly TimeSpan LookFor = TimeSpan.FromMicroseconds(40);
 
+    /// <summary>Whether the loop is looking for the next write just now: one that comes then joins a batch
+    /// rather than going alone, since the loop takes it at once.</summary>
+    private volatile bool _looking;
+
     /// <summary>Writes waiting for their batch (a count that may be a moment old).</summary>
     public int Queued => _queue.Reader.Count;
 
@@ -52,7 +56,7 @@ internal sealed class BatchedWriter : IAsyncDisposable
     /// otherwise queues it and answers its result once its batch is committed.</summary>
     public async Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
     {
-        if (_queue.Reader.Count == 0 && _gate.Wait(0))
+        if (!_looking && _queue.Reader.Count == 0 && _gate.Wait(0))
         {
             try
             {
@@ -94,10 +98,12 @@ internal sealed class BatchedWriter : IAsyncDisposable
         while (true)
         {
             var since = Stopwatch.GetTimestamp();
+            _looking = true;
             while (_queue.Reader.Count == 0 && Stopwatch.GetElapsedTime(since) < LookFor)
             {
                 Thread.SpinWait(20);
             }
+            _looking = false;
             if (!await _queue.Reader.WaitToReadAsync())
             {
                 break;
