@@ -8,30 +8,62 @@ using Karpello.Server;
 
 namespace Karpello.App;
 
-/// <summary>With no backend host set, the game runs its own server in-process: loopback, a free port, SQLite in
-/// the user's data folder, the other server settings read as the standalone server reads them, started on a
-/// background thread so the game's start does not wait for it. Its address is known before it starts (the thread
-/// picks the port first, and a read of the host setting meanwhile waits for it), and calls sent to it before it
-/// listens wait for it (<see cref="EmbeddedBackendTransport"/>), so the first version check and sign-in are
-/// neither refused nor put off to a retry. It starts listening once the first menu can be used (or after a
+/// <summary>With no backend host set, the game runs its own server in-process: SQLite in the user's data folder,
+/// the other server settings read as the standalone server reads them, opened on a background thread so the
+/// game's start does not wait for it. The game's envelopes reach it in-process (<see cref="EmbeddedBackendTransport"/>);
+/// its web server listens on loopback only once something outside the process needs it (a friend link handed
+/// out), on a port picked at start so that its address is known from the first call (a read of the host setting
+/// meanwhile waits for it). Calls sent to it before it is open wait for it, so the first version check and
+/// sign-in are neither refused nor put off to a retry. It opens once the first menu can be used (or after a
 /// short while at the latest), so that its start does not compete with the first menu's.</summary>
 internal static class EmbeddedBackend
 {
     // The port is known within milliseconds; a thread that has not picked one by then never will.
     private static readonly TimeSpan AddressPatience = TimeSpan.FromSeconds(10);
 
-    // Calls made before it listens are retried after one second and again after two more.
+    // Calls made before it is open are retried after one second and again after two more.
     private static readonly TimeSpan LongestDelay = TimeSpan.FromSeconds(1.5);
 
-    // How long a call made before the server listens waits for it: its start, with its database, after the delay.
+    // How long a call made before the server is open waits for it: its start, with its database, after the delay.
     private static readonly TimeSpan CallPatience = TimeSpan.FromSeconds(15);
 
     private static BackendServer? _server;
+    private static int _listeningSaid;
+    private static int _listenFailureSaid;
     private static string? _address;
-    private static readonly TaskCompletionSource Listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private static readonly TaskCompletionSource Ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>The game's transport, holding calls to the embedded server until it listens.</summary>
-    public static IHttpTransport Transport(IHttpTransport inner) => new EmbeddedBackendTransport(inner, () => Volatile.Read(ref _address), Listening.Task, CallPatience);
+    /// <summary>The game's transport: calls to the embedded server are answered in-process once it is open.</summary>
+    public static IHttpTransport Transport(Func<IHttpTransport> inner)
+        => new EmbeddedBackendTransport(inner, () => Volatile.Read(ref _address), Ready.Task, CallPatience, () => Volatile.Read(ref _server));
+
+    /// <summary>Has the server's web server listen (once; it says so in the log) and answers its address; null
+    /// when it cannot listen, which is said once too.</summary>
+    internal static async Task<string?> ListenAsync(BackendServer server)
+    {
+        var listening = server.BaseUrl;
+        if (listening.Length > 0)
+        {
+            return listening;
+        }
+        try
+        {
+            listening = await server.ListenAsync().ConfigureAwait(false);
+        }
+        catch (ServerStartException e)
+        {
+            if (Interlocked.Exchange(ref _listenFailureSaid, 1) == 0)
+            {
+                Log.Error("The embedded backend server cannot listen: " + e.Message);
+            }
+            return null;
+        }
+        if (Interlocked.Exchange(ref _listeningSaid, 1) == 0)
+        {
+            Log.Info("Embedded backend server listening on " + listening);
+        }
+        return listening;
+    }
 
     /// <summary>The standalone server's options from the same settings (file beside the app, then environment),
     /// with the embedded server's own key, folder and loopback address.</summary>
@@ -67,7 +99,7 @@ internal static class EmbeddedBackend
         catch (Exception e) when (e is OutOfMemoryException or ThreadStartException)
         {
             address.TrySetResult(Settings.GetSettled(BackendApiClient.HostSetting));
-            Listening.TrySetResult();
+            Ready.TrySetResult();
             Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
         }
     }
@@ -81,7 +113,7 @@ internal static class EmbeddedBackend
             if (Settings.GetSettled(BackendApiClient.HostSetting) is { Length: > 0 } host)
             {
                 address.TrySetResult(host);
-                Listening.TrySetResult();
+                Ready.TrySetResult();
                 return;
             }
             key = Settings.Get(Security.SigningKeySetting) ?? string.Empty;
@@ -91,7 +123,7 @@ internal static class EmbeddedBackend
         {
             // No address: calls find no host, as with a server that did not start.
             address.TrySetResult(null);
-            Listening.TrySetResult();
+            Ready.TrySetResult();
             Log.Error("The embedded backend server did not start: " + e.GetType().Name + ": " + e.Message);
             return;
         }
@@ -119,9 +151,8 @@ internal static class EmbeddedBackend
     {
         try
         {
-            _server = BackendServer.StartAsync(Options(key, folder, url), new EmbeddedBackendLogs()).GetAwaiter().GetResult();
-            Settings.Override(BackendApiClient.HostSetting, _server.BaseUrl);
-            Log.Info("Embedded backend server listening on " + _server.BaseUrl);
+            Volatile.Write(ref _server, BackendServer.OpenAsync(Options(key, folder, url), new EmbeddedBackendLogs()).GetAwaiter().GetResult());
+            Log.Info("Embedded backend server ready for " + url + " (answering the game in-process)");
         }
         catch (Exception e)
         {
@@ -129,7 +160,7 @@ internal static class EmbeddedBackend
         }
         finally
         {
-            Listening.TrySetResult();
+            Ready.TrySetResult();
         }
     }
 }

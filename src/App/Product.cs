@@ -30,7 +30,7 @@ internal static class Product
             Renderer = () => new RaylibRenderBackend(),
             Input = () => new RaylibInputSource(),
             Audio = () => new RaylibAudioBackend(),
-            Http = () => EmbeddedBackend.Transport(new HttpClientTransport()),
+            Http = () => EmbeddedBackend.Transport(() => new HttpClientTransport()),
             TextMeasurer = () => new RaylibTextMeasurer(),
         },
         Loop = loop,

@@ -7,13 +7,22 @@ public static class Program
     /// <summary>The scene the game opens with.</summary>
     public const string FirstScene = Karpello.Game.Core.Scenes.GameScenes.Boot;
 
+    /// <summary>The build's own use of the executable: "--paint-art FOLDER" paints the start's pictures there and
+    /// ends (see ReadyToRun.targets).</summary>
+    public const string PaintArtArgument = "--paint-art";
+
     public static int Main(string[] args)
     {
         // First of all, so the compile notes start compiling what this start will need as early as they can.
         Karpello.Engine.Platform.Application.ProductName = Product.Name;
         Karpello.Engine.Platform.Settings.EnvironmentPrefix = Product.SettingsPrefix;
+        if (args is [PaintArtArgument, var artFolder])
+        {
+            return Karpello.Game.Core.Startup.StartupWarmup.PaintArtInto(artFolder);
+        }
         StartupJitProfile.Start();
-        var parsed = CommandLine.Parse(args);
+        var recording = args is [StartupJitProfile.RecordArgument];
+        var parsed = CommandLine.Parse(recording ? [] : args);
         if (parsed.Options is not { } loop)
         {
             Console.Error.WriteLine(parsed.Error);
@@ -27,6 +36,10 @@ public static class Program
         {
             Console.WriteLine("The game already runs: the link was handed to it.");
             return 0;
+        }
+        if (recording)
+        {
+            return StartupJitProfile.Record(options, unseen => GameHost.Run(FirstScene, unseen, beforeTheWindow: StartBackgroundWork, whileTheWindowOpens: () => Prepare(parsed)));
         }
         return GameHost.Run(FirstScene, options, beforeTheWindow: StartBackgroundWork, whileTheWindowOpens: () => Prepare(parsed));
     }

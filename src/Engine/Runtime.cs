@@ -122,7 +122,14 @@ public sealed class Runtime
         Platform.Application.ResetFacts();
         Log.ResetSink();
         Platform.Settings.Reset();
-        var hooks = _current?._resetHooks.ToArray() ?? [];
+        Action[] hooks = [];
+        if (_current?._resetHooks is { } kept)
+        {
+            lock (kept)
+            {
+                hooks = [.. kept];
+            }
+        }
         _current = new Runtime();
         foreach (var hook in hooks)
         {
@@ -132,12 +139,17 @@ public sealed class Runtime
         return _current;
     }
 
-    /// <summary>Registers an action that clears other static state whenever the runtime is reset.</summary>
+    /// <summary>Registers an action that clears other static state whenever the runtime is reset. Static
+    /// constructors register from whichever thread first uses their class (start-up's threads among them).</summary>
     public static void OnReset(Action clear)
     {
-        if (!Current._resetHooks.Contains(clear))
+        var hooks = Current._resetHooks;
+        lock (hooks)
         {
-            Current._resetHooks.Add(clear);
+            if (!hooks.Contains(clear))
+            {
+                hooks.Add(clear);
+            }
         }
     }
 

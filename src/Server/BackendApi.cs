@@ -230,7 +230,7 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
 
     private async Task<ApiResult> PutProfileAsync(ApiRequest r, AccountRow me)
     {
-        if ((r.Body is null ? null : JsonBody.ObjectText(r.Body, "PrivateDataV2")) is not { } text)
+        if ((r.Body is null ? null : JsonBody.ObjectUtf8(r.Body, "PrivateDataV2")) is not { } text)
         {
             return BadRequest("The body must be an object with a PrivateDataV2 object.");
         }
@@ -238,11 +238,9 @@ internal sealed partial class BackendApi(IOptions<BackendServerOptions> settings
         {
             return TooLarge("profile", me, _options.MaxProfileBytes);
         }
-        Span<byte> random = stackalloc byte[12];
-        RandomNumberGenerator.Fill(random);
-        var tag = Convert.ToHexStringLower(random);
+        var tag = ProfileTags.Next();
         r.Headers.TryGetValue("Vondrel-If-Match", out var expected);
-        if (!await store.PutProfileAsync(me.Id, text, tag, string.IsNullOrEmpty(expected) ? null : expected))
+        if (!await store.PutProfileAsync(me.Id, ProfileText.FromUtf8(text), tag, string.IsNullOrEmpty(expected) ? null : expected))
         {
             return ApiResult.Empty(412);
         }

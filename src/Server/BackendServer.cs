@@ -8,23 +8,32 @@ using Microsoft.Extensions.Options;
 
 namespace Karpello.Server;
 
-/// <summary>One running instance of the game's backend: Kestrel in front of the envelope endpoint and the
-/// store. It keeps nothing between requests but the store's connection pool.</summary>
+/// <summary>One running instance of the game's backend: the envelope endpoint and the store, and Kestrel in front
+/// of them once it listens. A game running its own server opens it without listening and hands it its envelopes
+/// in-process; the web server starts only when something outside the process needs it. It keeps nothing between
+/// requests but the store's connection pool.</summary>
 public sealed class BackendServer : IAsyncDisposable
 {
-    private readonly WebApplication _app;
+    private readonly ServiceProvider _services;
     private readonly IBackendStore _store;
+    private readonly BackendServerOptions _options;
+    private readonly ILoggerProvider? _logs;
+    private readonly EnvelopeEndpoint _endpoint;
+    private readonly SemaphoreSlim _listenGate = new(1, 1);
+    private WebApplication? _app;
 
-    private BackendServer(WebApplication app, IBackendStore store, string baseUrl, string storageName)
+    private BackendServer(ServiceProvider services, IBackendStore store, BackendServerOptions options, ILoggerProvider? logs, string storageName)
     {
-        _app = app;
+        _services = services;
         _store = store;
-        BaseUrl = baseUrl;
+        _options = options;
+        _logs = logs;
+        _endpoint = services.GetRequiredService<EnvelopeEndpoint>();
         StorageName = storageName;
     }
 
-    /// <summary>The scheme, host and port it listens on, without a trailing slash.</summary>
-    public string BaseUrl { get; }
+    /// <summary>The scheme, host and port it listens on, without a trailing slash; empty until it listens.</summary>
+    public string BaseUrl { get; private set; } = string.Empty;
 
     /// <summary>"SQLite" or "PostgreSQL".</summary>
     public string StorageName { get; }
@@ -33,7 +42,7 @@ public sealed class BackendServer : IAsyncDisposable
 
     /// <summary>The stand-in social token of a user id, as a login would get it (for tests and tools on the
     /// server's side).</summary>
-    internal string IssueStandInToken(string userId) => _app.Services.GetRequiredService<StandInTokens>().Issue(userId);
+    internal string IssueStandInToken(string userId) => _services.GetRequiredService<StandInTokens>().Issue(userId);
 
     public static IBackendStore OpenStore(BackendServerOptions options) => OpenStore(options, serves: false);
 
@@ -50,24 +59,75 @@ public sealed class BackendServer : IAsyncDisposable
     /// (a clock, a decorator of the envelope responder) after the server's own.</summary>
     public static async Task<BackendServer> StartAsync(BackendServerOptions options, ILoggerProvider? logs = null, Action<IServiceCollection>? services = null)
     {
+        var server = await OpenAsync(options, logs, services);
+        try
+        {
+            await server.ListenAsync();
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+        return server;
+    }
+
+    /// <summary>Opens the store and makes the endpoint ready for envelopes handed over in-process
+    /// (<see cref="AnswerAsync"/>); it listens only once <see cref="ListenAsync"/> is called.</summary>
+    public static async Task<BackendServer> OpenAsync(BackendServerOptions options, ILoggerProvider? logs = null, Action<IServiceCollection>? services = null)
+    {
         if (VondrelSignature.SigningKeyProblem(options.SigningKey) is { } problem)
         {
             throw new ServerStartException($"The setting SIGNING_KEY {problem} (set it in {ServerSettings.FileName} beside the server or in {ServerSettings.EnvironmentPrefix}SIGNING_KEY to the game build's key).");
         }
         var (store, secrets) = await OpenStoreAsync(options);
-        WebApplication app;
+        var s = new ServiceCollection();
+        s.AddLogging(logging => Configure(logging, logs));
+        s.AddSingleton(Options.Create(options));
+        s.AddSingleton(TimeProvider.System);
+        s.AddSingleton(store);
+        s.AddSingleton(new AccountSecret(Convert.FromBase64String(secrets.Accounts)));
+        s.AddSingleton(new StandInSecret(Convert.FromBase64String(secrets.StandIn)));
+        s.AddSingleton<StandInTokens>();
+        s.AddSingleton<AccountService>();
+        s.AddSingleton<StoreReceipts>();
+        s.AddSingleton<BackendApi>();
+        s.AddSingleton<ReplySigner>();
+        s.AddSingleton<SignedHeaders>();
+        s.AddSingleton<EnvelopeResponder>();
+        s.AddSingleton<IEnvelopeResponder>(provider => provider.GetRequiredService<EnvelopeResponder>());
+        s.AddSingleton<OutageMonitor>();
+        s.AddSingleton<Quotas>();
+        s.AddSingleton<EnvelopeEndpoint>();
+        services?.Invoke(s);
+        var name = string.IsNullOrEmpty(options.PostgresConnectionString) ? "SQLite" : "PostgreSQL";
+        return new BackendServer(s.BuildServiceProvider(), store, options, logs, name);
+    }
+
+    /// <summary>Answers one request envelope from a caller inside this process (its address loopback, its links
+    /// to this server starting with <paramref name="publicBase"/>) with the reply envelope's bytes, as the
+    /// endpoint over HTTP would; null when <paramref name="cancel"/> ended the exchange first.</summary>
+    public Task<byte[]?> AnswerAsync(byte[] envelope, string publicBase, CancellationToken cancel)
+        => _endpoint.AnswerInProcessAsync(envelope, new EnvelopeCaller(System.Net.IPAddress.Loopback.ToString(), publicBase, cancel));
+
+    /// <summary>Starts the web server on the options' address, once; answers its base address.</summary>
+    public async Task<string> ListenAsync()
+    {
+        await _listenGate.WaitAsync();
         try
         {
-            app = await ListenAsync(options, store, secrets, logs, services);
+            if (_app is null)
+            {
+                _app = await StartWebAsync(_options, _services, _logs);
+                var address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+                BaseUrl = address.TrimEnd('/');
+            }
+            return BaseUrl;
         }
-        catch
+        finally
         {
-            await store.DisposeAsync();
-            throw;
+            _listenGate.Release();
         }
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var name = string.IsNullOrEmpty(options.PostgresConnectionString) ? "SQLite" : "PostgreSQL";
-        return new BackendServer(app, store, address.TrimEnd('/'), name);
     }
 
     /// <summary>The store with its schema up to date; a store that cannot be used throws
@@ -124,51 +184,40 @@ public sealed class BackendServer : IAsyncDisposable
         return (end < 0 ? text : text[..end]).TrimEnd('.');
     }
 
-    private static async Task<WebApplication> ListenAsync(BackendServerOptions options, IBackendStore store, (string Accounts, string StandIn) secrets, ILoggerProvider? logs, Action<IServiceCollection>? services)
+    private static void Configure(ILoggingBuilder logging, ILoggerProvider? logs)
     {
-        // The web server and routing alone: the server's settings are its own (see ServerSettings), so none of
-        // the framework's configuration files, their watchers or its default middleware are wanted.
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore();
-        builder.Services.AddRoutingCore();
-        builder.Logging.ClearProviders();
+        logging.ClearProviders();
         if (logs is not null)
         {
-            builder.Logging.AddProvider(logs);
+            logging.AddProvider(logs);
         }
         else
         {
-            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            logging.AddSimpleConsole(o => o.SingleLine = true);
         }
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.Logging.AddFilter("Karpello.Server", LogLevel.Information);
+        logging.SetMinimumLevel(LogLevel.Warning);
+        logging.AddFilter("Karpello.Server", LogLevel.Information);
         // A failure to listen is said once, by the caller, in one line.
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.None);
-        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+        logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.None);
+        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+    }
+
+    private static async Task<WebApplication> StartWebAsync(BackendServerOptions options, IServiceProvider backend, ILoggerProvider? logs)
+    {
+        // The web server and routing alone: the server's settings are its own (see ServerSettings), so none of
+        // the framework's configuration files, their watchers or its default middleware are wanted. The endpoint
+        // it routes envelopes to is the one in-process callers use.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.Services.AddRoutingCore();
+        Configure(builder.Logging, logs);
         builder.WebHost.UseUrls(options.Urls);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = options.MaxRequestBytes;
             kestrel.AddServerHeader = false;
         });
-        var s = builder.Services;
-        s.AddSingleton(Options.Create(options));
-        s.AddSingleton(TimeProvider.System);
-        s.AddSingleton(store);
-        s.AddSingleton(new AccountSecret(Convert.FromBase64String(secrets.Accounts)));
-        s.AddSingleton(new StandInSecret(Convert.FromBase64String(secrets.StandIn)));
-        s.AddSingleton<StandInTokens>();
-        s.AddSingleton<AccountService>();
-        s.AddSingleton<StoreReceipts>();
-        s.AddSingleton<BackendApi>();
-        s.AddSingleton<ReplySigner>();
-        s.AddSingleton<SignedHeaders>();
-        s.AddSingleton<EnvelopeResponder>();
-        s.AddSingleton<IEnvelopeResponder>(provider => provider.GetRequiredService<EnvelopeResponder>());
-        s.AddSingleton<OutageMonitor>();
-        s.AddSingleton<Quotas>();
-        s.AddSingleton<EnvelopeEndpoint>();
-        services?.Invoke(s);
+        builder.Services.AddSingleton(backend.GetRequiredService<EnvelopeEndpoint>());
         var app = builder.Build();
         app.MapGet("/health", () => Results.Text("ok"));
         app.MapGet("/friend/{code}", (string code) => FriendLinkPage.Answer(code));
@@ -186,12 +235,17 @@ public sealed class BackendServer : IAsyncDisposable
         }
     }
 
-    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+    /// <summary>Waits until the web server is told to stop (Ctrl+C, SIGTERM); at once when it never listened.</summary>
+    public Task WaitForShutdownAsync() => _app?.WaitForShutdownAsync() ?? Task.CompletedTask;
 
     public async ValueTask DisposeAsync()
     {
-        await _app.StopAsync();
-        await _app.DisposeAsync();
+        if (_app is not null)
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+        }
+        await _services.DisposeAsync();
         await _store.DisposeAsync();
     }
 }

@@ -12,22 +12,22 @@ namespace Karpello.Server;
 /// bodies.</summary>
 internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, ReplySigner signer, SignedHeaders signedHeaders, OutageMonitor outage, Quotas quotas, IOptions<BackendServerOptions> options, ILogger<EnvelopeResponder> log) : IEnvelopeResponder
 {
-    public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http)
+    public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, EnvelopeCaller caller)
     {
         var (pathPart, queryPart) = SplitPath(envelope.Path);
         var label = LogText.Label(envelope.Method, pathPart);
         ApiResult result;
         try
         {
-            result = await RunAsync(envelope, label, pathPart, queryPart, http);
+            result = await RunAsync(envelope, label, pathPart, queryPart, caller);
             outage.Succeeded();
         }
-        catch (Exception e) when (store.IsOutage(e) && !http.RequestAborted.IsCancellationRequested)
+        catch (Exception e) when (store.IsOutage(e) && !caller.Aborted.IsCancellationRequested)
         {
             outage.Failed(e);
             result = ApiResult.Error(503, "The service is unavailable for a moment; try again later.");
         }
-        catch (Exception e) when (e is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)
+        catch (Exception e) when (e is not OperationCanceledException || !caller.Aborted.IsCancellationRequested)
         {
             log.LogError("{Label} failed: {Type}", label, e.GetType().Name);
             result = ApiResult.Empty(500);
@@ -35,7 +35,7 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         return signer.Sign(result);
     }
 
-    private async Task<ApiResult> RunAsync(VondrelHttpRequest envelope, string label, string pathPart, string queryPart, HttpContext http)
+    private async Task<ApiResult> RunAsync(VondrelHttpRequest envelope, string label, string pathPart, string queryPart, EnvelopeCaller caller)
     {
         if (!pathPart.StartsWith("/rest/", StringComparison.Ordinal))
         {
@@ -45,7 +45,6 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         {
             return Refuse(400, label, "a header that is not clean text");
         }
-        var key = signer.Key;
         var (clientInfoSigned, clientInfoRead) = signedHeaders.Read(Header(envelope, "X-Vondrel-ClientInfo"));
         if (!clientInfoSigned)
         {
@@ -66,7 +65,7 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
         }
         if (envelope.Body is { Length: > 0 } body)
         {
-            if (!VondrelSignature.VerifyBody(key, body, Header(envelope, "X-Vondrel-Hash")))
+            if (!signer.VerifyBody(body, Header(envelope, "X-Vondrel-Hash")))
             {
                 return Refuse(401, label, "missing or wrong body signature");
             }
@@ -113,8 +112,8 @@ internal sealed class EnvelopeResponder(BackendApi api, IBackendStore store, Rep
             ClientInfo = clientInfo,
             Credentials = credentials,
             Account = account,
-            Address = http.Connection.RemoteIpAddress?.ToString() ?? string.Empty,
-            PublicBase = http.Request.Scheme + "://" + http.Request.Host.Value,
+            Address = caller.Address,
+            PublicBase = caller.PublicBase,
         };
         var result = await api.HandleAsync(request);
         if (account is not null && result.Status < 500)

@@ -5,5 +5,5 @@ namespace Karpello.Server;
 /// <summary>Answers one unwrapped request envelope with the signed reply envelope.</summary>
 internal interface IEnvelopeResponder
 {
-    Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http);
+    Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, EnvelopeCaller caller);
 }

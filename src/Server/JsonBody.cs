@@ -7,9 +7,9 @@ namespace Karpello.Server;
 
 /// <summary>A request body read in one pass over its UTF-8 bytes, without building a tree: whether it is the
 /// clean JSON <see cref="Json.Parse"/> takes (whole UTF-8, one value that is not null, no repeated name, no
-/// NUL or lone surrogate in a name or string), and the text of one of its objects exactly as
+/// NUL or lone surrogate in a name or string), and the UTF-8 text of one of its objects exactly as
 /// <see cref="System.Text.Json.Nodes.JsonNode.ToJsonString"/> writes it after such a parse (names and
-/// strings escaped anew, numbers as sent, no spaces).</summary>
+/// strings escaped anew, numbers as sent, no spaces; so always ASCII).</summary>
 internal static class JsonBody
 {
     public static bool IsClean(ReadOnlySpan<byte> body)
@@ -44,9 +44,9 @@ internal static class JsonBody
         }
     }
 
-    /// <summary>The text of the object under <paramref name="name"/> at the top of a body that
+    /// <summary>The UTF-8 text of the object under <paramref name="name"/> at the top of a body that
     /// <see cref="IsClean"/> accepted; null when the body is not an object or that value is not one.</summary>
-    public static string? ObjectText(ReadOnlySpan<byte> body, string name)
+    public static byte[]? ObjectUtf8(ReadOnlySpan<byte> body, string name)
     {
         var reader = new Utf8JsonReader(body);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -79,7 +79,7 @@ internal static class JsonBody
             {
                 Copy(ref reader, writer, null);
             }
-            return Encoding.UTF8.GetString(output.WrittenSpan);
+            return output.WrittenSpan.ToArray();
         }
         return null;
     }
@@ -87,31 +87,32 @@ internal static class JsonBody
     /// <summary>Bytes the writer never writes as they are: controls (the writer never puts white space between
     /// tokens, and escapes controls in strings), the escape character, anything outside ASCII and the characters
     /// it escapes for HTML.</summary>
-    private static readonly SearchValues<byte> NotAsIs = SearchValues.Create([
+    private static readonly byte[] NotAsIsBytes = [
         .. Enumerable.Range(0, 0x20).Select(b => (byte)b), .. Enumerable.Range(0x7F, 0x81).Select(b => (byte)b),
-        (byte)'\\', (byte)'<', (byte)'>', (byte)'&', (byte)'\'', (byte)'+', (byte)'`']);
+        (byte)'\\', (byte)'<', (byte)'>', (byte)'&', (byte)'\'', (byte)'+', (byte)'`'];
 
-    /// <summary>The text of a value <see cref="Copy"/> would write byte for byte as it stands (no escape, no
+    /// <summary>Those bytes and the space, which the writer writes only inside a string.</summary>
+    private static readonly SearchValues<byte> NotAsIsOrSpace = SearchValues.Create([.. NotAsIsBytes, (byte)' ']);
+
+    /// <summary>The bytes of a value <see cref="Copy"/> would write byte for byte as it stands (no escape, no
     /// character it escapes, no space outside a string), else null.</summary>
-    private static string? WrittenAsIs(ReadOnlySpan<byte> value)
+    private static byte[]? WrittenAsIs(ReadOnlySpan<byte> value)
     {
-        if (value.IndexOfAny(NotAsIs) >= 0)
-        {
-            return null;
-        }
         // Without escapes every quote opens or closes a string, so a space is inside one after an odd count.
         var quotes = 0;
         var from = 0;
-        for (var space = value.IndexOf((byte)' '); space >= 0; space = value[from..].IndexOf((byte)' ') is var next and >= 0 ? from + next : -1)
+        for (var found = value.IndexOfAny(NotAsIsOrSpace); found >= 0; found = value[from..].IndexOfAny(NotAsIsOrSpace) is var next and >= 0 ? from + next : -1)
         {
-            quotes += value[from..space].Count((byte)'"');
-            if (quotes % 2 == 0)
+            quotes += value[from..found].Count((byte)'"');
+            if (value[found] != ' ' || quotes % 2 == 0)
             {
                 return null;
             }
-            from = space + 1;
+            from = found + 1;
         }
-        return Encoding.UTF8.GetString(value);
+        var bytes = GC.AllocateUninitializedArray<byte>(value.Length);
+        value.CopyTo(bytes);
+        return bytes;
     }
 
     /// <summary>Reads the value the reader stands on to its end, writing it when a writer is given and, when

@@ -10,20 +10,25 @@ public sealed partial class EmbeddedBackendTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    [GeneratedRegex(@"Embedded backend server listening on http://127\.0\.0\.1:\d+\r?$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"Embedded backend server ready for http://127\.0\.0\.1:\d+ \(answering the game in-process\)\r?$", RegexOptions.Multiline)]
+    private static partial Regex Ready();
+
+    [GeneratedRegex(@"Embedded backend server listening on")]
     private static partial Regex Listening();
 
     [WindowTheory]
     [InlineData("", true)]
     [InlineData("https://backend.example", false)]
-    public void WithoutABackendHostTheGameStartsItsOwnServerOnLoopbackAndSaysWhereOnce(string host, bool embedded)
+    public void WithoutABackendHostTheGameOpensItsOwnServerInProcessAndSaysWhereOnce(string host, bool embedded)
     {
         var shot = Path.Combine(Path.GetTempPath(), "karpello-tests", $"backend-{Guid.NewGuid():N}.png");
         using var app = new AppProcess(["--smoke", shot, "--frames", "300"], new Dictionary<string, string?> { ["KARPELLO_BACKEND_HOST"] = host });
         Assert.True(app.WaitForExit(Patience) == 0, "The smoke run failed:\n" + app.Output);
         File.Delete(shot);
 
-        Assert.Equal(embedded ? 1 : 0, Listening().Matches(app.Output).Count);
+        Assert.Equal(embedded ? 1 : 0, Ready().Matches(app.Output).Count);
+        // Nothing outside the process asked for it: no web server.
+        Assert.Empty(Listening().Matches(app.Output));
         Assert.DoesNotContain("IqauEFNJ", app.Output, StringComparison.Ordinal);
         Assert.Equal(embedded, File.Exists(Path.Combine(app.DataFolder, "backend", "karpello-backend.db")));
     }

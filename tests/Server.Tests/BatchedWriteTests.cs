@@ -60,6 +60,23 @@ public sealed class BatchedWriteTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AWriteThatFailsLeavesEveryOtherWriteOfItsBatchDoneOnce()
+    {
+        await ExecuteAsync("INSERT INTO rows (id, value) VALUES ('count', 0)");
+        await _gate.WaitAsync();
+        var writes = new[] { Add(1), Put("bad", -1), Add(10), Add(100) };
+        _gate.Release();
+
+        await Assert.ThrowsAsync<SqliteException>(() => writes[1]);
+        foreach (var i in new[] { 0, 2, 3 })
+        {
+            Assert.Equal(1, await writes[i]);
+        }
+        // Undone with the failing write's batch and run again, each addition counts once.
+        Assert.Equal(new Dictionary<string, long> { ["count"] = 111 }, await RowsAsync());
+    }
+
+    [Fact]
     public async Task AWriteThatEndsTheTransactionFailsEveryWriteOfTheBatchAndNoneIsSaved()
     {
         await _gate.WaitAsync();
@@ -97,6 +114,38 @@ public sealed class BatchedWriteTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task EveryProfileWriteTellsItsOwnPlayersWaitingMessagesAloneOrInABatch()
+    {
+        await using var store = new SqliteBackendStore(Path.Combine(Path.GetDirectoryName(_path)!, "store.db"));
+        await store.MigrateAsync();
+        var players = Enumerable.Range(0, 40).Select(i => "p" + i).ToArray();
+        for (var i = 0; i < players.Length; i++)
+        {
+            for (var m = 0; m < i % 4; m++)
+            {
+                await store.AddMessageAsync(players[i], "{}", m);
+            }
+        }
+        // Side by side, so most writes share a batch.
+        var told = await Task.WhenAll(players.Select(player => Task.Run(async () =>
+        {
+            var counts = new List<int>();
+            for (var n = 0; n < 10; n++)
+            {
+                await using var request = store.BeginRequest(writesProfile: true);
+                Assert.True(await store.PutProfileAsync(player, "{\"n\":" + n + "}", player + "-" + n, null));
+                counts.Add(await store.CountMessagesAsync(player));
+            }
+            return counts;
+        })));
+
+        for (var i = 0; i < players.Length; i++)
+        {
+            Assert.All(told[i], count => Assert.Equal(i % 4, count));
+        }
+    }
+
     [Theory]
     [InlineData("{\"Player\":{\"coins\":2}}")]
     [InlineData("{\"name\":\"Zoë 🐟 字\",\"note\":\"line\\nbreak\"}")]
@@ -129,6 +178,9 @@ public sealed class BatchedWriteTests : IAsyncLifetime
 
     private Task<int> Put(string id, int value)
         => _writer.WriteAsync((connection, transaction, cancel) => RunAsync(connection, transaction, "INSERT INTO rows (id, value) VALUES ('" + id + "', " + value + ") ON CONFLICT (id) DO UPDATE SET value = excluded.value"), System.Threading.CancellationToken.None);
+
+    private Task<int> Add(int amount)
+        => _writer.WriteAsync((connection, transaction, cancel) => RunAsync(connection, transaction, "UPDATE rows SET value = value + " + amount + " WHERE id = 'count'"), System.Threading.CancellationToken.None);
 
     private static async Task<int> RunAsync(StoreConnection connection, DbTransaction? transaction, string sql)
     {

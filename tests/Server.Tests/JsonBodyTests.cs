@@ -95,7 +95,7 @@ public sealed class JsonBodyTests
         Assert.Equal(clean, JsonBody.IsClean(body));
         if (clean)
         {
-            Assert.Equal(text, JsonBody.ObjectText(body, "PrivateDataV2"));
+            Assert.Equal(text, JsonBody.ObjectUtf8(body, "PrivateDataV2") is { } copy ? Encoding.UTF8.GetString(copy) : null);
         }
     }
 

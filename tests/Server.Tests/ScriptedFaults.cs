@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Karpello.Protocol;
-using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Karpello.Server.Tests;
@@ -32,24 +31,24 @@ internal sealed class ScriptedFaults
 
     private sealed class Responder(IEnvelopeResponder inner, ScriptedFaults faults) : IEnvelopeResponder
     {
-        public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, HttpContext http)
+        public async Task<VondrelHttpResponse> AnswerAsync(VondrelHttpRequest envelope, EnvelopeCaller caller)
         {
             var q = envelope.Path.IndexOf('?');
             var (fault, delay) = faults.Next(q < 0 ? envelope.Path : envelope.Path[..q]);
             switch (fault)
             {
                 case ServerFault.Delay:
-                    await Task.Delay(delay, http.RequestAborted);
+                    await Task.Delay(delay, caller.Aborted);
                     break;
                 case ServerFault.NoAnswer:
-                    await Task.Delay(System.Threading.Timeout.Infinite, http.RequestAborted);
+                    await Task.Delay(System.Threading.Timeout.Infinite, caller.Aborted);
                     break;
                 case ServerFault.InternalError:
                     return new VondrelHttpResponse(500, new Dictionary<string, string>(), null);
                 case ServerFault.Unavailable:
                     return new VondrelHttpResponse(503, new Dictionary<string, string>(), null);
             }
-            var reply = await inner.AnswerAsync(envelope, http);
+            var reply = await inner.AnswerAsync(envelope, caller);
             var headers = new Dictionary<string, string>(reply.Headers, StringComparer.Ordinal);
             if (fault == ServerFault.DropETag)
             {

@@ -29,6 +29,34 @@ public sealed class ServerRulesTests
         Assert.Equal(2, JsonNode.Parse(RawClient.Json(read)!["PrivateData"]!.GetValue<string>())!["Player"]!["coins"]!.GetValue<int>());
     }
 
+    [Theory]
+    [InlineData(10, "")]
+    [InlineData(10, "\n\n")]
+    [InlineData(300 * 1024, "\n\n")]
+    public async Task ACopyIsKeptAsSentWhateverItsLengthAndBlankLines(int length, string between)
+    {
+        await using var client = await RawClient.StartAsync(null);
+        var me = await client.NewAccountAsync();
+        var blob = new string('x', length);
+        var body = System.Text.Encoding.UTF8.GetBytes("{\"PrivateDataV2\":" + between + "{\"Player\":{\"Blob\":\"" + blob + "\"}}" + between + "}");
+
+        var put = await client.SendRawAsync(Profile, new VondrelHttpRequest("PUT", Profile, RawClient.Headers(me, body), body).ToBytes());
+        var read = await client.SendAsync("GET", Profile, me);
+
+        Assert.Equal(200, put.StatusCode);
+        Assert.Equal("{\"Player\":{\"Blob\":\"" + blob + "\"}}", RawClient.Json(read)!["PrivateData"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void EveryWriteGetsATagNoOtherWriteHad()
+    {
+        // Past the bytes one draw from the generator gives, on more than one thread.
+        var tags = Enumerable.Range(0, 4).AsParallel().SelectMany(_ => Enumerable.Range(0, 1000).Select(_ => ProfileTags.Next()).ToList()).ToList();
+
+        Assert.All(tags, tag => Assert.Matches("^[0-9a-f]{24}$", tag));
+        Assert.Equal(tags.Count, tags.Distinct().Count());
+    }
+
     [Fact]
     public async Task OthersSeeOnlyThePlayerEntryOfAProfileAndFriendsStayWithinTheLimit()
     {

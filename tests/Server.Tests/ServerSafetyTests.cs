@@ -17,7 +17,11 @@ public sealed class ServerSafetyTests
         { "credentials signed with another key", 401 },
         { "body without signature", 401 },
         { "body with a wrong signature", 401 },
+        { "body signature with more after it", 401 },
+        { "body signature cut short", 401 },
         { "wrong password", 401 },
+        { "password with more after it", 401 },
+        { "password cut short", 401 },
         { "account endpoint without credentials", 401 },
         { "body over the size cap", 413 },
         { "unknown endpoint", 404 },
@@ -50,8 +54,22 @@ public sealed class ServerSafetyTests
             case "body with a wrong signature":
                 headers["X-Vondrel-Hash"] = VondrelSignature.ComputeSignature(Key, [1]);
                 break;
+            case "body signature with more after it":
+                headers["X-Vondrel-Hash"] += "A";
+                break;
+            case "body signature cut short":
+                headers["X-Vondrel-Hash"] = headers["X-Vondrel-Hash"][..^1];
+                break;
             case "wrong password":
                 account["Rpwd"] = SecretPassword;
+                headers = RawClient.Headers(account, body);
+                break;
+            case "password with more after it":
+                account["Rpwd"] = account["Rpwd"]!.GetValue<string>() + "A";
+                headers = RawClient.Headers(account, body);
+                break;
+            case "password cut short":
+                account["Rpwd"] = account["Rpwd"]!.GetValue<string>()[..^1];
                 headers = RawClient.Headers(account, body);
                 break;
             case "account endpoint without credentials":

@@ -61,9 +61,14 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateRotationZ(_localRotation * (MathF.PI / 180f))
-                * Matrix4x4.CreateTranslation(_localPosition);
+            // Scale, then the turn about z, then the move, written out: the framework's vector helpers for
+            // building these matrices keep this from being compiled ahead of time.
+            var (sin, cos) = MathF.SinCos(_localRotation * (MathF.PI / 180f));
+            var local = new Matrix4x4(
+                _localScale.X * cos, _localScale.X * sin, 0f, 0f,
+                -_localScale.Y * sin, _localScale.Y * cos, 0f, 0f,
+                0f, 0f, _localScale.Z, 0f,
+                _localPosition.X, _localPosition.Y, _localPosition.Z, 1f);
             return Parent is null ? local : local * Parent.LocalToWorld;
         }
     }

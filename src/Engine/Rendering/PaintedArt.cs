@@ -18,6 +18,7 @@ public static class PaintedArt
     private const int HashBytes = 32;
 
     private static volatile string? _folder;
+    private static volatile string? _built;
     private static int _writeFailures;
 
     // Pictures that have a whole kept file, whose pixels can go while nothing reads them (see LetGoOfPixels).
@@ -27,9 +28,12 @@ public static class PaintedArt
     public static string? Folder => _folder;
 
     /// <summary>Keeps pictures under <paramref name="root"/> for <paramref name="version"/> from now on, and removes
-    /// the folders of other versions the first time a version is used.</summary>
-    public static void Open(string root, string version)
+    /// the folders of other versions the first time a version is used. Pictures painted when the game was built are
+    /// read from <paramref name="built"/> (never written) when the kept folder has none, so even a first start
+    /// seldom paints.</summary>
+    public static void Open(string root, string version, string? built = null)
     {
+        _built = built is null ? null : Path.Combine(built, version);
         var folder = Path.Combine(root, version);
         try
         {
@@ -54,11 +58,16 @@ public static class PaintedArt
     }
 
     /// <summary>Stops keeping pictures (tests).</summary>
-    public static void Close() => _folder = null;
+    public static void Close()
+    {
+        _folder = null;
+        _built = null;
+    }
 
     /// <summary>The picture of <paramref name="key"/> (which names everything its pixels depend on besides the build
-    /// and content): read back when kept, else made by <paramref name="paint"/> on a fresh texture of this size and
-    /// kept. The texture's filter, wrap mode and bled edges are kept with its pixels.</summary>
+    /// and content): read back when kept or painted when the game was built, else made by <paramref name="paint"/> on
+    /// a fresh texture of this size and kept. The texture's filter, wrap mode and bled edges are kept with its
+    /// pixels.</summary>
     public static Texture Paint(string key, int width, int height, string name, Action<Texture> paint)
     {
         var folder = _folder;
@@ -68,6 +77,13 @@ public static class PaintedArt
             kept.SetSource(_ => Again(path, key, width, height, name, paint));
             Remember(kept);
             return kept;
+        }
+        var builtPath = _built is { } built ? Path.Combine(built, FileName(key)) : null;
+        if (builtPath is not null && TryRead(builtPath, key, width, height, name) is { } shipped)
+        {
+            shipped.SetSource(_ => Again(builtPath, key, width, height, name, paint));
+            Remember(shipped);
+            return shipped;
         }
         var texture = new Texture(width, height, name);
         paint(texture);

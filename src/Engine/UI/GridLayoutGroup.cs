@@ -99,14 +99,14 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 
     private float Span(int axis, int cells)
-        => Padding(axis) + (cells <= 0 ? 0f : cells * _cellSize[axis] + (cells - 1) * _spacing[axis]);
+        => Padding(axis) + (cells <= 0 ? 0f : cells * _cellSize.Along(axis) + (cells - 1) * _spacing.Along(axis));
 
     internal override void PlaceChildren(int axis, RectTransform rect, List<RectTransform> children)
     {
         var n = children.Count;
         var (columns, rows) = Cells(n, rect.RectSize.X);
         var used = Span(axis, axis == 0 ? columns : rows) - Padding(axis);
-        var inner = rect.RectSize[axis] - Padding(axis);
+        var inner = rect.RectSize.Along(axis) - Padding(axis);
         var start = Lead(axis) + MathF.Max(0f, inner - used) * Align(axis);
         for (var i = 0; i < n; i++)
         {
@@ -122,7 +122,7 @@ public sealed class GridLayoutGroup : LayoutGroup
                 column = i / rows;
             }
             var cell = axis == 0 ? column : row;
-            UiLayout.SetChildAlongAxis(children[i], rect, axis, start + cell * (_cellSize[axis] + _spacing[axis]), _cellSize[axis]);
+            UiLayout.SetChildAlongAxis(children[i], rect, axis, start + cell * (_cellSize.Along(axis) + _spacing.Along(axis)), _cellSize.Along(axis));
         }
     }
 }

@@ -109,7 +109,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     internal override void PlaceChildren(int axis, RectTransform rect, List<RectTransform> children)
     {
-        var inner = rect.RectSize[axis] - Padding(axis);
+        var inner = rect.RectSize.Along(axis) - Padding(axis);
         if (axis != MainAxis)
         {
             foreach (var child in children)

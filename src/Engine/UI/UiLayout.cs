@@ -133,11 +133,11 @@ internal static class UiLayout
 
     private static void PlaceByAnchors(RectTransform child, RectTransform parent, int axis)
     {
-        var pMin = parent.RectMin[axis];
-        var pSize = parent.RectSize[axis];
-        var aMin = pMin + child.AnchorMin[axis] * pSize;
-        var aMax = pMin + child.AnchorMax[axis] * pSize;
-        var size = aMax - aMin + child.SizeDelta[axis];
+        var pMin = parent.RectMin.Along(axis);
+        var pSize = parent.RectSize.Along(axis);
+        var aMin = pMin + child.AnchorMin.Along(axis) * pSize;
+        var aMax = pMin + child.AnchorMax.Along(axis) * pSize;
+        var size = aMax - aMin + child.SizeDelta.Along(axis);
         if (child.GameObject.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
         {
             size = fitter.Fit(axis) switch
@@ -147,8 +147,8 @@ internal static class UiLayout
                 _ => size,
             };
         }
-        var pivot = child.Pivot[axis];
-        var pivotPosition = aMin + (aMax - aMin) * pivot + child.AnchoredPosition[axis];
+        var pivot = child.Pivot.Along(axis);
+        var pivotPosition = aMin + (aMax - aMin) * pivot + child.AnchoredPosition.Along(axis);
         Apply(child, axis, pivotPosition, size);
     }
 
@@ -156,7 +156,7 @@ internal static class UiLayout
     /// (the left for x, the top for y), as is the child's leading edge.</summary>
     public static void SetChildAlongAxis(RectTransform child, RectTransform parent, int axis, float start, float size)
     {
-        var pivot = child.Pivot[axis];
+        var pivot = child.Pivot.Along(axis);
         float minEdge;
         if (axis == 0)
         {
@@ -171,7 +171,7 @@ internal static class UiLayout
 
     private static void Apply(RectTransform child, int axis, float pivotPosition, float size)
     {
-        var pivot = child.Pivot[axis];
+        var pivot = child.Pivot.Along(axis);
         var rectSize = child.RectSize;
         var rectMin = child.RectMin;
         var local = child.Transform.LocalPosition;

@@ -35,6 +35,7 @@ public sealed class DatabaseLoader : Behaviour
 
     private RemoteFileLoader _fileLoader = null!;
     private Action? _onDatabaseParsed;
+    private ParsedAhead? _parsedAhead;
 
     /// <summary>Whether the built-in copy may come from the game assembly when no resource of that name is
     /// registered (tests that need the copy missing switch this off).</summary>
@@ -182,6 +183,8 @@ public sealed class DatabaseLoader : Behaviour
     // cache goes and the built-in copy is parsed from the first table on, into new empty tables.
     private void ParseDeviceCopy(string copy, DatabasesDictionary sheets)
     {
+        _parsedAhead = DatabaseParser.ClaimTables();
+        StartFromEmptyTables();
         if (DatabaseParser.TryParse(sheets, out var failure))
         {
             Log.Info($"Content: the {copy} copy is used.");
@@ -199,7 +202,17 @@ public sealed class DatabaseLoader : Behaviour
     // items, so the save store is not written for the rest of the run.
     private void ParseBuiltIn()
     {
-        var sheets = LoadBuiltIn();
+        var sheets = LoadBuiltIn(out var content);
+        _parsedAhead = DatabaseParser.ClaimTables();
+        if (sheets is not null && _parsedAhead is { } ahead && ahead.Holds(content!))
+        {
+            // Start-up parsed this very copy into these tables while its first frames ran.
+            _parsedAhead = null;
+            Log.Info($"Content: the {BuiltInCopy} copy is used.");
+            Finish();
+            return;
+        }
+        StartFromEmptyTables();
         if (sheets is null)
         {
             SwitchOffSaving("The game has no content");
@@ -218,17 +231,28 @@ public sealed class DatabaseLoader : Behaviour
         Finish();
     }
 
+    // Tables a parse ahead filled with another copy (or a copy that did not read) are replaced with empty ones
+    // before a copy is parsed into them, so nothing of that copy is left in a table the chosen one has no sheet for.
+    private void StartFromEmptyTables()
+    {
+        if (_parsedAhead is { FilledTheTablesInUse: true })
+        {
+            Databases.Reset();
+        }
+        _parsedAhead = null;
+    }
+
     private static void SwitchOffSaving(string reason)
     {
         Prefs.SwitchOffWrites(Preference.ContentReason);
         Log.Error(reason + "; progress will not be saved this run and the existing save is left as it is.");
     }
 
-    // Null when the copy is missing or fails its check (logged).
-    private DatabasesBinary? LoadBuiltIn()
+    // Null when the copy is missing or fails its check (logged); the copy's bytes otherwise.
+    private DatabasesBinary? LoadBuiltIn(out byte[]? database)
     {
         var manifest = BuiltInBytes(ManifestResource);
-        var database = BuiltInBytes(DatabaseResource);
+        database = BuiltInBytes(DatabaseResource);
         if (manifest is null || database is null)
         {
             Log.Error("Could not find local resources for database");

@@ -34,6 +34,25 @@ public sealed class DatabasesBinary : DatabasesDictionary
         }
     }
 
+    /// <summary>The sheets decoded ahead from these bytes, left for the load to take (they are only read); null
+    /// when none were decoded ahead from them or they did not read.</summary>
+    public static DatabasesDictionary? DecodedAhead(byte[] contentBytes)
+    {
+        var ahead = Volatile.Read(ref _decodedAhead);
+        if (ahead is null || !ahead.Content.AsSpan().SequenceEqual(contentBytes))
+        {
+            return null;
+        }
+        try
+        {
+            return ahead.Sheets.Value;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     private static DatabasesDictionary? TakeDecodedAhead(byte[] contentBytes)
     {
         var ahead = Interlocked.Exchange(ref _decodedAhead, null);

@@ -16,18 +16,21 @@ public sealed class Player : IBackendProfile, IComparable
 {
     public const string SaveKey = "Player";
 
-    private static Player? _current;
+    // Forgotten at every runtime reset. Hooked up by the field's initializer rather than a static constructor,
+    // so the generic section reader can be compiled ahead of time.
+    private static Player? _current = NoneUntilLoaded();
 
     private float _lastSaveTimestamp;
     private bool _unsaved;
 
-    static Player()
-    {
-        Runtime.OnReset(() => _current = null);
-    }
-
     private Player()
     {
+    }
+
+    private static Player? NoneUntilLoaded()
+    {
+        Runtime.OnReset(() => _current = null);
+        return null;
     }
 
     /// <summary>The current player, loaded from the save store and made live on first use.</summary>

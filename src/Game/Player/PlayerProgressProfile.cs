@@ -241,11 +241,27 @@ public sealed class PlayerProgressProfile : Profile
     public int GetLocationMaxStarCount(LocationConfig location) =>
         (HasMissions(location) ? 1 : 0) + (HasRegularFish(location) ? 1 : 0) + (HasSpecialFish(location) ? 1 : 0);
 
-    public int GetWorldStarCount(WorldConfig world) =>
-        Databases.LocationDB.GetLocationConfigs(world).Sum(GetLocationStarCount);
+    // Summed in loops: LINQ's Sum is generic arithmetic, which is never compiled ahead of time, and the start
+    // counts the stars while the first menu is made.
+    public int GetWorldStarCount(WorldConfig world)
+    {
+        var stars = 0;
+        foreach (var location in Databases.LocationDB.GetLocationConfigs(world))
+        {
+            stars += GetLocationStarCount(location);
+        }
+        return stars;
+    }
 
-    public int GetWorldMaxStarCount(WorldConfig world) =>
-        Databases.LocationDB.GetLocationConfigs(world).Sum(GetLocationMaxStarCount);
+    public int GetWorldMaxStarCount(WorldConfig world)
+    {
+        var stars = 0;
+        foreach (var location in Databases.LocationDB.GetLocationConfigs(world))
+        {
+            stars += GetLocationMaxStarCount(location);
+        }
+        return stars;
+    }
 
     public LocationProgressData GetLocationProgressData(LocationConfig location) =>
         new(RegularFishCompleted(location), SpecialFishCompleted(location), GetMissionClaimedProgression(location) >= 1f);
@@ -347,8 +363,15 @@ public sealed class PlayerProgressProfile : Profile
     private bool SpecialFishCompleted(LocationConfig location) =>
         _player.FishBook.GetLocationSpecialFishProfiles(location).Count >= location.GetSpecialFishConfigs().Count;
 
-    private void RefreshGlobalStarCount() =>
-        _currentGlobalStarCount = Databases.WorldDB.GetWorldConfigs().Sum(GetWorldStarCount);
+    private void RefreshGlobalStarCount()
+    {
+        var stars = 0;
+        foreach (var world in Databases.WorldDB.GetWorldConfigs())
+        {
+            stars += GetWorldStarCount(world);
+        }
+        _currentGlobalStarCount = stars;
+    }
 
     // XP arrives as a larger stack; whole levels are taken off it while it covers the next level's need.
     private void OnInventoryChanged(Inventory inventory, int delta, EventContext? context)

@@ -25,8 +25,20 @@ public sealed class SocialManager : AutoSingleton<SocialManager>
     /// <summary>The one gateway to the backend's boards, made when the hub wakes.</summary>
     public SocialLeaderboardsManager Leaderboards { get; internal set; } = null!;
 
-    /// <summary>The registered platforms, in registration order.</summary>
-    public IReadOnlyList<SocialPlatformType> Platforms => _services.Select(s => s.Platform).ToList();
+    /// <summary>The registered platforms, in registration order. A list rather than a query: the first menu reads it, and
+    /// a query over these pairs would be compiled while that menu is made.</summary>
+    public List<SocialPlatformType> Platforms
+    {
+        get
+        {
+            var platforms = new List<SocialPlatformType>(_services.Count);
+            foreach (var (platform, _) in _services)
+            {
+                platforms.Add(platform);
+            }
+            return platforms;
+        }
+    }
 
     /// <summary>Registers this platform's services: the social network, then the platform's game service (whose
     /// making starts its login). The other phone platform's two services are not here.</summary>

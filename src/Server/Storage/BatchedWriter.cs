@@ -1,14 +1,18 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Karpello.Server.Storage;
 
-/// <summary>One writer for an engine that takes one writer at a time: the writes queued while it commits are
-/// run next, one after another, in one transaction of its own connection, and each caller is answered only
-/// once that transaction is committed (a failed commit fails every write in it: none of them was saved).
-/// Each write runs inside a savepoint, so a write that fails is undone alone and fails only its own caller.
-/// Writes run in the order they were queued. A write that finds nothing queued or running goes on at once on
-/// the caller's own thread, on the same connection, so every write meets a page cache no other writer made old.</summary>
+/// <summary>SQLite's one writer: the writes queued while it commits are run next, one after another, in one
+/// transaction of its own connection, and each caller is answered only once that transaction is committed (a
+/// failed commit fails every write in it: none of them was saved). A write that fails is undone alone and
+/// fails only its own caller: a batch runs without a savepoint per write, and should one of its writes fail,
+/// it is undone as a whole and run again with one around each. Writes run in the order they were queued. A
+/// write that finds nothing queued or running goes on at once on the caller's own thread, on the same
+/// connection, so every write meets a page cache no other writer made old.</summary>
 internal sealed class BatchedWriter : IAsyncDisposable
 {
     /// <summary>Writes committed together at most: enough to take a full queue of a busy server at once,
@@ -36,6 +40,14 @@ internal sealed class BatchedWriter : IAsyncDisposable
         }
     }
 
+    /// <summary>How long the loop keeps looking for the next write, and for the gate a lone write holds, before
+    /// it waits to be woken: at a steady flow of writes, being woken for each batch costs more than looking.</summary>
+    private static readonly TimeSpan LookFor = TimeSpan.FromMicroseconds(40);
+
+    /// <summary>Whether the loop is looking for the next write just now: one that comes then joins a batch
+    /// rather than going alone, since the loop takes it at once.</summary>
+    private volatile bool _looking;
+
     /// <summary>Writes waiting for their batch (a count that may be a moment old).</summary>
     public int Queued => _queue.Reader.Count;
 
@@ -44,7 +56,7 @@ internal sealed class BatchedWriter : IAsyncDisposable
     /// otherwise queues it and answers its result once its batch is committed.</summary>
     public async Task<T> WriteAsync<T>(Func<StoreConnection, DbTransaction?, CancellationToken, Task<T>> write, CancellationToken cancel)
     {
-        if (_queue.Reader.Count == 0 && _gate.Wait(0))
+        if (!_looking && _queue.Reader.Count == 0 && _gate.Wait(0))
         {
             try
             {
@@ -83,9 +95,30 @@ internal sealed class BatchedWriter : IAsyncDisposable
     private async Task RunAsync()
     {
         var batch = new List<Write>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync())
+        while (true)
         {
-            await _gate.WaitAsync();
+            var since = Stopwatch.GetTimestamp();
+            _looking = true;
+            while (_queue.Reader.Count == 0 && Stopwatch.GetElapsedTime(since) < LookFor)
+            {
+                Thread.SpinWait(20);
+            }
+            _looking = false;
+            if (!await _queue.Reader.WaitToReadAsync())
+            {
+                break;
+            }
+            since = Stopwatch.GetTimestamp();
+            var held = _gate.Wait(0);
+            while (!held && Stopwatch.GetElapsedTime(since) < LookFor)
+            {
+                Thread.SpinWait(20);
+                held = _gate.Wait(0);
+            }
+            if (!held)
+            {
+                await _gate.WaitAsync();
+            }
             try
             {
                 while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next))
@@ -139,44 +172,22 @@ internal sealed class BatchedWriter : IAsyncDisposable
     /// <summary>Runs the batch in one transaction and answers every write; false when the transaction failed.</summary>
     private static async Task<bool> CommitAsync(StoreConnection connection, List<Write> batch)
     {
-        DbTransaction? transaction = null;
         var failed = new Exception?[batch.Count];
         try
         {
-            transaction = await connection.Connection.BeginTransactionAsync();
-            for (var i = 0; i < batch.Count; i++)
+            if (!await RunAsync(connection, batch, failed, savepoints: false))
             {
-                await ExecuteAsync(connection, transaction, "SAVEPOINT batched_write");
-                try
-                {
-                    await batch[i].RunAsync(connection, transaction);
-                }
-                catch (Exception e)
-                {
-                    failed[i] = e;
-                    // Undoes this write alone; should the engine have ended the whole transaction instead, this
-                    // throws and the batch fails as a whole.
-                    await ExecuteAsync(connection, transaction, "ROLLBACK TO batched_write");
-                }
-                await ExecuteAsync(connection, transaction, "RELEASE batched_write");
+                await RunAsync(connection, batch, failed, savepoints: true);
             }
-            await transaction.CommitAsync();
         }
         catch (Exception e)
         {
-            await TryRollBackAsync(transaction);
+            await TryRollBackAsync(connection);
             foreach (var write in batch)
             {
                 write.Fail(e);
             }
             return false;
-        }
-        finally
-        {
-            if (transaction is not null)
-            {
-                await transaction.DisposeAsync();
-            }
         }
         for (var i = 0; i < batch.Count; i++)
         {
@@ -192,9 +203,54 @@ internal sealed class BatchedWriter : IAsyncDisposable
         return true;
     }
 
-    private static async Task ExecuteAsync(StoreConnection connection, DbTransaction transaction, string sql)
+    /// <summary>Runs and commits the batch, each write in a savepoint of its own when asked (its failure then
+    /// noted in <paramref name="failed"/>); false, with nothing saved, when a write failed without one.</summary>
+    private static async Task<bool> RunAsync(StoreConnection connection, List<Write> batch, Exception?[] failed, bool savepoints)
     {
-        var command = connection.Command(sql, transaction, []);
+        // The statements are the connection's kept ones: the driver's own transactions would prepare theirs anew.
+        await ExecuteAsync(connection, "BEGIN IMMEDIATE");
+        for (var i = 0; i < batch.Count; i++)
+        {
+            if (savepoints)
+            {
+                await ExecuteAsync(connection, "SAVEPOINT batched_write");
+            }
+            try
+            {
+                await batch[i].RunAsync(connection);
+            }
+            catch (Exception) when (!savepoints && InTransaction(connection))
+            {
+                await ExecuteAsync(connection, "ROLLBACK");
+                return false;
+            }
+            catch (Exception e) when (savepoints)
+            {
+                failed[i] = e;
+                // Undoes this write alone; should the engine have ended the whole transaction instead, this
+                // throws and the batch fails as a whole.
+                await ExecuteAsync(connection, "ROLLBACK TO batched_write");
+            }
+            if (savepoints)
+            {
+                await ExecuteAsync(connection, "RELEASE batched_write");
+            }
+            else if (!InTransaction(connection))
+            {
+                throw new InvalidOperationException("A write ended the transaction of its batch.");
+            }
+        }
+        await ExecuteAsync(connection, "COMMIT");
+        return true;
+    }
+
+    /// <summary>Whether the connection is inside a transaction (one that no statement has ended).</summary>
+    public static bool InTransaction(StoreConnection connection)
+        => connection.Connection is SqliteConnection { Handle: { } handle } && raw.sqlite3_get_autocommit(handle) == 0;
+
+    private static async Task ExecuteAsync(StoreConnection connection, string sql)
+    {
+        var command = connection.Command(sql, null, []);
         try
         {
             await command.ExecuteNonQueryAsync();
@@ -205,19 +261,19 @@ internal sealed class BatchedWriter : IAsyncDisposable
         }
     }
 
-    private static async Task TryRollBackAsync(DbTransaction? transaction)
+    private static async Task TryRollBackAsync(StoreConnection connection)
     {
-        if (transaction is null)
+        if (!InTransaction(connection))
         {
             return;
         }
         try
         {
-            await transaction.RollbackAsync();
+            await ExecuteAsync(connection, "ROLLBACK");
         }
         catch (Exception e) when (e is DbException or InvalidOperationException)
         {
-            // Already ended by the engine.
+            // Ended by the engine meanwhile.
         }
     }
 
@@ -231,7 +287,7 @@ internal sealed class BatchedWriter : IAsyncDisposable
     {
         public CancellationToken Cancel => cancel;
 
-        public abstract Task RunAsync(StoreConnection connection, DbTransaction transaction);
+        public abstract Task RunAsync(StoreConnection connection);
 
         /// <summary>Answers the result of the run, once its batch is committed.</summary>
         public abstract void Succeed();
@@ -248,7 +304,7 @@ internal sealed class BatchedWriter : IAsyncDisposable
 
         public TaskCompletionSource<T> Answer { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public override async Task RunAsync(StoreConnection connection, DbTransaction transaction) => _result = await write(connection, transaction, CancellationToken.None);
+        public override async Task RunAsync(StoreConnection connection) => _result = await write(connection, null, CancellationToken.None);
 
         public override void Succeed() => Answer.TrySetResult(_result!);
 

@@ -42,7 +42,7 @@ public interface IBackendStore : IAsyncDisposable
 
     /// <summary>Stores the profile under a new tag; with an expected tag only while it is the stored one.
     /// False when the expectation fails.</summary>
-    Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default);
+    Task<bool> PutProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel = default);
 
     Task<IReadOnlyList<FriendRow>> GetFriendsAsync(string accountId, CancellationToken cancel = default);
 

@@ -12,15 +12,26 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     private PostgresChangeFeed? _feed;
 
-    /// <summary>The connection string with statements prepared by the driver once they repeat, unless the
-    /// setting chose otherwise, and without the reset of session state each time a connection goes back to
-    /// the pool: the server sets no session state (its one lock ends with its transaction).</summary>
+    /// <summary>The driver's own write buffer: a cloud copy of 20 KB went out in three sends through it.</summary>
+    private const int DriverWriteBuffer = 8192;
+
+    /// <summary>Room for a whole cloud copy in one send, unless the setting chose another size.</summary>
+    private const int WriteBuffer = 64 * 1024;
+
+    /// <summary>The connection string with statements prepared by the driver once they repeat and a write
+    /// buffer that holds a cloud copy, unless the setting chose otherwise, and without the reset of session
+    /// state each time a connection goes back to the pool: the server sets no session state (its one lock
+    /// ends with its transaction).</summary>
     private static string Tuned(string connectionString, bool serves)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true };
         if (serves)
         {
             builder.Options = string.IsNullOrEmpty(builder.Options) ? PostgresChangeFeed.InstanceOption : builder.Options + " " + PostgresChangeFeed.InstanceOption;
+        }
+        if (builder.WriteBufferSize == DriverWriteBuffer)
+        {
+            builder.WriteBufferSize = WriteBuffer;
         }
         if (builder.MaxAutoPrepare == 0)
         {
@@ -78,7 +89,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     private readonly object _batchesMade = new();
 
-    protected override async Task<int?> WriteProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel)
+    protected override async Task<int?> WriteProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel)
     {
         if (Interlocked.Increment(ref _alone) <= AloneAtOnce)
         {
@@ -99,7 +110,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
                 _batches ??= new PostgresProfileWriter(_dataSource, PutProfileSql, ReplaceProfileSql, IsOutage);
             }
         }
-        return await _batches.WriteAsync(accountId, data, newETag, expectedETag);
+        return await _batches.WriteAsync(accountId, data.Text, newETag, expectedETag);
     }
 
     public override async Task WatchChangesAsync(CancellationToken cancel = default)

@@ -146,7 +146,7 @@ internal sealed class ProfileCache(long maxCharacters)
         public ProfileRow? Profile { get; } = profile;
 
         /// <summary>What the entry counts against the allowance: its copy, and about what its account row takes.</summary>
-        public long Characters { get; } = (profile?.Data.Length ?? 0) + 256;
+        public long Characters { get; } = (profile?.Copy.Length ?? 0) + 256;
 
         public long Used = Environment.TickCount64;
     }

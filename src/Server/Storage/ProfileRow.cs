@@ -1,3 +1,7 @@
 namespace Karpello.Server.Storage;
 
-public sealed record ProfileRow(string ETag, string Data);
+public sealed record ProfileRow(string ETag, ProfileText Copy)
+{
+    /// <summary>The copy's JSON text.</summary>
+    public string Data => Copy.Text;
+}

@@ -52,7 +52,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     /// <summary>A long text (a cloud copy) as the engine's driver binds it fastest; <see cref="LongTextSql"/>
     /// makes a text column of it again.</summary>
-    protected virtual object LongText(string text) => text;
+    protected virtual object LongText(ProfileText text) => text.Text;
 
     /// <summary>The SQL of a parameter given by <see cref="LongText"/>, as the text it stands for.</summary>
     protected virtual string LongTextSql(string parameter) => parameter;
@@ -372,7 +372,7 @@ public abstract class SqlBackendStore : IBackendStore
             : read;
     }
 
-    public async Task<bool> PutProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel = default)
+    public async Task<bool> PutProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel = default)
     {
         var scope = _request.Value;
         if (scope is not null && scope.ProfileAccount == accountId)
@@ -395,20 +395,46 @@ public abstract class SqlBackendStore : IBackendStore
     }
 
     /// <summary>Writes the copy (only while the stored tag is the expected one, when one is given) and answers
-    /// the account's pending count at the write, so the request needs no query for it; null when the tag test
-    /// failed. Parameters @a (account), @e (new tag), @d (text, as <see cref="LongText"/> gives it), @old.</summary>
-    protected virtual Task<int?> WriteProfileAsync(string accountId, string data, string newETag, string? expectedETag, CancellationToken cancel)
+    /// the account's pending count (with the write, or read just after it), so the request needs no query of its
+    /// own for it; null when the tag test failed. Parameters @a (account), @e (new tag), @d (text, as
+    /// <see cref="LongText"/> gives it), @old.</summary>
+    protected virtual async Task<int?> WriteProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel)
     {
         var text = LongText(data);
-        return WriteAsync((connection, transaction, token) => expectedETag is null
-            ? PendingAsync(connection, token, transaction, PutProfileSql, ("a", accountId), ("e", newETag), ("d", text))
-            : PendingAsync(connection, token, transaction, ReplaceProfileSql, ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag)), cancel);
+        var (wrote, pending) = await WriteAsync(async (connection, transaction, token) =>
+        {
+            if (PendingWithWrite(connection))
+            {
+                var count = expectedETag is null
+                    ? await PendingAsync(connection, token, transaction, PutProfileSql, ("a", accountId), ("e", newETag), ("d", text))
+                    : await PendingAsync(connection, token, transaction, ReplaceProfileSql, ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag));
+                return (count is not null, count);
+            }
+            var rows = expectedETag is null
+                ? await ExecuteAsync(connection, token, transaction, _putProfileOnly ??= PutProfile(returning: false), ("a", accountId), ("e", newETag), ("d", text))
+                : await ExecuteAsync(connection, token, transaction, _replaceProfileOnly ??= ReplaceProfile(returning: false), ("e", newETag), ("d", text), ("a", accountId), ("old", expectedETag));
+            return (rows > 0, (int?)null);
+        }, cancel);
+        return !wrote ? null : pending ?? await ReadPendingAsync(accountId, cancel);
     }
 
-    protected string PutProfileSql => _putProfile ??= $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data RETURNING {PendingOf}";
+    /// <summary>Whether a profile write on this connection brings back the pending count itself; when not (a
+    /// write inside a transaction SQLite's one writer shares among many, which is better spared the lookup), it
+    /// is read after the commit, beside the writer.</summary>
+    protected virtual bool PendingWithWrite(StoreConnection connection) => true;
+
+    protected string PutProfileSql => _putProfile ??= PutProfile(returning: true);
 
     // The tag test and the write are one statement, so two writers with the same tag cannot both win.
-    protected string ReplaceProfileSql => _replaceProfile ??= $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old RETURNING {PendingOf}";
+    protected string ReplaceProfileSql => _replaceProfile ??= ReplaceProfile(returning: true);
+
+    private string? _putProfileOnly;
+
+    private string? _replaceProfileOnly;
+
+    private string PutProfile(bool returning) => $"INSERT INTO profiles (account_id, etag, data) VALUES (@a, @e, {LongTextSql("@d")}) ON CONFLICT (account_id) DO UPDATE SET etag = excluded.etag, data = excluded.data" + (returning ? " RETURNING " + PendingOf : string.Empty);
+
+    private string ReplaceProfile(bool returning) => $"UPDATE profiles SET etag = @e, data = {LongTextSql("@d")} WHERE account_id = @a AND etag = @old" + (returning ? " RETURNING " + PendingOf : string.Empty);
 
     /// <summary>The pending count of the profile's account, as a write's RETURNING list.</summary>
     private const string PendingOf = "COALESCE((SELECT c.pending FROM message_counts c WHERE c.account_id = @a), 0)";
@@ -730,6 +756,11 @@ public abstract class SqlBackendStore : IBackendStore
         {
             return scope.Pending;
         }
+        return await ReadPendingAsync(accountId, cancel);
+    }
+
+    private async Task<int> ReadPendingAsync(string accountId, CancellationToken cancel)
+    {
         await using var connection = await LeaseAsync(cancel);
         return Convert.ToInt32(await ScalarAsync(connection, cancel, null, "SELECT COALESCE((SELECT pending FROM message_counts WHERE account_id = @a), 0)", ("a", accountId)));
     }

@@ -160,7 +160,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
         {
             lock (_batchesMade)
             {
-                _batches ??= new BatchedWriter(OpenNewAsync, _writer);
+                _batches ??= new BatchedWriter(cancel => OpenNewAsync(cancel, writer: true), _writer);
             }
         }
         return _batches.WriteAsync(write, cancel);
@@ -168,9 +168,13 @@ public sealed class SqliteBackendStore : SqlBackendStore
 
     // The driver hands a text to SQLite without its length, which then looks for its end one byte at a time;
     // UTF-8 bytes go with their length, and the cast stores them as the same text (the database's encoding).
-    protected override object LongText(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+    protected override object LongText(ProfileText text) => text.Utf8;
 
     protected override string LongTextSql(string parameter) => "CAST(" + parameter + " AS TEXT)";
+
+    // Inside a batch the one writer would spend a few microseconds of every write on the lookup; a reader beside
+    // it costs less. A write alone (outside any transaction) brings it back itself.
+    protected override bool PendingWithWrite(StoreConnection connection) => !BatchedWriter.InTransaction(connection);
 
     protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
     {
@@ -196,7 +200,11 @@ public sealed class SqliteBackendStore : SqlBackendStore
         return OpenNewAsync(cancel);
     }
 
-    private async ValueTask<StoreConnection> OpenNewAsync(CancellationToken cancel)
+    /// <summary>A connection of its own, its settings made.</summary>
+    /// <param name="cancel">Gives up opening it.</param>
+    /// <param name="writer">For the batches' writer: a statement inside a transaction keeps the pages it changes
+    /// in a journal of its own (to be undone alone), which then lives in memory rather than in a temporary file.</param>
+    private async ValueTask<StoreConnection> OpenNewAsync(CancellationToken cancel, bool writer = false)
     {
         var connection = new SqliteConnection(_connectionString);
         try
@@ -205,7 +213,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
             // Settings of the connection, made once for its whole life.
             await using var command = connection.CreateCommand();
             // The log is folded into the file by the store's own loop, never by a connection that commits.
-            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000; PRAGMA wal_autocheckpoint = 0";
+            command.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000; PRAGMA wal_autocheckpoint = 0" + (writer ? "; PRAGMA temp_store = MEMORY" : string.Empty);
             await command.ExecuteNonQueryAsync(cancel);
         }
         catch

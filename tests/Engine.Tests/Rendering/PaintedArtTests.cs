@@ -99,6 +99,49 @@ public sealed class PaintedArtTests : IDisposable
         Assert.Equal([Path.Combine(_root, "v2")], Directory.GetDirectories(_root));
     }
 
+    public static TheoryData<string, int, int> BuiltPictures => new()
+    {
+        // what the build left, paints after the build's own, warnings
+        { "whole", 0, 0 },
+        { "damaged", 1, 1 },
+        { "other version", 1, 0 },
+        { "none", 1, 0 },
+    };
+
+    // The build painted the picture into the game's folder: a first start reads it from there and leaves the
+    // player's folder empty; a damaged one is named and painted (and kept) again.
+    [Theory]
+    [MemberData(nameof(BuiltPictures))]
+    public void APicturePaintedWhenTheGameWasBuiltIsReadFromTheGamesFolder(string built, int paints, int warnings)
+    {
+        var game = Path.Combine(_root, "game");
+        PaintedArt.Open(game, built == "other version" ? "v0" : "v1");
+        var baked = Paint();
+        if (built == "none")
+        {
+            Directory.Delete(game, recursive: true);
+        }
+        if (built == "damaged")
+        {
+            var file = Assert.Single(Directory.GetFiles(Path.Combine(game, "v1")));
+            var bytes = File.ReadAllBytes(file);
+            bytes[^40] ^= 0x10;
+            File.WriteAllBytes(file, bytes);
+        }
+        var data = Path.Combine(_root, "data");
+        PaintedArt.Open(data, "v1", built: game);
+
+        var texture = Paint();
+
+        Assert.Equal(1 + paints, _paints);
+        Assert.Equal(baked.Pixels, texture.Pixels);
+        Assert.Equal(warnings, _engine.Logs.Warnings.Count());
+        Assert.Equal(paints, Directory.GetFiles(Path.Combine(data, "v1")).Length);
+        texture.ReleasePixels(_ => null);
+        Assert.Equal(baked.Pixels, texture.Pixels);
+        Assert.Equal(1 + paints, _paints);
+    }
+
     [Fact]
     public void WithoutAFolderEveryPictureIsPainted()
     {

@@ -244,6 +244,55 @@ public sealed class DatabaseLoaderTests : IDisposable
         AssertCached(null);
     }
 
+    private static void ParseAhead(ContentCopy copy)
+    {
+        var sheets = new DatabasesBinary();
+        Assert.True(sheets.TryLoadBuiltIn(copy.Manifest, copy.Database, out var failure), failure);
+        DatabaseParser.ParseAhead(copy.Database, sheets);
+    }
+
+    // Start-up parses the built-in copy into the tables on another thread before the load begins. Each case: the
+    // copy parsed ahead, what the host serves ("remote": a copy without strings; "offline"), then the copy the
+    // tables hold and whether they hold its strings (the built-in copy has them, the remote one has none).
+    [Theory]
+    [InlineData("builtin", "offline", "builtin", true)] // the load takes the tables parsed ahead
+    [InlineData("builtin", "remote", "remote", false)] // nothing of the copy parsed ahead is left
+    [InlineData("other", "offline", "builtin", true)] // parsed from other bytes: the load parses its own
+    [InlineData("unreadable", "offline", "builtin", true)] // a copy parsed ahead that failed is parsed afresh
+    public void TheLoadTakesTablesParsedAheadOnlyWhenTheyHoldTheCopyItChose(string ahead, string served, string parsed, bool strings)
+    {
+        var copies = new Dictionary<string, ContentCopy>
+        {
+            ["builtin"] = _builtIn!,
+            ["other"] = ContentCopy.Make("other", "1.0.0"),
+            ["unreadable"] = ContentCopy.Make("unreadable", "1.0.0", new Sheet("Profanity", "Word\nbad")),
+        };
+        if (served == "remote")
+        {
+            Serve(ContentCopy.Pack([new Sheet("KeyValue", "Key\tValue\nCOPY\tremote")], "1.0.0"));
+        }
+        else
+        {
+            _http.Answer(ManifestUrl, HttpResponse.Failed("offline"));
+        }
+        ParseAhead(copies[ahead]);
+
+        Assert.Equal(parsed, Load());
+        Assert.Equal(strings, Databases.StringDB.GetStringConfig("txt_hello").IsValid());
+        Assert.Empty(_engine.Logs.Errors);
+    }
+
+    [Fact]
+    public void AParseAheadOnceTheLoadHasBegunLeavesTheTablesAlone()
+    {
+        _http.Answer(ManifestUrl, HttpResponse.Failed("offline"));
+        Assert.Equal("builtin", Load());
+
+        ParseAhead(ContentCopy.Make("late", "1.0.0"));
+
+        Assert.Equal("builtin", ParsedCopy());
+    }
+
     [Fact]
     public void ABuiltInCopyThatFailsToParseIsReportedAndStartUpGoesOnWithEmptyTables()
     {

@@ -33,7 +33,8 @@ public sealed record TournamentConfig
     public int MinimumRequirement { get; init; }
     public bool IsFishingCrewRequired { get; init; }
     public bool HasPopup { get; init; }
-    public IReadOnlyList<TournamentTier> Tiers { get; init; } = Array.Empty<TournamentTier>();
+    /// <summary>The paying tiers, in order. A list, so the walks over them at start-up run precompiled code.</summary>
+    public List<TournamentTier> Tiers { get; init; } = [];
 
     public bool IsValid() => Id != "invalid";
 

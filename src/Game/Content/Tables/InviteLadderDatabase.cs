@@ -26,8 +26,9 @@ public class InviteLadderDatabase : IDatabase
         IsLoaded = true;
     }
 
-    public IReadOnlyDictionary<int, InviteLadderConfig> GetConfigs() =>
-        (IReadOnlyDictionary<int, InviteLadderConfig>?)_ladderConfigs ?? new Dictionary<int, InviteLadderConfig>();
+    /// <summary>The steps by invite count, in sheet order. The table itself rather than an interface over it: the player's
+    /// ladder walks it at start-up, and a walk through the interface would be compiled then.</summary>
+    public OrderedDictionary<int, InviteLadderConfig> GetConfigs() => _ladderConfigs ?? [];
 
     public InviteLadderConfig GetConfig(int inviteCount)
     {

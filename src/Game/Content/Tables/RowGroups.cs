@@ -42,7 +42,12 @@ public sealed class RowGroups<T>
                 group.Add(record);
             }
         }
-        _groups = groups.ToDictionary(g => g.Key, g => g.Value.ToArray(), StringComparer.Ordinal);
+        // A loop rather than ToDictionary, whose code for these pairs is compiled at start-up.
+        _groups = new Dictionary<string, T[]>(groups.Count, StringComparer.Ordinal);
+        foreach (var (key, group) in groups)
+        {
+            _groups[key] = [.. group];
+        }
         _keyless = [.. keyless];
     }
 

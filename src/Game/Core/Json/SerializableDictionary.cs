@@ -24,8 +24,10 @@ public class SerializableDictionary<TKey, TItem> : IJsonOnSerializing, IJsonOnDe
     [JsonIgnore]
     public IEnumerable<TKey> Keys => _dictionary.Keys;
 
+    // The dictionary's own collection: a loop over it runs precompiled code, where one through the interface
+    // is compiled at its first use (the content's sheets are walked so at start-up).
     [JsonIgnore]
-    public IEnumerable<TItem> Values => _dictionary.Values;
+    public Dictionary<TKey, TItem>.ValueCollection Values => _dictionary.Values;
 
     [JsonIgnore]
     public TItem this[TKey key]

@@ -8,12 +8,9 @@ namespace Karpello.Game.Core.Singletons;
 /// <typeparamref name="T"/> (cleared by the runtime reset), its lookup, and the wake-up that registers it.</summary>
 public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
 {
-    private static T? _instance;
-
-    static SingletonBehaviour()
-    {
-        Runtime.OnReset(() => _instance = null);
-    }
+    // Cleared at every runtime reset. Hooked up by the field's initializer rather than a static constructor, so
+    // the members that read it can be compiled ahead of time.
+    private static T? _instance = NoneUntilMade();
 
     /// <summary>True when an alive instance is registered; never makes one.</summary>
     public static bool IsCreated => _instance.IsAlive();
@@ -79,4 +76,10 @@ public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehav
 
     /// <summary>Keeps this manager's object across scene loads.</summary>
     protected void KeepAcrossScenes() => GameObject.DontDestroyOnLoad(GameObject);
+
+    private static T? NoneUntilMade()
+    {
+        Runtime.OnReset(() => _instance = null);
+        return null;
+    }
 }

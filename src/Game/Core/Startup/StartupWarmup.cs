@@ -16,15 +16,20 @@ namespace Karpello.Game.Core.Startup;
 /// finds those paths ready; it also paints the first menu's pictures, the map's pages and the content's icons.
 /// It only computes: it reads the built-in content straight from the assembly and the settings file (which is
 /// locked for that), fills the pictures' lazy values, decodes the built-in content for start-up's load to take,
-/// and touches no other game or engine state. The parts are
+/// parses it into the content tables when start-up's load has not begun (which then waits for it), and touches no
+/// other game or engine state. The parts are
 /// independent and run side by side. Pictures painted on an earlier start of the same build are read back from
 /// the data folder's cache instead of painted.</summary>
 public static class StartupWarmup
 {
     public static void Run()
     {
-        KeepPaintedArt();
-        Parallel.Invoke(DecodeContent, WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+        // The content's decoding and parsing come first: start-up's content load waits for them.
+        Parallel.Invoke(DecodeContent, () =>
+        {
+            KeepPaintedArt();
+            Parallel.Invoke(WarmReaders, PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+        });
     }
 
     /// <summary>The folder under the data folder's cache where painted pictures are kept between starts.</summary>
@@ -39,22 +44,45 @@ public static class StartupWarmup
         {
             return;
         }
+        PaintedArt.Open(Path.Combine(Engine.Storage.DataFolder.Path, "cache", PaintedArtFolder), PaintedArtVersion(),
+            built: Path.Combine(AppContext.BaseDirectory, PaintedArtFolder));
+    }
+
+    /// <summary>Paints the pictures this warm-up paints into <paramref name="root"/>, under the same version a start
+    /// of this build keeps them under: release builds run it once, so that a first start reads them from the game's
+    /// folder instead of painting them. Answers the process exit code.</summary>
+    public static int PaintArtInto(string root)
+    {
+        PaintedArt.Open(root, PaintedArtVersion());
+        Parallel.Invoke(PaintMenuArt, MapArt.PaintWorldPages, PaintContentIcons);
+        PaintedArt.Close();
+        return 0;
+    }
+
+    private static string PaintedArtVersion()
+    {
         using var version = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         version.AppendData(typeof(StartupWarmup).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         version.AppendData(typeof(PaintedArt).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         version.AppendData(ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.ManifestResource) ?? []);
-        PaintedArt.Open(Path.Combine(Engine.Storage.DataFolder.Path, "cache", PaintedArtFolder), Convert.ToHexString(version.GetHashAndReset(), 0, 12));
+        return Convert.ToHexString(version.GetHashAndReset(), 0, 12);
     }
 
     // The map's special world icon is the first to ask for the atlas.
     private static void PaintContentIcons() => _ = ContentIcons.Find(string.Empty);
 
-    // The built-in content is decoded here, and start-up's content load takes the sheets.
+    // The built-in content is decoded here, and start-up's content load takes the sheets. Without a content host
+    // the built-in copy is the one the load parses, so it is parsed here too, while the boot's first frames run.
     private static void DecodeContent()
     {
-        if (ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.DatabaseResource) is { } database)
+        if (ReadResource(typeof(DatabaseLoader).Assembly, "Content/" + DatabaseLoader.DatabaseResource) is not { } database)
         {
-            DatabasesBinary.DecodeAhead(database);
+            return;
+        }
+        DatabasesBinary.DecodeAhead(database);
+        if (string.IsNullOrWhiteSpace(Settings.Get(DatabaseLoader.ContentHostSetting)) && DatabasesBinary.DecodedAhead(database) is { } sheets)
+        {
+            DatabaseParser.ParseAhead(database, sheets);
         }
     }
 

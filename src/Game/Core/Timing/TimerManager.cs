@@ -54,7 +54,15 @@ public sealed class TimerManager : AutoSingleton<TimerManager>
         {
             return;
         }
-        var done = _timers.Where(entry => entry.Key.IsDone).ToList();
+        // Gathered in a loop rather than a query over the pairs, so this runs precompiled code.
+        var done = new List<KeyValuePair<Timer, Action<Timer>>>();
+        foreach (var entry in _timers)
+        {
+            if (entry.Key.IsDone)
+            {
+                done.Add(entry);
+            }
+        }
         foreach (var (timer, callback) in done)
         {
             // The registration goes before the call, so a callback may register its own timer again. A timer

@@ -17,7 +17,7 @@ public sealed class AchievementFishingPermit : AchievementFish
     {
     }
 
-    public bool HasCollected(Rating rating) => _collected.GetValueOrDefault(rating);
+    public bool HasCollected(Rating rating) => _collected.TryGetValue(rating, out var collected) && collected;
 
     public override void Setup(Dictionary<string, object?> record)
     {

@@ -104,7 +104,19 @@ public sealed class AquariumProfile
 
     public Timer? GetFishTimer(FishProfile fish) => _fishTimers.GetValueOrDefault(fish);
 
-    public List<FishProfile> GetFullyGrownFishProfiles() => _fishTimers.Where(e => e.Value.IsDone).Select(e => e.Key).ToList();
+    public List<FishProfile> GetFullyGrownFishProfiles()
+    {
+        // A loop rather than a query over the pairs, so this runs precompiled code.
+        var grown = new List<FishProfile>();
+        foreach (var (fish, timer) in _fishTimers)
+        {
+            if (timer.IsDone)
+            {
+                grown.Add(fish);
+            }
+        }
+        return grown;
+    }
 
     public int GetFullyGrownCount() => _fishTimers.Values.Count(t => t.IsDone);
 
