@@ -31,7 +31,7 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
     private readonly TimeSpan _patience;
     private readonly Func<BackendServer?> _server;
     private readonly TimeSpan _drainTime;
-    private readonly HashSet<Task> _inFlight = new();
+    private readonly InFlightRequests _inFlight = new();
 
     public EmbeddedBackendTransport(IHttpTransport inner, Func<string?> address, Task ready, TimeSpan patience, Func<BackendServer?>? server = null, TimeSpan? drainTime = null)
         : this(() => inner, address, ready, patience, server, drainTime)
@@ -77,7 +77,7 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
         {
             publicBase = await EmbeddedBackend.ListenAsync(server).ConfigureAwait(false) ?? address;
         }
-        return await Track(AnswerAsync(server, body, publicBase, cancel)).ConfigureAwait(false);
+        return await _inFlight.Track(AnswerAsync(server, body, publicBase, cancel)).ConfigureAwait(false);
     }
 
     // On a pool thread, as a request over the network would be: the caller's frame never runs the handler.
@@ -130,35 +130,11 @@ internal sealed class EmbeddedBackendTransport : IHttpTransport, IDisposable
         }
     }
 
-    private Task<HttpResponse> Track(Task<HttpResponse> request)
-    {
-        lock (_inFlight)
-        {
-            _inFlight.Add(request);
-        }
-        request.ContinueWith(done =>
-        {
-            lock (_inFlight)
-            {
-                _inFlight.Remove(done);
-            }
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        return request;
-    }
-
     /// <summary>Gives the envelopes still being answered in-process (the last save as the game quits) the real
     /// transport's drain time to finish, then closes the real transport.</summary>
     public void Dispose()
     {
-        Task[] pending;
-        lock (_inFlight)
-        {
-            pending = [.. _inFlight];
-        }
-        if (pending.Length > 0)
-        {
-            Task.WaitAll(pending, _drainTime);
-        }
+        _inFlight.WaitAll(_drainTime);
         if (_inner.IsValueCreated)
         {
             (_inner.Value as IDisposable)?.Dispose();

@@ -11,7 +11,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     // Made on the first request: a game that asks nothing of the network never pays for it at start.
     private readonly Lazy<HttpClient> _client;
     private readonly TimeSpan _drainTime;
-    private readonly HashSet<Task> _inFlight = new();
+    private readonly InFlightRequests _inFlight = new();
 
     public HttpClientTransport(HttpMessageHandler? handler = null, TimeSpan? drainTime = null)
     {
@@ -25,26 +25,10 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     }
 
     public Task<HttpResponse> GetAsync(string url, CancellationToken cancel)
-        => Track(SendAsync(() => _client.Value.GetAsync(url, cancel), cancel));
+        => _inFlight.Track(SendAsync(() => _client.Value.GetAsync(url, cancel), cancel));
 
     public Task<HttpResponse> PostAsync(string url, byte[] body, CancellationToken cancel)
-        => Track(SendAsync(() => _client.Value.PostAsync(url, new ByteArrayContent(body), cancel), cancel));
-
-    private Task<HttpResponse> Track(Task<HttpResponse> request)
-    {
-        lock (_inFlight)
-        {
-            _inFlight.Add(request);
-        }
-        request.ContinueWith(done =>
-        {
-            lock (_inFlight)
-            {
-                _inFlight.Remove(done);
-            }
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        return request;
-    }
+        => _inFlight.Track(SendAsync(() => _client.Value.PostAsync(url, new ByteArrayContent(body), cancel), cancel));
 
     private static async Task<HttpResponse> SendAsync(Func<Task<HttpResponseMessage>> send, CancellationToken cancel)
     {
@@ -71,16 +55,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     /// any still running).</summary>
     public void Dispose()
     {
-        Task[] pending;
-        lock (_inFlight)
-        {
-            pending = _inFlight.ToArray();
-        }
-        // Each request ends in an answer or a failure, never in an exception, so the wait only ever times out.
-        if (pending.Length > 0)
-        {
-            Task.WaitAll(pending, _drainTime);
-        }
+        _inFlight.WaitAll(_drainTime);
         if (_client.IsValueCreated)
         {
             _client.Value.Dispose();
