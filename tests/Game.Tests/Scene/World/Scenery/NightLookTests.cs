@@ -1,15 +1,9 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Rendering;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene;
-using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
-using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
-using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Tests.Scene.World.Scenery;
 
@@ -18,18 +12,9 @@ namespace Karpello.Game.Tests.Scene.World.Scenery;
 [Collection(EngineCollection.Name)]
 public sealed class NightLookTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
-    private bool _setUp;
+    private readonly ChosenRun _run = new();
 
-    public NightLookTests()
-    {
-        Sheets.LoadSourceSheets();
-        GameScenes.Register();
-        _ = GamePlayer.Current;
-        GameEvents.MessageEvent += message => _setUp |= message is MessageGameSetup;
-    }
-
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _run.Dispose();
 
     // How much of the world's own colour the veils in front of it cover (0 none, 1 all), as alpha blending lays them.
     private static float Cover()
@@ -59,12 +44,7 @@ public sealed class NightLookTests : IDisposable
     [InlineData("world4A", WeatherEffect.Storm)]
     public void ANightIsDarkButNeverTooDarkToSeeTheFisher(string locationId, WeatherEffect weather)
     {
-        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(locationId));
-        config.GameParams.ChosenTimeOfDay = TimeOfDay.Night;
-        config.GameParams.ChosenWeather = weather;
-        LoadingManager.Instance.Load(new LoadConfigGame(config, false));
-        Assert.True(_engine.Driver.StepUntil(() => _setUp, 600));
-        _engine.StepSeconds(5);
+        _run.Start(locationId, TimeOfDay.Night, weather);
 
         Assert.Equal(weather, GameManager.Instance!.WeatherManager!.GetCurrentWeather());
         Assert.InRange(Cover(), 0.39f, 0.6f);

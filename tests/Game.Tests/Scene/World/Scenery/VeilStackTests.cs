@@ -1,17 +1,11 @@
 using Karpello.Engine.Core;
 using Karpello.Engine.Particles;
 using Karpello.Engine.Rendering;
-using Karpello.Game.Content;
 using Karpello.Game.Content.Records;
-using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Scenes;
 using Karpello.Game.Scene;
-using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
 using Karpello.Game.Scene.World.Looks;
-using Karpello.Game.Tests.Content.Tables;
 using Karpello.Tests.Support;
-using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Tests.Scene.World.Scenery;
 
@@ -21,18 +15,9 @@ namespace Karpello.Game.Tests.Scene.World.Scenery;
 [Collection(EngineCollection.Name)]
 public sealed class VeilStackTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
-    private bool _setUp;
+    private readonly ChosenRun _run = new();
 
-    public VeilStackTests()
-    {
-        Sheets.LoadSourceSheets();
-        GameScenes.Register();
-        _ = GamePlayer.Current;
-        GameEvents.MessageEvent += message => _setUp |= message is MessageGameSetup;
-    }
-
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _run.Dispose();
 
     // Alpha blending as the window does it: the layer's colour over what is there, by the layer's alpha.
     private static Color Blend(Color under, Color layer) => VeilStack.Under(under, layer);
@@ -82,12 +67,7 @@ public sealed class VeilStackTests : IDisposable
     [InlineData("world1A", TimeOfDay.Day, WeatherEffect.Clear)]
     public void InARunTheVeilsKeepAboveTheWaterAndTheFogVeilsTheDeepWater(string locationId, TimeOfDay period, WeatherEffect weather)
     {
-        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(locationId));
-        config.GameParams.ChosenTimeOfDay = period;
-        config.GameParams.ChosenWeather = weather;
-        LoadingManager.Instance.Load(new LoadConfigGame(config, false));
-        Assert.True(_engine.Driver.StepUntil(() => _setUp, 600));
-        _engine.StepSeconds(5);
+        _run.Start(locationId, period, weather);
 
         var location = GameManager.Instance!.Location!;
         var stack = location.Veils!;
