@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json.Nodes;
 using Karpello.Server.Replies;
 using Karpello.Server.Storage;
@@ -14,40 +12,12 @@ internal sealed class AccountService(IBackendStore store, AccountSecret secret, 
 {
     internal const string PublicIdAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
-    /// <summary>One keyed hash per thread, set up once.</summary>
-    private readonly ThreadLocal<IncrementalHash> _hashes = new(() => IncrementalHash.CreateHMAC(HashAlgorithmName.SHA256, secret.Value));
+    private readonly KeyedHashText _passwords = new(HashAlgorithmName.SHA256, secret.Value);
 
-    /// <summary>Characters of a password: the Base64 form of the 32 bytes of HMAC-SHA256.</summary>
-    private const int PasswordLength = 44;
-
-    public string PasswordOf(string accountId)
-    {
-        Span<char> password = stackalloc char[PasswordLength];
-        Password(accountId, password);
-        return new string(password);
-    }
+    public string PasswordOf(string accountId) => _passwords.Of("pwd:"u8, accountId);
 
     /// <summary>Whether the password is the account's, compared in constant time.</summary>
-    private bool IsPasswordOf(string accountId, string? password)
-    {
-        Span<char> expected = stackalloc char[PasswordLength];
-        Password(accountId, expected);
-        // Compared as UTF-16 units: a text of another length or with a character outside Base64's differs as
-        // its UTF-8 bytes would.
-        return CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(expected), MemoryMarshal.AsBytes((password ?? string.Empty).AsSpan()));
-    }
-
-    private void Password(string accountId, Span<char> into)
-    {
-        var hash = _hashes.Value!;
-        hash.AppendData("pwd:"u8);
-        var most = Encoding.UTF8.GetMaxByteCount(accountId.Length);
-        var id = most <= 256 ? stackalloc byte[256] : new byte[most];
-        hash.AppendData(id[..Encoding.UTF8.GetBytes(accountId, id)]);
-        Span<byte> mac = stackalloc byte[32];
-        hash.GetHashAndReset(mac);
-        Convert.TryToBase64Chars(mac, into, out _);
-    }
+    private bool IsPasswordOf(string accountId, string? password) => _passwords.Matches("pwd:"u8, accountId, password);
 
     /// <summary>Whether the credentials prove what they claim, and the account they prove (none when they name
     /// none). False when they name an account with a wrong password or one that does not exist.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Karpello.Protocol;
@@ -13,41 +12,17 @@ internal sealed class ReplySigner(IOptions<BackendServerOptions> options)
 {
     private readonly byte[] _key = Encoding.UTF8.GetBytes(options.Value.SigningKey);
 
-    private readonly ThreadLocal<IncrementalHash> _hashes = new(() => IncrementalHash.CreateHMAC(HashAlgorithmName.SHA1, Encoding.UTF8.GetBytes(options.Value.SigningKey)));
-
-    /// <summary>Characters of a signature: the Base64 form of the 20 bytes of HMAC-SHA1.</summary>
-    private const int SignatureLength = 28;
+    private readonly KeyedHashText _hash = new(HashAlgorithmName.SHA1, Encoding.UTF8.GetBytes(options.Value.SigningKey));
 
     /// <summary>The key of every signature, the build's signing text as UTF-8 bytes.</summary>
     public byte[] Key => _key;
 
     /// <summary>The signature the game checks on a reply body.</summary>
-    public string Signature(ReadOnlySpan<byte> body)
-    {
-        Span<char> text = stackalloc char[SignatureLength];
-        Sign(body, text);
-        return new string(text);
-    }
+    public string Signature(ReadOnlySpan<byte> body) => _hash.Of(body);
 
     /// <summary>Whether the signature is the body's (compared in constant time), as
     /// <see cref="VondrelSignature.VerifyBody"/> judges it.</summary>
-    public bool VerifyBody(ReadOnlySpan<byte> body, string? signature)
-    {
-        Span<char> expected = stackalloc char[SignatureLength];
-        Sign(body, expected);
-        // Both are compared as UTF-16 units: a text of another length, or with any character outside Base64's,
-        // differs as its UTF-8 bytes would.
-        return CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(expected), MemoryMarshal.AsBytes((signature ?? string.Empty).AsSpan()));
-    }
-
-    private void Sign(ReadOnlySpan<byte> body, Span<char> text)
-    {
-        var hash = _hashes.Value!;
-        Span<byte> mac = stackalloc byte[20];
-        hash.AppendData(body);
-        hash.GetHashAndReset(mac);
-        Convert.TryToBase64Chars(mac, text, out _);
-    }
+    public bool VerifyBody(ReadOnlySpan<byte> body, string? signature) => _hash.Matches(body, signature);
 
     public VondrelHttpResponse Sign(ApiResult result)
     {
