@@ -38,6 +38,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private long _restoredPixels;
     private readonly List<PixelRect> _restored = new();
     private readonly List<bool> _chosen = new();
+    private readonly CopyBackChoice _choice = new();
     private bool _choosing;
     private bool _overKept;
     private readonly RaylibTextureCache _textures = new();
@@ -171,7 +172,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             _stream ??= new VertexStream();
             _stream.ResetCounters();
-            picture.Begin(width, height);
+            // Over a picture the window keeps, a frame that changes nothing under the drops leaves the kept texture
+            // alone: the copy-back then reads a texture finished in an earlier frame.
+            var untouched = over && windowKept && !whole && change != FrameChange.Regions;
+            if (!untouched)
+            {
+                picture.Begin(width, height);
+            }
             if (over)
             {
                 _picture.Watch(width, height);
@@ -194,7 +201,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             }
             _stream.Flush();
             var restore = windowKept && !whole;
-            picture.End(copy: !restore);
+            if (untouched)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+            else
+            {
+                picture.End(copy: !restore);
+            }
             if (over)
             {
                 if (restore)
@@ -275,27 +290,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _overShown.Keep(_over, width, height);
         _overKept = true;
         var drawn = _overShown.Drawn;
-        _chosen.Clear();
-        for (var k = 0; k < drawn.Count; k++)
-        {
-            _chosen.Add(false);
-        }
-        for (var grew = true; grew;)
-        {
-            grew = false;
-            for (var k = 0; k < drawn.Count; k++)
-            {
-                if (!_chosen[k] && Touches(drawn[k], _restored))
-                {
-                    _chosen[k] = true;
-                    grew = true;
-                    if (!Holds(_restored, drawn[k]))
-                    {
-                        _restored.Add(drawn[k]);
-                    }
-                }
-            }
-        }
+        _choice.Choose(drawn, _restored, _chosen);
         _choosing = true;
         var stream = _stream!;
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -319,30 +314,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             _restoredPixels += r.Area;
         }
         stream.Flush();
-    }
-
-    private static bool Touches(PixelRect rect, List<PixelRect> rects)
-    {
-        foreach (var r in rects)
-        {
-            if (r.Overlaps(rect))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool Holds(List<PixelRect> rects, PixelRect rect)
-    {
-        foreach (var r in rects)
-        {
-            if (r.Contains(rect))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new (over a kept
