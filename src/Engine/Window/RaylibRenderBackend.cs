@@ -38,6 +38,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
     private long _restoredPixels;
     private readonly List<PixelRect> _restored = new();
     private readonly List<bool> _chosen = new();
+    private readonly CopyBackChoice _choice = new();
     private bool _choosing;
     private bool _overKept;
     private readonly RaylibTextureCache _textures = new();
@@ -65,12 +66,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _underPicture.UseTextureOnly();
     }
 
-    /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
-    /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
-    /// opens too.</summary>
+    /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen ahead of the first frame that
+    /// needs them; any thread may call it, before the window opens too. The size this renderer measures text at is
+    /// left to its first measure: with a measurer of its own (<see cref="RaylibTextMeasurer"/>) the game never
+    /// measures here, and that atlas would only take memory.</summary>
     public static void PrepareText(Rendering.Font font, params float[] screenPixels)
     {
-        RaylibFontCache.Prepare(font, MeasureSize);
         foreach (var size in screenPixels)
         {
             RaylibFontCache.Prepare(font, size);
@@ -171,7 +172,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         {
             _stream ??= new VertexStream();
             _stream.ResetCounters();
-            picture.Begin(width, height);
+            // Over a picture the window keeps, a frame that changes nothing under the drops leaves the kept texture
+            // alone: the copy-back then reads a texture finished in an earlier frame.
+            var untouched = over && windowKept && !whole && change != FrameChange.Regions;
+            if (!untouched)
+            {
+                picture.Begin(width, height);
+            }
             if (over)
             {
                 _picture.Watch(width, height);
@@ -194,7 +201,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             }
             _stream.Flush();
             var restore = windowKept && !whole;
-            picture.End(copy: !restore);
+            if (untouched)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+            else
+            {
+                picture.End(copy: !restore);
+            }
             if (over)
             {
                 if (restore)
@@ -275,27 +290,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _overShown.Keep(_over, width, height);
         _overKept = true;
         var drawn = _overShown.Drawn;
-        _chosen.Clear();
-        for (var k = 0; k < drawn.Count; k++)
-        {
-            _chosen.Add(false);
-        }
-        for (var grew = true; grew;)
-        {
-            grew = false;
-            for (var k = 0; k < drawn.Count; k++)
-            {
-                if (!_chosen[k] && Touches(drawn[k], _restored))
-                {
-                    _chosen[k] = true;
-                    grew = true;
-                    if (!Holds(_restored, drawn[k]))
-                    {
-                        _restored.Add(drawn[k]);
-                    }
-                }
-            }
-        }
+        _choice.Choose(drawn, _restored, _chosen);
         _choosing = true;
         var stream = _stream!;
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -319,30 +314,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
             _restoredPixels += r.Area;
         }
         stream.Flush();
-    }
-
-    private static bool Touches(PixelRect rect, List<PixelRect> rects)
-    {
-        foreach (var r in rects)
-        {
-            if (r.Overlaps(rect))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool Holds(List<PixelRect> rects, PixelRect rect)
-    {
-        foreach (var r in rects)
-        {
-            if (r.Contains(rect))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>What the last drawn frame drew: the whole picture, only regions of it, or nothing new (over a kept

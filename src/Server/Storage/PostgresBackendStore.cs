@@ -84,10 +84,11 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     private int _alone;
 
-    /// <summary>Commits the copies of many requests at once (made on first use).</summary>
-    private PostgresProfileWriter? _batches;
+    /// <summary>Writes the cloud copies, alone or many at once (made on first use).</summary>
+    private PostgresProfileWriter? _writer;
 
-    private readonly object _batchesMade = new();
+    // One made in a race and not kept has started nothing (its lanes start with its first queued copy).
+    private PostgresProfileWriter Writer => LazyInitializer.EnsureInitialized(ref _writer, () => new PostgresProfileWriter(_dataSource, PutProfileSql, ReplaceProfileSql, IsOutage));
 
     protected override async Task<int?> WriteProfileAsync(string accountId, ProfileText data, string newETag, string? expectedETag, CancellationToken cancel)
     {
@@ -95,7 +96,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
         {
             try
             {
-                return await base.WriteProfileAsync(accountId, data, newETag, expectedETag, cancel);
+                return await Writer.WriteNowAsync(accountId, data.Utf8, newETag, expectedETag, cancel);
             }
             finally
             {
@@ -103,14 +104,7 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
             }
         }
         Interlocked.Decrement(ref _alone);
-        if (_batches is null)
-        {
-            lock (_batchesMade)
-            {
-                _batches ??= new PostgresProfileWriter(_dataSource, PutProfileSql, ReplaceProfileSql, IsOutage);
-            }
-        }
-        return await _batches.WriteAsync(accountId, data.Text, newETag, expectedETag);
+        return await Writer.WriteAsync(accountId, data.Utf8, newETag, expectedETag);
     }
 
     public override async Task WatchChangesAsync(CancellationToken cancel = default)
@@ -135,9 +129,9 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
 
     public override async ValueTask DisposeAsync()
     {
-        if (_batches is not null)
+        if (_writer is not null)
         {
-            await _batches.DisposeAsync();
+            await _writer.DisposeAsync();
         }
         _feed?.Dispose();
         await _dataSource.DisposeAsync();

@@ -113,6 +113,38 @@ public sealed class PartialRedrawTests : IDisposable
         });
     }
 
+    [Fact]
+    public void FramesWhereOnlyTheDropsMoveLeaveTheKeptPictureRightForTheNextChangeUnderThem()
+    {
+        InEachKeptPicture("drops alone", () => MakeDrop("drop", 0.6f, -0.9f), (backend, inTexture) =>
+        {
+            var drop = _quads[^1];
+            // Frames that change nothing under the drop, then one that changes a quad under it, then the drop alone again.
+            Action[] steps =
+            [
+                () => drop.Transform.Position += new Vector3(0.3f, 0.2f, 0f),
+                () => Streak(drop, 0.25f, new Vector2(-0.2f, -0.4f)),
+                () => { drop.Transform.Position += new Vector3(0.1f, 0.6f, 0f); _quads[2].Color = Color.Green.WithAlpha(0.6f); },
+                () => drop.Transform.Position += new Vector3(-0.5f, -0.3f, 0f),
+                () => drop.Transform.Position += new Vector3(0.05f, -0.7f, 0f),
+            ];
+            backend.RenderFrame();
+            foreach (var step in steps)
+            {
+                step();
+                backend.RenderFrame();
+                Assert.True(backend.LastDrawnOver);
+            }
+            var over = backend.ReadPicture();
+            backend.ForgetShown();
+            backend.RenderFrame();
+            Assert.Equal(FrameChange.Whole, backend.LastDrawn);
+            var whole = backend.ReadPicture();
+            var differing = Differing(over!, whole!);
+            Assert.True(differing == 0, $"{(inTexture ? "kept in a texture" : "kept on screen")}: {differing} bytes differ from the whole frame");
+        });
+    }
+
     // A quad drawn over a kept picture, between the see-through quads.
     private QuadRenderer MakeDrop(string name, float x, float y)
     {
