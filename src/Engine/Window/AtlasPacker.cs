@@ -1,8 +1,10 @@
 namespace Karpello.Engine.Window;
 
-/// <summary>Where pictures go on a square atlas page: on shelves, left to right, in the page's free areas. A page
-/// starts small and doubles when a picture no longer fits, its old area kept where it is and the new space to its
-/// right and below it. A picture's block, once freed, takes a later picture that fits in it.</summary>
+/// <summary>Where pictures go on an atlas page: on shelves, left to right, in the page's free areas. A page starts
+/// small and square and grows when a picture no longer fits, one side at a time (twice as wide, then twice as tall),
+/// so it takes at most about twice the room its pictures need rather than four times; its old area is kept where it
+/// is and the new space lies to its right or below it. A picture's block, once freed, takes a later picture that
+/// fits in it.</summary>
 internal sealed class AtlasPacker
 {
     private readonly List<Area> _areas = new();
@@ -10,12 +12,16 @@ internal sealed class AtlasPacker
 
     public AtlasPacker(int size)
     {
-        Size = size;
+        Width = size;
+        Height = size;
         _areas.Add(new Area(0, 0, size, size));
     }
 
-    /// <summary>The side of the page now.</summary>
-    public int Size { get; private set; }
+    /// <summary>The page's width now.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>The page's height now.</summary>
+    public int Height { get; private set; }
 
     /// <summary>How many blocks are taken.</summary>
     public int Count { get; private set; }
@@ -60,13 +66,19 @@ internal sealed class AtlasPacker
         return --Count;
     }
 
-    /// <summary>Doubles the page's side. What is placed stays where it is.</summary>
+    /// <summary>Doubles the page's width when it is square, else its height. What is placed stays where it is.</summary>
     public void Grow()
     {
-        var old = Size;
-        Size *= 2;
-        _areas.Add(new Area(old, 0, old, old));
-        _areas.Add(new Area(0, old, Size, old));
+        if (Width == Height)
+        {
+            _areas.Add(new Area(Width, 0, Width, Height));
+            Width *= 2;
+        }
+        else
+        {
+            _areas.Add(new Area(0, Height, Width, Height));
+            Height *= 2;
+        }
     }
 
     private sealed class Area

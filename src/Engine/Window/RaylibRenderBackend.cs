@@ -66,12 +66,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, ITextMeasurer, IDispos
         _underPicture.UseTextureOnly();
     }
 
-    /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen, and at the size texts
-    /// are measured at, ahead of the first frame that needs them; any thread may call it, before the window
-    /// opens too.</summary>
+    /// <summary>Rasterises the font's glyphs for text drawn at these sizes on screen ahead of the first frame that
+    /// needs them; any thread may call it, before the window opens too. The size this renderer measures text at is
+    /// left to its first measure: with a measurer of its own (<see cref="RaylibTextMeasurer"/>) the game never
+    /// measures here, and that atlas would only take memory.</summary>
     public static void PrepareText(Rendering.Font font, params float[] screenPixels)
     {
-        RaylibFontCache.Prepare(font, MeasureSize);
         foreach (var size in screenPixels)
         {
             RaylibFontCache.Prepare(font, size);

@@ -102,9 +102,9 @@ internal sealed class RaylibTextureCache : IDisposable
             entry.Uploaded = frame;
         }
         entry.LastUsed = frame;
-        var size = (float)entry.Page.Size;
-        return new TextureSlot(entry.Page.Id, texture.Width / size, texture.Height / size,
-            (entry.Block.X + TextureAtlasPage.Padding) / size, (entry.Block.Y + TextureAtlasPage.Padding) / size);
+        float width = entry.Page.Width, height = entry.Page.Height;
+        return new TextureSlot(entry.Page.Id, texture.Width / width, texture.Height / height,
+            (entry.Block.X + TextureAtlasPage.Padding) / width, (entry.Block.Y + TextureAtlasPage.Padding) / height);
     }
 
     // A place on the page, grown as far as it must.

@@ -5,8 +5,8 @@ namespace Karpello.Engine.Window;
 
 /// <summary>One GPU texture shared by many small pictures (see <see cref="AtlasPacker"/>). Each picture is framed
 /// by <see cref="Padding"/> pixels repeating its edge, so smooth sampling at its border reads what a clamped texture
-/// of its own would. A page starts at <see cref="FirstSize"/> and doubles, up to <see cref="LargestSize"/>, when a
-/// picture does not fit, so it takes about the memory its pictures need.</summary>
+/// of its own would. A page starts at <see cref="FirstSize"/> square and doubles one side at a time, up to
+/// <see cref="LargestSize"/> square, when a picture does not fit, so it takes about the memory its pictures need.</summary>
 internal sealed class TextureAtlasPage : IDisposable
 {
     public const int FirstSize = 256;
@@ -21,13 +21,16 @@ internal sealed class TextureAtlasPage : IDisposable
     private readonly AtlasPacker _packer = new(FirstSize);
     private readonly List<uint> _retired = new();
 
-    public TextureAtlasPage() => Id = Create(FirstSize);
+    public TextureAtlasPage() => Id = Create(FirstSize, FirstSize);
 
     /// <summary>The GL texture now; it changes when the page grows.</summary>
     public uint Id { get; private set; }
 
-    /// <summary>The page's side in pixels now.</summary>
-    public int Size => _packer.Size;
+    /// <summary>The page's width in pixels now.</summary>
+    public int Width => _packer.Width;
+
+    /// <summary>The page's height in pixels now.</summary>
+    public int Height => _packer.Height;
 
     /// <summary>Whether a texture may live on a page: small, smoothly filtered and clamped.</summary>
     public static bool Fits(EngineTexture texture) =>
@@ -38,8 +41,8 @@ internal sealed class TextureAtlasPage : IDisposable
     /// <summary>Places a picture of this size, answering its padded block; false when it does not fit now.</summary>
     public bool TryAdd(int width, int height, out AtlasBlock block) => _packer.TryTake(width + 2 * Padding, height + 2 * Padding, out block);
 
-    /// <summary>Whether the page may still double.</summary>
-    public bool CanGrow => Size < LargestSize;
+    /// <summary>Whether the page may still grow (it widens first, so it is full size once it is as tall).</summary>
+    public bool CanGrow => Height < LargestSize;
 
     /// <summary>Gives back one picture's block; answers how many pictures are left.</summary>
     public int Remove(AtlasBlock block) => _packer.Free(block);
@@ -83,8 +86,8 @@ internal sealed class TextureAtlasPage : IDisposable
     /// <summary>Reads a picture back (without its padding), bottom row first.</summary>
     public unsafe byte[]? Read(AtlasBlock block, int width, int height)
     {
-        int x = block.X, y = block.Y, size = Size;
-        var data = (byte*)Rlgl.ReadTexturePixels(Id, size, size, PixelFormat.UncompressedR8G8B8A8);
+        int x = block.X, y = block.Y, stride = Width;
+        var data = (byte*)Rlgl.ReadTexturePixels(Id, Width, Height, PixelFormat.UncompressedR8G8B8A8);
         if (data == null)
         {
             return null;
@@ -92,7 +95,7 @@ internal sealed class TextureAtlasPage : IDisposable
         var pixels = new byte[width * height * 4];
         for (var row = 0; row < height; row++)
         {
-            new ReadOnlySpan<byte>(data + (((y + Padding + row) * size) + x + Padding) * 4, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
+            new ReadOnlySpan<byte>(data + (((y + Padding + row) * stride) + x + Padding) * 4, width * 4).CopyTo(pixels.AsSpan(row * width * 4));
         }
         Raylib.MemFree(data);
         return pixels;
@@ -104,39 +107,39 @@ internal sealed class TextureAtlasPage : IDisposable
         Rlgl.UnloadTexture(Id);
     }
 
-    private static uint Create(int size)
+    private static uint Create(int width, int height)
     {
         uint id;
         unsafe
         {
-            id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
-        var gpu = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         return id;
     }
 
-    /// <summary>Makes the page a texture twice the side, its pictures where they were. With
-    /// <paramref name="copyPixels"/> the old texture's pixels are copied into its corner (read back from it);
-    /// otherwise the caller writes every picture again, which costs no read-back. The old texture goes after the
-    /// frame (see <see cref="FreeRetired"/>).</summary>
+    /// <summary>Makes the page a texture twice as wide (or, when it is wider than tall, twice as tall), its
+    /// pictures where they were. With <paramref name="copyPixels"/> the old texture's pixels are copied into its
+    /// corner (read back from it); otherwise the caller writes every picture again, which costs no read-back. The
+    /// old texture goes after the frame (see <see cref="FreeRetired"/>).</summary>
     public unsafe void Grow(bool copyPixels)
     {
-        var old = Size;
-        var grown = Create(old * 2);
+        int oldWidth = Width, oldHeight = Height;
+        _packer.Grow();
+        var grown = Create(Width, Height);
         if (copyPixels)
         {
-            var data = Rlgl.ReadTexturePixels(Id, old, old, PixelFormat.UncompressedR8G8B8A8);
+            var data = Rlgl.ReadTexturePixels(Id, oldWidth, oldHeight, PixelFormat.UncompressedR8G8B8A8);
             if (data != null)
             {
-                Rlgl.UpdateTexture(grown, 0, 0, old, old, PixelFormat.UncompressedR8G8B8A8, data);
+                Rlgl.UpdateTexture(grown, 0, 0, oldWidth, oldHeight, PixelFormat.UncompressedR8G8B8A8, data);
                 Raylib.MemFree(data);
             }
         }
         _retired.Add(Id);
         Id = grown;
-        _packer.Grow();
     }
 }

@@ -36,17 +36,20 @@ public sealed class AtlasPackerTests
     }
 
     [Fact]
-    public void AFullPageRefusesUntilItGrowsAndGrowingMovesNothing()
+    public void AFullPageRefusesUntilItGrowsWiderThenTallerAndGrowingMovesNothing()
     {
         var packer = new AtlasPacker(32);
         Assert.True(packer.TryTake(20, 20, out var kept));
         Assert.False(packer.TryTake(20, 20, out _));
         packer.Grow();
-        Assert.Equal(64, packer.Size);
+        Assert.Equal((64, 32), (packer.Width, packer.Height));
         Assert.True(packer.TryTake(20, 20, out var right));
+        Assert.True(right.X >= 32 && right.Y + right.Height <= 32);
+        Assert.False(packer.TryTake(40, 20, out _));
+        packer.Grow();
+        Assert.Equal((64, 64), (packer.Width, packer.Height));
         Assert.True(packer.TryTake(40, 20, out var below));
         Assert.Equal(new AtlasBlock(0, 0, 20, 20), kept);
-        Assert.True(right.X >= 32 && right.Y < 32);
         Assert.True(below.Y >= 32);
         Assert.False(packer.TryTake(80, 10, out _));
     }
@@ -69,7 +72,7 @@ public sealed class AtlasPackerTests
             int width = random.Next(4, 70), height = random.Next(4, 70);
             if (!packer.TryTake(width, height, out var block))
             {
-                if (packer.Size >= 512)
+                if (packer.Height >= 512)
                 {
                     continue;
                 }
@@ -77,7 +80,7 @@ public sealed class AtlasPackerTests
                 continue;
             }
             Assert.True(block.Width >= width && block.Height >= height);
-            Assert.True(block.X >= 0 && block.Y >= 0 && block.X + block.Width <= packer.Size && block.Y + block.Height <= packer.Size);
+            Assert.True(block.X >= 0 && block.Y >= 0 && block.X + block.Width <= packer.Width && block.Y + block.Height <= packer.Height);
             Assert.DoesNotContain(held, other => block.X < other.X + other.Width && other.X < block.X + block.Width
                 && block.Y < other.Y + other.Height && other.Y < block.Y + block.Height);
             held.Add(block);
