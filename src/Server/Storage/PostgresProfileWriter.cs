@@ -16,11 +16,14 @@ namespace Karpello.Server.Storage;
 /// running side by side lock rows in one order and never wait for each other in a circle.</summary>
 internal sealed partial class PostgresProfileWriter : IAsyncDisposable
 {
-    /// <summary>Copies committed together at most.</summary>
-    public const int MaxBatch = 64;
+    /// <summary>Copies committed together at most. The cluster runs a batch's statements one after another on one
+    /// connection, so many small batches side by side commit more copies in a moment than a few long ones: 16
+    /// lanes of up to 8 wrote a third more copies a second at 64 writers than 4 lanes of up to 64, with the same
+    /// database work per copy.</summary>
+    public const int MaxBatch = 8;
 
     /// <summary>Batches running at once, each on a connection of its own.</summary>
-    private const int Lanes = 4;
+    private const int Lanes = 16;
 
     private readonly NpgsqlDataSource _source;
     private readonly string _put;
