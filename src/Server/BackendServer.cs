@@ -193,7 +193,7 @@ public sealed class BackendServer : IAsyncDisposable
         }
         else
         {
-            logging.AddSimpleConsole(o => o.SingleLine = true);
+            AddConsole(logging);
         }
         logging.SetMinimumLevel(LogLevel.Warning);
         logging.AddFilter("Karpello.Server", LogLevel.Information);
@@ -201,6 +201,11 @@ public sealed class BackendServer : IAsyncDisposable
         logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.None);
         logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
     }
+
+    // Apart, so that the console logger's library is loaded only by a server that logs to the console (not by one
+    // inside the game, which logs through the game's log).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void AddConsole(ILoggingBuilder logging) => logging.AddSimpleConsole(o => o.SingleLine = true);
 
     private static async Task<WebApplication> StartWebAsync(BackendServerOptions options, IServiceProvider backend, ILoggerProvider? logs)
     {

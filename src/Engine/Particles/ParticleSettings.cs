@@ -64,6 +64,10 @@ public sealed class ParticleSettings
     /// the view); added to the radius.</summary>
     public float ShapeWidth { get; set; }
 
+    /// <summary>A height particles end at: one whose lowest corner falls below it is gone (rain meets the water).
+    /// In the space the particles move in (the world's for world-space particles); none lets them fall on.</summary>
+    public float? Floor { get; set; }
+
     /// <summary>Image of one particle; none uses a soft round dot.</summary>
     public Texture? Texture { get; set; }
 

@@ -100,6 +100,10 @@ public sealed class ParticleSystem : Renderer
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
+            if (s.Floor is { } floor && p.Position.Y - HalfHeight(p, s) < floor)
+            {
+                continue;
+            }
             _particles[n++] = p;
         }
         _count = n;
@@ -216,15 +220,13 @@ public sealed class ParticleSystem : Renderer
         {
             ref var p = ref _particles[i];
             var t = p.Age / p.Life;
-            var size = p.Size * (1f + (s.EndSizeFactor - 1f) * t);
+            var size = SizeNow(p, s);
             var color = Color.Lerp(s.StartColor, s.EndColor, t);
             if (color.A <= 0.003f || size <= 0f)
             {
                 continue;
             }
-            var rotation = s.AlignToVelocity && p.Velocity.LengthSquared() > 0f
-                ? MathF.Atan2(p.Velocity.Y, p.Velocity.X) - MathF.PI / 2f
-                : p.Rotation;
+            var rotation = RotationNow(p, s);
             var place = Matrix4x4.CreateScale(size, size * s.Aspect, 1f) * Matrix4x4.CreateRotationZ(rotation);
             Matrix4x4 m;
             if (s.WorldSpace)
@@ -246,6 +248,19 @@ public sealed class ParticleSystem : Renderer
                 Uv = new Rect(0, 0, 1, 1),
             });
         }
+    }
+
+    private static float SizeNow(in Particle p, ParticleSettings s) => p.Size * (1f + (s.EndSizeFactor - 1f) * (p.Age / p.Life));
+
+    private static float RotationNow(in Particle p, ParticleSettings s) =>
+        s.AlignToVelocity && p.Velocity.LengthSquared() > 0f ? MathF.Atan2(p.Velocity.Y, p.Velocity.X) - MathF.PI / 2f : p.Rotation;
+
+    // How far the particle's quad reaches below its centre: half its turned width and height, seen upright.
+    private static float HalfHeight(in Particle p, ParticleSettings s)
+    {
+        var size = SizeNow(p, s);
+        var (sin, cos) = MathF.SinCos(RotationNow(p, s));
+        return 0.5f * size * (MathF.Abs(sin) + s.Aspect * MathF.Abs(cos));
     }
 
     /// <summary>A soft round dot, bright in the middle and fading to nothing at the rim.</summary>

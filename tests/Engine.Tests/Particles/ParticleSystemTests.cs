@@ -102,6 +102,47 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(2f, command.Transform.M42, 3);
     }
 
+    // One particle falls from y = 2 at one unit a second onto a floor at 0. An upright streak 0.1 wide and 1 tall
+    // reaches 0.5 below its centre; along a fall slanted 45 degrees it reaches 0.39; a small square 0.05.
+    [Theory]
+    [InlineData(10f, -90f, true, 1.4f, true)]
+    [InlineData(10f, -90f, true, 1.6f, false)]
+    [InlineData(10f, -45f, true, 2.2f, true)]
+    [InlineData(10f, -45f, true, 2.35f, false)]
+    [InlineData(1f, -90f, false, 1.9f, true)]
+    [InlineData(1f, -90f, false, 2.1f, false)]
+    public void AParticleEndsOnceItsLowestCornerFallsBelowTheFloor(float aspect, float direction, bool align, float seconds, bool alive)
+    {
+        var system = Make(new ParticleSettings
+        {
+            Bursts = [new ParticleBurst(0f, 1)], SpeedMin = 1f, SpeedMax = 1f, Direction = direction, Spread = 0f,
+            StartSizeMin = 0.1f, StartSizeMax = 0.1f, Aspect = aspect, AlignToVelocity = align, LifetimeMin = 10, LifetimeMax = 10,
+            Floor = 0f,
+        });
+        system.Transform.Position = new Vector3(0, 2, 0);
+        system.Play();
+        system.Simulate(seconds);
+        Assert.Equal(alive ? 1 : 0, system.ParticleCount);
+        // Those left are drawn wholly above the floor.
+        foreach (var command in Commands(system))
+        {
+            Assert.True(DrawListCulling.Bounds(command)!.Value.YMin >= 0f);
+        }
+    }
+
+    [Fact]
+    public void WithoutAFloorParticlesFallOnPastWhereItWouldBe()
+    {
+        var system = Make(new ParticleSettings
+        {
+            Bursts = [new ParticleBurst(0f, 1)], SpeedMin = 1f, SpeedMax = 1f, Direction = -90f, Spread = 0f, LifetimeMin = 10, LifetimeMax = 10,
+        });
+        system.Transform.Position = new Vector3(0, 2, 0);
+        system.Play();
+        system.Simulate(5f);
+        Assert.Equal(-3f, Commands(system).Single().Transform.M42, 3);
+    }
+
     private static List<DrawCommand> Commands(ParticleSystem system)
     {
         var list = new List<DrawCommand>();

@@ -67,6 +67,14 @@ public sealed class PartialRedrawTests : IDisposable
                 t._quads[2].Color = Color.Green.WithAlpha(0.6f);
             }
         },
+        {
+            "a new drop crosses the one over a quad that changes colour, itself clear of that quad", t =>
+            {
+                t._quads[^1].Transform.Position = new Vector3(0.2f, 0f, 8.5f);
+                t.MakeDrop("drop2", 0.75f, 0.1f);
+                t._quads[1].Color = Color.Green.WithAlpha(0.5f);
+            }
+        },
     };
 
     [Theory]

@@ -19,6 +19,9 @@ public static class LocationDressing
     private const float VeilDepth = -6f;
     private const float PrecipitationDepth = -97f;
 
+    // The water's surface at rest: the water strip and the veils' lower edge lie on it.
+    private const float WaterLine = 0f;
+
     private static readonly Dictionary<string, Texture> _skies = new(StringComparer.Ordinal);
 
     /// <summary>Gives the sky object its looks: a quad whose material follows the weather, else the period;
@@ -73,14 +76,15 @@ public static class LocationDressing
         var layers = new List<ParallaxRenderer>();
 
         var rain = FollowingChild(root, "Rain", skyHeight + 1f, PrecipitationDepth, layers).AddComponent<ParticleSystem>();
-        // Drops fall all over the screen every frame: what lies under them is kept as a picture.
+        // Drops fall all over the sky every frame: what lies under them is kept as a picture.
         rain.ChangesEveryFrame = true;
+        // The rain falls from above the view and ends on the water's surface: none is drawn over the depths.
         rain.Settings = new ParticleSettings
         {
-            Duration = 1f, Looping = true, RateOverTime = 220f, MaxParticles = 400, LifetimeMin = 0.9f, LifetimeMax = 1.3f,
-            SpeedMin = 11f, SpeedMax = 14f, Direction = -100f, Spread = 4f, ShapeWidth = 16f, StartSizeMin = 0.05f,
-            StartSizeMax = 0.07f, Aspect = 9f, AlignToVelocity = true, StartColor = new Color(0.8f, 0.88f, 1f, 0.55f),
-            EndColor = new Color(0.8f, 0.88f, 1f, 0.35f), Texture = SceneryArt.RainStreak(),
+            Duration = 1f, Looping = true, RateOverTime = 260f, MaxParticles = 400, LifetimeMin = 0.9f, LifetimeMax = 1.3f,
+            SpeedMin = 11f, SpeedMax = 14f, Direction = -100f, Spread = 4f, ShapeWidth = 16f, StartSizeMin = 0.04f,
+            StartSizeMax = 0.055f, Aspect = 10f, AlignToVelocity = true, StartColor = new Color(0.8f, 0.88f, 1f, 0.75f),
+            EndColor = new Color(0.8f, 0.88f, 1f, 0.5f), Texture = SceneryArt.RainStreak(), Floor = WaterLine,
         };
         var stack = root.AddComponent<VeilStack>();
         location.Veils = stack;

@@ -126,10 +126,11 @@ public static class SceneryArt
         });
     });
 
-    /// <summary>A thin falling streak of rain, brightest at its lower end.</summary>
+    /// <summary>A thin falling streak of rain, brightest at its lower end. It fades across its whole width, with
+    /// no clear margin at the sides: the quad it is drawn on is no wider than the streak.</summary>
     public static Texture RainStreak() => Cached("rain", () => Paint(8, 64, "Rain", (u, v) =>
     {
-        var across = Smooth(1f - MathF.Abs(u * 2f - 1f) * 1.4f);
+        var across = Smooth(1f - MathF.Abs(u * 2f - 1f));
         return (0.85f, 0.92f, 1f, across * (0.25f + 0.75f * (1f - v)) * Smooth(v * 8f));
     }));
 

@@ -91,6 +91,8 @@ public sealed class VeilStackTests : IDisposable
         {
             Assert.Equal(0f, top.A, 2);
         }
+        // The rain ends on the water line the veils rest on; nothing of it is drawn over the depths.
+        Assert.Equal(0f, GameObject.Find("RainLook")!.GetComponent<ParticleSystem>()!.Settings.Floor);
         // The falling weather is drawn after the fog.
         var fogDepth = fog.Transform.Position.Z;
         foreach (var name in new[] { "RainLook", "SnowLook" })
