@@ -79,9 +79,8 @@ public sealed class PostgresBackendStore(string connectionString, bool serves = 
     protected override async ValueTask<StoreConnection> OpenAsync(CancellationToken cancel) => new(await _dataSource.OpenConnectionAsync(cancel), keepsStatements: false);
 
     /// <summary>Cloud copies written alone at once, each in its own transaction, before more are committed in
-    /// batches: a few writers gain nothing from waiting for a batch (8 alone wrote about a tenth more copies a
-    /// second at 8 writers than 4 alone, and as many at 64), many share their waits for the disk.</summary>
-    private const int AloneAtOnce = 8;
+    /// batches: a few writers gain nothing from waiting for a batch, many share their waits for the disk.</summary>
+    private const int AloneAtOnce = 4;
 
     private int _alone;
 
