@@ -11,8 +11,8 @@ using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Tests.Scene.World.Scenery;
 
-/// <summary>A run on the test engine at the location, period and weather a test chooses, started and stepped
-/// until the game is set up and has run a few seconds.</summary>
+/// <summary>A run on the test engine at the location, period and weather a test chooses (the location's own draw of
+/// weather when none is chosen), started and stepped until the game is set up and has run a few seconds.</summary>
 internal sealed class ChosenRun : IDisposable
 {
     private bool _setUp;
@@ -27,14 +27,14 @@ internal sealed class ChosenRun : IDisposable
 
     public TestEngine Engine { get; } = new();
 
-    public void Start(string locationId, TimeOfDay period, WeatherEffect weather)
+    public void Start(string locationId, TimeOfDay period, WeatherEffect weather = WeatherEffect.Invalid, double settleSeconds = 5)
     {
         var config = new GameConfig(Databases.LocationDB.GetLocationConfig(locationId));
         config.GameParams.ChosenTimeOfDay = period;
         config.GameParams.ChosenWeather = weather;
         LoadingManager.Instance.Load(new LoadConfigGame(config, false));
         Assert.True(Engine.Driver.StepUntil(() => _setUp, 600));
-        Engine.StepSeconds(5);
+        Engine.StepSeconds(settleSeconds);
     }
 
     public void Dispose() => Engine.Dispose();

@@ -3,16 +3,9 @@ using Karpello.Engine.Core;
 using Karpello.Engine.Platform;
 using Karpello.Engine.Rendering;
 using Karpello.Engine.UI;
-using Karpello.Game.Content;
-using Karpello.Game.Core.Events;
-using Karpello.Game.Core.Scenes;
-using Karpello.Game.Scene;
-using Karpello.Game.Scene.Entities;
 using Karpello.Game.Scene.World;
-using Karpello.Game.Tests.Content.Tables;
 using Karpello.Game.UI.Hud;
 using Karpello.Tests.Support;
-using GamePlayer = Karpello.Game.Player.Player;
 
 namespace Karpello.Game.Tests.Scene.World.Scenery;
 
@@ -21,19 +14,11 @@ namespace Karpello.Game.Tests.Scene.World.Scenery;
 [Collection(EngineCollection.Name)]
 public sealed class SkyBodiesTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
-    private bool _setUp;
+    private readonly ChosenRun _run = new();
 
-    public SkyBodiesTests()
-    {
-        Screen.SetSize(540, 960);
-        Sheets.LoadSourceSheets();
-        GameScenes.Register();
-        _ = GamePlayer.Current;
-        GameEvents.MessageEvent += message => _setUp |= message is MessageGameSetup;
-    }
+    public SkyBodiesTests() => Screen.SetSize(540, 960);
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _run.Dispose();
 
     // The disc of the sun or moon on screen (pixels, origin bottom left): the sprite's middle third.
     private static (Vector2 Centre, float Radius) Disc(Camera camera, TimeOfDay period)
@@ -71,11 +56,7 @@ public sealed class SkyBodiesTests : IDisposable
     [InlineData("world2A", TimeOfDay.Dusk)]
     public void TheSunAndMoonStayInTheOpenSkyAsTheViewMoves(string locationId, TimeOfDay period)
     {
-        var config = new GameConfig(Databases.LocationDB.GetLocationConfig(locationId));
-        config.GameParams.ChosenTimeOfDay = period;
-        LoadingManager.Instance.Load(new LoadConfigGame(config, false));
-        Assert.True(_engine.Driver.StepUntil(() => _setUp, 600));
-        _engine.StepSeconds(2);
+        _run.Start(locationId, period, settleSeconds: 2);
         var view = GameObject.FindObjectOfType<GameCameraController>()!;
         var camera = view.GetComponent<Camera>()!;
 
@@ -87,7 +68,7 @@ public sealed class SkyBodiesTests : IDisposable
         // A long cast carries the view sideways: the sky's bodies go with it.
         view.Enabled = false;
         view.MoveTo(new Vector2(view.Transform.Position.X + 6f, view.Transform.Position.Y));
-        _engine.StepSeconds(0.5);
+        _run.Engine.StepSeconds(0.5);
         var (moved, _) = Disc(camera, period);
         Assert.Equal(centre.X, moved.X, 1);
         Assert.Empty(HudControlsOver(moved, radius));
