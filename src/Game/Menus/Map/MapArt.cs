@@ -148,12 +148,15 @@ public static class MapArt
     private static Sprite PaintPage(LocationTheme theme)
         => new(PaintedArt.Paint(PaintedArt.Key("MapArt.Page", theme.WorldId), 180, 320, "Map " + theme.WorldId, t => PaintPage(t, theme)), name: "Map " + theme.WorldId);
 
+    // Where a world's shore and island outlines start their waves, so each world's map is shaped its own way.
+    private static int WaveOffset(string worldId) => worldId.Aggregate(17, (a, c) => a * 31 + c);
+
     private static void PaintPage(Texture texture, LocationTheme theme)
     {
         const float shoreLine = 0.9f;
         var (w, h) = (texture.Width, texture.Height);
         var px = texture.Pixels;
-        var phase = theme.WorldId.Aggregate(17, (a, c) => a * 31 + c);
+        var offset = WaveOffset(theme.WorldId);
         for (var y = 0; y < h; y++)
         {
             var v = y / (float)(h - 1);
@@ -161,8 +164,8 @@ public static class MapArt
             {
                 var u = x / (float)(w - 1);
                 Color c;
-                var ridge = shoreLine - 0.02f + 0.025f * MathF.Sin(u * 9f + phase % 7) * (0.6f + theme.ShoreRoughness)
-                    + 0.012f * MathF.Sin(u * 23f + phase % 5);
+                var ridge = shoreLine - 0.02f + 0.025f * MathF.Sin(u * 9f + offset % 7) * (0.6f + theme.ShoreRoughness)
+                    + 0.012f * MathF.Sin(u * 23f + offset % 5);
                 if (v > ridge)
                 {
                     var t = (v - ridge) / (1 - ridge);
@@ -172,7 +175,7 @@ public static class MapArt
                 {
                     var t = v / ridge;
                     c = Color.Lerp(theme.WaterDeep, theme.WaterSurface, MathF.Pow(t, 0.9f));
-                    var wave = MathF.Sin(u * 30f + v * 140f + phase) * MathF.Sin(v * 70f - u * 11f);
+                    var wave = MathF.Sin(u * 30f + v * 140f + offset) * MathF.Sin(v * 70f - u * 11f);
                     if (wave > 0.9f)
                     {
                         c = Color.Lerp(c, theme.Foam, 0.22f);
@@ -199,7 +202,7 @@ public static class MapArt
     {
         var (w, h) = (texture.Width, texture.Height);
         var px = texture.Pixels;
-        var phase = theme.WorldId.Aggregate(17, (a, c) => a * 31 + c) % 13 + slot * 1.7f;
+        var offset = WaveOffset(theme.WorldId) % 13 + slot * 1.7f;
         var rim = Color.Lerp(theme.Foam, theme.GroundTop, 0.3f);
         for (var y = 0; y < h; y++)
         {
@@ -208,7 +211,7 @@ public static class MapArt
                 var nx = (x + 0.5f) / w * 2f - 1f;
                 var ny = (y + 0.5f) / h * 2f - 1f;
                 var angle = MathF.Atan2(ny, nx);
-                var edge = 0.86f + 0.06f * MathF.Sin(angle * 5f + phase) + 0.04f * MathF.Sin(angle * 9f + phase * 2.3f);
+                var edge = 0.86f + 0.06f * MathF.Sin(angle * 5f + offset) + 0.04f * MathF.Sin(angle * 9f + offset * 2.3f);
                 var d = MathF.Sqrt(nx * nx + ny * ny) - edge;
                 var c = d > -0.1f ? rim : Color.Lerp(theme.GroundTop, theme.ShoreLayers[^1], Math.Clamp(-d * 0.8f, 0f, 0.7f));
                 // A pixel's worth of soft edge.
